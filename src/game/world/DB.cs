@@ -1,0 +1,72 @@
+using AutoCode.Tables;
+using Worlds.Buff;
+using Worlds.Cinema;
+using Worlds.CreditRewards;
+using Worlds.Duties;
+using Worlds.Eat;
+using Worlds.Emotions;
+using Worlds.Features;
+using Worlds.GameBasicMethod;
+using Worlds.Hobby;
+using Worlds.Ideas;
+using Worlds.Items;
+using Worlds.Library;
+using Worlds.NonPlayers;
+using Worlds.Storys;
+using Tables = AutoCode.Tables;
+
+namespace Worlds;
+
+/// <summary>The tables of one world. Each field is loaded from the file of its name in the "db" bundle.</summary>
+public sealed class DB : Foundation.DB
+{
+    public readonly Map map = new();
+    public readonly ActorAttribute actor_attribute = new();
+    public readonly ActorLevelAttribute actor_level_attribute = new();
+    public readonly ActorGradeAttribute actor_grade_attribute = new();
+    public readonly SignedLevelAttribute signed_level_attribute = new();
+    public readonly TemplateTable npc_template = new();
+    public readonly NpcGroupTable npc_group = new();
+    public readonly Recorder recorder = new();
+    public readonly Trigger trigger = new();
+    public readonly Shop shop = new();
+    public readonly AdShop ad_shop = new();
+    public readonly CreditReward<CreditRewardDesc> credit_reward = new(raw => new(raw));
+    public readonly HoCollection<HoCollectionDesc> ho_collection = new(raw => new(raw));
+    public readonly HoSkill<HoSkillDesc> ho_skill = new(raw => new(raw));
+    public readonly HoAction<HoActionDesc> ho_action = new(raw => new(raw));
+    public readonly HoGroupSet<Hobby.HoGroupSet> ho_group_set = new(raw => new(raw));
+    public readonly HoMotion<HoMotionDesc> ho_motion = new(raw => new(raw));
+    public readonly HoMovie<HoMovieDesc> ho_movie = new(raw => new(raw));
+    public readonly Idea<IdeaDesc> idea = new(raw => new(raw));
+    public readonly Buff<BuffDesc> buff = new(raw => new(raw));
+    public readonly ItemHobby<ItemHobbyDesc> item_hobby = new(raw => new(raw));
+    public readonly ItemFood<ItemFoodDesc> item_food = new(raw => new(raw));
+    public readonly ItemFoodEffect<ItemFoodEffectDesc> item_food_effect = new(raw => new(raw));
+    public readonly ItemCommon<ItemCommonDesc> item_common = new(raw => new(raw));
+    public readonly Story<StoryDesc> story = new(raw => new(raw));
+    public readonly Tables.StoryAutoTrigger story_auto_trigger = new();
+    public readonly PresetCondition<PresetConditionDesc> preset_condition = new(raw => new(raw));
+    public readonly PresetReward<PresetRewardDesc> preset_reward = new(raw => new(raw));
+    public readonly Emotion<EmotionDesc> emotion = new(raw => new(raw));
+    public readonly EmotionRecipe<RecipeDesc> emotion_recipe = new(raw => new(raw));
+    public readonly ReactionHint reaction_hint = new();
+    public readonly ReactionEmotion reaction_emotion = new();
+    public readonly ReactionInvite reaction_invite = new();
+    public readonly ReactionGift reaction_gift = new();
+    public readonly ReactionKeyword reaction_keyword = new();
+    public readonly InitStorage init_storage = new();
+    public readonly MealGroup meal_group = new();
+    public readonly MealMenu<MealMenuDesc> meal_menu = new(raw => new(raw));
+    public readonly DutyMain<DutyDesc> duty_main = new(raw => new(raw));
+    public readonly DutyContent<DutyContentDesc> duty_content = new(raw => new(raw));
+    public readonly MapDuty map_duty = new();
+    public readonly MapPreference map_preference = new();
+    public readonly Feature<FeatureDesc> feature = new(raw => new(raw));
+    public readonly NameSur name_sur = new();
+    public readonly NameMale name_male = new();
+    public readonly NameFemale name_female = new();
+    public readonly Cinema<CinemaDesc> cinema = new(raw => new(raw));
+    public readonly Library<LibraryDesc> library = new(raw => new(raw));
+    public readonly NpcGift npc_gift = new();
+}

@@ -1,0 +1,139 @@
+using System;
+using Common;
+using Worlds.Chrono;
+using Worlds.Emotions;
+using Worlds.Maps;
+using Worlds.Players.ControlModes;
+
+namespace Worlds;
+
+/// <summary>The running world: it owns every manager for as long as one life is loaded, and drives them each frame.</summary>
+public sealed partial class WorldState : Foundation.Game.State
+{
+    const float CAMERA_DEPTH = -10;
+
+    static readonly string[][] OPENING_PAGES =
+    [
+        ["在每个人出生时", "就要面对这世界最初,也是最大的", "不公平"],
+        ["你无法决定自己的家境", "也无法决定自己的天赋才能"],
+        ["但是,请不要灰心", "人生真正的旅程", "并不是在出生时决定的"],
+        ["而是在于", "你在人生的旅程中", "进行了怎样的选择......"],
+    ];
+
+    public readonly DB db = new();
+    public readonly Time time = new(new Instant(Config.current.initalTimePeriod));
+    public readonly MapManager map_mgr = new();
+    public readonly Players.Player player = new();
+    public readonly LogicManager logics = new();
+    public readonly NonPlayers.NonPlayerManager non_player_mgr = new();
+    public readonly Recorders.RecorderManager recorder_mgr = new();
+    public readonly Triggers.TriggerManager trigger_mgr = new();
+    public readonly EventQueue events = new();
+    public readonly Dialogs.DialogEvent dialog_event = new();
+    public readonly Triggers.SignalManager signals = new();
+    public readonly Shops.ShopEvent shop_event = new();
+    public readonly Shops.ADShopEvent ad_shop_event = new();
+    public readonly Shops.RequestEvent request_event = new();
+    public readonly Shops.ShopManager shop_mgr = new();
+    public readonly CreditRewards.CreditRewardManager credits_mgr = new();
+    public readonly GameAct.GameActEvent game_act_event = new();
+    public readonly Eat.EatEvent eat_event = new();
+    public readonly Storage.StorageManager storage_manager = new();
+    public readonly Items.ItemStorageEvent item_storage_event = new();
+    public readonly Items.FastUse.ItemFastUseManager item_fast_use = new();
+    public readonly Reaction.ReactionEmotionManager reaction_mgr = new();
+    public readonly Storys.StoryManager story_manager = new();
+    public readonly Hobby.HoGroupSetManager hobby_group_set_manager = new();
+    public readonly Cinema.CinemaEvent cinema_event = new();
+    public readonly Library.LibraryEvent library_event = new();
+    public readonly DataHub.DataHubManager data_hub = new();
+    public readonly Duties.DutyManager duty_mgr = new();
+    public readonly GameSet.GameFeatureUnlocker featrue_unlocker = new();
+    public readonly NonPlayers.Interact.NpcInteractManager interact_mgr = new();
+    public bool is_new_world;
+
+    /// <summary>Raised with the world when it is entered, and with none when it is left.</summary>
+    public static event Action<WorldState?>? on_enter_or_leave;
+
+    /// <summary>Each callback runs once, at the end of the next update. Those added meanwhile wait a frame.</summary>
+    public event Action? update_end;
+
+    /// <summary>The world being played or built. Outside one, test <see cref="exists"/> first.</summary>
+    public static WorldState current { get; set; } = null!;
+
+    public static bool exists => current is not null;
+
+    static WorldSceneRoot scene => WorldSceneRoot.instance!;
+
+    public override void enter(Foundation.Game.IState? last)
+    {
+        player.controller.switch_control_mode<Default>();
+        scene.make_active();
+        dialog_event.add_view(scene);
+        scene.ui_main_panel.screenNotifyManager.attach_view();
+        synchronize_camera();
+        on_enter_or_leave?.Invoke(this);
+        time.update_deadlines();
+        if (is_new_world && Config.current.on_game_start_show_text_cut)
+            scene.text_cut_scene_init(OPENING_PAGES);
+
+        non_player_mgr.on_month_advance();
+        non_player_mgr.on_period_advance();
+        story_manager.try_auto_trigger_period_story();
+        player.duty_scheduler.calendar.init();
+        time.on_advanced += make_archive;
+        if (Config.current.debug_mode)
+            featrue_unlocker.UnlockAll();
+    }
+
+    public override void leave() => on_enter_or_leave?.Invoke(null);
+
+    public override void update()
+    {
+        player.update();
+        dialog_event.update();
+        logics.update();
+
+        var deferred = update_end;
+        update_end = null;
+        deferred?.Invoke();
+
+        EmotionBag.update_dirties();
+    }
+
+    public override void late_update() => synchronize_camera();
+
+    public void synchronize_camera()
+    {
+        var focus = player.controller.current_mode.get_camera_position();
+        var position = new Vector3(focus.x, focus.y, CAMERA_DEPTH);
+        if (map_mgr.current is { } map)
+            scene.synchronize_camera(position, map.bounds);
+        else
+            scene.synchronize_camera(position);
+    }
+
+    /// <summary>Moves the player to a named point of a map.</summary>
+    public void transfer_map(string map_id, string map_point) => transfer(map_id, map =>
+    {
+        if (!map.try_get_point_position(map_point, out var position))
+            Log.error($"point '{map_point}' does not exist in map #{map_id}");
+        player.character.agent.reset_position(position);
+    });
+
+    /// <summary>Moves the player to where one stands at a portal of a map.</summary>
+    public void transfer_map(string map_id, PortalBase portal) => transfer(map_id, _ =>
+    {
+        if (!portal.get_segment_position(out var position))
+            Log.error($"point '{portal.owner.id}' does not exist in map #{map_id}");
+        player.character.agent.reset_position(position);
+    });
+
+    void transfer(string map_id, Action<Map> place_player)
+    {
+        player.controller.suspend();
+        if (map_mgr.enter_map(map_id))
+            place_player(map_mgr.current!);
+        player.controller.resume();
+    }
+}

@@ -1,0 +1,34 @@
+using System.Reflection;
+using CalcExpr;
+
+namespace Worlds.Actors;
+
+/// <summary>One attribute field of a model class. Resolve it once by name, then read it on any model of that class.</summary>
+public sealed class AttributeMeta(FieldInfo field) : IExpressionExternal
+{
+    public readonly FieldInfo field_info = field;
+
+    /// <summary>The attributes of the same class that depend on this one.</summary>
+    public readonly List<AttributeMeta> referenced = [];
+
+    Dictionary<string, Attribute.FieldInfo>? m_fields;
+
+    public string name => field_info.Name;
+
+    /// <summary>The script fields of the declared kind.</summary>
+    public Dictionary<string, Attribute.FieldInfo> fields => m_fields ??= Attribute.query_field_dict(field_info.FieldType);
+
+    public ValueType value_type => ValueType.Integer;
+
+    /// <summary>The attribute on a model; none before the model's <c>init</c>, or when its class lacks the field.</summary>
+    public Attribute? get(object? model) =>
+        field_info.DeclaringType!.IsInstanceOfType(model) ? field_info.GetValue(model) as Attribute : null;
+
+    public bool apply(object? cx, Calculator calculator, int index)
+    {
+        if (get(cx) is not { } attribute)
+            return false;
+        calculator.set_external(index, attribute.value);
+        return true;
+    }
+}

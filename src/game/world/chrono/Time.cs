@@ -1,0 +1,127 @@
+using System;
+using Common;
+using Foundation.Archives;
+using Worlds.UI;
+
+namespace Worlds.Chrono;
+
+/// <summary>The world's clock. It moves only when it is told to, and calls back those who left a deadline.</summary>
+public sealed class Time(Instant start_instant)
+{
+    /// <summary>Orders the deadlines of one instant. Kinds above Normal fall due only once the instant has passed.</summary>
+    public enum Deadline
+    {
+        WillEnter = -300,
+        Enter = -200,
+        Entered = -100,
+        Normal = 0,
+        WillLeave = 100,
+        Leave = 200,
+        Leaved = 300,
+    }
+
+    sealed class Actions
+    {
+        public Action? actions;
+    }
+
+    readonly SortedDictionary<(Instant, Deadline), Actions> m_deadlines = [];
+    bool m_firing;
+
+    public Instant now { get; set; } = start_instant;
+
+    public uint now_period => now.period;
+
+    /// <summary>The key being fired, or else the key up to which deadlines last ran.</summary>
+    public (Instant instant, Deadline kind) deadline { get; set; }
+
+    /// <summary>What a new rhythm counts from: the key being fired while the clock catches up, otherwise the present.</summary>
+    public (Instant instant, Deadline kind) present => m_firing ? deadline : (now, Deadline.Normal);
+
+    public uint old_month { get; private set; }
+
+    public uint old_year { get; private set; }
+
+    public event Action? on_advanced;
+
+    /// <summary>Follows an advance and its deadlines, and waits for the month curtain to fade when there is one.</summary>
+    public event Action? on_late_advanced;
+    public event Action? on_month_changed;
+    public event Action? on_year_changed;
+    public event Action? on_act_start;
+
+    public void reset(Instant instant) => now = instant;
+
+    /// <summary>Moves the clock at once. Across a month's end the events come later, from behind the curtain.</summary>
+    public void advance(Duration dur)
+    {
+        (old_month, old_year) = (now.month, now.year);
+        now += dur;
+
+        // Decided here, since a second advance may come before the curtain calls back.
+        var (new_month, new_year) = (old_month != now.month, old_year != now.year);
+        if ((new_month || new_year) && !Config.current.debug_mode && GameUI_OnTimeChangeCurtain.instance is { } curtain)
+        {
+            curtain.on_month_changed(() => on_advance(new_month, new_year), on_late_advanced);
+            return;
+        }
+
+        on_advance(new_month, new_year);
+        on_late_advanced?.Invoke();
+    }
+
+    void on_advance(bool new_month, bool new_year)
+    {
+        if (new_year)
+            on_year_changed?.Invoke();
+        if (new_month)
+            on_month_changed?.Invoke();
+        on_advanced?.Invoke();
+        update_deadlines();
+    }
+
+    /// <summary>Fires every due deadline in key order, including those that the callbacks add.</summary>
+    public void update_deadlines()
+    {
+        m_firing = true;
+        try
+        {
+            while (m_deadlines.Count > 0)
+            {
+                var (key, due) = m_deadlines.First();
+                if (key.CompareTo((now, Deadline.Normal)) > 0)
+                    break;
+                deadline = key;
+                m_deadlines.Remove(key);
+                due.actions?.Invoke();
+            }
+        }
+        finally
+        {
+            m_firing = false;
+            deadline = (now, Deadline.Normal);
+        }
+    }
+
+    public void add_deadline(Instant instant, Deadline ty, Action action)
+    {
+        if (!m_deadlines.TryGetValue((instant, ty), out var entry))
+            m_deadlines.Add((instant, ty), entry = new Actions());
+        entry.actions += action;
+    }
+
+    public void remove_deadline(Instant instant, Deadline ty, Action action)
+    {
+        if (m_deadlines.TryGetValue((instant, ty), out var entry))
+            entry.actions -= action;
+    }
+
+    public bool is_greater_then_dealtine(Instant instant, Deadline ty) => (instant, ty).CompareTo(deadline) > 0;
+
+    public void start_game_act() => on_act_start?.Invoke();
+
+    /// <summary>Deadlines are not saved: their owners queue them again on loading.</summary>
+    public void archive(ArchiveWriter w) => w.write(now.to_periods(), "time");
+
+    public void unarchive(ArchiveReader r) => now = new Instant(r.read_uint("time", 0));
+}

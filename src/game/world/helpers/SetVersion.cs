@@ -1,0 +1,14 @@
+using Common;
+using Engine.UI;
+
+/// <summary>Writes the version and the platform into the text beside it.</summary>
+public sealed class SetVersion : Component
+{
+    static string platform_code => App.platform switch
+    {
+        Platform.Desktop => "pc",
+        _ => "unknown",
+    };
+
+    protected override void when_enabled() => get_component<Text>()!.text = $"{Config.current.version}({platform_code})";
+}
