@@ -1,0 +1,217 @@
+using System.Collections;
+using Common;
+using Engine.Skeletons;
+using Engine.UI;
+using Worlds.Actors;
+using Worlds.Hobby;
+using Worlds.SocialRelation;
+using Worlds.UI.Bublle;
+
+namespace Worlds.Characters;
+
+/// <summary>Draws a character with a skeleton, and carries the widgets over its head.</summary>
+public class CharacterView : Component, ICharacterView
+{
+    const int BODY_TRACK = 0;
+    const int BLINK_TRACK = 1;
+
+    /// <summary>The speed that the walking animations were drawn for.</summary>
+    const float WALK_SPEED = 2.5f;
+
+    const float RUN_FROM_SPEED = 4;
+
+    /// <summary>The art looks to the left.</summary>
+    public bool flipX;
+
+    public DrawGroup? draw_group;
+    public Canvas? canvas;
+    public SkeletonPlayer? skeleton_player;
+
+    public string? blink, idle, run, sit, sit_book, sit_do, sleep, walk, walk_plate;
+    public string? stand_combat, stand_dance, stand_do, stand_jump, stand_music, stand_music_loaded;
+
+    public CharacterUI_Speak? speaker;
+    public CharacterUI_BubbleManager? bubbling;
+    public Text? NpcName;
+    public GameUI_TweenAlternateFadeIn? self_broadcast;
+    public GameUI_TweenAlternateFadeIn? chating;
+
+    Routine? m_blink;
+
+    public Character? owner { get; set; }
+
+    public void attach(Character owner)
+    {
+        this.owner = owner;
+        init();
+    }
+
+    public void shift(Character old_owner, Character new_owner) => attach(new_owner);
+
+    public void detach(Character owner)
+    {
+        if (this.owner == null)
+            return;
+
+        this.owner = null;
+        scene_object.destroy();
+    }
+
+    public void init()
+    {
+        if (owner == null)
+            return;
+
+        skeleton_player?.skeleton.set_skins(owner.skin);
+        owner.get_state()?.init_view(this);
+        synchronize_position();
+
+        var scale = owner.scale;
+        skeleton_player?.transform.local_scale = new Vector3(scale.x, scale.y, 1);
+        if (scale.y < 1)
+        {
+            lower(speaker, scale.y);
+            lower(NpcName, scale.y);
+        }
+    }
+
+    public virtual void synchronize_position()
+    {
+        if (owner == null)
+            return;
+
+        var feet = Utility.round_to_pixel(owner.position);
+        transform.position = new Vector3(feet.x, feet.y, owner.depth);
+        if (draw_group != null)
+        {
+            draw_group.sorting_layer_id = owner.sorting_layer_id;
+            canvas?.sorting_layer_id = owner.sorting_layer_id;
+        }
+
+        skeleton_player?.skeleton.scale_x = owner.face_left == flipX ? 1 : -1;
+    }
+
+    public void play_idle(Character owner)
+    {
+        play(idle, mix: 0.1f);
+        start_blinking();
+    }
+
+    public void play_walk(Character owner)
+    {
+        start_blinking();
+        var speed = owner.moving_speed;
+        var carrying = owner.move_anim_type == Character.MoveAnimationType.Plate;
+        if (carrying || speed < RUN_FROM_SPEED)
+            play(carrying ? walk_plate : walk, mix: 0.2f, speed / WALK_SPEED);
+        else
+            play(run, mix: 0.2f, speed / (Config.current.high_speed_moving_animation_scale * owner.scale.x));
+    }
+
+    public void play_animation(Character owner, string animation_name)
+    {
+        var (animation, blinks) = animation_name switch
+        {
+            "stand_dance" => (stand_dance, true),
+            "stand_jump" => (stand_jump, true),
+            "stand_music" => (stand_music, false),
+            "stand_music_loaded" => (stand_music_loaded, false),
+            "stand_combat" => (stand_combat, true),
+            "stand_do" => (stand_do, true),
+            "run" => (run, true),
+            "walk" => (walk, true),
+            "sit" => (sit, true),
+            "sit_do" => (sit_do, true),
+            "sit_book" => (sit_book, true),
+            "sleep" => (sleep, false),
+            _ => (idle, true),
+        };
+
+        stop_blinking();
+        if (blinks)
+            start_blinking();
+
+        // A little spread keeps a room full of people from moving in step.
+        play(animation, mix: 0.3f, Chance.range(0.8f, 1.2f));
+    }
+
+    public IEnumerator do_blink()
+    {
+        while (!string.IsNullOrEmpty(blink))
+        {
+            yield return Wait.seconds(Chance.range(1f, 5f));
+            skeleton_player?.skeleton.play(BLINK_TRACK, blink, loop: false, mix: 0);
+        }
+    }
+
+    public void speak(Character owner, string content)
+    {
+        speaker?.scene_object.set_active(true);
+        speaker?.speak(content);
+    }
+
+    public void add_bubble(Character owner, Attribute attr, int value) => bubbling?.add_bubble(attr, value);
+
+    public void add_bubble(Character owner, HoSkill skill, int value) => bubbling?.add_bubble(skill, value);
+
+    public void add_bubble(Character owner, string text) => bubbling?.push_text_bubble(text);
+
+    public void show_name(Character character, string name)
+    {
+        NpcName?.scene_object.set_active(true);
+        NpcName?.text = name;
+    }
+
+    public void hide_name(Character character) => NpcName?.scene_object.set_active(false);
+
+    public void show_interact(Character character, SocialInteractStatus status)
+    {
+        show_mark(self_broadcast, status == SocialInteractStatus.SelfBroadCast);
+        show_mark(chating, status == SocialInteractStatus.Chat);
+    }
+
+    protected override void each_frame() => synchronize_position();
+
+    protected override void when_destroyed()
+    {
+        var character = owner;
+        owner = null;
+        character?.remove_view(this);
+    }
+
+    static void lower(Component? widget, float scale) =>
+        widget?.transform.local_position = new Vector3(0, widget.transform.local_position.y * scale, 0);
+
+    static void show_mark(GameUI_TweenAlternateFadeIn? mark, bool shown)
+    {
+        if (shown)
+            mark?.start();
+        else
+            mark?.close();
+    }
+
+    void play(string? animation, float mix, float? time_scale = null)
+    {
+        if (skeleton_player?.skeleton is not { } skeleton || string.IsNullOrEmpty(animation))
+            return;
+
+        skeleton.time_scale = time_scale ?? skeleton.time_scale;
+        skeleton.play(BODY_TRACK, animation, loop: true, mix);
+    }
+
+    void start_blinking()
+    {
+        if (skeleton_player != null)
+            m_blink ??= start_routine(do_blink());
+    }
+
+    void stop_blinking()
+    {
+        if (m_blink == null)
+            return;
+
+        stop_routine(m_blink);
+        skeleton_player?.skeleton.clear_track(BLINK_TRACK);
+        m_blink = null;
+    }
+}

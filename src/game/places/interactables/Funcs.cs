@@ -1,0 +1,79 @@
+using Worlds.GameSet;
+using Worlds.Players.ControlModes;
+
+namespace Worlds.Interactables.Func;
+
+public class shop(string shop_id) : InteractionFunc
+{
+    public override string name => "购买";
+
+    public override void invoke()
+    {
+        var world = WorldState.current;
+        if (world.shop_mgr.shops.TryGetValue(shop_id, out var found))
+            world.shop_event.init(found);
+    }
+}
+
+/// <summary>Starts the activity graph of that name. A bed offers the nap at noon, and sleep at any other time.</summary>
+public class activity(string path) : InteractionFunc
+{
+    const int NOON = 3;
+
+    public override string name { get; } = get_activity_name(path);
+
+    public override bool active => path switch
+    {
+        "sleep" => WorldState.current.time.now.period != NOON,
+        "nap" => WorldState.current.time.now.period == NOON,
+        _ => true,
+    };
+
+    public static string get_activity_name(string path) => path switch
+    {
+        "sleep" => "睡觉",
+        "wash" => "洗漱",
+        "bath" => "洗澡",
+        "shower" => "淋浴",
+        "nap" => "午睡",
+        _ => "互动",
+    };
+
+    public override void invoke() => Activity.start(path);
+}
+
+public class transfer_map(string map_id, string point) : InteractionFunc
+{
+    public override string name => name_of(map_id);
+
+    public override void invoke() => go(map_id, point);
+
+    internal static string name_of(string map_id) => WorldState.current.map_mgr.try_get(map_id, out var map) ? map.id : "";
+
+    /// <summary>Takes the child there, if it may go there yet.</summary>
+    internal static void go(string map_id, string point)
+    {
+        var world = WorldState.current;
+        if (world.featrue_unlocker.HasMap(map_id))
+            world.transfer_map(map_id, point);
+        else
+            world.player.character.speak_hint("cant_go_to_map");
+    }
+}
+
+/// <summary>The prize draw, on the television at home.</summary>
+public class play_ad(string reward_id) : InteractionFunc
+{
+    public readonly string _reward_id = reward_id;
+
+    public override string name => "电视购物";
+
+    public override bool active =>
+        WorldState.current.featrue_unlocker.IsUnlocked(UnlockFeature.TvShopping) && WorldState.current.player.is_at_home;
+
+    public override void invoke()
+    {
+        WorldState.current.game_act_event.cancel();
+        WorldState.current.ad_shop_event.init();
+    }
+}

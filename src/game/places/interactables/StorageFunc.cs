@@ -1,0 +1,48 @@
+using Worlds.Chrono;
+using Worlds.Items;
+using Worlds.Maps.JobPoints;
+
+namespace Worlds.Interactables;
+
+/// <summary>Gives an interaction object a storage, and the menu entry that opens it.</summary>
+public class StorageFunc : Component, IMethod
+{
+    public bool KeepFresh;
+
+    /// <summary>The stored items are menu entries themselves, like dishes on a table.</summary>
+    public bool DirectUse;
+
+    public LogicObjectGroup? group { get; private set; }
+    public Duration duration { get; set; }
+    public bool active => group != null;
+    public string tag => "";
+
+    public ItemStorage? storage => group != null && WorldState.current.storage_manager.try_get(group, out var found) ? found : null;
+
+    string IMethod.name => "存储";
+
+    IEnumerable<Item> usable_items => storage?.items.Keys.Where(item => item.validate_use(out _)) ?? [];
+
+    public void make_visible(LogicObjectGroup group) => this.group = group;
+
+    public bool has_interact() => usable_items.Any();
+
+    public void collect_storage(List<IMethod> methods) => methods.Add(this);
+
+    /// <summary>One entry for each kind of food, and one for each other item that can be used at this place.</summary>
+    public void collect_func(List<IMethod> methods)
+    {
+        var foods = new HashSet<string>();
+        foreach (var item in usable_items)
+        {
+            if (item is ItemFood food ? foods.Add(food.desc.f_name) : group!.match_thing_and_job(item.Idesc.thing_id, item.Idesc.job_id))
+                methods.Add(new ItemFunc(item));
+        }
+    }
+
+    public void invoke()
+    {
+        if (storage is { } own)
+            WorldState.current.item_storage_event.init(own);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics.CodeAnalysis;
+using Worlds.Maps.JobPoints;
+
+namespace Worlds.Maps;
+
+/// <summary>Finds job points for a party, all in one group.</summary>
+public class JobPointProviderMulti(JobPointManager owner) : JobPointProviderBase(owner)
+{
+    /// <summary>When the group has too few, the list holds those it has.</summary>
+    public bool find(
+        int user_count, LogicObjectGroup group, [NotNullWhen(true)] out List<JobPoint.Proxy>? job_points, ReserveType reserve_type)
+    {
+        job_points = user_count > 0 ? [.. group.proxies.Where(point => point.can_reserve(reserve_type)).Take(user_count)] : null;
+        return job_points != null && job_points.Count == user_count;
+    }
+
+    /// <summary>Free points at that kind of thing, or failing that at a place for that job.</summary>
+    public bool find(
+        int user_count, string? thing_id, string? job_id, string? map_id, [NotNullWhen(true)] out List<JobPoint.Proxy>? job_points)
+    {
+        var index = index_of(map_id);
+        job_points = seat_party(user_count, filed_under(index?.groups_thing, thing_id))
+            ?? seat_party(user_count, filed_under(index?.groups_job, job_id));
+        return job_points != null;
+    }
+
+    List<JobPoint.Proxy>? seat_party(int user_count, List<LogicObjectGroup>? groups)
+    {
+        if (groups == null)
+            return null;
+
+        BasicFunction.random_sort_list(groups);
+        foreach (var group in groups)
+        {
+            if (find(user_count, group, out var points, ReserveType.None))
+                return points;
+        }
+
+        return null;
+    }
+}

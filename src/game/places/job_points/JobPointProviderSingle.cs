@@ -1,0 +1,80 @@
+using System.Diagnostics.CodeAnalysis;
+using Worlds.GameAct;
+using Worlds.Maps.JobPoints;
+
+namespace Worlds.Maps;
+
+/// <summary>Finds one job point, at random among those that fit.</summary>
+public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBase(owner)
+{
+    public bool find(List<JobPoint.Proxy>? list, [NotNullWhen(true)] out JobPoint.Proxy? job_point, ReserveType reserve_type) =>
+        found(pick(list, reserve_type), out job_point);
+
+    public bool find(
+        LogicObjectGroup logic_group, [NotNullWhen(true)] out JobPoint.Proxy? job_point, string? job_id, ReserveType reserve_type) =>
+        found(pick(logic_group, job_id, reserve_type), out job_point);
+
+    public bool find(
+        List<LogicObjectGroup> groups, [NotNullWhen(true)] out JobPoint.Proxy? job_point, string? job_id, ReserveType reserve_type) =>
+        found(pick(groups, job_id, reserve_type), out job_point);
+
+    public bool find(
+        string? thing_id, string? map_id, MapSelectionStrategy type, [NotNullWhen(true)] out JobPoint.Proxy? job_point,
+        ReserveType reserve_type) =>
+        found(
+            search(map_id, type, index => filed_under(index.groups_thing, thing_id), groups => pick(groups, null, reserve_type)),
+            out job_point);
+
+    /// <summary>A point of that kind of thing, or failing that a free point for that job.</summary>
+    public bool find(
+        string? thing_id, string? job_id, string? map_id, MapSelectionStrategy type,
+        [NotNullWhen(true)] out JobPoint.Proxy? job_point, ReserveType reserve_type) =>
+        find(thing_id, map_id, type, out job_point, reserve_type)
+        || found(search(map_id, type, index => filed_under(index.points_id, job_id), list => pick(list, reserve_type)), out job_point);
+
+    public bool find(
+        GameActData act_data, string? map_id, MapSelectionStrategy type, [NotNullWhen(true)] out JobPoint.Proxy? job_point,
+        ReserveType reserve_type)
+    {
+        if (!string.IsNullOrEmpty(act_data.thing_id) || !string.IsNullOrEmpty(act_data.job_id))
+            return find(act_data.thing_id, act_data.job_id, map_id, type, out job_point, reserve_type);
+
+        var point = search(map_id, type, index => index.points_act.GetValueOrDefault(act_data), list => pick(list, reserve_type));
+        return found(point, out job_point);
+    }
+
+    /// <summary>Any point to idle on.</summary>
+    public bool find(
+        string? map_id, ReserveType reserve_type, MapSelectionStrategy type, [NotNullWhen(true)] out JobPoint.Proxy? job_point)
+    {
+        if (type == MapSelectionStrategy.MapFirst && index_of(map_id) == null)
+            type = MapSelectionStrategy.All;
+        return found(search(map_id, type, index => index.points_all, list => pick(list, reserve_type)), out job_point);
+    }
+
+    static JobPoint.Proxy? pick(List<LogicObjectGroup> groups, string? job_id, ReserveType reserve_type)
+    {
+        BasicFunction.random_sort_list(groups);
+        foreach (var group in groups)
+        {
+            if (pick(group, job_id, reserve_type) is { } point)
+                return point;
+        }
+
+        return null;
+    }
+
+    static JobPoint.Proxy? pick(LogicObjectGroup group, string? job_id, ReserveType reserve_type)
+    {
+        var members = group.members.ToList();
+        BasicFunction.random_sort_list(members);
+        foreach (var member in members)
+        {
+            var points = string.IsNullOrEmpty(job_id) ? [.. member.proxies] : member.indices.GetValueOrDefault(job_id);
+            if (pick(points, reserve_type) is { } point)
+                return point;
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics.CodeAnalysis;
+using Worlds.Actors;
+using Worlds.Maps.JobPoints;
+
+namespace Worlds.Maps;
+
+/// <summary>Finds a job point by a rule other than chance: the nearest, a staff post, a place beside others.</summary>
+public class JobPointProviderSpecial(JobPointManager owner) : JobPointProviderBase(owner)
+{
+    const float NEAR_ENOUGH = 10;
+
+    public bool find_nearest(
+        IActor user, string? thing_id, string? job_id, string? map_id, [NotNullWhen(true)] out JobPoint.Proxy? job_point,
+        ReserveType reserve_type)
+    {
+        var index = index_of(map_id);
+        return find_nearest(user, filed_under(index?.groups_thing, thing_id) ?? [], out job_point, reserve_type)
+            || find_nearest(user, filed_under(index?.groups_job, job_id) ?? [], out job_point, reserve_type);
+    }
+
+    /// <summary>The first point that is near enough, else the nearest. On a hidden map all are equally far.</summary>
+    public bool find_nearest(
+        IActor user, List<LogicObjectGroup> groups, [NotNullWhen(true)] out JobPoint.Proxy? job_point, ReserveType reserve_type)
+    {
+        job_point = null;
+        var nearest = float.PositiveInfinity;
+        foreach (var point in groups.SelectMany(group => group.proxies))
+        {
+            if (point.is_in_use || !point.can_reserve(reserve_type))
+                continue;
+
+            var distance = (point.job_point?.entry_point - user.character.position)?.sqr_magnitude ?? float.PositiveInfinity;
+            if (distance <= NEAR_ENOUGH * NEAR_ENOUGH)
+                return found(point, out job_point);
+            if (job_point == null || distance < nearest)
+                (job_point, nearest) = (point, distance);
+        }
+
+        return job_point != null;
+    }
+
+    public bool find_staff(
+        string? map_id, string? staff_thing_id, MapSelectionStrategy type, [NotNullWhen(true)] out JobPoint.Proxy? job_point,
+        ReserveType reserve_type) =>
+        found(
+            search(map_id, type, index => filed_under(index.points_staff, staff_thing_id), list => pick(list, reserve_type)),
+            out job_point);
+
+    /// <summary>A free point where somebody already is, else one at an empty place.</summary>
+    public bool find_party_first(
+        IActor user, string? map_id, string? thing_id, [NotNullWhen(true)] out JobPoint.Proxy? job_point, ReserveType reserve_type)
+    {
+        job_point = null;
+        foreach (var group in filed_under(index_of(map_id)?.groups_thing, thing_id) ?? [])
+        {
+            var free = group.proxies.FirstOrDefault(point => is_free(point) && point.can_reserve(reserve_type));
+            if (free != null && !group.proxies.All(is_free))
+                return found(free, out job_point);
+            job_point ??= free;
+        }
+
+        return job_point != null;
+
+        static bool is_free(JobPoint.Proxy point) => point.status == JobPoint.Proxy.Status.None;
+    }
+}

@@ -1,0 +1,120 @@
+using Worlds.Eat;
+using Worlds.Items;
+using Worlds.Maps.JobPoints;
+
+namespace Worlds.Maps;
+
+/// <summary>A table or counter at which a household or a canteen serves its meals.</summary>
+public class MealPlace
+{
+    /// <summary>This period's meal has been delivered.</summary>
+    public bool is_meal_ready;
+
+    public readonly List<ItemFood> last_foods = [];
+
+    readonly ItemStorage? _food_storage;
+
+    public MealPlace(LogicObjectGroup meal_group, string? meal_menu_id)
+    {
+        if (!string.IsNullOrEmpty(meal_menu_id))
+        {
+            meal_menu = new MealMenu();
+            meal_menu.set_all_menu(meal_menu_id);
+        }
+
+        this.meal_group = meal_group;
+        WorldState.current.storage_manager.try_get(meal_group, out _food_storage);
+        WorldState.current.time.on_advanced += reset_meal_ready;
+    }
+
+    public LogicObjectGroup meal_group { get; }
+
+    /// <summary>Deliveries put food into the storage; elsewhere people only act the meal out.</summary>
+    public bool is_real_meal { get; set; }
+
+    public MealMenu? meal_menu { get; }
+
+    public void set_real_meal() => is_real_meal = true;
+
+    public void deliver_meal()
+    {
+        is_meal_ready = true;
+        if (meal_menu == null || !is_real_meal || _food_storage == null)
+            return;
+
+        foreach (var dish in meal_menu.served_in((int)WorldState.current.time.now.period))
+        {
+            if (dish.current_meal is not { } meal)
+                continue;
+
+            for (var i = 0; i < dish.f_count; i++)
+            {
+                var food = new ItemFood(meal, is_new: true);
+                _food_storage.add_item(food, is_lock: true);
+                last_foods.Add(food);
+            }
+        }
+    }
+
+    /// <summary>Takes away the leftovers, and any food that has gone off, whoever put it there.</summary>
+    public void clear_meal()
+    {
+        if (_food_storage == null)
+            return;
+
+        var gone_off = _food_storage.items.Keys.OfType<ItemFood>().Where(food => food.current_state != ItemFood.FoodState.normal);
+        foreach (var food in last_foods.Union(gone_off).ToList())
+            _food_storage.remove_item(food);
+        last_foods.Clear();
+    }
+
+    public void reset_meal_ready()
+    {
+        is_meal_ready = false;
+        if (WorldState.current.time.now.period == 0)
+            clear_meal();
+    }
+
+    /// <summary>The dishes of the day's three meals.</summary>
+    public class MealMenu
+    {
+        public readonly List<MealMenuDesc> breakfast_menu = [];
+        public readonly List<MealMenuDesc> lunch_menu = [];
+        public readonly List<MealMenuDesc> supper_menu = [];
+
+        public string current_menu_id { get; private set; } = "";
+
+        public List<MealMenuDesc> served_in(int period) => period switch
+        {
+            < 3 => breakfast_menu,
+            < 6 => lunch_menu,
+            _ => supper_menu,
+        };
+
+        public void set_all_menu(string meal_group_id)
+        {
+            if (!WorldState.current.db.meal_group.try_get(meal_group_id, out var record))
+            {
+                Log.error($"meal_group_id : {meal_group_id} not exist");
+                return;
+            }
+
+            current_menu_id = meal_group_id;
+            set_menu(record.f_breakfast, breakfast_menu);
+            set_menu(record.f_lunch, lunch_menu);
+            set_menu(record.f_supper, supper_menu);
+        }
+
+        public void set_menu(string[]? menu_ids, List<MealMenuDesc> list)
+        {
+            list.Clear();
+            foreach (var id in menu_ids ?? [])
+            {
+                if (WorldState.current.db.meal_menu.try_get(id, out var dish))
+                    list.Add(dish);
+                else
+                    Log.error($"menu {id} not exist)");
+            }
+        }
+    }
+}
