@@ -1,0 +1,40 @@
+using Worlds.Actors;
+using Worlds.Characters.States;
+
+namespace Worlds.SocialRelation.Reaction;
+
+public sealed class look_inviter : SocialAction
+{
+    public override void execute(IActor source, IActor target) => source.character.face_target(target);
+}
+
+public sealed class look_partner : SocialAction
+{
+    public override void execute(IActor source, IActor target)
+    {
+        if (source.collaborator is { } partner) source.character.face_target(partner);
+    }
+}
+
+/// <summary>Turns its back on the other.</summary>
+public sealed class look_back : SocialAction
+{
+    public override void execute(IActor source, IActor target) =>
+        source.character.face_left = source.character.position.x < target.character.position.x;
+}
+
+public sealed class idle : SocialAction
+{
+    public override void execute(IActor source, IActor target) => source.character.make_state_current<Idle>();
+}
+
+public sealed class jump : SocialAction
+{
+    public override void execute(IActor source, IActor target) => source.character.make_state_current<StandJump>();
+}
+
+/// <summary>Gives up its seat.</summary>
+public sealed class release : SocialAction
+{
+    public override void execute(IActor source, IActor target) => source.job_point?.release(source);
+}

@@ -1,0 +1,183 @@
+using Common;
+using Foundation.Archives;
+using Worlds.Actors;
+using Worlds.Characters;
+using Worlds.Characters.States;
+using Worlds.Desires;
+using Worlds.Features;
+using Worlds.Interactables;
+using Worlds.Maps;
+using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers.Task;
+using Worlds.SocialRelation;
+
+namespace Worlds.NonPlayers;
+
+/// <summary>A townsperson: lives on one map at a time, works through its tasks and can be tapped by the player.</summary>
+public sealed partial class NonPlayer
+    : IActor, LogicManager.IObject, IArchiver, IMapObject, IZoneReversedPathVisitor, IInteractable, IFeatureCollection
+{
+    public enum State { Normal, ActiveInteracting, PassiveInteracting }
+
+    public readonly NonPlayerBasicBehavior behavior;
+    public readonly NonPlayerInteractor interactor;
+    public readonly NonPlayerSocialResponder socializer;
+    public readonly NonPlayerTask task;
+    public readonly RelationShip relation_ship = new();
+    public readonly NonPlayerDataModel data = new();
+
+    JobPoint.Proxy? _job_point;
+    FamilyDataModel? _home;
+
+    /// <summary>A blank person, for a save to fill in.</summary>
+    public NonPlayer()
+    {
+        behavior = new NonPlayerBasicBehavior(this);
+        interactor = new NonPlayerInteractor(this);
+        socializer = new NonPlayerSocialResponder(this);
+        task = new NonPlayerTask(this);
+        character = new Character(data, null, false);
+        desire_scheduler = new DesireScheduler(this);
+    }
+
+    public NonPlayer(int age, int gender) : this()
+    {
+        init();
+        data.start_new(age, gender);
+        task.init();
+        character.base_moving_speed = Chance.range(1.8f, 3f);
+    }
+
+    public string name => data.name;
+    public DesireScheduler desire_scheduler { get; }
+    public Character character { get; }
+    public Map? map { get; set; }
+    public NonPlayerView? nonplayer_view { get; private set; }
+    public State state { get; private set; }
+
+    ActorDataModel IActor.data => data;
+
+    public JobPoint.Proxy? job_point
+    {
+        get => _job_point;
+        set
+        {
+            if (value == _job_point) return;
+            _job_point?.done(this);
+            _job_point = value;
+        }
+    }
+
+    public FamilyDataModel? home
+    {
+        get => _home;
+        set
+        {
+            _home?.remove_member(this);
+            _home = value;
+            _home?.add_member(this);
+        }
+    }
+
+    public string display_name => RelationNetWork.get_display_name(WorldState.current.player, this);
+    public InteractionEntry? entry => nonplayer_view?.entry;
+    public uint priority => 1;
+
+    public Sprite? Icon => null;
+    public IReadOnlyList<string> head => character.head;
+    public List<FeatureDesc> features => [.. data.feature_bag.features.Values];
+
+    public void init()
+    {
+        character.make_state_current<Idle>();
+        WorldState.current.logics.add(this);
+    }
+
+    public void fini()
+    {
+        map?.remove_object(this);
+        map = null;
+        WorldState.current.logics.remove(this);
+    }
+
+    public bool make_state_current(State next)
+    {
+        if (state == next) return false;
+        state = next;
+        return true;
+    }
+
+    public void update()
+    {
+        character.update();
+        switch (state)
+        {
+            case State.Normal:
+                behavior.update();
+                task.update();
+                break;
+            case State.ActiveInteracting:
+                socializer.update();
+                task.update();
+                break;
+            case State.PassiveInteracting:
+                socializer.update();
+                break;
+        }
+    }
+
+    /// <summary>Puts the person down on a map, or takes them off every map when there is none.</summary>
+    public void transfer_map(Map? target, PathSegment? segment, Vector2 position)
+    {
+        var changes_map = target != map;
+        if (changes_map) map?.remove_object(this);
+        map = target;
+        // Placed before joining, so that a view built on joining starts at the right spot.
+        character.movement_agent.reset_position(segment, position);
+        if (changes_map) map?.add_object(this);
+    }
+
+    public void transfer_to_job_point(JobPoint.Proxy? point)
+    {
+        if (point != null && point.get_map_segment_and_position(out var place)) transfer_map(place.Item1, place.Item2, place.Item3);
+    }
+
+    public void move_to(PathSegment segment, Vector2 position) => behavior.move_to(segment, position);
+
+    public void transfer_to(Map target, PathSegment segment, Vector2 position) => behavior.transfer_to(target, segment, position);
+
+    public void collect(List<IMethod> methods) => interactor.collect(methods);
+
+    public bool has_interact() => true;
+
+    public void make_visible()
+    {
+        var view = Utility.load_and_instantiate_component_from_template<CharacterView>("common", "npc", null, false);
+        if (view == null) return;
+
+        character.add_view(view);
+        view.apply_skin(character.skin);
+        if (BasicFunction.show_npc_name) show_name();
+        else hide_name();
+        character.show_social_interact_status();
+
+        nonplayer_view = view.get_component<NonPlayerView>();
+        if (nonplayer_view?.entry is not { } tap_target) return;
+        tap_target.npc = this;
+        tap_target.interact = this;
+    }
+
+    public void make_invisible() => character.clear_views();
+
+    public void show_name()
+    {
+        var relation = RelationNetWork.get_relation_name(WorldState.current.player, this);
+        if (relation.Length == 0) return;
+        foreach (var view in character.views) view.show_name(relation);
+    }
+
+    public void hide_name()
+    {
+        foreach (var view in character.views) view.hide_name();
+    }
+}

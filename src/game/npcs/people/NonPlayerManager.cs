@@ -1,0 +1,151 @@
+using System;
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using Foundation;
+using Foundation.Archives;
+using Worlds.Duties;
+using Worlds.Features;
+using Worlds.Maps;
+using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers.Task;
+using Worlds.NonPlayers.TaskPolicies;
+
+namespace Worlds.NonPlayers;
+
+/// <summary>Owns the townspeople: creates and hires them, tells them the time, saves and loads them.</summary>
+public sealed class NonPlayerManager
+{
+    const int SKILL_LEVEL_CAP = 7;
+    const int LOADED_PER_FRAME = 30;
+
+    public readonly List<NonPlayer> nonplayers = [];
+
+    public void create_npc(int age, int gender, out NonPlayer np)
+    {
+        np = new NonPlayer(age, gender);
+        enrol(np);
+    }
+
+    /// <summary>Hires a new person for the duty; false when it is fully staffed.</summary>
+    public bool create_duty_npc(DutyDesc duty, [NotNullWhen(true)] out NonPlayer? np)
+    {
+        np = null;
+        if (duty.employee.Count >= duty.f_max_hire) return false;
+
+        var age = draw_age(duty);
+        var gender = duty.f_gender.Length == 0 ? Chance.range(0, 2) : duty.f_gender == "男" ? 1 : 0;
+        np = new NonPlayer(age, gender);
+        np.task.strategy.add_duty(duty);
+        fit_actor_to_duty(duty, np);
+        enrol(np);
+        return true;
+    }
+
+    public void create_common_npc() => nonplayers.Add(new NonPlayer(Chance.range(6, 60), Chance.range(0, 2)));
+
+    /// <summary>Gives a person the age, skills and features that the duty asks of its holders.</summary>
+    public void fit_actor_to_duty(DutyDesc duty, NonPlayer np)
+    {
+        var (youngest, oldest) = duty.f_age_range;
+        if (youngest != 0 && youngest <= oldest) np.data.age.value = draw_age(duty);
+
+        var world = WorldState.current;
+        foreach (var (id, level) in duty.f_skill_conditions)
+        {
+            if (!np.data.skill_bag.try_get(id, out var skill) && world.db.ho_skill.try_get(id, out var desc))
+                skill = np.data.skill_bag.add(desc);
+            skill?.direct_set_level(Chance.range(level, Math.Min(level + 3, SKILL_LEVEL_CAP)));
+        }
+
+        if (duty.f_features.Length == 0) return;
+        var presets = new List<FeatureDesc>();
+        foreach (var id in duty.f_features)
+            if (world.db.feature.try_get(id, out var feature)) presets.Add(feature);
+        world.data_hub.feature_hub.generator_nonplayer_feature(np.data, presets);
+    }
+
+    public void register_callback()
+    {
+        var time = WorldState.current.time;
+        time.on_advanced += on_period_advance;
+        time.on_month_changed += on_month_advance;
+        time.on_act_start += on_time_task_begin;
+        time.on_year_changed += on_year_advance;
+    }
+
+    public void on_year_advance()
+    {
+        foreach (var np in nonplayers) np.data.age.value++;
+    }
+
+    public void on_month_advance()
+    {
+        foreach (var np in nonplayers)
+        {
+            np.task.on_month_advance();
+            np.desire_scheduler.on_month_advance();
+            np.relation_ship.on_month_advance();
+        }
+    }
+
+    public void on_time_task_begin()
+    {
+        foreach (var np in nonplayers) np.task.on_time_task_begin();
+    }
+
+    /// <summary>Separate passes, so that every lesson is on offer before any pupil asks for it and withdrawn only after.</summary>
+    public void on_period_advance()
+    {
+        foreach (var np in nonplayers) np.task.on_time_task_end();
+        foreach (var np in nonplayers) np.task.on_core_task_end_early();
+        foreach (var np in nonplayers) np.task.on_core_task_end();
+        foreach (var np in nonplayers) np.task.on_core_task_end_delay();
+        foreach (var np in nonplayers)
+        {
+            np.task.on_period_advance();
+            np.relation_ship.on_period_advance();
+            np.desire_scheduler.on_period_advance();
+        }
+    }
+
+    /// <summary>Puts everybody somewhere for the first day of a new world.</summary>
+    public IEnumerator init(LoadingState.IJobStatus status)
+    {
+        var finder = WorldState.current.map_mgr.job_manager.provider_single;
+        foreach (var np in nonplayers)
+        {
+            if (np.home == null) TaskAction.transfer_to_default_map(np);
+            else if (finder.find(np.home.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var point))
+                np.transfer_to_job_point(point);
+        }
+        register_callback();
+        yield return null;
+    }
+
+    public void archive(ArchiveWriter w)
+    {
+        using var scope = w.array_scope("nonplayers");
+        foreach (var np in nonplayers) w.write(np, null);
+    }
+
+    public IEnumerator unarchive(ArchiveReader r, LoadingState.IJobStatus status)
+    {
+        if (!r.try_begin_array(out var count, "nonplayers")) yield break;
+        for (var read = 1; read <= count; read++)
+        {
+            if (r.read_actor(null) is NonPlayer np) nonplayers.Add(np);
+            status.progress = (float)read / count;
+            if (read % LOADED_PER_FRAME == 0) yield return null;
+        }
+        register_callback();
+        r.end_struct_or_array();
+    }
+
+    static int draw_age(DutyDesc duty) => Chance.range((int)duty.f_age_range.Item1, (int)duty.f_age_range.Item2);
+
+    void enrol(NonPlayer np)
+    {
+        TaskPolicyBase.set_enhanced_policy(np);
+        nonplayers.Add(np);
+    }
+}
