@@ -1,0 +1,68 @@
+using System.Collections;
+using Foundation.Archives;
+using Worlds.Maps.JobPoints;
+
+namespace Worlds.Items;
+
+/// <summary>The inside of a cupboard, a fridge or a table's worth of dishes.</summary>
+public sealed class ItemStorage(bool keep_fresh, LogicObjectGroup? group = null) : IItemStorage
+{
+    public bool keep_fresh { get; set; } = keep_fresh;
+
+    /// <summary>Each item, and whether it is locked: a locked item belongs to the place and cannot be carried off.</summary>
+    public OrderedDictionary<Item, bool> items { get; } = [];
+
+    public LogicObjectGroup? group { get; set; } = group;
+
+    public bool add_item(string item_name, bool is_lock) => Item.get_Idesc(item_name, out var desc) && add_item(desc, is_lock);
+
+    public bool add_item(IItemDesc? desc, bool is_lock)
+    {
+        if (Item.create(desc) is not { } item)
+            return false;
+        add_item(item, is_lock);
+        return true;
+    }
+
+    public void add_item(Item item, bool is_lock)
+    {
+        items.Add(item, is_lock);
+        item.owner = this;
+    }
+
+    public void receive_item(Item item)
+    {
+        item.on_transfer(this);
+        add_item(item, is_lock: false);
+    }
+
+    public bool remove_item(Item item)
+    {
+        if (!has_item(item))
+            return false;
+        item.on_remove();
+        return items.Remove(item);
+    }
+
+    public bool has_item(Item item) => items.ContainsKey(item);
+
+    public bool has_item(Item item, out bool is_lock) => items.TryGetValue(item, out is_lock);
+
+    public IEnumerator<Item> GetEnumerator() => items.Keys.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public void archive(ArchiveWriter w) => w.write_structs("storage", items, entry =>
+    {
+        w.write(entry.Value, "is_lock");
+        w.write(entry.Key, "item");
+    });
+
+    public void unarchive(ArchiveReader r) => r.read_structs("storage", () =>
+    {
+        if (r.read_object<Item>("item") is not { } item)
+            return;
+        add_item(item, r.read_bool("is_lock", false));
+        (item as ItemFood)?.try_register_state_changed();
+    });
+}

@@ -1,0 +1,295 @@
+using System;
+using System.Diagnostics.CodeAnalysis;
+using Foundation;
+using Worlds.Features;
+using Worlds.GameAct.Featrue;
+using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.Task;
+using Worlds.NonPlayers.TaskPolicies;
+using Worlds.Players;
+using Worlds.Players.ControlModes;
+using Worlds.SocialRelation;
+
+namespace Worlds.GameAct;
+
+/// <summary>The player's act: it is offered, a place is found, the child walks there, and the activity graph runs it.</summary>
+public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView>
+{
+    public enum Status { finish, waiting_start, moving, waiting_npc, choose_feature, running }
+
+    public enum SpeedStatus { NormalSpeed, HighSpeed }
+
+    const uint LAST_PERIOD = 8;
+    const int MAX_HUNGER = 26;
+    const float COLLABORATOR_SPEED = 4;
+    const string NO_PLACE = "没位置了";
+    const string NO_PLACE_FOR_TWO = "这里没有相邻的位置了";
+
+    public SpeedStatus speed;
+    public readonly GameActFeatureManager feature_manager;
+    public Action? on_start;
+
+    /// <summary>Gets the progress, 0 to 1, at every tick.</summary>
+    public Action<float>? on_tick;
+
+    /// <summary>Runs only when the act is seen through.</summary>
+    public Action? on_finishd;
+
+    /// <summary>Who plays along with the child.</summary>
+    public NonPlayer? collaborator;
+
+    /// <summary>Who leads the act, such as a teacher. Set it before <see cref="init"/>.</summary>
+    public NonPlayer? broadcaster;
+
+    public IFeatureCollection? feature_collection;
+
+    LogicObjectGroup? m_job_group;
+
+    public GameActEvent() => feature_manager = new GameActFeatureManager(this);
+
+    public Status status { get; set; }
+
+    public GameActData? act_data { get; set; }
+
+    public GameActIntro? select_intro { get; set; }
+
+    public GameActRunNode? run_node { get; set; }
+
+    static Player player => WorldState.current.player;
+
+    /// <summary>Offers an act, at <paramref name="group"/> or else at the nearest fitting place.</summary>
+    public void init(
+        GameActData? act_data, IFeatureCollection? feature_collection, LogicObjectGroup? group, bool direct_start,
+        Action? on_finishd)
+    {
+        foreach (var view in views)
+            view.on_cancel(this);
+        m_job_group = group;
+        this.feature_collection = feature_collection;
+
+        var partner = player.socializer.collaborator as NonPlayer;
+        if (!may_offer(act_data, group, partner))
+        {
+            broadcaster = null;
+            return;
+        }
+
+        this.act_data = act_data;
+        collaborator = partner;
+        select_intro = new GameActIntro(act_data, broadcaster ?? collaborator);
+        status = Status.waiting_start;
+        this.on_finishd += on_finishd;
+        player.controller.switch_default_mode(cancel);
+        foreach (var view in views)
+            view.on_init(this, select_intro);
+        if (direct_start)
+            start();
+    }
+
+    /// <summary>Finds a place for the offered act and sets off.</summary>
+    public void start()
+    {
+        if (status != Status.waiting_start || act_data == null)
+            return;
+
+        if (collaborator is { } partner && !seat_together(act_data, partner))
+            give_up(partner.character, NO_PLACE_FOR_TWO);
+        else if ((collaborator != null || seat_alone(act_data)) && walk_to_place())
+            inner_start();
+        else
+            give_up(player.character, NO_PLACE);
+    }
+
+    /// <summary>Starts an act to which the child's collaborator has invited it, at points reserved for the two.</summary>
+    public void direct_start(
+        GameActData act_data, IFeatureCollection? feature_collection, List<JobPoint.Proxy> job_points, Action? on_finishd)
+    {
+        status = Status.waiting_start;
+        this.on_finishd += on_finishd;
+        collaborator = player.socializer.collaborator as NonPlayer;
+
+        if (collaborator is not { } partner || act_data.desc == null || job_points.Count < 2
+            || !job_points[0].take_over_reserved(player) || !job_points[1].take_over_reserved(partner))
+        {
+            release_places();
+            job_points.ForEach(point => point.release_userless());
+            cancel();
+            return;
+        }
+
+        this.act_data = act_data;
+        select_intro = new GameActIntro(act_data, partner);
+        if (!send_to_place(partner, act_data))
+        {
+            give_up(partner.character, "哎呀,我临时有点事");
+            SocialNetWork.unbind_collaborator(player, partner);
+            job_points.ForEach(point => point.release_userless());
+        }
+        else if (walk_to_place())
+        {
+            foreach (var view in views)
+                view.on_init(this, select_intro);
+            inner_start();
+        }
+        else
+        {
+            give_up(player.character, NO_PLACE);
+        }
+    }
+
+    /// <summary>Withdraws the offer, or breaks off a running act without its final rewards and without passing time.</summary>
+    public void cancel()
+    {
+        if (status == Status.running)
+        {
+            Clock.time_scale = 1;
+            feature_manager.on_cancel();
+            dismiss_collaborator();
+            leave();
+            clear();
+            if (player.controller.current_mode is Activity)
+                player.controller.switch_control_mode<Default>();
+        }
+        else if (status == Status.waiting_start)
+        {
+            clear();
+        }
+    }
+
+    public void finish()
+    {
+        if (run_node == null)
+            return;
+
+        Clock.time_scale = 1;
+        run_node.on_game_act_finish();
+        on_finishd?.Invoke();
+        if (collaborator != null)
+        {
+            player.relation_ship.add_recent(collaborator);
+            collaborator.data.interact_intent.value -= 1;
+            player.desire_scheduler.core_social.on_task_end(collaborator);
+        }
+        leave();
+        if (broadcaster != null)
+            player.relation_ship.add_recent(broadcaster);
+        clear();
+    }
+
+    public void set_speed(SpeedStatus speed)
+    {
+        this.speed = speed;
+        if (status == Status.running)
+            Clock.time_scale = speed == SpeedStatus.HighSpeed ? 5 : 2.5f;
+    }
+
+    static bool may_offer([NotNullWhen(true)] GameActData? act_data, LogicObjectGroup? group, NonPlayer? partner)
+    {
+        if (WorldState.current.time.now.period == LAST_PERIOD)
+            player.character.speak_hint("need_to_sleep");
+        else if (player.data.hunger.value > MAX_HUNGER && act_data?.desc?.display_name != GameActData.REST)
+            player.character.speak_hint("too_hungry");
+        else if (act_data?.desc == null)
+            return false;
+        else if (partner != null && !TaskValidator.check_do_act(partner, group, act_data, out var hint))
+            partner.character.speak_hint(hint);
+        else
+            return true;
+        return false;
+    }
+
+    bool seat_alone(GameActData act)
+    {
+        var maps = WorldState.current.map_mgr;
+        if (m_job_group != null)
+        {
+            return maps.job_manager.provider_single.find(m_job_group, out var point, act.job_id, ReserveType.Steal)
+                && point.reserve(player, ReserveType.Steal);
+        }
+
+        if (player.job_point?.info.id != act.job_id && maps.job_manager.provider_special.find_nearest(
+                player, act.thing_id, act.job_id, maps.current!.id, out var nearest, ReserveType.Steal))
+            nearest.reserve(player, ReserveType.Steal);
+        return true;
+    }
+
+    bool seat_together(GameActData act, NonPlayer partner)
+    {
+        var maps = WorldState.current.map_mgr;
+        var provider = maps.job_manager.provider_multi;
+        bool found = m_job_group != null
+            ? provider.find(2, m_job_group, out var points, ReserveType.Steal)
+            : provider.find(2, act.thing_id, act.job_id, maps.current!.id, out points);
+        return found && points is [var own, var other, ..]
+            && own.reserve(player, ReserveType.Steal) && other.reserve(partner, ReserveType.Steal)
+            && send_to_place(partner, act);
+    }
+
+    static bool send_to_place(NonPlayer partner, GameActData act)
+    {
+        if (partner.job_point == null || GameActInFixedPoint.start(partner, act, partner.job_point) is not { } task)
+            return false;
+        partner.task.scheduler.push_special_task(task);
+        return true;
+    }
+
+    static bool walk_to_place() => player.job_point is { } point && player.move_to_point(point);
+
+    void inner_start()
+    {
+        if (collaborator != null)
+            collaborator.character.temp_moving_speed = COLLABORATOR_SPEED - collaborator.character.base_moving_speed;
+        on_start?.Invoke();
+        status = Status.moving;
+        WorldState.current.time.start_game_act();
+        run_node = new GameActRunNode(this, select_intro!);
+        run_node.on_game_act_start();
+        foreach (var view in views)
+            view.on_start(this);
+        player.socializer.occupy_count++;
+        Activity.start("game_act_event");
+    }
+
+    void give_up(Characters.Character speaker, string line)
+    {
+        speaker.speak(line);
+        dismiss_collaborator();
+        release_places();
+        cancel();
+    }
+
+    /// <summary>Ends the task that would otherwise keep the collaborator at the act until the next period.</summary>
+    void dismiss_collaborator()
+    {
+        if (collaborator?.task.scheduler is { special_task: GameActInFixedPoint } scheduler)
+            scheduler.clear_special_task();
+    }
+
+    void release_places()
+    {
+        player.job_point?.release(player);
+        collaborator?.job_point?.release(collaborator);
+    }
+
+    void leave()
+    {
+        release_places();
+        if (collaborator != null)
+            SocialNetWork.unbind_collaborator(player, collaborator);
+        player.socializer.occupy_count--;
+    }
+
+    void clear()
+    {
+        status = Status.finish;
+        act_data = null;
+        on_finishd = null;
+        m_job_group = null;
+        collaborator = null;
+        broadcaster = null;
+        run_node = null;
+        foreach (var view in views)
+            view.on_cancel(this);
+    }
+}

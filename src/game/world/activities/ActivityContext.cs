@@ -1,0 +1,218 @@
+using System;
+using TaskFlow;
+using Worlds.Chrono;
+using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers.Interact;
+using Worlds.Players;
+using Worlds.UI;
+
+namespace Worlds.Activities;
+
+/// <summary>
+/// The vocabulary of activity graphs, which call these methods by name. A graph waits on a pollable that it is given,
+/// and goes straight on when it is given none.
+/// </summary>
+public sealed class ActivityContext : IContext
+{
+    /// <summary>Where the camera rests while it does not follow the child.</summary>
+    public sealed class Camera
+    {
+        public Vector2 position { get; set; }
+    }
+
+    public readonly Camera camera = new();
+
+    JobPoint.Proxy? _job_point;
+    TaskThread? m_thread;
+
+    public ref TaskThread? thread => ref m_thread;
+
+    public Type context_type => typeof(ActivityContext);
+
+    public int now_period => (int)world.time.now.period;
+
+    public string game_act_id => "123";
+
+    static WorldState world => WorldState.current;
+
+    static Player player => world.player;
+
+    static MainPanel? hud => WorldSceneRoot.instance?.ui_main_panel;
+
+    public void start() { }
+
+    public void stop() { }
+
+    public void advance_time(int periods) => world.time.advance(new Duration((uint)periods));
+
+    public void rise_signal(string name) => world.signals.signal(name);
+
+    public void on_player_nap() => player.time_event.on_nap();
+
+    public void on_player_sleep() => player.time_event.on_sleep();
+
+    /// <summary>Speeds the world up until <see cref="on_player_nap"/>.</summary>
+    public IPollable nap_waiting_time()
+    {
+        Clock.time_scale = 3;
+        WorldTime.instance?.time_begin();
+        return new Nap_Wating();
+    }
+
+    /// <summary>True when the child is alone; whoever is with it protests.</summary>
+    public bool check_player_party()
+    {
+        var companion = player.socializer.collaborator ?? player.socializer.guardian;
+        companion?.character.speak_hint("dont_leave_me_along");
+        return companion == null;
+    }
+
+    /// <summary>Sends the child to a free point of the thing whose menu was last open.</summary>
+    public bool player_do_method_start_moving()
+    {
+        var thing = player.duty_scheduler.attach_interact_object;
+        if (!thing.is_alive())
+            return false;
+
+        var points = thing.get_components_in_children<JobPoint>(include_inactive: false).ToList();
+        BasicFunction.random_sort_list(points);
+        foreach (var point in points)
+        {
+            if (point.proxy?.reserve(player, ReserveType.Steal) != true)
+                continue;
+            _job_point = point.proxy;
+            if (player.move_to_point(_job_point))
+                return true;
+        }
+        player.job_point?.release(player);
+        return false;
+    }
+
+    public IPollable on_player_moving() => new Player_Moving();
+
+    /// <summary>Puts the child on the point it walked to, in the point's own pose, and hides the HUD.</summary>
+    public bool on_player_start_methods(string anim_name)
+    {
+        if (_job_point?.use(player, false, JobPointAnimationType.None) != true)
+        {
+            _job_point?.release(player);
+            return false;
+        }
+        hud?.make_func_invisible(hud);
+        return true;
+    }
+
+    public void on_player_finish_methods(string anim_name)
+    {
+        hud?.make_func_clear();
+        _job_point?.release(player);
+        _job_point = null;
+    }
+
+    public IPollable? show_message_box(string title, string content)
+    {
+        var box = WorldSceneRoot.instance?.open_ui_panel<MessageBox>("world", "message_box");
+        if (box != null)
+            (box.title.text, box.content.text) = (title, content);
+        return box;
+    }
+
+    public void player_speak(string content) => player.character.speak(content);
+
+    public void player_speak_hint(string hint_id) => player.character.speak_hint(hint_id);
+
+    public void on_cut_out_in() => GameUI_OnTimeChangeCurtain.instance?.cut_out_mode_1_in();
+
+    public void test_act_phase() => Log.info("没有下个选项");
+
+    public IPollable waiting_story() => new Waiting_Story();
+
+    public void trigger_sleep_story() => offer_story_of("睡觉");
+
+    public void trigger_wash_story() => offer_story_of("洗漱");
+
+    public IPollable<bool>? item_storage_wait_confirmed() => world.item_storage_event.polling_confirmed();
+
+    public IPollable<bool>? npc_interact_goout_waiting_select() => NpcInteract_GoOutEvent.instance.waiting_select();
+
+    public void npc_interact_goout_start() => NpcInteract_GoOutEvent.instance.arrive();
+
+    public IPollable? game_act_moving() => world.game_act_event.waiting_moving();
+
+    public IPollable? game_act_choose_feature() => world.game_act_event.choose_feature();
+
+    public IPollable? game_act_running() => world.game_act_event.running();
+
+    public void game_act_finish() => world.game_act_event.finish();
+
+    public IPollable? cinema_moving() => world.cinema_event.waiting_moving();
+
+    public IPollable? cinema_playing() => world.cinema_event.playing();
+
+    public IPollable? cinema_ending() => world.cinema_event.ending();
+
+    public void cinema_finish() => world.cinema_event.finish();
+
+    public IPollable<bool>? shop_event_waiting_shopping() => world.shop_event.waiting_shopping();
+
+    public IPollable<bool>? request_event_waiting_shopping() => world.request_event.waiting_shopping();
+
+    public IPollable<bool>? eat_event_waiting_order() => world.eat_event.waiting_order();
+
+    public IPollable? eat_event_waiting_moving() => world.eat_event.waiting_moving();
+
+    public IPollable? eat_event_eating() => world.eat_event.waiting_eat();
+
+    public void eat_event_trigger_story() => world.eat_event.trigger_story();
+
+    public void eat_event_finish() => world.eat_event.finish();
+
+    public IPollable<bool>? ad_shop_event_waiting_start() => world.ad_shop_event.waiting_start();
+
+    public IPollable? ad_shop_event_drawing() => world.ad_shop_event.drawing();
+
+    public void ad_shop_event_notice() => world.ad_shop_event.notice();
+
+    public void ad_shop_event_finish() => world.ad_shop_event.finish();
+
+    static void offer_story_of(string motion_name)
+    {
+        var stories = world.story_manager;
+        if (stories.story_auto_trigger.check_not_important_story() && world.db.ho_motion.try_get(motion_name, out var motion)
+            && stories.try_get_ready_story(out var story, motion.f_stories))
+            stories.start(story, false);
+    }
+
+    /// <summary>Turns the HUD's clock through one period in eight seconds of real time.</summary>
+    sealed class Nap_Wating : IPollable
+    {
+        const float timer_max = 8;
+
+        float timer;
+
+        public bool poll()
+        {
+            timer += Clock.unscaled_delta_time;
+            WorldTime.instance?.time_tick(Maths.clamp01(timer / timer_max));
+            return timer >= timer_max;
+        }
+
+        public void Dispose() { }
+    }
+
+    /// <summary>Holds an activity until the child has stopped walking.</summary>
+    sealed class Player_Moving : IPollable
+    {
+        public bool poll() => player.character.agent.arrived;
+
+        public void Dispose() { }
+    }
+
+    /// <summary>Holds an activity until the story on screen has ended.</summary>
+    sealed class Waiting_Story : IPollable
+    {
+        public bool poll() => !world.story_manager.is_in_story;
+
+        public void Dispose() { }
+    }
+}
