@@ -1,0 +1,73 @@
+using System;
+using SkiaSharp;
+
+namespace Engine;
+
+/// <summary>The engine as a host sees it: start it, then step and draw once a frame. A process runs one at a time.</summary>
+public static class Runtime
+{
+    static int main_thread;
+
+    public static bool is_running { get; private set; }
+
+    internal static bool is_main_thread => Environment.CurrentManagedThreadId == main_thread;
+
+    /// <param name="host">The window, or what stands in for it.</param>
+    /// <param name="store">By default the host's content folder.</param>
+    public static void start(IHost host, ResourceStore? store = null)
+    {
+        stop();
+        (is_running, main_thread) = (true, Environment.CurrentManagedThreadId);
+        App.reset(host);
+        Resources.use(store ?? ResourceStore.open_folder(host.content_folder));
+    }
+
+    /// <param name="seconds">Real time since the last frame.</param>
+    public static void step(float seconds)
+    {
+        Clock.advance(seconds);
+        Input.begin_frame();
+        DebugLines.clear();
+        Log.deliver_queued();
+        Operation.carry_out_pending();
+        FrameCalls.STARTS.run();
+        while (Clock.take_fixed_step())
+            FrameCalls.FIXED_STEPS.run();
+        FrameCalls.FRAMES.run();
+        Routine.resume_all();
+        FrameCalls.STARTS.run();
+        FrameCalls.AFTER_FRAMES.run();
+    }
+
+    /// <param name="canvas">Of the size last given to <see cref="Screen.resize"/>.</param>
+    public static void draw(SKCanvas canvas)
+    {
+        var saves = canvas.Save();
+        try
+        {
+            WorldView.draw(canvas);
+        }
+        catch (Exception e)
+        {
+            Log.exception(e);
+        }
+        canvas.RestoreToCount(saves);
+        SpriteImages.end_drawing();
+    }
+
+    /// <summary>Destroys every object and forgets all state, so that another run can start in the same process.</summary>
+    public static void stop()
+    {
+        Scenes.reset();
+        Resources.use(null);
+        Operation.reset();
+        Routine.reset();
+        FrameCalls.reset();
+        SpriteImages.clear();
+        Preferences.reset();
+        Input.reset();
+        Clock.reset();
+        App.reset(null);
+        is_running = false;
+    }
+}

@@ -1,0 +1,63 @@
+using System;
+
+namespace Engine;
+
+public enum Platform { Linux, Windows, MacOS, Android, Other }
+
+/// <summary>What the engine needs of the window, or of whatever stands in for one.</summary>
+public interface IHost
+{
+    /// <summary>Where saves, settings and logs are written.</summary>
+    string data_folder { get; }
+
+    /// <summary>The built content that ships with the application; read only.</summary>
+    string content_folder { get; }
+
+    void quit();
+    void open_url(string url);
+}
+
+/// <summary>Services of the running application.</summary>
+public static class App
+{
+    static IHost? current_host;
+
+    static IHost host => current_host ?? throw new InvalidOperationException("the engine has not been started");
+
+    public static event Action<bool>? focus_changed;
+
+    public static string data_folder => host.data_folder;
+    public static string content_folder => host.content_folder;
+    public static int target_frame_rate { get; set; } = 60;
+    public static bool has_focus { get; private set; } = true;
+
+    /// <summary>Set by a text field while it is edited, so that the host turns the input method on.</summary>
+    public static bool wants_text_input { get; set; }
+
+    public static Platform platform =>
+        OperatingSystem.IsAndroid() ? Platform.Android
+        : OperatingSystem.IsLinux() ? Platform.Linux
+        : OperatingSystem.IsWindows() ? Platform.Windows
+        : OperatingSystem.IsMacOS() ? Platform.MacOS
+        : Platform.Other;
+
+    public static void quit() => host.quit();
+    public static void open_url(string url) => host.open_url(url);
+
+    /// <summary>For the host to call.</summary>
+    public static void set_focus(bool focused)
+    {
+        if (focused == has_focus)
+            return;
+        has_focus = focused;
+        focus_changed?.Invoke(focused);
+    }
+
+    internal static void reset(IHost? new_host)
+    {
+        current_host = new_host;
+        focus_changed = null;
+        has_focus = true;
+        wants_text_input = false;
+    }
+}

@@ -1,0 +1,81 @@
+using System;
+using System.Collections.Generic;
+using SkiaSharp;
+
+namespace Engine;
+
+/// <summary>Sums the lights on a small surface, which is stretched over the screen and so softens every edge.</summary>
+static class LightMap
+{
+    const int HEIGHT = 180;
+
+    public static readonly List<Light2D> lights = [];
+
+    static readonly SKPaint adding = new() { BlendMode = SKBlendMode.Plus, IsAntialias = true };
+    static readonly SKPaint multiplying = new() { BlendMode = SKBlendMode.Modulate };
+    static readonly SKShader glow = SKShader.CreateRadialGradient(default, 1,
+        [SKColors.White, SKColors.White.WithAlpha(205), SKColors.White.WithAlpha(60), SKColors.White.WithAlpha(0)],
+        [0, 0.3f, 0.7f, 1], SKShaderTileMode.Clamp);
+
+    static SKSurface? surface;
+    static int width, drawn_state;
+
+    public static void draw(SKCanvas canvas, SKMatrix to_screen)
+    {
+        var (ambient, has_lamps, state) = survey(to_screen);
+        if (ambient is { r: >= 0.99f, g: >= 0.99f, b: >= 0.99f })
+            return;
+        canvas.ResetMatrix();
+        if (!has_lamps)
+        {
+            canvas.DrawColor(ambient.to_skia(), SKBlendMode.Modulate);
+            return;
+        }
+        if (surface == null || state != drawn_state)
+            add_up(ambient, to_screen);
+        drawn_state = state;
+        canvas.Scale(Screen.width / (float)width, Screen.height / (float)HEIGHT);
+        surface!.Draw(canvas, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), multiplying);
+    }
+
+    /// <summary>The state is a hash of all that the map depends on.</summary>
+    static (Color ambient, bool has_lamps, int state) survey(SKMatrix to_screen)
+    {
+        var (ambient, has_global, has_lamps) = (Color.black, false, false);
+        var state = HashCode.Combine(to_screen, Screen.width, Screen.height);
+        foreach (var light in lights)
+        {
+            state = HashCode.Combine(state, light.color, light.intensity, light.transform.position, light.radius, light.size);
+            if (light.shape == LightShape.Global)
+                (ambient, has_global) = (ambient + light.color * light.intensity, true);
+            else
+                has_lamps = true;
+        }
+        return (has_global ? ambient.with_alpha(1) : Color.white, has_lamps, state);
+    }
+
+    static void add_up(Color ambient, SKMatrix to_screen)
+    {
+        var wanted_width = Math.Clamp(HEIGHT * Screen.width / Screen.height, 1, 8 * HEIGHT);
+        if (surface == null || width != wanted_width)
+        {
+            surface?.Dispose();
+            surface = SKSurface.Create(new SKImageInfo(width = wanted_width, HEIGHT, SKColorType.Rgba8888, SKAlphaType.Premul));
+        }
+        var canvas = surface.Canvas;
+        var to_map = SKMatrix.CreateScale(width / (float)Screen.width, HEIGHT / (float)Screen.height).times(to_screen);
+        canvas.Clear(ambient.to_skia());
+        foreach (var light in lights)
+        {
+            if (light.shape == LightShape.Global)
+                continue;
+            var is_point = light.shape == LightShape.Point;
+            var half = is_point ? Vector2.one * light.radius : light.size / 2;
+            canvas.SetMatrix(to_map.times(light.transform.world_matrix).times(SKMatrix.CreateScale(half.x, half.y)));
+            adding.Shader = is_point ? glow : null;
+            adding.ColorFilter = Tints.filter_for((light.color * light.intensity).with_alpha(1).to_skia());
+            adding.Color = SKColors.White;
+            canvas.DrawRect(-1, -1, 2, 2, adding);
+        }
+    }
+}

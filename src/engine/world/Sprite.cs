@@ -1,0 +1,113 @@
+using System;
+using System.IO;
+using SkiaSharp;
+
+namespace Engine;
+
+/// <summary>The margins of a picture that keep their size when it is stretched, in its own pixels.</summary>
+public readonly record struct Borders(float left, float top, float right, float bottom);
+
+/// <summary>
+/// A vector picture. It is drawn from an image made once at about the size it has on screen.
+/// All drawing expects a canvas whose y points up.
+/// </summary>
+public sealed class Sprite : Asset
+{
+    public const float PIXELS_PER_UNIT = 64;
+
+    const int HEADER_SIZE = 8 * sizeof(float);
+
+    static readonly SKSamplingOptions SMOOTH = new(SKFilterMode.Linear);
+
+    readonly byte[] file;
+
+    Sprite(byte[] file)
+    {
+        this.file = file;
+        var header = new BinaryReader(new MemoryStream(file));
+        size = new Vector2(header.ReadSingle(), header.ReadSingle());
+        pivot = new Vector2(header.ReadSingle(), header.ReadSingle());
+        borders = new Borders(header.ReadSingle(), header.ReadSingle(), header.ReadSingle(), header.ReadSingle());
+    }
+
+    /// <summary>In pixels at the design resolution.</summary>
+    public Vector2 size { get; }
+
+    /// <summary>The point that sits on the object's position, from (0, 0) at the lower left to (1, 1).</summary>
+    public Vector2 pivot { get; }
+
+    public Borders borders { get; }
+
+    /// <summary>Where the picture lies around its object's position, in world units.</summary>
+    public Rect world_bounds => new(-pivot * size / PIXELS_PER_UNIT, size / PIXELS_PER_UNIT);
+
+    public static Sprite decode(byte[] file) => new(file);
+
+    public static byte[] encode(SKPicture picture, Vector2 size, Vector2 pivot, Borders borders)
+    {
+        var stream = new MemoryStream();
+        var writer = new BinaryWriter(stream);
+        foreach (var number in (float[])[size.x, size.y, pivot.x, pivot.y, borders.left, borders.top, borders.right, borders.bottom])
+            writer.Write(number);
+        using var data = picture.Serialize();
+        writer.Write(data.AsSpan());
+        return stream.ToArray();
+    }
+
+    /// <summary>The drawing itself, y down, for the caller to dispose.</summary>
+    public SKPicture read_picture() =>
+        SKPicture.Deserialize(file.AsSpan(HEADER_SIZE)) ?? throw new InvalidDataException($"the picture {name} is damaged");
+
+    public void draw(SKCanvas canvas, Rect rect, Color color)
+    {
+        var on_screen = canvas.TotalMatrix.stretch() * rect.size;
+        if (color.a <= 0 || on_screen.x <= 0 || on_screen.y <= 0)
+            return;
+        var image = SpriteImages.get(this, new Vector2(on_screen.x / size.x, on_screen.y / size.y)).image;
+        canvas.DrawImage(image, rect.to_skia(), SMOOTH, Tints.paint_for(color));
+    }
+
+    /// <summary>Stretches the middle only. <paramref name="unit"/> is the length on the canvas of one of the picture's pixels.</summary>
+    public void draw_sliced(SKCanvas canvas, Rect rect, Color color, float unit = 1)
+    {
+        if (borders == default)
+        {
+            draw(canvas, rect, color);
+            return;
+        }
+        if (enter_image_space(canvas, ref rect, color, unit) is not { image: var image })
+            return;
+        var (x, y) = (image.Width / size.x, image.Height / size.y);
+        var middle = SKRectI.Round(
+            new SKRect(borders.left * x, borders.bottom * y, image.Width - borders.right * x, image.Height - borders.top * y));
+        canvas.DrawImageNinePatch(image, middle, rect.to_skia(), SKFilterMode.Linear, Tints.paint_for(color));
+        canvas.Restore();
+    }
+
+    /// <summary>Repeats the picture from the lower left corner on; <paramref name="unit"/> is as for slicing.</summary>
+    public void draw_tiled(SKCanvas canvas, Rect rect, Color color, float unit = 1)
+    {
+        if (enter_image_space(canvas, ref rect, color, unit) is not { } entry)
+            return;
+        var paint = Tints.paint_for(color);
+        paint.Shader = entry.tiles;
+        canvas.DrawRect(rect.to_skia(), paint);
+        paint.Shader = null;
+        canvas.Restore();
+    }
+
+    /// <summary>Saves the canvas and makes its unit a pixel of the image, unless there is nothing to draw.</summary>
+    SpriteImages.Entry? enter_image_space(SKCanvas canvas, ref Rect rect, Color color, float unit)
+    {
+        var scale = canvas.TotalMatrix.stretch() * unit;
+        if (color.a <= 0 || scale.x <= 0 || scale.y <= 0 || rect.width <= 0 || rect.height <= 0)
+            return null;
+        var entry = SpriteImages.get(this, scale);
+        var (x, y) = (unit * size.x / entry.image.Width, unit * size.y / entry.image.Height);
+        canvas.Save();
+        canvas.Translate(rect.x, rect.y);
+        canvas.Scale(x, y);
+        rect = new Rect(0, 0, rect.width / x, rect.height / y);
+        return entry;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Collections.Generic;
+using SkiaSharp;
+
+namespace Engine;
+
+/// <summary>Draws the world as the camera sees it.</summary>
+public static class WorldView
+{
+    internal static readonly List<Camera> cameras = [];
+    internal static readonly DrawList lit = new(), unlit = new();
+
+    internal static SKMatrix to_screen { get; private set; }
+
+    public static Camera? camera => cameras.FindLast(static candidate => candidate.draws_world);
+
+    public static void draw(SKCanvas canvas)
+    {
+        var eye = camera;
+        canvas.Clear((eye?.background ?? Color.black).with_alpha(1).to_skia());
+        if (eye == null)
+            return;
+        to_screen = eye.world_to_surface;
+        canvas.Save();
+        lit.draw(canvas, last_layer: SortingLayer.OVERLAY - 1);
+        LightMap.draw(canvas, to_screen);
+        lit.draw(canvas, first_layer: SortingLayer.OVERLAY);
+        unlit.draw(canvas);
+        canvas.SetMatrix(to_screen);
+        DebugLines.draw_all(canvas);
+        canvas.Restore();
+    }
+}
