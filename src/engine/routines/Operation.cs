@@ -12,6 +12,10 @@ public abstract class Operation : IWaitable
     private protected Operation() => pending.Add(this);
 
     public bool is_done { get; private set; }
+
+    /// <summary>The load threw; that has been logged.</summary>
+    public bool has_failed { get; private set; }
+
     public int priority { get; set; }
     public float progress => is_done ? 1 : is_held ? 0.9f : 0;
 
@@ -34,6 +38,7 @@ public abstract class Operation : IWaitable
             }
             catch (Exception e)
             {
+                operation.has_failed = true;
                 Log.exception(e);
             }
             operation.is_done = true;
@@ -61,7 +66,7 @@ public sealed class ResourceRequest : Operation
 {
     readonly Func<EngineObject?> load;
 
-    internal ResourceRequest(Func<EngineObject?> load) => this.load = load;
+    public ResourceRequest(Func<EngineObject?> load) => this.load = load;
 
     /// <summary>Null until done, and when there is no such resource.</summary>
     public EngineObject? asset { get; private set; }
