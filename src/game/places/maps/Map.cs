@@ -82,7 +82,7 @@ public partial class Map(MapTable.Record record)
 
     public void build_home()
     {
-        if (record.f_home_type is MapTable.e_home_type.i_player or MapTable.e_home_type.i_nonplayer)
+        if (record.f_home_type.value is MapTable.e_home_type.i_player or MapTable.e_home_type.i_nonplayer)
             home = new FamilyDataModel(this);
     }
 

@@ -1,0 +1,133 @@
+using System;
+using Common;
+using Foundation;
+using Foundation.Archives;
+using Worlds.Characters;
+using Worlds.Characters.States;
+
+namespace Worlds.Players;
+
+public partial class Player
+{
+    /// <summary>Every saved reference to the player means the one that the world already has.</summary>
+    public static Player unarchive_instance(ArchiveReader r) => WorldState.current.player;
+
+    // A reference carries nothing: the player's contents go through save and load.
+    void IArchiver.archive(ArchiveWriter w) { }
+
+    void IArchiver.unarchive(ArchiveReader r) { }
+
+    public void start_new(LoadingState loading)
+    {
+        queue(loading, data.start_new, apply_chosen_gender);
+        queue_common_setup(loading);
+        queue(loading, stand_at_start, serve_real_meals, parent_will.init);
+    }
+
+    /// <param name="reader">Asked when the jobs run, because the save has not been opened when they are queued.</param>
+    public void load(LoadingState loading, Func<ArchiveReader> reader)
+    {
+        var home_id = "";
+        queue(loading, () => home_id = read(reader()), () => move_into(home_id));
+        queue_common_setup(loading);
+    }
+
+    public void save(ArchiveWriter w)
+    {
+        using var scope = w.struct_scope("player");
+        data.archive(w);
+        character.archive(w);
+        duty_scheduler.archive(w);
+        relation_ship.archive(w);
+        desire_scheduler.archive(w);
+        journey.archive(w);
+        parent_will.archive(w);
+        socializer.archive(w);
+        w.write(home?.id ?? "", "home_id");
+    }
+
+    static void queue(LoadingState loading, params Action[] steps)
+    {
+        foreach (var step in steps)
+            loading.add_job(null, step, 1);
+    }
+
+    /// <returns>The id of the saved home.</returns>
+    string read(ArchiveReader r)
+    {
+        if (!r.try_begin_struct("player"))
+            return "";
+
+        data.unarchive(r);
+        character.unarchive(r);
+        duty_scheduler.unarchive(r);
+        relation_ship.unarchive(r);
+        desire_scheduler.unarchive(r);
+        journey.unarchive(r);
+        parent_will.unarchive(r);
+        socializer.unarchive(r);
+        var home_id = r.read_string("home_id", "");
+        r.end_struct_or_array();
+        return home_id;
+    }
+
+    void apply_chosen_gender()
+    {
+        var gender = Config.current.gender;
+        if (gender < 0 || gender == data.gender.value)
+            return;
+
+        data.gender.value = gender;
+        data.firstname = NameGenerator.instance.random_firstname(gender);
+    }
+
+    void stand_at_start()
+    {
+        if (map != null)
+            character.movement_agent.reset_position(map, "start");
+    }
+
+    void move_into(string home_id)
+    {
+        if (!WorldState.current.map_mgr.try_get(home_id, out var home_map))
+            return;
+
+        home = home_map.home;
+        serve_real_meals();
+    }
+
+    void serve_real_meals() => home?.meal_place?.set_real_meal();
+
+    void queue_common_setup(LoadingState loading)
+    {
+        queue(loading, character.make_state_current<Idle>);
+        loading.add_job(new LoadingState.LoadBundleAsset<SceneObject>(null, "common", "main_character", (_, asset) => show(asset)), 1);
+        queue(loading, subscribe, keep_own_places);
+    }
+
+    void show(SceneObject? template)
+    {
+        if (template?.get_component<CharacterView>() is { } view)
+            character.add_view(view.instantiate(WorldSceneRoot.instance?.transform));
+        else
+            Log.error("invalid main character view");
+    }
+
+    void subscribe()
+    {
+        foreach (var attr in data.Where(attr => attr.show_bubble))
+            attr.on_changed_value += character.add_bubble;
+        foreach (var skill in data.skill_bag.skills.Values)
+            skill.on_skill_add_exp += character.add_bubble;
+
+        var time = WorldState.current.time;
+        time.on_month_changed += on_month_changed;
+        time.on_year_changed += on_year_changed;
+        time.on_advanced += on_period_advanced;
+        time_event.init();
+        desire_scheduler.init();
+    }
+
+    void keep_own_places() =>
+        WorldState.current.map_mgr.job_manager.map_datas.GetValueOrDefault(home?.id ?? "")?.remove_player_groups();
+}

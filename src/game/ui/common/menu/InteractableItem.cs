@@ -1,0 +1,35 @@
+using Engine.UI;
+using Worlds.Interactables;
+
+namespace Worlds.UI.Interactables;
+
+/// <summary>The tab of one of the things under a tap.</summary>
+public class InteractableItem : Component
+{
+    public Text? title;
+    public Toggle? toggle;
+
+    InteractableMenu m_menu = null!;
+
+    public IInteractable interactable { get; private set; } = null!;
+
+    public void init(InteractableMenu menu, IInteractable interactable)
+    {
+        m_menu = menu;
+        this.interactable = interactable;
+        title?.text = interactable.display_name;
+        toggle_select(false);
+        toggle?.on_changed.add(on_value_changed);
+    }
+
+    /// <summary>A tab cannot be turned off by hand, so one thing is always selected.</summary>
+    public void on_value_changed(bool on)
+    {
+        if (on)
+            m_menu.select_interactable(this);
+        else
+            toggle_select(true);
+    }
+
+    public void toggle_select(bool on) => toggle?.set_without_notify(on);
+}

@@ -1,0 +1,48 @@
+using Engine.UI;
+using Worlds.Interactables;
+
+namespace Worlds.UI.Interactables;
+
+/// <summary>The button of one menu entry.</summary>
+public class InteractableMethod : Component
+{
+    const int LINE_LENGTH = 5;
+
+    static readonly Color DISABLED = new(0.5f, 0.5f, 0.5f, 1);
+
+    public Image uiBkg = null!;
+    public Text title = null!;
+    public SceneObject select = null!;
+    public Image uiCost = null!;
+    public SceneObject tagsBkg = null!;
+    public Text tags = null!;
+
+    InteractableMenu owner = null!;
+
+    public IMethod method { get; private set; } = null!;
+
+    public void init(InteractableMenu owner, IMethod method)
+    {
+        this.owner = owner;
+        this.method = method;
+        var label = method.name;
+        title.text = label.Length > LINE_LENGTH ? label.Insert(label.Length / 2, "\n") : label;
+        tags.text = method.tag ?? "";
+        tagsBkg.set_active(tags.text != "");
+        uiCost.sprite = method.Icon;
+        uiCost.scene_object.set_active(uiCost.sprite != null);
+        uiBkg.color = method.enabled ? Color.white : DISABLED;
+    }
+
+    public void invoke()
+    {
+        if (!method.enabled)
+            return;
+
+        owner.on_select_method(this);
+        method.invoke();
+        select.set_active(true);
+    }
+
+    public void un_select() => select.set_active(false);
+}
