@@ -1,0 +1,74 @@
+using Worlds.Actors;
+using Worlds.Features;
+using Worlds.GameAct;
+using Worlds.GameSet;
+using static Worlds.GameAct.Featrue.GameActFeatureManager;
+
+namespace Worlds.UI.GameAct;
+
+/// <summary>Keeps the act panel and the top tip on screen, and the HUD off it, from an act's offer to its end.</summary>
+public sealed class GameUI_GameActEventView : Component, IGameActEventView
+{
+    public GameUI_GameActPanel? mainPanelTemplate;
+
+    GameUI_GameActPanel? m_main_panel;
+
+    public GameActEvent? owner { get; private set; }
+
+    static MainPanel? hud => WorldSceneRoot.instance?.ui_main_panel;
+
+    public void attach(GameActEvent owner) => this.owner = owner;
+
+    public void detach(GameActEvent owner) => this.owner = null;
+
+    public void shift(GameActEvent old_owner, GameActEvent new_owner) => owner = new_owner;
+
+    public void on_init(GameActEvent owner, GameActIntro intro)
+    {
+        if (mainPanelTemplate == null)
+            return;
+        m_main_panel ??= mainPanelTemplate.instantiate(transform);
+        m_main_panel.init(this, intro);
+        GameTopTip.open(intro);
+        hud?.make_func_invisible(this);
+    }
+
+    public void on_cancel(GameActEvent owner)
+    {
+        if (m_main_panel != null)
+        {
+            GameTopTip.close();
+            m_main_panel.scene_object.destroy();
+            m_main_panel = null;
+        }
+        hud?.make_func_visible(this);
+    }
+
+    public void on_start(GameActEvent owner)
+    {
+        if (m_main_panel == null)
+            return;
+        GameTopTip.on_start();
+        m_main_panel.on_start();
+    }
+
+    public void on_begin_set_feature(GameActEvent owner, List<FeatureHost> hosts) => m_main_panel?.show_hosts(hosts, owner.speed);
+
+    public void on_feature_init(GameActEvent owner, FeatureHost host, FeatureDesc feature, bool enabled) =>
+        m_main_panel?.feature_collection.GetValueOrDefault(host)?.init_feature(feature, enabled, m_main_panel.uiFeatureTip);
+
+    public void on_end_choose_feature(GameActEvent owner) { }
+
+    public void on_feature_active(FeatureHost host, FeatureDesc feature) =>
+        m_main_panel?.feature_collection.GetValueOrDefault(host)?.on_feature_acive(feature);
+
+    public void on_running(GameActEvent owner)
+    {
+        if (m_main_panel == null)
+            return;
+        GameTopTip.update();
+        m_main_panel.uiRunning.value = owner.run_node?.running_progress ?? 0;
+    }
+
+    public void on_core_reward(GameActEvent owner, LevelAttribute? attr) => m_main_panel?.uiprogress.push(attr);
+}
