@@ -92,6 +92,13 @@ public sealed partial class ArchiveReader
     }
 
     /// <summary>Closes the struct when disposed. The scope of a struct that was not found does nothing.</summary>
+    /// <summary>Runs the block inside each struct of an array, if there is such an array.</summary>
+    public bool each_struct(string? name, Action block) => try_array(name, count =>
+    {
+        for (var i = 0; i < count; i++)
+            try_struct(null, block);
+    });
+
     public readonly struct StructScope(ArchiveReader? reader) : IDisposable
     {
         public void Dispose() => reader?.end_struct_or_array();

@@ -1,0 +1,61 @@
+using System;
+using Worlds.Chrono;
+
+namespace Worlds.Recorders.Hooks;
+
+/// <summary>Records after every <paramref name="count"/>-th record of another recorder, which must not lead back here.</summary>
+public sealed class recorded(int id, int count) : RecorderHook
+{
+    int m_counter;
+
+    public recorded(int id) : this(id, 1) { }
+
+    public override void hook(Recorder recorder)
+    {
+        if (!WorldState.current.recorder_mgr.try_get((uint)id, out var source))
+            return;
+        source.on_recorded += () =>
+        {
+            if (++m_counter < count)
+                return;
+            m_counter = 0;
+            recorder.record();
+        };
+    }
+}
+
+/// <summary>
+/// Records once in every window of so many periods: on entering it or, with an edge, on leaving it. Windows count from
+/// the calendar's start, and those already past are all recorded when the world is entered.
+/// </summary>
+public sealed class schedule : RecorderHook
+{
+    readonly Duration m_period;
+    readonly Time.Deadline m_edge;
+    Instant m_instant;
+    Recorder m_recorder = null!;
+
+    public schedule(int offset, int period, int edge)
+    {
+        var length = (uint)Math.Max(period, 1);
+        var start = (uint)Math.Max(offset, 0);
+        m_period = new Duration(length);
+        m_instant = new Instant(edge == 0 ? start : start + length - 1);
+        m_edge = edge == 0 ? Time.Deadline.Entered : Time.Deadline.WillLeave;
+    }
+
+    public override void hook(Recorder recorder)
+    {
+        m_recorder = recorder;
+        arm();
+    }
+
+    void arm() => WorldState.current.time.add_deadline(m_instant, m_edge, do_record);
+
+    void do_record()
+    {
+        m_recorder.record();
+        m_instant += m_period;
+        arm();
+    }
+}

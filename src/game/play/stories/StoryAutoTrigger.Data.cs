@@ -1,0 +1,44 @@
+using Worlds.GameBasicMethod;
+using TriggerRow = AutoCode.Tables.StoryAutoTrigger.Record;
+
+namespace Worlds.Storys;
+
+public sealed partial class StoryAutoTrigger
+{
+    /// <summary>When and where one story may start.</summary>
+    public sealed class StoryAutoTriggerData(TriggerRow record, Story story)
+    {
+        static readonly uint[] ALL_PERIODS = [0, 1, 2, 3, 4, 5, 6, 7, 8];
+
+        public readonly TriggerRow record = record;
+        readonly PresetCondition[] m_conditions = StoryEnd.parse_conditions(record.f_trigger_condition ?? []);
+
+        public Story story { get; } = story;
+
+        internal bool suits_age =>
+            record.f_age_range is not var (min, max) || (min <= world.player.data.age.value && world.player.data.age.value <= max);
+
+        /// <summary>Null for all months.</summary>
+        public uint[]? get_trigger_months() => record.f_month_range;
+
+        public uint[] get_trigger_periods() => record.f_period_range ?? ALL_PERIODS;
+
+        /// <summary>Draws the row's chance, then tests its places and conditions.</summary>
+        public bool can_trigger() =>
+            Chance.range(0, 1000) <= record.f_rate
+            && (record.f_scenes_range?.Any(is_here) ?? true)
+            && m_conditions.All(condition => condition.check());
+
+        public bool check_trigger_time() =>
+            suits_age
+            && (get_trigger_months()?.Contains(world.time.now.month + 1) ?? true)
+            && get_trigger_periods().Contains(world.time.now.period);
+
+        static bool is_here(string place) => world.map_mgr.current?.id is { } here && (here == place || here == place switch
+        {
+            "家" => world.player.home?.id,
+            "学校" => world.player.data.school_id,
+            _ => null,
+        });
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics.CodeAnalysis;
+using Foundation.Archives;
+
+namespace Worlds.Triggers;
+
+/// <summary>Builds a world's triggers from their table, and saves how far each has got.</summary>
+public sealed class TriggerManager : IArchiver
+{
+    readonly OrderedDictionary<uint, Trigger> m_triggers = [];
+
+    /// <summary>Needs the player's attributes and the recorders, to which conditions bind.</summary>
+    public void init()
+    {
+        var db = WorldState.current.db;
+        foreach (var record in db.trigger!.records)
+        {
+            if (Trigger.create(record) is not { } trigger)
+                continue;
+            m_triggers.Add(record.f_id, trigger);
+            if (record.f_active)
+                trigger.active();
+        }
+
+        db.trigger = null;
+    }
+
+    public bool try_get(uint id, [NotNullWhen(true)] out Trigger? trigger) => m_triggers.TryGetValue(id, out trigger);
+
+    public void archive(ArchiveWriter w)
+    {
+        using var all = w.array_scope("trigger");
+        foreach (var (id, trigger) in m_triggers)
+        {
+            using var entry = w.struct_scope(null);
+            w.write(id, "id");
+            trigger.archive(w);
+        }
+    }
+
+    public void unarchive(ArchiveReader r)
+    {
+        init();
+        r.each_struct("trigger", () =>
+        {
+            if (try_get(r.read_uint("id", 0), out var trigger))
+                trigger.unarchive(r);
+        });
+    }
+}

@@ -1,0 +1,88 @@
+using Engine.UI;
+using Foundation;
+
+namespace Worlds.UI.PlayerGuide;
+
+/// <summary>A tutorial of a few pages. It can be closed once the last has been seen.</summary>
+public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>
+{
+    public Transform uiGuideArea = null!;
+    public ToggleGroup uiProgressArea = null!;
+    public Toggle uiProgressOption = null!;
+    public Button uiPrevious = null!;
+    public Button uiNext = null!;
+    public Button uiDone = null!;
+
+    readonly List<Image> images = [];
+    readonly List<Toggle> progress_options = [];
+    PlayerGuideOption? m_guide;
+
+    public int current_index { get; private set; }
+
+    public int max_index => images.Count - 1;
+
+    /// <summary>Replaces the guide that is showing. One that cannot be loaded is logged, and closes the panel.</summary>
+    public void init(string index)
+    {
+        uiGuideArea.destroy_children();
+        uiProgressArea.transform.destroy_children();
+        images.Clear();
+        progress_options.Clear();
+
+        m_guide = Common.Utility.load_and_instantiate_component_from_template<PlayerGuideOption>(
+            "player_guide", "GameUI_PlayerGuide_" + index, uiGuideArea, false);
+        if (m_guide == null)
+        {
+            scene_object.destroy();
+            return;
+        }
+
+        foreach (var page in m_guide.get_components_in_children<Image>(include_inactive: true))
+            add_page(page);
+        current_index = 0;
+        uiDone.interactable = false;
+        on_page(0);
+    }
+
+    public void on_previous_clicked() => on_page(current_index - 1);
+
+    public void on_next_clicked() => on_page(current_index + 1);
+
+    public void on_done_clicked()
+    {
+        m_guide?.on_finish();
+        scene_object.destroy();
+    }
+
+    void add_page(Image page)
+    {
+        page.scene_object.set_active(false);
+        images.Add(page);
+
+        var mark = uiProgressOption.instantiate(uiProgressArea.transform);
+        mark.group = uiProgressArea;
+        mark.scene_object.set_active(true);
+        progress_options.Add(mark);
+    }
+
+    void on_page(int index)
+    {
+        if (index >= 0 && index <= max_index)
+        {
+            images[current_index].scene_object.set_active(false);
+            current_index = index;
+            images[index].scene_object.set_active(true);
+            progress_options[index].is_on = true;
+        }
+
+        if (current_index >= max_index)
+            uiDone.interactable = true;
+        set_button();
+    }
+
+    void set_button()
+    {
+        uiPrevious.interactable = current_index > 0;
+        uiNext.interactable = current_index < max_index;
+    }
+}
