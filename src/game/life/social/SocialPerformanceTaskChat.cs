@@ -1,5 +1,6 @@
 using Worlds.Actors;
 using Worlds.Desires;
+using Worlds.Hobby;
 
 namespace Worlds.SocialRelation;
 
@@ -18,6 +19,10 @@ public sealed class SocialPerformanceTaskChat : SocialPerformance
 
     public static SocialPerformanceTaskChat? start(IActor? source, IActor? target, DesireHobbyCollection? desire) =>
         source == null || target == null || desire == null ? null : new(source, target, desire);
+
+    /// <summary>Whether the actor has read or watched the topic to its end.</summary>
+    public static bool can_talk_about(IActor actor, DesireHobbyCollection topic) =>
+        actor.data.vita_bag.try_get(topic.id, out HoCollection? collection) && collection.is_finish;
 
     public override bool update(IActor actor)
     {

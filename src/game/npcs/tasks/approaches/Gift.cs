@@ -1,0 +1,68 @@
+using Worlds.Actors;
+using Worlds.GameSet;
+using Worlds.Items;
+using Worlds.NonPlayers.Decisions;
+using Worlds.SocialRelation;
+using Worlds.UI.ScreenNotify;
+
+namespace Worlds.NonPlayers.TaskPolicies;
+
+/// <summary>Brings somebody a present. The wish to give is spent whether they take it or not.</summary>
+public sealed class Gift : TaskActionApproachBase
+{
+    public const int INTENT_COST = 120;
+
+    readonly IItemDesc _itemdesc;
+    bool _shows_tip;
+
+    Gift(NonPlayer np, IActor target, IItemDesc desc) : base(np, target) => _itemdesc = desc;
+
+    public override string description => "想送你礼物\n" + _itemdesc.display_name;
+    public override bool agree => _target is NonPlayer receiver && DecisionGift.check(_np, receiver, _itemdesc);
+
+    protected override SocialPerformanceType intro_type => SocialPerformanceType.GiftGive;
+    protected override SocialPerformanceType accept_performance_type => SocialPerformanceType.GiftReceive;
+    protected override SocialPerformanceType refuse_performance_type => SocialPerformanceType.GiftRejection;
+    protected override ISocialDialogueContext dialogue_context => _itemdesc;
+
+    public static Gift? start(NonPlayer np, IActor target, IItemDesc desc) => is_within_reach(np, target) ? new(np, target, desc) : null;
+
+    public override string ToString() => "送礼目标 : " + _target.name;
+
+    protected override void on_intro(IActor actor)
+    {
+        _shows_tip = _target == player;
+        if (_shows_tip) GameTopTip.open(_itemdesc);
+    }
+
+    protected override void do_social_action(IActor actor)
+    {
+        if (_target is NonPlayer receiver)
+        {
+            RelationNetWork.add_affinity(actor, receiver, DecisionGift.get_gift_favor_score(receiver, _itemdesc));
+        }
+        else
+        {
+            player.data.item_bag.add_item(_itemdesc);
+            ScreenNotifyManager.add_notify($"{_np.display_name}送给了你1个{_itemdesc.display_name}");
+        }
+        part();
+    }
+
+    protected override void cancel_social_action(IActor actor) => part();
+
+    protected override void on_give_up() => close_tip();
+
+    void part()
+    {
+        close_tip();
+        if (_np.relations.TryGetValue(_target, out var relation)) relation.intent_gift -= INTENT_COST;
+        SocialNetWork.terminate_contact(_np);
+    }
+
+    void close_tip()
+    {
+        if (_shows_tip) GameTopTip.close();
+        _shows_tip = false;
+    }
+}

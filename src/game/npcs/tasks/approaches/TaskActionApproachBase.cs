@@ -1,0 +1,175 @@
+using System;
+using Worlds.Actors;
+using Worlds.Characters.States;
+using Worlds.NonPlayers.Task;
+using Worlds.Players;
+using Worlds.SocialRelation;
+
+namespace Worlds.NonPlayers.TaskPolicies;
+
+/// <summary>Walks up to somebody, plays an opening scene, asks a question, and acts on the answer.</summary>
+public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, IInquiry
+{
+    protected enum State { WaitingProcess, Approaching, Closing, IntroComplete, Doing, Pass, WaitingPerformanceEnd }
+
+    const float CHECK_INTERVAL = 0.2f;
+    const float RETRY_INTERVAL = 3;
+    const int FIND_PATH_MAX_RETRY_COUNT = 5;
+    const float SPEED = 4;
+    const float CALLING_DISTANCE = 6;
+    const float WAITING_DISTANCE = 3.5f;
+    const float TALKING_DISTANCE = 1.5f;
+
+    protected readonly NonPlayer _np;
+    protected readonly IActor _target;
+
+    float _timer;
+    int find_path_time;
+
+    protected TaskActionApproachBase(NonPlayer np, IActor target)
+    {
+        (_np, _target) = (np, target);
+        walk_at(np, SPEED);
+        let_go(np);
+        np.behavior.cleanup_basic_actions();
+    }
+
+    public NonPlayer source => _np;
+    public abstract string description { get; }
+    public abstract bool agree { get; }
+
+    Action IInquiry.confirm => accept;
+    Action IInquiry.refuse => refuse;
+
+    protected State _state { get; private set; } = State.Approaching;
+    protected override string busy_hint => "";
+    protected virtual SocialPerformanceType intro_type => SocialPerformanceType.None;
+    protected virtual SocialPerformanceType accept_performance_type => SocialPerformanceType.None;
+    protected virtual SocialPerformanceType refuse_performance_type => SocialPerformanceType.None;
+    protected abstract ISocialDialogueContext? dialogue_context { get; }
+
+    bool target_is_gone => _target.map != _np.map || _target.is_occupy || _target.collaborator is { is_occupy: true };
+
+    /// <summary>A contact would break off whatever the player is in the middle of, so that is waited out too.</summary>
+    bool target_is_busy =>
+        _target.is_busy || _target.collaborator is { is_busy: true }
+        || _target is Player { socializer.is_at_leisure: false } || _target.collaborator is Player { socializer.is_at_leisure: false };
+
+    bool is_in_contact => _np.session?.contact(_np) == _target;
+
+    public virtual bool enabled(out string reason)
+    {
+        reason = "";
+        return true;
+    }
+
+    public bool update(NonPlayer np)
+    {
+        if (target_is_gone) return give_up();
+        switch (_state)
+        {
+            case State.Approaching:
+                return !target_is_busy && !approach() && give_up();
+            case State.WaitingProcess:
+                return !is_in_contact && give_up();
+            case State.WaitingPerformanceEnd:
+                return np.session == null;
+            case var _ when !is_in_contact:
+                return give_up();
+            case State.Closing when np.character.movement_agent.arrived:
+                np.character.face_target(_target);
+                play(np, intro_type, _target, _intro_complete);
+                break;
+            case State.IntroComplete:
+                _state = State.WaitingProcess;
+                _target.response_inquiry(this);
+                break;
+            case State.Doing:
+                reset_speed(np);
+                _state = State.WaitingPerformanceEnd;
+                do_social_action(np);
+                break;
+            case State.Pass:
+                reset_speed(np);
+                cancel_social_action(np);
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Once the contact is open, the approach is no longer broken off.</summary>
+    public bool finish(NonPlayer np) => _state == State.Approaching && give_up();
+
+    public void accept() => play(_target, accept_performance_type, _np, () => _state = State.Doing);
+
+    public void refuse() => play(_target, refuse_performance_type, _np, () => _state = State.Pass);
+
+    /// <summary>Whether there is any point in setting off.</summary>
+    protected static bool is_within_reach(NonPlayer np, IActor target) => np.map != null && target.map == np.map && !target.is_occupy;
+
+    protected static bool is_on_same_map(NonPlayer np, IActor target)
+    {
+        ensure_on_map(np);
+        return target.map == np.map;
+    }
+
+    protected virtual void on_intro(IActor actor) { }
+
+    protected abstract void do_social_action(IActor actor);
+
+    protected virtual void cancel_social_action(IActor actor) => SocialNetWork.terminate_contact(actor);
+
+    /// <summary>The approach has ended without an answer.</summary>
+    protected virtual void on_give_up() { }
+
+    /// <summary>False when the target cannot be reached.</summary>
+    bool approach()
+    {
+        if (is_counting(ref _timer)) return true;
+
+        var is_near = SocialNetWork.is_nearby(_np, _target, CALLING_DISTANCE);
+        if (is_near && SocialNetWork.start_contact(_np, _target, true))
+        {
+            _state = State.Closing;
+            return walk_to_target(TALKING_DISTANCE);
+        }
+
+        if (!is_near) _timer = CHECK_INTERVAL;
+        if (walk_to_target(WAITING_DISTANCE)) return true;
+        _timer = RETRY_INTERVAL;
+        return find_path_time++ < FIND_PATH_MAX_RETRY_COUNT;
+    }
+
+    bool walk_to_target(float distance)
+    {
+        var agent = _np.character.movement_agent;
+        var spot = _target.character.position + new Vector2(is_on_left_start_contact(_np) ? -distance : distance, 0);
+        if (!agent.find_path(_np.map, spot, agent.segment is { allow_target: false })) return false;
+        _np.character.make_state_current<Moving>();
+        return true;
+    }
+
+    bool is_on_left_start_contact(IActor actor) => actor.character.position.x <= _target.character.position.x;
+
+    void play(IActor performer, SocialPerformanceType type, IActor listener, Action then)
+    {
+        _state = State.WaitingProcess;
+        SocialPerformanceStep.play(performer, type, listener, dialogue_context, then);
+    }
+
+    void _intro_complete()
+    {
+        _state = State.IntroComplete;
+        on_intro(_np);
+    }
+
+    bool give_up()
+    {
+        // Nobody else would ever close a contact that this approach had opened.
+        if (_np.session?.source == _np) SocialNetWork.terminate_contact(_np);
+        let_go(_np);
+        reset_speed(_np);
+        on_give_up();
+        return true;
+    }
+}

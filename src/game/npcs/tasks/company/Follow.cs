@@ -1,0 +1,214 @@
+using System;
+using Worlds.Actors;
+using Worlds.Characters.States;
+using Worlds.GameAct;
+using Worlds.Maps;
+using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers.Task;
+using Worlds.SocialRelation;
+
+namespace Worlds.NonPlayers.TaskPolicies;
+
+/// <summary>Stays beside a leader, from map to map, and finds a seat while the leader sits or is busy.</summary>
+public sealed class Follow : TaskAction, ITaskActionCommon
+{
+    public enum EndFollowType { None, LeaderInHome, CollaboratorLeave }
+
+    enum State { InitBranch, Following, FindSitPoint, Sitting, Transferring }
+
+    const float FOLLOW_CHECK_INTERVAL = 0.3f;
+    const float POSITION_UPDATE_THRESHOLD = 1;
+    const float FOLLOW_START_DISTANCE = 2;
+    const float HIGH_SPEED_THRESHOLD = 3;
+    const float HIGH_SPEED = 4;
+    const string SEAT = "sit";
+
+    readonly IActor _leader;
+    readonly EndFollow? _ender;
+    JobPoint.Proxy? _sit_point;
+    Map? _target_transfer_map;
+    bool _high_speed, _is_following;
+    float _diff_x, _diff_y, _follow_check_timer;
+    State _state;
+
+    Follow(IActor leader, JobPoint.Proxy? sit_point, EndFollow? ender) => (_leader, _sit_point, _ender) = (leader, sit_point, ender);
+
+    protected override string? busy_hint => null;
+
+    bool leader_is_in_act => _leader is NonPlayer leader
+        ? leader.task.current_task is ITaskActionCore
+        : WorldState.current.game_act_event.status == GameActEvent.Status.running;
+
+    bool ShouldStartFollowing => _diff_x > FOLLOW_START_DISTANCE || _diff_y > FOLLOW_START_DISTANCE;
+
+    bool ShouldUpdateFollowPosition => _diff_x > POSITION_UPDATE_THRESHOLD || _diff_y > POSITION_UPDATE_THRESHOLD;
+
+    public static Follow? start(NonPlayer np, IActor? leader, JobPoint.Proxy? sit_point, EndFollowType end_type) =>
+        leader == null ? null : new Follow(leader, sit_point, end_type switch
+        {
+            EndFollowType.LeaderInHome => new LeaderInHomeEndFollow(leader, np),
+            EndFollowType.CollaboratorLeave => new CollaboratorLeaveEndFollow(leader, np),
+            _ => null,
+        });
+
+    public static bool check_point_in_same_group(JobPoint.Proxy job_point1, JobPoint.Proxy job_point2) =>
+        job_point1.logic_object == job_point2.logic_object || job_point1.logic_object.group?.proxies.Contains(job_point2) == true;
+
+    public bool update(NonPlayer np)
+    {
+        if (_ender?.check() == true)
+        {
+            reset_speed(np);
+            SocialNetWork.unbind_guardian(_leader, np);
+            return true;
+        }
+
+        if (_state != State.Transferring && np.map != _leader.map && !AttemptTransferMap(np)) return false;
+        switch (_state)
+        {
+            case State.InitBranch: HandleInitBranchState(np); break;
+            case State.Following: HandleFollowingState(np); break;
+            case State.FindSitPoint: HandleFindSitPointState(np); break;
+            case State.Sitting: HandleSittingState(np); break;
+            case State.Transferring: HandleTransferringState(np); break;
+        }
+        return false;
+    }
+
+    public bool finish(NonPlayer np)
+    {
+        leave_seat(np);
+        return true;
+    }
+
+    public override string ToString() => $"Follow ({_state})";
+
+    static bool walk_is_lost(NonPlayer np) => np.behavior is { current_action: null, incoming_actions.Count: 0 };
+
+    bool AttemptTransferMap(NonPlayer np)
+    {
+        np.behavior.cleanup_basic_actions();
+        if (place_of(_leader) is not { } there || !push_route(np, there)) return false;
+        leave_seat(np);
+        np.character.make_state_current<Moving>();
+        (_target_transfer_map, _state) = (_leader.map, State.Transferring);
+        return true;
+    }
+
+    void HandleTransferringState(NonPlayer np)
+    {
+        if (np.map != _target_transfer_map && !walk_is_lost(np)) return;
+        np.behavior.cleanup_basic_actions();
+        np.character.make_state_current<Idle>();
+        _state = State.InitBranch;
+    }
+
+    void HandleInitBranchState(NonPlayer np)
+    {
+        if (HandleLeaderStartGameAct(np)) return;
+        CalculateDistanceToLeader(np);
+        if (ShouldStartFollowing)
+        {
+            StartFollowingLeader(np);
+            return;
+        }
+        if (_is_following) StopFollowingLeader(np);
+        HandleLeaderSittingBehavior(np);
+    }
+
+    void HandleFollowingState(NonPlayer np)
+    {
+        if ((_follow_check_timer -= Clock.delta_time) <= 0)
+        {
+            CalculateDistanceToLeader(np);
+            if (ShouldUpdateFollowPosition) UpdateFollowPosition(np);
+            _follow_check_timer = FOLLOW_CHECK_INTERVAL;
+        }
+        if (np.character.movement_agent.arrived || np.character.get_state() is not Moving) _state = State.InitBranch;
+    }
+
+    void HandleFindSitPointState(NonPlayer np)
+    {
+        if (!has_arrived(np) && !walk_is_lost(np)) return;
+        var is_seated = has_arrived(np) && settle_at(np, _sit_point!, false, JobPointAnimationType.None);
+        _state = is_seated ? State.Sitting : State.InitBranch;
+    }
+
+    void HandleSittingState(NonPlayer np)
+    {
+        if (leader_is_in_act) return;
+        var sits_together = _leader.character.is_on_sit_state
+            && (_leader.job_point == null || _sit_point == null || check_point_in_same_group(_leader.job_point, _sit_point));
+        if (!sits_together) _state = State.InitBranch;
+    }
+
+    bool HandleLeaderStartGameAct(NonPlayer np)
+    {
+        if (!leader_is_in_act) return false;
+        if (_sit_point?.user != np)
+        {
+            var found = job_mgr.provider_special.find_nearest(np, "", SEAT, np.map!.id, out _sit_point, ReserveType.None);
+            if (!found || !reserve_and_walk(np, _sit_point!, ReserveType.Steal)) return false;
+        }
+        _state = _sit_point.is_in_use ? State.Sitting : State.FindSitPoint;
+        return true;
+    }
+
+    void HandleLeaderSittingBehavior(NonPlayer np)
+    {
+        if (_leader.job_point is not { } theirs || !_leader.character.is_on_sit_state) return;
+        if (_sit_point?.user == np && check_point_in_same_group(theirs, _sit_point)) return;
+        leave_seat(np);
+
+        _sit_point = find_seat_beside(theirs);
+        if (_sit_point != null && reserve_and_walk(np, _sit_point, ReserveType.Steal)) _state = State.FindSitPoint;
+    }
+
+    static JobPoint.Proxy? find_seat_beside(JobPoint.Proxy theirs)
+    {
+        var bench = theirs.logic_object;
+        if (bench.proxies.Length > 1) return Array.Find(bench.proxies, static seat => seat.can_reserve(ReserveType.Steal));
+        return bench.group != null && job_mgr.provider_single.find(bench.group, out var chair, SEAT, ReserveType.None) ? chair : null;
+    }
+
+    void StartFollowingLeader(NonPlayer np)
+    {
+        leave_seat(np);
+        UpdateFollowPosition(np);
+        (_is_following, _follow_check_timer, _state) = (true, 0, State.Following);
+    }
+
+    void StopFollowingLeader(NonPlayer np)
+    {
+        (_is_following, _high_speed) = (false, false);
+        reset_speed(np);
+        np.character.make_state_current<Idle>();
+    }
+
+    void CalculateDistanceToLeader(NonPlayer np)
+    {
+        var gap = np.character.position - _leader.character.position;
+        (_diff_x, _diff_y) = (Math.Abs(gap.x), Math.Abs(gap.y));
+    }
+
+    void UpdateFollowPosition(NonPlayer np)
+    {
+        AdjustSpeedBasedOnDistance(np);
+        if (np.character.movement_agent.find_path(np.map, spot_beside(np, _leader, 1), true)) np.character.make_state_current<Moving>();
+    }
+
+    void AdjustSpeedBasedOnDistance(NonPlayer np)
+    {
+        var distance = _diff_x + _diff_y;
+        if (_high_speed ? distance >= HIGH_SPEED_THRESHOLD : distance <= HIGH_SPEED_THRESHOLD) return;
+        _high_speed = !_high_speed;
+        walk_at(np, _high_speed ? HIGH_SPEED : _leader.character.moving_speed);
+        np.character.make_state_current<Idle>();
+    }
+
+    void leave_seat(NonPlayer np)
+    {
+        _sit_point?.release(np);
+        _sit_point = null;
+    }
+}

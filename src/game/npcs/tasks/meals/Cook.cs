@@ -1,0 +1,64 @@
+using Worlds.Maps;
+using Worlds.Maps.JobPoints;
+
+namespace Worlds.NonPlayers.TaskPolicies;
+
+/// <summary>Cooks at the stove, then serves.</summary>
+public sealed class Cook : ServeMeal
+{
+    enum State { Begin, Moving_To_Cook, Cooking_Food, Moving_To_Deliver, Delivering }
+
+    const float COOKING_TIME = 10;
+
+    readonly JobPoint.Proxy _cook_point;
+    State _state;
+
+    Cook(JobPoint.Proxy cook_point, MealPlace meal_place) : base(meal_place) => _cook_point = cook_point;
+
+    protected override string busy_hint => "busy_for_cooking";
+
+    public static Cook? start(NonPlayer np, JobPoint.Proxy? cook_point, MealPlace? meal_place)
+    {
+        if (cook_point == null || meal_place == null || !WorldState.current.db.ho_motion.try_get("烹饪", out _)) return null;
+        ensure_on_map(np);
+        return new Cook(cook_point, meal_place);
+    }
+
+    public override bool update(NonPlayer np)
+    {
+        switch (_state)
+        {
+            case State.Begin when !is_counting(ref _timer):
+                go_to_stove(np);
+                break;
+            case State.Moving_To_Cook when has_arrived(np):
+                settle_at(np, _cook_point, true, JobPointAnimationType.Stand_Do);
+                (_timer, _state) = (COOKING_TIME, State.Cooking_Food);
+                break;
+            case State.Cooking_Food when !is_counting(ref _timer) && carry_to_table(np):
+                _state = State.Moving_To_Deliver;
+                break;
+            case State.Moving_To_Deliver when has_arrived(np):
+                lay_table(np);
+                _state = State.Delivering;
+                break;
+            case State.Delivering when !is_counting(ref _timer):
+                np.character.speak_hint("food_ready");
+                return finish(np);
+        }
+        return false;
+    }
+
+    public override string ToString() => $"Cook ({_state}) Time ({_timer:F1})";
+
+    void go_to_stove(NonPlayer np)
+    {
+        if (reserve_and_walk(np, _cook_point, ReserveType.Work))
+        {
+            _state = State.Moving_To_Cook;
+            return;
+        }
+        _cook_point.release(np);
+        _timer = RETRY_TIME;
+    }
+}

@@ -1,0 +1,54 @@
+using Worlds.Characters;
+using Worlds.Characters.States;
+using Worlds.Maps;
+using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers.Task;
+
+namespace Worlds.NonPlayers.TaskPolicies;
+
+/// <summary>The end of cooking and of catering alike: carrying the plate to the table and putting it down.</summary>
+public abstract class ServeMeal : TaskAction, ITaskActionCommon
+{
+    protected const float RETRY_TIME = 2;
+
+    protected float _timer;
+
+    readonly MealPlace _meal_place;
+    JobPoint.Proxy? _meal_point;
+
+    protected ServeMeal(MealPlace meal_place)
+    {
+        _meal_place = meal_place;
+        meal_place.clear_meal();
+    }
+
+    public abstract bool update(NonPlayer np);
+
+    /// <summary>A meal that is cut short is served all the same, so that nobody is left waiting for it.</summary>
+    public bool finish(NonPlayer np)
+    {
+        _meal_place.deliver_meal();
+        np.character.make_state_current<Idle>();
+        let_go(np);
+        np.character.move_anim_type = Character.MoveAnimationType.Normal;
+        reset_speed(np);
+        return true;
+    }
+
+    /// <summary>Sets off for the table; when there is no room or no way, waits a little instead.</summary>
+    protected bool carry_to_table(NonPlayer np)
+    {
+        var sets_off = job_mgr.provider_single.find(_meal_place.meal_group, out _meal_point, "", ReserveType.Work)
+            && reserve_and_walk(np, _meal_point, ReserveType.Work);
+        if (sets_off) np.character.move_anim_type = Character.MoveAnimationType.Plate;
+        else _timer = RETRY_TIME;
+        return sets_off;
+    }
+
+    protected void lay_table(NonPlayer np)
+    {
+        np.behavior.cleanup_basic_actions();
+        _meal_point!.set_perform_state(np, np.character.get_state<StandDo>());
+        _timer = 1;
+    }
+}

@@ -1,0 +1,71 @@
+using Worlds.Maps;
+using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers.Task;
+
+namespace Worlds.NonPlayers.TaskPolicies;
+
+/// <summary>Whiles away a moment at some free point of a map, and wanders when all are taken.</summary>
+public sealed class RandomPerform : TaskAction, ITaskActionCommon
+{
+    enum State { Begin_Random, Wandering, Moving, In_Random }
+
+    readonly string _map_id;
+    float _show_timer;
+    State _state;
+
+    RandomPerform(string map_id) => _map_id = map_id;
+
+    protected override string? busy_hint => null;
+
+    public static RandomPerform start(NonPlayer np, string map_id)
+    {
+        ensure_on_map(np);
+        return new RandomPerform(map_id);
+    }
+
+    public bool update(NonPlayer np)
+    {
+        if (_state != State.Wandering && np.job_point == null) (_show_timer, _state) = (0, State.Begin_Random);
+        switch (_state)
+        {
+            case State.Begin_Random when !is_counting(ref _show_timer):
+                search(np);
+                break;
+            case State.Wandering when has_arrived(np) || !is_counting(ref _show_timer):
+                _state = State.Begin_Random;
+                break;
+            case State.Moving when has_arrived(np):
+                np.job_point!.use(np, false, JobPointAnimationType.None);
+                (_show_timer, _state) = (Chance.range(8f, 16f), State.In_Random);
+                break;
+            case State.In_Random when !is_counting(ref _show_timer):
+                _state = State.Begin_Random;
+                return finish(np);
+        }
+        return false;
+    }
+
+    public bool finish(NonPlayer np)
+    {
+        let_go(np);
+        return true;
+    }
+
+    public override string ToString() => $"Random ({_state}) Timer:{_show_timer:F1}";
+
+    void search(NonPlayer np)
+    {
+        _show_timer = 3;
+        var finder = job_mgr.provider_single;
+        if (finder.find(_map_id, ReserveType.None, MapSelectionStrategy.MapOnly, out var free))
+        {
+            if (reserve_and_walk(np, free, ReserveType.None)) _state = State.Moving;
+            else free.release(np);
+        }
+        else if (finder.find(_map_id, ReserveType.Override, MapSelectionStrategy.MapOnly, out var taken))
+        {
+            move_to_point(np, taken);
+            _state = State.Wandering;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System;
+using Foundation.Archives;
+using Worlds.Actors;
+using Worlds.Characters.States;
+using Worlds.Players.ControlModes;
+using Worlds.SocialRelation;
+using Worlds.UI;
+using Worlds.UI.Interactables;
+using Worlds.UI.ScreenNotify;
+
+namespace Worlds.Players;
+
+/// <summary>The child's side of a conversation: the questions put to it, and its playmate, guardian and ward.</summary>
+public sealed class PlayerSocialResponder(Player owner)
+{
+    readonly List<IInquiry> _inquirys = [];
+    SocialPerformance? _current_performance;
+    IActor? _guardian, _ward;
+
+    public IActor? collaborator { get; private set; }
+    public IActor? guardian => _guardian;
+    public IActor? ward => _ward;
+    public SocialSession? session { get; private set; }
+
+    /// <summary>Raised by stories and draws. A busy child neither starts nor receives contacts.</summary>
+    public int busy_count { get; set => field = Math.Max(value, 0); }
+
+    /// <summary>Raised by meals, acts, films and journeys. An occupied child receives no contacts.</summary>
+    public int occupy_count { get; set => field = Math.Max(value, 0); }
+
+    public bool is_busy => busy_count > 0 || session != null;
+    public bool is_occupy => occupy_count > 0;
+
+    /// <summary>Roaming freely, with no activity or event that a townsperson would break off by stepping in.</summary>
+    public bool is_at_leisure => !is_busy && !is_occupy && owner.controller is { current_mode: Default, is_suspended: false };
+
+    public bool start_contact(SocialSession contact, bool is_active)
+    {
+        if (session != null && session != contact) SocialNetWork.terminate_contact(owner);
+        session = contact;
+        WorldState.current.game_act_event.cancel();
+        WorldState.current.eat_event.cancel();
+        MainPanel.make_func_invisible(WorldSceneRoot.instance!);
+
+        owner.job_point?.release(owner);
+        owner.character.make_state_current<Idle>();
+        if (!is_active) owner.controller.switch_control_mode<Social>();
+        owner.character.face_target(contact.contact(owner));
+        return true;
+    }
+
+    public void terminate_contact(SocialSession contact)
+    {
+        if (contact != session) return;
+        session = null;
+        clear_performance();
+        drop_inquiries();
+        MainPanel.make_func_visible(WorldSceneRoot.instance!);
+        owner.controller.switch_control_mode<Default>();
+    }
+
+    public void response_inquity(IInquiry inquiry)
+    {
+        if (!_inquirys.Contains(inquiry)) _inquirys.Add(inquiry);
+        InteractableMenu.instance?.send_inquiry(inquiry);
+    }
+
+    /// <summary>Saying yes to one question turns down all the others.</summary>
+    public void confirm_inquiry(IInquiry inquiry)
+    {
+        if (!_inquirys.Contains(inquiry)) return;
+        var others = _inquirys.FindAll(other => other != inquiry);
+        drop_inquiries();
+        inquiry.confirm?.Invoke();
+        foreach (var other in others) other.refuse?.Invoke();
+    }
+
+    public void refuse_inquiry(IInquiry inquiry)
+    {
+        if (!_inquirys.Remove(inquiry)) return;
+        inquiry.refuse?.Invoke();
+        InteractableMenu.instance?.refuse_inquiry(inquiry);
+    }
+
+    public void push_performance(SocialPerformance performance)
+    {
+        _current_performance = performance;
+        owner.controller.switch_control_mode<Social>();
+    }
+
+    public void update()
+    {
+        // A performance that ends may push its successor.
+        if (_current_performance is { } playing && playing.update(owner) && _current_performance == playing)
+            _current_performance = null;
+    }
+
+    public void clear_performance()
+    {
+        _current_performance?.abandon();
+        _current_performance = null;
+    }
+
+    public void bind_collaborator(IActor actor)
+    {
+        if (collaborator != null) return;
+        collaborator = actor;
+        ScreenNotifyManager.add_notify(RelationNetWork.get_display_name(owner, actor) + "成为了你的互动伙伴");
+    }
+
+    public void unbind_collaborator(IActor actor)
+    {
+        if (collaborator != actor) return;
+        ScreenNotifyManager.add_notify(RelationNetWork.get_display_name(owner, actor) + "解除了和你的互动关系");
+        collaborator = null;
+    }
+
+    public void bind_guardian(IActor actor) => _guardian = actor;
+
+    public void unbind_guardian(IActor actor)
+    {
+        if (_guardian == actor) _guardian = null;
+    }
+
+    public void bind_ward(IActor actor) => _ward = actor;
+
+    public void unbind_ward(IActor actor) => _ward = null;
+
+    public void archive(ArchiveWriter w)
+    {
+        using var scope = w.struct_scope("PlayerSocialResponder");
+        w.write_actor(_guardian, "_guardian");
+        w.write_actor(_ward, "_ward");
+    }
+
+    public void unarchive(ArchiveReader r)
+    {
+        if (!r.try_begin_struct("PlayerSocialResponder")) return;
+        r.read_actor(ref _guardian, "_guardian");
+        r.read_actor(ref _ward, "_ward");
+        r.end_struct_or_array();
+    }
+
+    void drop_inquiries()
+    {
+        if (_inquirys.Count == 0) return;
+        _inquirys.Clear();
+        InteractableMenu.instance?.clear_inquiry();
+    }
+}
