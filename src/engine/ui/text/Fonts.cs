@@ -1,0 +1,67 @@
+using System;
+using System.Collections.Generic;
+using SkiaSharp;
+
+namespace Engine.UI;
+
+/// <summary>One character as a typeface draws it; the advance is in font sizes.</summary>
+readonly record struct Glyph(SKTypeface typeface, ushort id, float advance);
+
+/// <summary>Finds the machine's Chinese font, and each character in it.</summary>
+public static class Fonts
+{
+    /// <summary>What to tell a player whose machine cannot draw Chinese.</summary>
+    public const string MISSING_MESSAGE =
+        "No Chinese font was found. Install LXGW WenKai (on Debian and Ubuntu: sudo apt install fonts-lxgw-wenkai).";
+
+    const string PREFERRED_FAMILY = "LXGW WenKai";
+    const int SAMPLE = '羽';
+    const float MEASURING_SIZE = 256;
+
+    static readonly Dictionary<(int, bool), Glyph> glyphs = [];
+    static readonly Dictionary<(SKTypeface, float), SKFont> fonts = [];
+    static readonly SKTypeface? regular = find(SKFontStyle.Normal);
+    static readonly SKTypeface? bold = find(SKFontStyle.Bold);
+
+    public static bool has_chinese_font => regular != null;
+
+    internal static Glyph glyph_of(int character, bool is_bold)
+    {
+        if (!glyphs.TryGetValue((character, is_bold), out var glyph))
+            glyphs[(character, is_bold)] = glyph = look_up(character, (is_bold ? bold : regular) ?? SKTypeface.Default);
+        return glyph;
+    }
+
+    internal static SKFont font_of(SKTypeface typeface, float size)
+    {
+        if (!fonts.TryGetValue((typeface, size), out var font))
+        {
+            // Unhinted, so that lines break in the same places at every window size.
+            fonts[(typeface, size)] = font = new SKFont(typeface, size)
+            {
+                Hinting = SKFontHinting.None,
+                LinearMetrics = true,
+                Subpixel = true,
+                Edging = SKFontEdging.Antialias,
+            };
+        }
+        return font;
+    }
+
+    static SKTypeface? find(SKFontStyle style)
+    {
+        var preferred = SKFontManager.Default.MatchFamily(PREFERRED_FAMILY, style);
+        return preferred != null && font_of(preferred, MEASURING_SIZE).ContainsGlyph(SAMPLE)
+            ? preferred
+            : SKFontManager.Default.MatchCharacter(null, style, ["zh-Hans", "zh-CN"], SAMPLE);
+    }
+
+    static Glyph look_up(int character, SKTypeface typeface)
+    {
+        if (!font_of(typeface, MEASURING_SIZE).ContainsGlyph(character))
+            typeface = SKFontManager.Default.MatchCharacter(character) ?? typeface;
+        var font = font_of(typeface, MEASURING_SIZE);
+        ReadOnlySpan<ushort> id = [font.GetGlyph(character)];
+        return new Glyph(typeface, id[0], font.MeasureText(id) / MEASURING_SIZE);
+    }
+}

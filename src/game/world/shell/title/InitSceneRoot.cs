@@ -1,0 +1,77 @@
+using System.IO;
+using Engine.UI;
+using Worlds;
+
+namespace Inits;
+
+/// <summary>The title screen: continue the saved life, or begin a new one.</summary>
+public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
+{
+    public Button uiLoad = null!;
+    public SceneObject uiConfirmFrame = null!;
+    public SceneObject uiDevNameFrame = null!;
+    public AvatarChoose uiAvatar = null!;
+    public SceneObject uiSupportFrame = null!;
+    public SceneObject uiBusinessFrame = null!;
+
+    public bool validate_load() => File.Exists(SaveFile.path);
+
+    public void try_start_new()
+    {
+        if (validate_load())
+            show_confirm_frame();
+        else
+            open_next_by_platform();
+    }
+
+    public void show_confirm_frame() => uiConfirmFrame.set_active(true);
+
+    public void cancel_comfirm_frame() => uiConfirmFrame.set_active(false);
+
+    public void open_next_by_platform()
+    {
+        delete_save();
+        cancel_comfirm_frame();
+        show_avatar_choose_frame();
+    }
+
+    public void delete_save()
+    {
+        if (!validate_load())
+            return;
+        File.Delete(SaveFile.path);
+        uiLoad.interactable = validate_load();
+    }
+
+    public void show_avatar_choose_frame() => uiAvatar.open();
+
+    public void close_avatar_choose_frame() => uiAvatar.close();
+
+    public void start_new_world() => WorldState.start_new();
+
+    public void load() => WorldState.load_archive();
+
+    public void open_dev_frame() => uiDevNameFrame.set_active(true);
+
+    public void close_dev_frame() => uiDevNameFrame.set_active(false);
+
+    public void open_sup_frame() => uiSupportFrame.set_active(true);
+
+    public void close_sup_frame() => uiSupportFrame.set_active(false);
+
+    public void open_business_frame() => uiBusinessFrame.set_active(true);
+
+    public void close_business_frame() => uiBusinessFrame.set_active(false);
+
+    public void open_author_page() => App.open_url(BasicFunction.AUTHOR_PAGE_LINK);
+
+    protected override void on_init()
+    {
+        base.on_init();
+        uiLoad.interactable = validate_load();
+        if (uiLoad.interactable)
+            uiLoad.transform.sibling_index = 0;
+    }
+
+    protected override void each_frame() => synchronize_camera();
+}
