@@ -36,6 +36,6 @@ public sealed class ScrollBar : Control, IDragHandler
         thumb_share = Math.Max(SHORTEST_THUMB, 1 - view.range / view.content.size.along(view.axis));
         var moved = view.offset / view.range;
         var start = (view.axis == Axis.Vertical ? 1 - moved : moved) * (1 - thumb_share);
-        thumb.span(view.axis, start, start + thumb_share, is_decoration: true);
+        thumb.span(view.axis, start, start + thumb_share);
     }
 }

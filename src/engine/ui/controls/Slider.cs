@@ -40,7 +40,7 @@ public sealed class Slider : Control, IDragHandler
             var before = this.value;
             m_value = value;
             show();
-            if (this.value != before)
+            if (this.value != before && !scene_object.is_being_built)
                 on_changed.invoke(this.value);
         }
     }

@@ -33,6 +33,7 @@ public sealed class TextField : Control
     {
         var previous = focused;
         focused = field;
+        App.wants_text_input = field != null;
         previous?.show();
         field?.show();
     }

@@ -21,7 +21,8 @@ public sealed class Toggle : Control, IPointerClickHandler
             if (value == m_is_on)
                 return;
             set_silently(value);
-            on_changed.invoke(value);
+            if (!scene_object.is_being_built)
+                on_changed.invoke(value);
         }
     }
 
@@ -43,8 +44,7 @@ public sealed class Toggle : Control, IPointerClickHandler
         m_is_on = value;
         if (value)
             m_group?.choose(this);
-        if (is_awake)
-            mark?.set_active(value);
+        mark?.set_active(value);
     }
 
     public void on_pointer_click(PointerEvent pointer)
@@ -58,6 +58,4 @@ public sealed class Toggle : Control, IPointerClickHandler
         base.when_enabled();
         mark?.set_active(is_on);
     }
-
-    bool is_awake => scene_object.is_active;
 }

@@ -10,7 +10,7 @@ public abstract class Graphic : UiComponent
     /// <summary>Whether the pointer stops here, even where the graphic is transparent.</summary>
     public bool takes_hits;
 
-    /// <param name="area">The rectangle, in canvas units with y down and the pivot at the origin.</param>
+    /// <param name="area">The rectangle, in canvas units with y up and the pivot at the origin.</param>
     /// <param name="shade">What fade groups and controls above multiply every colour by.</param>
-    protected internal abstract void draw(SKCanvas canvas, SKRect area, Color shade);
+    protected internal abstract void draw(SKCanvas canvas, Rect area, Color shade);
 }

@@ -6,9 +6,9 @@ namespace Engine.UI;
 static class Painter
 {
     /// <summary>How far outside its rectangle a graphic may draw (rims, shadows) and still not be culled too early.</summary>
-    const float OVERHANG = 64;
+    const float OVERHANG = 256;
 
-    /// <summary>Draws <paramref name="rect"/> and its descendants, with the canvas at its pivot and y down.</summary>
+    /// <summary>Draws <paramref name="rect"/> and its descendants, with the canvas at its pivot.</summary>
     public static void draw(SKCanvas canvas, UiRect rect, Color shade)
     {
         if (rect.find_enabled<FadeGroup>() is { } group)
@@ -16,18 +16,17 @@ static class Painter
         if (shade.a <= 0)
             return;
 
-        var bounds = rect.bounds;
-        var area = new SKRect(bounds.x_min, -bounds.y_max, bounds.x_max, -bounds.y_min);
+        var area = rect.bounds;
         if (rect.find_enabled<Control>() is { } control)
         {
             shade *= control.tint;
             if (control.swell != 1)
-                canvas.Scale(control.swell, control.swell, area.MidX, area.MidY);
+                canvas.Scale(control.swell, control.swell, area.center.x, area.center.y);
         }
-        if (rect.find_enabled<Graphic>() is { color.a: > 0 } graphic && !canvas.QuickReject(SKRect.Inflate(area, OVERHANG, OVERHANG)))
+        if (rect.find_enabled<Graphic>() is { } graphic && !canvas.QuickReject(SKRect.Inflate(area.to_skia(), OVERHANG, OVERHANG)))
             graphic.draw(canvas, area, shade);
         if (rect.find_enabled<Mask>() != null)
-            canvas.ClipRect(area);
+            canvas.ClipRect(area.to_skia());
         draw_children(canvas, rect, shade);
     }
 
@@ -37,13 +36,9 @@ static class Painter
         {
             if (rect.children[i] is not UiRect { scene_object.active_self: true } child)
                 continue;
-            var (position, scale) = (child.local_position, child.local_scale);
+            var matrix = child.local_matrix;
             canvas.Save();
-            canvas.Translate(position.x, -position.y);
-            if (child.local_rotation != 0)
-                canvas.RotateDegrees(-child.local_rotation);
-            if (scale.x != 1 || scale.y != 1)
-                canvas.Scale(scale.x, scale.y);
+            canvas.Concat(in matrix);
             draw(canvas, child, shade);
             canvas.Restore();
         }

@@ -1,5 +1,3 @@
-using System;
-
 namespace Engine.UI;
 
 /// <summary>A component whose content asks for room: a text, a picture, a group of children.</summary>
@@ -51,8 +49,12 @@ public static class Layout
 
     static void arrange(UiRect rect, Axis axis)
     {
-        if (fits_itself(rect, axis))
-            rect.resize(axis, preferred_size(rect, axis));
+        if (!is_sized_by_parent(rect))
+        {
+            rect.resize(axis, float.NaN);
+            if (fits_content(rect, axis))
+                rect.resize(axis, preferred_size(rect, axis));
+        }
         rect.find_enabled<LayoutGroup>()?.lay_out(axis);
         for (var i = 0; i < rect.child_count; i++)
         {
@@ -62,12 +64,9 @@ public static class Layout
         rect.find_enabled<ScrollView>()?.after_layout(axis);
     }
 
-    static bool fits_itself(UiRect rect, Axis axis)
-    {
-        if (rect.parent is UiRect parent && parent.find_enabled<LayoutGroup>() is { sizes_children: true } && LayoutGroup.takes_part(rect))
-            return false;
-        if (rect.own_size.along(axis) > 0)
-            return false;
-        return rect.find_enabled<SizeFitter>()?.fits(axis) ?? (!rect.is_stretched(axis) && rect.find_enabled<IContentSize>() != null);
-    }
+    static bool is_sized_by_parent(UiRect rect) =>
+        (rect.parent as UiRect)?.find_enabled<LayoutGroup>() is { sizes_children: true } && LayoutGroup.takes_part(rect);
+
+    static bool fits_content(UiRect rect, Axis axis) => rect.own_size.along(axis) <= 0
+        && (rect.find_enabled<SizeFitter>()?.fits(axis) == true || !rect.is_stretched(axis) && rect.find_enabled<IContentSize>() != null);
 }

@@ -18,6 +18,8 @@ public sealed class PointerEvent
 
     /// <summary>The object being dragged, while a drag lasts.</summary>
     public SceneObject? dragged { get; set; }
+
+    internal void follow(PointerEvent other) => (position, world_position, hit) = (other.position, other.world_position, other.hit);
 }
 
 // An event goes to the hit object or, when that has no handler for it, to the nearest ancestor that has one. All the handlers

@@ -72,7 +72,7 @@ public sealed class Text : Graphic, IContentSize
     public float measure(Axis axis) =>
         axis == Axis.Horizontal ? shaped(font_size).unwrapped_width : wrapped(font_size).height;
 
-    protected internal override void draw(SKCanvas canvas, SKRect area, Color shade)
+    protected internal override void draw(SKCanvas canvas, Rect area, Color shade)
     {
         if (text != "")
             fitted().draw(canvas, area, align, visible_count, color, shade, rect.find_enabled<Outline>());

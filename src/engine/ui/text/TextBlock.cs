@@ -72,12 +72,16 @@ sealed class TextBlock
     /// <summary>The leading above the first line and below the last may stick out.</summary>
     public bool fits(Vector2 room) => widest_line <= room.x + SLACK && height - (line_height - style.size) <= room.y + SLACK;
 
-    public void draw(SKCanvas canvas, SKRect area, Alignment align, int visible_count, Color color, Color shade, Outline? outline)
+    public void draw(SKCanvas canvas, Rect area, Alignment align, int visible_count, Color color, Color shade, Outline? outline)
     {
         var share_left = align.share_before(Axis.Horizontal);
         build(share_left, Math.Min(visible_count, letters.Count));
-        var x = area.Left + area.Width * share_left;
-        var y = area.Top + (area.Height - height) * align.share_before(Axis.Vertical);
+
+        // Glyphs want y down.
+        canvas.Save();
+        canvas.Scale(1, -1);
+        var x = area.x_min + area.width * share_left;
+        var y = (area.height - height) * align.share_before(Axis.Vertical) - area.y_max;
         if (outline != null)
         {
             rim.StrokeWidth = outline.width * 2;
@@ -90,6 +94,7 @@ sealed class TextBlock
             fill.Color = ((run.color is { } tagged ? tagged.with_alpha(tagged.a * color.a) : color) * shade).to_skia();
             canvas.DrawText(run.blob, x, y, fill);
         }
+        canvas.Restore();
     }
 
     public void discard_drawing()

@@ -1,0 +1,69 @@
+using System.Collections.Generic;
+using SkiaSharp;
+
+namespace Engine.UI;
+
+/// <summary>The UI's share of a frame: input before the game's calls, layout after them, and drawing over the world.</summary>
+public static class UiSystem
+{
+    internal static readonly List<Canvas> canvases = [];
+    internal static readonly List<WorldCanvas> world_canvases = [];
+
+    static InputRouter router = new();
+
+    /// <summary>The screen canvases that are enabled, from back to front.</summary>
+    public static IReadOnlyList<Canvas> screen_canvases => canvases;
+
+    /// <summary>The topmost object that takes hits at a screen pixel.</summary>
+    public static SceneObject? hit_at(Vector2 screen_point) => hit_at(screen_point, out _);
+
+    internal static SceneObject? hit_at(Vector2 screen_point, out Canvas? canvas)
+    {
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            canvas = canvases[i];
+            if (canvas.is_shown && HitTest.find(canvas.rect, canvas.rect.point_under(screen_point)) is { } hit)
+                return hit.scene_object;
+        }
+        canvas = null;
+        return null;
+    }
+
+    internal static void handle_input()
+    {
+        lay_out();
+        router.route(Input.events);
+    }
+
+    internal static void lay_out()
+    {
+        sort_canvases();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            canvases[i].fit_to_screen();
+            Layout.rebuild_now(canvases[i].rect);
+        }
+        for (var i = 0; i < world_canvases.Count; i++)
+            Layout.rebuild_now(world_canvases[i].rect);
+    }
+
+    internal static void draw(SKCanvas target)
+    {
+        foreach (var canvas in canvases)
+        {
+            if (canvas.is_shown)
+                canvas.draw(target);
+        }
+    }
+
+    internal static void reset() => router = new InputRouter();
+
+    static void sort_canvases()
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            for (var j = i; j > 0 && canvases[j - 1].order > canvases[j].order; j--)
+                (canvases[j - 1], canvases[j]) = (canvases[j], canvases[j - 1]);
+        }
+    }
+}

@@ -1,0 +1,125 @@
+using Engine.UI;
+using Foundation;
+using Worlds.Emotions;
+using Worlds.UI.ItemBagPanel;
+
+namespace Worlds.UI;
+
+/// <summary>The heads-up display: the buttons that open the player's sheets, the mood, and the places of the other widgets.</summary>
+public sealed partial class MainPanel : Component
+{
+    static readonly string[] MOODS = ["恶劣", "糟糕", "欠佳", "低落", "平和", "良好", "舒畅", "欢欣", "激昂"];
+
+    public Component buffPanel = null!;
+    public GameUI_ItemFastUseView itemFastUseView = null!;
+    public ScreenNotify.ScreenNotifyManager screenNotifyManager = null!;
+    public Text emotion_state = null!;
+
+    /// <summary>What is hidden while a dialog, a menu or a scene has the screen.</summary>
+    public SceneObject func_group = null!;
+
+    // The feature unlocker shows each of these once its feature is unlocked.
+    public Transform timegroup = null!;
+    public Transform powergroup = null!;
+    public Transform item_bag_btn = null!;
+    public Transform fastusegroup = null!;
+    public Transform collection_btn = null!;
+    public Transform skill_btn = null!;
+    public Transform emotion_btn = null!;
+    public Transform relation_btn = null!;
+    public Transform will_group = null!;
+    public Transform perception_group = null!;
+    public Transform zeal_group = null!;
+
+    readonly HashSet<Component> func_group_stack = [];
+    EmotionBag? emotions;
+
+    /// <summary>The card at the top of the screen, made on first use.</summary>
+    public GameUI_TopTipPanel top_tip => GameUI_TopTipPanel.instance ?? open_new<GameUI_TopTipPanel>("top_tip_panel")!;
+
+    /// <summary>The word for a sum of emotion scores: one step for every three points, either way.</summary>
+    public static string mood_of(int score) => MOODS[int.Clamp(score / 3, -4, 4) + 4];
+
+    public void open_character_panel() => open_new<Character.GameUI_CharacterPanel>("character_panel")?.open(WorldState.current.player);
+
+    public void open_emotion_panel() => open_new<Emotions.GameUI_EmotionPanel>("emotion_panel")?.open();
+
+    public void open_skill_panel() => open_new<Skill.GameUI_SkillPanel>("skill_panel")?.open();
+
+    public void open_vita_panel() => open_new<Collection.GameUI_VitaPanel>("vita_panel")?.open();
+
+    public void open_relation_panel() => open_new<Relation.GameUI_RelationPanel>("relation_panel")?.open();
+
+    public void open_idea_panel() => open_new<Ideas.GameUI_IdeaPanel>("idea_panel")?.open();
+
+    /// <summary>The bag is only hidden when it closes, so it is made once.</summary>
+    public void open_ItemBag_panel()
+    {
+        open_new<GameUI_ItemBagPanel>("itembag_panel")?.init();
+        GameUI_ItemBagPanel.instance?.open();
+    }
+
+    /// <summary>Hides the function group until every key that asked for that has been released.</summary>
+    public void make_func_invisible(Component stack_ui)
+    {
+        if (!func_group_stack.Add(stack_ui))
+            return;
+        func_group.set_active(false);
+        itemFastUseView.make_invisible();
+    }
+
+    public void make_func_visible(Component stack_ui)
+    {
+        if (func_group_stack.Remove(stack_ui) && func_group_stack.Count == 0)
+            make_func_clear();
+    }
+
+    /// <summary>Shows the function group, whoever still holds it hidden.</summary>
+    public void make_func_clear()
+    {
+        func_group_stack.Clear();
+        func_group.set_active(true);
+        itemFastUseView.make_visible();
+    }
+
+    /// <summary>An emotion of the highest level names the mood itself.</summary>
+    public void set_emotion_desc()
+    {
+        var bag = WorldState.current.player.data.emotion_bag;
+        emotion_state.text = bag.emotions.Keys.LastOrDefault(kind => kind.f_level == 3)?.f_id ?? mood_of(bag.get_emotion_score());
+    }
+
+    protected override void when_created()
+    {
+        close_debug_func();
+        emotions = WorldState.current.player.data.emotion_bag;
+        emotions.on_emotion_added += set_emotion_desc;
+        WorldState.on_enter_or_leave += catch_up;
+    }
+
+    protected override void when_destroyed()
+    {
+        emotions?.on_emotion_added -= set_emotion_desc;
+        WorldState.on_enter_or_leave -= catch_up;
+    }
+
+    /// <summary>Null when the panel is open already, or cannot be made.</summary>
+    static T? open_new<T>(string template) where T : SceneSingleton<T> =>
+        SceneSingleton<T>.instance == null ? WorldSceneRoot.instance?.open_ui_panel<T>("world", template) : null;
+
+    /// <summary>The HUD is built before the save is read, and reading raises no events. Its widgets read anew when enabled.</summary>
+    void catch_up(WorldState? entered)
+    {
+        if (entered == null)
+            return;
+        set_emotion_desc();
+        foreach (var widget in get_components_in_children<Component>())
+        {
+            if (widget is IHudWidget && widget.enabled)
+            {
+                widget.enabled = false;
+                widget.enabled = true;
+            }
+        }
+    }
+}
