@@ -1,4 +1,6 @@
 using System;
+using Engine.Tweens;
+using Engine.UI;
 using SkiaSharp;
 
 namespace Engine;
@@ -30,13 +32,16 @@ public static class Runtime
         DebugLines.clear();
         Log.deliver_queued();
         Operation.carry_out_pending();
+        UiSystem.handle_input();
         FrameCalls.STARTS.run();
         while (Clock.take_fixed_step())
             FrameCalls.FIXED_STEPS.run();
         FrameCalls.FRAMES.run();
+        Tween.step();
         Routine.resume_all();
         FrameCalls.STARTS.run();
         FrameCalls.AFTER_FRAMES.run();
+        UiSystem.lay_out();
     }
 
     /// <param name="canvas">Of the size last given to <see cref="Screen.resize"/>.</param>
@@ -46,6 +51,7 @@ public static class Runtime
         try
         {
             WorldView.draw(canvas);
+            UiSystem.draw(canvas);
         }
         catch (Exception e)
         {
@@ -62,6 +68,8 @@ public static class Runtime
         Resources.use(null);
         Operation.reset();
         Routine.reset();
+        Tween.reset();
+        UiSystem.reset();
         FrameCalls.reset();
         SpriteImages.clear();
         Preferences.reset();

@@ -78,12 +78,22 @@ sealed class Binder(ResourceStore store, SceneObject? owner = null)
             return node.as_floats(2, 2) is var n ? new Vector2Int((int)n[0], (int)n[1]) : default;
         if (type == typeof(Rect))
             return node.as_floats(4, 4) is var n ? new Rect(n[0], n[1], n[2], n[3]) : default;
+        if (type == typeof(UI.Edges))
+            return bind_edges(node);
         if (type == typeof(Color))
             return store.palette.read(node);
         if (type == typeof(LayerMask))
             return node.one_or_many().Aggregate(new LayerMask(), (mask, layer) => mask | layer.as_enum<Layer>());
         return fill(Activator.CreateInstance(type)!, node);
     }
+
+    static UI.Edges bind_edges(DataNode node) => (node is ListNode ? node.as_floats(2, 4) : [node.as_float()]) switch
+    {
+        [var all] => new(all),
+        [var sides, var ends] => new(sides, ends),
+        [var left, var top, var right, var bottom] => new(left, top, right, bottom),
+        _ => throw node.error("edges are one number, [sides, ends] or [left, top, right, bottom]"),
+    };
 
     static object bind_number(Type type, DataNode node)
     {

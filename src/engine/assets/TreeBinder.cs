@@ -20,7 +20,7 @@ sealed class TreeBinder(ResourceStore store)
     {
         var made = new SceneObject(node["name"]?.as_text() ?? "", parent, dormant: parent == null);
         if (node["rect"] is { } rect)
-            unfilled.Add((made.use_transform(TypeIndex.find("Engine.UI.UiRect", typeof(Transform), rect)), rect));
+            unfilled.Add((made.use_transform<UI.UiRect>(), rect));
         foreach (var (key, value) in node.entries)
             apply(made, key, value);
         foreach (var child in node["children"]?.as_list().items ?? [])

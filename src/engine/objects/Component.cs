@@ -17,6 +17,9 @@ public abstract class Component : EngineObject
     public SceneObject scene_object { get; internal set; } = null!;
     public Transform transform => scene_object.transform;
 
+    /// <summary>The transform as a rectangle of the UI; asking makes it one.</summary>
+    public UI.UiRect rect => transform as UI.UiRect ?? scene_object.use_transform<UI.UiRect>();
+
     public override string name { get => scene_object.name; set => scene_object.name = value; }
 
     [Authored]

@@ -21,7 +21,7 @@ public sealed class SceneObject : EngineObject
     {
         this.name = name;
         is_dormant = dormant;
-        transform = attach(new Transform());
+        transform = attach((Transform)Activator.CreateInstance(parent?.kind_of_children ?? typeof(Transform))!);
         if (parent != null)
             transform.set_parent(parent);
         else if (!dormant)
@@ -37,6 +37,9 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>Switched on, with all its ancestors, and part of a scene.</summary>
     public bool is_active { get; private set; }
+
+    /// <summary>Part of a template, or of a tree whose fields are still being filled.</summary>
+    internal bool is_being_built => is_dormant || (transform.parent?.scene_object.is_being_built ?? false);
 
     public IReadOnlyList<Component> all_components => components;
 
@@ -54,6 +57,8 @@ public sealed class SceneObject : EngineObject
     public Component add_component(Type type)
     {
         var component = attach((Component)Activator.CreateInstance(type, nonPublic: true)!);
+        if (component is UI.UiComponent or UI.WorldCanvas)
+            use_transform<UI.UiRect>();
         component.wake();
         component.refresh_running();
         return component;
@@ -163,7 +168,7 @@ public sealed class SceneObject : EngineObject
         if (parent == null)
             Scenes.add_root(this);
         else
-            transform.set_parent(parent);
+            use_transform(parent.kind_of_children).set_parent(parent);
         is_dormant = false;
         refresh_activity();
     }

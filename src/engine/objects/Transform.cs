@@ -11,6 +11,9 @@ public class Transform : Component
 
     public Transform? parent { get; private set; }
 
+    /// <summary>The kind of transform that an object made or copied below this one gets.</summary>
+    internal virtual Type kind_of_children => typeof(Transform);
+
     /// <summary>The live list: copy it before adding, moving or destroying children in a loop.</summary>
     public IReadOnlyList<Transform> children => child_list;
 
@@ -146,7 +149,9 @@ public class Transform : Component
         parent?.child_list[old.sibling_index] = this;
         child_list.AddRange(old.child_list);
         child_list.ForEach(child => child.parent = this);
-        (local_position, local_scale, local_rotation) = (old.local_position, old.local_scale, old.local_rotation);
+        (local_scale, local_rotation) = (old.local_scale, old.local_rotation);
+        if (old.local_position != Vector3.zero)
+            local_position = old.local_position;
         when_parent_changed();
         parent?.when_children_changed();
     }

@@ -24,7 +24,7 @@ public class CharacterView : Component, ICharacterView
     public bool flipX;
 
     public DrawGroup? draw_group;
-    public Canvas? canvas;
+    public WorldCanvas? canvas;
     public SkeletonPlayer? skeleton_player;
 
     public string? blink, idle, run, sit, sit_book, sit_do, sleep, walk, walk_plate;
