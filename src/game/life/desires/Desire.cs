@@ -69,5 +69,5 @@ public sealed class DesireSocialActor(IActor actor) : Desire
     public static DesireSocialActor? unarchive_instance(ArchiveReader r) =>
         r.read_object<IActor>("_actor") is { } actor ? new DesireSocialActor(actor) : null;
 
-    protected override void archive_subject(ArchiveWriter w) => w.write(actor, "_actor");
+    protected override void archive_subject(ArchiveWriter w) => w.write_actor(actor, "_actor");
 }

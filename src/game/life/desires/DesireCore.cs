@@ -77,7 +77,7 @@ public abstract class DesireCore(IActor owner)
         desire_satisfy?.Invoke(this, desire);
     }
 
-    public virtual void archive(ArchiveWriter w) => w.write_objects(GetType().Name, desires.Values);
+    public virtual void archive(ArchiveWriter w) => w.write_objects(desires.Values, GetType().Name);
 
     public virtual void unarchive(ArchiveReader r) => r.read_objects<Desire>(GetType().Name).ForEach(push_desire);
 

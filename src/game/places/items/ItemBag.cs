@@ -117,7 +117,7 @@ public sealed class ItemBag(ActorDataModel owner) : Model<ItemBag, IItemBagView>
     public void archive(ArchiveWriter w) => w.write_structs("item_bag", items, stack =>
     {
         w.write(stack.Key, "id");
-        w.write_objects("items", stack.Value);
+        w.write_objects(stack.Value, "items");
     });
 
     public void unarchive(ArchiveReader r) => r.read_structs("item_bag", () =>

@@ -43,8 +43,8 @@ public sealed partial class GameActEvent
             _old_pos = position;
 
             var partner = owner.collaborator?.character;
-            bool child_is_there = owner.status == Status.waiting_npc || child.agent.arrived;
-            if (_stack_timer >= PATIENCE || (child_is_there && (partner == null || partner.agent.arrived)))
+            bool child_is_there = owner.status == Status.waiting_npc || child.movement_agent.arrived;
+            if (_stack_timer >= PATIENCE || (child_is_there && (partner == null || partner.movement_agent.arrived)))
             {
                 owner.status = Status.choose_feature;
                 return true;
@@ -53,7 +53,7 @@ public sealed partial class GameActEvent
             if (child_is_there && owner.status == Status.moving)
             {
                 child.make_state_current<Characters.States.StandJump>();
-                child.face_left = partner!.position.x < position.x;
+                child.face_target(owner.collaborator!);
                 owner.status = Status.waiting_npc;
             }
             return false;

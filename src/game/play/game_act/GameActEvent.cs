@@ -262,8 +262,10 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
     /// <summary>Ends the task that would otherwise keep the collaborator at the act until the next period.</summary>
     void dismiss_collaborator()
     {
-        if (collaborator?.task.scheduler is { special_task: GameActInFixedPoint } scheduler)
-            scheduler.clear_special_task();
+        if (collaborator?.task.scheduler is not { special_task: GameActInFixedPoint task } scheduler)
+            return;
+        task.finish(collaborator);
+        scheduler.push_special_task(null);
     }
 
     void release_places()

@@ -81,7 +81,7 @@ public sealed class VitaBag(ActorDataModel owner) : Model<VitaBag, IVitaBagView>
     public void archive(ArchiveWriter w)
     {
         using var bag = w.struct_scope("vita_bag");
-        w.write_objects("vitas", this);
+        w.write_objects(this, "vitas");
     }
 
     public void unarchive(ArchiveReader r) => r.try_struct("vita_bag", () => r.read_objects<IVita>("vitas").ForEach(add));

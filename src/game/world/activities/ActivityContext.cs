@@ -203,7 +203,7 @@ public sealed class ActivityContext : IContext
     /// <summary>Holds an activity until the child has stopped walking.</summary>
     sealed class Player_Moving : IPollable
     {
-        public bool poll() => player.character.agent.arrived;
+        public bool poll() => player.character.movement_agent.arrived;
 
         public void Dispose() { }
     }

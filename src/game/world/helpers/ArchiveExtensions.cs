@@ -23,7 +23,7 @@ public static class ArchiveExtensions
             r.try_struct(null, read_fields);
     });
 
-    public static void write_objects(this ArchiveWriter w, string name, IEnumerable<IArchiver> objects)
+    public static void write_objects(this ArchiveWriter w, IEnumerable<IArchiver> objects, string name)
     {
         using var array = w.array_scope(name);
         foreach (var element in objects)

@@ -1,9 +1,10 @@
 using Worlds;
 using Worlds.Desires;
+using Worlds.UI;
 using Worlds.UI.MainUI;
 
 /// <summary>Keeps the HUD's three desire badges in step with the child's appetites.</summary>
-public sealed class GameUI_DesireNotice : Component, IDesireView
+public sealed class GameUI_DesireNotice : Component, IDesireView, IHudWidget
 {
     public GameUI_DesireCore uiCoreFood = null!;
     public GameUI_DesireCore uiCoreSocial = null!;

@@ -19,7 +19,7 @@ public sealed class GameUI_VitaProgress : Component
             var step = uiLook.add_copy(uiLookArea);
             step.color = i < done ? Color.white : Color.gray;
             if (i == done)
-                step.tween_color(Color.white, 1).ease(Ease.Linear).loops(Tween.FOREVER, LoopMode.Yoyo);
+                step.tween_color(Color.white, 1).ease(Ease.Linear).loops(Tween.FOREVER, LoopMode.BackAndForth);
         }
     }
 }

@@ -1,9 +1,10 @@
 using Engine.UI;
 using Worlds.Actors;
+using Worlds.UI;
 using Worlds.UI.Collection;
 
 /// <summary>The HUD's hint that perception is piling up while a story waits to be told.</summary>
-public sealed class GameUI_VitaStoryTip : Component
+public sealed class GameUI_VitaStoryTip : Component, IHudWidget
 {
     const int STORIES_SAVED_UP = 4;
 

@@ -95,5 +95,5 @@ public sealed class GameUI_VitaDetailStory : Component
     }
 
     public void begin_tween() => uiBkg.transform.tween_scale(new Vector3(1.05f, 1, 1), 0.5f)
-        .from(Vector3.one).ease(Ease.InOutBounce).loops(Tween.FOREVER, LoopMode.Yoyo).tie_to(this);
+        .from(Vector3.one).ease(Ease.InOutBounce).loops(Tween.FOREVER, LoopMode.BackAndForth).tie_to(this);
 }
