@@ -1,0 +1,101 @@
+using System;
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using Foundation;
+using Foundation.Archives;
+using Worlds.Actors;
+
+namespace Worlds.Buff;
+
+public interface IBuffBagView : IModelView<BuffBag>
+{
+    /// <summary>Not called for a hidden buff.</summary>
+    void on_buff_added(BuffBag bag, Buff buff);
+
+    /// <summary>Also called when the buff is switched on or off.</summary>
+    void on_buff_level_changed(BuffBag bag, Buff buff);
+
+    /// <summary>Called while the bag still holds the buff.</summary>
+    void on_buff_remove(BuffBag bag, Buff buff);
+}
+
+/// <summary>An actor's buffs, one for each id, in the order of the ids.</summary>
+public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>, IEnumerable<Buff>
+{
+    readonly SortedDictionary<string, Buff> buffs = new(StringComparer.Ordinal);
+
+    public ActorDataModel owner { get; set; } = actor;
+
+    /// <summary>False for an id that the table lacks.</summary>
+    public bool add(string buff_name, int level) => WorldState.current.db.buff.try_get(buff_name, out var desc) && add(desc, level);
+
+    /// <summary>Starts a buff, or raises the level of the one that is held.</summary>
+    public bool add(BuffDesc desc, int level)
+    {
+        var now = WorldState.current.time.now;
+        if (buffs.TryGetValue(desc.f_id, out var held))
+        {
+            held.add_level(now, level);
+            on_buff_level_changed(held);
+            return true;
+        }
+
+        var buff = new Buff(desc, level);
+        buff.init(now, owner);
+        store(buff);
+        return true;
+    }
+
+    /// <summary>Takes levels off a buff. A negative number ends it.</summary>
+    public void remove(Buff buff, int level)
+    {
+        if (level < 0)
+            buff.fini();
+        else
+            buff.add_level(WorldState.current.time.now, -level);
+    }
+
+    public bool remove(string buff_name, int level)
+    {
+        if (!try_get(buff_name, out var buff))
+            return false;
+        remove(buff, level);
+        return true;
+    }
+
+    public bool try_get(string buff_name, [NotNullWhen(true)] out Buff? buff) => buffs.TryGetValue(buff_name, out buff);
+
+    public void on_buff_level_changed(Buff buff) => tell(view => view.on_buff_level_changed(this, buff));
+
+    public void on_buff_removed(string buff_name)
+    {
+        if (!try_get(buff_name, out var buff))
+            return;
+        tell(view => view.on_buff_remove(this, buff));
+        buffs.Remove(buff_name);
+    }
+
+    public void archive(ArchiveWriter w, string name) => w.write_list(this, name, buff => w.write(buff, null));
+
+    /// <summary>The owner's attributes must have been read.</summary>
+    public void unarchive(ArchiveReader r, string name) => r.each(name, () =>
+    {
+        if (r.read_object<Buff>() is not { } buff)
+            return;
+        buff.restore(owner);
+        store(buff);
+    });
+
+    public IEnumerator<Buff> GetEnumerator() => buffs.Values.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    void store(Buff buff)
+    {
+        buffs[buff.desc.f_id] = buff;
+        if (!buff.desc.f_is_hide)
+            tell(view => view.on_buff_added(this, buff));
+    }
+
+    void tell(Action<IBuffBagView> notice) => Array.ForEach(views.to_array(), notice);
+}

@@ -1,0 +1,59 @@
+using Worlds;
+using Worlds.Buff;
+
+/// <summary>Lists the child's visible buffs for as long as it is enabled.</summary>
+public sealed class BuffPanel : Component, IBuffBagView
+{
+    public BuffOption uioption = null!;
+
+    /// <summary>Where the entries go; without one, under the panel itself.</summary>
+    public Transform? uiArea;
+
+    readonly Dictionary<string, BuffOption> options = [];
+    BuffBag? m_bag;
+
+    Transform area => uiArea ?? transform;
+
+    public void attach(BuffBag owner)
+    {
+        foreach (var buff in owner.Where(buff => !buff.desc.f_is_hide))
+            on_buff_added(owner, buff);
+    }
+
+    public void detach(BuffBag owner) => clear();
+
+    public void shift(BuffBag old_owner, BuffBag new_owner) { }
+
+    public void on_buff_added(BuffBag bag, Buff buff)
+    {
+        if (!options.TryGetValue(buff.desc.f_id, out var option))
+            options.Add(buff.desc.f_id, option = uioption.instantiate(area));
+        option.scene_object.set_active(true);
+        option.init(buff);
+    }
+
+    public void on_buff_level_changed(BuffBag bag, Buff buff) => options.GetValueOrDefault(buff.desc.f_id)?.on_changed();
+
+    public void on_buff_remove(BuffBag bag, Buff buff)
+    {
+        if (options.Remove(buff.desc.f_id, out var option))
+            option.scene_object.destroy();
+    }
+
+    protected override void when_enabled()
+    {
+        clear();
+        m_bag = WorldState.current.player.data.buff_bag;
+        m_bag.add_view(this);
+    }
+
+    protected override void when_disabled() => m_bag?.remove_view(this);
+
+    void clear()
+    {
+        uiArea?.destroy_children();
+        foreach (var option in options.Values)
+            option.scene_object.destroy();
+        options.Clear();
+    }
+}

@@ -1,0 +1,197 @@
+using System;
+using System.IO;
+using Foundation;
+using Foundation.Archives;
+using Inits;
+using Worlds.Dialogs;
+using Worlds.Emotions;
+using Worlds.GameSet;
+using Worlds.NonPlayers.Interact;
+using Worlds.UI;
+using LoadingState = Inits.LoadingState;
+
+namespace Worlds;
+
+// The two ways to fill a world, a new life and the saved one, and the save itself.
+public sealed partial class WorldState
+{
+    const int OBJECTS_PER_FRAME = 100;
+
+    public static void start_new() => begin()._start_new();
+
+    /// <summary>False, with nothing changed, when there is no save to open.</summary>
+    public static bool load_archive()
+    {
+        if (SaveFile.try_open() is not { } file)
+            return false;
+        begin()._load_archive(file);
+        return true;
+    }
+
+    /// <summary>Lets go of the current world, so that nothing static keeps it.</summary>
+    public static void forget()
+    {
+        current = null!;
+        EmotionBag.forget_dirties();
+        BasicFunction.show_npc_name = false;
+    }
+
+    /// <summary>Saves the world. A failure is logged and leaves the last save as it was.</summary>
+    public void make_archive()
+    {
+        try
+        {
+            var w = new ArchiveWriter();
+            time.archive(w);
+            map_mgr.archive(w);
+            player.save(w);
+            storage_manager.archive(w);
+            non_player_mgr.archive(w);
+            credits_mgr.archive(w);
+            story_manager.archive(w);
+            trigger_mgr.archive(w);
+            hobby_group_set_manager.archive(w);
+            shop_mgr.archive(w);
+            eat_event.archive(w);
+            item_fast_use.archive(w);
+            featrue_unlocker.archive(w);
+            w.archive_objects();
+            SaveFile.write(w);
+        }
+        catch (Exception e)
+        {
+            Log.error($"存档没能写入,上一次的存档仍然保留。\n{e}");
+        }
+    }
+
+    static WorldState begin()
+    {
+        forget();
+        return current = new WorldState();
+    }
+
+    void _start_new()
+    {
+        var loading = load_head();
+        var town = new NewWorldInitializer();
+        add_jobs(loading, storage_manager.init_storage);
+        loading.add_job("", town.init, 10);
+        add_jobs(loading, () => map_mgr.enter_map(player.home!.id));
+        loading.add_job("", non_player_mgr.init, 10);
+        player.start_new(loading);
+        add_jobs(loading, recorder_mgr.init, credits_mgr.init, story_manager.init_all_stroy, trigger_mgr.init,
+            hobby_group_set_manager.init, reaction_mgr.init, shop_mgr.init);
+        _load_ui(loading);
+        add_jobs(loading, featrue_unlocker.init);
+
+        is_new_world = true;
+        run(loading, "新的人生没能开始。");
+    }
+
+    void _load_archive(BinaryReader file)
+    {
+        var loading = load_head();
+        add_jobs(loading, player.data.init, recorder_mgr.init, reaction_mgr.init);
+        _load_ui(loading);
+
+        ArchiveReader r = null!;
+        loading.add_job(new ArchiveReader.LoadingJob("", file, reader => r = reader, OBJECTS_PER_FRAME), 500);
+        add_jobs(loading, () => time.unarchive(r), () => map_mgr.unarchive(r));
+        player.load(loading, () => r);
+        loading.add_job("", require_a_life, 0);
+        add_jobs(loading, () => storage_manager.unarchive(r));
+        loading.add_job("", status => non_player_mgr.unarchive(r, status), 20);
+        add_jobs(loading, () => credits_mgr.unarchive(r));
+        loading.add_job("", () => story_manager.unarchive(r), 20);
+        add_jobs(loading, () => trigger_mgr.unarchive(r), () => hobby_group_set_manager.unarchive(r), () => shop_mgr.unarchive(r),
+            () => eat_event.unarchive(r), () => item_fast_use.unarchive(r), () => featrue_unlocker.unarchive(r),
+            () => AudioManager.instance?.play_current());
+
+        is_new_world = false;
+        run(loading, "存档已损坏,无法继续。存档文件没有被改动,你可以开始一段新的人生。");
+    }
+
+    /// <summary>An archive forgives missing entries, so a well-formed file may still hold no life.</summary>
+    void require_a_life()
+    {
+        if (map_mgr.current is null || player.home is null)
+            throw new InvalidDataException("the save names no place or no home");
+    }
+
+    LoadingState load_head()
+    {
+        var loading = new LoadingState();
+        db.add_loading_jobs(loading, "db", "");
+        loading.add_job(new LoadingState.LoadBundleAsset<BinaryAsset>("", "db", "string_dialog", load_dialog_strings), 1);
+        loading.add_job(new LoadingState.LoadSceneJob("", "scene", "world", SceneMode.Additive, () =>
+        {
+            Scenes.make_current(scene.scene_object);
+            scene.make_deactive();
+        }), 1);
+        loading.add_job("", map_mgr.init, 10);
+        add_jobs(loading, data_hub.init, duty_mgr.init);
+        return loading;
+    }
+
+    static void load_dialog_strings(Error error, BinaryAsset? asset)
+    {
+        if (asset is null || !Foundation.Tables.ITableExtension.load_from(DialogGraphBase.string_table, asset.bytes))
+            Log.error($"load string_dialog failed: {error}");
+    }
+
+    void _load_ui(LoadingState loading)
+    {
+        add_panel<MainPanel>("main_panel", null, view => scene.ui_main_panel = view);
+        add_panel<UI.Cinema.GameUI_CinemaEventView>("cinema_event_panel", "[CinemaEvent]", view => cinema_event.add_view(view));
+        add_panel<UI.Library.GameUI_LibraryEventView>("library_event_panel", "[LibraryEvent]",
+            view => library_event.add_view(view));
+        add_panel<UI.GameAct.GameUI_GameActEventView>("game_act_event_panel", "[GameActEvent]",
+            view => game_act_event.add_view(view));
+        add_panel<UI.Eat.GameUI_EatEventView>("eat_event", "[EatEvent]", view =>
+        {
+            eat_event.add_view(view);
+            eat_event.register_time_change();
+        });
+        add_panel<UI.Shop.GameUI_ShopEventView>("shop_event", "[ShopEvent]", view => shop_event.add_view(view));
+        add_panel<UI.Shop.GameUI_ADShopEventView>("ad_shop_event", "[ADShopEvent]", view => ad_shop_event.add_view(view));
+        add_panel<UI.Shop.GameUI_RequestEventView>("request_event", "[RequestEvent]", view => request_event.add_view(view));
+        add_panel<UI.Storys.StoryEventView>("story_event_panel", "[StoryEvent]", view => story_manager.story_event.add_view(view));
+        add_panel<UI.ItemBagPanel.GameUI_ItemStorageView>("item_storage_panel", "[ItemStorageEvent]",
+            view => item_storage_event.add_view(view));
+        add_panel<UI.CommonUI.GameUI_SingleSelectView>("single_select", "[SingleSelect]", view =>
+        {
+            NpcInteract_GoOutEvent.instance.add_view(view);
+            NpcInteract_GiftEvent.instance.add_view(view);
+            NpcInteract_ChatEvent.instance.add_view(view);
+        });
+        add_panel<GameUI_OnTimeChangeCurtain>("on_time_change_curtain", "[OnTimeChangeCurtain]", null);
+
+        void add_panel<T>(string path, string? name, Action<T>? register) where T : Component =>
+            loading.add_job(new LoadingState.LoadBundleAsset<SceneObject>("", "world", path, (error, template) =>
+            {
+                var view = template?.get_component<T>()?.instantiate(scene.ui_panel_layer)
+                    ?? throw new InvalidDataException($"template {path} with a {typeof(T).Name} did not load: {error}");
+                view.name = name ?? view.name;
+                register?.Invoke(view);
+            }), 1);
+    }
+
+    static void add_jobs(LoadingState loading, params ReadOnlySpan<Action> jobs)
+    {
+        foreach (var job in jobs)
+            loading.add_job("", job, 1);
+    }
+
+    /// <summary>Hands the game to the loading screen, and from there to this world or, after a failure, back to the title.</summary>
+    void run(LoadingState loading, string apology)
+    {
+        var states = Game.instance!.state;
+        loading.add_clean_job(() => states.next = this);
+        loading.on_failed += error =>
+        {
+            Log.error($"{apology}\n{error}");
+            states.next = new InitState();
+        };
+        states.next = loading;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Worlds.GameSet;
+
+/// <summary>The parts of the game that open one by one. Saves hold the numbers.</summary>
+public enum UnlockFeature
+{
+    None = 0,
+    Time = 1,
+    Power = 2,
+    ItemBag = 3,
+    FastUse = 4,
+    Vita = 5,
+    Skill = 6,
+    Idea = 7,
+    Emotion = 8,
+    Will = 9,
+    Perception = 10,
+    Zeal = 11,
+    Emotion1 = 12,
+    Emotion2 = 13,
+    Emotion3 = 14,
+    Emotion4 = 15,
+    FeatureItem = 17,
+    NpcInteract_GoOut = 18,
+    NpcInteract_Request = 19,
+    NpcInteract_Shop = 20,
+    Relation = 21,
+    WillSkill = 22,
+    PerceptionSkill = 23,
+    ZealSkill = 24,
+    TvShopping = 25,
+    DesireFood = 26,
+    DesireHobby = 27,
+    DesireSocial = 28,
+    Gift = 29,
+}

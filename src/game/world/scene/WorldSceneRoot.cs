@@ -1,0 +1,104 @@
+using Common;
+using Engine.UI;
+using Worlds.Dialogs;
+using Worlds.UI;
+using Worlds.UI.Dialogs;
+using Worlds.UI.Interactables;
+using Worlds.UI.PlayerGuide;
+
+namespace Worlds;
+
+/// <summary>The root of the world scene. It opens the panels, and shows the dialog event in one of them.</summary>
+public sealed class WorldSceneRoot : SceneRoot<WorldSceneRoot>, IDialogEventView
+{
+    const string BUNDLE = "world";
+
+    public UiRect ui_panel_layer = null!;
+
+    /// <summary>Above the panels, for tips and dragged tiles.</summary>
+    public UiRect ui_hover_layer = null!;
+    public InteractableMenu ui_interactable_menu = null!;
+
+    /// <summary>The HUD, there once the world has loaded its panels.</summary>
+    [Transient]
+    public MainPanel ui_main_panel = null!;
+
+    [Transient]
+    public DialogEventPanel? ui_dialog_event_panel;
+
+    GameUI_Common_TextTip? m_text_tip;
+
+    /// <summary>The hover tip, made on first use.</summary>
+    public GameUI_Common_TextTip? text_tip => m_text_tip ??= open_ui_hover<GameUI_Common_TextTip>(BUNDLE, "common_text_tip");
+
+    public T? open_ui_panel<T>(string bundle, string path) where T : Component =>
+        Utility.load_and_instantiate_component_from_template<T>(bundle, path, ui_panel_layer);
+
+    public T? open_ui_hover<T>(string bundle, string path) where T : Component =>
+        Utility.load_and_instantiate_component_from_template<T>(bundle, path, ui_hover_layer);
+
+    public void close_text_tip()
+    {
+        m_text_tip?.scene_object.destroy();
+        m_text_tip = null;
+    }
+
+    public void text_cut_scene_init(string[][] content_group) =>
+        open_ui_panel<GameUI_TextCutScene>(BUNDLE, "text_cut_scene")?.init(content_group);
+
+    public void open_player_guide_panel(string index)
+    {
+        if (Config.current.show_guide)
+            (PlayerGuidePanel.instance ?? open_ui_panel<PlayerGuidePanel>(BUNDLE, "player_guide_panel"))?.init(index);
+    }
+
+    public void open_game_end_panel() => open_ui_panel<GameUI_GameEnd>(BUNDLE, "game_end")?.init();
+
+    public void on_start() => ui_dialog_event_panel = open_ui_panel<DialogEventPanel>(BUNDLE, "dialog_event_panel");
+
+    public void on_end()
+    {
+        ui_dialog_event_panel?.scene_object.destroy();
+        ui_dialog_event_panel = null;
+    }
+
+    public void on_new_page()
+    {
+        if (ui_dialog_event_panel is not { } panel)
+            return;
+        var dialog = WorldState.current.dialog_event;
+        panel.clear_options();
+        foreach (var option in dialog.options)
+            panel.add_option(option);
+        if (dialog.has_continue)
+            panel.add_continue();
+        panel.bring_to_bottom();
+    }
+
+    public void on_item_added(DialogEvent.IItem item)
+    {
+        if (ui_dialog_event_panel is not { } panel)
+            return;
+        item.accept(panel);
+        panel.bring_to_bottom();
+    }
+
+    public void attach(DialogEvent owner) { }
+
+    public void detach(DialogEvent owner) { }
+
+    public void shift(DialogEvent old_owner, DialogEvent new_owner) { }
+
+    public override void make_active()
+    {
+        base.make_active();
+        uiRoot.enabled = true;
+    }
+
+    /// <summary>Also hides the canvas, whose panels are put in place while the loading screen shows.</summary>
+    public override void make_deactive()
+    {
+        base.make_deactive();
+        uiRoot.enabled = false;
+    }
+}

@@ -1,0 +1,9 @@
+using Foundation;
+
+namespace Inits;
+
+/// <summary>The title screen.</summary>
+public sealed class InitState : Game.State
+{
+    public override void enter(Game.IState? last) => BundleManager.instance?.load_scene("scene", "init", SceneMode.Single);
+}

@@ -1,0 +1,27 @@
+using System;
+using System.Collections;
+using Foundation;
+
+namespace Inits;
+
+/// <summary>Builds a world behind the loading screen.</summary>
+public sealed class LoadingState : Foundation.LoadingState
+{
+    const string SCENE = "loading";
+
+    /// <summary>Raised when a job throws. No further job runs.</summary>
+    public event Action<Exception>? on_failed;
+
+    /// <summary>Ends a pipeline: takes the loading screen away, then calls back.</summary>
+    public void add_clean_job(Action complete) => add_job(new UnloadSceneJob("", SCENE, complete), 0);
+
+    protected override IEnumerator prepare()
+    {
+        BundleManager.instance?.load_scene("scene", SCENE, SceneMode.Single);
+        while (LoadingSceneRoot.instance is null)
+            yield return null;
+        LoadingSceneRoot.instance.state = this;
+    }
+
+    protected override void on_job_failed(Exception error) => on_failed?.Invoke(error);
+}

@@ -1,0 +1,20 @@
+using Foundation;
+using Inits;
+
+namespace Common;
+
+/// <summary>The entry of the first scene: sets up what lives for the whole run, then goes to the title.</summary>
+public sealed class Main : Component
+{
+    /// <summary>Held only so that it loads with the scene, which puts it in force.</summary>
+    public Config? config;
+
+    protected override void when_created()
+    {
+        var root = new SceneObject("[Game]");
+        root.keep_across_scenes();
+        var game = root.add_component<Game>();
+        root.add_component<BundleManager>();
+        game.state.next = new InitState();
+    }
+}
