@@ -20,7 +20,7 @@ public abstract class InputMacro<T, I> : InputMacroBase, IInputMacro<T> where I 
     [Input, Display("_")]
     public I? input { get; set; }
 
-    public T output(TaskExecutor executor, TaskThread thread) => input.pull(executor, thread);
+    public T output(TaskExecutor executor, TaskThread thread) => input.pull<T>(executor, thread);
 }
 
 [Graph(typeof(TaskGraph))]

@@ -27,7 +27,7 @@ public abstract class Xfer<T, I, O> : TaskJobNode where I : DataInput<T> where O
 
     public override bool exec(TaskExecutor executor, TaskThread thread)
     {
-        output?.output?.Invoke(executor, thread, input.pull(executor, thread));
+        output?.output?.Invoke(executor, thread, input.pull<T>(executor, thread));
         return process_next(executor, thread);
     }
 }
