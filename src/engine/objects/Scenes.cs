@@ -6,7 +6,7 @@ namespace Engine;
 
 public enum SceneMode { Single, Additive }
 
-/// <summary>The loaded scenes and their root objects. A new object without a parent joins the oldest of them.</summary>
+/// <summary>The loaded scenes and their root objects. A new object without a parent joins the current one, at first the oldest.</summary>
 public static class Scenes
 {
     const string FOLDER = "Content/", EXTENSION = ".scene";
@@ -57,6 +57,13 @@ public static class Scenes
         loaded.Remove(found);
         destroy_roots(scene => scene == found);
     });
+
+    /// <summary>Makes the scene that a root belongs to the one that new objects join.</summary>
+    public static void make_current(SceneObject root)
+    {
+        if (scene_of_root.GetValueOrDefault(root) is { } scene && loaded.Remove(scene))
+            loaded.Insert(0, scene);
+    }
 
     static Scene? find(string name) => loaded.Find(scene => scene.name == Path.GetFileNameWithoutExtension(name));
 

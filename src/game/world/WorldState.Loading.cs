@@ -187,9 +187,9 @@ public sealed partial class WorldState
     {
         var states = Game.instance!.state;
         loading.add_clean_job(() => states.next = this);
-        loading.on_failed += error =>
+        loading.on_failed += _ =>
         {
-            Log.error($"{apology}\n{error}");
+            Log.error(apology);
             states.next = new InitState();
         };
         states.next = loading;

@@ -118,15 +118,15 @@ public sealed partial class WorldState : Foundation.Game.State
     {
         if (!map.try_get_point_position(map_point, out var position))
             Log.error($"point '{map_point}' does not exist in map #{map_id}");
-        player.character.agent.reset_position(position);
+        player.character.movement_agent.reset_position(position);
     });
 
     /// <summary>Moves the player to where one stands at a portal of a map.</summary>
     public void transfer_map(string map_id, PortalBase portal) => transfer(map_id, _ =>
     {
-        if (!portal.get_segment_position(out var position))
+        if (!portal.get_segment_position(out var place))
             Log.error($"point '{portal.owner.id}' does not exist in map #{map_id}");
-        player.character.agent.reset_position(position);
+        player.character.movement_agent.reset_position(place.segment, place.position);
     });
 
     void transfer(string map_id, Action<Map> place_player)

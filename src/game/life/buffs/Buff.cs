@@ -120,8 +120,8 @@ public sealed class Buff(BuffDesc row, int start_level) : IArchiver
         w.write(level, "level");
         w.write(enabled, "enabled");
         w.write(dead_instant.to_periods(), "dead_instant");
-        w.write_list(m_modifiers, "deltas", modifier => w.write(modifier.last_delta, null));
-        w.write_list(m_effectors, "steps", effector => w.write(effector.next_step.to_periods(), null));
+        w.write_list(m_modifiers, "deltas", modifier => w.write(modifier.last_delta));
+        w.write_list(m_effectors, "steps", effector => w.write(effector.next_step.to_periods()));
     }
 
     /// <summary>All has been read by <see cref="unarchive_instance"/>.</summary>

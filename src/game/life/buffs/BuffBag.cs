@@ -75,16 +75,17 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
         buffs.Remove(buff_name);
     }
 
-    public void archive(ArchiveWriter w, string name) => w.write_list(this, name, buff => w.write(buff, null));
+    public void archive(ArchiveWriter w, string name) => w.write_objects(this, name);
 
     /// <summary>The owner's attributes must have been read.</summary>
-    public void unarchive(ArchiveReader r, string name) => r.each(name, () =>
+    public void unarchive(ArchiveReader r, string name)
     {
-        if (r.read_object<Buff>() is not { } buff)
-            return;
-        buff.restore(owner);
-        store(buff);
-    });
+        foreach (var buff in r.read_objects<Buff>(name))
+        {
+            buff.restore(owner);
+            store(buff);
+        }
+    }
 
     public IEnumerator<Buff> GetEnumerator() => buffs.Values.GetEnumerator();
 

@@ -80,22 +80,22 @@ public sealed class EmotionBag(ActorDataModel actor)
 
     public int get_emotion_score() => emotions.Sum(kind => kind.Key.f_score * kind.Value.Count);
 
-    public void archive(ArchiveWriter w) => w.write_list(emotions, "emotion_bag", kind =>
+    public void archive(ArchiveWriter w) => w.write_structs("emotion_bag", emotions, kind =>
     {
-        using var scope = w.struct_scope(null);
         w.write(kind.Key.f_id, "id");
-        w.write_list(kind.Value, "emotions", emotion => w.write(emotion, null));
+        w.write_objects(kind.Value, "emotions");
     });
 
-    public void unarchive(ArchiveReader r) => r.each("emotion_bag", () => r.try_struct(null, () => r.each("emotions", () =>
+    public void unarchive(ArchiveReader r) => r.read_structs("emotion_bag", () =>
     {
-        if (r.read_object<Emotion>() is not { } emotion)
-            return;
-        store(emotion);
-        // Saved in the very frame in which it arose.
-        if (!emotion.enabled)
-            mark_dirty();
-    })));
+        foreach (var emotion in r.read_objects<Emotion>("emotions"))
+        {
+            store(emotion);
+            // Saved in the very frame in which it arose.
+            if (!emotion.enabled)
+                mark_dirty();
+        }
+    });
 
     public IEnumerator<KeyValuePair<EmotionDesc, List<Emotion>>> GetEnumerator() => emotions.GetEnumerator();
 

@@ -79,6 +79,12 @@ public sealed class FeatureDesc(Table.RawRecord raw) : Table.Record(raw)
             foreach (var reward in modifier_on_finish)
                 reward.deliver();
         }
+        on_cancel();
+    }
+
+    /// <summary>Withdraws the start modifiers, with no reward.</summary>
+    public void on_cancel()
+    {
         foreach (var modifier in modifier_on_start)
             modifier.on_disabled();
     }

@@ -106,9 +106,8 @@ public sealed class IdeaBag(ActorDataModel actor) : Model<IdeaBag, IIdeaBagView>
         if (all_ideas.Count == 0)
             return;
         using var bag = w.struct_scope("idea_bag");
-        w.write_list(this, "ideas", idea =>
+        w.write_structs("ideas", this, idea =>
         {
-            using var entry = w.struct_scope(null);
             w.write(idea.desc.f_id, "id");
             idea.archive(w);
         });
@@ -118,11 +117,11 @@ public sealed class IdeaBag(ActorDataModel actor) : Model<IdeaBag, IIdeaBagView>
 
     public void unarchive(ArchiveReader r) => r.try_struct("idea_bag", () =>
     {
-        r.each("ideas", () => r.try_struct(null, () =>
+        r.read_structs("ideas", () =>
         {
             if (r.read_string("id") is { } id && add(id))
                 all_ideas[id].unarchive(r);
-        }));
+        });
         current_ideas.AddRange(r.read_strings("current").Select(all_ideas.GetValueOrDefault).OfType<Idea>());
         if (current_ideas.Count > 0)
             queue_step(new Instant(Math.Max(r.read_uint("next_step"), 1)), Time.Deadline.Normal);

@@ -4,21 +4,21 @@ using Worlds.Actors;
 namespace Worlds.UI;
 
 /// <summary>Shows the level and progress of the player's attribute that its object is named after.</summary>
-public sealed class LevelAttributePanel : Component
+public sealed class LevelAttributePanel : Component, IHudWidget
 {
     public Text value = null!;
     public Slider percent = null!;
 
     Attribute? m_attribute;
 
-    protected override void when_created()
+    protected override void when_enabled()
     {
-        if (!WorldState.exists || !WorldState.current.player.data.try_get(name, out m_attribute))
-            return;
-        m_attribute.model.watch(m_attribute.name, on_changed);
+        if (m_attribute is null && WorldState.exists)
+            WorldState.current.player.data.try_get(name, out m_attribute);
+        m_attribute?.model.watch(m_attribute.name, on_changed);
     }
 
-    protected override void when_destroyed() => m_attribute?.model.unwatch(m_attribute.name, on_changed);
+    protected override void when_disabled() => m_attribute?.model.unwatch(m_attribute.name, on_changed);
 
     void on_changed(Attribute attr, int mask)
     {

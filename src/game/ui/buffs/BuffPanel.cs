@@ -1,5 +1,6 @@
 using Worlds;
 using Worlds.Buff;
+using Worlds.UI;
 
 /// <summary>Lists the child's visible buffs for as long as it is enabled.</summary>
 public sealed class BuffPanel : Component, IBuffBagView
@@ -27,8 +28,7 @@ public sealed class BuffPanel : Component, IBuffBagView
     public void on_buff_added(BuffBag bag, Buff buff)
     {
         if (!options.TryGetValue(buff.desc.f_id, out var option))
-            options.Add(buff.desc.f_id, option = uioption.instantiate(area));
-        option.scene_object.set_active(true);
+            options.Add(buff.desc.f_id, option = uioption.add_copy(area));
         option.init(buff);
     }
 

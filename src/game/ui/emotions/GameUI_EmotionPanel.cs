@@ -65,11 +65,7 @@ public sealed class GameUI_EmotionPanel : SceneSingleton<GameUI_EmotionPanel>
         uiDesc.text = emo.desc.f_desc;
         uiRecipeArea.destroy_children();
         foreach (var recipe in sorted_recipes[emo.desc.f_id])
-        {
-            var row = uiRecipeOption.instantiate(uiRecipeArea);
-            row.scene_object.set_active(true);
-            row.set(recipe, emo.desc.f_id);
-        }
+            uiRecipeOption.add_copy(uiRecipeArea).set(recipe, emo.desc.f_id);
     }
 
     void sorted_recipe() => sorted_recipes = WorldState.current.db.emotion_recipe.records
@@ -78,8 +74,7 @@ public sealed class GameUI_EmotionPanel : SceneSingleton<GameUI_EmotionPanel>
 
     void add_option(Transform area, Emotion emotion)
     {
-        var option = uiOption.instantiate(area);
-        option.scene_object.set_active(true);
+        var option = uiOption.add_copy(area);
         option.set(emotion);
         option.uiButton.on_click.add(() => on_emotion_click(option));
         m_options.Add(option);

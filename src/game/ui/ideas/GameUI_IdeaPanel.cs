@@ -167,8 +167,7 @@ public sealed class GameUI_IdeaPanel : SceneSingleton<GameUI_IdeaPanel>, IIdeaBa
         var category = idea.desc.f_category;
         if (!catagory_dics.TryGetValue(category, out var group))
         {
-            catagory_dics.Add(category, group = uiIdeaCategoryGroup.instantiate(uiIdeaCategoryArea));
-            group.scene_object.set_active(true);
+            catagory_dics.Add(category, group = uiIdeaCategoryGroup.add_copy(uiIdeaCategoryArea));
             group.set(category);
         }
         group.add_idea(idea_options[idea] = make_option(uiIdeaOption, group.uiArea, idea));
@@ -176,8 +175,7 @@ public sealed class GameUI_IdeaPanel : SceneSingleton<GameUI_IdeaPanel>, IIdeaBa
 
     GameUI_IdeaOption make_option(GameUI_IdeaOption template, Transform area, Idea idea)
     {
-        var option = template.instantiate(area);
-        option.scene_object.set_active(true);
+        var option = template.add_copy(area);
         option.set(idea);
         option.uiButton.on_click.add(() => on_select(idea));
         return option;

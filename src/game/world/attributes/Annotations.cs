@@ -8,21 +8,21 @@ namespace Worlds.Actors;
 [AttributeUsage(AttributeTargets.Property)]
 public sealed class FieldAttribute(int category = 0, string? name = null) : System.Attribute
 {
-    public int category => category;
+    public int category { get; } = category;
 
-    public string? name => name;
+    public string? name { get; } = name;
 }
 
 /// <summary>Makes an attribute depend on the named attribute of the same model.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Class, AllowMultiple = true)]
 public class ReferenceAttribute(string name) : System.Attribute
 {
-    public string name => name;
+    public string name { get; } = name;
 }
 
 /// <summary>The display group of a model's field.</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class CategoryAttribute(string name) : System.Attribute
 {
-    public string name => name;
+    public string name { get; } = name;
 }

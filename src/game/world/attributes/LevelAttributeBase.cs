@@ -33,7 +33,7 @@ public abstract class LevelAttributeBase : Attribute
     public int exp
     {
         get => m_exp;
-        set => set_exp(value);
+        set => change_exp(value);
     }
 
     /// <summary>The earned level, without buffs.</summary>
@@ -104,7 +104,7 @@ public abstract class LevelAttributeBase : Attribute
         rise_changed(RAW_CHANGED | store_exp(Math.Min(m_exp, query_upgrade_exp())) | refresh_level());
     }
 
-    void set_exp(int requested)
+    void change_exp(int requested)
     {
         if (requested == m_exp)
             return;

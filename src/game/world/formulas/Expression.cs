@@ -52,7 +52,7 @@ public sealed class Expression : IIndexFunction
         return calculator.run(this);
     }
 
-    public bool call(int index, ReadOnlySpan<uint> argv, out uint ret)
+    public bool call(int index, uint[] argv, out uint ret)
     {
         try
         {

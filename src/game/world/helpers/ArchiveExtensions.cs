@@ -3,7 +3,7 @@ using Foundation.Archives;
 
 namespace Worlds;
 
-/// <summary>The shapes in which most things are saved: arrays of structs, and arrays of shared objects.</summary>
+/// <summary>The shapes in which most things are saved: arrays of structs, of shared objects and of plain values.</summary>
 public static class ArchiveExtensions
 {
     public static void write_structs<T>(this ArchiveWriter w, string name, IEnumerable<T> elements, Action<T> write_fields)
@@ -31,12 +31,30 @@ public static class ArchiveExtensions
     }
 
     /// <summary>Leaves out the objects that could not be made again.</summary>
-    public static List<T> read_objects<T>(this ArchiveReader r, string name) where T : class
+    public static List<T> read_objects<T>(this ArchiveReader r, string name) where T : class =>
+        [.. r.read_list(name, () => r.read_object<T>()).OfType<T>()];
+
+    public static void write_list<T>(this ArchiveWriter w, IEnumerable<T> values, string name, Action<T> write_value)
     {
-        List<T> objects = [];
-        r.try_array(name, count => objects.AddRange(Enumerable.Range(0, count).Select(_ => r.read_object<T>()).OfType<T>()));
-        return objects;
+        using var array = w.array_scope(name);
+        foreach (var value in values)
+            write_value(value);
     }
+
+    /// <summary>A missing array reads as an empty one.</summary>
+    public static List<T> read_list<T>(this ArchiveReader r, string name, Func<T> read_value)
+    {
+        List<T> values = [];
+        r.try_array(name, count => values.AddRange(Enumerable.Range(0, count).Select(_ => read_value())));
+        return values;
+    }
+
+    public static void write_strings(this ArchiveWriter w, IEnumerable<string> texts, string name) =>
+        w.write_list(texts, name, text => w.write(text));
+
+    /// <summary>Leaves out empty texts.</summary>
+    public static IEnumerable<string> read_strings(this ArchiveReader r, string name) =>
+        r.read_list(name, () => r.read_string() ?? "").Where(text => text != "");
 
     /// <summary>The id inside a named struct, by which an object finds its table row; empty when there is none.</summary>
     public static string peek_id(this ArchiveReader r, string struct_name, string field = "id")

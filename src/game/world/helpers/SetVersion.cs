@@ -6,7 +6,8 @@ public sealed class SetVersion : Component
 {
     static string platform_code => App.platform switch
     {
-        Platform.Desktop => "pc",
+        Platform.Windows or Platform.Linux or Platform.MacOS => "pc",
+        Platform.Android => "and",
         _ => "unknown",
     };
 

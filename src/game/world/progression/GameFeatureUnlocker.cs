@@ -90,11 +90,7 @@ public sealed class GameFeatureUnlocker
 
     public void archive(ArchiveWriter w)
     {
-        using (w.array_scope("unlocker"))
-        {
-            foreach (var feature in _unlockedFeatures.Keys.Where(IsUnlocked))
-                w.write((int)feature, null);
-        }
+        w.write_list(_unlockedFeatures.Keys.Where(IsUnlocked), "unlocker", feature => w.write((int)feature));
         w.write_strings(_availableMaps, "_availableMaps");
         w.write_strings(GoOutMaps, "go_out_maps");
     }
@@ -102,7 +98,8 @@ public sealed class GameFeatureUnlocker
     public void unarchive(ArchiveReader r)
     {
         lock_everything();
-        r.each("unlocker", () => Unlock((UnlockFeature)r.read_int(), is_load: true));
+        foreach (var feature in r.read_list("unlocker", () => (UnlockFeature)r.read_int()))
+            Unlock(feature, is_load: true);
         _availableMaps.UnionWith(r.read_strings("_availableMaps"));
         GoOutMaps.UnionWith(r.read_strings("go_out_maps"));
     }

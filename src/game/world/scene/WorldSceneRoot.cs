@@ -88,17 +88,4 @@ public sealed class WorldSceneRoot : SceneRoot<WorldSceneRoot>, IDialogEventView
     public void detach(DialogEvent owner) { }
 
     public void shift(DialogEvent old_owner, DialogEvent new_owner) { }
-
-    public override void make_active()
-    {
-        base.make_active();
-        uiRoot.enabled = true;
-    }
-
-    /// <summary>Also hides the canvas, whose panels are put in place while the loading screen shows.</summary>
-    public override void make_deactive()
-    {
-        base.make_deactive();
-        uiRoot.enabled = false;
-    }
 }

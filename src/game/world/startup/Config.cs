@@ -1,12 +1,11 @@
+using Foundation;
 using Worlds.Maps;
 
 namespace Common;
 
 /// <summary>The game's settings. The asset that the first scene refers to is in force; without one, these defaults are.</summary>
-public sealed class Config : Asset
+public sealed class Config : ConfigBase<Config>
 {
-    static Config? s_current;
-
     public string? version;
 
     /// <summary>Art pixels in a world unit, which is the zoom.</summary>
@@ -42,16 +41,6 @@ public sealed class Config : Asset
     [Transient]
     public int gender = -1;
 
-    public static Config current => s_current ??= new Config();
-
     /// <summary>Screen pixels in a world unit, as of the last camera sync.</summary>
     public float scaled_pixel_per_unit { get; set; } = 32;
-
-    protected override void when_loaded() => s_current = this;
-
-    protected override void when_unloaded()
-    {
-        if (s_current == this)
-            s_current = null;
-    }
 }

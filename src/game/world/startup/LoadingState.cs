@@ -9,9 +9,6 @@ public sealed class LoadingState : Foundation.LoadingState
 {
     const string SCENE = "loading";
 
-    /// <summary>Raised when a job throws. No further job runs.</summary>
-    public event Action<Exception>? on_failed;
-
     /// <summary>Ends a pipeline: takes the loading screen away, then calls back.</summary>
     public void add_clean_job(Action complete) => add_job(new UnloadSceneJob("", SCENE, complete), 0);
 
@@ -22,6 +19,4 @@ public sealed class LoadingState : Foundation.LoadingState
             yield return null;
         LoadingSceneRoot.instance.state = this;
     }
-
-    protected override void on_job_failed(Exception error) => on_failed?.Invoke(error);
 }

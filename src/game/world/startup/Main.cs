@@ -9,12 +9,5 @@ public sealed class Main : Component
     /// <summary>Held only so that it loads with the scene, which puts it in force.</summary>
     public Config? config;
 
-    protected override void when_created()
-    {
-        var root = new SceneObject("[Game]");
-        root.keep_across_scenes();
-        var game = root.add_component<Game>();
-        root.add_component<BundleManager>();
-        game.state.next = new InitState();
-    }
+    protected override void when_created() => GameEntry.create_root().state.next = new InitState();
 }

@@ -23,7 +23,7 @@ public class SumTwoAttribute : BuffableSecondaryAttribute
     [AttributeUsage(AttributeTargets.Field)]
     public sealed class ConstMinAttribute(int value) : System.Attribute
     {
-        public int value => value;
+        public int value { get; } = value;
     }
 
     Attribute? m_left_attr;

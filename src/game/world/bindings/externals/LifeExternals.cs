@@ -65,7 +65,7 @@ public sealed class CurrentFoodMenu(string menu_id) : WorldFact
 {
     public override string? fault => Missing.menu(menu_id);
 
-    protected override bool holds(ActorDataModel? actor) => player.home?.meal_place?.menu.current_menu_id == menu_id;
+    protected override bool holds(ActorDataModel? actor) => player.home?.meal_place?.meal_menu?.current_menu_id == menu_id;
 }
 
 /// <summary>The player's affinity level with a parent. Without that parent the formula fails.</summary>

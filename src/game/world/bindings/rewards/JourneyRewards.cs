@@ -1,5 +1,5 @@
 using System;
-using Worlds.Characters;
+using Worlds.Characters.States;
 using Worlds.Maps;
 using Worlds.NonPlayers;
 using Worlds.Players.ControlModes;
@@ -15,7 +15,7 @@ public abstract class JourneyReward : BasicReward
 
     /// <summary>The map of that id, when it has a portal to arrive at.</summary>
     protected static Map? reachable_map(string? id) =>
-        id is not null && world.map_mgr.try_get(id, out var map) && map.portals.Any() ? map : null;
+        id is not null && world.map_mgr.try_get(id, out var map) && map.portals.Length > 0 ? map : null;
 
     protected static void behind_curtain(Action travel)
     {
@@ -68,7 +68,7 @@ public sealed class transfer_map(string id) : JourneyReward
     void on_transfer()
     {
         if (reachable_map(target) is { } map)
-            world.transfer_map(map.id, map.portals.First());
+            world.transfer_map(map.id, map.portals[0]);
     }
 }
 
@@ -93,7 +93,7 @@ public sealed class npc_take_player_go_out : JourneyReward
     public override bool deliver()
     {
         if (BasicFunction.get_npc_by_npc_title(_npc_title) is not { } parent || _return_home_period == BasicFunction.NO_PERIOD
-            || reachable_map(_map_id) is not { } map || !map.portals.First().get_segment_position(out var arrival))
+            || reachable_map(_map_id) is not { } map || !map.portals[0].get_segment_position(out var arrival))
             return false;
         behind_curtain(() => inner_deliver(parent, map, arrival));
         return true;
@@ -102,7 +102,7 @@ public sealed class npc_take_player_go_out : JourneyReward
     void inner_deliver(NonPlayer parent, Map map, (PathSegment segment, Vector2 point) arrival)
     {
         world.map_mgr.enter_map(map);
-        player.character.agent.reset_position(arrival.segment, arrival.point);
+        player.character.movement_agent.reset_position(arrival.segment, arrival.point);
         parent.job_point?.release(parent);
         parent.transfer_map(map, arrival.segment, arrival.point);
         parent.character.make_state_current<Idle>();

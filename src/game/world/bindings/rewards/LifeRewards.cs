@@ -30,7 +30,7 @@ public sealed class set_player_family_food_menu(string menu_id) : PlainReward
 {
     public override string? fault => Missing.menu(menu_id);
 
-    protected override void give() => player.home?.meal_place?.menu.set_all_menu(menu_id);
+    protected override void give() => player.home?.meal_place?.meal_menu?.set_all_menu(menu_id);
 }
 
 /// <summary>Changes the affinity between the child and a parent, both ways.</summary>
