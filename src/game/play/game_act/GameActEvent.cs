@@ -259,13 +259,11 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         cancel();
     }
 
-    /// <summary>Ends the task that would otherwise keep the collaborator at the act until the next period.</summary>
+    /// <summary>Drops, unrewarded, the task that would keep the collaborator at the act until the next period.</summary>
     void dismiss_collaborator()
     {
-        if (collaborator?.task.scheduler is not { special_task: GameActInFixedPoint task } scheduler)
-            return;
-        task.finish(collaborator);
-        scheduler.push_special_task(null);
+        if (collaborator?.task.scheduler is { special_task: GameActInFixedPoint } scheduler)
+            scheduler.push_special_task(null);
     }
 
     void release_places()
