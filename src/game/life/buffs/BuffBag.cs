@@ -63,6 +63,8 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
         return true;
     }
 
+    public bool has_buff(string buff_name) => buffs.ContainsKey(buff_name);
+
     public bool try_get(string buff_name, [NotNullWhen(true)] out Buff? buff) => buffs.TryGetValue(buff_name, out buff);
 
     public void on_buff_level_changed(Buff buff) => tell(view => view.on_buff_level_changed(this, buff));

@@ -10,7 +10,7 @@ using Worlds.NonPlayers;
 using Attribute = Worlds.Actors.Attribute;
 
 /// <summary>Small facts and operations that the logic and the panels share.</summary>
-public static partial class BasicFunction
+public static class BasicFunction
 {
     public const string STORE_SDK_AGREEMENT_LINK = "pages/store-agreement.html";
     public const string AD_SDK_AGREEMENT_LINK = "pages/advert-agreement.html";
@@ -38,6 +38,8 @@ public static partial class BasicFunction
         "ISFP", "ESFP", "INFP", "ENFP", "ISTP", "ESTP", "INTP", "ENTP",
         "ISFJ", "ESFJ", "INFJ", "ENFJ", "ISTJ", "ESTJ", "INTJ", "ENTJ",
     ];
+
+    static readonly Regex SKILL_INPUT = new(@"^(.+?)\((\d+)\)$");
 
     static SkeletonPlayer? _skeleton_view;
 
@@ -139,7 +141,7 @@ public static partial class BasicFunction
     /// <summary>Splits <c>name(number)</c>. Any other text is left whole in the prefix.</summary>
     public static bool try_parse_skill_input_regex(string input, out string prefix, out uint number)
     {
-        var match = skill_input().Match(input);
+        var match = SKILL_INPUT.Match(input);
         prefix = match.Success ? match.Groups[1].Value : input;
         return uint.TryParse(match.Groups[2].Value, out number);
     }
@@ -171,7 +173,7 @@ public static partial class BasicFunction
         if (show_npc_name == shown)
             return;
         show_npc_name = shown;
-        foreach (var map_object in WorldState.current.map_mgr.current?.objects ?? [])
+        foreach (var map_object in WorldState.current.map_mgr.current?.m_objects ?? [])
         {
             if (shown)
                 map_object.show_name();
@@ -181,7 +183,4 @@ public static partial class BasicFunction
     }
 
     static int root_index(Attribute? root_attr) => Array.IndexOf(ROOT_KEYS, root_attr?.name);
-
-    [GeneratedRegex(@"^(.+?)\((\d+)\)$")]
-    private static partial Regex skill_input();
 }

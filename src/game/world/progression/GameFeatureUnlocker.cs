@@ -2,7 +2,6 @@ using System;
 using Engine.Tweens;
 using Foundation.Archives;
 using Worlds.Actors;
-using Worlds.Desires;
 using Worlds.UI;
 using static Worlds.GameSet.UnlockFeature;
 
@@ -24,7 +23,7 @@ public sealed class GameFeatureUnlocker
 
     static PlayerDataModel player => WorldState.current.player.data;
 
-    static DesireScheduler desires => WorldState.current.player.desire_scheduler;
+    static Desires.DesireScheduler desires => WorldState.current.player.desire_scheduler;
 
     static MainPanel? panel => WorldSceneRoot.instance?.ui_main_panel;
 
@@ -110,7 +109,7 @@ public sealed class GameFeatureUnlocker
         element?.tween_scale(1, 2).from(Vector3.one * 2).ease(Ease.OutBounce).unscaled();
     }
 
-    static void awaken(DesireCore core)
+    static void awaken(Desires.DesireCore core)
     {
         core.advance_desires();
         core.intensity.value = FIRST_DESIRE;

@@ -2,6 +2,7 @@ using System;
 using CalcExpr;
 using Worlds.Actors;
 using Worlds.Players;
+using IExpressionExternal = Worlds.Actors.IExpressionExternal;
 using ValueType = CalcExpr.ValueType;
 
 namespace Worlds.GameBasicMethod;
