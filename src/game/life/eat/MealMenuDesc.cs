@@ -1,0 +1,32 @@
+using AutoCode.Tables;
+using Worlds.Items;
+
+namespace Worlds.Eat;
+
+/// <summary>A choice of dishes, of which every kitchen in town serves the same one in a period.</summary>
+public sealed class MealMenuDesc(MealMenu.RawRecord raw) : MealMenu.Record(raw)
+{
+    ItemFoodDesc? _current_meal;
+    uint _last_period;
+
+    public List<ItemFoodDesc> meals => field ??= [.. f_foods.Select(find_food).OfType<ItemFoodDesc>()];
+
+    /// <summary>Drawn anew whenever it is asked for in another period of the day than last time.</summary>
+    public ItemFoodDesc? current_meal
+    {
+        get
+        {
+            var period = WorldState.current.time.now.period;
+            if (period != _last_period || _current_meal == null)
+                (_last_period, _current_meal) = (period, BasicFunction.get_random_element_from_list(meals));
+            return _current_meal;
+        }
+    }
+
+    ItemFoodDesc? find_food(string name)
+    {
+        if (!WorldState.current.db.item_food.try_get(name, out var food))
+            Log.error($"{f_id} food_menu {name} not exist)");
+        return food;
+    }
+}
