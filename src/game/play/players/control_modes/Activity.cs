@@ -63,7 +63,7 @@ public class Activity : Mode
     public override void on_pointer_click(PointerEvent pointer)
     {
         var meal = WorldState.current.eat_event;
-        if (meal.status != EatEvent.Status.order)
+        if (meal.status != EatEvent.Status.Ordering)
             return;
 
         meal.cancel();
