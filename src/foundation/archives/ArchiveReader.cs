@@ -91,7 +91,6 @@ public sealed partial class ArchiveReader
         return true;
     }
 
-    /// <summary>Closes the struct when disposed. The scope of a struct that was not found does nothing.</summary>
     /// <summary>Runs the block inside each struct of an array, if there is such an array.</summary>
     public bool each_struct(string? name, Action block) => try_array(name, count =>
     {
@@ -99,6 +98,7 @@ public sealed partial class ArchiveReader
             try_struct(null, block);
     });
 
+    /// <summary>Closes the struct when disposed. The scope of a struct that was not found does nothing.</summary>
     public readonly struct StructScope(ArchiveReader? reader) : IDisposable
     {
         public void Dispose() => reader?.end_struct_or_array();
