@@ -1,0 +1,23 @@
+using ContentBuilder.Art;
+using ContentBuilder.Templates;
+using Engine;
+
+namespace ContentBuilder;
+
+/// <summary>The steps of a whole build. Each may use what those above it wrote or shared.</summary>
+public static class Pipeline
+{
+    public static IBuildStep[] steps =>
+    [
+        new LooseFileStep(),
+        new ArtStep(),
+        new TemplateStep(),
+        new LoadCheck(),
+    ];
+
+    public static Build run(string content_folder, string? cache_folder)
+    {
+        TypeIndex.add(typeof(Foundation.BinaryAsset).Assembly);
+        return new Build(content_folder, cache_folder).run(steps);
+    }
+}
