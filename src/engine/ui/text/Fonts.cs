@@ -24,6 +24,7 @@ public static class Fonts
     static readonly SKTypeface? bold = find(SKFontStyle.Bold);
 
     public static bool has_chinese_font => regular != null;
+    public static SKTypeface typeface => regular ?? SKTypeface.Default;
 
     internal static Glyph glyph_of(int character, bool is_bold)
     {

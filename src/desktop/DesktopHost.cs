@@ -1,0 +1,94 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Engine;
+using SDL;
+
+namespace Desktop;
+
+/// <summary>Runs the engine in a window.</summary>
+public sealed class DesktopHost : IHost, IDisposable
+{
+    const string TITLE = "羽泽镇 Quillmere";
+    const string FIRST_SCENE = "Content/RawResources/scene/start.scene";
+    const string ICON = "RawResources/app/icon";
+
+    readonly Options options;
+    readonly Speaker speaker;
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    TimeSpan last_frame, next_frame;
+
+    public DesktopHost(Options options)
+    {
+        this.options = options;
+        window = new Window(TITLE, options);
+        speaker = new Speaker();
+        Log.received += print;
+    }
+
+    public Window window { get; }
+    public bool is_open { get; private set; } = true;
+
+    public string content_folder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    public string data_folder { get; init; } = Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Quillmere");
+
+    /// <summary>False when there is no content to start with.</summary>
+    public bool start_game()
+    {
+        TypeIndex.add(typeof(Foundation.Game).Assembly);
+        Runtime.start(this);
+        if (Resources.load<Sprite>(ICON) is { } icon)
+            window.set_icon(icon);
+        return Scenes.load(FIRST_SCENE);
+    }
+
+    public void run_frame()
+    {
+        is_open &= window.read_events();
+        var now = clock.Elapsed;
+        Runtime.step((float)(now - last_frame).TotalSeconds);
+        speaker.feed((float)(now - last_frame).TotalSeconds);
+        last_frame = now;
+        if (!window.is_minimized)
+        {
+            Runtime.draw(window.begin_drawing());
+            window.present();
+        }
+        if (options.is_paced)
+            wait_for_next_frame();
+    }
+
+    /// <summary>A late frame is not made up for; one that the display has already held back sleeps no more.</summary>
+    void wait_for_next_frame()
+    {
+        next_frame += TimeSpan.FromSeconds(1.0 / Math.Max(1, App.target_frame_rate));
+        var spare = next_frame - clock.Elapsed;
+        if (spare > TimeSpan.Zero)
+            SDL3.SDL_DelayNS((ulong)spare.TotalNanoseconds);
+        else
+            next_frame = clock.Elapsed;
+    }
+
+    public void quit() => is_open = false;
+
+    public void open_url(string url)
+    {
+        if (!SDL3.SDL_OpenURL(url))
+            Log.warning($"cannot open {url}: {SDL3.SDL_GetError()}");
+    }
+
+    static void print(string text, string stack, LogType type)
+    {
+        if (type is LogType.Error or LogType.Exception)
+            Console.Error.WriteLine($"{text}\n{stack}");
+    }
+
+    public void Dispose()
+    {
+        Log.received -= print;
+        speaker.Dispose();
+        window.Dispose();
+    }
+}

@@ -1,0 +1,28 @@
+using System;
+using Desktop;
+using Engine.UI;
+
+if (Options.parse(args) is not { } options)
+    return fail(Options.USAGE);
+
+try
+{
+    using var host = new DesktopHost(options);
+    if (!Fonts.has_chinese_font)
+        return fail(Fonts.MISSING_MESSAGE);
+    if (!host.start_game())
+        return fail($"The game's content is missing from {host.content_folder}. Build the game again.");
+    while (host.is_open)
+        host.run_frame();
+    return 0;
+}
+catch (PlatformException e)
+{
+    return fail(e.Message);
+}
+
+static int fail(string message)
+{
+    Console.Error.WriteLine(message);
+    return 1;
+}
