@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using Engine;
 using SDL;
 using static SDL.SDL3;
@@ -18,6 +19,9 @@ sealed unsafe class Speaker : IDisposable
 
     public Speaker()
     {
+        // Asked for a sound card that is not there, ALSA fills the terminal with complaints.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd"))
+            SDL_SetHint("SDL_AUDIO_DRIVER", "pipewire,pulseaudio");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return;
         var format = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_S16LE, channels = Mixer.CHANNELS, freq = Mixer.SAMPLE_RATE };
