@@ -50,6 +50,7 @@ public sealed partial class WorldState : Foundation.Game.State
     public readonly Duties.DutyManager duty_mgr = new();
     public readonly GameSet.GameFeatureUnlocker featrue_unlocker = new();
     public readonly NonPlayers.Interact.NpcInteractManager interact_mgr = new();
+    public readonly SocialRelation.SocialSessionManager session_manager = new();
     public bool is_new_world;
 
     /// <summary>Raised with the world when it is entered, and with none when it is left.</summary>

@@ -33,7 +33,7 @@ public sealed class DutyDesc(DutyMain.RawRecord raw) : DutyMain.Record(raw), ISo
     public string? title => current_content?.f_name;
     public string category => "课";
 
-    uint this_year => get_actual_year((uint)WorldState.current.time.now.year);
+    uint this_year => get_actual_year(WorldState.current.time.now.year);
 
     /// <summary>Builds the timetable. On equal priority the content placed later wins, and every-year contents come last.</summary>
     public void init()
@@ -61,7 +61,7 @@ public sealed class DutyDesc(DutyMain.RawRecord raw) : DutyMain.Record(raw), ISo
     public uint get_actual_year(uint currentYear) => loop_year == 0 ? 1 : currentYear % loop_year + 1;
 
     public bool is_on_duty_time(uint period, [NotNullWhen(true)] out DutyContentDesc? duty_content) =>
-        contents.TryGetValue((this_year, (uint)WorldState.current.time.now.month, period), out duty_content);
+        contents.TryGetValue((this_year, WorldState.current.time.now.month, period), out duty_content);
 
     public bool has_duty_schedule(uint year, uint month) => contents.Keys.Any(slot => slot.year == year && slot.month == month);
 

@@ -7,7 +7,7 @@ namespace Worlds.SocialRelation;
 /// <summary>A gesture that a scene names.</summary>
 public abstract class SocialAction : Invocation
 {
-    public static bool try_parse(string content, [NotNullWhen(true)] out SocialAction? action, out string err_msg) =>
+    public static bool try_parse(string content, [NotNullWhen(true)] out SocialAction? action, out string? err_msg) =>
         try_parse(content, "Worlds.SocialRelation.Reaction.", "Game", out action, out err_msg);
 
     public abstract void execute(IActor source, IActor target);

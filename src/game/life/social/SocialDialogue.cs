@@ -4,12 +4,11 @@ using Worlds.Actors;
 namespace Worlds.SocialRelation;
 
 /// <summary>A line of a scene, with markers for keywords, names and the subject.</summary>
-public sealed partial class SocialDialogue(string content)
+public sealed class SocialDialogue(string content)
 {
     const string PARTNER_NAME = "<partner_name>";
 
-    [GeneratedRegex(@"keyword\((.*?)\)", RegexOptions.IgnoreCase)]
-    private static partial Regex keyword_marker { get; }
+    static readonly Regex keyword_marker = new(@"keyword\((.*?)\)", RegexOptions.IgnoreCase);
 
     public void execute(IActor source, IActor target, ISocialDialogueContext? context)
     {

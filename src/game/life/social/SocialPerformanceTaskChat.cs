@@ -27,8 +27,8 @@ public sealed class SocialPerformanceTaskChat : SocialPerformance
     public override bool update(IActor actor)
     {
         if ((_timer -= Clock.delta_time) > 0) return false;
-        _source.desire_scheduler.core_hobby.on_chat_collection(_desire.desc);
-        _target.desire_scheduler.core_hobby.on_chat_collection(_desire.desc);
+        _source.desire_scheduler.core_hobby.on_chat_collection(_desire.collection_desc);
+        _target.desire_scheduler.core_hobby.on_chat_collection(_desire.collection_desc);
         SocialNetWork.terminate_contact(_source);
         show_marks(SocialInteractStatus.None);
         return true;

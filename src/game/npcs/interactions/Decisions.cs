@@ -28,7 +28,7 @@ public static class DecisionGift
 
     static int score(NonPlayer receiver, IItemDesc item_desc) => get_mbti_score(receiver.data.mbti_name) + item_desc switch
     {
-        ItemHobbyDesc { act_data: { } act } => act.desc.favor_level(receiver.data),
+        ItemHobbyDesc { act_data.desc: { } act } => act.favor_level(receiver.data),
         ItemFoodDesc => 1,
         _ => 0,
     };

@@ -13,7 +13,7 @@ public abstract class NpcChoiceDialog<T> : SingleSelect where T : class
     public override Dictionary<int, SingleSelectData> options =>
         _choices.Index().ToDictionary(choice => choice.Index, choice => describe(choice.Item));
 
-    public override InteractionEntry? entry => _np?.entry;
+    public override InteractionEntry entry => _np!.entry!;
     public override bool show_confirm => true;
 
     protected static Player player => WorldState.current.player;

@@ -20,12 +20,12 @@ public sealed class NpcInteract_ChatEvent : NpcChoiceDialog<DesireHobbyCollectio
     Action IInquiry.confirm => () => answer(SocialPerformanceType.ChatAgree, _accept);
     Action IInquiry.refuse => () => answer(SocialPerformanceType.ChatRefuse, _refuse);
 
-    public void init(NonPlayer np) => open(np, player.desire_scheduler.core_hobby.desires.OfType<DesireHobbyCollection>());
+    public void init(NonPlayer np) => open(np, player.desire_scheduler.core_hobby.desires.Values.OfType<DesireHobbyCollection>());
 
     public override void confirm()
     {
         if (_np is not { } np || !can_confirm) return;
-        SocialPerformanceStep.play(player, SocialPerformanceType.ChatStart, np, chosen!.desc, () => np.response_inquiry(this));
+        SocialPerformanceStep.play(player, SocialPerformanceType.ChatStart, np, chosen!.collection_desc, () => np.response_inquiry(this));
         announce_finish();
     }
 
@@ -55,7 +55,7 @@ public sealed class NpcInteract_ChatEvent : NpcChoiceDialog<DesireHobbyCollectio
 
     bool is_known(DesireHobbyCollection topic) => _np != null && SocialPerformanceTaskChat.can_talk_about(_np, topic);
 
-    void answer(SocialPerformanceType type, Action then) => SocialPerformanceStep.play(_np!, type, player, chosen?.desc, then);
+    void answer(SocialPerformanceType type, Action then) => SocialPerformanceStep.play(_np!, type, player, chosen?.collection_desc, then);
 
     void _accept()
     {

@@ -152,11 +152,10 @@ public sealed partial class NonPlayer
 
     public void make_visible()
     {
-        var view = Utility.load_and_instantiate_component_from_template<CharacterView>("common", "npc", null, false);
+        var view = Utility.load_and_instantiate_component_from_template<CharacterView>("common", "npc", WorldSceneRoot.instance?.transform);
         if (view == null) return;
 
         character.add_view(view);
-        view.apply_skin(character.skin);
         if (BasicFunction.show_npc_name) show_name();
         else hide_name();
         character.show_social_interact_status();
@@ -173,11 +172,11 @@ public sealed partial class NonPlayer
     {
         var relation = RelationNetWork.get_relation_name(WorldState.current.player, this);
         if (relation.Length == 0) return;
-        foreach (var view in character.views) view.show_name(relation);
+        foreach (var view in character.views) view.show_name(character, relation);
     }
 
     public void hide_name()
     {
-        foreach (var view in character.views) view.hide_name();
+        foreach (var view in character.views) view.hide_name(character);
     }
 }

@@ -54,7 +54,7 @@ public sealed class NonPlayerManager
         {
             if (!np.data.skill_bag.try_get(id, out var skill) && world.db.ho_skill.try_get(id, out var desc))
                 skill = np.data.skill_bag.add(desc);
-            skill?.direct_set_level(Chance.range(level, Math.Min(level + 3, SKILL_LEVEL_CAP)));
+            skill?.direct_set_level((uint)Chance.range(level, Math.Min(level + 3, SKILL_LEVEL_CAP)));
         }
 
         if (duty.f_features.Length == 0) return;
@@ -125,7 +125,7 @@ public sealed class NonPlayerManager
     public void archive(ArchiveWriter w)
     {
         using var scope = w.array_scope("nonplayers");
-        foreach (var np in nonplayers) w.write(np, null);
+        foreach (var np in nonplayers) w.write(np);
     }
 
     public IEnumerator unarchive(ArchiveReader r, LoadingState.IJobStatus status)
@@ -133,7 +133,7 @@ public sealed class NonPlayerManager
         if (!r.try_begin_array(out var count, "nonplayers")) yield break;
         for (var read = 1; read <= count; read++)
         {
-            if (r.read_actor(null) is NonPlayer np) nonplayers.Add(np);
+            if (r.read_object<NonPlayer>() is { } np) nonplayers.Add(np);
             status.progress = (float)read / count;
             if (read % LOADED_PER_FRAME == 0) yield return null;
         }

@@ -7,7 +7,7 @@ namespace Worlds.NonPlayers.Task;
 public abstract class MapPreference(string name, int priority) : IComparable<MapPreference>, IArchiver
 {
     /// <summary>Smaller is asked first.</summary>
-    public int priority => priority;
+    public int priority { get; } = priority;
 
     /// <summary>The maps that the preference table files under a category.</summary>
     public static string[] maps_of(string category) =>

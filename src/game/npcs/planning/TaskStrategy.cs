@@ -1,4 +1,3 @@
-using System;
 using Foundation.Archives;
 using Worlds.Duties;
 using Worlds.NonPlayers.TaskPolicies;
@@ -78,10 +77,7 @@ public sealed class TaskStrategy(NonPlayer np)
     {
         using var scope = w.struct_scope("strategy");
         w.write(owner, "owner");
-        using (w.array_scope("duty"))
-        {
-            foreach (var id in _duties.Keys) w.write(id, null);
-        }
+        w.write_strings(_duties.Keys, "duty");
         w.write_objects(_mandatory_policies, "mandatory_policies");
         w.write_objects(_optional_policies, "optional_policies");
         w.write_objects(_map_preferences, "map_preferences");
@@ -90,12 +86,8 @@ public sealed class TaskStrategy(NonPlayer np)
     public void unarchive(ArchiveReader r)
     {
         if (!r.try_begin_struct("strategy")) return;
-        owner = r.read_actor("owner") as NonPlayer ?? owner;
-        if (r.try_begin_array(out var count, "duty"))
-        {
-            for (var i = 0; i < count; i++) add_duty(r.read_string(null, ""));
-            r.end_struct_or_array();
-        }
+        owner = r.read_object<NonPlayer>("owner") ?? owner;
+        foreach (var id in r.read_strings("duty")) add_duty(id);
         foreach (var policy in r.read_objects<ITaskPolicy>("mandatory_policies")) add_mandatory_policy(policy);
         foreach (var policy in r.read_objects<ITaskPolicy>("optional_policies")) add_optional_policy(policy);
         foreach (var preference in r.read_objects<MapPreference>("map_preferences")) add_map_prefernce(preference);
@@ -105,7 +97,7 @@ public sealed class TaskStrategy(NonPlayer np)
     public static TaskStrategy? unarchive_instance(ArchiveReader r)
     {
         if (!r.try_begin_struct("strategy")) return null;
-        var saved_owner = r.read_actor("owner") as NonPlayer;
+        var saved_owner = r.read_object<NonPlayer>("owner");
         r.end_struct_or_array();
         return saved_owner == null ? null : new TaskStrategy(saved_owner);
     }

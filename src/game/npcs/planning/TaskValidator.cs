@@ -51,8 +51,8 @@ public static class TaskValidator
     /// <summary>Whether the player's playmate joins this act at this place.</summary>
     public static bool check_do_act(NonPlayer np, LogicObjectGroup? group, GameActData act_data, out string speak_hint)
     {
-        if (act_data.desc.display_name == "休息") return refuse("find_something", out speak_hint);
-        if (np.current_duty_content is not { asks_for_work: true } work) return check_free_time_act(np, act_data.desc, out speak_hint);
+        if (act_data.desc is not { display_name: not "休息" } act) return refuse("find_something", out speak_hint);
+        if (np.current_duty_content is not { asks_for_work: true } work) return check_free_time_act(np, act, out speak_hint);
         return is_part_of(work, group, act_data) ? accept(out speak_hint) : refuse(busy_hint(np), out speak_hint);
     }
 
@@ -69,8 +69,8 @@ public static class TaskValidator
 
     static bool check_free_time_act(NonPlayer np, IGameActDesc act, out string speak_hint)
     {
-        foreach (var (id, level) in act.skill_conditions)
-            if (!np.data.skill_bag.try_get(id, out var skill) || skill.level < level) return refuse("skill_not_good", out speak_hint);
+        foreach (var (id, level) in act.skill_conditions ?? [])
+            if (!np.data.skill_bag.has_level(id, level)) return refuse("skill_not_good", out speak_hint);
 
         var player = WorldState.current.player;
         var grade = np.affinity_level(player);
@@ -81,7 +81,7 @@ public static class TaskValidator
         Log.info($"grade:{grade} favor_level:{favor} total_level{total}");
 
         if (total < 0) return refuse("not_interested", out speak_hint);
-        if (unpersuaded < 0) ScreenNotifyManager.add_notify($"<洞察人心>让你成功说服了{np.display_name}, 接受了你的互动邀请");
+        if (unpersuaded < 0) ScreenNotifyManager.post($"<洞察人心>让你成功说服了{np.display_name}, 接受了你的互动邀请");
         return accept(out speak_hint);
     }
 

@@ -49,5 +49,5 @@ public sealed class TaskPolicyInviteChat : ITaskPolicy
 
     public override string ToString() => "InviteChat";
 
-    static IReadOnlyList<Desire> topics_of(NonPlayer np) => np.desire_scheduler.core_hobby.desires;
+    static IReadOnlyList<Desire> topics_of(NonPlayer np) => np.desire_scheduler.core_hobby.desires.Values;
 }

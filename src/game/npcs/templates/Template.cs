@@ -37,13 +37,13 @@ public sealed class Template(NpcTemplate.RawRecord raw) : NpcTemplate.Record(raw
 
     public void reset(NonPlayerDataModel model)
     {
-        model.notifying_lock();
+        DataModel.notifying_lock();
         if (!m_built) build_data();
         foreach (var (meta, value) in m_fixed_attrs) meta.get(model)!.value = value;
         foreach (var (meta, min, end) in m_ranged_attrs) meta.get(model)!.value = Chance.range(min, end);
         foreach (var group in m_constrainted_attrs.Values) group.fill(model);
         foreach (var meta in m_default_attrs) meta.get(model)!.rand_value();
-        model.notifying_unlock();
+        DataModel.notifying_unlock();
     }
 
     void build_data()

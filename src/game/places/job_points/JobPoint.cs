@@ -97,7 +97,7 @@ public partial class JobPoint : Component
         proxy = null;
     }
 
-    bool is_mirrored()
+    public bool is_mirrored()
     {
         var mirrored = false;
         for (var node = transform; node != null; node = node.parent)

@@ -4,8 +4,6 @@ using Worlds.Actors;
 using Worlds.Characters.States;
 using Worlds.Players.ControlModes;
 using Worlds.SocialRelation;
-using Worlds.UI;
-using Worlds.UI.Interactables;
 using Worlds.UI.ScreenNotify;
 
 namespace Worlds.Players;
@@ -34,13 +32,15 @@ public sealed class PlayerSocialResponder(Player owner)
     /// <summary>Roaming freely, with no activity or event that a townsperson would break off by stepping in.</summary>
     public bool is_at_leisure => !is_busy && !is_occupy && owner.controller is { current_mode: Default, is_suspended: false };
 
+    static WorldSceneRoot? scene => WorldSceneRoot.instance;
+
     public bool start_contact(SocialSession contact, bool is_active)
     {
         if (session != null && session != contact) SocialNetWork.terminate_contact(owner);
         session = contact;
         WorldState.current.game_act_event.cancel();
         WorldState.current.eat_event.cancel();
-        MainPanel.make_func_invisible(WorldSceneRoot.instance!);
+        scene?.ui_main_panel.make_func_invisible(scene);
 
         owner.job_point?.release(owner);
         owner.character.make_state_current<Idle>();
@@ -55,14 +55,14 @@ public sealed class PlayerSocialResponder(Player owner)
         session = null;
         clear_performance();
         drop_inquiries();
-        MainPanel.make_func_visible(WorldSceneRoot.instance!);
+        scene?.ui_main_panel.make_func_visible(scene);
         owner.controller.switch_control_mode<Default>();
     }
 
     public void response_inquity(IInquiry inquiry)
     {
         if (!_inquirys.Contains(inquiry)) _inquirys.Add(inquiry);
-        InteractableMenu.instance?.send_inquiry(inquiry);
+        scene?.ui_interactable_menu.send_inquiry(inquiry);
     }
 
     /// <summary>Saying yes to one question turns down all the others.</summary>
@@ -79,7 +79,7 @@ public sealed class PlayerSocialResponder(Player owner)
     {
         if (!_inquirys.Remove(inquiry)) return;
         inquiry.refuse?.Invoke();
-        InteractableMenu.instance?.refuse_inquiry(inquiry);
+        scene?.ui_interactable_menu.refuse_inquiry(inquiry);
     }
 
     public void push_performance(SocialPerformance performance)
@@ -105,13 +105,13 @@ public sealed class PlayerSocialResponder(Player owner)
     {
         if (collaborator != null) return;
         collaborator = actor;
-        ScreenNotifyManager.add_notify(RelationNetWork.get_display_name(owner, actor) + "成为了你的互动伙伴");
+        ScreenNotifyManager.post(RelationNetWork.get_display_name(owner, actor) + "成为了你的互动伙伴");
     }
 
     public void unbind_collaborator(IActor actor)
     {
         if (collaborator != actor) return;
-        ScreenNotifyManager.add_notify(RelationNetWork.get_display_name(owner, actor) + "解除了和你的互动关系");
+        ScreenNotifyManager.post(RelationNetWork.get_display_name(owner, actor) + "解除了和你的互动关系");
         collaborator = null;
     }
 
@@ -145,6 +145,6 @@ public sealed class PlayerSocialResponder(Player owner)
     {
         if (_inquirys.Count == 0) return;
         _inquirys.Clear();
-        InteractableMenu.instance?.clear_inquiry();
+        scene?.ui_interactable_menu.clear_inquiry();
     }
 }

@@ -44,7 +44,7 @@ public sealed class Gift : TaskActionApproachBase
         else
         {
             player.data.item_bag.add_item(_itemdesc);
-            ScreenNotifyManager.add_notify($"{_np.display_name}送给了你1个{_itemdesc.display_name}");
+            ScreenNotifyManager.post($"{_np.display_name}送给了你1个{_itemdesc.display_name}");
         }
         part();
     }

@@ -41,7 +41,7 @@ public sealed class InviteAct : TaskActionApproachBase
         // The act cannot begin while the two are held in conversation.
         SocialNetWork.terminate_contact(_np);
         SocialNetWork.bind_collaborator(_np, _target);
-        if (_target is not NonPlayer guest) WorldState.current.game_act_event.direct_start(_task, _reserve_job_point);
+        if (_target is not NonPlayer guest) WorldState.current.game_act_event.direct_start(_task, null, _reserve_job_point, null);
         else if (!begin_act(_np, _reserve_job_point[0]) || !begin_act(guest, _reserve_job_point[1])) give_up_points();
     }
 

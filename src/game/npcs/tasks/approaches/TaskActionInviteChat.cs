@@ -16,7 +16,7 @@ public sealed class TaskActionInviteChat : TaskActionApproachBase
 
     public override bool agree =>
         _target.data.vita_bag.try_get(_desire.id, out HoCollection? _)
-        && _desire.desc.favor_level(_target.data) * 10 + 50 >= Chance.range(0, 100);
+        && _desire.collection_desc.favor_level(_target.data) * 10 + 50 >= Chance.range(0, 100);
 
     protected override SocialPerformanceType intro_type => SocialPerformanceType.ChatStart;
     protected override SocialPerformanceType accept_performance_type => SocialPerformanceType.ChatAgree;

@@ -150,7 +150,7 @@ public sealed class Follow : TaskAction, ITaskActionCommon
             var found = job_mgr.provider_special.find_nearest(np, "", SEAT, np.map!.id, out _sit_point, ReserveType.None);
             if (!found || !reserve_and_walk(np, _sit_point!, ReserveType.Steal)) return false;
         }
-        _state = _sit_point.is_in_use ? State.Sitting : State.FindSitPoint;
+        _state = _sit_point!.is_in_use ? State.Sitting : State.FindSitPoint;
         return true;
     }
 

@@ -60,7 +60,7 @@ public sealed class ReturnHome : TaskAction, ITaskActionCommon
     static void release_child(NonPlayer np)
     {
         GameUI_OnTimeChangeCurtain.instance?.cut_out_mode_1_out();
-        MainPanel.make_func_clear();
+        WorldSceneRoot.instance?.ui_main_panel.make_func_clear();
         player.character.make_state_current<Idle>();
         player.controller.switch_control_mode<ControlModes.Default>();
         SocialNetWork.unbind_guardian(player, np);
@@ -81,7 +81,7 @@ public sealed class ReturnHome : TaskAction, ITaskActionCommon
         player.character.face_target(np);
         player.character.make_state_current<Idle>();
         player.controller.switch_control_mode<ControlModes.None>();
-        MainPanel.make_func_invisible(this);
+        if (WorldSceneRoot.instance is { } scene) scene.ui_main_panel.make_func_invisible(scene);
         _state = State.Moving;
     }
 }

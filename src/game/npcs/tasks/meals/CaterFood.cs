@@ -78,7 +78,7 @@ public sealed class CaterFood : ServeMeal
     void take_food(NonPlayer np)
     {
         np.behavior.cleanup_basic_actions();
-        if (_use_point!.job_point is { } hatch) np.character.face_left = hatch.transform.world_scale.x < 0;
+        if (_use_point!.job_point is { } hatch) np.character.face_left = hatch.is_mirrored();
         _use_point.set_perform_state(np, np.character.get_state<StandDo>());
         (_timer, _state) = (_taking_time, State.Taking_Food);
     }

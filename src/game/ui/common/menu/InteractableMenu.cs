@@ -139,7 +139,7 @@ public class InteractableMenu : Component
         {
             foreach (var interaction in WorldState.current.interact_mgr.interacts)
             {
-                interaction.set_nonplayer(npc);
+                interaction.reset(npc);
                 methods.Add(interaction);
             }
         }

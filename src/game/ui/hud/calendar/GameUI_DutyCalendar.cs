@@ -1,11 +1,10 @@
 using Engine.UI;
 using Worlds.Duties;
-using Worlds.UI.Character;
 
 namespace Worlds.UI.MainUI;
 
 /// <summary>The reminders of this period; unseen while there are none.</summary>
-public sealed class GameUI_DutyCalendar : Component, IDutyCalendarView
+public sealed class GameUI_DutyCalendar : Component, IDutyCalendarView, IHudWidget
 {
     public FadeGroup uiGroup = null!;
     public GameUI_DutyCalendarOption uiOption = null!;
@@ -24,7 +23,7 @@ public sealed class GameUI_DutyCalendar : Component, IDutyCalendarView
     public void on_push_calender(DutyCalendar calendar, string id, string name, string desc)
     {
         uiGroup.alpha = 1;
-        if (!options.TryGetValue(id, out var option)) options[id] = option = uiArea.add_row(uiOption);
+        if (!options.TryGetValue(id, out var option)) options[id] = option = uiOption.add_copy(uiArea);
         option.set(name, desc);
     }
 

@@ -17,6 +17,9 @@ public sealed class ScreenNotifyManager : Component
 
     public bool is_working { get; private set; }
 
+    /// <summary>Queues a notice on the HUD of the running world, if there is one.</summary>
+    public static void post(string content) => WorldSceneRoot.instance?.ui_main_panel?.screenNotifyManager.add_notify(content);
+
     public void add_notify(string content)
     {
         notifies.Enqueue(content);

@@ -15,7 +15,7 @@ public sealed class GameUI_CharacterGoodSkill : Component
     {
         uiArea.destroy_children();
         var best = skill_bag.OrderByDescending(skill => skill.level).ThenByDescending(skill => skill.current_level.exp).Take(3);
-        foreach (var skill in best.Where(is_begun)) uiArea.add_row(uiOption).set(skill);
+        foreach (var skill in best.Where(is_begun)) uiOption.add_copy(uiArea).set(skill);
     }
 }
 

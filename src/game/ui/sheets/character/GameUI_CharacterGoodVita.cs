@@ -16,7 +16,7 @@ public sealed class GameUI_CharacterGoodVita : Component
             .Select(main => (name: main.Key, score: main.Value.Values.SelectMany(vitas => vitas).Sum(vita => vita.rank_score)))
             .OrderByDescending(main => main.score)
             .Take(3);
-        foreach (var (name, score) in best) uiArea.add_row(uiOption).set(name, score);
+        foreach (var (name, score) in best) uiOption.add_copy(uiArea).set(name, score);
     }
 }
 

@@ -13,7 +13,7 @@ public sealed class GameUI_CharacterJourney : Component
     public void set(PlayerLifeJourney journey)
     {
         uiArea.destroy_children();
-        foreach (var line in journey) uiArea.add_row(uiOption).set(line);
+        foreach (var line in journey) uiOption.add_copy(uiArea).set(line);
         Layout.rebuild_now(uiScrollBar.rect);
         uiScrollBar.vertical_position = 0;
     }

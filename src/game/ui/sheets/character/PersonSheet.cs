@@ -22,13 +22,6 @@ static class PersonSheet
     public static List<Image> show_stars(this Transform area, Image star, int count)
     {
         area.destroy_children();
-        return [.. Enumerable.Range(0, count).Select(_ => area.add_row(star))];
-    }
-
-    public static T add_row<T>(this Transform area, T template) where T : Component
-    {
-        var row = template.instantiate(area);
-        row.scene_object.set_active(true);
-        return row;
+        return [.. Enumerable.Range(0, count).Select(_ => star.add_copy(area))];
     }
 }

@@ -14,7 +14,7 @@ public sealed class GameUI_RelationFeature : Component
     public void set(FeatureBag bag)
     {
         uiArea.destroy_children();
-        foreach (var feature in bag.features.Values) uiArea.add_row(uiOption).set(feature);
+        foreach (var feature in bag.features.Values) uiOption.add_copy(uiArea).set(feature);
     }
 }
 

@@ -1,7 +1,6 @@
 using Engine.UI;
 using Foundation;
 using Worlds.Actors;
-using Worlds.UI.Character;
 
 namespace Worlds.UI.Relation;
 
@@ -70,7 +69,7 @@ public sealed class GameUI_RelationPanel : SceneSingleton<GameUI_RelationPanel>
         uiArea.destroy_children();
         foreach (var actor in people)
         {
-            var option = uiArea.add_row(uiOption);
+            var option = uiOption.add_copy(uiArea);
             option.set(owner, actor);
             option.uiButton.on_click.add(() => on_option_clicked(actor));
         }
