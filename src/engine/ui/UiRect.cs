@@ -58,6 +58,7 @@ public sealed class UiRect : Transform
         set
         {
             (anchor_min, anchor_max) = value.corners();
+            size_delta = unstretched(m_size_delta);
             if (!has_own_pivot)
                 m_pivot = (anchor_min + anchor_max) / 2;
         }
@@ -89,7 +90,7 @@ public sealed class UiRect : Transform
         set
         {
             stop_filling();
-            size_delta = new Vector2(is_stretched(Axis.Horizontal) ? 0 : value.x, is_stretched(Axis.Vertical) ? 0 : value.y);
+            size_delta = unstretched(value);
         }
     }
 
@@ -166,6 +167,8 @@ public sealed class UiRect : Transform
     protected internal override void when_children_changed() => invalidate_layout();
 
     protected override void when_parent_changed() => laid_out_size = laid_out_position = UNSET;
+
+    Vector2 unstretched(Vector2 wanted) => new(is_stretched(Axis.Horizontal) ? 0 : wanted.x, is_stretched(Axis.Vertical) ? 0 : wanted.y);
 
     void stop_filling()
     {
