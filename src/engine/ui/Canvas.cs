@@ -18,7 +18,7 @@ public sealed class Canvas : UiComponent
     /// <summary>Screen pixels for each unit of the canvas.</summary>
     public float scale_factor => rect.find_enabled<CanvasScaler>()?.scale_factor ?? 1;
 
-    internal bool is_shown => camera is null or { enabled: true, scene_object.is_active: true };
+    public bool is_shown => camera is null or { enabled: true, scene_object.is_active: true };
 
     static Vector2 screen_size => new(Screen.width, Screen.height);
 

@@ -35,7 +35,8 @@ public static class UiSystem
         router.route(Input.events);
     }
 
-    internal static void lay_out()
+    /// <summary>Brings every tree that has changed up to date.</summary>
+    public static void lay_out()
     {
         sort_canvases();
         for (var i = 0; i < canvases.Count; i++)

@@ -30,6 +30,10 @@ public sealed class Config : ConfigBase<Config>
     public float player_moving_speed = 3;
     public float high_speed_moving_animation_scale = 8;
 
+    // What the advert network and the store know the game by.
+    public string ad_media_key = "Rk4vXe9QmT2wBz7LhN5pJc8YsG3dFa6UoW1qEi0KtM7nVb2CxZ5rHy9PgL4jSu8D";
+    public string store_client_id = "p7kqz3rmx9tfe2nh5s";
+
     [Transient]
     public string account_name = "";
 

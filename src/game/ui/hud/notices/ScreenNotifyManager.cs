@@ -58,7 +58,7 @@ public sealed class ScreenNotifyManager : Component
 
         public void notify_changed(EmotionBag owner, Emotion emotion) => notify_manager.add_notify($"<{emotion.desc.f_id}>被冲淡了一些");
 
-        public void notify_mix(EmotionBag owner, IReadOnlyDictionary<EmotionDesc, int> dict)
+        public void notify_mix(EmotionBag owner, Dictionary<EmotionDesc, int> dict)
         {
             var parts = dict.Select(part => part.Value > 1 ? $"<{part.Key.f_id} x{part.Value}>" : $"<{part.Key.f_id}>");
             notify_manager.add_notify(string.Concat(parts) + "发生了情感融合");
