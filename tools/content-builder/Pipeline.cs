@@ -1,4 +1,5 @@
 using ContentBuilder.Art;
+using ContentBuilder.Tables;
 using ContentBuilder.Templates;
 using Engine;
 
@@ -11,7 +12,9 @@ public static class Pipeline
     [
         new LooseFileStep(),
         new ArtStep(),
+        new TableStep(),
         new TemplateStep(),
+        new TableAssetCheck(),
         new LoadCheck(),
     ];
 

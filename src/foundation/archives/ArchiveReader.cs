@@ -91,13 +91,6 @@ public sealed partial class ArchiveReader
         return true;
     }
 
-    /// <summary>Runs the block inside each struct of an array, if there is such an array.</summary>
-    public bool each_struct(string? name, Action block) => try_array(name, count =>
-    {
-        for (var i = 0; i < count; i++)
-            try_struct(null, block);
-    });
-
     /// <summary>Closes the struct when disposed. The scope of a struct that was not found does nothing.</summary>
     public readonly struct StructScope(ArchiveReader? reader) : IDisposable
     {

@@ -12,13 +12,13 @@ public sealed class DialogPlayerAttr(string name) : CalcExpr.IExpressionExternal
 
     public ValueType ret_type => ValueType.Integer;
 
-    public bool get_value(object? obj, Type obj_type, out object? value)
+    public bool get_value(object? obj, Type? obj_type, out object? value)
     {
         value = WorldState.current.player.data.try_get(m_name, out var attr) ? attr.value : null;
         return value != null;
     }
 
-    public bool set_external(Calculator calculator, object? obj, Type obj_type, int index)
+    public bool set_external(Calculator calculator, object? obj, Type? obj_type, int index)
     {
         if (!WorldState.current.player.data.try_get(m_name, out var attr))
             return false;
@@ -37,7 +37,7 @@ public sealed class DialogPlayerAttrField(string name, Attribute.FieldInfo info)
 
     public ValueType ret_type => m_ty;
 
-    public bool get_value(object? obj, Type obj_type, out object? value)
+    public bool get_value(object? obj, Type? obj_type, out object? value)
     {
         value = WorldState.current.player.data.try_get(m_name, out var attr)
             && attr.meta.fields.TryGetValue(m_field_name, out var found) && found.ty == m_ty
@@ -46,7 +46,7 @@ public sealed class DialogPlayerAttrField(string name, Attribute.FieldInfo info)
         return value != null;
     }
 
-    public bool set_external(Calculator calculator, object? obj, Type obj_type, int index)
+    public bool set_external(Calculator calculator, object? obj, Type? obj_type, int index)
     {
         if (!get_value(obj, obj_type, out var value))
             return false;

@@ -117,18 +117,16 @@ public sealed partial class StoryAutoTrigger(StoryManager manager) : IArchiver
         using (w.struct_scope("info"))
             w.write(today_trigger_story_count, "count");
 
-        using var all = w.array_scope("auto_datas");
-        foreach (var (name, count) in trigger_count_records)
+        w.write_structs("auto_datas", trigger_count_records, entry =>
         {
-            using var entry = w.struct_scope(null);
-            w.write(name, "id");
-            w.write(count, "count");
-        }
+            w.write(entry.Key, "id");
+            w.write(entry.Value, "count");
+        });
     }
 
     public void unarchive(ArchiveReader r)
     {
         r.try_struct("info", () => today_trigger_story_count = r.read_int("count", today_trigger_story_count));
-        r.each_struct("auto_datas", () => trigger_count_records[r.read_string("id", "")] = r.read_uint("count", 0));
+        r.read_structs("auto_datas", () => trigger_count_records[r.read_string("id", "")] = r.read_uint("count", 0));
     }
 }

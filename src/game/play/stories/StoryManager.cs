@@ -116,13 +116,11 @@ public sealed class StoryManager : IArchiver
     public void archive(ArchiveWriter w)
     {
         story_auto_trigger.archive(w);
-        using var all = w.array_scope("finish_story");
-        foreach (var (name, story) in finish_story_dic)
+        w.write_structs("finish_story", finish_story_dic.Values, story =>
         {
-            using var entry = w.struct_scope(null);
-            w.write(name, "id");
+            w.write(story.desc.f_name, "id");
             w.write(story.chosen_end_index, "end_index");
-        }
+        });
     }
 
     public void unarchive(ArchiveReader r)
@@ -130,7 +128,7 @@ public sealed class StoryManager : IArchiver
         // The counts come first: the schedule is built from them.
         story_auto_trigger.unarchive(r);
         init_all_stroy();
-        r.each_struct("finish_story", () =>
+        r.read_structs("finish_story", () =>
         {
             if (!has_story(r.read_string("id", ""), out var story))
                 return;

@@ -26,21 +26,16 @@ public sealed class TriggerManager : IArchiver
 
     public bool try_get(uint id, [NotNullWhen(true)] out Trigger? trigger) => m_triggers.TryGetValue(id, out trigger);
 
-    public void archive(ArchiveWriter w)
+    public void archive(ArchiveWriter w) => w.write_structs("trigger", m_triggers, entry =>
     {
-        using var all = w.array_scope("trigger");
-        foreach (var (id, trigger) in m_triggers)
-        {
-            using var entry = w.struct_scope(null);
-            w.write(id, "id");
-            trigger.archive(w);
-        }
-    }
+        w.write(entry.Key, "id");
+        entry.Value.archive(w);
+    });
 
     public void unarchive(ArchiveReader r)
     {
         init();
-        r.each_struct("trigger", () =>
+        r.read_structs("trigger", () =>
         {
             if (try_get(r.read_uint("id", 0), out var trigger))
                 trigger.unarchive(r);

@@ -72,12 +72,7 @@ public sealed class DialogEventPanel : Component, DialogEvent.IItemVisitor
         return m_options[^1];
     }
 
-    T add<T>(T template) where T : Component
-    {
-        var row = template.instantiate(contentRect);
-        row.scene_object.set_active(true);
-        return row;
-    }
+    T add<T>(T template) where T : Component => template.add_copy(contentRect);
 
     IEnumerator scroll_down()
     {

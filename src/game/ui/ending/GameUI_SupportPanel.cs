@@ -56,22 +56,15 @@ public sealed class GameUI_SupportPanel : Component
     {
         spArea.destroy_children();
         foreach (var supporter in supporters.special())
-            add(spOption, spArea).set(supporter);
+            spOption.add_copy(spArea).set(supporter);
 
         Transform[] areas = [rank1Area, rank2Area, rank3Area, rank4Area, rank5Area];
         foreach (var (area, tier) in areas.Zip(Supporters.TIERS))
         {
             area.destroy_children();
             foreach (var supporter in supporters.of_tier(tier))
-                add(basicOption, area).set(supporter);
+                basicOption.add_copy(area).set(supporter);
         }
-    }
-
-    static T add<T>(T template, Transform area) where T : Component
-    {
-        var row = template.instantiate(area);
-        row.scene_object.set_active(true);
-        return row;
     }
 
     IEnumerator roll()

@@ -59,9 +59,8 @@ public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>
         page.scene_object.set_active(false);
         images.Add(page);
 
-        var mark = uiProgressOption.instantiate(uiProgressArea.transform);
+        var mark = uiProgressOption.add_copy(uiProgressArea.transform);
         mark.group = uiProgressArea;
-        mark.scene_object.set_active(true);
         progress_options.Add(mark);
     }
 

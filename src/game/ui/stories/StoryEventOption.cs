@@ -47,10 +47,6 @@ public sealed class StoryEventOption : Component
 
         var lines = end.conditions.Select(need => need.check() ? need.display_name : $"<color=red>{need.display_name}</color>");
         foreach (var line in lines.DefaultIfEmpty("无条件"))
-        {
-            var label = uiConditions.instantiate(uiConditionArea);
-            label.text = line;
-            label.scene_object.set_active(true);
-        }
+            uiConditions.add_copy(uiConditionArea).text = line;
     }
 }

@@ -68,10 +68,8 @@ public sealed class StoryEventPanel : Component
 
     T add<T>(T template) where T : Component
     {
-        var row = template.instantiate(uiContentArea);
-        row.scene_object.set_active(true);
         start_to_bottom();
-        return row;
+        return template.add_copy(uiContentArea);
     }
 
     void start_to_bottom() => m_to_bottom ??= start_routine(scroll_down());
