@@ -5,11 +5,11 @@ namespace Foundation;
 /// <summary>Something that shows a model. Each model extends this with the changes it reports.</summary>
 public interface IModelView<in T>
 {
-    void attach(T owner);
-    void detach(T owner);
+    void attach(T owner) { }
+    void detach(T owner) { }
 
     /// <summary>Takes the place of a detach and an attach when the view moves to another model.</summary>
-    void shift(T old_owner, T new_owner);
+    void shift(T old_owner, T new_owner) { }
 }
 
 /// <summary>Something that views can be attached to.</summary>

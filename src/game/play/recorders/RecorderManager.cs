@@ -13,14 +13,11 @@ public sealed class RecorderManager
     /// <summary>Needs the player's attributes, and must run before the triggers are built.</summary>
     public void init()
     {
-        var db = WorldState.current.db;
-        foreach (var row in db.recorder!.records)
+        foreach (var row in WorldState.current.db.recorder.records)
         {
             if (create(row) is { } recorder)
                 m_recorders.Add(row.f_id, recorder);
         }
-
-        db.recorder = null;
 
         // Only now, so that a hook may name any recorder.
         foreach (var recorder in m_recorders.Values)

@@ -1,5 +1,6 @@
 using CalcExpr;
 using Worlds.Actors;
+using IExpressionExternal = Worlds.Actors.IExpressionExternal;
 
 namespace Worlds.Triggers;
 

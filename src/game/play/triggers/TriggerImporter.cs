@@ -1,12 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
 using CalcExpr;
 using ParseInvocation;
-using Worlds.Actors;
 
 namespace Worlds.Triggers;
 
 /// <summary>A named input of a trigger's condition. A table row names its class and gives its constructor's arguments.</summary>
-public abstract class TriggerImporter : Invocation, IExpressionExternal, ITriggerHook
+public abstract class TriggerImporter : Invocation, Actors.IExpressionExternal, ITriggerHook
 {
     public const string PREFIX = "Worlds.Triggers.Importers.";
 

@@ -11,8 +11,7 @@ public sealed class TriggerManager : IArchiver
     /// <summary>Needs the player's attributes and the recorders, to which conditions bind.</summary>
     public void init()
     {
-        var db = WorldState.current.db;
-        foreach (var record in db.trigger!.records)
+        foreach (var record in WorldState.current.db.trigger.records)
         {
             if (Trigger.create(record) is not { } trigger)
                 continue;
@@ -20,8 +19,6 @@ public sealed class TriggerManager : IArchiver
             if (record.f_active)
                 trigger.active();
         }
-
-        db.trigger = null;
     }
 
     public bool try_get(uint id, [NotNullWhen(true)] out Trigger? trigger) => m_triggers.TryGetValue(id, out trigger);
