@@ -64,10 +64,10 @@ public sealed class HoActionDesc(HoAction.RawRecord raw) : HoAction.Record(raw),
         {
             if (!ExpressionBuilder.try_get_attr(metas, target, out var attribute) || attribute.Item2 != null)
                 Log.error($"HoAction Reward #{f_name} failed invalid target '{target}'");
-            else if (BuffExpressionBuilder.instance.parse(formula, metas, null, out string error) is not { } amount)
+            else if (BuffExpressionBuilder.instance.parse(formula, metas, out var type, out var error) is not { } amount)
                 Log.error($"HoAction Reward #{f_name}: parse reward failed: {error}");
-            else if (amount.result_type != CalcExpr.ValueType.Integer)
-                Log.error($"HoAction Reward #{f_name} failed: expected {{Integer}}, got {{{amount.result_type}}}");
+            else if (type != CalcExpr.ValueType.Integer)
+                Log.error($"HoAction Reward #{f_name} failed: expected {{Integer}}, got {{{type}}}");
             else
                 compiled.Add((attribute.Item1, amount));
         }
