@@ -1,5 +1,6 @@
 using ContentBuilder.Art;
 using ContentBuilder.Tables;
+using ContentBuilder.Maps;
 using ContentBuilder.Templates;
 using Engine;
 
@@ -15,6 +16,7 @@ public static class Pipeline
         new TableStep(),
         new TemplateStep(),
         new TableAssetCheck(),
+        new MapStep(),
         new LoadCheck(),
     ];
 

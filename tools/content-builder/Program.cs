@@ -3,6 +3,7 @@ using System.Globalization;
 using System.IO;
 using ContentBuilder;
 using ContentBuilder.Art;
+using ContentBuilder.Maps;
 
 switch (args)
 {
@@ -19,10 +20,20 @@ switch (args)
         Console.WriteLine(ContactSheet.save(art.output, prefix, scale, picture) ? picture : $"no picture's path starts with {prefix}");
         return report(art);
 
+    case ["map", var period, .. var ids]:
+        var town = new Build("content", "artifacts/content-cache").run(new ArtStep(), new MapStep());
+        foreach (var id in ids)
+        {
+            var file = Path.GetFullPath($"artifacts/screens/map-{id}-{period}.png");
+            town.attempt(() => Console.WriteLine(MapPicture.save(town, id, int.Parse(period), file) ? file : $"no map {id} was built"));
+        }
+        return report(town);
+
     default:
         Console.Error.WriteLine("""
             usage: ContentBuilder build <content folder> <output folder> <cache folder>
                    ContentBuilder preview <start of the pictures' paths> [scale]
+                   ContentBuilder map <period, 0 to 8> <map id>...
             """);
         return 2;
 }

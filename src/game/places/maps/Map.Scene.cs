@@ -57,7 +57,7 @@ public partial class Map
             show_placed(placed, static_root.transform);
         show_portals(static_root.transform);
         foreach (var segment in path_graph.segments)
-            Config.current.mapPathSegmentProxy.instantiate(static_root.transform).init(segment);
+            Config.current.mapPathSegmentProxy?.instantiate(static_root.transform).init(segment);
 
         // People come last: those at work look for their job points as they appear.
         foreach (var obj in m_objects)

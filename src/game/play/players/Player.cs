@@ -116,17 +116,19 @@ public partial class Player : IArchiver, ITaskFlowActor, IFeatureCollection, Act
     /// <summary>An attribute, or an integer field of one ("root_1strength.exp"); anything else reads as 0.</summary>
     public int get_attr(string name)
     {
-        if (!data.try_get_ex(name, out var attr, out var member))
+        if (!data.try_get_ex(name, out var found))
             return 0;
 
+        var (attr, member) = found;
         return member == null ? attr.value : member.ty == ValueType.Integer ? (int)member.pi.GetValue(attr)! : 0;
     }
 
     public void set_attr(string name, int value)
     {
-        if (!data.try_get_ex(name, out var attr, out var member))
+        if (!data.try_get_ex(name, out var found))
             return;
 
+        var (attr, member) = found;
         if (member == null)
             attr.value = value;
         else if (member is { ty: ValueType.Integer, pi.CanWrite: true })

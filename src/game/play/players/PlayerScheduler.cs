@@ -84,7 +84,7 @@ public class PlayerScheduler(Player owner)
         today_duties.Clear();
         for (var period = 0u; period < PERIODS; period++)
         {
-            if (duties.Values.FirstOrDefault(duty => duty.is_on_duty_time(period)) is { } due)
+            if (duties.Values.FirstOrDefault(duty => duty.is_on_duty_time(period, out _)) is { } due)
                 today_duties[period] = due;
         }
     }

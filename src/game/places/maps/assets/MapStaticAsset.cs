@@ -42,7 +42,6 @@ public class MapStaticAsset : Asset
     }
 
     /// <summary>The place on the path graph from which a job point is taken.</summary>
-    [Authored]
     public struct JobPointInfo
     {
         public string id;
@@ -73,7 +72,6 @@ public class MapStaticAsset : Asset
         public string storage_id = "";
     }
 
-    [Authored]
     public struct PathSegment
     {
         public int i1;

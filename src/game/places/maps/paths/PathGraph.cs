@@ -15,9 +15,13 @@ public class PathGraph
         m_points = Array.ConvertAll(asset.path_points, position => new PathPoint(position));
         segments = Array.ConvertAll(
             asset.path_segments, s => new PathSegment(m_points[s.i1], m_points[s.i2], s.z, s.sorting_layer_id, !s.deny_stop));
+        lowest = asset.path_points.Select(position => position.y).DefaultIfEmpty().Min();
     }
 
     public PathSegment[] segments { get; }
+
+    /// <summary>The height of the lowest floor.</summary>
+    public float lowest { get; }
 
     public int gen_path_finding_ticket()
     {

@@ -101,7 +101,7 @@ public class Default : Mode
 
     public override void on_pointer_down(PointerEvent pointer)
     {
-        if (pointer.button != 0)
+        if (pointer.button != PointerButton.Left)
             return;
 
         m_pointer = pointer;
@@ -117,7 +117,7 @@ public class Default : Mode
 
     public override void on_pointer_up(PointerEvent pointer)
     {
-        if (pointer.button == 0)
+        if (pointer.button == PointerButton.Left)
             m_pointer = null;
     }
 
@@ -128,7 +128,12 @@ public class Default : Mode
         m_status = Status.None;
     }
 
-    static Vector2 world_point(PointerEvent pointer) => WorldSceneRoot.instance!.screen_to_world_point(pointer.position);
+    /// <summary>The ground in the foreground counts as the lowest floor, which no ray would find from there.</summary>
+    static Vector2 world_point(PointerEvent pointer)
+    {
+        var point = WorldSceneRoot.instance!.screen_to_world_point(pointer.position);
+        return point with { y = Math.Max(point.y, player.map?.path_graph.lowest ?? point.y) };
+    }
 
     static bool is_thing_at(Vector2 point)
     {

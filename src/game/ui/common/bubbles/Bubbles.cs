@@ -21,8 +21,8 @@ public abstract class CharacterUI_Bubble : Component
 
     protected void pulse(Transform target, float alpha_time, float scale_time)
     {
-        uiGroup.tween_alpha(0.9f, alpha_time).from(0.75f).ease(Ease.Linear).loops(-1, LoopMode.Yoyo).unscaled().tie_to(scene_object);
-        target.tween_scale(Vector3.one * 0.8f, scale_time).ease(Ease.OutBounce).loops(-1, LoopMode.Yoyo).unscaled().tie_to(scene_object);
+        uiGroup.tween_alpha(0.9f, alpha_time).from(0.75f).ease(Ease.Linear).loops(Tween.FOREVER, LoopMode.BackAndForth).unscaled().tie_to(scene_object);
+        target.tween_scale(Vector3.one * 0.8f, scale_time).ease(Ease.OutBounce).loops(Tween.FOREVER, LoopMode.BackAndForth).unscaled().tie_to(scene_object);
     }
 }
 

@@ -31,5 +31,5 @@ public class InteractableItem : Component
             toggle_select(true);
     }
 
-    public void toggle_select(bool on) => toggle?.set_without_notify(on);
+    public void toggle_select(bool on) => toggle?.set_silently(on);
 }

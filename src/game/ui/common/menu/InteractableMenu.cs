@@ -1,4 +1,3 @@
-using Engine.UI;
 using Worlds.Interactables;
 using Worlds.NonPlayers;
 using Worlds.SocialRelation;
@@ -103,7 +102,7 @@ public class InteractableMenu : Component
     public void send_inquiry(IInquiry inquiry)
     {
         refuse_inquiry(inquiry);
-        var asker = inquiry.source;
+        var asker = inquiry.source!;
         var head = asker.nonplayer_view?.entry is { } entry && entry.is_alive() ? entry.top : null;
         var bubble = spawn(uiInquiry, transform);
         place(bubble, head + new Vector2(0, INQUIRY_RISE) ?? asker.character.position);
@@ -147,8 +146,9 @@ public class InteractableMenu : Component
         return methods;
     }
 
+    // The canvas fills the camera's view, so its rectangles have positions in the world.
     void place(Component widget, Vector2 world_point) =>
-        widget.transform.local_position = transform.inverse_transform_point(scene.world_to_ui_point(world_point));
+        widget.transform.local_position = transform.inverse_transform_point(world_point).xy;
 
     void destroy_buttons()
     {
