@@ -44,7 +44,7 @@ public sealed class GameUI_CinemaEvent : Component
         var movies = hall.movies;
         foreach (var movie in movies)
         {
-            var option = options[movie] = uiMovieOption.add_to(uiMovieArea);
+            var option = options[movie] = uiMovieOption.add_copy(uiMovieArea);
             option.set(movie);
             option.uiButton.on_click.add(() => select_movie(movie));
         }
@@ -104,7 +104,7 @@ public sealed class GameUI_CinemaEvent : Component
     public void on_push_next_subtitle(string subtitle)
     {
         uiSubtitleArea.alpha = 1;
-        var line = uiSubtitle.add_to(uiSubtitleArea.transform);
+        var line = uiSubtitle.add_copy(uiSubtitleArea.transform);
         line.text = subtitle;
         new_stage().append(line.tween_alpha(1, 2).from(0)).append_interval(1).append_callback(try_push_next_stage);
     }

@@ -18,7 +18,7 @@ public sealed class GameUI_MovieOption : Component
         uiPoster.sprite = movie.load_icon();
         uiTagArea.destroy_children();
         foreach (var label in movie.f_labels)
-            uiTag.add_to(uiTagArea).set(label);
+            uiTag.add_copy(uiTagArea).set(label);
     }
 
     public void on_select() => uiSelect.enabled = true;

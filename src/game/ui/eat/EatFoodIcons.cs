@@ -30,7 +30,7 @@ public sealed class GameUI_EatFoodFlavorIcon : Component
         uiName.text = flavor_name;
         uiStarArea.destroy_children();
         for (var i = 0; i < level; i++)
-            uiStar.add_to(uiStarArea).color = Color.green;
+            uiStar.add_copy(uiStarArea).color = Color.green;
     }
 }
 

@@ -24,11 +24,11 @@ public sealed class GameUI_EatFoodOption : Component
         var desc = food.desc;
         (uiName.text, uiIcon.sprite) = (desc.f_name, desc.load_icon());
         foreach (var label in desc.f_technique == "" ? desc.f_taste : desc.f_taste.Prepend(desc.f_technique))
-            uiTasteIcon.add_to(uiTasteArea).set(label);
+            uiTasteIcon.add_copy(uiTasteArea).set(label);
         foreach (var (effect, level) in desc.ingredients)
-            uiIngredientIcon.add_to(uiIngredientArea).set(effect, level);
+            uiIngredientIcon.add_copy(uiIngredientArea).set(effect, level);
         foreach (var (effect, level) in desc.flavors)
-            uiFlavorIcon.add_to(uiFlavorArea).set(effect.f_name, level);
+            uiFlavorIcon.add_copy(uiFlavorArea).set(effect.f_name, level);
         uiButton.on_click.add(on_click);
     }
 

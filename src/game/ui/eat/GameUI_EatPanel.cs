@@ -103,7 +103,7 @@ public sealed class GameUI_EatPanel : Component
     static T? keep_row<T>(Dictionary<EatOrder, T> rows, EatOrder order, T template, Transform area) where T : Component
     {
         if (order.current_order_count > 0)
-            return rows.GetValueOrDefault(order) ?? (rows[order] = template.add_to(area));
+            return rows.GetValueOrDefault(order) ?? (rows[order] = template.add_copy(area));
         if (rows.Remove(order, out var gone))
             gone.scene_object.destroy();
         return null;
@@ -120,13 +120,13 @@ public sealed class GameUI_EatPanel : Component
         area.destroy_children();
         title.scene_object.set_active(ready.Count > 0);
         foreach (var food in ready)
-            (foods[food] = uiFoodOption.add_to(area)).set(food);
+            (foods[food] = uiFoodOption.add_copy(area)).set(food);
     }
 
     List<Image> fill_with_stars(Transform area, int count)
     {
         area.destroy_children();
-        return [.. Enumerable.Range(0, Math.Max(count, 0)).Select(_ => uiStar.add_to(area))];
+        return [.. Enumerable.Range(0, Math.Max(count, 0)).Select(_ => uiStar.add_copy(area))];
     }
 
     void set_result()
@@ -145,8 +145,8 @@ public sealed class GameUI_EatPanel : Component
             star.color = i < eaten ? YELLOW : i < limit ? Color.white : Color.red;
             if (i < eaten || i >= Math.Min(eaten + ordered, limit))
                 continue;
-            star.tween_color(Color.white, 0.5f).from(YELLOW).loops(Tween.FOREVER, LoopMode.Yoyo);
-            star.transform.tween_scale(new Vector3(1.05f, 1.05f, 1), 0.5f).loops(Tween.FOREVER, LoopMode.Yoyo);
+            star.tween_color(Color.white, 0.5f).from(YELLOW).loops(Tween.FOREVER, LoopMode.BackAndForth);
+            star.transform.tween_scale(new Vector3(1.05f, 1.05f, 1), 0.5f).loops(Tween.FOREVER, LoopMode.BackAndForth);
         }
     }
 }

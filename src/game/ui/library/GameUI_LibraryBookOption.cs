@@ -62,11 +62,11 @@ public sealed class GameUI_LibraryBookOption : Component
         if (badge == null)
             return;
 
-        uiRootBkg.color = Common.Utility.parse_hex_color($"#{badge.root_bkg_color_hex}FF");
+        uiRootBkg.color = PanelExtensions.color_of(badge.root_bkg_color_hex);
         uiRootIcon.sprite = badge.root_attr.load_icon();
         for (var i = 0; badge.attr_level_ok && i < badge.star_count; i++)
         {
-            var star = uiStar.add_to(uiStarArea);
+            var star = uiStar.add_copy(uiStarArea);
             (star.color, star.rect.size_delta) = (uiRootBkg.color, STAR_SIZE);
         }
     }

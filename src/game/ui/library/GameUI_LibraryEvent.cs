@@ -21,7 +21,7 @@ public sealed class GameUI_LibraryEvent : Component
         (this.root, current_option) = (root, null);
         foreach (var book in library.books)
         {
-            var option = uiBookOption.add_to(uiBookArea);
+            var option = uiBookOption.add_copy(uiBookArea);
             option.set(book);
             option.uiButton.on_click.add(() => select(option));
             if (current_option == null)

@@ -21,5 +21,5 @@ public sealed class GameUI_ADShopOption : Component
 
     public void de_select() => uiSelect.enabled = false;
 
-    public void on_winning() => uiSelect.tween_color(Color.white, 0.08f).ease(Ease.Linear).loops(20, LoopMode.Yoyo);
+    public void on_winning() => uiSelect.tween_color(Color.white, 0.08f).ease(Ease.Linear).loops(20, LoopMode.BackAndForth);
 }

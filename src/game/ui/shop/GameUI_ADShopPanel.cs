@@ -37,7 +37,7 @@ public sealed class GameUI_ADShopPanel : Component
         uiTodayMuitiple.text = draw.today_muitiple;
         foreach (var reward in draw.draw_list)
         {
-            options.Add(uiOption.add_to(uiOptionArea));
+            options.Add(uiOption.add_copy(uiOptionArea));
             options[^1].set(reward);
         }
         set_button_state();

@@ -21,7 +21,7 @@ public sealed class GameUI_RequestPanel : Component
         this.root = root;
         foreach (var ins in root.owner.shop_items)
         {
-            var row = request_options[ins] = uiRequestOption.add_to(uiRequestArea);
+            var row = request_options[ins] = uiRequestOption.add_copy(uiRequestArea);
             row.set(ins);
             row.uiButton.on_click.add(() => select_item(ins));
         }

@@ -76,7 +76,7 @@ public sealed class GameUI_ShopPanel : Component
 
     GameUI_ShopOption add_row(Transform area, ShopItemIns ins, Action<ShopItemIns> clicked)
     {
-        var row = uiShopOption.add_to(area);
+        var row = uiShopOption.add_copy(area);
         row.set(ins);
         row.uiButton.on_click.add(() => clicked(ins));
         return row;
@@ -87,7 +87,7 @@ public sealed class GameUI_ShopPanel : Component
         (uiName.text, uiDescription.text) = (ins.desc.display_name, ins.desc.display_description);
         uiActionOptionArea.destroy_children();
         if (ins.hobby_item?.desc.act_data.desc is { } act)
-            uiActionOption.add_to(uiActionOptionArea).set(act);
+            uiActionOption.add_copy(uiActionOptionArea).set(act);
         uiTrade.interactable = ins.can_sell;
         uiTrade.get_component_in_children<Text>()!.text = ins.can_sell ? "加入购物车" : "已售出";
     }
