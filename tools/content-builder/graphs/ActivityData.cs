@@ -8,6 +8,7 @@ using TaskFlow;
 using TaskFlow.Nodes;
 using Action = TaskFlow.Action;
 using Expression = TaskFlow.Expression;
+using TypeFilter = GraphNode.TypeFilter;
 using ValueType = CalcExpr.ValueType;
 
 namespace ContentBuilder.Graphs;

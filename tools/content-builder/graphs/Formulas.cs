@@ -12,7 +12,7 @@ namespace ContentBuilder.Graphs;
 sealed class Formulas<E>(Type context_type, Func<string, IExpressionExternal?> find_variable)
     where E : GraphNode.Expression<E>, new()
 {
-    public Type context_type => context_type;
+    public Type context_type { get; } = context_type;
 
     public ValueType type_of(DataNode at, string text) => translate(at, text).type;
 

@@ -1,6 +1,7 @@
 using System;
 using DialogFlow;
 using DialogFlow.Nodes;
+using GraphNode;
 using static Worlds.Dialogs.DialogGraphBase;
 
 namespace Worlds.Dialogs;
@@ -38,12 +39,16 @@ public sealed class DialogEventContext(DialogEvent owner) : DialogFlow.IContext
     /// <summary>A dialog that ends inside another leaves its way back here, which the next dialog must not take.</summary>
     internal void clear_externals() => m_nodes.Clear();
 
+    [GraphAction]
     public void set_player_attr(string name, int value) => reward(nameof(set_player_attr), name, added: false, value);
 
+    [GraphAction]
     public void add_player_attr(string name, int value) => reward(nameof(add_player_attr), name, added: true, value);
 
+    [GraphAction]
     public void begin_group() => owner._begin_group();
 
+    [GraphAction]
     public void end_group() => owner._end_group();
 
     void reward(string operation, string name, bool added, int value)

@@ -11,6 +11,7 @@ public sealed class PageOptions_Random : PageOptionsBase
     public Expression max_count = new();
     public List<PageOption> options = [];
 
+    [GraphNode.Output]
     public PageOptionsBase? tail { get; set; }
 
     public override int show_options(IContext context, ref int index)

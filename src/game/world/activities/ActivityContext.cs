@@ -1,4 +1,6 @@
 using System;
+using CalcExpr;
+using GraphNode;
 using TaskFlow;
 using Worlds.Chrono;
 using Worlds.Maps.JobPoints;
@@ -12,7 +14,7 @@ namespace Worlds.Activities;
 /// The vocabulary of activity graphs, which call these methods by name. A graph waits on a pollable that it is given,
 /// and goes straight on when it is given none.
 /// </summary>
-public sealed class ActivityContext : IContext
+public sealed class ActivityContext : TaskFlow.IContext
 {
     /// <summary>Where the camera rests while it does not follow the child.</summary>
     public sealed class Camera
@@ -29,8 +31,10 @@ public sealed class ActivityContext : IContext
 
     public Type context_type => typeof(ActivityContext);
 
+    [ExprConst("now.period")]
     public int now_period => (int)world.time.now.period;
 
+    [ExprConst("GameActId")]
     public string game_act_id => "123";
 
     static WorldState world => WorldState.current;
@@ -43,15 +47,20 @@ public sealed class ActivityContext : IContext
 
     public void stop() { }
 
+    [GraphAction]
     public void advance_time(int periods) => world.time.advance(new Duration((uint)periods));
 
+    [GraphAction]
     public void rise_signal(string name) => world.signals.signal(name);
 
+    [GraphAction]
     public void on_player_nap() => player.time_event.on_nap();
 
+    [GraphAction]
     public void on_player_sleep() => player.time_event.on_sleep();
 
     /// <summary>Speeds the world up until <see cref="on_player_nap"/>.</summary>
+    [GraphAction]
     public IPollable nap_waiting_time()
     {
         Clock.time_scale = 3;
@@ -60,6 +69,7 @@ public sealed class ActivityContext : IContext
     }
 
     /// <summary>True when the child is alone; whoever is with it protests.</summary>
+    [GraphAction]
     public bool check_player_party()
     {
         var companion = player.socializer.collaborator ?? player.socializer.guardian;
@@ -68,6 +78,7 @@ public sealed class ActivityContext : IContext
     }
 
     /// <summary>Sends the child to a free point of the thing whose menu was last open.</summary>
+    [GraphAction]
     public bool player_do_method_start_moving()
     {
         var thing = player.duty_scheduler.attach_interact_object;
@@ -88,9 +99,11 @@ public sealed class ActivityContext : IContext
         return false;
     }
 
+    [GraphAction]
     public IPollable on_player_moving() => new Player_Moving();
 
     /// <summary>Puts the child on the point it walked to, in the point's own pose, and hides the HUD.</summary>
+    [GraphAction]
     public bool on_player_start_methods(string anim_name)
     {
         if (_job_point?.use(player, false, JobPointAnimationType.None) != true)
@@ -102,6 +115,7 @@ public sealed class ActivityContext : IContext
         return true;
     }
 
+    [GraphAction]
     public void on_player_finish_methods(string anim_name)
     {
         hud?.make_func_clear();
@@ -109,6 +123,7 @@ public sealed class ActivityContext : IContext
         _job_point = null;
     }
 
+    [GraphAction]
     public IPollable? show_message_box(string title, string content)
     {
         var box = WorldSceneRoot.instance?.open_ui_panel<MessageBox>("world", "message_box");
@@ -117,62 +132,91 @@ public sealed class ActivityContext : IContext
         return box;
     }
 
+    [GraphAction]
     public void player_speak(string content) => player.character.speak(content);
 
+    [GraphAction]
     public void player_speak_hint(string hint_id) => player.character.speak_hint(hint_id);
 
+    [GraphAction]
     public void on_cut_out_in() => GameUI_OnTimeChangeCurtain.instance?.cut_out_mode_1_in();
 
+    [GraphAction]
     public void test_act_phase() => Log.info("没有下个选项");
 
+    [GraphAction]
     public IPollable waiting_story() => new Waiting_Story();
 
+    [GraphAction]
     public void trigger_sleep_story() => offer_story_of("睡觉");
 
+    [GraphAction]
     public void trigger_wash_story() => offer_story_of("洗漱");
 
+    [GraphAction]
     public IPollable<bool>? item_storage_wait_confirmed() => world.item_storage_event.polling_confirmed();
 
+    [GraphAction]
     public IPollable<bool>? npc_interact_goout_waiting_select() => NpcInteract_GoOutEvent.instance.waiting_select();
 
+    [GraphAction]
     public void npc_interact_goout_start() => NpcInteract_GoOutEvent.instance.arrive();
 
+    [GraphAction]
     public IPollable? game_act_moving() => world.game_act_event.waiting_moving();
 
+    [GraphAction]
     public IPollable? game_act_choose_feature() => world.game_act_event.choose_feature();
 
+    [GraphAction]
     public IPollable? game_act_running() => world.game_act_event.running();
 
+    [GraphAction]
     public void game_act_finish() => world.game_act_event.finish();
 
+    [GraphAction]
     public IPollable? cinema_moving() => world.cinema_event.waiting_moving();
 
+    [GraphAction]
     public IPollable? cinema_playing() => world.cinema_event.playing();
 
+    [GraphAction]
     public IPollable? cinema_ending() => world.cinema_event.ending();
 
+    [GraphAction]
     public void cinema_finish() => world.cinema_event.finish();
 
+    [GraphAction]
     public IPollable<bool>? shop_event_waiting_shopping() => world.shop_event.waiting_shopping();
 
+    [GraphAction]
     public IPollable<bool>? request_event_waiting_shopping() => world.request_event.waiting_shopping();
 
+    [GraphAction]
     public IPollable<bool>? eat_event_waiting_order() => world.eat_event.waiting_order();
 
+    [GraphAction]
     public IPollable? eat_event_waiting_moving() => world.eat_event.waiting_moving();
 
+    [GraphAction]
     public IPollable? eat_event_eating() => world.eat_event.waiting_eat();
 
+    [GraphAction]
     public void eat_event_trigger_story() => world.eat_event.trigger_story();
 
+    [GraphAction]
     public void eat_event_finish() => world.eat_event.finish();
 
+    [GraphAction]
     public IPollable<bool>? ad_shop_event_waiting_start() => world.ad_shop_event.waiting_start();
 
+    [GraphAction]
     public IPollable? ad_shop_event_drawing() => world.ad_shop_event.drawing();
 
+    [GraphAction]
     public void ad_shop_event_notice() => world.ad_shop_event.notice();
 
+    [GraphAction]
     public void ad_shop_event_finish() => world.ad_shop_event.finish();
 
     static void offer_story_of(string motion_name)

@@ -1,3 +1,4 @@
+using GraphNode;
 using Worlds.Actors;
 using Worlds.Characters;
 
@@ -10,10 +11,13 @@ public interface ITaskFlowActor : TaskFlow.IActor
 
     Character character { get; }
 
+    [GraphAction]
     Vector2 get_position();
 
     /// <summary>An attribute, or one of its integer fields after a dot; 0 for anything else.</summary>
+    [GraphAction]
     int get_attr(string name);
 
+    [GraphAction]
     void set_attr(string name, int value);
 }
