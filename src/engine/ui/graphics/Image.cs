@@ -30,7 +30,6 @@ public sealed class Image : Graphic, IContentSize
     static readonly SKPaint line = new() { IsAntialias = true, Style = SKPaintStyle.Stroke };
 
     public ImageFit fit;
-    public float fill_amount = 1;
     public FillDirection fill_direction;
 
     /// <summary>Rounds the plain box, the border and an <see cref="Outline"/>.</summary>
@@ -44,6 +43,9 @@ public sealed class Image : Graphic, IContentSize
     (Rect area, float amount, SKPath path)? sector;
 
     public Image() => takes_hits = true;
+
+    [Authored]
+    public float fill_amount { get; set; } = 1;
 
     [Authored]
     public Sprite? sprite

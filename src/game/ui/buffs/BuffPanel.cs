@@ -3,7 +3,7 @@ using Worlds.Buff;
 using Worlds.UI;
 
 /// <summary>Lists the child's visible buffs for as long as it is enabled.</summary>
-public sealed class BuffPanel : Component, IBuffBagView
+public sealed class BuffPanel : Component, IBuffBagView, IHudWidget
 {
     public BuffOption uioption = null!;
 

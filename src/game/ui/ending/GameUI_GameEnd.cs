@@ -43,5 +43,5 @@ public sealed class GameUI_GameEnd : Component
 
     public void close_sup_frame() => uiSupportFrame.close();
 
-    public void open_author_page() => App.open_url(BasicFunction.AUTHOR_PAGE_LINK);
+    public void open_author_page() => App.open_page(BasicFunction.AUTHOR_PAGE_LINK);
 }

@@ -10,7 +10,7 @@ public sealed partial class MainPanel : Component
 {
     static readonly string[] MOODS = ["恶劣", "糟糕", "欠佳", "低落", "平和", "良好", "舒畅", "欢欣", "激昂"];
 
-    public Component buffPanel = null!;
+    public BuffPanel buffPanel = null!;
     public GameUI_ItemFastUseView itemFastUseView = null!;
     public ScreenNotify.ScreenNotifyManager screenNotifyManager = null!;
     public Text emotion_state = null!;
@@ -92,6 +92,9 @@ public sealed partial class MainPanel : Component
     protected override void when_created()
     {
         close_debug_func();
+
+        // Much of what the notices report happens inside a panel, which must not hide them.
+        screenNotifyManager.transform.set_parent(WorldSceneRoot.instance?.ui_hover_layer ?? transform);
         emotions = WorldState.current.player.data.emotion_bag;
         emotions.on_emotion_added += set_emotion_desc;
         WorldState.on_enter_or_leave += catch_up;

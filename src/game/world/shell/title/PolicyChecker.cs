@@ -37,9 +37,9 @@ public sealed class PolicyChecker : Component
 
     public void ExitGame() => App.quit();
 
-    public void OpenStoreSdkAgreement() => App.open_url(BasicFunction.STORE_SDK_AGREEMENT_LINK);
+    public void OpenStoreSdkAgreement() => App.open_page(BasicFunction.STORE_SDK_AGREEMENT_LINK);
 
-    public void OpenAdSdkAgreement() => App.open_url(BasicFunction.AD_SDK_AGREEMENT_LINK);
+    public void OpenAdSdkAgreement() => App.open_page(BasicFunction.AD_SDK_AGREEMENT_LINK);
 
     protected override void when_created()
     {
