@@ -14,6 +14,7 @@ public static class Pipeline
         new LooseFileStep(),
         new ArtStep(),
         new TableStep(),
+        new HobbyCheck(),
         new TemplateStep(),
         new TableAssetCheck(),
         new MapStep(),
