@@ -1,4 +1,5 @@
 using ContentBuilder.Art;
+using ContentBuilder.Skeletons;
 using ContentBuilder.Tables;
 using ContentBuilder.Maps;
 using ContentBuilder.Templates;
@@ -13,6 +14,7 @@ public static class Pipeline
     [
         new LooseFileStep(),
         new ArtStep(),
+        new SkeletonStep(),
         new TableStep(),
         new HobbyCheck(),
         new TemplateStep(),

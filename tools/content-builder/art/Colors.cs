@@ -7,11 +7,12 @@ sealed class Colors
 {
     static readonly string[] TONES = ["-shade", "-light"];
 
+    readonly MapNode written;
     readonly Palette palette;
 
     public Colors(DataNode? source)
     {
-        var written = source?.as_map() ?? new MapNode();
+        written = source?.as_map() ?? new MapNode();
         var bases = new Palette(written);
         definitions = new MapNode { origin = written.origin };
         foreach (var (name, value) in written.entries)
@@ -24,6 +25,17 @@ sealed class Colors
     }
 
     public MapNode definitions { get; }
+
+    /// <summary>These colours with some of them replaced; the replacements may be named by the old ones.</summary>
+    public Colors dyed(MapNode? dyes)
+    {
+        if (dyes == null)
+            return this;
+        var changed = new MapNode();
+        foreach (var (name, value) in written.entries)
+            changed[name] = dyes[name] is { } dye ? palette.read(dye) : value;
+        return new Colors(changed);
+    }
 
     /// <summary>A name of the palette or "#RRGGBB", either with or without a tone.</summary>
     public Color? find(string text)
