@@ -37,7 +37,7 @@ public sealed class DesktopHost : IHost, IDisposable
     /// <summary>False when there is no content to start with.</summary>
     public bool start_game()
     {
-        TypeIndex.add(typeof(Foundation.Game).Assembly);
+        TypeIndex.add(Common.Main.assemblies);
         Runtime.start(this);
         if (Resources.load<Sprite>(ICON) is { } icon)
             window.set_icon(icon);

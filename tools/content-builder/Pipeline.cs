@@ -25,7 +25,7 @@ public static class Pipeline
 
     public static Build run(string content_folder, string? cache_folder)
     {
-        TypeIndex.add(typeof(Foundation.BinaryAsset).Assembly);
+        TypeIndex.add(Common.Main.assemblies);
         return new Build(content_folder, cache_folder).run(steps);
     }
 }
