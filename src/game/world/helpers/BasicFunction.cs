@@ -49,7 +49,7 @@ public static class BasicFunction
     /// <summary>The skeleton of the non-player template, whose data holds every skin.</summary>
     public static SkeletonPlayer skeleton_view => _skeleton_view.is_alive()
         ? _skeleton_view!
-        : _skeleton_view = Utility.load_asset<CharacterView>("common", "npc")!.skeleton_player;
+        : _skeleton_view = Utility.load_asset<CharacterView>("common", "npc")!.skeleton_player!;
 
     public static void clear_transform(params IEnumerable<Transform> transforms)
     {
@@ -173,7 +173,7 @@ public static class BasicFunction
         if (show_npc_name == shown)
             return;
         show_npc_name = shown;
-        foreach (var map_object in WorldState.current.map_mgr.current?.m_objects ?? [])
+        foreach (var map_object in WorldState.current.map_mgr.current?.nonplayers ?? [])
         {
             if (shown)
                 map_object.show_name();

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Foundation;
 using Inits;
 
@@ -8,6 +9,9 @@ public sealed class Main : Component
 {
     /// <summary>Held only so that it loads with the scene, which puts it in force.</summary>
     public Config? config;
+
+    /// <summary>Where the classes that the game's content names are found.</summary>
+    public static Assembly[] assemblies => [typeof(Main).Assembly, typeof(BinaryAsset).Assembly, typeof(CalcExpr.Calculator).Assembly];
 
     protected override void when_created() => GameEntry.create_root().state.next = new InitState();
 }
