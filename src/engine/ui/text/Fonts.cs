@@ -18,28 +18,28 @@ public static class Fonts
     const int SAMPLE = '羽';
     const float MEASURING_SIZE = 256;
 
-    static readonly Dictionary<(int, bool), Glyph> glyphs = [];
-    static readonly Dictionary<(SKTypeface, float), SKFont> fonts = [];
-    static readonly SKTypeface? regular = find(SKFontStyle.Normal);
-    static readonly SKTypeface? bold = find(SKFontStyle.Bold);
+    static readonly Dictionary<int, Glyph> glyphs = [];
+    static readonly Dictionary<(SKTypeface, float, bool), SKFont> fonts = [];
+    static readonly SKTypeface? chinese = find();
 
-    public static bool has_chinese_font => regular != null;
+    public static bool has_chinese_font => chinese != null;
     public static SKTypeface typeface => regular ?? SKTypeface.Default;
 
-    internal static Glyph glyph_of(int character, bool is_bold)
+    internal static Glyph glyph_of(int character)
     {
-        if (!glyphs.TryGetValue((character, is_bold), out var glyph))
-            glyphs[(character, is_bold)] = glyph = look_up(character, (is_bold ? bold : regular) ?? SKTypeface.Default);
+        if (!glyphs.TryGetValue(character, out var glyph))
+            glyphs[character] = glyph = look_up(character, chinese ?? SKTypeface.Default);
         return glyph;
     }
 
-    internal static SKFont font_of(SKTypeface typeface, float size)
+    internal static SKFont font_of(SKTypeface typeface, float size, bool is_bold = false)
     {
-        if (!fonts.TryGetValue((typeface, size), out var font))
+        if (!fonts.TryGetValue((typeface, size, is_bold), out var font))
         {
             // Unhinted, so that lines break in the same places at every window size.
-            fonts[(typeface, size)] = font = new SKFont(typeface, size)
+            fonts[(typeface, size, is_bold)] = font = new SKFont(typeface, size)
             {
+                Embolden = is_bold,
                 Hinting = SKFontHinting.None,
                 LinearMetrics = true,
                 Subpixel = true,
@@ -49,12 +49,13 @@ public static class Fonts
         return font;
     }
 
-    static SKTypeface? find(SKFontStyle style)
+    static SKTypeface? find()
     {
-        var preferred = SKFontManager.Default.MatchFamily(PREFERRED_FAMILY, style);
+        // Its regular weight is too faint in a small window, and its bold is as heavy as other fonts' regular.
+        var preferred = SKFontManager.Default.MatchFamily(PREFERRED_FAMILY, SKFontStyle.Bold);
         return preferred != null && font_of(preferred, MEASURING_SIZE).ContainsGlyph(SAMPLE)
             ? preferred
-            : SKFontManager.Default.MatchCharacter(null, style, ["zh-Hans", "zh-CN"], SAMPLE);
+            : SKFontManager.Default.MatchCharacter(null, SKFontStyle.Normal, ["zh-Hans", "zh-CN"], SAMPLE);
     }
 
     static Glyph look_up(int character, SKTypeface typeface)

@@ -53,7 +53,7 @@ sealed class TextBlock
         RichText.parse(text, letters);
         advances.Clear();
         foreach (var letter in letters)
-            advances.Add(letter.character == '\n' ? 0 : Fonts.glyph_of(letter.character, bold).advance * size);
+            advances.Add(letter.character == '\n' ? 0 : Fonts.glyph_of(letter.character).advance * size);
         wrapped_at = null;
         unwrapped_width = wrap(float.MaxValue).widest_line;
         return this;
@@ -136,7 +136,7 @@ sealed class TextBlock
         while (end < limit && letters[end].color == letters[start].color && glyph_at(end).typeface == typeface)
             end++;
 
-        var run = builder.AllocateRawHorizontalRun(Fonts.font_of(typeface, style.size), end - start, pen.Y);
+        var run = builder.AllocateRawHorizontalRun(Fonts.font_of(typeface, style.size, style.bold), end - start, pen.Y);
         for (var i = start; i < end; i++)
         {
             run.Glyphs[i - start] = glyph_at(i).id;
@@ -152,5 +152,5 @@ sealed class TextBlock
             runs.Add((blob, color));
     }
 
-    Glyph glyph_at(int index) => Fonts.glyph_of(letters[index].character, style.bold);
+    Glyph glyph_at(int index) => Fonts.glyph_of(letters[index].character);
 }
