@@ -1,4 +1,5 @@
 using ContentBuilder.Art;
+using ContentBuilder.People;
 using ContentBuilder.Skeletons;
 using ContentBuilder.Tables;
 using ContentBuilder.Maps;
@@ -20,6 +21,10 @@ public static class Pipeline
         new TemplateStep(),
         new TableAssetCheck(),
         new MapStep(),
+        new HomeCheck(),
+        new DutyCheck(),
+        new HintCheck(),
+        new SocialSceneCheck(),
         new LoadCheck(),
     ];
 
