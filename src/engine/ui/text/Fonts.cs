@@ -23,7 +23,7 @@ public static class Fonts
     static readonly SKTypeface? chinese = find();
 
     public static bool has_chinese_font => chinese != null;
-    public static SKTypeface typeface => regular ?? SKTypeface.Default;
+    public static SKTypeface typeface => chinese ?? SKTypeface.Default;
 
     internal static Glyph glyph_of(int character)
     {
