@@ -32,7 +32,7 @@ public sealed class Skeleton(SkeletonData data)
     readonly float[] pose = new float[data.bones.Length * CHANNELS];
     readonly SKMatrix[] matrices = new SKMatrix[data.bones.Length];
 
-    public SkeletonData data => data;
+    public SkeletonData data { get; } = data;
     public float time_scale { get; set; } = 1;
 
     /// <summary>-1 mirrors the figure.</summary>
