@@ -31,9 +31,9 @@ public abstract class DesireCore(IActor owner)
 
     public abstract string description { get; }
 
-    public string impact_rank_desc => rank_name(impact, ["一念微动", "心神摇曳", "甘之如饴", "患得患失", "飞蛾扑火"]);
+    public string impact_rank_desc => rank_name(impact, ["一念微动(1)", "心神摇曳(2)", "甘之如饴(3)", "患得患失(4)", "飞蛾扑火(5)"]);
 
-    public string increase_rank_desc => rank_name(increase, ["心生向往", "念念不忘", "蠢蠢欲动", "欲壑难填", "肆意汪洋"]);
+    public string increase_rank_desc => rank_name(increase, ["心生向往(1)", "念念不忘(2)", "蠢蠢欲动(3)", "欲壑难填(4)", "肆意汪洋(5)"]);
 
     public void init() => intensity.on_changed += (_, _) => intensity_changed?.Invoke(this);
 
@@ -94,7 +94,7 @@ public abstract class DesireCore(IActor owner)
     }
 
     static string rank_name(RangedPrimaryAttribute rank, string[] names) =>
-        rank.value >= 1 && rank.value <= names.Length ? $"{names[rank.value - 1]}({rank.value})" : "未知";
+        names.ElementAtOrDefault(rank.value - 1) ?? "未知";
 
     void generate_desires() => candidates().Take(NEW_DESIRES_PER_MONTH).ToList().ForEach(push_desire);
 

@@ -26,6 +26,7 @@ public sealed class ActivityContext : TaskFlow.IContext
 
     JobPoint.Proxy? _job_point;
     TaskThread? m_thread;
+    bool m_is_absorbed;
 
     public ref TaskThread? thread => ref m_thread;
 
@@ -45,7 +46,14 @@ public sealed class ActivityContext : TaskFlow.IContext
 
     public void start() { }
 
-    public void stop() { }
+    /// <summary>A graph that is cut short in bed or in the bath must not leave the child there.</summary>
+    public void stop()
+    {
+        if (!m_is_absorbed)
+            return;
+        Clock.time_scale = 1;
+        on_player_finish_methods("");
+    }
 
     [GraphAction]
     public void advance_time(int periods) => world.time.advance(new Duration((uint)periods));
@@ -112,6 +120,7 @@ public sealed class ActivityContext : TaskFlow.IContext
             return false;
         }
         hud?.make_func_invisible(hud);
+        set_absorbed(true);
         return true;
     }
 
@@ -119,6 +128,7 @@ public sealed class ActivityContext : TaskFlow.IContext
     public void on_player_finish_methods(string anim_name)
     {
         hud?.make_func_clear();
+        set_absorbed(false);
         _job_point?.release(player);
         _job_point = null;
     }
@@ -218,6 +228,14 @@ public sealed class ActivityContext : TaskFlow.IContext
 
     [GraphAction]
     public void ad_shop_event_finish() => world.ad_shop_event.finish();
+
+    /// <summary>Nobody may come up to a child who is asleep or washing, for a contact would end the graph.</summary>
+    void set_absorbed(bool is_absorbed)
+    {
+        if (is_absorbed != m_is_absorbed)
+            player.socializer.occupy_count += is_absorbed ? 1 : -1;
+        m_is_absorbed = is_absorbed;
+    }
 
     static void offer_story_of(string motion_name)
     {

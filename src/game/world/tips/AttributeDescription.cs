@@ -36,12 +36,18 @@ public sealed class AttributeDescription
             power_1physical => (player.power_1physical.name_display, describe_physical(player)),
             power_2mental => (player.power_2mental.name_display, describe_mental(player)),
             power_3emotional => (player.power_3emotional.name_display, describe_emotional(player)),
-            energy_1will => describe_energy(player.energy_1will,
-                "意志,一种支撑人们克服困难,坚持目标的能力", "消耗时, 可以允许你进行基础属性要求比当前等级高一级的行为", "体力值", "意志"),
-            energy_2perception => describe_energy(player.energy_2perception,
-                "感知,一种察觉,认识外界事物的能力", "当获得任何见闻时,可以消耗感知用来领会见闻中的真意", "脑力值", "感知"),
-            energy_3zeal => describe_energy(player.energy_3zeal,
-                "热情,一种积极主动,充满活力的情感", "当想和他人进行互动时,需要消耗热情", "心力值", "热情"),
+            energy_1will => (player.energy_1will.name_display,
+                "意志,一种支撑人们克服困难,坚持目标的能力\n\n"
+                + "消耗时, 可以允许你进行基础属性要求比当前等级高一级的行为\n\n"
+                + "当进行任何消耗体力值的行为时, 按照消耗体力值的一定比例恢复意志"),
+            energy_2perception => (player.energy_2perception.name_display,
+                "感知,一种察觉,认识外界事物的能力\n\n"
+                + "当获得任何见闻时,可以消耗感知用来领会见闻中的真意\n\n"
+                + "当进行任何消耗脑力值的行为时, 按照消耗脑力值的一定比例恢复感知"),
+            energy_3zeal => (player.energy_3zeal.name_display,
+                "热情,一种积极主动,充满活力的情感\n\n"
+                + "当想和他人进行互动时,需要消耗热情\n\n"
+                + "当进行任何消耗心力值的行为时, 按照消耗心力值的一定比例恢复热情"),
             society_1communicationSense => ("人情交往", "互动时,会更快提升好感度"),
             society_2socialInsight => ("洞察人心", "和他人互动时,使其更容易接受本来并不感兴趣的互动邀请"),
             society_3valueAssessment => ("价值评估", "买东西时,会获得一定的折扣,家人也会更容易同意购买请求"),
@@ -77,9 +83,6 @@ public sealed class AttributeDescription
             + $"每个时间段心力回复 : {percent(recovery, power)}%\n"
             + $"睡眠时心力回复 : {percent(recovery + data.sleep_power_3emotional.value, power)}%";
     }
-
-    static (string, string) describe_energy(GradeAttribute energy, string nature, string use, string power, string name) =>
-        (energy.name_display, $"{nature}\n\n{use}\n\n当进行任何消耗{power}的行为时, 按照消耗{power}的一定比例恢复{name}");
 
     static int percent(int amount, GradeAttribute power) => (int)Math.Ceiling(100.0 * amount / power.max_value);
 }

@@ -7,41 +7,21 @@ using static Worlds.GameAct.Featrue.GameActFeatureManager;
 namespace Worlds.UI.GameAct;
 
 /// <summary>Keeps the act panel and the top tip on screen, and the HUD off it, from an act's offer to its end.</summary>
-public sealed class GameUI_GameActEventView : Component, IGameActEventView
+public sealed class GameUI_GameActEventView : EventPanelView<GameActEvent, GameUI_GameActPanel>, IGameActEventView
 {
-    public GameUI_GameActPanel? mainPanelTemplate;
-
-    GameUI_GameActPanel? m_main_panel;
-
-    public GameActEvent? owner { get; private set; }
-
-    static MainPanel? hud => WorldSceneRoot.instance?.ui_main_panel;
-
-    public void attach(GameActEvent owner) => this.owner = owner;
-
-    public void detach(GameActEvent owner) => this.owner = null;
-
-    public void shift(GameActEvent old_owner, GameActEvent new_owner) => owner = new_owner;
-
     public void on_init(GameActEvent owner, GameActIntro intro)
     {
-        if (mainPanelTemplate == null)
+        if (open_panel() is not { } panel)
             return;
-        m_main_panel ??= mainPanelTemplate.instantiate(transform);
-        m_main_panel.init(this, intro);
+        panel.init(this, intro);
         GameTopTip.open(intro);
-        hud?.make_func_invisible(this);
     }
 
     public void on_cancel(GameActEvent owner)
     {
         if (m_main_panel != null)
-        {
             GameTopTip.close();
-            m_main_panel.scene_object.destroy();
-            m_main_panel = null;
-        }
-        hud?.make_func_visible(this);
+        close_panel();
     }
 
     public void on_start(GameActEvent owner)

@@ -68,19 +68,19 @@ public sealed class GameUI_GameActPanel : Component
         }
     }
 
-    public void start() => root?.owner?.start();
+    public void start() => root?.owner.start();
 
-    public void cancel() => root?.owner?.cancel();
+    public void cancel() => root?.owner.cancel();
 
     public void on_normal_speed_clicked()
     {
         if (uiNormalSpeed.is_on)
-            root?.owner?.set_speed(SpeedStatus.NormalSpeed);
+            root?.owner.set_speed(SpeedStatus.NormalSpeed);
     }
 
     public void on_high_speed_clicked()
     {
         if (uiHighSpeed.is_on)
-            root?.owner?.set_speed(SpeedStatus.HighSpeed);
+            root?.owner.set_speed(SpeedStatus.HighSpeed);
     }
 }
