@@ -6,7 +6,9 @@ using Engine;
 
 namespace ContentBuilder.People;
 
-/// <summary>Checks that every timetable can be worked. In the game, one that cannot merely leaves people standing about.</summary>
+/// <summary>
+/// Checks that every timetable can be worked. In the game, one that cannot merely leaves people standing about.
+/// </summary>
 public sealed class DutyCheck : IBuildStep
 {
     static readonly Dictionary<string, (string table, string counter)> BUSINESSES = new()
@@ -43,15 +45,18 @@ public sealed class DutyCheck : IBuildStep
     static IEnumerable<ContentError> check_action(Shift shift, TableSet tables, Town town)
     {
         var (entry, is_errand) = (shift.entry, shift.entry.has("in_common_phase"));
-        if (shift.action is "CaterFood" or "DeliveryADItem" && !is_errand) yield return entry.error($"{shift.action} needs in_common_phase");
-        if (shift is { action: "CaterFood", arguments: [var map_id, var kitchen, ..] } && town.GetValueOrDefault(map_id)?.points_of(kitchen) is not > 0)
+        if (shift.action is "CaterFood" or "DeliveryADItem" && !is_errand)
+            yield return entry.error($"{shift.action} needs in_common_phase");
+        if (shift is { action: "CaterFood", arguments: [var map_id, var kitchen, ..] }
+            && town.GetValueOrDefault(map_id)?.points_of(kitchen) is not > 0)
             yield return entry.error($"there is no '{kitchen}' point on {map_id} to fetch the meal from");
         if (!BUSINESSES.TryGetValue(shift.action, out var kind)) yield break;
 
         if (is_errand) yield return entry.error($"{shift.action} must not have in_common_phase");
         if (!tables.try_get(kind.table, shift.arguments.FirstOrDefault() ?? "", out var business))
             yield return entry.error($"{entry.text("duty_expression")} names no {kind.table}");
-        else if (town.TryGetValue(business.text("map_id"), out var map) && !map.places_of(business.text(kind.counter)).Any(place => place.staff.Count > 0))
+        else if (town.TryGetValue(business.text("map_id"), out var map)
+            && !map.places_of(business.text(kind.counter)).Any(place => place.staff.Count > 0))
             yield return entry.error($"{map.id} has no '{business.text(kind.counter)}' with a staff point");
     }
 
@@ -63,7 +68,7 @@ public sealed class DutyCheck : IBuildStep
         let workers = crowd.Select(shift => shift.duty).Distinct().Sum(duty => duty.number("max_hire"))
         let points = town[crowd.Key.map_id].points_of(crowd.Key.thing)
         where workers > points
-        select crowd.First().entry.error($"{crowd.Key.map_id} has {points} '{crowd.Key.thing}' points for up to {workers} people");
+        select crowd.First().entry.error($"{crowd.Key.map_id} has {points} '{crowd.Key.thing}' points for {workers} people");
 
     static IEnumerable<ContentError> check_lessons(List<Shift> shifts) =>
         from pupil in shifts
@@ -81,9 +86,11 @@ public sealed class DutyCheck : IBuildStep
         {
             if (days.Key["food_station"] is not { } canteen) continue;
             var (map_id, place) = (canteen["map"].text, canteen["place"].text);
-            if (town.GetValueOrDefault(map_id)?.points_of(place) == 0) yield return canteen.error($"{map_id} has no '{place}' to eat at");
+            if (town.GetValueOrDefault(map_id)?.points_of(place) == 0)
+                yield return canteen.error($"{map_id} has no '{place}' to eat at");
 
-            var served = shifts.Where(shift => shift is { action: "CaterFood", arguments: [_, _, var map, var table, _] } && (map, table) == (map_id, place));
+            var served = shifts.Where(shift =>
+                shift is { action: "CaterFood", arguments: [_, _, var map, var table, _] } && (map, table) == (map_id, place));
             var meals = days.Where(shift => shift.periods.Any()).SelectMany(shift => shift.months)
                 .SelectMany(_ => days.Key.items("meal_time"), (month, period) => (month, period: (int)period.number));
             foreach (var meal in meals.Except(served.SelectMany(shift => shift.slots)).Take(1))

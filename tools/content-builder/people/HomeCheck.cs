@@ -31,8 +31,10 @@ public sealed class HomeCheck : IBuildStep
         if (beds < PARENTS) yield return "two 'sleeping' points for the parents";
 
         var table = map.places_of("dining").FirstOrDefault();
-        if (table == null || table.seat_count <= beds) yield return $"a 'dining' place with {beds + 1} seats: one each and one to spare";
-        if (table != null && table.storage?["direct"]?.as_bool() != true) yield return "a direct-use storage at its 'dining' place";
+        if (table == null || table.seat_count <= beds)
+            yield return $"a 'dining' place with {beds + 1} seats: one each and one to spare";
+        if (table != null && table.storage?["direct"]?.as_bool() != true)
+            yield return "a direct-use storage at its 'dining' place";
         if (!row.has("init_food_menu")) yield return "an init_food_menu";
 
         var stove = tables.try_get("ho_motion", "烹饪", out var cooking) ? cooking.text("thing_id") : "cooking";

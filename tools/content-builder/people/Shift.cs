@@ -12,7 +12,8 @@ sealed record Shift(Row duty, Row entry)
     /// <summary>The name of the entry's special work, or an empty text.</summary>
     public string action => entry.text("duty_expression").Split('(')[0].Trim();
 
-    public string[] arguments => [.. entry.text("duty_expression").Split('(', ',', ')')[1..^1].Select(text => text.Trim(' ', '"'))];
+    public string[] arguments =>
+        [.. entry.text("duty_expression").Split('(', ',', ')')[1..^1].Select(text => text.Trim(' ', '"'))];
 
     public IEnumerable<int> months =>
         entry["work_months"]?.items.Select(month => (int)month.number) ?? Enumerable.Range(1, 12);

@@ -8,7 +8,9 @@ using Worlds.SocialRelation;
 
 namespace ContentBuilder.People;
 
-/// <summary>Checks that every personality has every scene, and that no keyword leaves a hole in a line, whatever its subject.</summary>
+/// <summary>
+/// Checks that every personality has every scene, and that no keyword leaves a hole in a line, whatever its subject.
+/// </summary>
 public sealed class SocialSceneCheck : IBuildStep
 {
     static readonly string[] LETTER_COLUMNS = ["IE", "SN", "FT", "PJ"];
@@ -41,7 +43,8 @@ public sealed class SocialSceneCheck : IBuildStep
         if (beat["seconds"].text is not "" and var seconds && !float.TryParse(seconds, CultureInfo.InvariantCulture, out _))
             yield return beat.error($"'{seconds}' is no number of seconds");
         foreach (var gesture in beat["actions"].items)
-            if (!SocialAction.try_parse(gesture.text + "()", out _, out _)) yield return gesture.error($"there is no gesture '{gesture.text}'");
+            if (!SocialAction.try_parse(gesture.text + "()", out _, out _))
+                yield return gesture.error($"there is no gesture '{gesture.text}'");
 
         foreach (var key in SocialDialogue.keywords_in(beat["line"].text))
         {
@@ -57,11 +60,14 @@ public sealed class SocialSceneCheck : IBuildStep
         }
     }
 
-    /// <summary>The categories of all that a kind of scene can be about. A request for a seat in class borrows the gift scenes.</summary>
+    /// <summary>
+    /// The categories of all that a kind of scene can be about. A request for a seat in class borrows the gift scenes.
+    /// </summary>
     static IEnumerable<string> subjects_of(string kind, TableSet tables)
     {
         IEnumerable<string> first_keywords(params string[] names) =>
-            names.SelectMany(name => tables[name]).SelectMany(row => row.items("reaction_key_words").Take(1), (_, word) => word.text);
+            names.SelectMany(name => tables[name])
+                .SelectMany(row => row.items("reaction_key_words").Take(1), (_, word) => word.text);
 
         if (kind.StartsWith("chat")) return first_keywords("ho_collection");
         if (!kind.StartsWith("gift")) return ["课", "玩", .. first_keywords("ho_action", "ho_collection", "ho_skill")];

@@ -35,7 +35,9 @@ public sealed class DutyDesc(DutyMain.RawRecord raw) : DutyMain.Record(raw), ISo
 
     uint this_year => get_actual_year(WorldState.current.time.now.year);
 
-    /// <summary>Builds the timetable. On equal priority the content placed later wins, and every-year contents come last.</summary>
+    /// <summary>
+    /// Builds the timetable. On equal priority the content placed later wins, and every-year contents come last.
+    /// </summary>
     public void init()
     {
         contents.Clear();
@@ -91,7 +93,8 @@ public sealed class DutyDesc(DutyMain.RawRecord raw) : DutyMain.Record(raw), ISo
             foreach (var period in content.periods)
             {
                 var slot = (year, month - 1, period);
-                if (!contents.TryGetValue(slot, out var rival) || rival.f_priority <= content.f_priority) contents[slot] = content;
+                if (!contents.TryGetValue(slot, out var rival) || rival.f_priority <= content.f_priority)
+                    contents[slot] = content;
             }
         }
     }

@@ -32,7 +32,8 @@ public sealed class DutyManager
         return true;
     }
 
-    public bool try_get_target_act_data(string map_id, string thing_id, string duty_id, [NotNullWhen(true)] out GameActData? act_data)
+    public bool try_get_target_act_data(
+        string map_id, string thing_id, string duty_id, [NotNullWhen(true)] out GameActData? act_data)
     {
         act_data = null;
         return groups_of(map_id, thing_id) is [var first, ..] && first.get_target_act_data(duty_id, out act_data);

@@ -13,11 +13,13 @@ public sealed class CaterFood : DutyExpressionAction
     readonly MealPlace? _meal_place;
     readonly int _taking_time;
 
-    public CaterFood(string food_station_map_id, string food_station, string meal_place_map_id, string meal_place, int taking_time)
+    public CaterFood(
+        string food_station_map_id, string food_station, string meal_place_map_id, string meal_place, int taking_time)
     {
         _food_station = Odds.one_of(DutyManager.groups_of(food_station_map_id, food_station));
         _taking_time = taking_time;
-        if (WorldState.current.map_mgr.try_get(meal_place_map_id, out var map)) map.meal_places.TryGetValue(meal_place, out _meal_place);
+        if (WorldState.current.map_mgr.try_get(meal_place_map_id, out var map))
+            map.meal_places.TryGetValue(meal_place, out _meal_place);
     }
 
     protected override ITaskAction? begin(NonPlayer np) =>
@@ -47,7 +49,8 @@ public sealed class OperateCinema(string cinema_id) : DutyExpressionAction
 
 public sealed class OperateLibrary(string library_id) : DutyExpressionAction
 {
-    protected override ITaskAction? begin(NonPlayer np) => OperateBusiness.start(np, library_id, OperateBusiness.ShopType.Library);
+    protected override ITaskAction? begin(NonPlayer np) =>
+        OperateBusiness.start(np, library_id, OperateBusiness.ShopType.Library);
 }
 
 /// <summary>Brings the prize that the player has won, if there is one, to the family's parcel box.</summary>
@@ -59,6 +62,7 @@ public sealed class DeliveryADItem : DutyExpressionAction
     protected override ITaskAction? begin(NonPlayer np)
     {
         var world = WorldState.current;
-        return world.shop_mgr.ad_shop.will_delivery is { } prize ? Delivery.start(np, world.player.home?.delivery_station, prize) : null;
+        if (world.shop_mgr.ad_shop.will_delivery is not { } prize) return null;
+        return Delivery.start(np, world.player.home?.delivery_station, prize);
     }
 }

@@ -134,7 +134,8 @@ public sealed class RelationShip
         for (var i = 0; i < count; i++)
         {
             if (!r.try_begin_struct(null)) continue;
-            if (r.read_actor("Key") is { } actor && r.read_object<ActorRelationData>("Value") is { } record) relations[actor] = record;
+            if (r.read_actor("Key") is { } actor && r.read_object<ActorRelationData>("Value") is { } record)
+                relations[actor] = record;
             r.end_struct_or_array();
         }
         r.end_struct_or_array();

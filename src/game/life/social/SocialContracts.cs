@@ -4,7 +4,9 @@ using Worlds.NonPlayers;
 
 namespace Worlds.SocialRelation;
 
-/// <summary>The situations for which every personality has scenes. "Party" means that the invited one has a partner already.</summary>
+/// <summary>
+/// The situations for which every personality has scenes. "Party" means that the invited one has a partner already.
+/// </summary>
 public enum SocialPerformanceType
 {
     None,

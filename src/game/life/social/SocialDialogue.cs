@@ -10,7 +10,8 @@ public sealed class SocialDialogue(string content)
 
     static readonly Regex keyword_marker = new(@"keyword\((.*?)\)", RegexOptions.IgnoreCase);
 
-    public static IEnumerable<string> keywords_in(string line) => keyword_marker.Matches(line).Select(marker => marker.Groups[1].Value);
+    public static IEnumerable<string> keywords_in(string line) =>
+        keyword_marker.Matches(line).Select(marker => marker.Groups[1].Value);
 
     public void execute(IActor source, IActor target, ISocialDialogueContext? context)
     {

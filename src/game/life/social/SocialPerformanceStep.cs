@@ -6,13 +6,15 @@ namespace Worlds.SocialRelation;
 
 /// <summary>Plays a written scene beat by beat, then runs its continuation.</summary>
 public sealed class SocialPerformanceStep(
-    IActor target, ISocialDialogueContext? context, IReadOnlyList<SocialReaction>? reactions, Action? on_finish) : SocialPerformance
+    IActor target, ISocialDialogueContext? context, IReadOnlyList<SocialReaction>? reactions, Action? on_finish)
+    : SocialPerformance
 {
     float _timer;
     int _current_reaction;
 
     /// <summary>Has the performer play one of its personality's scenes, or goes straight on when it has none.</summary>
-    public static void play(IActor performer, SocialPerformanceType type, IActor target, ISocialDialogueContext? context, Action then)
+    public static void play(
+        IActor performer, SocialPerformanceType type, IActor target, ISocialDialogueContext? context, Action then)
     {
         if (WorldState.current.data_hub.social_performance_hub.get_reactions(performer, type, out var scene))
             performer.push_performance(new SocialPerformanceStep(target, context, scene, then));

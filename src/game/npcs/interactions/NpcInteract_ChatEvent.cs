@@ -25,7 +25,8 @@ public sealed class NpcInteract_ChatEvent : NpcChoiceDialog<DesireHobbyCollectio
     public override void confirm()
     {
         if (_np is not { } np || !can_confirm) return;
-        SocialPerformanceStep.play(player, SocialPerformanceType.ChatStart, np, chosen!.collection_desc, () => np.response_inquiry(this));
+        var topic = chosen!.collection_desc;
+        SocialPerformanceStep.play(player, SocialPerformanceType.ChatStart, np, topic, () => np.response_inquiry(this));
         announce_finish();
     }
 
@@ -37,7 +38,8 @@ public sealed class NpcInteract_ChatEvent : NpcChoiceDialog<DesireHobbyCollectio
         base.cancel();
     }
 
-    protected override SingleSelectData describe(DesireHobbyCollection choice) => new() { name = choice.id, can_select = is_known(choice) };
+    protected override SingleSelectData describe(DesireHobbyCollection choice) =>
+        new() { name = choice.id, can_select = is_known(choice) };
 
     protected override void on_chosen(DesireHobbyCollection choice)
     {
@@ -55,7 +57,8 @@ public sealed class NpcInteract_ChatEvent : NpcChoiceDialog<DesireHobbyCollectio
 
     bool is_known(DesireHobbyCollection topic) => _np != null && SocialPerformanceTaskChat.can_talk_about(_np, topic);
 
-    void answer(SocialPerformanceType type, Action then) => SocialPerformanceStep.play(_np!, type, player, chosen?.collection_desc, then);
+    void answer(SocialPerformanceType type, Action then) =>
+        SocialPerformanceStep.play(_np!, type, player, chosen?.collection_desc, then);
 
     void _accept()
     {

@@ -32,7 +32,8 @@ public sealed class NpcInteract_GameActEvent(NonPlayer np) : IInquiry, ISocialDi
 
     static void end_contact() => SocialNetWork.terminate_contact(player);
 
-    void in_party() => SocialPerformanceStep.play(player, SocialPerformanceType.InviteTarget, np, this, () => np.response_inquiry(this));
+    void in_party() =>
+        SocialPerformanceStep.play(player, SocialPerformanceType.InviteTarget, np, this, () => np.response_inquiry(this));
 
     void _accept()
     {

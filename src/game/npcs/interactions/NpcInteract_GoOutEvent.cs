@@ -9,7 +9,9 @@ using Worlds.UI.CommonUI;
 
 namespace Worlds.NonPlayers.Interact;
 
-/// <summary>The player picks where a parent should take them. The parent stays their guardian until both are home again.</summary>
+/// <summary>
+/// The player picks where a parent should take them. The parent stays their guardian until both are home again.
+/// </summary>
 public sealed class NpcInteract_GoOutEvent : NpcChoiceDialog<Map>
 {
     public enum Status { finish, waiting_select, going }

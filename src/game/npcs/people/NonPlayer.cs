@@ -139,7 +139,8 @@ public sealed partial class NonPlayer
 
     public void transfer_to_job_point(JobPoint.Proxy? point)
     {
-        if (point != null && point.get_map_segment_and_position(out var place)) transfer_map(place.Item1, place.Item2, place.Item3);
+        if (point != null && point.get_map_segment_and_position(out var place))
+            transfer_map(place.map, place.segment, place.position);
     }
 
     public void move_to(PathSegment segment, Vector2 position) => behavior.move_to(segment, position);
@@ -152,7 +153,8 @@ public sealed partial class NonPlayer
 
     public void make_visible()
     {
-        var view = Utility.load_and_instantiate_component_from_template<CharacterView>("common", "npc", WorldSceneRoot.instance?.transform);
+        var scene = WorldSceneRoot.instance?.transform;
+        var view = Utility.load_and_instantiate_component_from_template<CharacterView>("common", "npc", scene);
         if (view == null) return;
 
         character.add_view(view);

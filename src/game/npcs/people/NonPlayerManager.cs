@@ -93,7 +93,9 @@ public sealed class NonPlayerManager
         foreach (var np in nonplayers) np.task.on_time_task_begin();
     }
 
-    /// <summary>Separate passes, so that every lesson is on offer before any pupil asks for it and withdrawn only after.</summary>
+    /// <summary>
+    /// Separate passes, so that every lesson is on offer before any pupil asks for it and withdrawn only after.
+    /// </summary>
     public void on_period_advance()
     {
         foreach (var np in nonplayers) np.task.on_time_task_end();

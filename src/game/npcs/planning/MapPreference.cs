@@ -36,7 +36,8 @@ public sealed class DutyMapPreference : MapPreference
 
     public static DutyMapPreference unarchive_instance(ArchiveReader reader) => instance;
 
-    public override string? target_map(NonPlayer np) => np.current_duty_content is { f_map_id.Length: > 0 } work ? work.f_map_id : null;
+    public override string? target_map(NonPlayer np) =>
+        np.current_duty_content is { f_map_id.Length: > 0 } work ? work.f_map_id : null;
 }
 
 /// <summary>Parents mostly stay at home.</summary>
@@ -51,7 +52,9 @@ public sealed class CaregiverMapPreference : MapPreference
     public override string? target_map(NonPlayer np) => home_or_community(np, 10);
 }
 
-/// <summary>Children play in their street, or go out on a free day; the player's neighbours do so less, to stay in reach.</summary>
+/// <summary>
+/// Children play in their street, or go out on a free day; the player's neighbours do so less, to stay in reach.
+/// </summary>
 public sealed class KidMapPreference : MapPreference
 {
     public static readonly KidMapPreference instance = new();

@@ -4,7 +4,9 @@ using Worlds.NonPlayers.TaskPolicies;
 
 namespace Worlds.NonPlayers.Task;
 
-/// <summary>Pairs what a person may do (the strategy, which is saved) with what they do now (the scheduler, which is not).</summary>
+/// <summary>
+/// Pairs what a person may do (the strategy, which is saved) with what they do now (the scheduler, which is not).
+/// </summary>
 public sealed class NonPlayerTask(NonPlayer owner)
 {
     const int OLDEST_KID = 12;

@@ -19,7 +19,9 @@ public interface ITaskActionCommon : ITaskAction
     bool finish(NonPlayer np);
 }
 
-/// <summary>The main business of a period. It lasts until told, in three rounds across the town, that the period is over.</summary>
+/// <summary>
+/// The main business of a period. It lasts until told, in three rounds across the town, that the period is over.
+/// </summary>
 public interface ITaskActionCore : ITaskAction
 {
     void on_core_task_end_early(NonPlayer np) { }

@@ -189,7 +189,8 @@ public sealed class TaskScheduler(NonPlayer owner)
     bool try_moveto_next_mandatory_task()
     {
         current_task = null;
-        while (current_task == null && mandatory_policies.TryDequeue(out var policy)) current_task = policy.generate_action(owner);
+        while (current_task == null && mandatory_policies.TryDequeue(out var policy))
+            current_task = policy.generate_action(owner);
         return current_task != null;
     }
 

@@ -9,7 +9,9 @@ using Worlds.UI.ScreenNotify;
 
 namespace Worlds.NonPlayers.Task;
 
-/// <summary>Whether a townsperson can be disturbed or will join in. A refusal comes with the key of the hint they speak.</summary>
+/// <summary>
+/// Whether a townsperson can be disturbed or will join in. A refusal comes with the key of the hint they speak.
+/// </summary>
 public static class TaskValidator
 {
     const int OLDEST_TRUSTING_AGE = 6;
@@ -58,7 +60,8 @@ public static class TaskValidator
 
     public static bool today_has_duty(NonPlayer np) => np.task.scheduler.today_duties.Count > 0;
 
-    public static bool today_sometime_has_duty(NonPlayer np, uint[] periods) => periods.Any(np.task.scheduler.today_duties.ContainsKey);
+    public static bool today_sometime_has_duty(NonPlayer np, uint[] periods) =>
+        periods.Any(np.task.scheduler.today_duties.ContainsKey);
 
     public static bool in_shop(NonPlayer np) => np.task.current_task is OperateBusiness;
 

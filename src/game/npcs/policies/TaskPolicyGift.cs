@@ -14,7 +14,8 @@ public sealed class TaskPolicyGift : ITaskPolicy
 
     public static TaskPolicyGift unarchive_instance(ArchiveReader reader) => instance;
 
-    public int compute_priority(NonPlayer np) => np.relations.Values.Any(relation => relation.intent_gift >= Gift.INTENT_COST) ? 5 : -1;
+    public int compute_priority(NonPlayer np) =>
+        np.relations.Values.Any(relation => relation.intent_gift >= Gift.INTENT_COST) ? 5 : -1;
 
     public ITaskActionCommon? generate_action(NonPlayer np) =>
         has_gift_target(np, out var target) && np.task.strategy.gift_preference.get_gift_desc(np, out var gift)

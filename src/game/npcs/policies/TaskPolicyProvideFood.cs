@@ -14,7 +14,8 @@ public sealed class TaskPolicyProvideFood : ITaskPolicy
 
     public static TaskPolicyProvideFood unarchive_instance(ArchiveReader reader) => instance;
 
-    public int compute_priority(NonPlayer np) => DayPeriods.is_meal_time && np.home?.meal_place is { is_meal_ready: false } ? 1 : -1;
+    public int compute_priority(NonPlayer np) =>
+        DayPeriods.is_meal_time && np.home?.meal_place is { is_meal_ready: false } ? 1 : -1;
 
     public ITaskActionCommon? generate_action(NonPlayer np)
     {

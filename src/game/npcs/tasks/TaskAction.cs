@@ -61,7 +61,7 @@ public abstract class TaskAction
         place_of(np) is { } here && Zone.find_path(here, target, np);
 
     protected static (Map map, PathSegment segment, Vector2 position)? place_of(IActor actor) =>
-        actor is { map: { } map, character.movement_agent.segment: { } segment } ? (map, segment, actor.character.position) : null;
+        (actor.map, actor.character.movement_agent.segment) is ({ } map, { } at) ? (map, at, actor.character.position) : null;
 
     protected static void ensure_on_map(NonPlayer np)
     {

@@ -31,7 +31,7 @@ public sealed class DataHubMbtiCompatibility
 
     /// <summary>The columns are in the order of the rows.</summary>
     public static int get_compatibility_score(string? typeA, string? typeB) =>
-        (index_of(typeA), index_of(typeB)) is ( >= 0 and var row, >= 0 and var column) ? mbti_compatibility[row].scores[column] : 0;
+        (index_of(typeA), index_of(typeB)) is ( >= 0 and var a, >= 0 and var b) ? mbti_compatibility[a].scores[b] : 0;
 
     static int index_of(string? type) => Array.FindIndex(mbti_compatibility, row => row.type == type);
 }

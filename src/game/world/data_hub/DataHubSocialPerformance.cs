@@ -13,7 +13,9 @@ public sealed class DataHubSocialPerformance
 
     readonly Dictionary<(SocialPerformanceType type, string mbti), List<IReadOnlyList<SocialReaction>>> performances = [];
 
-    /// <summary>The personalities that a row's four letter filters let through. Anything but a letter of its pair is no filter.</summary>
+    /// <summary>
+    /// The personalities that a row's four letter filters let through. Anything but a letter of its pair is no filter.
+    /// </summary>
     public static IEnumerable<string> get_match_mbti_types(params string[] filters)
     {
         IEnumerable<string> names = [""];
@@ -32,7 +34,8 @@ public sealed class DataHubSocialPerformance
     }
 
     /// <summary>One of the actor's scenes for the situation, at random. The list is shared.</summary>
-    public bool get_reactions(IActor actor, SocialPerformanceType type, [NotNullWhen(true)] out IReadOnlyList<SocialReaction>? reactions)
+    public bool get_reactions(
+        IActor actor, SocialPerformanceType type, [NotNullWhen(true)] out IReadOnlyList<SocialReaction>? reactions)
     {
         reactions = Odds.one_of(performances.GetValueOrDefault((type, actor.data.mbti_name)));
         return reactions != null;

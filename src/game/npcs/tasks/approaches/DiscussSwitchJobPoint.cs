@@ -16,7 +16,8 @@ public sealed class DiscussSwitchJobPoint : TaskActionApproachBase
     protected override SocialPerformanceType refuse_performance_type => SocialPerformanceType.GiftRejection;
     protected override ISocialDialogueContext? dialogue_context => _np.current_duty;
 
-    public static DiscussSwitchJobPoint? start(NonPlayer np, IActor target) => is_within_reach(np, target) ? new(np, target) : null;
+    public static DiscussSwitchJobPoint? start(NonPlayer np, IActor target) =>
+        is_within_reach(np, target) ? new(np, target) : null;
 
     public override string ToString() => "协商对象 : " + _target.name;
 

@@ -25,7 +25,8 @@ public sealed class Gift : TaskActionApproachBase
     protected override SocialPerformanceType refuse_performance_type => SocialPerformanceType.GiftRejection;
     protected override ISocialDialogueContext dialogue_context => _itemdesc;
 
-    public static Gift? start(NonPlayer np, IActor target, IItemDesc desc) => is_within_reach(np, target) ? new(np, target, desc) : null;
+    public static Gift? start(NonPlayer np, IActor target, IItemDesc desc) =>
+        is_within_reach(np, target) ? new(np, target, desc) : null;
 
     public override string ToString() => "送礼目标 : " + _target.name;
 

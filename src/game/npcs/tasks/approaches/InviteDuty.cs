@@ -4,7 +4,9 @@ using Worlds.SocialRelation;
 
 namespace Worlds.NonPlayers.TaskPolicies;
 
-/// <summary>Asks a classmate to sit together. One who has a partner already only leaves them for a clearly better friend.</summary>
+/// <summary>
+/// Asks a classmate to sit together. One who has a partner already only leaves them for a clearly better friend.
+/// </summary>
 public sealed class InviteDuty : TaskActionApproachBase
 {
     readonly DutyDesc _duty_desc;

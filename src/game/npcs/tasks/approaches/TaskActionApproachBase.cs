@@ -50,10 +50,7 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
 
     bool target_is_gone => _target.map != _np.map || _target.is_occupy || _target.collaborator is { is_occupy: true };
 
-    /// <summary>A contact would break off whatever the player is in the middle of, so that is waited out too.</summary>
-    bool target_is_busy =>
-        _target.is_busy || _target.collaborator is { is_busy: true }
-        || _target is Player { socializer.is_at_leisure: false } || _target.collaborator is Player { socializer.is_at_leisure: false };
+    bool target_is_busy => must_wait_for(_target) || must_wait_for(_target.collaborator);
 
     bool is_in_contact => _np.session?.contact(_np) == _target;
 
@@ -105,7 +102,8 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     public void refuse() => play(_target, refuse_performance_type, _np, () => _state = State.Pass);
 
     /// <summary>Whether there is any point in setting off.</summary>
-    protected static bool is_within_reach(NonPlayer np, IActor target) => np.map != null && target.map == np.map && !target.is_occupy;
+    protected static bool is_within_reach(NonPlayer np, IActor target) =>
+        np.map != null && target.map == np.map && !target.is_occupy;
 
     protected static bool is_on_same_map(NonPlayer np, IActor target)
     {
@@ -121,6 +119,9 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
 
     /// <summary>The approach has ended without an answer.</summary>
     protected virtual void on_give_up() { }
+
+    /// <summary>A contact would break off whatever the player is in the middle of, so that is waited out too.</summary>
+    static bool must_wait_for(IActor? actor) => actor is { is_busy: true } or Player { socializer.is_at_leisure: false };
 
     /// <summary>False when the target cannot be reached.</summary>
     bool approach()

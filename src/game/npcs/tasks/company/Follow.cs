@@ -31,7 +31,8 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     float _diff_x, _diff_y, _follow_check_timer;
     State _state;
 
-    Follow(IActor leader, JobPoint.Proxy? sit_point, EndFollow? ender) => (_leader, _sit_point, _ender) = (leader, sit_point, ender);
+    Follow(IActor leader, JobPoint.Proxy? sit_point, EndFollow? ender) =>
+        (_leader, _sit_point, _ender) = (leader, sit_point, ender);
 
     protected override string? busy_hint => null;
 
@@ -168,7 +169,8 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     {
         var bench = theirs.logic_object;
         if (bench.proxies.Length > 1) return Array.Find(bench.proxies, static seat => seat.can_reserve(ReserveType.Steal));
-        return bench.group != null && job_mgr.provider_single.find(bench.group, out var chair, SEAT, ReserveType.None) ? chair : null;
+        if (bench.group == null) return null;
+        return job_mgr.provider_single.find(bench.group, out var chair, SEAT, ReserveType.None) ? chair : null;
     }
 
     void StartFollowingLeader(NonPlayer np)
@@ -194,7 +196,8 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     void UpdateFollowPosition(NonPlayer np)
     {
         AdjustSpeedBasedOnDistance(np);
-        if (np.character.movement_agent.find_path(np.map, spot_beside(np, _leader, 1), true)) np.character.make_state_current<Moving>();
+        if (np.character.movement_agent.find_path(np.map, spot_beside(np, _leader, 1), true))
+            np.character.make_state_current<Moving>();
     }
 
     void AdjustSpeedBasedOnDistance(NonPlayer np)

@@ -5,7 +5,9 @@ using Worlds.SocialRelation;
 
 namespace Worlds.NonPlayers.TaskPolicies;
 
-/// <summary>Fetches a meal from a food station and serves it. The player's own parent calls the child to table on the way.</summary>
+/// <summary>
+/// Fetches a meal from a food station and serves it. The player's own parent calls the child to table on the way.
+/// </summary>
 public sealed class CaterFood : ServeMeal
 {
     enum State { Begin, Moving_To_Take, Taking_Food, Moving_To_Deliver, Delivering }

@@ -27,8 +27,9 @@ public sealed class Perform : TaskAction, ITaskActionCommon
         ensure_on_map(np);
 
         var act = motion.act_data;
-        if (!job_mgr.provider_single.find(act.thing_id, act.job_id, map_id, MapSelectionStrategy.MapOnly, out var point, ReserveType.None))
-            return null;
+        var finder = job_mgr.provider_single;
+        finder.find(act.thing_id, act.job_id, map_id, MapSelectionStrategy.MapOnly, out var point, ReserveType.None);
+        if (point == null) return null;
         if (reserve_and_walk(np, point, ReserveType.None)) return new Perform(act, perform_time_scale);
         point.release(np);
         return null;

@@ -104,8 +104,10 @@ public sealed class Duty : DutyWork, ITaskActionCore
     void search(NonPlayer np)
     {
         var (thing_id, map_id) = (_duty_content.f_work_thing_id, _duty_content.f_map_id);
-        if (_duty_content.f_can_party) job_mgr.provider_special.find_party_first(np, map_id, thing_id, out _work_point, ReserveType.Work);
-        else _work_point = find_station();
+        if (_duty_content.f_can_party)
+            job_mgr.provider_special.find_party_first(np, map_id, thing_id, out _work_point, ReserveType.Work);
+        else
+            _work_point = find_station();
 
         if (_work_point != null && reserve_and_walk(np, _work_point, ReserveType.Work)) _state = State.Moving;
         else if (_work_point == null && is_working) (_state, _stay_time) = (State.Stay, draw_stay_time());
@@ -132,5 +134,6 @@ public sealed class Duty : DutyWork, ITaskActionCore
     }
 
     bool pick_up_lesson() =>
-        duty_mgr.try_get_target_act_data(_duty_content.f_map_id, _duty_content.f_work_thing_id, _duty_content.f_work_with_duty, out _task);
+        duty_mgr.try_get_target_act_data(
+            _duty_content.f_map_id, _duty_content.f_work_thing_id, _duty_content.f_work_with_duty, out _task);
 }

@@ -64,7 +64,8 @@ public sealed class DutyBroadCast : DutyWork, ITaskActionCore
         }
     }
 
-    public void stop_broadcast(NonPlayer np) => duty_mgr.stop_broadcast(np, _duty_content.f_map_id, _duty_content.f_boradcast_thing_id);
+    public void stop_broadcast(NonPlayer np) =>
+        duty_mgr.stop_broadcast(np, _duty_content.f_map_id, _duty_content.f_boradcast_thing_id);
 
     /// <summary>A teacher who never reached the class still gives the lesson before the period ends.</summary>
     public void on_core_task_end_early(NonPlayer np) => begin_work(np);

@@ -7,7 +7,9 @@ using Worlds.SocialRelation;
 
 namespace Worlds.NonPlayers.TaskPolicies;
 
-/// <summary>Leads a partner to two places at one table, asking a lone worker to move if need be, then sets both to work.</summary>
+/// <summary>
+/// Leads a partner to two places at one table, asking a lone worker to move if need be, then sets both to work.
+/// </summary>
 public sealed class DutyCollaborator : TaskAction, ITaskActionCommon
 {
     enum State { Finding_JobPoint, Finding_Discuss_Target, Discussing, Try_Reserve_Discuss_Target_JobPoint, Moving_To_JobPoint }
@@ -75,7 +77,8 @@ public sealed class DutyCollaborator : TaskAction, ITaskActionCommon
 
     public override string ToString() => $"DutyCollaborator{_state}: {_timer}";
 
-    bool need_early_exit(NonPlayer np) => np.collaborator != _collaborator || find_job_point_count >= FIND_JOB_POINT_MAX_RETRY_COUNT;
+    bool need_early_exit(NonPlayer np) =>
+        np.collaborator != _collaborator || find_job_point_count >= FIND_JOB_POINT_MAX_RETRY_COUNT;
 
     bool find_free_table(NonPlayer np)
     {

@@ -27,10 +27,8 @@ public sealed class OperateBusiness : TaskAction, ITaskActionCore
     public static OperateBusiness? start(NonPlayer np, string work_place_id, ShopType shop_type)
     {
         var (map_id, thing_id) = counter_of(work_place_id, shop_type);
-        return job_mgr.provider_special.find_staff(map_id, thing_id, MapSelectionStrategy.MapOnly, out var counter, ReserveType.Work)
-            && move_to_point(np, counter)
-                ? new OperateBusiness(work_place_id, shop_type, counter)
-                : null;
+        job_mgr.provider_special.find_staff(map_id, thing_id, MapSelectionStrategy.MapOnly, out var counter, ReserveType.Work);
+        return move_to_point(np, counter) ? new OperateBusiness(work_place_id, shop_type, counter!) : null;
     }
 
     public bool update(NonPlayer np)

@@ -40,7 +40,8 @@ public sealed class GameUI_DutyCalendarOption : MouseHoverTip
         ui_rect.local_scale = Vector3.one * scaleMin;
         scene_object.set_active(true);
 
-        glow ??= ui_rect.get_component<Image>()?.tween_color(GLOW, 1).ease(Ease.Linear).loops(Tween.FOREVER, LoopMode.BackAndForth).tie_to(this);
+        glow ??= ui_rect.get_component<Image>()?.tween_color(GLOW, 1)
+            .ease(Ease.Linear).loops(Tween.FOREVER, LoopMode.BackAndForth).tie_to(this);
         seq = Tween.sequence()
             .append(ui_rect.tween_anchored_position(originalAnchoredPosition, animationDuration).ease(animationEase))
             .join(ui_rect.tween_scale(1, animationDuration).ease(animationEase))

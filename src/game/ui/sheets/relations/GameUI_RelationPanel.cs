@@ -33,8 +33,8 @@ public sealed class GameUI_RelationPanel : SceneSingleton<GameUI_RelationPanel>
     /// <summary>The parents, then everybody else from the least liked up.</summary>
     public void open_contact()
     {
-        var others = owner.relations.OrderBy(entry => entry.Value.affinity.level).Select(entry => entry.Key);
-        show_tab(uiToggleContacts, new[] { owner.father, owner.mother }.OfType<IActor>().Concat(others.Where(actor => !owner.is_parent(actor))));
+        var parents = new[] { owner.father, owner.mother }.OfType<IActor>();
+        show_tab(uiToggleContacts, parents.Union(owner.relations.Keys.OrderBy(owner.affinity_level)));
     }
 
     public void open_recents() => show_tab(uiToggleRecents, owner.recents);
