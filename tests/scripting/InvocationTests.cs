@@ -54,8 +54,8 @@ public class InvocationTests
 
     [Fact]
     public void no_text_crashes_the_parser() =>
-        Gen.OneOfConst("seq", "say", "(", ")", "{", "}", ",", "\"", "\\", "1", "-", ".", "e", "L", ":", " ").Array[0, 12]
-            .Sample(tokens => Assert.NotEqual("refused: ", parse(string.Concat(tokens))), iter: 20_000, threads: 1);
+        Gen.String[Gen.Char["a(){},\"\\1-.eL: "], 0, 12]
+            .Sample(text => Assert.NotEqual("refused: ", parse($"raw({text})")), iter: 20_000, threads: 1);
 
     public abstract class Rule(string shown) : Invocation
     {

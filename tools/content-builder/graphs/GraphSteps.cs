@@ -83,7 +83,7 @@ static class GraphOutput
         asset.name = path;
         if (!asset.save_graph(graph))
             throw new ContentError(source, "the graph holds something that cannot be stored");
-        build.output.write_asset(path, asset.GetType().FullName!, new MapNode
+        build.output.write_asset(path, TypeIndex.name_of(asset.GetType()), new MapNode
         {
             origin = source,
             ["m_data"] = asset.data.ToArray(),
