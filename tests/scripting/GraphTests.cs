@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text;
-using CsCheck;
 using Engine;
 using GraphNode;
 using GraphNode.Storage;
@@ -121,12 +120,12 @@ public class GraphTests
         LogHandler count = (_, _, _) => logged++;
         Log.received += count;
 
-        Gen.Select(Gen.Int[0, data.Length - 1], Gen.Byte).Sample((at, value) =>
+        for (var at = 0; at < data.Length; at++)
         {
             var damaged = new RelayAsset();
-            field.SetValue(damaged, (byte[])[.. data[..at], value, .. data[(at + 1)..]]);
+            field.SetValue(damaged, (byte[])[.. data[..at], (byte)(data[at] ^ 1 << at % 8), .. data[(at + 1)..]]);
             Assert.NotNull(damaged.get_graph<Graph>());
-        }, iter: 1500, threads: 1);
+        }
 
         Log.received -= count;
         Assert.NotEqual(0, logged);

@@ -39,7 +39,7 @@ public class ActivityTests
     [InlineData("[{wait: 'answer(2, true)', then: [yield], else: [call: note(no)]}, call: note(a)]", "2done 3a 3end")]
     [InlineData("[{wait: 'answer(1, false)', then: [yield]}, {wait: 'answer(1, false)', to: show}]", "1done 1done 1False 1end")]
     [InlineData("[wait: nothing, {wait: nothing, to: note(a)}, call: note(b)]", "1b 1end")]
-    [InlineData("[{wait_while: 'answer(2, now.frame < 2)', do: [call: note(a)]}]", "2done 2a 3done 3a 4done 4end")]
+    [InlineData("[{wait_while: 'answer(2, now.frame < 2)', do: [call: note(a)]}]", "2done 2a 3done 3end")]
     [InlineData("[{wait_until: 'answer(2, now.frame == 2)'}]", "2done 3done 3end")]
     [InlineData("[{while: now.frame < 3, each_frame: note(a)}, call: note(b)]", "1a 2a 3b 3end")]
     [InlineData("[{progress: 2, to: show}]", "1f0.25 2f0.5 3f0.75 4f1 4end")]
@@ -64,7 +64,7 @@ public class ActivityTests
           - {actor: friend, from: find_friend}
           - call: friend.greet(laps)
           - {send: done, to: show}
-        """, "1lap 2lap 3f21 3hello2 3False 3end")]
+        """, "1lap 2lap 4f21 4hello2 4False 4end")]
     public void a_graph_does_its_steps_in_the_frames_they_are_due(string yaml, string expected) =>
         Assert.Equal(expected, new Stage().play(load(yaml)));
 

@@ -64,8 +64,9 @@ public sealed class GraphReader
     {
         foreach (var (name, field) in StoredTypes.fields_of(target.GetType()))
         {
-            if (record.HasMember(name))
-                field.SetValue(target, bind(record.GetRawValue(name), field.FieldType));
+            if (!record.HasMember(name))
+                throw new InvalidDataException($"{target.GetType()} was stored without '{name}'");
+            field.SetValue(target, bind(record.GetRawValue(name), field.FieldType));
         }
     }
 
