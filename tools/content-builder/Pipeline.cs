@@ -1,5 +1,6 @@
 using ContentBuilder.Art;
 using ContentBuilder.People;
+using ContentBuilder.Graphs;
 using ContentBuilder.Skeletons;
 using ContentBuilder.Tables;
 using ContentBuilder.Maps;
@@ -16,6 +17,8 @@ public static class Pipeline
         new LooseFileStep(),
         new ArtStep(),
         new SkeletonStep(),
+        new ActivityStep(() => new Worlds.Activities.ActivityGraphAsset()),
+        new DialogStep(new GameDialogs()),
         new TableStep(),
         new HobbyCheck(),
         new TemplateStep(),

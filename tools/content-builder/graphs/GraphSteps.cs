@@ -21,7 +21,10 @@ public sealed class ActivityStep(Func<TaskGraphAsset> new_asset) : IBuildStep
 }
 
 /// <summary>The texts of all dialogs, as the rows of their string table.</summary>
-public sealed class DialogTexts : List<MapNode>;
+public sealed class DialogTexts : List<MapNode>
+{
+    public const string TABLE = "string_dialog";
+}
 
 /// <summary>Builds dialogs/ into the bundle "dialog_events", and shares their <see cref="DialogTexts"/>.</summary>
 public sealed class DialogStep(DialogDialect dialect) : IBuildStep

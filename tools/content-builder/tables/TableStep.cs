@@ -1,4 +1,5 @@
 using System.Linq;
+using ContentBuilder.Graphs;
 using Engine;
 using TableSchemas;
 
@@ -14,6 +15,7 @@ public sealed class TableStep : IBuildStep
     {
         var tables = build.share(new TableSet(build.report));
         build.for_each_yaml("tables", (file, source) => tables.add(schema_of(file), source));
+        tables.add(Schemas.all.First(schema => schema.file == DialogTexts.TABLE), new ListNode(build.get(() => new DialogTexts())));
 
         foreach (var error in new TextRules(tables).check())
             build.report(error);
