@@ -1,6 +1,6 @@
 using ContentBuilder.Art;
-using ContentBuilder.People;
 using ContentBuilder.Graphs;
+using ContentBuilder.People;
 using ContentBuilder.Skeletons;
 using ContentBuilder.Tables;
 using ContentBuilder.Maps;
