@@ -104,7 +104,7 @@ sealed class Assembler(Drawings drawings, Colors colors)
     {
         var reference = source.Attributes().FirstOrDefault(a => a.Name.LocalName == "href") ?? throw source.error("use needs an href");
         var part = drawings.resolve(reference.Value, source);
-        if (part.Attribute("viewBox") == null)
+        if ((part.Name.LocalName == "symbol" ? part.inherited("viewBox") : part.Attribute("viewBox")?.Value) == null)
             return;
         var box = part.numbers("viewBox", 4)!;
         var (wide, high) = (take("width") / box[2], take("height") / box[3]);
