@@ -1,6 +1,7 @@
 using ContentBuilder.Art;
 using ContentBuilder.Graphs;
 using ContentBuilder.People;
+using ContentBuilder.Music;
 using ContentBuilder.Skeletons;
 using ContentBuilder.Tables;
 using ContentBuilder.Maps;
@@ -19,6 +20,7 @@ public static class Pipeline
         new SkeletonStep(),
         new ActivityStep(() => new Worlds.Activities.ActivityGraphAsset()),
         new DialogStep(new GameDialogs()),
+        new MusicStep(),
         new TableStep(),
         new HobbyCheck(),
         new TemplateStep(),
