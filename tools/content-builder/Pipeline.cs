@@ -3,6 +3,7 @@ using ContentBuilder.Graphs;
 using ContentBuilder.People;
 using ContentBuilder.Music;
 using ContentBuilder.Skeletons;
+using ContentBuilder.Stories;
 using ContentBuilder.Tables;
 using ContentBuilder.Maps;
 using ContentBuilder.Templates;
@@ -30,6 +31,8 @@ public static class Pipeline
         new DutyCheck(),
         new HintCheck(),
         new SocialSceneCheck(),
+        new StoryCheck(),
+        new TriggerCheck(),
         new LoadCheck(),
     ];
 
