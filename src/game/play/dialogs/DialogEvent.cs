@@ -19,13 +19,14 @@ public interface IDialogEventView : IModelView<DialogEvent>
 /// <summary>Runs one scripted conversation: keeps its transcript and its current page, and takes the player's answers.</summary>
 public sealed partial class DialogEvent : Model<DialogEvent, IDialogEventView>
 {
-    readonly DialogEventContext m_context;
     readonly List<Option> m_options = [];
     readonly List<IItem> m_items = [];
     readonly Stack<Group> m_groups = [];
     PageNodeBase? m_page;
 
-    public DialogEvent() => m_context = new DialogEventContext(this);
+    public DialogEvent() => context = new DialogEventContext(this);
+
+    public DialogEventContext context { get; }
 
     public ReadOnlyList<IItem> items => m_items;
 
@@ -48,10 +49,10 @@ public sealed partial class DialogEvent : Model<DialogEvent, IDialogEventView>
             return;
         }
 
-        m_context.clear_externals();
+        context.clear_externals();
         foreach (var view in views)
             view.on_start();
-        graph.entry.invoke(m_context);
+        graph.entry.invoke(context);
     }
 
     public void update()
@@ -60,7 +61,7 @@ public sealed partial class DialogEvent : Model<DialogEvent, IDialogEventView>
             return;
         timer += Clock.unscaled_delta_time;
         if (timer >= timeout)
-            m_page.do_continue(m_context);
+            m_page.do_continue(context);
     }
 
     public void choose_option(Option option)
@@ -68,19 +69,19 @@ public sealed partial class DialogEvent : Model<DialogEvent, IDialogEventView>
         if (m_page == null || !option.enabled || !m_options.Contains(option))
             return;
         append(new SelectedOption(option.title));
-        m_page.do_option(m_context, option.index);
+        m_page.do_option(context, option.index);
     }
 
     public void choose_continue()
     {
         if (has_continue)
-            m_page?.do_continue(m_context);
+            m_page?.do_continue(context);
     }
 
     internal void _new_page(PageNodeBase page)
     {
         turn_to(page);
-        page.show(m_context);
+        page.show(context);
         foreach (var view in views)
             view.on_new_page();
     }

@@ -123,7 +123,8 @@ public sealed class Trigger : IArchiver
             hook.hook();
     }
 
-    void close()
+    /// <summary>Stops watching, for good.</summary>
+    public void close()
     {
         status = Status.Closed;
         foreach (var hook in hooks)
