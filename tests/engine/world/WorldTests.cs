@@ -1,0 +1,146 @@
+using System;
+using Engine.Skeletons;
+using SkiaSharp;
+using TestSupport;
+
+namespace Engine.Tests;
+
+public sealed class WorldTests : IDisposable
+{
+    readonly HeadlessHost host = HeadlessHost.bare();
+    readonly Camera camera = new SceneObject().add_component<Camera>();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Two units square around its object: white, with the upper right quarter black.</summary>
+    static Sprite square()
+    {
+        using var recorder = new SKPictureRecorder();
+        using var black = new SKPaint();
+        var canvas = recorder.BeginRecording(SKRect.Create(128, 128));
+        canvas.DrawColor(SKColors.White);
+        canvas.DrawRect(64, 0, 64, 64, black);
+        return Sprite.decode(Sprite.encode(recorder.EndRecording(), new Vector2(128, 128), Vector2.one / 2, default));
+    }
+
+    static T put<T>(Vector3 position, Transform? parent = null) where T : Component, new()
+    {
+        var owner = new SceneObject("", parent);
+        owner.transform.local_position = position;
+        return owner.add_component<T>();
+    }
+
+    static SpriteRenderer put(Color color, float z = 0, string layer = "Default", Transform? parent = null)
+    {
+        var renderer = put<SpriteRenderer>(new Vector3(0, 0, z), parent);
+        (renderer.sprite, renderer.color, renderer.sorting_layer_name) = (square(), color, layer);
+        return renderer;
+    }
+
+    SKColor color_at(float x, float y)
+    {
+        using var screen = host.draw();
+        var point = camera.world_to_screen_point(new Vector2(x, y));
+        return screen.GetPixel((int)point.x, Screen.height - (int)point.y);
+    }
+
+    [Fact]
+    public void sprites_stand_upright_and_flip_wherever_the_camera_is()
+    {
+        camera.transform.position = new Vector3(3, -2, -10);
+        var sprite = put(Color.red);
+        Assert.Equal([SKColors.Black, SKColors.Red, SKColors.Red], [color_at(0.5f, 0.5f), color_at(-0.5f, 0.5f), color_at(0.5f, -0.5f)]);
+        sprite.flip_x = true;
+        Assert.Equal(SKColors.Black, color_at(-0.5f, 0.5f));
+    }
+
+    [Fact]
+    public void layer_counts_before_depth_and_a_group_is_sorted_as_one()
+    {
+        var near = put(Color.red, z: -1);
+        put(Color.blue, z: 1);
+        put(Color.green, z: -5, layer: "Back");
+        Assert.Equal(SKColors.Red, color_at(-0.5f, -0.5f));
+
+        var group = put<DrawGroup>(new Vector3(0, 0, 2));
+        near.transform.set_parent(group.transform, keep_world: true);
+        Assert.Equal(SKColors.Blue, color_at(-0.5f, -0.5f));
+        group.sorting_layer_name = "Front";
+        Assert.Equal(SKColors.Red, color_at(-0.5f, -0.5f));
+    }
+
+    [Fact]
+    public void lamps_add_to_the_night_and_the_overlay_stays_bright()
+    {
+        camera.background = Color.white;
+        put<Light2D>(Vector3.zero).color = new Color(0.2f, 0.2f, 0.4f);
+        var lamp = put<Light2D>(new Vector3(5, 2));
+        (lamp.shape, lamp.color, lamp.size) = (LightShape.Box, new Color(0.8f, 0, 0), new Vector2(2, 2));
+        put(Color.green, layer: "Overlay");
+        Assert.Equal([new(51, 51, 102), new(255, 51, 102), SKColors.Lime], [color_at(5, -2), color_at(5, 2), color_at(-0.5f, -0.5f)]);
+
+        lamp.transform.position = new Vector2(5, -2);
+        Assert.Equal(new SKColor(255, 51, 102), color_at(5, -2));
+    }
+
+    [Fact]
+    public void a_ray_meets_the_nearest_enabled_floor_of_its_layer()
+    {
+        var (ground, stairs) = (put<EdgeCollider>(Vector3.zero), put<EdgeCollider>(new Vector3(0, 1)));
+        (ground.a, ground.b, stairs.b) = (new Vector2(-9, 0), new Vector2(9, 0), new Vector2(4, 2));
+        ground.scene_object.layer = stairs.scene_object.layer = Layer.Path;
+        var box = put<BoxCollider>(new Vector3(2, 4));
+        float? floor_below(float x, float y) => Physics.cast_down(new Vector2(x, y), 10, Layer.Path, out var hit) ? hit.point.y : null;
+
+        Assert.Equal([2, 0, 0, null, null], [floor_below(2, 6), floor_below(2, 1.5f), floor_below(5, 6), floor_below(5, 11), floor_below(10, 1)]);
+        stairs.enabled = false;
+        Assert.Equal(0, floor_below(2, 6));
+
+        var found = new Collider[4];
+        Assert.Equal(0, Physics.overlap_point(new Vector2(2.4f, 4.4f), found, Layer.Path));
+        Assert.Equal(1, Physics.overlap_point(new Vector2(2.4f, 4.4f), found, Layer.Default));
+        Assert.Same(box, found[0]);
+    }
+
+    [Fact]
+    public void animations_mix_and_a_second_track_lets_go_when_it_ends()
+    {
+        static Animation holding(string name, Channel channel, float value) =>
+            new() { name = name, curves = [new Curve { channel = channel, keys = [value] }] };
+        var skeleton = new Skeleton(new SkeletonData
+        {
+            bones = [new Bone { name = "body" }],
+            animations = [holding("left", Channel.X, -4), holding("right", Channel.X, 4), holding("up", Channel.Y, 1)],
+        });
+
+        skeleton.play(0, "Left", loop: true, mix: 1);
+        skeleton.play(0, "no such thing", loop: true);
+        Assert.Equal(new Vector2(-4, 0), skeleton.position_of("body"));
+        skeleton.play(0, "right", loop: true, mix: 2);
+        skeleton.play(1, "up", loop: false);
+        skeleton.advance(0.5f);
+        Assert.Equal(new Vector2(-2, 1), skeleton.position_of("body"));
+        skeleton.advance(2);
+        skeleton.scale_x = -1;
+        Assert.Equal(new Vector2(-4, 0), skeleton.position_of("body"));
+    }
+
+    [Fact]
+    public void a_clip_loops_without_a_gap_and_goes_on_from_a_pause()
+    {
+        var source = put<AudioSource>(Vector3.zero);
+        (source.clip, source.loop) = (AudioClip.decode([1, 0, 2, 0, 3, 0, 4, 0]), true);
+        var heard = new short[6];
+        source.play();
+        Mixer.mix(heard);
+        Assert.Equal([1, 2, 3, 4, 1, 2], heard);
+
+        source.pause();
+        Mixer.mix(heard);
+        Assert.Equal(new short[6], heard);
+        source.loop = false;
+        source.play();
+        Mixer.mix(heard.AsSpan(0, 2));
+        Assert.False(source.is_playing);
+    }
+}
