@@ -24,7 +24,7 @@ public sealed class RoundTripTests
     {
         var schema = Schemas.of(name);
         var sources = Enumerable.Range(0, 40).Select(_ => random_row(schema))
-            .DistinctBy(row => schema.keys.Count == 0 ? row : (object)string.Join('\0', schema.keys.Select(key => row[key.name]!.as_text())));
+            .DistinctBy(row => schema.keys.Count == 0 ? row : (object)key_of(row, schema));
         var rows = TableFiles.read(name, new ListNode(sources))[name];
         var type = typeof(AutoCode.Tables.Buff).Assembly.GetType($"AutoCode.Tables.{schema.class_name}")!;
 
@@ -40,9 +40,12 @@ public sealed class RoundTripTests
         }
     }
 
+    static string key_of(MapNode row, Schema schema) => string.Join('\0', schema.keys.Select(key => row[key.name]!.as_text()));
+
     static object find(ITable table, Row row)
     {
-        object?[] arguments = [.. row.key_cells.Select(key => key.shape is TextShape ? key.text : (object)(uint)key.number), null];
+        object?[] arguments =
+            [.. row.key_cells.Select(key => key.shape is TextShape ? key.text : (object)(uint)key.number), null];
         Assert.True((bool)table.GetType().GetMethod("try_get")!.Invoke(table, arguments)!, $"'{row.key}' was not found");
         return arguments[^1]!;
     }
@@ -67,7 +70,9 @@ public sealed class RoundTripTests
             return;
         }
 
-        var parts = value is ITuple tuple ? Enumerable.Range(0, tuple.Length).Select(i => tuple[i]!) : (value as IEnumerable)?.Cast<object>();
+        var parts = value is ITuple tuple
+            ? Enumerable.Range(0, tuple.Length).Select(i => tuple[i]!)
+            : (value as IEnumerable)?.Cast<object>();
         if (parts == null)
             Assert.Equal(cell.number, Convert.ToInt64(cell.shape is EnumShape ? member(value, "value") : value));
         else

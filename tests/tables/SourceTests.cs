@@ -33,7 +33,8 @@ public sealed class SourceTests : IDisposable
         var when = Assert.Single(load(build, "story_auto_trigger", new StoryAutoTrigger()).records);
         Assert.Equal(("雪", "我", "一;二", "堆雪人"), (story.f_name, story.f_weiter, story.f_description, story.f_story_end[0].name));
         Assert.Equal(["经验(力量,5)", "旅程(第一场 雪)"], story.f_story_end[0].gives);
-        Assert.Equal(("雪", 1000, 2u, true, false), (when.f_name, when.f_rate, when.f_count, when.f_immediate, when.f_only_action));
+        Assert.Equal(
+            ("雪", 1000, 2u, true, false), (when.f_name, when.f_rate, when.f_count, when.f_immediate, when.f_only_action));
         Assert.Equal([12u], when.f_month_range!);
         Assert.Null(when.f_period_range);
     }
@@ -45,7 +46,8 @@ public sealed class SourceTests : IDisposable
             ("art/gui/icon/糖.svg", """<svg viewBox="0 0 8 8"><circle r="4"/></svg>"""),
             ("tables/item_common.yaml", "{糖: 1, 盐: 2}"));
 
-        Assert.Equal([("", ""), ("gui", "icon/糖")], load(build, "item_common", new ItemCommon()).records.Select(item => item.f_icon));
+        Assert.Equal(
+            [("", ""), ("gui", "icon/糖")], load(build, "item_common", new ItemCommon()).records.Select(item => item.f_icon));
         Assert.Empty(load(build, "buff", new Buff()).records);
     }
 

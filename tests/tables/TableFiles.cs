@@ -16,7 +16,8 @@ static class TableFiles
         return tables;
     }
 
-    public static byte[] write(string table, string yaml) => TableFile.write(Schemas.of(table), read(table, Yaml.read(yaml, table))[table]);
+    public static byte[] write(string table, string yaml) =>
+        TableFile.write(Schemas.of(table), read(table, Yaml.read(yaml, table))[table]);
 
     /// <summary>A file of one row, whose columns need not be those of any reader.</summary>
     public static byte[] write_other(string columns, params (string column, DataNode value)[] cells)

@@ -49,7 +49,8 @@ sealed class ReaderSource(Schema schema)
             static readonly Binder<RawRecord> BINDER = new Binder<RawRecord>()
         {{lines(2, schema.columns.Select(binding))}};
 
-            public static void load_from(I{{table}} table, BinaryReader reader) => BINDER.load(reader, table.init, table.record_loaded);
+            public static void load_from(I{{table}} table, BinaryReader reader) =>
+                BINDER.load(reader, table.init, table.record_loaded);
 
             public void load_from(BinaryReader reader) => load_from(this, reader);
 
@@ -104,7 +105,8 @@ sealed class ReaderSource(Schema schema)
         var parameters = join(schema.keys, key => $"{key.field_type()} f_{key.name}");
         var sought = join(schema.keys, key => $"f_{key.name}");
         var stored = join(schema.keys, key => $"row.f_{key.name}");
-        var order = schema.keys is [{ shape: TextShape }] ? $"string.CompareOrdinal({stored}, key)" : $"({stored}).CompareTo(key)";
+        var order =
+            schema.keys is [{ shape: TextShape }] ? $"string.CompareOrdinal({stored}, key)" : $"({stored}).CompareTo(key)";
         yield return $"public bool try_get({parameters}, [NotNullWhen(true)] out {record_type}? record) =>";
         yield return $"    search(({sought}), static (row, key) => {order}, out record);";
     }

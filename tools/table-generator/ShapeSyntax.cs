@@ -83,7 +83,8 @@ static class ShapeSyntax
         NumberShape or EnumShape { width: EnumWidth.I32 } => "INT_4",
         BoolShape or EnumShape => "INT_1",
         FlagShape => "EMPTY",
-        TupleShape tuple => $"TUPLE, {tuple.items.Count}, {string.Join(", ", tuple.items.Select(item => item.shape.signature()))}",
+        TupleShape tuple =>
+            $"TUPLE, {tuple.items.Count}, {string.Join(", ", tuple.items.Select(item => item.shape.signature()))}",
         ArrayShape array => $"ARRAY, {array.element.signature()}",
         MapShape map => $"DICT_2, STRING, {map.value.signature()}",
         _ => throw unknown(shape),

@@ -12,7 +12,8 @@ public sealed class StoryCheckTests
         暗号: {method: 'money > 0'}
         """;
 
-    const string SOUND_STORY = "_defaults: {description: 雪, picture: snow, when: {rate: 500, count: 1}, story_end: {走: {text: 好}}}\n";
+    const string SOUND_STORY =
+        "_defaults: {description: 雪, picture: snow, when: {rate: 500, count: 1}, story_end: {走: {text: 好}}}\n";
 
     [Theory]
     [InlineData("雪: {story_end: {留: {text: 好, needs: '选过(雪,走)'}}}", null)]
@@ -36,9 +37,11 @@ public sealed class StoryCheckTests
     [InlineData("{action: '_seq(dialog_event(hello))'}", "schedule(0, 1, 0)", "a trigger that opens a dialog or a guide needs")]
     [InlineData("{active: false}", "schedule(0, 1, 0)", "nothing ever wakes")]
     [InlineData("{}", "recorded(1)", "its hook leads back to itself")]
-    public void a_trigger_is_refused_when_it_waits_for_what_never_comes(string trigger, string hook, string? problem) => assert_problem(
-        problem, new TriggerCheck(),
-        ("trigger", $"_defaults: {{active: true}}\n1: {trigger}"), ("recorder", $"1: {{hook: '{hook}', field: [[player_attr, money]]}}"));
+    public void a_trigger_is_refused_when_it_waits_for_what_never_comes(string trigger, string hook, string? problem) =>
+        assert_problem(
+            problem, new TriggerCheck(),
+            ("trigger", $"_defaults: {{active: true}}\n1: {trigger}"),
+            ("recorder", $"1: {{hook: '{hook}', field: [[player_attr, money]]}}"));
 
     static void assert_problem(string? problem, IBuildStep check, params (string table, string source)[] sources)
     {

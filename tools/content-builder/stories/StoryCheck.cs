@@ -46,7 +46,8 @@ public sealed class StoryCheck : IBuildStep
 
         var starts_by_itself = tables.try_get(WHEN, story.key, out var when) && !when.has("only_action");
         if (!starts_by_itself && !named.Contains(story.key))
-            yield return story.error($"nothing starts '{story.key}': it does not start by itself, and no row lists it under stories");
+            yield return story.error(
+                $"nothing starts '{story.key}': it does not start by itself, and no row lists it under stories");
     }
 
     static IEnumerable<ContentError> check_window(Row when)
@@ -79,8 +80,9 @@ public sealed class StoryCheck : IBuildStep
         foreach (var (position, argument) in call.text.TrimEnd(')').Split('(', ',').Skip(1).Index())
             formula = formula.Replace($"[{position}]", argument);
 
-        foreach (var parts in Regex.Matches(formula, @"happened_story\.(\w+)").Select(match => match.Groups[1].Value.Split('_', 2)))
+        foreach (Match memory in Regex.Matches(formula, @"happened_story\.(\w+)"))
         {
+            var parts = memory.Groups[1].Value.Split('_', 2);
             if (!tables.try_get(STORY, parts[0], out var story))
                 yield return call.error($"there is no story '{parts[0]}'");
             else if (parts is [_, var chosen] && !story.items("story_end").Any(ending => ending["name"].text == chosen))

@@ -29,22 +29,25 @@ public sealed class TriggerCheck : IBuildStep
             .Select(call => call.arguments[0])
             .ToHashSet();
 
+        var circular = tables["recorder"].Where(row => follows_itself(row, tables));
         var errors = tables["trigger"].SelectMany(check_trigger)
             .Concat(tables["trigger"].Concat(tables["recorder"]).SelectMany(row => row.all_cells).SelectMany(check_sources))
-            .Concat(tables["recorder"].Where(row => follows_itself(row, tables)).Select(row => row.error("its hook leads back to itself")));
+            .Concat(circular.Select(row => row.error("its hook leads back to itself")));
         foreach (var error in errors)
             build.report(error);
 
         IEnumerable<ContentError> check_sources(Cell cell) =>
-            calls(cell.text).Select(call => problem(call.name, call.arguments, tables, signals)).OfType<string>().Select(cell.error);
+            calls(cell.text).Select(call => problem(call.name, call.arguments, tables, signals)).OfType<string>()
+                .Select(cell.error);
     }
 
     static IEnumerable<ContentError> check_trigger(Row trigger)
     {
         if (!trigger.has("active"))
             yield return trigger.error("nothing ever wakes a trigger that is not active");
-        if (trigger.number("max_trigger_count") < 1 && calls(trigger.text("action")).Any(call => call.name is "dialog_event" or "open_player_guide"))
-            yield return trigger.error("a trigger that opens a dialog or a guide needs a max_trigger_count, or it opens at every test");
+        var opens_a_panel = calls(trigger.text("action")).Any(call => call.name is "dialog_event" or "open_player_guide");
+        if (opens_a_panel && trigger.number("max_trigger_count") < 1)
+            yield return trigger.error("a trigger that opens a dialog or a guide needs a max_trigger_count");
     }
 
     static string? problem(string name, string[] arguments, TableSet tables, HashSet<string> signals)
@@ -68,7 +71,8 @@ public sealed class TriggerCheck : IBuildStep
         var row = recorder;
         while (seen.Add(row))
         {
-            if (calls(row.text("hook")).ToList() is not [("recorded", var arguments)] || !tables.try_get("recorder", arguments[0], out row))
+            if (calls(row.text("hook")).ToList() is not [("recorded", var arguments)]
+                || !tables.try_get("recorder", arguments[0], out row))
                 return false;
         }
 

@@ -23,13 +23,14 @@ public static class CellReader
         AddressShape address when node is TextNode => read_address(address, node.as_text(), node.origin),
         TupleShape tuple => read_tuple(tuple, [], node),
         ArrayShape { element: TupleShape pair } when node is MapNode map => new(shape, node.origin) { items = [.. pairs(pair, map)] },
-        ArrayShape array => new(shape, node.origin) { items = [.. elements(array, node).Select(item => read(array.element, item))] },
+        ArrayShape array =>
+            new(shape, node.origin) { items = [.. elements(array, node).Select(item => read(array.element, item))] },
         MapShape map => read_map(map, node.as_map()),
         _ => throw new ArgumentException($"cannot read a {shape.GetType().Name}", nameof(shape)),
     };
 
     public static Cell blank(Shape shape, Origin origin) =>
-        new(shape, origin) { items = shape is TupleShape tuple ? [.. tuple.items.Select(item => blank(item.shape, origin))] : [] };
+        new(shape, origin) { items = [.. (shape as TupleShape)?.items.Select(item => blank(item.shape, origin)) ?? []] };
 
     public static Cell read_address(AddressShape shape, string text, Origin origin)
     {
@@ -39,10 +40,11 @@ public static class CellReader
         return new Cell(shape, origin) { items = [.. parts.Select(part => new Cell(TextShape.PLAIN, origin) { text = part })] };
     }
 
-    /// <summary>Preset calls hold commas, which a YAML list would split at; so one text may hold several, with blanks between.</summary>
+    /// <summary>A YAML list would split preset calls at their commas, so one text may hold several, with blanks between.</summary>
     static IEnumerable<DataNode> elements(ArrayShape shape, DataNode node) =>
         shape.element is TextShape { kind: TextKind.Preset } && node is TextNode { text: var calls }
-            ? Regex.Matches(calls, @"(\([^)]*\)|\S)+").Select(call => new TextNode(call.Value, is_quoted: true) { origin = node.origin })
+            ? Regex.Matches(calls, @"(\([^)]*\)|\S)+")
+                .Select(call => new TextNode(call.Value, is_quoted: true) { origin = node.origin })
             : node.one_or_many();
 
     static string paragraphs(DataNode node)
@@ -66,7 +68,8 @@ public static class CellReader
     static Cell read_map(MapShape shape, MapNode map)
     {
         var pair = new TupleShape([("key", shape.key), ("value", shape.value)]);
-        return new Cell(shape, map.origin) { items = [.. pairs(pair, map).OrderBy(entry => entry[0].text, StringComparer.Ordinal)] };
+        var sorted = pairs(pair, map).OrderBy(entry => entry[0].text, StringComparer.Ordinal);
+        return new Cell(shape, map.origin) { items = [.. sorted] };
     }
 
     /// <summary>Tuples written as "first part: the rest".</summary>
@@ -97,7 +100,11 @@ public static class CellReader
     {
         var given = node.one_or_many();
         if (given.Count > wanted.Count || wanted.Skip(given.Count).Any(item => item.shape is NumberShape))
-            throw node.error($"expected {wanted.Count} values [{string.Join(", ", wanted.Select(item => item.name))}], found {given.Count}");
+        {
+            var names = string.Join(", ", wanted.Select(item => item.name));
+            throw node.error($"expected {wanted.Count} values [{names}], found {given.Count}");
+        }
+
         return wanted.Select((_, position) => given.ElementAtOrDefault(position));
     }
 }

@@ -22,7 +22,8 @@ public sealed class TableFile
     TableFile(Schema schema) => this.schema = schema;
 
     /// <summary>Sorts the rows by key; a table without keys keeps their order.</summary>
-    public static byte[] write(Schema schema, IEnumerable<Row> rows) => new TableFile(schema).write_file([.. rows.Order(Row.KEY_ORDER)]);
+    public static byte[] write(Schema schema, IEnumerable<Row> rows) =>
+        new TableFile(schema).write_file([.. rows.Order(Row.KEY_ORDER)]);
 
     byte[] write_file(List<Row> rows)
     {

@@ -53,7 +53,8 @@ public sealed class TableSet
         {
             guard(() =>
             {
-                var cells = merge(map[DEFAULTS]?.as_map(), node is MapNode || node.is_blank ? node.as_map() : shorthand(schema.non_keys, node));
+                var own = node is MapNode || node.is_blank ? node.as_map() : shorthand(schema.non_keys, node);
+                var cells = merge(map[DEFAULTS]?.as_map(), own);
                 cells[key_column.name] = new TextNode(key, is_quoted: true) { origin = node.origin };
                 add_row(schema, cells);
             });
@@ -91,20 +92,24 @@ public sealed class TableSet
                 guard(() => read_cell(row, name, node));
         }
 
-        foreach (var column in schema.non_keys.Where(column => column.is_required && cells[column.name] is null or { is_blank: true }))
-            report(row.error($"'{column.name}' is missing"));
+        foreach (var column in schema.non_keys)
+        {
+            if (column.is_required && cells[column.name] is null or { is_blank: true })
+                report(row.error($"'{column.name}' is missing"));
+        }
     }
 
     void add_guest_row(Schema guest, Row host, DataNode node)
     {
+        var key = new MapNode { [guest.keys[0].name] = new TextNode(host.key, is_quoted: true) { origin = node.origin } };
         if (!node.is_blank)
-            add_row(guest, merge(new MapNode { [guest.keys[0].name] = new TextNode(host.key, true) { origin = node.origin } }, node.as_map()));
+            add_row(guest, merge(key, node.as_map()));
     }
 
     static void read_cell(Row row, string name, DataNode node)
     {
         var column = row.schema.find(name) ?? throw node.error(
-            $"{row.schema.file} has no column '{name}'; it has {string.Join(", ", row.schema.columns.Select(known => known.name))}");
+            $"{row.schema.file} has no column '{name}'; it has {string.Join(", ", row.schema.columns.Select(c => c.name))}");
         var cell = CellReader.read(column.shape, node);
         if (!node.is_blank && cell is not { shape: FlagShape, number: 0 })
             row[name] = cell;

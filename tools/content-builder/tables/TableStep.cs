@@ -15,7 +15,7 @@ public sealed class TableStep : IBuildStep
     {
         var tables = build.share(new TableSet(build.report));
         build.for_each_yaml("tables", (file, source) => tables.add(schema_of(file), source));
-        tables.add(Schemas.all.First(schema => schema.file == DialogTexts.TABLE), new ListNode(build.get(() => new DialogTexts())));
+        tables.add(Schemas.of(DialogTexts.TABLE), new ListNode(build.get(() => new DialogTexts())));
 
         foreach (var error in new TextRules(tables).check())
             build.report(error);
@@ -25,7 +25,8 @@ public sealed class TableStep : IBuildStep
 
         foreach (var schema in Schemas.all.Where(schema => !schema.is_spare))
         {
-            var fields = new MapNode { origin = new Origin($"tables/{schema.file}", 1), ["bytes"] = TableFile.write(schema, tables[schema.file]) };
+            var fields = new MapNode { origin = new Origin($"tables/{schema.file}", 1) };
+            fields["bytes"] = TableFile.write(schema, tables[schema.file]);
             build.output.write_asset($"db/{schema.file}", "Foundation.BinaryAsset", fields);
         }
     }
@@ -37,7 +38,7 @@ public sealed class TableStep : IBuildStep
             ?? throw new ContentError(file.origin, $"the game loads no table '{name}'");
     }
 
-    /// <summary>Gives a row the icon named after it. Where it has no picture the game expects two empty texts, not a blank.</summary>
+    /// <summary>Gives a row the icon named after it. For no picture the game expects two empty texts, not a blank.</summary>
     static void fill_addresses(Row row, Output output)
     {
         foreach (var column in row.schema.non_keys.Where(column => !row.has(column.name)))

@@ -30,11 +30,13 @@ public sealed class TextRules(TableSet tables)
         TextKind.Item => missing_row(text, ITEM_TABLES),
         TextKind.Place => text is "家" or "学校" ? null : missing_row(text, ["map"]),
         TextKind.Hobby => missing_hobby(text),
-        TextKind.TitledHobby => text.Split('|') is { Length: <= 2 } parts ? missing_hobby(parts[0]) : $"'{text}' has more than one '|'",
+        TextKind.TitledHobby =>
+            text.Split('|') is { Length: <= 2 } parts ? missing_hobby(parts[0]) : $"'{text}' has more than one '|'",
         TextKind.Period => not_among(text, PERIODS),
         TextKind.Root => not_among(text, ROOTS),
         TextKind.Color => Regex.IsMatch(text, "^[0-9A-Fa-f]{6}$") ? null : $"expected six hex digits without '#', found '{text}'",
-        TextKind.Mbti => Regex.IsMatch(text, "^[IE][SN][FT][PJ]$") ? null : $"expected a personality such as INFP, found '{text}'",
+        TextKind.Mbti =>
+            Regex.IsMatch(text, "^[IE][SN][FT][PJ]$") ? null : $"expected a personality such as INFP, found '{text}'",
         _ => null,
     };
 
@@ -47,7 +49,8 @@ public sealed class TextRules(TableSet tables)
             return missing_row(id, HOBBY_TABLES);
         if (!tables.try_get("ho_skill", skill.Value, out var row))
             return missing_row(skill.Value, ["ho_skill"]);
-        return row.items("skill_level").Any(entry => entry["level"].ToString() == level.Value) ? null : $"{skill} has no level {level}";
+        var has_level = row.items("skill_level").Any(entry => entry["level"].ToString() == level.Value);
+        return has_level ? null : $"{skill} has no level {level}";
     }
 
     static string? not_among(string text, string[] names) =>

@@ -38,7 +38,9 @@ public abstract class RecorderDataSource
         if (!player.try_get_ex(content, out var found))
             return (null, $"invalid player attribute: '{content}'");
         var (attr, info) = found;
-        return (info == null ? new RecorderDataSource_PlayerAttribute(attr) : new RecorderDataSource_PlayerAttributeField(attr, info), null);
+        return info == null
+            ? (new RecorderDataSource_PlayerAttribute(attr), null)
+            : (new RecorderDataSource_PlayerAttributeField(attr, info), null);
     }
 
     static (RecorderDataSource?, string?) from_formula(string content) =>

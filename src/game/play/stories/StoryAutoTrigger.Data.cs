@@ -16,7 +16,8 @@ public sealed partial class StoryAutoTrigger
         public Story story { get; } = story;
 
         internal bool suits_age =>
-            record.f_age_range is not var (min, max) || (min <= world.player.data.age.value && world.player.data.age.value <= max);
+            record.f_age_range is not var (min, max)
+                || (min <= world.player.data.age.value && world.player.data.age.value <= max);
 
         /// <summary>Null for all months.</summary>
         public uint[]? get_trigger_months() => record.f_month_range;

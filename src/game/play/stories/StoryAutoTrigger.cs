@@ -108,7 +108,7 @@ public sealed partial class StoryAutoTrigger(StoryManager manager) : IArchiver
 
     /// <summary>Of the rows that pass their tests, those of the highest priority.</summary>
     static List<StoryAutoTriggerData> foremost(IEnumerable<StoryAutoTriggerData> rows) =>
-        [.. rows.Where(data => data.can_trigger()).GroupBy(data => data.record.f_priority).MaxBy(group => group.Key)?.ToList() ?? []];
+        rows.Where(data => data.can_trigger()).GroupBy(data => data.record.f_priority).MaxBy(group => group.Key)?.ToList() ?? [];
 
     static StoryAutoTriggerData draw(List<StoryAutoTriggerData> rows) => rows[Chance.range(0, rows.Count)];
 

@@ -107,7 +107,8 @@ public sealed class StoryEvent : Model<StoryEvent, IStoryEventView>
 
     void step_get_reward()
     {
-        display_reward_desc = string.Concat(due_rewards.Where(reward => reward.display_name != "").Select(reward => reward.display_name + "\n"));
+        var names = due_rewards.Select(reward => reward.display_name).Where(name => name != "");
+        display_reward_desc = string.Concat(names.Select(name => name + "\n"));
         status = Status.finish;
         tell(view => view.add_rewerd_text(display_reward_desc));
     }

@@ -79,7 +79,8 @@ public sealed class StoryManager : IArchiver
     /// <summary>Draws one of the named stories that is untold and whose time, place, chance and conditions allow it.</summary>
     public bool try_get_ready_story([NotNullWhen(true)] out Story? story, string[]? stories_name)
     {
-        var names = (stories_name ?? []).Where(name => ready_story_dic.ContainsKey(name) && story_auto_trigger.allows(name)).ToList();
+        var names =
+            (stories_name ?? []).Where(name => ready_story_dic.ContainsKey(name) && story_auto_trigger.allows(name)).ToList();
         story = names.Count > 0 ? ready_story_dic[names[Chance.range(0, names.Count)]] : null;
         return story != null;
     }

@@ -76,7 +76,8 @@ public sealed class Trigger : IArchiver
         if (condition != null && type == ValueType.Boolean)
             return condition;
 
-        Log.error($"trigger #{desc.f_id}: parse condition failed: {(condition == null ? message : $"expect 'Boolean', got '{type}'")}");
+        var fault = condition == null ? message : $"expect 'Boolean', got '{type}'";
+        Log.error($"trigger #{desc.f_id}: parse condition failed: {fault}");
         return null;
     }
 

@@ -41,7 +41,8 @@ public sealed class DialogEventPanel : Component, DialogEvent.IItemVisitor
     public void reward_attr_add(Attribute attr, Attribute.FieldInfo? field, int additive) =>
         add_reward($"{attr.name_display}{(additive >= 0 ? "+" : "")}{additive}");
 
-    public void reward_attr_set(Attribute attr, Attribute.FieldInfo? field, int value) => add_reward($"{attr.name_display}变为{value}");
+    public void reward_attr_set(Attribute attr, Attribute.FieldInfo? field, int value) =>
+        add_reward($"{attr.name_display}变为{value}");
 
     public void group_begin() => m_group_count++;
 
