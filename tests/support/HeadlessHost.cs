@@ -48,6 +48,13 @@ public partial class HeadlessHost : IHost, IDisposable
     void IHost.quit() => has_quit = true;
     void IHost.open_url(string url) => opened_urls.Add(url);
 
+    /// <summary>Ends the run and begins another on the same data folder, as quitting and starting again would.</summary>
+    public void restart()
+    {
+        Runtime.start(this);
+        fail_on_errors();
+    }
+
     public void step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)

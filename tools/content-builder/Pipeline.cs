@@ -2,6 +2,7 @@ using ContentBuilder.Art;
 using ContentBuilder.Graphs;
 using ContentBuilder.People;
 using ContentBuilder.Music;
+using ContentBuilder.Rules;
 using ContentBuilder.Skeletons;
 using ContentBuilder.Stories;
 using ContentBuilder.Tables;
@@ -33,6 +34,9 @@ public static class Pipeline
         new SocialSceneCheck(),
         new StoryCheck(),
         new TriggerCheck(),
+        new ActorCheck(),
+        new LifeCheck(),
+        new ScriptCheck(),
         new LoadCheck(),
     ];
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
@@ -21,6 +22,13 @@ public abstract class DB
     {
         foreach (var field in table_fields)
             fill(field, BundleManager.instance!.load_asset(bundle, join(path, field.Name), out BinaryAsset? asset), asset);
+    }
+
+    /// <param name="find">Gives the asset of a table by the table's name.</param>
+    public void load_all(Func<string, BinaryAsset?> find)
+    {
+        foreach (var field in table_fields)
+            fill(field, Error.Asset_LoadFailed, find(field.Name));
     }
 
     public void add_loading_jobs(LoadingState loading, string bundle, string name_format) =>

@@ -5,7 +5,7 @@ using IExpressionExternal = Worlds.Actors.IExpressionExternal;
 namespace Worlds.Triggers;
 
 /// <summary>Compiles one trigger's condition, over that row's importers and the player's attributes.</summary>
-sealed class TriggerConditionBuilder(IReadOnlyDictionary<string, TriggerImporter> importers) : ExpressionBuilder
+public sealed class TriggerConditionBuilder(IReadOnlyDictionary<string, TriggerImporter> importers) : ExpressionBuilder
 {
     public override IExpressionExternal? create_external(IReadOnlyDictionary<string, AttributeMeta> meta_dict, string name)
     {

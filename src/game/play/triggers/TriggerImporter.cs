@@ -1,11 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using CalcExpr;
 using ParseInvocation;
+using Worlds.GameBasicMethod;
 
 namespace Worlds.Triggers;
 
 /// <summary>A named input of a trigger's condition. A table row names its class and gives its constructor's arguments.</summary>
-public abstract class TriggerImporter : Invocation, Actors.IExpressionExternal, ITriggerHook
+public abstract class TriggerImporter : Invocation, Actors.IExpressionExternal, ITriggerHook, IContentReference
 {
     public const string PREFIX = "Worlds.Triggers.Importers.";
 
@@ -14,6 +15,8 @@ public abstract class TriggerImporter : Invocation, Actors.IExpressionExternal, 
     public virtual ValueType value_type => ValueType.Integer;
 
     protected static WorldState world => WorldState.current;
+
+    public virtual string? fault => null;
 
     public static bool try_parse(string content, [NotNullWhen(true)] out TriggerImporter? importer, out string? err_msg) =>
         try_parse(content, PREFIX, "Game", out importer, out err_msg) && importer != null;

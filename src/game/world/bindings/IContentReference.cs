@@ -14,6 +14,9 @@ public static class Missing
 
     public static string? unless(bool found, string kind, string id) => found ? null : $"there is no {kind} '{id}'";
 
+    public static string? attribute(string path) =>
+        unless(Actors.ExpressionBuilder.try_get_attr(Actors.PlayerDataModel.metas, path, out _), "attribute", path);
+
     public static string? buff(string id) => unless(db.buff.try_get(id, out _), "buff", id);
 
     public static string? emotion(string id) => unless(db.emotion.try_get(id, out _), "emotion", id);

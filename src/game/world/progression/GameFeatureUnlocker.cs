@@ -10,9 +10,13 @@ namespace Worlds.GameSet;
 /// <summary>Which features the player has opened, with the HUD elements that show them, and which maps are within reach.</summary>
 public sealed class GameFeatureUnlocker
 {
+    public const float POP_IN_SECONDS = 2;
+
     const int FIRST_ENERGY = 200;
     const int FIRST_DESIRE = 36;
     const int EMOTION_SCORE_LIMIT = 10000;
+
+    public static readonly string[] OUTINGS = ["大地工业园区", "第一电影院", "星光休闲广场", "星港海滨公园"];
 
     /// <summary>Where a grown-up offers to take the child.</summary>
     public readonly HashSet<string> GoOutMaps = [];
@@ -58,7 +62,7 @@ public sealed class GameFeatureUnlocker
     {
         UnlockMultiple(Enum.GetValues<UnlockFeature>());
         UnlockAllMaps();
-        GoOutMaps.UnionWith(["大地工业园区", "第一电影院", "星光休闲广场", "星港海滨公园"]);
+        GoOutMaps.UnionWith(OUTINGS);
     }
 
     public void UnlockAllUI() => UnlockMultiple(Time, Power, ItemBag, Vita, Skill, Idea, Emotion, Will, Perception, Zeal);
@@ -106,7 +110,7 @@ public sealed class GameFeatureUnlocker
     static void StartUnlockAnimation(Transform? element)
     {
         element?.scene_object.set_active(true);
-        element?.tween_scale(1, 2).from(Vector3.one * 2).ease(Ease.OutBounce).unscaled();
+        element?.tween_scale(1, POP_IN_SECONDS).from(Vector3.one * 2).ease(Ease.OutBounce).unscaled();
     }
 
     static void awaken(Desires.DesireCore core)

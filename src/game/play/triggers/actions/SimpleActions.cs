@@ -1,8 +1,12 @@
+using Worlds.GameBasicMethod;
+
 namespace Worlds.Triggers.Actions;
 
 /// <summary>Several actions, in order.</summary>
 public sealed class _seq(params TriggerAction[] actions) : TriggerAction
 {
+    public override string? fault => actions.Select(action => action.fault).FirstOrDefault(found => found != null);
+
     public override void invoke()
     {
         foreach (var action in actions)
@@ -18,6 +22,8 @@ public sealed class log(string content) : TriggerAction
 
 public sealed class add_emotion(string emotion_id) : TriggerAction
 {
+    public override string? fault => Missing.emotion(emotion_id);
+
     public override void invoke()
     {
         if (WorldState.current.db.emotion.try_get(emotion_id, out var desc))
@@ -30,12 +36,16 @@ public sealed class add_emotion(string emotion_id) : TriggerAction
 /// <summary>Adds a buff, or one more level of it.</summary>
 public sealed class add_buff(string buff_id) : TriggerAction
 {
+    public override string? fault => Missing.buff(buff_id);
+
     public override void invoke() => player.data.buff_bag.add(buff_id, 1);
 }
 
 /// <summary>Ends a buff, whatever its level.</summary>
 public sealed class remove_buff(string buff_id) : TriggerAction
 {
+    public override string? fault => Missing.buff(buff_id);
+
     public override void invoke() => player.data.buff_bag.remove(buff_id, -1);
 }
 

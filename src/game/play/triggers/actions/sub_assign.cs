@@ -1,11 +1,14 @@
 using CalcExpr;
 using Worlds.Actors;
+using Worlds.GameBasicMethod;
 
 namespace Worlds.Triggers.Actions;
 
 /// <summary>Takes one of the child's attributes or fields from another of the same type.</summary>
 public sealed class sub_assign(string left, string right) : TriggerAction
 {
+    public override string? fault => Missing.attribute(left) ?? Missing.attribute(right);
+
     readonly record struct Operand(Attribute attr, Attribute.FieldInfo? info)
     {
         public ValueType type => info?.ty ?? ValueType.Integer;

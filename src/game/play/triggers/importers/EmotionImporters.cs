@@ -1,4 +1,5 @@
 using Worlds.Emotions;
+using Worlds.GameBasicMethod;
 
 namespace Worlds.Triggers.Importers;
 
@@ -32,6 +33,8 @@ public abstract class EmotionImporter : NumberImporter, IEmotionBagView
 /// <summary>How many times over the child feels one emotion.</summary>
 public sealed class emotion_num(string id) : EmotionImporter
 {
+    public override string? fault => Missing.emotion(id);
+
     protected override int value => emotions.get_emotion_count(id);
 
     protected override bool concerns(EmotionDesc desc) => desc.f_id == id;

@@ -1,10 +1,13 @@
 using Worlds.Buff;
+using Worlds.GameBasicMethod;
 
 namespace Worlds.Triggers.Importers;
 
 /// <summary>The effective level of one of the child's buffs, or 0 without it.</summary>
 public sealed class buff_count(string id) : NumberImporter, IBuffBagView
 {
+    public override string? fault => Missing.buff(id);
+
     static BuffBag buffs => world.player.data.buff_bag;
 
     protected override int value => buffs.try_get(id, out var buff) ? buff.calc_level : 0;

@@ -22,6 +22,9 @@ public sealed class PresetReward
 
     public string display_name => m_display_name;
 
+    /// <summary>The reward call, with the arguments put in.</summary>
+    public string reward_content => m_reward_content;
+
     public BasicReward? reward
     {
         get

@@ -1,0 +1,100 @@
+using System;
+using Worlds.Chrono;
+using Worlds.GameBasicMethod;
+using Worlds.GameSet;
+
+namespace Playthroughs;
+
+// Steps that no player can take: they set a scene directly, or read its outcome.
+public sealed partial class Playthrough
+{
+    public int period => (int)world.time.now.period;
+
+    /// <summary>All the periods since the calendar began.</summary>
+    public int total_periods => (int)world.time.now.to_periods();
+
+    public string map_id => world.map_mgr.current!.id;
+
+    /// <summary>The value of <c>attribute</c>, or of an integer <c>attribute.field</c>.</summary>
+    public int attribute(string path) => data.try_get_ex(path, out var found)
+        ? found.field?.read_word(found.attribute) ?? found.attribute.value
+        : throw new StepFailed($"the player has no {path}");
+
+    /// <summary>Gives the value that results, which the attribute's range may have cut.</summary>
+    public int set_attribute(string path, int value)
+    {
+        var change = value - attribute(path);
+        data.try_get_ex(path, out var found);
+        found.attribute.add(found.field, change);
+        return attribute(path);
+    }
+
+    /// <summary>Delivers reward calls such as <c>add_item(积木)</c>, and lets a frame pass.</summary>
+    public Playthrough give(params string[] rewards)
+    {
+        foreach (var call in rewards)
+        {
+            if (!BasicReward.try_parse(call, out var reward, out var error) || !reward.deliver())
+                throw new StepFailed($"{call} was not delivered. {error}");
+        }
+        step();
+        return this;
+    }
+
+    /// <summary>Evaluates a condition as the tables would, such as <c>has_buff.太重了 &amp;&amp; money > 3</c>.</summary>
+    public bool holds(string formula) =>
+        BasicExpressionBuilder.instance.parse(formula, CalcExpr.ValueType.Boolean, out var condition, out var error)
+            ? condition.holds(data)
+            : throw new StepFailed($"{formula}: {error}");
+
+    public Playthrough unlock(params UnlockFeature[] features)
+    {
+        world.featrue_unlocker.UnlockMultiple(features);
+        step();
+        return this;
+    }
+
+    /// <summary>Moves the clock in one jump, and sits out the month card when there is one.</summary>
+    public Playthrough advance(int periods = 1)
+    {
+        var is_over = false;
+        void note_the_end() => is_over = true;
+
+        world.time.on_late_advanced += note_the_end;
+        world.time.advance(new Duration((uint)periods));
+        wait_until(() => is_over);
+        world.time.on_late_advanced -= note_the_end;
+        step();
+        return this;
+    }
+
+    /// <summary>Goes on, period by period, to the next time that it is this one.</summary>
+    public Playthrough at_period(int wanted)
+    {
+        while (period != wanted)
+            advance();
+        return this;
+    }
+
+    /// <summary>Puts the child at the first portal of a map.</summary>
+    public Playthrough at_map(string id)
+    {
+        if (!world.map_mgr.try_get(id, out var map))
+            throw new StepFailed($"there is no map {id}");
+        player.job_point?.release(player);
+        world.transfer_map(id, map.portals[0]);
+        step(2);
+        return this;
+    }
+
+    /// <summary>Desires stay off, since they stir the emotions every period.</summary>
+    void unlock_all_but_desires()
+    {
+        UnlockFeature[] desires = [UnlockFeature.DesireFood, UnlockFeature.DesireHobby, UnlockFeature.DesireSocial];
+        UnlockFeature[] own_features = [UnlockFeature.WillSkill, UnlockFeature.PerceptionSkill, UnlockFeature.ZealSkill];
+        unlock([.. Enum.GetValues<UnlockFeature>().Except(desires).Except(own_features)]);
+        world.featrue_unlocker.UnlockAllMaps();
+        world.featrue_unlocker.GoOutMaps.UnionWith(GameFeatureUnlocker.OUTINGS);
+        wait(GameFeatureUnlocker.POP_IN_SECONDS);
+    }
+}

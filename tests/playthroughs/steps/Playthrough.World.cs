@@ -1,0 +1,129 @@
+using System;
+using Engine.UI;
+using Worlds;
+using Worlds.Interactables;
+using Worlds.Players.ControlModes;
+using Worlds.UI;
+using Worlds.UI.Interactables;
+
+namespace Playthroughs;
+
+// Steps in the world itself: walking, tapping things and choosing from their menus.
+public sealed partial class Playthrough
+{
+    /// <summary>Where on a tappable box the pointer tries, as shares of its width and height.</summary>
+    static readonly Vector2[] TAP_SPOTS =
+        [new(0.5f, 0.5f), new(0.5f, 0.85f), new(0.15f, 0.5f), new(0.85f, 0.5f), new(0.5f, 0.15f), new(0.15f, 0.85f), new(0.85f, 0.85f)];
+
+    public Vector2 position => player.character.position;
+
+    /// <summary>The child stands free, and a tap would reach the world.</summary>
+    public bool is_idle => player.controller is { current_mode: Default, is_suspended: false } && has_arrived
+        && !world.story_manager.is_in_story && !is_curtain_down;
+
+    /// <summary>What can be tapped on the current map, people included.</summary>
+    public IEnumerable<InteractionEntry> things => Scenes.roots
+        .SelectMany(root => root.get_components_in_children<InteractionEntry>())
+        .Where(entry => entry.interact is not null);
+
+    /// <summary>The entries of the open menu.</summary>
+    public InteractableMethod[] menu => scene.ui_interactable_menu.get_components_in_children<InteractableMethod>();
+
+    static WorldSceneRoot scene => WorldSceneRoot.instance!;
+
+    static bool is_curtain_down => GameUI_OnTimeChangeCurtain.instance is { } curtain
+        && (curtain.uiBkg.scene_object.is_active || curtain.uiCutImage.scene_object.is_active);
+
+    bool has_arrived => player.character.movement_agent.arrived;
+
+    public Playthrough wait_until_idle(float seconds = 120)
+    {
+        step(2);
+        wait_until(() => is_idle, seconds);
+        step(2);
+        return this;
+    }
+
+    /// <summary>Taps a point of the world, after walking until it is in view, and waits for the child to get there.</summary>
+    public Playthrough tap(Vector2 point)
+    {
+        bring_into_view(() => point);
+        return click_world(point);
+    }
+
+    /// <summary>Taps the nearest thing, door or person of that name. Its menu opens or, if it has but one act, that does.</summary>
+    public Playthrough tap_thing(string name) => tap_thing(
+        things.Where(entry => entry.interact!.display_name == name).MinBy(entry => Vector2.distance(box_of(entry).center, position))
+        ?? throw new StepFailed($"there is no {name} on {map_id}, only {string.Join(' ', things.Select(t => t.interact!.display_name))}"));
+
+    public Playthrough tap_thing(InteractionEntry thing)
+    {
+        bring_into_view(() => box_of(thing).center);
+        var box = box_of(thing);
+        var spots = TAP_SPOTS.Select(spot => new Vector2(box.x + spot.x * box.width, box.y + spot.y * box.height));
+        click_world(spots.Where(reaches_world).DefaultIfEmpty(box.center).MinBy(count_things_at));
+
+        // Several things under the tap are listed first.
+        var listed = scene.ui_interactable_menu.get_components_in_children<InteractableItem>();
+        if (listed.Length > 1 && Array.Find(listed, item => item.interactable == thing.interact) is { } wanted)
+            click(wanted);
+        return this;
+    }
+
+    /// <summary>Clicks an entry of the open menu.</summary>
+    public Playthrough choose(string entry)
+    {
+        wait(0.6f);
+        click(Array.Find(menu, button => button.method.name == entry)
+            ?? throw new StepFailed($"the menu has no {entry}, only [{string.Join(' ', menu.Select(button => button.method.name))}]"));
+        step();
+        return this;
+    }
+
+    /// <summary>Whether a tap at this point of the world would be on the screen, and under no control.</summary>
+    public bool reaches_world(Vector2 point) => takes_world_taps(scene.world_to_screen_point(point));
+
+    static bool takes_world_taps(Vector2 pixel) => new Rect(0, 0, Screen.width, Screen.height).contains(pixel)
+        && UiSystem.hit_at(pixel)?.get_component<SceneLayer>() is not null;
+
+    static Rect box_of(InteractionEntry entry) => entry.get_component<BoxCollider>()!.world_bounds;
+
+    static int count_things_at(Vector2 point)
+    {
+        var count = 0;
+        InteractionEntry.collect_entries(point, _ => ++count > 0);
+        return count;
+    }
+
+    Playthrough click_world(Vector2 point)
+    {
+        if (!reaches_world(point))
+            throw new StepFailed($"a tap at {point} on {map_id} does not reach the world");
+        click_at(scene.world_to_screen_point(point));
+        wait_until(() => has_arrived, seconds: 60);
+        step(2);
+        return this;
+    }
+
+    /// <summary>Leads the child by the held pointer, which opens no menu on the way.</summary>
+    void bring_into_view(Func<Vector2> target)
+    {
+        if (reaches_world(target()))
+            return;
+        var ahead = position + new Vector2(MathF.CopySign(5, target().x - position.x), 1.5f);
+        var pixel = scene.world_to_screen_point(ahead);
+        if (!takes_world_taps(pixel))
+            throw new StepFailed($"the world is covered by {UiSystem.hit_at(pixel)?.name}");
+
+        press_at(pixel);
+        wait_until(() =>
+        {
+            var towards = scene.world_to_screen_point(target());
+            move_to(new Vector2(Math.Clamp(towards.x, 1, Screen.width - 2), Math.Clamp(towards.y, 1, Screen.height - 2)));
+            return reaches_world(target()) && Math.Abs(target().x - position.x) < 8;
+        }, seconds: 60, what: $"{target()} on {map_id} to come into view");
+        release();
+        wait_until(() => has_arrived);
+        step(2);
+    }
+}
