@@ -78,7 +78,9 @@ public sealed class SourceTests : IDisposable
     {
         var build = run(("tables/item_food/a.yaml", "糖:"), ("tables/item_food/b.yaml", "糖:"), ("tables/item_common.yaml", "糖:"));
 
-        Assert.Equal(["content/tables/item_common.yaml", "content/tables/item_food/b.yaml"], build.errors.Select(error => error.origin.file));
+        Assert.Equal(
+            ["content/tables/item_common.yaml", "content/tables/item_food/b.yaml"],
+            build.errors.Select(error => error.origin.file));
     }
 
     Build run(params (string path, string text)[] files)

@@ -22,7 +22,8 @@ public static class CellReader
         EnumShape choice => new(shape, node.origin) { number = enum_value(choice, node) },
         AddressShape address when node is TextNode => read_address(address, node.as_text(), node.origin),
         TupleShape tuple => read_tuple(tuple, [], node),
-        ArrayShape { element: TupleShape pair } when node is MapNode map => new(shape, node.origin) { items = [.. pairs(pair, map)] },
+        ArrayShape { element: TupleShape pair } when node is MapNode map =>
+            new(shape, node.origin) { items = [.. pairs(pair, map)] },
         ArrayShape array =>
             new(shape, node.origin) { items = [.. elements(array, node).Select(item => read(array.element, item))] },
         MapShape map => read_map(map, node.as_map()),
@@ -40,7 +41,7 @@ public static class CellReader
         return new Cell(shape, origin) { items = [.. parts.Select(part => new Cell(TextShape.PLAIN, origin) { text = part })] };
     }
 
-    /// <summary>A YAML list would split preset calls at their commas, so one text may hold several, with blanks between.</summary>
+    /// <summary>A YAML list would split preset calls at their commas, so one text may hold several.</summary>
     static IEnumerable<DataNode> elements(ArrayShape shape, DataNode node) =>
         shape.element is TextShape { kind: TextKind.Preset } && node is TextNode { text: var calls }
             ? Regex.Matches(calls, @"(\([^)]*\)|\S)+")
