@@ -74,6 +74,9 @@ public partial class HeadlessHost
     public SceneObject find(string text_or_name) => Sight.find(text_or_name)
         ?? throw new StepFailed($"nothing visible is called \"{text_or_name}\"; the screen says: {string.Join(" | ", visible_texts())}");
 
+    /// <summary>The screen pixel in the middle of what <see cref="find"/> finds.</summary>
+    public Vector2 point_of(string text_or_name) => Sight.middle_of(find(text_or_name));
+
     /// <summary>Whether <see cref="find"/> would find anything, covered or not.</summary>
     public bool sees(string text_or_name) => Sight.find(text_or_name) != null;
 

@@ -3,9 +3,5 @@ static class FirstTime
 {
     public static bool is_pending(string key) => Preferences.get_int(key, 1) == 1;
 
-    public static void confirm(string key)
-    {
-        Preferences.set_int(key, 0);
-        Preferences.save();
-    }
+    public static void confirm(string key) => Preferences.set_int(key, 0);
 }

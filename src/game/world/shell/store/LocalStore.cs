@@ -30,9 +30,5 @@ public sealed class LocalStore : IGameStore
 
     public void logout() => remember(is_signed_in: false);
 
-    static void remember(bool is_signed_in)
-    {
-        Preferences.set_int(SIGNED_IN_KEY, is_signed_in ? 1 : 0);
-        Preferences.save();
-    }
+    static void remember(bool is_signed_in) => Preferences.set_int(SIGNED_IN_KEY, is_signed_in ? 1 : 0);
 }
