@@ -1,4 +1,3 @@
-using System.IO;
 using Engine.UI;
 using Worlds;
 
@@ -14,7 +13,7 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
     public SceneObject uiSupportFrame = null!;
     public SceneObject uiBusinessFrame = null!;
 
-    public bool validate_load() => File.Exists(SaveFile.path);
+    public bool validate_load() => SaveFile.exists;
 
     public void try_start_new()
     {
@@ -39,7 +38,7 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
     {
         if (!validate_load())
             return;
-        File.Delete(SaveFile.path);
+        SaveFile.delete();
         uiLoad.interactable = validate_load();
     }
 
