@@ -50,6 +50,7 @@ public static class Runtime
         var saves = canvas.Save();
         try
         {
+            UiSystem.lay_out();
             WorldView.draw(canvas);
             UiSystem.draw(canvas);
         }

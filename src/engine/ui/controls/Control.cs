@@ -17,7 +17,7 @@ public abstract class Control : UiComponent, IPointerEnterHandler, IPointerExitH
     const float SWELL = 7;
     static readonly Color HOVERED = new(1, 0.96f, 0.86f, 1);
     static readonly Color PRESSED = new(0.86f, 0.82f, 0.76f, 1);
-    static readonly Color DISABLED = new(0.82f, 0.82f, 0.82f, 0.55f);
+    static readonly Color DISABLED = new(0.8f, 0.8f, 0.82f, 0.68f);
 
     public bool interactable = true;
     public Feedback feedback;
