@@ -124,9 +124,15 @@ public partial class HeadlessHost : IHost, IDisposable
     /// <summary>Saves the screen as artifacts/screens/<paramref name="name"/>.png; the name may hold folders.</summary>
     public void save_picture(string name)
     {
+        using var bitmap = draw();
+        save(bitmap, name);
+    }
+
+    /// <inheritdoc cref="save_picture"/>
+    public static void save(SKBitmap bitmap, string name)
+    {
         var file = Path.Combine(Folders.artifacts, "screens", name + ".png");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        using var bitmap = draw();
         using var pixels = bitmap.PeekPixels();
         using var png = pixels.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, zLibLevel: 1))!;
         File.WriteAllBytes(file, png.ToArray());

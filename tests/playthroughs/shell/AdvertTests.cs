@@ -1,8 +1,6 @@
 using System;
 using System.Threading.Tasks;
-using Engine;
 using Services;
-using TestSupport;
 
 namespace Playthroughs;
 
@@ -12,7 +10,7 @@ public sealed class AdvertTests
     public void the_network_starts_only_after_its_own_notice_is_confirmed()
     {
         using var data = new TemporaryFolder();
-        using (var game = new Launch(data.path).click_through(Launch.first_steps))
+        using (var game = Playthrough.launch(data_folder: data.path).sign_in())
         {
             Assert.False(AdService.instance!.network.is_initialised);
             AdService.instance.tip_permission();
@@ -21,7 +19,7 @@ public sealed class AdvertTests
             Assert.Equal((false, ""), (DeviceIdManager.Instance!.has_error, new AdService.PrivacyAnswers().device_id));
         }
 
-        using var later = new Launch(data.path);
+        using var later = Playthrough.launch(data_folder: data.path);
         Assert.True(AdService.instance!.network.is_initialised);
     }
 

@@ -1,7 +1,5 @@
 using System.IO;
 using System.Text.RegularExpressions;
-using Engine;
-using TestSupport;
 
 namespace Playthroughs;
 
@@ -12,7 +10,7 @@ public sealed class ErrorWindowTests
     {
         using var data = new TemporaryFolder();
         var file = data.write("error_log.txt", "of an earlier run");
-        using var game = new Launch(data.path);
+        using var game = Playthrough.launch(data_folder: data.path);
         Log.warning("only a warning");
         game.step();
         Assert.Equal(("", false), (File.ReadAllText(file), game.sees("程序错误")));
@@ -37,7 +35,7 @@ public sealed class ErrorWindowTests
     {
         using var data = new TemporaryFolder();
         Directory.CreateDirectory(Path.Combine(data.path, "error_log.txt"));
-        using var game = new Launch(data.path);
+        using var game = Playthrough.launch(data_folder: data.path);
 
         Assert.Single(game.errors_during(() => Log.error("风筝断线了")));
         game.step();

@@ -1,5 +1,4 @@
 using System;
-using System.Collections.Generic;
 using System.Threading.Tasks;
 using Services;
 
@@ -7,13 +6,13 @@ namespace Playthroughs;
 
 public sealed class StoreLoginTests : IDisposable
 {
-    readonly Launch game = new();
+    readonly Playthrough game = Playthrough.launch();
     readonly ScriptedStore store = new();
 
     public StoreLoginTests()
     {
-        game.the<StoreLogin>().store = store;
-        game.click_through(Launch.first_steps);
+        game.component<StoreLogin>().store = store;
+        game.press("我已阅读并同意以上说明", "同意并继续", "登录", "同意", "登录");
     }
 
     public void Dispose() => game.Dispose();
@@ -27,7 +26,7 @@ public sealed class StoreLoginTests : IDisposable
     {
         sign_in();
         store.report(code, "");
-        game.look("9-refused");
+        game.picture("shell/9-refused");
         Assert.Equal((true, may_retry, false), (game.sees(warning), game.can_click("login_button"), game.can_click("新的人生")));
 
         game.click("退出登录");

@@ -1,9 +1,6 @@
 using System;
 using System.IO;
-using System.Linq;
 using Common;
-using Engine;
-using TestSupport;
 using Worlds;
 
 namespace Playthroughs;
@@ -14,21 +11,21 @@ public sealed class TitleTests
     public void the_first_launch_asks_for_consent_and_a_login_and_the_second_asks_nothing()
     {
         using var data = new TemporaryFolder();
-        using (var first = new Launch(data.path))
+        using (var first = Playthrough.launch(data_folder: data.path))
         {
-            first.look("1-consent");
+            first.picture("shell/1-consent");
             Assert.False(first.can_click("同意并继续"));
-            first.click_through("我已阅读并同意以上说明", "我已阅读并同意以上说明");
+            first.press("我已阅读并同意以上说明", "我已阅读并同意以上说明");
             Assert.False(first.can_click("同意并继续"));
-            first.click_through("我已阅读并同意以上说明", "同意并继续").look("2-login");
+            first.press("我已阅读并同意以上说明", "同意并继续").picture("shell/2-login");
             Assert.False(first.can_click("新的人生"));
 
-            first.click_through("登录", "拒绝", "登录").look("3-permission");
-            first.click_through("同意", "登录").look("4-title");
+            first.press("登录", "拒绝", "登录").picture("shell/3-permission");
+            first.press("同意", "登录").picture("shell/4-title");
             Assert.Equal((true, false), (first.can_click("新的人生"), first.can_click("继续人生")));
         }
 
-        using var second = new Launch(data.path);
+        using var second = Playthrough.launch(data_folder: data.path);
         Assert.True(second.can_click("新的人生"));
         second.click("退出登录");
         Assert.Equal((false, true), (second.can_click("新的人生"), second.can_click("登录")));
@@ -37,7 +34,7 @@ public sealed class TitleTests
     [Fact]
     public void refusing_consent_quits_and_is_not_remembered()
     {
-        using var game = new Launch().click_through("退出游戏");
+        using var game = Playthrough.launch().press("退出游戏");
         Assert.True(game.has_quit);
         Assert.False(Preferences.has_key(PolicyChecker.FIRST_LAUNCH_KEY));
     }
@@ -45,10 +42,10 @@ public sealed class TitleTests
     [Fact]
     public void every_link_opens_a_page_that_ships_with_the_game()
     {
-        using var game = new Launch().click_through("《账号与存档说明》", "《广告与隐私说明》").click_through(Launch.first_steps);
+        using var game = Playthrough.launch().press("《账号与存档说明》", "《广告与隐私说明》").sign_in();
         foreach (var frame in (string[])["支持游戏", "联系我们"])
-            game.click_through(frame, "好的");
-        game.click_through("制作名单", "作者的话").look("5-makers");
+            game.press(frame, "好的");
+        game.press("制作名单", "作者的话").picture("shell/5-makers");
 
         Assert.Equal(3, game.opened_urls.Distinct().Count());
         Assert.All(game.opened_urls, url => Assert.True(File.Exists(new Uri(url).LocalPath), url));
@@ -59,31 +56,31 @@ public sealed class TitleTests
     {
         using var data = new TemporaryFolder();
         data.write("Saves/Save.Bin", "a life");
-        using var game = new Launch(data.path).click_through(Launch.first_steps);
+        using var game = Playthrough.launch(data_folder: data.path).sign_in();
         Assert.True(game.point_of("继续人生").y > game.point_of("新的人生").y);
 
-        game.click_through("新的人生").look("6-overwrite");
+        game.press("新的人生").picture("shell/6-overwrite");
         game.click("再想想");
         Assert.True(SaveFile.exists);
 
-        game.click_through("新的人生", "删除并开始", "look_choice/close");
+        game.press("新的人生", "删除并开始", "look_choice/close");
         Assert.Equal((false, false), (SaveFile.exists, game.can_click("继续人生")));
     }
 
     [Fact]
     public void the_look_choice_opens_up_step_by_step_and_stores_the_pick()
     {
-        using var game = new Launch().click_through(Launch.first_steps).click_through("新的人生");
-        game.look("7-random-look");
+        using var game = Playthrough.launch().sign_in().press("新的人生");
+        game.picture("shell/7-random-look");
         Assert.True(game.can_click("begin"));
         Assert.Equal((null, -1), (Config.current.skin_names, Config.current.gender));
 
         game.click("解锁更多");
         Assert.False(game.can_click("begin"));
-        var offered = game.the<AvatarChoose>().uiAvatarRight;
+        var offered = game.component<AvatarChoose>().uiAvatarRight;
         var look = offered.skins_name!.ToArray();
-        game.click_through("解锁形象", "right_look").wait(0.3f);
-        game.look("8-three-looks");
+        game.press("解锁形象", "right_look").wait(0.3f);
+        game.picture("shell/8-three-looks");
         Assert.Equal(look, Config.current.skin_names);
         Assert.Equal((offered.gender, true), (Config.current.gender, game.can_click("begin")));
 

@@ -1,8 +1,5 @@
 using System;
-using System.Linq;
-using Engine;
 using Engine.UI;
-using TestSupport;
 
 namespace Playthroughs;
 

@@ -1,0 +1,98 @@
+using System;
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.IO;
+using System.Runtime.CompilerServices;
+using System.Threading;
+using SkiaSharp;
+
+namespace Playthroughs;
+
+/// <summary>The executable, filling a virtual X display of its own, driven with xdotool. Points are pixels with y up.</summary>
+sealed class RealWindow : IDisposable
+{
+    public const int WIDTH = 1280, HEIGHT = 720;
+
+    static readonly TimeSpan PATIENCE = TimeSpan.FromMinutes(3);
+
+    readonly TemporaryFolder frame_buffer = new();
+    readonly Process server;
+    readonly Process game;
+    readonly string display;
+
+    /// <param name="data_home">The game keeps its data in the folder Quillmere below it.</param>
+    public RealWindow(string data_home)
+    {
+        server = Process.Start(new ProcessStartInfo(
+            "Xvfb", ["-displayfd", "1", "-screen", "0", $"{WIDTH}x{HEIGHT}x24", "-fbdir", frame_buffer.path])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        display = ":" + server.StandardOutput.ReadLine();
+        game = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(Folders.desktop, "Quillmere.dll"), "--size", $"{WIDTH}x{HEIGHT}"])
+        {
+            Environment =
+            {
+                ["DISPLAY"] = display, ["XDG_DATA_HOME"] = data_home, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy",
+            },
+        })!;
+    }
+
+    public void click(Vector2 point) => xdotool($"{move(point)} sleep 0.1 click 1");
+
+    public void press(Vector2 point) => xdotool($"{move(point)} sleep 0.1 mousedown 1");
+
+    public void release() => xdotool("mouseup 1");
+
+    public int wait_for_exit() => game.WaitForExit(PATIENCE) ? game.ExitCode : throw new StepFailed("the game did not quit");
+
+    public void wait_until(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var waited = Stopwatch.StartNew(); !condition(); Thread.Sleep(100))
+        {
+            if (game.HasExited || waited.Elapsed > PATIENCE)
+            {
+                save_picture("window/failed");
+                throw new StepFailed($"{(game.HasExited ? "the game ended before" : "still waiting for")} {what}");
+            }
+        }
+    }
+
+    /// <summary>What the display shows, for the caller to dispose. The server keeps it in a file: a header, a palette, pixels.</summary>
+    public SKBitmap capture()
+    {
+        const int PALETTE_SIZE_AT = 76, PALETTE_ENTRY = 12;
+        var file = File.ReadAllBytes(Path.Combine(frame_buffer.path, "Xvfb_screen0")).AsSpan();
+        var start = BinaryPrimitives.ReadInt32BigEndian(file) + BinaryPrimitives.ReadInt32BigEndian(file[PALETTE_SIZE_AT..]) * PALETTE_ENTRY;
+        var bitmap = new SKBitmap(WIDTH, HEIGHT, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        file.Slice(start, bitmap.ByteCount).CopyTo(bitmap.GetPixelSpan());
+        return bitmap;
+    }
+
+    public void save_picture(string name)
+    {
+        using var bitmap = capture();
+        HeadlessHost.save(bitmap, name);
+    }
+
+    public void Dispose()
+    {
+        game.Kill();
+        game.WaitForExit();
+
+        // Asked rather than killed, so that it takes its socket with it.
+        using (var signal = Process.Start("sh", ["-c", $"kill {server.Id}"]))
+            server.WaitForExit();
+        frame_buffer.Dispose();
+    }
+
+    static string move(Vector2 point) => $"mousemove {(int)point.x} {HEIGHT - (int)point.y}";
+
+    void xdotool(string commands)
+    {
+        using var tool = Process.Start(new ProcessStartInfo("xdotool", commands) { Environment = { ["DISPLAY"] = display } })!;
+        tool.WaitForExit();
+        if (tool.ExitCode != 0)
+            throw new StepFailed($"xdotool {commands} failed");
+    }
+}
