@@ -19,6 +19,8 @@ public static class UiSystem
 
     internal static SceneObject? hit_at(Vector2 screen_point, out Canvas? canvas)
     {
+        // The click before this one, in the same frame, may have opened a panel.
+        lay_out();
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
             canvas = canvases[i];
@@ -29,11 +31,7 @@ public static class UiSystem
         return null;
     }
 
-    internal static void handle_input()
-    {
-        lay_out();
-        router.route(Input.events);
-    }
+    internal static void handle_input() => router.route(Input.events);
 
     /// <summary>Brings every tree that has changed up to date.</summary>
     public static void lay_out()
