@@ -86,7 +86,9 @@ public partial class HeadlessHost : IHost, IDisposable
         step(2);
     }
 
-    /// <summary>Gives the texts of the errors that were logged during <paramref name="steps"/>, which then fail nothing.</summary>
+    /// <summary>
+    /// Gives the texts of the errors that were logged during <paramref name="steps"/>, which then fail nothing.
+    /// </summary>
     public List<string> errors_during(Action steps)
     {
         fail_on_errors();

@@ -69,7 +69,9 @@ public abstract partial class Tween : IWaitable
     /// <summary>Called once, just before the first <see cref="show"/>.</summary>
     private protected virtual void begin() { }
 
-    /// <summary>Puts things as they are <paramref name="time"/> seconds into a pass; a negative time is before the pass.</summary>
+    /// <summary>
+    /// Puts things as they are <paramref name="time"/> seconds into a pass; a negative time is before the pass.
+    /// </summary>
     private protected abstract void show(double time);
 
     internal void forward_to(double time)

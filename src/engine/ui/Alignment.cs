@@ -33,6 +33,9 @@ public struct Edges(float left, float top, float right, float bottom)
     public readonly float before(Axis axis) => axis == Axis.Horizontal ? left : top;
 
     public readonly float total(Axis axis) => axis == Axis.Horizontal ? left + right : top + bottom;
+
+    public readonly Rect inside(Rect outer) =>
+        Rect.between(outer.min + new Vector2(left, bottom), outer.max - new Vector2(right, top));
 }
 
 /// <summary>Lets one piece of code serve both axes.</summary>

@@ -22,13 +22,17 @@ public sealed class UiRect : Transform
     [Authored] public Vector2 anchor_min { get => m_anchor_min; set => reshape(ref m_anchor_min, value); }
     [Authored] public Vector2 anchor_max { get => m_anchor_max; set => reshape(ref m_anchor_max, value); }
 
-    /// <summary>How much larger the rectangle is than the space between its anchors. <see cref="size"/> is the real size.</summary>
+    /// <summary>
+    /// How much larger the rectangle is than the space between its anchors. <see cref="size"/> is the real size.
+    /// </summary>
     [Authored] public Vector2 size_delta { get => m_size_delta; set => reshape(ref m_size_delta, value); }
 
     /// <summary>Where the pivot is, relative to the anchors.</summary>
     [Authored] public Vector2 anchored_position { get; set; }
 
-    /// <summary>The point, from (0, 0) at the lower left to (1, 1), that is positioned and that stays still under scaling.</summary>
+    /// <summary>
+    /// The point, from (0, 0) at the lower left to (1, 1), that is positioned and that stays still under scaling.
+    /// </summary>
     [Authored]
     public Vector2 pivot
     {
@@ -75,7 +79,9 @@ public sealed class UiRect : Transform
         }
     }
 
-    /// <summary>The real size. Setting it centres a rectangle that filled its parent, and leaves a stretched axis alone.</summary>
+    /// <summary>
+    /// The real size. Setting it centres a rectangle that filled its parent, and leaves a stretched axis alone.
+    /// </summary>
     [Authored(is_copied = false)]
     public Vector2 size
     {
@@ -111,11 +117,10 @@ public sealed class UiRect : Transform
     internal override Type kind_of_children => typeof(UiRect);
 
     /// <summary>What the anchors are shares of.</summary>
-    Rect frame => parent is UiRect { bounds: var outer }
-        ? Rect.between(outer.min + new Vector2(m_margin.left, m_margin.bottom), outer.max - new Vector2(m_margin.right, m_margin.top))
-        : default;
+    Rect frame => parent is UiRect above ? m_margin.inside(above.bounds) : default;
 
-    Vector2 anchor_point => frame is var area ? area.min + area.size * (m_anchor_min + (m_anchor_max - m_anchor_min) * m_pivot) : default;
+    Vector2 anchor_point =>
+        frame is var area ? area.min + area.size * (m_anchor_min + (m_anchor_max - m_anchor_min) * m_pivot) : default;
 
     /// <summary>A screen pixel in this rectangle's own space.</summary>
     public Vector2 point_under(Vector2 screen_point) =>
@@ -143,7 +148,9 @@ public sealed class UiRect : Transform
 
     internal void resize(Axis axis, float length) => laid_out_size = laid_out_size.with_along(axis, length);
 
-    /// <summary>Sets both anchors of one axis, as bars do all the time; only children can make that worth a layout pass.</summary>
+    /// <summary>
+    /// Sets both anchors of one axis, as bars do all the time; only children can make that worth a layout pass.
+    /// </summary>
     internal void span(Axis axis, float from, float to)
     {
         var (min, max) = (m_anchor_min.with_along(axis, from), m_anchor_max.with_along(axis, to));
@@ -168,7 +175,8 @@ public sealed class UiRect : Transform
 
     protected override void when_parent_changed() => laid_out_size = laid_out_position = UNSET;
 
-    Vector2 unstretched(Vector2 wanted) => new(is_stretched(Axis.Horizontal) ? 0 : wanted.x, is_stretched(Axis.Vertical) ? 0 : wanted.y);
+    Vector2 unstretched(Vector2 wanted) =>
+        new(is_stretched(Axis.Horizontal) ? 0 : wanted.x, is_stretched(Axis.Vertical) ? 0 : wanted.y);
 
     void stop_filling()
     {

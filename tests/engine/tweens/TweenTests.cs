@@ -23,7 +23,8 @@ public sealed class TweenTests : IDisposable
     [InlineData(Ease.OutBack, 0.5f, 1.0877f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.7656f)]
     [InlineData(Ease.InOutBounce, 0.75f, 0.8828f)]
-    public void easings_have_their_usual_curves(Ease ease, float time, float share) => Assert.Equal(share, ease.at(time), 0.0002f);
+    public void easings_have_their_usual_curves(Ease ease, float time, float share) =>
+        Assert.Equal(share, ease.at(time), 0.0002f);
 
     [Fact]
     public void a_from_value_applies_when_built_and_any_other_start_is_read_when_the_step_begins()

@@ -40,11 +40,13 @@ public sealed class LayoutTests : Stage
     {
         var row = add<RowLayout>(size: new(500, 100));
         (row.spacing, row.padding, row.align) = (10, new Edges(20), Alignment.Left);
-        Component[] parts = [add<Image>(row, new(40, 40)), add_text("三个字", row), add<LayoutElement>(row), add<LayoutElement>(row)];
+        Component[] parts =
+            [add<Image>(row, new(40, 40)), add_text("三个字", row), add<LayoutElement>(row), add<LayoutElement>(row)];
         (((LayoutElement)parts[2]).flexible, ((LayoutElement)parts[3]).flexible) = (1, 2);
         add<Image>(row, new(40, 40)).scene_object.set_active(false);
 
-        Assert.Equal([new(20, 30, 40, 40), new(70, 20, 60, 60), new(140, 20, 110, 60), new Rect(260, 20, 220, 60)], parts.Select(place_of));
+        Assert.Equal([new(20, 30, 40, 40), new(70, 20, 60, 60), new(140, 20, 110, 60), new Rect(260, 20, 220, 60)],
+            parts.Select(place_of));
     }
 
     [Fact]

@@ -106,7 +106,8 @@ public sealed class PointerTests : Stage
         return listener;
     }
 
-    class Listener : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    class Listener : Component,
+        IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
     {
         public List<string> heard = [];
         public PointerEvent? held;

@@ -60,6 +60,7 @@ public sealed class TextTests : Stage
         host.step();
 
         using var screen = host.draw();
-        Assert.Equal(["#ffffffff", "#ffff0000", "#ff000000"], new[] { 860, 960, 1060 }.Select(x => screen.GetPixel(x, 540).ToString()));
+        Assert.Equal(["#ffffffff", "#ffff0000", "#ff000000"],
+            new[] { 860, 960, 1060 }.Select(x => screen.GetPixel(x, 540).ToString()));
     }
 }

@@ -2,7 +2,9 @@ using System;
 
 namespace Engine.UI;
 
-/// <summary>Slides <see cref="content"/> behind its parent, which should carry a <see cref="Mask"/>, by wheel and by drag.</summary>
+/// <summary>
+/// Slides <see cref="content"/> behind its parent, which should carry a <see cref="Mask"/>, by wheel and by drag.
+/// </summary>
 public sealed class ScrollView : UiComponent, IBeginDragHandler, IDragHandler, IWheelHandler
 {
     const float NOTCH = 110;

@@ -23,7 +23,8 @@ static class Painter
             if (control.swell != 1)
                 canvas.Scale(control.swell, control.swell, area.center.x, area.center.y);
         }
-        if (rect.find_enabled<Graphic>() is { } graphic && !canvas.QuickReject(SKRect.Inflate(area.to_skia(), OVERHANG, OVERHANG)))
+        var reach = SKRect.Inflate(area.to_skia(), OVERHANG, OVERHANG);
+        if (rect.find_enabled<Graphic>() is { } graphic && !canvas.QuickReject(reach))
             graphic.draw(canvas, area, shade);
         if (rect.find_enabled<Mask>() != null)
             canvas.ClipRect(area.to_skia());

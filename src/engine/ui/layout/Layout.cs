@@ -16,7 +16,9 @@ public static class Layout
     /// <summary>How many trees have been laid out so far.</summary>
     public static int pass_count { get; private set; }
 
-    /// <summary>Brings the tree that holds <paramref name="rect"/> up to date, for code that cannot wait for the frame's end.</summary>
+    /// <summary>
+    /// Brings the tree that holds <paramref name="rect"/> up to date, for code that cannot wait for the frame's end.
+    /// </summary>
     public static void rebuild_now(UiRect rect)
     {
         var root = rect.root;
@@ -42,7 +44,8 @@ public static class Layout
         return own > 0 ? own : limit(rect, axis, content_size(rect, axis));
     }
 
-    internal static float limit(UiRect rect, Axis axis, float size) => rect.find_enabled<LayoutElement>()?.limit(axis, size) ?? size;
+    internal static float limit(UiRect rect, Axis axis, float size) =>
+        rect.find_enabled<LayoutElement>()?.limit(axis, size) ?? size;
 
     static float content_size(UiRect rect, Axis axis) =>
         (rect.find_enabled<LayoutGroup>() ?? rect.find_enabled<IContentSize>())?.measure(axis) ?? 0;
@@ -68,5 +71,6 @@ public static class Layout
         (rect.parent as UiRect)?.find_enabled<LayoutGroup>() is { sizes_children: true } && LayoutGroup.takes_part(rect);
 
     static bool fits_content(UiRect rect, Axis axis) => rect.own_size.along(axis) <= 0
-        && (rect.find_enabled<SizeFitter>()?.fits(axis) == true || !rect.is_stretched(axis) && rect.find_enabled<IContentSize>() != null);
+        && (rect.find_enabled<SizeFitter>()?.fits(axis) == true
+            || !rect.is_stretched(axis) && rect.find_enabled<IContentSize>() != null);
 }

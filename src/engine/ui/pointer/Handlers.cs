@@ -16,7 +16,12 @@ static class Handlers
         return null;
     }
 
-    /// <summary>Every handler that is enabled when the event arrives gets it, unless an earlier one destroys the object.</summary>
+    public static void send<T>(SceneObject? target, PointerEvent pointer, Action<T, PointerEvent> call) where T : class =>
+        send<T, PointerEvent>(target, pointer, call);
+
+    /// <summary>
+    /// Every handler that is enabled when the event arrives gets it, unless an earlier one destroys the object.
+    /// </summary>
     public static void send<T, TEvent>(SceneObject? target, TEvent argument, Action<T, TEvent> call) where T : class
     {
         if (target is not { is_destroyed: false })

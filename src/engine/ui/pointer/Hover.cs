@@ -20,12 +20,12 @@ sealed class Hover
         for (var i = entered.Count - 1; i >= 0; i--)
         {
             if (!under.Contains(entered[i]))
-                Handlers.send<IPointerExitHandler, PointerEvent>(entered[i], pointer, static (handler, e) => handler.on_pointer_exit(e));
+                Handlers.send<IPointerExitHandler>(entered[i], pointer, static (handler, e) => handler.on_pointer_exit(e));
         }
         foreach (var target in under)
         {
             if (!entered.Contains(target))
-                Handlers.send<IPointerEnterHandler, PointerEvent>(target, pointer, static (handler, e) => handler.on_pointer_enter(e));
+                Handlers.send<IPointerEnterHandler>(target, pointer, static (handler, e) => handler.on_pointer_enter(e));
         }
         entered.Clear();
         entered.AddRange(under);

@@ -38,8 +38,11 @@ sealed class InputRouter
         if (input.kind == InputKind.PointerDown)
             press(input.button);
         else if (input.kind == InputKind.Wheel)
-            Handlers.send<IWheelHandler, float>(Handlers.nearest<IWheelHandler>(pointer.hit), input.wheel, (it, by) => it.on_wheel(by));
+            turn_wheel(input.wheel);
     }
+
+    void turn_wheel(float notches) => Handlers.send<IWheelHandler, float>(
+        Handlers.nearest<IWheelHandler>(pointer.hit), notches, static (handler, by) => handler.on_wheel(by));
 
     void point_at(Vector2 position)
     {

@@ -1,6 +1,8 @@
 namespace Engine.UI;
 
-/// <summary>What the pointer is doing. A handler may keep the event: it follows the pointer for as long as the press lasts.</summary>
+/// <summary>
+/// What the pointer is doing. A handler may keep the event: it follows the pointer for as long as the press lasts.
+/// </summary>
 public sealed class PointerEvent
 {
     public PointerButton button { get; init; }
@@ -10,7 +12,9 @@ public sealed class PointerEvent
 
     public Vector2 press_position { get; set; }
 
-    /// <summary>The pointer's place on the canvas that it is over, in the world units of <see cref="Transform.position"/>.</summary>
+    /// <summary>
+    /// The pointer's place on the canvas that it is over, in the world units of <see cref="Transform.position"/>.
+    /// </summary>
     public Vector3 world_position { get; set; }
 
     /// <summary>The topmost object under the pointer that takes hits.</summary>
@@ -19,7 +23,8 @@ public sealed class PointerEvent
     /// <summary>The object being dragged, while a drag lasts.</summary>
     public SceneObject? dragged { get; set; }
 
-    internal void follow(PointerEvent other) => (position, world_position, hit) = (other.position, other.world_position, other.hit);
+    internal void follow(PointerEvent other) =>
+        (position, world_position, hit) = (other.position, other.world_position, other.hit);
 }
 
 // An event goes to the hit object or, when that has no handler for it, to the nearest ancestor that has one. All the handlers

@@ -16,7 +16,7 @@ sealed class Press
         pressed = Handlers.nearest<IPointerDownHandler>(pointer.hit) ?? Handlers.nearest<IPointerUpHandler>(pointer.hit);
         clickable = Handlers.nearest<IPointerClickHandler>(pointer.hit);
         draggable = Handlers.nearest<IDragHandler>(pointer.hit);
-        Handlers.send<IPointerDownHandler, PointerEvent>(pressed, pointer, static (handler, e) => handler.on_pointer_down(e));
+        Handlers.send<IPointerDownHandler>(pressed, pointer, static (handler, e) => handler.on_pointer_down(e));
     }
 
     public PointerEvent pointer { get; }
@@ -27,23 +27,23 @@ sealed class Press
             && Vector2.distance(pointer.position, pointer.press_position) >= DRAG_THRESHOLD)
         {
             pointer.dragged = draggable;
-            Handlers.send<IBeginDragHandler, PointerEvent>(draggable, pointer, static (handler, e) => handler.on_begin_drag(e));
+            Handlers.send<IBeginDragHandler>(draggable, pointer, static (handler, e) => handler.on_begin_drag(e));
         }
-        Handlers.send<IDragHandler, PointerEvent>(pointer.dragged, pointer, static (handler, e) => handler.on_drag(e));
+        Handlers.send<IDragHandler>(pointer.dragged, pointer, static (handler, e) => handler.on_drag(e));
     }
 
     public void release()
     {
         var is_click = pointer.dragged == null && Handlers.nearest<IPointerClickHandler>(pointer.hit) == clickable;
-        Handlers.send<IPointerUpHandler, PointerEvent>(pressed, pointer, static (handler, e) => handler.on_pointer_up(e));
+        Handlers.send<IPointerUpHandler>(pressed, pointer, static (handler, e) => handler.on_pointer_up(e));
         if (is_click)
-            Handlers.send<IPointerClickHandler, PointerEvent>(clickable, pointer, static (handler, e) => handler.on_pointer_click(e));
+            Handlers.send<IPointerClickHandler>(clickable, pointer, static (handler, e) => handler.on_pointer_click(e));
         if (pointer.dragged == null)
             return;
 
         var drop_target = Handlers.nearest<IDropHandler>(pointer.hit);
-        Handlers.send<IDropHandler, PointerEvent>(drop_target, pointer, static (handler, e) => handler.on_drop(e));
-        Handlers.send<IEndDragHandler, PointerEvent>(pointer.dragged, pointer, static (handler, e) => handler.on_end_drag(e));
+        Handlers.send<IDropHandler>(drop_target, pointer, static (handler, e) => handler.on_drop(e));
+        Handlers.send<IEndDragHandler>(pointer.dragged, pointer, static (handler, e) => handler.on_end_drag(e));
         pointer.dragged = null;
     }
 }

@@ -15,7 +15,9 @@ public static class LineBreaker
     const string NEVER_FIRST = "，。、；：？！）】》〉」』”’…—～·％,.;:?!)]}>% ";
     const string NEVER_LAST = "（【《〈「『“‘([{<";
 
-    /// <summary>Replaces the content of <paramref name="lines"/>; <paramref name="advances"/> holds each letter's width.</summary>
+    /// <summary>
+    /// Replaces the content of <paramref name="lines"/>; <paramref name="advances"/> holds each letter's width.
+    /// </summary>
     public static void wrap(ReadOnlySpan<Letter> letters, ReadOnlySpan<float> advances, float width, List<Line> lines)
     {
         lines.Clear();
@@ -56,5 +58,6 @@ public static class LineBreaker
 
     static bool is_in(string set, int character) => character <= char.MaxValue && set.Contains((char)character);
 
-    static bool is_in_word(int character) => character < 128 && char.IsAsciiLetterOrDigit((char)character) || is_in(".+-_'", character);
+    static bool is_in_word(int character) =>
+        character < 128 && char.IsAsciiLetterOrDigit((char)character) || is_in(".+-_'", character);
 }

@@ -7,7 +7,9 @@ namespace Engine.UI;
 /// <summary>A character to draw, with the colour of the tag around it, if any.</summary>
 public readonly record struct Letter(int character, Color? color);
 
-/// <summary>Reads <c>&lt;color=red&gt;</c> and <c>&lt;color=#RRGGBB&gt;</c> tags. Other angle brackets are ordinary text.</summary>
+/// <summary>
+/// Reads <c>&lt;color=red&gt;</c> and <c>&lt;color=#RRGGBB&gt;</c> tags. Other angle brackets are ordinary text.
+/// </summary>
 public static class RichText
 {
     const string OPENING = "<color=";
@@ -58,8 +60,9 @@ public static class RichText
             else
             {
                 Rune.DecodeFromUtf16(text, out var rune, out length);
-                if (rune.Value != '\r')
-                    letters.Add(new Letter(rune.Value == '\t' ? '\u3000' : rune.Value, colors is { Count: > 0 } ? colors.Peek() : null));
+                var character = rune.Value == '\t' ? '\u3000' : rune.Value;
+                if (character != '\r')
+                    letters.Add(new Letter(character, colors is { Count: > 0 } ? colors.Peek() : null));
             }
             text = text[length..];
         }

@@ -5,7 +5,9 @@ using SkiaSharp;
 
 namespace Engine.UI;
 
-/// <summary>A text on its way to the screen: shaped, wrapped, then turned into blobs. A stage is redone only when it must be.</summary>
+/// <summary>
+/// A text on its way to the screen: shaped, wrapped, then turned into blobs. A stage is redone only when it must be.
+/// </summary>
 sealed class TextBlock
 {
     /// <summary>How far the baseline lies below the middle of a Chinese character, in font sizes.</summary>
@@ -128,7 +130,9 @@ sealed class TextBlock
         end_blob(color);
     }
 
-    /// <summary>Adds the letters from <paramref name="start"/> on that share a colour and a typeface, and gives their end.</summary>
+    /// <summary>
+    /// Adds the letters from <paramref name="start"/> on that share a colour and a typeface, and gives their end.
+    /// </summary>
     int add_run(int start, int limit, ref SKPoint pen)
     {
         var typeface = glyph_at(start).typeface;

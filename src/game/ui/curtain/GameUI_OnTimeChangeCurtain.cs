@@ -5,7 +5,9 @@ using Foundation;
 
 namespace Worlds.UI;
 
-/// <summary>The two effects that cover the whole screen: the card of a new month, and the wipe that hides a change of place.</summary>
+/// <summary>
+/// The two effects that cover the whole screen: the card of a new month, and the wipe that hides a change of place.
+/// </summary>
 public sealed class GameUI_OnTimeChangeCurtain : SceneSingleton<GameUI_OnTimeChangeCurtain>
 {
     const float WIPE_SECONDS = 0.5f;

@@ -5,7 +5,9 @@ using Worlds.UI.ItemBagPanel;
 
 namespace Worlds.UI;
 
-/// <summary>The heads-up display: the buttons that open the player's sheets, the mood, and the places of the other widgets.</summary>
+/// <summary>
+/// The heads-up display: the buttons that open the player's sheets, the mood, and the places of the other widgets.
+/// </summary>
 public sealed partial class MainPanel : Component
 {
     static readonly string[] MOODS = ["恶劣", "糟糕", "欠佳", "低落", "平和", "良好", "舒畅", "欢欣", "激昂"];
@@ -40,7 +42,8 @@ public sealed partial class MainPanel : Component
     /// <summary>The word for a sum of emotion scores: one step for every three points, either way.</summary>
     public static string mood_of(int score) => MOODS[int.Clamp(score / 3, -4, 4) + 4];
 
-    public void open_character_panel() => open_new<Character.GameUI_CharacterPanel>("character_panel")?.open(WorldState.current.player);
+    public void open_character_panel() =>
+        open_new<Character.GameUI_CharacterPanel>("character_panel")?.open(WorldState.current.player);
 
     public void open_emotion_panel() => open_new<Emotions.GameUI_EmotionPanel>("emotion_panel")?.open();
 
@@ -110,7 +113,9 @@ public sealed partial class MainPanel : Component
     static T? open_new<T>(string template) where T : SceneSingleton<T> =>
         SceneSingleton<T>.instance == null ? WorldSceneRoot.instance?.open_ui_panel<T>("world", template) : null;
 
-    /// <summary>The HUD is built before the save is read, and reading raises no events. Its widgets read anew when enabled.</summary>
+    /// <summary>
+    /// The HUD is built before the save is read, and reading raises no events. Its widgets read anew when enabled.
+    /// </summary>
     void catch_up(WorldState? entered)
     {
         if (entered == null)

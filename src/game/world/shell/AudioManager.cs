@@ -2,7 +2,9 @@ using System.Collections;
 using Foundation;
 using Worlds;
 
-/// <summary>Plays one background track at a time, following the period of the day. It is silent while the game lacks the focus.</summary>
+/// <summary>
+/// Plays one background track at a time, following the period of the day. It is silent while the game lacks the focus.
+/// </summary>
 public sealed class AudioManager : SceneSingleton<AudioManager>
 {
     const string FOLDER = "RawResources/audio/bgm/";

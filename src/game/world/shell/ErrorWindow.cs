@@ -1,7 +1,9 @@
 using System;
 using Engine.UI;
 
-/// <summary>The error handler's window. It is built in code and uses no art, so that it opens even when the content is broken.</summary>
+/// <summary>
+/// The error handler's window. It is built in code and uses no art, so that it opens even when the content is broken.
+/// </summary>
 sealed class ErrorWindow
 {
     static readonly Color PAPER = new(0.984f, 0.957f, 0.894f, 1);

@@ -39,7 +39,8 @@ public sealed class GameUI_SingleSelect_Panel : Component
         var root = WorldSceneRoot.instance!;
         var entry = owner.entry;
         var over = entry.interact_position?.position.xy ?? entry.top ?? entry.transform.position.xy;
-        m_group.transform.local_position = kept_on_screen(transform.inverse_transform_point(root.world_to_ui_point(over)), m_group);
+        var anchor = transform.inverse_transform_point(root.world_to_ui_point(over));
+        m_group.transform.local_position = kept_on_screen(anchor, m_group);
         root.ui_main_panel.make_func_invisible(this);
         m_group.StartLayout();
     }

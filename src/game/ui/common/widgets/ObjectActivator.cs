@@ -34,7 +34,8 @@ public sealed class ObjectActivator : Component
         }
     }
 
-    public static int ping_pong_index(int index, int length) => index / length % 2 == 0 ? index % length : length - 1 - index % length;
+    public static int ping_pong_index(int index, int length) =>
+        index / length % 2 == 0 ? index % length : length - 1 - index % length;
 
     /// <summary>Null where there is no template, so that the indexes stay aligned.</summary>
     public SceneObject? create_object(int index) => templates.Length == 0 ? null : templates[mode switch

@@ -55,7 +55,8 @@ public sealed class UI_MultiIconSlider : Component, IHudWidget
 
     protected override void when_enabled()
     {
-        if (!WorldState.exists || !WorldState.current.player.data.try_get(attr_name, out var attr) || attr is not GradeAttribute graded)
+        if (!WorldState.exists || !WorldState.current.player.data.try_get(attr_name, out var attr)
+            || attr is not GradeAttribute graded)
             return;
         m_attr = graded;
         m_attr.on_changed += on_value_changed;

@@ -130,7 +130,8 @@ public sealed partial class PlayerDataBindingEx : PlayerDataBindingBase
             return null;
         if (string.IsNullOrEmpty(info.field))
             return new AttrValue(this, attr);
-        return attr.meta.fields.TryGetValue(info.field, out var fi) && fi.ty == info.ty ? new AttrFieldValue(this, attr, fi) : null;
+        return attr.meta.fields.TryGetValue(info.field, out var fi) && fi.ty == info.ty
+            ? new AttrFieldValue(this, attr, fi) : null;
     }
 
     /// <summary>One input of the formula: an attribute's name and, optionally, one of its fields.</summary>

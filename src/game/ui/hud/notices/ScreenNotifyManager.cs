@@ -56,7 +56,8 @@ public sealed class ScreenNotifyManager : Component
 
         public void notify_removed(EmotionBag owner, EmotionDesc emotion) => notify_manager.add_notify($"{emotion.f_id}被消除了");
 
-        public void notify_changed(EmotionBag owner, Emotion emotion) => notify_manager.add_notify($"<{emotion.desc.f_id}>被冲淡了一些");
+        public void notify_changed(EmotionBag owner, Emotion emotion) =>
+            notify_manager.add_notify($"<{emotion.desc.f_id}>被冲淡了一些");
 
         public void notify_mix(EmotionBag owner, Dictionary<EmotionDesc, int> dict)
         {

@@ -3,7 +3,9 @@ using System.Collections;
 using System.IO;
 using Services;
 
-/// <summary>Asks the device for its advertising id once a run. A failure is only recorded: the game does not need the id.</summary>
+/// <summary>
+/// Asks the device for its advertising id once a run. A failure is only recorded: the game does not need the id.
+/// </summary>
 public sealed class DeviceIdManager : Component
 {
     const string CERTIFICATE_FILE = "com.Fennickworks.Quillmere.cert.pem";

@@ -17,6 +17,7 @@ public sealed class LocalDevice : IDevicePlatform
 
     sealed class NoId(Action<string?> reply) : IDeviceIdSource
     {
-        public void request_ids(object? activity, string certificate) => reply("SUCCESS|isSupported=False|isLimited=True|device_id=");
+        public void request_ids(object? activity, string certificate) =>
+            reply("SUCCESS|isSupported=False|isLimited=True|device_id=");
     }
 }

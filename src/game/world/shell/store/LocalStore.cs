@@ -15,7 +15,8 @@ public sealed class LocalStore : IGameStore
 
     public void register_compliance_callback(Action<int, string> callback) => on_compliance = callback;
 
-    public Task<StoreAccount?> get_current_account() => Task.FromResult(Preferences.get_int(SIGNED_IN_KEY, 0) == 1 ? ACCOUNT : null);
+    public Task<StoreAccount?> get_current_account() =>
+        Task.FromResult(Preferences.get_int(SIGNED_IN_KEY, 0) == 1 ? ACCOUNT : null);
 
     public Task<StoreAccount?> login(IReadOnlyList<string> scopes)
     {

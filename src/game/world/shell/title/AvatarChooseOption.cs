@@ -36,7 +36,8 @@ public sealed class AvatarChooseOption : Component
     {
         m_owner = owner;
         uiAvatar.color = Color.black;
-        random_skins = [.. uiAvatar.skeleton.data.skin_names.Where(n => n == "c" || n.StartsWith("c/", StringComparison.Ordinal))];
+        random_skins =
+            [.. uiAvatar.skeleton.data.skin_names.Where(n => n == "c" || n.StartsWith("c/", StringComparison.Ordinal))];
         if (random_skins.Count > 0)
             loop_show_random_avatar();
     }
@@ -45,7 +46,8 @@ public sealed class AvatarChooseOption : Component
     {
         uiAvatar.skeleton.set_skins([random_skins[Chance.range(0, random_skins.Count)]]);
         seq?.kill();
-        seq = Tween.sequence().append_interval(SILHOUETTE_SECONDS).append_callback(loop_show_random_avatar).unscaled().tie_to(this);
+        seq = Tween.sequence().append_interval(SILHOUETTE_SECONDS)
+            .append_callback(loop_show_random_avatar).unscaled().tie_to(this);
     }
 
     /// <summary>Draws a new gender and a look that suits it.</summary>
