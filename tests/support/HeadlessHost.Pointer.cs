@@ -10,7 +10,9 @@ public partial class HeadlessHost
 {
     const int DRAG_STEPS = 4;
 
-    /// <summary>Fails on a control that is hidden, covered or disabled. One that is scrolled away is first wheeled into view.</summary>
+    /// <summary>
+    /// Fails on a control that is hidden, covered or disabled. One that is scrolled away is first wheeled into view.
+    /// </summary>
     public void click(string text_or_name, PointerButton button = PointerButton.Left) => click(find(text_or_name), button);
 
     public void click(Component target, PointerButton button = PointerButton.Left) => click(target.scene_object, button);
@@ -72,7 +74,8 @@ public partial class HeadlessHost
     /// that contains it. Of several, one that the pointer can reach is preferred, and then the first.
     /// </summary>
     public SceneObject find(string text_or_name) => Sight.find(text_or_name)
-        ?? throw new StepFailed($"nothing visible is called \"{text_or_name}\"; the screen says: {string.Join(" | ", visible_texts())}");
+        ?? throw new StepFailed(
+            $"nothing visible is called \"{text_or_name}\"; the screen says: {string.Join(" | ", visible_texts())}");
 
     /// <summary>The screen pixel in the middle of what <see cref="find"/> finds.</summary>
     public Vector2 point_of(string text_or_name) => Sight.middle_of(find(text_or_name));
@@ -88,7 +91,8 @@ public partial class HeadlessHost
     public string[] visible_texts() => [.. Sight.labels().Select(label => RichText.plain(label.text))];
 
     /// <summary>The visible texts that do not fit their rectangles.</summary>
-    public string[] overflowing_texts() => [.. Sight.labels().Where(label => label.overflows).Select(label => $"{label.name}: {label.text}")];
+    public string[] overflowing_texts() =>
+        [.. Sight.labels().Where(label => label.overflows).Select(label => $"{label.name}: {label.text}")];
 
     void send(InputEvent input)
     {

@@ -32,7 +32,8 @@ static class Sight
             labels().Where(label => test(RichText.plain(label.text))).Select(label => label.scene_object);
 
         static SceneObject? best(IEnumerable<SceneObject> found) =>
-            found.OrderBy(item => reach(item) == null).ThenBy(item => owner_of(item)?.get_component<Control>() == null).FirstOrDefault();
+            found.OrderBy(item => reach(item) == null)
+                .ThenBy(item => owner_of(item)?.get_component<Control>() == null).FirstOrDefault();
     }
 
     /// <summary>A pixel at which the pointer meets the target, or the control that it is a part of.</summary>
@@ -48,7 +49,8 @@ static class Sight
         return null;
     }
 
-    public static bool is_usable_at(Vector2 point) => UiSystem.hit_at(point)?.get_component_in_parent<Control>() is not { is_usable: false };
+    public static bool is_usable_at(Vector2 point) =>
+        UiSystem.hit_at(point)?.get_component_in_parent<Control>() is not { is_usable: false };
 
     public static Vector2 middle_of(SceneObject target) => point_of(target, AIMS[0]);
 
@@ -64,8 +66,10 @@ static class Sight
     }
 
     /// <summary>The nearest object that listens to the pointer.</summary>
-    static SceneObject? owner_of(SceneObject target) => ancestry(target.transform).Select(step => step.scene_object).FirstOrDefault(
-        item => item.all_components.Any(part => part is IPointerClickHandler or IPointerDownHandler or IPointerEnterHandler or IDragHandler));
+    static SceneObject? owner_of(SceneObject target) =>
+        ancestry(target.transform).Select(step => step.scene_object).FirstOrDefault(
+        item => item.all_components.Any(
+            part => part is IPointerClickHandler or IPointerDownHandler or IPointerEnterHandler or IDragHandler));
 
     /// <summary>The names need not be those of direct parents.</summary>
     static bool has_path(Transform transform, ReadOnlySpan<string> names)

@@ -45,8 +45,10 @@ public sealed class GalleryTests
     {
         var build = new Build(Path.Combine(Folders.repository, "content"), Path.Combine(Folders.artifacts, "content-cache"));
         build.run(new ArtStep());
-        var source = Yaml.read(File.ReadAllText(Path.Combine(Folders.repository, "tests/content-builder/gallery/gallery.yaml")), "gallery.yaml");
-        build.output.write("scene/gallery", ResourceStore.SCENE, DataFile.write(Includes.of(build).expand(source)), source.origin);
+        var source = Yaml.read(File.ReadAllText(Path.Combine(Folders.repository, "tests/content-builder/gallery/gallery.yaml")),
+            "gallery.yaml");
+        build.output.write("scene/gallery", ResourceStore.SCENE, DataFile.write(Includes.of(build).expand(source)),
+            source.origin);
         return build;
     }
 }

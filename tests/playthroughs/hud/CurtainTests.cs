@@ -10,7 +10,8 @@ public sealed class CurtainTests
     [Theory]
     [InlineData(17, 0.25f, "5月", "spring_title_2", "", 4.5f)]
     [InlineData(89, 4f, "1月", "spring_title_1", "你4岁了", 5.7f)]
-    public void the_clocks_events_wait_for_the_card_in_real_time(uint periods, float speed, string month, string tune, string age, float due)
+    public void the_clocks_events_wait_for_the_card_in_real_time(uint periods, float speed,
+        string month, string tune, string age, float due)
     {
         using var game = Playthrough.new_life();
         var (start, advanced_at, late_at) = (Clock.unscaled_time, 0.0, 0.0);

@@ -104,7 +104,8 @@ public sealed class HudTests
 
         game.set_attribute("energy_1will", unit + unit / 2);
 
-        var fills = game.component<UI_MultiIconSlider>().transform.children.Select(icon => icon.children[0].get_component<Image>()!);
+        var fills = game.component<UI_MultiIconSlider>()
+            .transform.children.Select(icon => icon.children[0].get_component<Image>()!);
         Assert.Equal([1, 0.5f, 0], fills.Take(3).Select(fill => float.Round(fill.fill_amount, 1)));
     }
 

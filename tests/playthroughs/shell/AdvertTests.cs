@@ -46,7 +46,8 @@ public sealed class AdvertTests
         using var host = HeadlessHost.bare();
         var manager = new SceneObject().add_component<DeviceIdManager>();
 
-        Assert.Single(host.errors_during(() => manager.on_device_id_callback("SUCCESS|isLimited=True|isSupported=1|device_id=x")));
+        Assert.Single(
+            host.errors_during(() => manager.on_device_id_callback("SUCCESS|isLimited=True|isSupported=1|device_id=x")));
         Assert.Equal((true, null), (manager.is_limited, manager.device_id));
     }
 
@@ -57,7 +58,8 @@ public sealed class AdvertTests
     public void a_failed_request_is_only_recorded_and_a_second_manager_goes_away(string folder, string error)
     {
         using var host = HeadlessHost.bare();
-        var (manager, second) = (new SceneObject().add_component<DeviceIdManager>(), new SceneObject().add_component<DeviceIdManager>());
+        var (manager, second) =
+            (new SceneObject().add_component<DeviceIdManager>(), new SceneObject().add_component<DeviceIdManager>());
         manager.platform = new BrokenPhone(folder);
 
         host.step(2);

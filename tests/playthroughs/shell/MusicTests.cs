@@ -17,7 +17,8 @@ public sealed class MusicTests
                 heard.Add((game.period, game.music, source.volume));
         }
 
-        Assert.Equal([(2, "spring_day", 1), (6, "spring_night", 1), (8, "mid_night", 1), (0, "canon", 0.3f), (8, "mid_night", 1)], heard);
+        Assert.Equal([(2, "spring_day", 1), (6, "spring_night", 1), (8, "mid_night", 1), (0, "canon", 0.3f), (8, "mid_night", 1)],
+            heard);
     }
 
     [Fact]

@@ -68,5 +68,6 @@ public sealed class LayoutGroupTests : IDisposable
     }
 
     static (int, int)[] places(Component group) =>
-        [.. group.transform.children.Select(child => (Maths.round_to_int(child.local_position.x), Maths.round_to_int(child.local_position.y)))];
+        [.. group.transform.children.Select(child => (Maths.round_to_int(child.local_position.x),
+            Maths.round_to_int(child.local_position.y)))];
 }

@@ -79,7 +79,8 @@ public sealed class WidgetTests : IDisposable
     public void a_two_way_bar_leans(int value, float left, float right, float left_font, float right_font)
     {
         var bar = add<UI_TwoWaySlider>();
-        (bar.uiLeftSlider, bar.uiRightSlider, bar.uiLeftText, bar.uiRightText) = (add<Slider>(), add<Slider>(), add<Text>(), add<Text>());
+        (bar.uiLeftSlider, bar.uiRightSlider, bar.uiLeftText, bar.uiRightText) =
+            (add<Slider>(), add<Slider>(), add<Text>(), add<Text>());
         bar.uiLeftSlider.max_value = bar.uiRightSlider.max_value = 100;
 
         bar.set(value);

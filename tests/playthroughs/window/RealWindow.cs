@@ -29,11 +29,13 @@ sealed class RealWindow : IDisposable
             RedirectStandardOutput = true,
         })!;
         display = ":" + server.StandardOutput.ReadLine();
-        game = Process.Start(new ProcessStartInfo("dotnet", [Path.Combine(Folders.desktop, "Quillmere.dll"), "--size", $"{WIDTH}x{HEIGHT}"])
+        game = Process.Start(
+            new ProcessStartInfo("dotnet", [Path.Combine(Folders.desktop, "Quillmere.dll"), "--size", $"{WIDTH}x{HEIGHT}"])
         {
             Environment =
             {
-                ["DISPLAY"] = display, ["XDG_DATA_HOME"] = data_home, ["SDL_VIDEO_DRIVER"] = "x11", ["SDL_AUDIO_DRIVER"] = "dummy",
+                ["DISPLAY"] = display, ["XDG_DATA_HOME"] = data_home, ["SDL_VIDEO_DRIVER"] = "x11",
+                    ["SDL_AUDIO_DRIVER"] = "dummy",
             },
         })!;
     }
@@ -58,12 +60,15 @@ sealed class RealWindow : IDisposable
         }
     }
 
-    /// <summary>What the display shows, for the caller to dispose. The server keeps it in a file: a header, a palette, pixels.</summary>
+    /// <summary>
+    /// What the display shows, for the caller to dispose. The server keeps it in a file: a header, a palette, pixels.
+    /// </summary>
     public SKBitmap capture()
     {
         const int PALETTE_SIZE_AT = 76, PALETTE_ENTRY = 12;
         var file = File.ReadAllBytes(Path.Combine(frame_buffer.path, "Xvfb_screen0")).AsSpan();
-        var start = BinaryPrimitives.ReadInt32BigEndian(file) + BinaryPrimitives.ReadInt32BigEndian(file[PALETTE_SIZE_AT..]) * PALETTE_ENTRY;
+        var start = BinaryPrimitives.ReadInt32BigEndian(file) + BinaryPrimitives.ReadInt32BigEndian(
+            file[PALETTE_SIZE_AT..]) * PALETTE_ENTRY;
         var bitmap = new SKBitmap(WIDTH, HEIGHT, SKColorType.Bgra8888, SKAlphaType.Opaque);
         file.Slice(start, bitmap.ByteCount).CopyTo(bitmap.GetPixelSpan());
         return bitmap;

@@ -62,7 +62,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void a_tap_takes_the_child_up_the_stairs_and_a_held_pointer_leads_it_along_the_floor()
     {
-        twin.sign_in().start_new_life("湖畔小楼").settle().reload().settle().resize(RealWindow.WIDTH, RealWindow.HEIGHT);
+        twin.sign_in().start_new_life("湖畔小楼").reload().resize(RealWindow.WIDTH, RealWindow.HEIGHT);
         copy_data(twin.data_folder, game_data);
         var upstairs = twin.position + new Vector2(3, 6.5f);
         twin.relaunch().resize(RealWindow.WIDTH, RealWindow.HEIGHT);
@@ -113,7 +113,8 @@ public sealed class WindowTests : IDisposable
         return different / (float)all;
     }
 
-    Rect around_child() => Rect.between(on_screen(twin.position + new Vector2(-0.5f, 0)), on_screen(twin.position + new Vector2(0.5f, 2.4f)));
+    Rect around_child() =>
+        Rect.between(on_screen(twin.position + new Vector2(-0.5f, 0)), on_screen(twin.position + new Vector2(0.5f, 2.4f)));
 
     void click(RealWindow window, string then_showing, params string[] controls)
     {
@@ -129,7 +130,8 @@ public sealed class WindowTests : IDisposable
     void expect(RealWindow window, string screen, Rect? area = null)
     {
         using var expected = twin.draw();
-        window.wait_until(() => difference(window, expected, area ?? WHOLE_SCREEN) < (area == null ? 0.03f : 0.15f), what: screen);
+        window.wait_until(() => difference(window, expected, area ?? WHOLE_SCREEN) < (area == null ? 0.03f : 0.15f),
+            what: screen);
         window.save_picture("window/" + screen);
     }
 }
