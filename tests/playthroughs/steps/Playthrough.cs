@@ -66,15 +66,9 @@ public sealed partial class Playthrough : HeadlessHost
     public Playthrough sign_in()
     {
         if (sees("我已阅读并同意以上说明"))
-            press("我已阅读并同意以上说明", "同意并继续");
+            press("我已阅读并同意以上说明", "同意并继续", "登录", "同意");
         if (sees("login_button"))
             press("login_button");
-        for (var notices = 0; notices < 2; notices++)
-        {
-            wait_until(() => can_click("同意") || can_click("新的人生"));
-            if (can_click("同意"))
-                press("同意");
-        }
         wait_until(() => can_click("新的人生"));
         return this;
     }

@@ -149,7 +149,7 @@ public sealed class StoreLogin : Component
     /// <summary>Waits for the store on the main thread. Without an account the player is back at the login.</summary>
     IEnumerator ask(Func<Task<StoreAccount?>> request, Action<StoreAccount> on_account, bool may_cancel = false)
     {
-        var answer = send();
+        var answer = send(request);
         while (!answer.IsCompleted)
             yield return null;
 
@@ -161,8 +161,18 @@ public sealed class StoreLogin : Component
         if (answer.IsFaulted || answer.IsCanceled && !may_cancel)
             Log.info($"The store gave no account: {answer.Exception?.InnerException?.Message ?? "the request was cancelled"}");
         init_login_ui();
+    }
 
-        // Puts a failure that is thrown at once into the task as well.
-        async Task<StoreAccount?> send() => await request().ConfigureAwait(false);
+    /// <summary>A failure that is thrown at once goes the same way as one that comes later.</summary>
+    static Task<StoreAccount?> send(Func<Task<StoreAccount?>> request)
+    {
+        try
+        {
+            return request();
+        }
+        catch (Exception exception)
+        {
+            return Task.FromException<StoreAccount?>(exception);
+        }
     }
 }
