@@ -7,6 +7,7 @@ using ContentBuilder.Skeletons;
 using ContentBuilder.Stories;
 using ContentBuilder.Tables;
 using ContentBuilder.Maps;
+using ContentBuilder.Tables;
 using ContentBuilder.Templates;
 using Engine;
 
@@ -26,7 +27,6 @@ public static class Pipeline
         new TableStep(),
         new HobbyCheck(),
         new TemplateStep(),
-        new TableAssetCheck(),
         new MapStep(),
         new HomeCheck(),
         new DutyCheck(),
@@ -37,6 +37,7 @@ public static class Pipeline
         new ActorCheck(),
         new LifeCheck(),
         new ScriptCheck(),
+        new TableAssetCheck(),
         new LoadCheck(),
     ];
 

@@ -72,6 +72,8 @@ public class CharacterView : Component, ICharacterView
         {
             lower(speaker, scale.y);
             lower(NpcName, scale.y);
+            lower(self_broadcast, scale.y);
+            lower(chating, scale.y);
         }
     }
 
@@ -180,7 +182,7 @@ public class CharacterView : Component, ICharacterView
     }
 
     static void lower(Component? widget, float scale) =>
-        widget?.transform.local_position = new Vector3(0, widget.transform.local_position.y * scale, 0);
+        widget?.transform.local_position = widget.transform.local_position.xy * new Vector2(1, scale);
 
     static void show_mark(GameUI_TweenAlternateFadeIn? mark, bool shown)
     {

@@ -1,3 +1,5 @@
+using System;
+using Engine.UI;
 using Worlds.Interactables;
 using Worlds.NonPlayers;
 using Worlds.SocialRelation;
@@ -8,6 +10,9 @@ namespace Worlds.UI.Interactables;
 public class InteractableMenu : Component
 {
     const float INQUIRY_RISE = 0.6f;
+
+    /// <summary>What a fan or a question needs beside and above its anchor to stay on the screen.</summary>
+    static readonly Vector2 ROOM_NEEDED = new(270, 260);
 
     public InteractableItem? interactTemplate;
 
@@ -147,8 +152,12 @@ public class InteractableMenu : Component
     }
 
     // The canvas fills the camera's view, so its rectangles have positions in the world.
-    void place(Component widget, Vector2 world_point) =>
-        widget.transform.local_position = transform.inverse_transform_point(world_point).xy;
+    void place(Component widget, Vector2 world_point)
+    {
+        var point = transform.inverse_transform_point(world_point).xy;
+        var reach = rect.size / 2 - ROOM_NEEDED;
+        widget.transform.local_position = new Vector2(Math.Max(-reach.x, Math.Min(point.x, reach.x)), Math.Min(point.y, reach.y));
+    }
 
     void destroy_buttons()
     {
