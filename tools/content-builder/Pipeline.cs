@@ -7,7 +7,6 @@ using ContentBuilder.Skeletons;
 using ContentBuilder.Stories;
 using ContentBuilder.Tables;
 using ContentBuilder.Maps;
-using ContentBuilder.Tables;
 using ContentBuilder.Templates;
 using Engine;
 
