@@ -60,11 +60,25 @@ public sealed class Sprite : Asset
 
     public void draw(SKCanvas canvas, Rect rect, Color color)
     {
-        var on_screen = canvas.TotalMatrix.stretch() * rect.size;
+        var matrix = canvas.TotalMatrix;
+        var on_screen = matrix.stretch() * rect.size;
         if (color.a <= 0 || on_screen.x <= 0 || on_screen.y <= 0)
             return;
-        var image = SpriteImages.get(this, new Vector2(on_screen.x / size.x, on_screen.y / size.y)).image;
-        canvas.DrawImage(image, rect.to_skia(), SMOOTH, Tints.paint_for(color));
+        var entry = SpriteImages.get(this, new Vector2(on_screen.x / size.x, on_screen.y / size.y), may_share: true);
+        var made = new Vector2(entry.source.Width, entry.source.Height);
+        var fits_pixels = matrix is { SkewX: 0, SkewY: 0 } && (made - on_screen).sqr_magnitude <= 0.5f;
+        if (fits_pixels)
+            rect = snap(rect, made, matrix);
+        canvas.DrawImage(entry.image, entry.source, rect.to_skia(), fits_pixels ? SKSamplingOptions.Default : SMOOTH, Tints.paint_for(color));
+    }
+
+    /// <summary>The rectangle moved onto whole pixels, where its image can be copied: sharper, and faster than smoothing.</summary>
+    static Rect snap(Rect rect, Vector2 pixels, SKMatrix matrix)
+    {
+        var corner = matrix.map(rect.center) - pixels / 2;
+        var center = new Vector2(MathF.Floor(corner.x + 0.51f), MathF.Floor(corner.y + 0.51f)) + pixels / 2;
+        var stretch = matrix.stretch();
+        return Rect.around(matrix.unmap(center), new Vector2(pixels.x / stretch.x, pixels.y / stretch.y));
     }
 
     /// <summary>Stretches the middle only. <paramref name="unit"/> is the length on the canvas of one of the picture's pixels.</summary>
@@ -102,7 +116,7 @@ public sealed class Sprite : Asset
         var scale = canvas.TotalMatrix.stretch() * unit;
         if (color.a <= 0 || scale.x <= 0 || scale.y <= 0 || rect.width <= 0 || rect.height <= 0)
             return null;
-        var entry = SpriteImages.get(this, scale);
+        var entry = SpriteImages.get(this, scale, may_share: false);
         var (x, y) = (unit * size.x / entry.image.Width, unit * size.y / entry.image.Height);
         canvas.Save();
         canvas.Translate(rect.x, rect.y);
