@@ -35,6 +35,7 @@ public static class Pipeline
         new TriggerCheck(),
         new ActorCheck(),
         new LifeCheck(),
+        new VenueCheck(),
         new ScriptCheck(),
         new TableAssetCheck(),
         new LoadCheck(),

@@ -27,6 +27,7 @@ public sealed class GameUI_CinemaEvent : Component
     public void start_pay() => visit.start_money();
     public void start_request() => visit.start_request();
     public void start_ticket() => visit.start_ticket();
+    public void cancel() => visit.cancel();
     public void select_movie(HoMovieDesc movie) => visit.select(movie);
     public void try_push_next_stage() => visit.push_next_stage();
     public void end() => visit.end();

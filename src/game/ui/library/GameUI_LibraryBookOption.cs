@@ -15,7 +15,8 @@ public sealed class GameUI_LibraryBookOption : Component
     public Button uiButton = null!;
     public Text uiTitle = null!, uiSkillContion = null!;
     public SceneObject uiFinish = null!;
-    public Image uiSelect = null!, uiSkillIcon = null!, uiRootBkg = null!, uiRootIcon = null!, uiStar = null!, uiNotSelectable = null!;
+    public Image uiSelect = null!, uiCover = null!, uiSkillIcon = null!;
+    public Image uiRootBkg = null!, uiRootIcon = null!, uiStar = null!, uiNotSelectable = null!;
     public Transform uiStarArea = null!;
 
     public GameActData book { get; private set; } = null!;
@@ -30,6 +31,8 @@ public sealed class GameUI_LibraryBookOption : Component
         de_select();
         var title = book.act_name;
         uiTitle.text = title.Length > LONGEST_LINE ? title.Insert(title.Length / 2, "\n") : title;
+        uiCover.sprite = Items.Item.get_Idesc(title, out var for_sale) ? for_sale.load_icon() : null;
+        uiCover.enabled = uiCover.sprite != null;
         uiSkillIcon.scene_object.set_active(book.desc is HoSKillLevelDesc);
         uiSkillIcon.sprite = (book.desc as HoSKillLevelDesc)?.owner.load_icon();
         uiFinish.set_active(is_finished(book.desc));
