@@ -12,6 +12,9 @@ public sealed class Struct : IArchiveContainer
 
     public byte id => 16;
 
+    /// <summary>By the index of each name in the string table.</summary>
+    public IReadOnlyDictionary<uint, IArchive> entries => m_entries;
+
     public void add(IArchive value) => throw not_array();
 
     public void add(uint index, IArchive value) => m_entries.Add(index, value);

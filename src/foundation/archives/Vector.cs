@@ -13,6 +13,7 @@ public sealed class Vector : IArchiveContainer
 
     public byte id => 15;
     public int count => m_items.Count;
+    public IReadOnlyList<IArchive> items => m_items;
 
     public void reset_index() => m_index = 0;
 

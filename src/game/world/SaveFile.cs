@@ -9,6 +9,8 @@ public static class SaveFile
 {
     public static string path => Path.Combine(App.data_folder, "Saves", "Save.Bin");
 
+    public static string draft_path => path + ".tmp";
+
     public static bool exists => File.Exists(path);
 
     public static void delete() => File.Delete(path);
@@ -29,14 +31,13 @@ public static class SaveFile
     /// <summary>The old save stays as it is until the new one is wholly on the disk.</summary>
     public static void write(ArchiveWriter archive)
     {
-        var draft = path + ".tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using (var file = File.Create(draft))
+        using (var file = File.Create(draft_path))
         using (var writer = new BinaryWriter(file))
         {
             archive.write_to(writer);
             file.Flush(flushToDisk: true);
         }
-        File.Move(draft, path, overwrite: true);
+        File.Move(draft_path, path, overwrite: true);
     }
 }

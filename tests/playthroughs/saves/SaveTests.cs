@@ -1,0 +1,70 @@
+using System.IO;
+using Worlds;
+
+namespace Playthroughs;
+
+public class SaveTests
+{
+    [Fact]
+    public void each_advance_saves_and_continuing_restores_time_place_look_and_attributes()
+    {
+        using var game = Playthrough.new_life(seed: 5).at_map("羽泽大街");
+        Assert.False(SaveFile.exists);
+        game.tap(game.position + new Vector2(3, 0.2f)).give("attr(money, 12)", "attr(root_6imagination.exp, 55)").advance(9);
+        object life() => (game.total_periods, game.map_id, game.position, game.data.name, string.Join(' ', game.player.character.skin),
+            game.describe_attributes());
+        var before = life();
+
+        game.relaunch().picture("saves/title").continue_life();
+        game.wait(2);
+        game.picture("saves/continued");
+
+        Assert.Equal(before, life());
+        Assert.Same(game.player, game.player.relation_ship.mother!.kids.Single(kid => kid.name == game.data.name));
+    }
+
+    [Fact]
+    public void a_failed_write_keeps_the_old_save_and_the_advance_goes_on()
+    {
+        using var game = Playthrough.new_life().advance();
+        var (saved, hunger) = (File.ReadAllBytes(SaveFile.path), game.attribute("hunger"));
+        Directory.CreateDirectory(SaveFile.draft_path);
+
+        var errors = game.errors_during(() => game.advance());
+
+        Assert.StartsWith("存档没能写入", Assert.Single(errors));
+        Assert.Equal(saved, File.ReadAllBytes(SaveFile.path));
+        Assert.True(game.attribute("hunger") > hunger);
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("zeroed")]
+    [InlineData("empty")]
+    public void a_damaged_save_is_reported_and_left_alone_and_a_new_life_can_start(string damage)
+    {
+        using var game = Playthrough.new_life().advance().relaunch();
+        var whole = File.ReadAllBytes(SaveFile.path);
+        var damaged = damage switch
+        {
+            "cut short" => whole[..^200],
+            "zeroed" => new byte[whole.Length],
+            _ => [],
+        };
+        File.WriteAllBytes(SaveFile.path, damaged);
+
+        Assert.False(game.try_continue());
+        game.save_picture("saves/damaged");
+        Assert.False(WorldState.exists);
+        Assert.Equal(damaged, File.ReadAllBytes(SaveFile.path));
+
+        game.press("关闭窗口").sign_in().start_new_life().advance();
+        Assert.Equal(20, game.relaunch().continue_life().total_periods);
+    }
+
+    [Fact]
+    public void a_mangled_save_either_loads_or_leads_back_to_the_title() => SaveTrials.mangle(attempts: 25);
+
+    [Fact]
+    public void what_is_loaded_saves_as_it_was_saved() => SaveTrials.round_trips(months: 3);
+}
