@@ -27,6 +27,7 @@ public static class Pipeline
         new HobbyCheck(),
         new TemplateStep(),
         new MapStep(),
+        new MapCheck(),
         new HomeCheck(),
         new DutyCheck(),
         new HintCheck(),

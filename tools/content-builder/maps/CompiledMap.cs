@@ -78,10 +78,6 @@ sealed class CompiledMap
         ["bounds"] = layout.bounds,
     };
 
-    /// <summary>Anyone may idle on the seats of a thing that has no purpose of its own.</summary>
-    public static bool is_free(Thing thing) =>
-        thing.kind["free"]?.as_bool() ?? (thing.kind["thing"] ?? thing.kind["methods"] ?? thing.kind["for"]) == null;
-
     static MapNode to_act(DataNode node)
     {
         var act = new Phrase(node).allow_only(Seat.POSES);
@@ -116,13 +112,13 @@ sealed class CompiledMap
     {
         var place = place_of(thing);
         place.things.Add(thing);
-        var template = seated(thing, "seats", is_free(thing));
+        var template = seated(thing, "seats", thing.is_free);
         template.require("children").as_list().items.Add(Painter.group("look", new Vector2(-thing.phrase.position.x, 0), thing.objects));
         if (thing.offers_something)
             make_tappable(template, thing);
 
         // Even a thing without seats is a logic object, so that no place is ever empty.
-        place.members.Add(add_logic_object(thing, "seats", is_free(thing)));
+        place.members.Add(add_logic_object(thing, "seats", thing.is_free));
         add_object(template, thing.foot, place.members[^1], places_by_id.Values.ToList().IndexOf(place));
         if (thing.kind["staff"] == null)
             return;

@@ -19,6 +19,11 @@ sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<Data
     public bool offers_something => kind["acts"] != null || kind["methods"] != null || kind["storage"] != null || kind["staff"] != null;
     public bool is_decoration => !offers_something && kind["seats"] == null && kind["thing"] == null;
 
+    /// <summary>Anyone may idle on the seats of a thing that has no purpose of its own.</summary>
+    public bool is_free => kind["free"]?.as_bool() ?? (kind["thing"] ?? kind["methods"] ?? kind["for"]) == null;
+
+    public IReadOnlyList<Seat> seats => [.. all("seats").Select(node => new Seat(node))];
+
     public IReadOnlyList<DataNode> all(string key) => kind[key]?.one_or_many() ?? [];
 
     public Vector2 floor_at(float offset) => foot + new Vector2(offset * facing, 0);

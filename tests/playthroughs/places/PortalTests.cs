@@ -1,0 +1,75 @@
+using Worlds.Maps;
+using static Playthroughs.Places.Sketch;
+
+namespace Playthroughs.Places;
+
+public class PortalTests
+{
+    [Fact]
+    public void zones_follow_doors_forwards_in_the_order_of_the_table()
+    {
+        Map a = street("A", ("B", 10)), b = street("B", ("A", 10)), c = street("C", ("A:start", 10));
+        town(a, b, c);
+        Assert.Equal((true, false), (a.zone == b.zone, a.zone == c.zone));
+
+        (a, c) = (street("A"), street("C", ("A:start", 10)));
+        town(c, a);
+        Assert.Same(a.zone, c.zone);
+    }
+
+    [Theory]
+    [InlineData("A", 30, "A", 30, "walk 30")]
+    [InlineData("A", 30, "C", 20, "walk 10, B at 20, walk 80, C at 5, walk 20")]
+    [InlineData("A", 10, "C", 5, "B at 20, walk 80, C at 5")] // No step to where one already stands.
+    [InlineData("A", 85, "C", 70, "walk 90, D at 40, walk 45, C at 95, walk 70")] // The shorter way round.
+    public void a_trip_goes_by_the_doors_that_cost_least(string from, float x, string to, float goal, string expected)
+    {
+        var maps = town(
+            street("A", ("B", 10), ("D", 90)), street("B", ("A", 20), ("C", 80)),
+            street("C", ("B", 5), ("D", 95)), street("D", ("A", 40), ("C", 45)));
+
+        Assert.Equal(expected, trip(maps, from, x, to, goal));
+    }
+
+    [Fact]
+    public void between_zones_one_leaves_by_the_nearest_zone_portal_and_enters_by_the_best()
+    {
+        var maps = town(
+            street("A", ("B", 10)), street("B", ("A", 20), ("zone", 30), ("zone", 90)),
+            street("C", ("zone", 0), ("zone", 60), ("D", 70)), street("D", ("C", 5)), street("E"));
+
+        Assert.Equal("walk 10, B at 20, walk 30, C at 60, walk 70, D at 5, walk 50", trip(maps, "A", 50, "D", 50));
+        Assert.Null(trip(maps, "A", 50, "E", 50));
+        Assert.Null(trip(maps, "E", 50, "A", 50));
+    }
+
+    [Fact]
+    public void a_broken_door_is_reported_and_never_used()
+    {
+        using var host = HeadlessHost.bare();
+        MapManager maps = null!;
+
+        var errors = host.errors_during(() => maps = town(street("A", ("X", 10), ("B", 20)), street("B")));
+
+        Assert.Collection(
+            errors,
+            error => Assert.Contains("Map #A: invalid portal 'X': target map #X does not exist", error),
+            error => Assert.Contains("Map #A: invalid portal 'B': target point 'A' does not exist in map #B", error));
+        Assert.Null(trip(maps, "A", 50, "B", 50));
+    }
+
+    static string? trip(MapManager town, string from, float x, string to, float goal)
+    {
+        var steps = new Steps();
+        return Zone.find_path(place(from, x), place(to, goal), steps) ? string.Join(", ", steps) : null;
+
+        (Map, PathSegment, Vector2) place(string id, float at) => (town.maps[id], town.maps[id].path_graph.segments[0], new(at, 0));
+    }
+
+    sealed class Steps : Stack<string>, IZoneReversedPathVisitor
+    {
+        public void move_to(PathSegment segment, Vector2 position) => Push($"walk {position.x:0}");
+
+        public void transfer_to(Map map, PathSegment segment, Vector2 position) => Push($"{map.id} at {position.x:0}");
+    }
+}
