@@ -1,0 +1,118 @@
+using Foundation.Tables;
+using Worlds.Recorders;
+using Worlds.Triggers;
+using TriggerRow = AutoCode.Tables.Trigger;
+using SourceType = AutoCode.Tables.Recorder.e_source_type;
+
+namespace Playthroughs.Stories;
+
+public sealed class TriggerTests
+{
+    [Fact]
+    public void changes_within_a_frame_make_one_test_and_the_last_firing_closes_the_trigger()
+    {
+        using var game = Playthrough.new_life();
+        game.set_attribute("money", 0);
+        game.set_attribute("calories", 100);
+        var trigger = watch("money >= 10", "sub_assign(calories, age)", max_count: 2)!;
+
+        foreach (var round in new[] { 1, 2, 2 })
+        {
+            game.data.money.value += 10;
+            game.data.money.value += 10;
+            game.step(2);
+            Assert.Equal(100 - 3 * round, game.attribute("calories"));
+        }
+        Assert.Equal(Trigger.Status.Closed, trigger.status);
+    }
+
+    [Fact]
+    public void a_signal_counts_for_one_test_and_is_lost_when_nobody_waits()
+    {
+        using var game = Playthrough.new_life();
+        game.set_attribute("calories", 100);
+        game.world.signals.signal("bell");
+        watch("rung && money >= 0", "two_attr_subtract(calories, age)", import: ("rung", "wait_signal(bell)"));
+        game.step();
+
+        game.world.signals.signal("bell");
+        game.world.signals.signal("bell");
+        game.step();
+        game.data.money.value++;
+        game.step();
+
+        Assert.Equal(97, game.attribute("calories"));
+    }
+
+    [Fact]
+    public void scores_are_paid_out_as_emotions_and_keep_the_remainder()
+    {
+        using var game = Playthrough.new_life();
+
+        game.set_attribute("score_emo_negative2", 23);
+        game.step(4);
+
+        Assert.Equal(3, game.attribute("score_emo_negative2"));
+        Assert.Equal(2, game.data.emotion_bag.get_emotion_count("紧张"));
+    }
+
+    [Theory]
+    [InlineData("luck > 1", "", "parse condition failed: Invalid variable 'luck'")]
+    [InlineData("money + 1", "", "parse condition failed: expect 'Boolean', got 'Integer'")]
+    [InlineData("money > 1", "dance()", "parse action failed: unknown invocation 'dance'")]
+    public void a_faulty_row_is_logged_and_makes_no_trigger(string condition, string action, string message)
+    {
+        using var game = Playthrough.new_life();
+
+        var errors = game.errors_during(() => Assert.Null(watch(condition, action)));
+
+        Assert.StartsWith("trigger #9000: " + message, Assert.Single(errors));
+    }
+
+    [Fact]
+    public void a_recorder_catches_up_keeps_its_newest_rows_and_feeds_the_one_that_follows_it()
+    {
+        using var game = Playthrough.new_life();
+        Assert.True(RecorderHook.try_parse("schedule(0, 4, 1)", out var hook, out _));
+        Assert.True(RecorderDataSource.create(SourceType.i_method, "now()", out var now, out _));
+        var recorder = new Recorder(hook, [now], max_count: 3);
+        recorder.init();
+
+        game.advance();
+        Assert.Equal([19, 15, 11], recorder.newest(0, 9));
+        Assert.False(recorder.get_record(3, out _));
+
+        game.set_attribute("money", 70);
+        game.advance().set_attribute("money", 0);
+        game.at_period(0);
+        Assert.True(game.world.recorder_mgr.try_get(2, out var yesterday) && yesterday.get_record_field(0, 1, out var most) && most is 70);
+    }
+
+    [Fact]
+    public void a_series_counts_only_the_unbroken_run_of_newest_records()
+    {
+        using var game = Playthrough.new_life();
+        game.set_attribute("calories", 100);
+        watch("run == 2", "sub_assign(calories, age)", import: ("run", "recorder_count_int_series(1, 2, \">=\", 50, 9)"));
+
+        foreach (var (money, calories) in new[] { (50, 100), (0, 100), (60, 100), (70, 97), (80, 97) })
+        {
+            game.set_attribute("money", money);
+            Assert.Equal(calories, game.advance().attribute("calories"));
+        }
+    }
+
+    static Trigger? watch(string condition, string action, int max_count = 0, params (string name, string importer)[] import)
+    {
+        var trigger = Trigger.create(new TriggerRow.Record(new TriggerRow.RawRecord
+        {
+            f_id = 9000,
+            f_max_trigger_count = max_count,
+            f_import = VecMap<string, string>.new_unchecked(import),
+            f_condition = condition,
+            f_action = action,
+        }));
+        trigger?.active();
+        return trigger;
+    }
+}
