@@ -18,6 +18,8 @@ public sealed class DialogTests
         game.answer("继续", "给你买一朵花。（5 块）", "继续").hear_out();
         Assert.Equal(money - 5, game.attribute("money"));
 
+        // Fed, so that nobody has anything else to say.
+        game.set_attribute("hunger", 0);
         game.reload().wait(1);
         game.set_attribute("money", 200);
         game.step(2);

@@ -21,7 +21,7 @@ public sealed class EndingTests
         foreach (var (button, name) in new[] { ("我的样子", "self"), ("我的见闻", "collection"), ("认识的人", "relations") })
         {
             game.press(button).wait(1);
-            Assert.False(game.can_click(button));
+            Assert.False(game.can_click("谢谢你们"));
             game.picture($"ending/{name}").press("close").wait(1);
         }
         Assert.Equal(0, game.attribute("energy_2perception"));
