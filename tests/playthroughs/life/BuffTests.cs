@@ -114,7 +114,7 @@ public class BuffTests
 
         var steady = live(reloading: false);
         Assert.All(steady.Zip(live(reloading: true)), pair => Assert.Equal(pair.First, pair.Second));
-        Assert.EndsWith("我先来 摔了再爬", steady[^1]);
+        Assert.EndsWith("我先来 摔了再爬 营养不良", steady[^1]);
         Assert.Contains("recover_power_1physical 0\nrecover_power_2mental 0\nrecover_power_3emotional 60\nrecover_energy_1will 5\n", steady[^1]);
     }
 }

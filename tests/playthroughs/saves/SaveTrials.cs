@@ -44,7 +44,8 @@ public static class SaveTrials
             game.advance(9 - game.period).world.make_archive();
             var first = SaveContents.read();
 
-            Assert.Empty(SaveContents.differences(first, save_on_loading(game)));
+            var differences = SaveContents.differences(first, save_on_loading(game)).ToList();
+            Assert.True(differences is [], string.Join('\n', differences.Take(40)));
         }
     }
 

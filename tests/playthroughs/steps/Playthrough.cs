@@ -131,7 +131,6 @@ public sealed partial class Playthrough : HeadlessHost
 
     Playthrough load_first_scene()
     {
-        WorldState.forget();
         if (!Scenes.load("Content/RawResources/scene/start.scene"))
             throw new StepFailed($"there is no built content in {content_folder}");
         wait_until(() => is_at_title);

@@ -76,7 +76,7 @@ public sealed class Buff(BuffDesc row, int start_level) : IArchiver
             for (var i = 0; i < m_modifiers.Length; i++)
                 m_modifiers[i].restore(i < m_saved_deltas.Count ? m_saved_deltas[i] : null);
             for (var i = 0; i < m_effectors.Length; i++)
-                m_effectors[i].restore(i < m_saved_steps.Count ? new Instant(m_saved_steps[i]) : null);
+                m_effectors[i].restore(i < m_saved_steps.Count ? m_saved_steps[i] : null);
         }
         if (m_condition_listeners.Count > 0)
             on_condition_changed();

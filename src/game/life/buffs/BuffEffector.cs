@@ -30,10 +30,10 @@ public sealed class BuffEffector(Buff owner, BuffDesc.EffectorData data, ActorDa
     }
 
     /// <param name="saved_step">The beat that was queued, when the save tells.</param>
-    public void restore(Instant? saved_step)
+    public void restore(uint? saved_step)
     {
         if (repeats)
-            queue(saved_step ?? first_step);
+            queue(saved_step is { } saved ? time.resume_at(saved, data.period) : first_step);
     }
 
     public void on_disabled()

@@ -124,7 +124,7 @@ public sealed class IdeaBag(ActorDataModel actor) : Model<IdeaBag, IIdeaBagView>
         });
         current_ideas.AddRange(r.read_strings("current").Select(all_ideas.GetValueOrDefault).OfType<Idea>());
         if (current_ideas.Count > 0)
-            queue_step(new Instant(Math.Max(r.read_uint("next_step"), 1)), Time.Deadline.Normal);
+            queue_step(time.resume_at(r.read_uint("next_step", uint.MaxValue), Duration.PERIOD), Time.Deadline.Normal);
     });
 
     public IEnumerator<Idea> GetEnumerator() => all_ideas.Values.GetEnumerator();

@@ -25,7 +25,7 @@ public sealed class CreditRewardManager
         using var scope = w.struct_scope("credit");
         foreach (var item in m_items)
             w.write(item.credits, item.desc.f_id.ToString());
-        w.write(m_next_scoring <= time.now, "is_due");
+        w.write(m_next_scoring.to_periods(), "next_scoring");
     }
 
     public void unarchive(ArchiveReader r)
@@ -37,8 +37,8 @@ public sealed class CreditRewardManager
         }
         using (scope)
         {
-            // The autosave comes before the deadlines of its period, so that period has usually not been scored yet.
-            start(r.read_bool("is_due") ? time.now : time.now + Duration.PERIOD);
+            // The autosave comes before the deadlines, so the periods of the last advance have usually not been scored yet.
+            start(time.resume_at(r.read_uint("next_scoring", uint.MaxValue), Duration.PERIOD));
             foreach (var item in m_items)
                 item.add_credits(time.now, r.read_int(item.desc.f_id.ToString()));
         }

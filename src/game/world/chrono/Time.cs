@@ -116,6 +116,13 @@ public sealed class Time(Instant start_instant)
             entry.actions -= action;
     }
 
+    /// <summary>Where a saved rhythm goes on: no further back than the longest advance, no further ahead than one beat.</summary>
+    public Instant resume_at(uint saved, Duration beat)
+    {
+        var total = now.to_periods();
+        return new Instant(Math.Clamp(saved, total - Math.Min(total, Duration.YEAR.periods), total + beat.periods));
+    }
+
     public bool is_greater_then_dealtine(Instant instant, Deadline ty) => (instant, ty).CompareTo(deadline) > 0;
 
     public void start_game_act() => on_act_start?.Invoke();
