@@ -109,6 +109,9 @@ public sealed class UiRect : Transform
         set => anchored_position = value.xy - anchor_point;
     }
 
+    /// <summary>A control moves its anchors, so that it is meant to be empty when they meet.</summary>
+    internal bool is_spanned { get; private set; }
+
     internal UiRect root => parent is UiRect above ? above.root : this;
 
     /// <summary>The size that it was given, which no layout overrides; 0 on an axis leaves that to the layout.</summary>
@@ -156,7 +159,8 @@ public sealed class UiRect : Transform
         var (min, max) = (m_anchor_min.with_along(axis, from), m_anchor_max.with_along(axis, to));
         if (child_count > 0 && max - min != m_anchor_max - m_anchor_min)
             invalidate_layout();
-        (m_anchor_min, m_anchor_max) = (min, max);
+        (m_anchor_min, m_anchor_max, is_spanned) = (min, max, true);
+        resize(axis, float.NaN);
     }
 
     internal bool is_stretched(Axis axis) => m_anchor_min.along(axis) != m_anchor_max.along(axis);

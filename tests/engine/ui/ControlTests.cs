@@ -54,7 +54,9 @@ public sealed class ControlTests : Stage
     {
         var slider = add<Slider>(size: new(400, 40));
         (slider.fill, slider.handle) = (add<Image>(slider).rect, add<Image>(slider, new(40, 40)).rect);
-        (slider.min_value, slider.max_value) = (-2, 2);
+        (slider.min_value, slider.max_value, slider.value) = (-2, 2, -2);
+        host.step();
+        Assert.Equal(0, slider.fill.size.x);
 
         host.drag(new Vector2(960, 540), new Vector2(1060, 540));
         Assert.Equal((1, 300), (slider.value, slider.fill.size.x));

@@ -70,7 +70,7 @@ public static class Layout
     static bool is_sized_by_parent(UiRect rect) =>
         (rect.parent as UiRect)?.find_enabled<LayoutGroup>() is { sizes_children: true } && LayoutGroup.takes_part(rect);
 
-    static bool fits_content(UiRect rect, Axis axis) => rect.own_size.along(axis) <= 0
+    static bool fits_content(UiRect rect, Axis axis) => rect.own_size.along(axis) <= 0 && !rect.is_spanned
         && (rect.find_enabled<SizeFitter>()?.fits(axis) == true
             || !rect.is_stretched(axis) && rect.find_enabled<IContentSize>() != null);
 }
