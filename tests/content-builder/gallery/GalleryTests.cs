@@ -1,5 +1,7 @@
 using System.IO;
 using ContentBuilder.Art;
+using ContentBuilder.Music;
+using ContentBuilder.Skeletons;
 using ContentBuilder.Templates;
 using Engine;
 using Engine.UI;
@@ -33,6 +35,9 @@ public sealed class GalleryTests
         host.hover("确定");
         host.save_picture($"gallery/{width}x{height}");
 
+        var sound = new short[Mixer.SAMPLE_RATE];
+        Mixer.mix(sound);
+        Assert.Contains(sound, sample => sample > 500);
         Assert.Empty(host.overflowing_texts());
         Assert.True(host.sees("tick") && host.sees("小满"));
         Assert.False(host.can_click("钱不够"));
@@ -44,7 +49,7 @@ public sealed class GalleryTests
     static Build build_gallery()
     {
         var build = new Build(Path.Combine(Folders.repository, "content"), Path.Combine(Folders.artifacts, "content-cache"));
-        build.run(new ArtStep());
+        build.run(new ArtStep(), new SkeletonStep(), new MusicStep());
         var source = Yaml.read(File.ReadAllText(Path.Combine(Folders.repository, "tests/content-builder/gallery/gallery.yaml")),
             "gallery.yaml");
         build.output.write("scene/gallery", ResourceStore.SCENE, DataFile.write(Includes.of(build).expand(source)),
