@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using Engine;
 using Engine.UI;
@@ -93,6 +94,11 @@ public partial class HeadlessHost
     /// <summary>The visible texts that do not fit their rectangles.</summary>
     public string[] overflowing_texts() =>
         [.. Sight.labels().Where(label => label.overflows).Select(label => $"{label.name}: {label.text}")];
+
+    /// <summary>A pixel on each control, or other taker of clicks and drags, that nothing covers.</summary>
+    public IEnumerable<Vector2> reachable_controls() => Sight.everything()
+        .Where(item => item.all_components.Any(part => part is Control or IBeginDragHandler))
+        .Select(Sight.reach).OfType<Vector2>();
 
     void send(InputEvent input)
     {

@@ -41,7 +41,8 @@ public class IdeaTests
         game.press("万物有灵", "认同理念", "说到做到", "认同理念", "close");
         foreach (var (idea, exp) in game.data.idea_bag.current_ideas.Zip([100, 300, 700]))
             idea.exp = exp;
-        game.advance().reload().press("idea_button").picture("ideas/panel").press("熟能生巧").picture("ideas/refused");
+        game.advance().reload().wait(2);
+        game.press("idea_button").picture("ideas/panel").press("熟能生巧").picture("ideas/refused");
 
         Assert.True(game.sees("当前认同的理念已达上限 3/3"));
         Assert.Equal([1u, 2u, 3u], game.data.idea_bag.current_ideas.Select(idea => idea.phase));

@@ -21,7 +21,8 @@ public sealed class SaveContents
         spell_body(file, "");
     }
 
-    public static List<string> read() => new SaveContents(SaveFile.try_open()!).lines;
+    /// <summary>Leaves out whether a trigger's test is queued, since loading queues every one anew.</summary>
+    public static List<string> read() => new SaveContents(SaveFile.try_open()!).lines.FindAll(line => !line.Contains("/t/evaluating"));
 
     public static IEnumerable<string> differences(List<string> before, List<string> after) =>
         before.Except(after).Select(line => $"lost {line}").Concat(after.Except(before).Select(line => $"new {line}"));

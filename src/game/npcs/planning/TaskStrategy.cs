@@ -87,9 +87,10 @@ public sealed class TaskStrategy(NonPlayer np)
     {
         if (!r.try_begin_struct("strategy")) return;
         owner = r.read_object<NonPlayer>("owner") ?? owner;
-        foreach (var id in r.read_strings("duty")) add_duty(id);
         foreach (var policy in r.read_objects<ITaskPolicy>("mandatory_policies")) add_mandatory_policy(policy);
         foreach (var policy in r.read_objects<ITaskPolicy>("optional_policies")) add_optional_policy(policy);
+        // After the policies, so that those which come with a duty keep their saved places.
+        foreach (var id in r.read_strings("duty")) add_duty(id);
         foreach (var preference in r.read_objects<MapPreference>("map_preferences")) add_map_prefernce(preference);
         r.end_struct_or_array();
     }

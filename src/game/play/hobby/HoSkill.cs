@@ -50,11 +50,16 @@ public sealed partial class HoSkill(HoSkillDesc desc)
         on_skill_level_up?.Invoke(this);
     }
 
-    /// <summary>Fills the levels below and tells nobody.</summary>
+    /// <summary>Fills the levels below, empties those that it takes back, and tells nobody.</summary>
     public void direct_set_level(uint level)
     {
-        foreach (var passed in levels.Values.Where(passed => passed.desc.level < level))
-            passed.set_max_exp();
+        foreach (var step in levels.Values)
+        {
+            if (step.desc.level < level)
+                step.set_max_exp();
+            else if (level < this.level)
+                step.exp = 0;
+        }
         this.level = (uint)Math.Min(level, desc.max_level);
     }
 

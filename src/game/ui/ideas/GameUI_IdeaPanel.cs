@@ -19,6 +19,7 @@ public sealed class GameUI_IdeaPanel : SceneSingleton<GameUI_IdeaPanel>, IIdeaBa
     public GameUI_IdeaOption uiBelieveOption = null!;
     public SceneObject uiDetailGroup = null!;
     public Text uiName = null!;
+    public SceneObject uiStateGroup = null!;
     public Text uiState = null!;
     public Text uiMainDesc = null!;
     public Text uiPhase1Desc = null!;
@@ -86,7 +87,7 @@ public sealed class GameUI_IdeaPanel : SceneSingleton<GameUI_IdeaPanel>, IIdeaBa
 
         var bag = idea.data_model.idea_bag;
         var is_held = bag.current_ideas.Contains(idea);
-        uiState.scene_object.set_active(is_held);
+        uiStateGroup.set_active(is_held);
         if (is_held && idea.status == Idea.Status.disbelieve)
         {
             (uiState.text, uiState.color) = (STATE + "重塑", RED);
