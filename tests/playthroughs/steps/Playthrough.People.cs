@@ -1,0 +1,97 @@
+using System;
+using Common;
+using Worlds.Actors;
+using Worlds.Characters;
+using Worlds.Chrono;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.TaskPolicies;
+
+namespace Playthroughs;
+
+// Steps with the townspeople.
+public sealed partial class Playthrough
+{
+    public List<NonPlayer> townspeople => world.non_player_mgr.nonplayers;
+
+    public NonPlayer[] parents => [(NonPlayer)player.father!, (NonPlayer)player.mother!];
+
+    /// <summary>The parent who cooks, and is always free for an outing.</summary>
+    public NonPlayer homemaker => parents.Single(np => np.task.strategy.mandatory_policies.Contains(TaskPolicyProvideFood.instance));
+
+    public NonPlayer breadwinner => parents.Single(np => np != homemaker);
+
+    public NonPlayer[] holders(string duty_id) => [.. townspeople.Where(np => np.duties.ContainsKey(duty_id))];
+
+    /// <summary>What is written over somebody's head.</summary>
+    public static string speech_of(IActor actor) =>
+        actor.character.views.OfType<CharacterView>().FirstOrDefault()?.speaker is { scene_object.is_active: true } bubble
+            ? bubble.uiSpeak.text
+            : "";
+
+    /// <summary>Whether somebody is saying one of a hint's lines.</summary>
+    public bool says_hint(IActor actor, string hint_id) =>
+        world.db.reaction_hint.try_get(hint_id, out var hint)
+        && hint.f_content.Any(line => line.Replace("player_name", player.name) == speech_of(actor));
+
+    /// <summary>Moves the clock period by period without month cards, giving the town some seconds to live in each.</summary>
+    public Playthrough live(int periods, float seconds_each = 0)
+    {
+        for (var i = 0; i < periods; i++)
+        {
+            Config.current.debug_mode = true;
+            world.time.advance(Duration.PERIOD);
+            Config.current.debug_mode = false;
+            step();
+            wait(seconds_each);
+        }
+        return this;
+    }
+
+    /// <summary>Goes on to the next time that it is this period of this month, which counts from 1.</summary>
+    public Playthrough at_date(int month, int wanted_period, float seconds_each = 0)
+    {
+        while (world.time.now.month != month - 1 || period != wanted_period)
+            live(1, seconds_each);
+        return this;
+    }
+
+    /// <summary>Puts the child beside somebody, wherever they are.</summary>
+    public Playthrough beside(NonPlayer np, float distance = 2)
+    {
+        if (map_id != np.map!.id)
+            at_map(np.map.id);
+        player.job_point?.release(player);
+        player.character.movement_agent.reset_position(np.character.position + new Vector2(distance, 0.5f));
+        if (player.character.movement_agent.segment == null)
+            player.character.movement_agent.reset_position(np.character.position + new Vector2(-distance, 0.5f));
+        step(2);
+        return this;
+    }
+
+    /// <summary>Taps somebody until their menu opens: they may walk on, or be in a conversation, as the child comes up.</summary>
+    public Playthrough talk_to(NonPlayer np)
+    {
+        for (var tries = 0; player.session?.target != np || menu.Length == 0; tries++)
+        {
+            if (tries == 20 || np.map != player.map)
+                throw new StepFailed($"{np.name} will not talk; they are at {np.task.current_task} on {np.map?.id}");
+            wait_until(() => !np.is_busy || player.session != null);
+            tap_thing(np.entry!);
+        }
+        return this;
+    }
+
+    /// <summary>Waits out the child's conversation, and gives all that was said in it, in order.</summary>
+    public List<string> hear_out(IActor other)
+    {
+        var lines = new List<string>();
+        wait_until(() =>
+        {
+            foreach (var line in (ReadOnlySpan<string>)[speech_of(player), speech_of(other)])
+                if (line != "" && !lines.Contains(line)) lines.Add(line);
+            return player.session == null;
+        });
+        step(2);
+        return lines;
+    }
+}

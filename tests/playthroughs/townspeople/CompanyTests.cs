@@ -1,0 +1,285 @@
+using Worlds.Desires;
+using Worlds.GameSet;
+using Worlds.Hobby;
+using Worlds.Items;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.Interact;
+using Worlds.NonPlayers.TaskPolicies;
+using Worlds.SocialRelation;
+
+namespace Playthroughs.Townspeople;
+
+/// <summary>The child and other people, by pointer.</summary>
+public class CompanyTests
+{
+    const string BOOK = "月亮面包店";
+
+    /// <summary>A morning at home, with nobody about to speak to the child of their own accord.</summary>
+    static Playthrough at_home()
+    {
+        var game = Playthrough.new_life(seed: 2, home: "柳岸人家");
+        keep_to_themselves(game);
+        game.wait_until(() => game.homemaker is { job_point.is_in_use: true } parent && parent.map == game.player.map, 120);
+        return game;
+    }
+
+    static void keep_to_themselves(Playthrough game)
+    {
+        foreach (var strategy in game.townspeople.Select(np => np.task.strategy))
+            strategy.optional_policies.ToList().ForEach(policy => strategy.remove_optional_policy(policy));
+    }
+
+    static void assert_free(Playthrough game)
+    {
+        game.wait_until_idle();
+        Assert.Null(game.player.session);
+        Assert.True(game.hud.func_group.is_active);
+        Assert.Equal(1, Clock.time_scale);
+    }
+
+    static void finish_book(Worlds.Actors.IActor reader)
+    {
+        reader.data.vita_bag.add(BOOK);
+        Assert.True(reader.data.vita_bag.try_get(BOOK, out HoCollection? book));
+        book.add_max_progress();
+    }
+
+    static DesireHobbyCollection wish_to_chat(Playthrough game) =>
+        new(game.world.db.ho_collection.records.Single(row => row.f_id == BOOK));
+
+    static void walk_away(Playthrough game) => game.tap(game.position + new Vector2(game.player.character.face_left ? 3 : -3, 0));
+
+    [Fact]
+    public void a_classmate_comes_along_to_the_table_and_both_take_the_lesson()
+    {
+        using var game = Playthrough.new_life(seed: 4).give("add_duty(幼儿园学生)");
+        keep_to_themselves(game);
+        game.at_date(4, 0).live(2, seconds_each: 70).at_map("小荷幼儿园").set_attribute("energy_3zeal", 300);
+        var friend = game.holders("幼儿园学生").First(np => np.task.current_task is Duty { is_working: true });
+        game.set_attribute("hunger", 0);
+
+        game.talk_to(friend).wait(0.8f);
+        game.picture("company/classmate_1_menu").choose("互动").wait(1);
+        game.picture("company/classmate_2_inviting").hear_out(friend);
+        Assert.Same(friend, game.player.collaborator);
+        Assert.IsType<Follow>(friend.task.current_task);
+
+        var table = game.things.First(thing => thing.interact is Worlds.Interactables.InteractionObject { group: { } group }
+            && group.thing_ids.Contains("class_seat") && group.proxies.Count(seat => seat.user == null || seat.user == friend) >= 2);
+        game.tap_thing(table).choose(game.menu.Single(button => button.method.tag is { Length: > 0 }).method.name);
+        game.wait(0.6f);
+        game.picture("company/classmate_3_lesson").press("开始");
+        game.wait_until(() => game.world.game_act_event.status == Worlds.GameAct.GameActEvent.Status.running);
+        game.wait(2);
+        game.picture("company/classmate_4_together");
+        Assert.Same(game.player.job_point!.logic_object.group, friend.job_point!.logic_object.group);
+
+        game.wait_until(() => game.period == 3, 60);
+        assert_free(game);
+        Assert.Null(friend.collaborator);
+        Assert.Contains(friend, game.player.recents);
+        Assert.True(game.player.relations[friend].affinity is { exp: > 0 } or { level: > 0 });
+    }
+
+    [Fact]
+    public void a_playmate_follows_through_doors_will_not_be_left_for_another_and_can_be_sent_off()
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        game.set_attribute("energy_3zeal", 0);
+        game.talk_to(parent).choose("互动");
+        Assert.NotEmpty(game.menu);
+
+        game.set_attribute("energy_3zeal", 300);
+        game.choose("互动").hear_out(parent);
+        game.at_map("柳岸路").wait_until(() => SocialNetWork.is_nearby(game.player, parent, 2), 60);
+
+        var neighbour = game.holders("柳岸路街坊")[0];
+        RelationNetWork.set_affinity_level(game.player, neighbour, 1);
+        game.wait_until(() => neighbour.map == game.player.map && neighbour.job_point?.is_in_use == true, 200);
+        game.talk_to(neighbour).choose("互动");
+        Assert.True(game.says_hint(parent, "dont_leave_me_along"));
+
+        game.wait(3);
+        game.talk_to(parent).choose("结束互动");
+        Assert.True(game.says_hint(parent, "see_you_next_time"));
+        Assert.Null(game.player.collaborator);
+        Assert.IsNotType<Follow>(parent.task.current_task);
+        assert_free(game);
+    }
+
+    [Theory]
+    [InlineData("ESFJ", 0, true)]
+    [InlineData("INTJ", 1, false)]
+    public void a_gift_is_taken_or_stays_in_the_bag(string personality, int affinity, bool is_taken)
+    {
+        using var game = at_home().give("add_item(苹果)", "add_item(风车)");
+        var parent = game.homemaker;
+        RelationTests.make_personality(parent, personality);
+        RelationNetWork.set_affinity_level(game.player, parent, affinity);
+
+        game.talk_to(parent).choose("送礼物").wait(1);
+        Assert.False(game.can_click("赠送"));
+        game.press("苹果").picture("company/gift_1_choice").press("赠送").wait(2.8f);
+        var lines = game.picture("company/gift_2_giving").hear_out(parent);
+
+        Assert.Contains(lines, line => line.Contains("苹果"));
+        Assert.Equal(!is_taken, game.data.item_bag.has_item("苹果", 1));
+        Assert.Equal((1, 1), (game.player.affinity_level(parent), parent.affinity_level(game.player)));
+        assert_free(game);
+    }
+
+    [Fact]
+    public void a_chat_needs_a_topic_that_both_know_and_answers_the_wish_for_it()
+    {
+        using var game = at_home().unlock(UnlockFeature.DesireHobby);
+        var (parent, wishes) = (game.homemaker, game.player.desire_scheduler.core_hobby);
+        parent.data.vita_bag.vitas.Remove(BOOK);
+        finish_book(game.player);
+        wishes.push_desire(wish_to_chat(game));
+
+        game.talk_to(parent).choose("讨论").wait(1);
+        game.press(BOOK).wait(0.5f);
+        game.picture("company/chat_1_unknown");
+        Assert.Equal("哎呀,我对这个不太了解", Playthrough.speech_of(parent));
+        Assert.False(game.can_click("聊聊"));
+        walk_away(game);
+        NpcInteract_ChatEvent.instance.cancel();
+        assert_free(game);
+
+        finish_book(parent);
+        game.talk_to(parent).choose("讨论").wait(1);
+        game.press(BOOK, "聊聊").wait_until(() => parent.character.current_social_interact_status == SocialInteractStatus.Chat);
+        game.wait(2);
+        game.picture("company/chat_2_chatting").hear_out(parent);
+
+        Assert.DoesNotContain(BOOK, wishes.desires.Keys);
+        Assert.Equal(SocialInteractStatus.None, parent.character.current_social_interact_status);
+        assert_free(game);
+    }
+
+    [Theory]
+    [InlineData("送礼物")]
+    [InlineData("外出")]
+    public void walking_away_from_a_choice_leaves_everybody_free(string entry)
+    {
+        using var game = at_home();
+        game.talk_to(game.homemaker).choose(entry).wait(1);
+        Assert.False(game.hud.func_group.is_active);
+
+        walk_away(game);
+
+        assert_free(game);
+        Assert.Equal(NonPlayer.State.Normal, game.homemaker.state);
+        Assert.False(game.sees("赠送") || game.sees("出发"));
+    }
+
+    [Fact]
+    public void a_parent_takes_the_child_out_and_brings_it_home_for_lunch()
+    {
+        using var game = at_home();
+        var (parent, intent) = (game.homemaker, game.homemaker.data.interact_intent.value);
+
+        game.talk_to(parent).choose("外出").wait(1);
+        game.press("星港海滨公园").picture("company/outing_1_choice").press("出发").wait_until_idle();
+        Assert.Equal(("星港海滨公园", "星港海滨公园"), (game.map_id, parent.map!.id));
+        Assert.Equal(intent - 1, parent.data.interact_intent.value);
+
+        game.tap(game.position + new Vector2(8, 0)).wait(3);
+        game.picture("company/outing_2_following");
+        Assert.True(SocialNetWork.is_nearby(game.player, parent, 2));
+
+        // The outing outlasts a period, and a save.
+        game.live(1, seconds_each: 2).reload();
+        parent = game.homemaker;
+        Assert.IsType<Follow>(parent.task.current_task);
+
+        game.live(1).wait_until(() => Playthrough.speech_of(parent) == "我们要回家啦");
+        game.wait(0.5f);
+        game.picture("company/outing_3_time_to_go");
+        assert_free(game);
+        Assert.Equal(("柳岸人家", null), (game.map_id, game.player.socializer.guardian));
+        Assert.IsType<Cook>(parent.task.current_task);
+    }
+
+    [Fact]
+    public void an_outing_can_be_ended_early_and_the_cinema_has_to_be_paid_for()
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        game.player.parent_will.watch_movie();
+
+        game.talk_to(parent).choose("外出").wait(1);
+        game.press("第一电影院", "出发");
+        Assert.StartsWith("过段时间", Playthrough.speech_of(parent));
+        game.give("add_item(电影票)").press("出发").wait_until_idle();
+        Assert.Equal("第一电影院", game.map_id);
+
+        game.tap(game.position + new Vector2(4, 0)).wait(2);
+        game.talk_to(parent).choose("回家").wait(1);
+        game.press("自己家", "出发");
+        assert_free(game);
+        Assert.Equal(("柳岸人家", null, null), (game.map_id, game.player.socializer.guardian, parent.socializer.ward));
+
+        game.at_date(3, 7).wait_until(() => !parent.is_occupy && parent.map == game.player.map, 120);
+        game.talk_to(parent).choose("外出");
+        Assert.True(game.says_hint(parent, "go_out_too_late"));
+        assert_free(game);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void somebody_who_brings_a_present_waits_for_the_child_s_answer(bool accepts)
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        parent.relations[game.player].intent_gift = 150;
+        Assert.True(Item.get_Idesc("风车", out var windmill));
+        parent.task.scheduler.push_special_task(Gift.start(parent, game.player, windmill));
+
+        game.wait_until(() => game.sees("想送你礼物"));
+        game.wait(1);
+        game.picture("company/present_question").press(accepts ? "confirm" : "refuse").hear_out(parent);
+
+        Assert.Equal(accepts, game.data.item_bag.has_item("风车", 1));
+        Assert.Equal(30, parent.relations[game.player].intent_gift);
+        assert_free(game);
+    }
+
+    [Fact]
+    public void a_question_goes_away_with_the_conversation_it_was_asked_in()
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        parent.task.scheduler.push_special_task(TaskActionInviteChat.start(parent, game.player, wish_to_chat(game)));
+        game.wait_until(() => game.sees("未知见闻"));
+        Assert.False(game.can_click("confirm"));
+
+        game.live(1);
+
+        Assert.False(game.sees("未知见闻"));
+        assert_free(game);
+    }
+
+    [Fact]
+    public void two_townspeople_agree_on_a_game_and_take_the_places_held_for_them()
+    {
+        using var game = at_home();
+        var (host, guest) = (game.homemaker, game.breadwinner);
+        guest.transfer_map(host.map, host.character.movement_agent.segment, game.position);
+        guest.task.scheduler.push_special_task(Stay.start(guest, 999));
+        var act = Worlds.GameAct.GameActData.build_data("过家家", Worlds.Maps.JobPoints.JobPointAnimationType.Stand_Do, "", "play", null)!;
+
+        // A refusal gives the places back, so asking again finds them.
+        while (host.collaborator == null)
+        {
+            host.task.scheduler.push_special_task(InviteAct.start(host, guest, act) ?? throw new StepFailed("no two places"));
+            game.wait_until(() => host.task.current_task is not InviteAct);
+        }
+        game.wait_until(() => host.job_point?.is_in_use == true && guest.job_point?.is_in_use == true);
+
+        Assert.Same(host.job_point!.logic_object.group, guest.job_point!.logic_object.group);
+        Assert.Empty(TownAudit.faults(game));
+    }
+}

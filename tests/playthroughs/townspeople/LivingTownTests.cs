@@ -1,0 +1,120 @@
+using Worlds;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.TaskPolicies;
+
+namespace Playthroughs.Townspeople;
+
+public class LivingTownTests
+{
+    [Fact]
+    public void every_new_town_has_its_families_and_staff()
+    {
+        var homes = new HashSet<string>();
+        for (var seed = 1; seed <= 50; seed++)
+        {
+            using var game = Playthrough.new_life(seed, Telling.Locked);
+            homes.Add(game.map_id);
+
+            Assert.InRange(game.townspeople.Count, 80, 120);
+            Assert.Empty(game.world.db.duty_main.records
+                .Where(duty => duty.employee.Count < int.Max(duty.f_auto_hire, 1)).Select(duty => $"seed {seed}: {duty.f_id}"));
+            foreach (var family in game.world.map_mgr.maps.Values.Select(map => map.home).Where(home => home != null))
+            {
+                var (father, mother, children) = (family!.members[0], family.members[1], family.members[2..]);
+                Assert.Same(mother, father.spouse);
+                Assert.NotEmpty(children);
+                Assert.All(children, child => Assert.Equal((father, mother), (child.father, child.mother)));
+                Assert.All(children.OfType<NonPlayer>(), child => Assert.Equal(["幼儿园学生", "小学生"], child.duties.Keys));
+                Assert.Single([father, mother], parent => parent.salary > 0);
+            }
+            Assert.Empty(TownAudit.faults(game));
+        }
+        Assert.Equal(3, homes.Count);
+    }
+
+    [Fact]
+    public void through_a_year_nobody_is_stuck_lost_or_in_another_s_seat()
+    {
+        using var game = Playthrough.new_life(seed: 11);
+        game.frame_seconds = 0.2f;
+        string[] visited = ["小荷幼儿园", "星光休闲广场", game.map_id, "羽泽大街", "青石巷"];
+        var seen = new HashSet<string>();
+
+        for (var period = 0; period < 108; period++)
+        {
+            // Periods of uneven length cut tasks off at every stage, and the watched map keeps changing.
+            game.live(1).at_map(visited[period / 2 % visited.Length]);
+            for (var checks = period % 4 * 4 + 1; checks > 0; checks--)
+            {
+                var before = game.townspeople.Where(TownAudit.is_on_the_way).ToDictionary(np => np, progress_of);
+                var moved = new HashSet<NonPlayer>();
+                for (var second = 0; second < 10; second++)
+                {
+                    game.wait(1);
+                    if (game.player.session != null) Worlds.SocialRelation.SocialNetWork.terminate_contact(game.player);
+                    moved.UnionWith(before.Keys.Where(np => !TownAudit.is_on_the_way(np) || progress_of(np) != before[np]));
+                    seen.UnionWith(game.townspeople.Select(np => np.task.current_task?.GetType().Name ?? ""));
+                }
+                Assert.Empty(before.Keys.Except(moved).Where(np => np.task.current_task is not EatFood).Select(TownAudit.describe));
+                Assert.Empty(TownAudit.faults(game));
+            }
+        }
+
+        Assert.Superset(
+            new HashSet<string>
+            {
+                nameof(Cook), nameof(CaterFood), nameof(EatFood), nameof(Duty), nameof(DutyBroadCast), nameof(OperateBusiness),
+                nameof(GameActInMap), nameof(GameActOutMap), nameof(RandomPerform), nameof(Perform), nameof(Gift),
+                nameof(InviteDuty), nameof(DutyCollaborator), nameof(Follow), nameof(TaskActionInviteChat),
+            },
+            seen);
+
+        static (Vector2, string?) progress_of(NonPlayer np) => (np.character.position, np.task.current_task?.ToString());
+    }
+
+    [Fact]
+    public void a_save_keeps_where_people_are_how_they_look_and_what_they_feel()
+    {
+        using var game = Playthrough.new_life(seed: 5).at_date(4, 2, seconds_each: 15).at_map("小荷幼儿园");
+        game.wait(20);
+        var saved = game.townspeople.Select(np => portrait(game, np)).ToList();
+        Assert.Contains(game.townspeople, np => np.desire_scheduler.cores.Values.Any(core => core.desires.Count > 0));
+        game.world.make_archive();
+
+        // Entering the world plans the day anew and ages desires, so the comparison comes just before that.
+        List<string> loaded = [];
+        void look(WorldState? world) => loaded = world == null ? loaded : [.. game.townspeople.Select(np => portrait(game, np))];
+        game.relaunch();
+        WorldState.on_enter_or_leave += look;
+        try
+        {
+            game.continue_life();
+        }
+        finally
+        {
+            WorldState.on_enter_or_leave -= look;
+        }
+
+        Assert.Equal(saved, loaded);
+        game.wait(60);
+        Assert.Empty(TownAudit.faults(game));
+        Assert.True(game.holders("幼儿园老师")[0].task.current_task is DutyBroadCast { is_working: true });
+    }
+
+    static string portrait(Playthrough game, NonPlayer np)
+    {
+        var position = np.job_point is { is_in_use: true, job_point: { } seat } ? seat.old_pos : np.character.position;
+        var strategy = np.task.strategy;
+        object?[] facts =
+        [
+            np.name, np.data.age.value, np.data.mbti_name, np.home?.id, np.map?.id, np.map == null ? null : position,
+            np.father?.name, np.spouse?.name, np.collaborator?.name, np.character.base_moving_speed,
+            .. np.character.skin, .. np.duties.Keys, .. strategy.mandatory_policies, .. strategy.optional_policies,
+            .. strategy.map_preferences, .. np.kids.Select(kid => kid.name),
+            .. np.relations.Select(entry =>
+                (entry.Key.name, entry.Value.affinity.level, entry.Value.affinity.exp, entry.Value.favor, entry.Value.intent_gift)),
+            .. np.desire_scheduler.cores.Values.SelectMany(core => core.desires.Keys.Append($"{core.intensity.value}")),
+        ];
+        return string.Join(' ', facts);
+    }
+}
