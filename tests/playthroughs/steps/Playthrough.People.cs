@@ -16,7 +16,8 @@ public sealed partial class Playthrough
     public NonPlayer[] parents => [(NonPlayer)player.father!, (NonPlayer)player.mother!];
 
     /// <summary>The parent who cooks, and is always free for an outing.</summary>
-    public NonPlayer homemaker => parents.Single(np => np.task.strategy.mandatory_policies.Contains(TaskPolicyProvideFood.instance));
+    public NonPlayer homemaker =>
+        parents.Single(np => np.task.strategy.mandatory_policies.Contains(TaskPolicyProvideFood.instance));
 
     public NonPlayer breadwinner => parents.Single(np => np != homemaker);
 

@@ -1,7 +1,10 @@
 using Worlds.Desires;
+using Worlds.GameAct;
 using Worlds.GameSet;
 using Worlds.Hobby;
+using Worlds.Interactables;
 using Worlds.Items;
+using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.Interact;
 using Worlds.NonPlayers.TaskPolicies;
@@ -64,12 +67,12 @@ public class CompanyTests
         Assert.Same(friend, game.player.collaborator);
         Assert.IsType<Follow>(friend.task.current_task);
 
-        var table = game.things.First(thing => thing.interact is Worlds.Interactables.InteractionObject { group: { } group }
-            && group.thing_ids.Contains("class_seat") && group.proxies.Count(seat => seat.user == null || seat.user == friend) >= 2);
+        var table = game.things.First(thing => thing.interact is InteractionObject { group: { } group }
+            && group.thing_ids.Contains("class_seat") && group.proxies.Count(seat => (seat.user ?? friend) == friend) >= 2);
         game.tap_thing(table).choose(game.menu.Single(button => button.method.tag is { Length: > 0 }).method.name);
         game.wait(0.6f);
         game.picture("company/classmate_3_lesson").press("开始");
-        game.wait_until(() => game.world.game_act_event.status == Worlds.GameAct.GameActEvent.Status.running);
+        game.wait_until(() => game.world.game_act_event.status == GameActEvent.Status.running);
         game.wait(2);
         game.picture("company/classmate_4_together");
         Assert.Same(game.player.job_point!.logic_object.group, friend.job_point!.logic_object.group);
@@ -269,7 +272,7 @@ public class CompanyTests
         var (host, guest) = (game.homemaker, game.breadwinner);
         guest.transfer_map(host.map, host.character.movement_agent.segment, game.position);
         guest.task.scheduler.push_special_task(Stay.start(guest, 999));
-        var act = Worlds.GameAct.GameActData.build_data("过家家", Worlds.Maps.JobPoints.JobPointAnimationType.Stand_Do, "", "play", null)!;
+        var act = GameActData.build_data("过家家", JobPointAnimationType.Stand_Do, "", "play", null)!;
 
         // A refusal gives the places back, so asking again finds them.
         while (host.collaborator == null)

@@ -1,6 +1,7 @@
 using Worlds;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
+using Worlds.SocialRelation;
 
 namespace Playthroughs.Townspeople;
 
@@ -51,11 +52,11 @@ public class LivingTownTests
                 for (var second = 0; second < 10; second++)
                 {
                     game.wait(1);
-                    if (game.player.session != null) Worlds.SocialRelation.SocialNetWork.terminate_contact(game.player);
+                    if (game.player.session != null) SocialNetWork.terminate_contact(game.player);
                     moved.UnionWith(before.Keys.Where(np => !TownAudit.is_on_the_way(np) || progress_of(np) != before[np]));
                     seen.UnionWith(game.townspeople.Select(np => np.task.current_task?.GetType().Name ?? ""));
                 }
-                Assert.Empty(before.Keys.Except(moved).Where(np => np.task.current_task is not EatFood).Select(TownAudit.describe));
+                Assert.Empty(before.Keys.Except(moved).Select(TownAudit.describe));
                 Assert.Empty(TownAudit.faults(game));
             }
         }
@@ -111,8 +112,8 @@ public class LivingTownTests
             np.father?.name, np.spouse?.name, np.collaborator?.name, np.character.base_moving_speed,
             .. np.character.skin, .. np.duties.Keys, .. strategy.mandatory_policies, .. strategy.optional_policies,
             .. strategy.map_preferences, .. np.kids.Select(kid => kid.name),
-            .. np.relations.Select(entry =>
-                (entry.Key.name, entry.Value.affinity.level, entry.Value.affinity.exp, entry.Value.favor, entry.Value.intent_gift)),
+            .. np.relations.Keys.Select(other => other.name),
+            .. np.relations.Values.Select(view => (view.affinity.level, view.affinity.exp, view.favor, view.intent_gift)),
             .. np.desire_scheduler.cores.Values.SelectMany(core => core.desires.Keys.Append($"{core.intensity.value}")),
         ];
         return string.Join(' ', facts);

@@ -8,7 +8,8 @@ namespace Playthroughs.Townspeople;
 
 public class PeoplePanelTests
 {
-    static GameUI_RelationAvatarOption[] people => GameUI_RelationPanel.instance!.uiArea.get_components_in_children<GameUI_RelationAvatarOption>();
+    static GameUI_RelationAvatarOption[] people =>
+        GameUI_RelationPanel.instance!.uiArea.get_components_in_children<GameUI_RelationAvatarOption>();
 
     [Fact]
     public void the_child_s_sheet_starts_bare_and_fills_with_its_three_best()
@@ -18,7 +19,8 @@ public class PeoplePanelTests
         var sheet = GameUI_CharacterPanel.instance!;
         game.wait(0.5f);
         game.picture("people/sheet_bare");
-        Assert.Equal((game.player.name, "3", false), (sheet.uiName.text, sheet.uiAge.text, sheet.GoodSkill.scene_object.is_active));
+        Assert.Equal((game.player.name, "3"), (sheet.uiName.text, sheet.uiAge.text));
+        Assert.False(sheet.GoodSkill.scene_object.is_active);
         game.press("character_panel/close");
 
         foreach (var (skill, level) in new[] { ("数学", 2u), ("文字", 2u), ("绘画", 1u), ("音乐", 4u) })
@@ -92,7 +94,8 @@ public class PeoplePanelTests
     {
         using var game = Playthrough.new_life(seed: 3).give("add_duty(幼儿园学生)");
         var calendar = game.hud.get_component_in_children<GameUI_DutyCalendar>()!;
-        string[] reminders() => [.. calendar.uiArea.get_components_in_children<GameUI_DutyCalendarOption>().Select(row => row.tip_title)];
+        string[] reminders() =>
+            [.. calendar.uiArea.get_components_in_children<GameUI_DutyCalendarOption>().Select(row => row.tip_title)];
 
         game.at_date(4, 3).wait(1);
         Assert.Equal(["午饭时间", "在园午休"], reminders());

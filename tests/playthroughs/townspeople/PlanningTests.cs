@@ -107,9 +107,9 @@ public class PlanningTests
     {
         using var game = Playthrough.new_life();
         var teacher = game.holders("小学老师")[0].duties["小学老师"];
-        string? lesson(uint period) => teacher.is_on_duty_time(period, out var content) ? content.f_id : null;
+        string lesson(uint period) => teacher.is_on_duty_time(period, out var content) ? content.f_id : "";
 
-        Assert.Equal<string?>(["小学教语文", "小学坐班", "小学教数学", null], [lesson(2), lesson(3), lesson(4), lesson(6)]);
+        Assert.Equal(["小学教语文", "小学坐班", "小学教数学", ""], [lesson(2), lesson(3), lesson(4), lesson(6)]);
         game.at_date(4, 0);
         Assert.Equal("小学教兴趣", lesson(4));
         Assert.Equal((true, false), (teacher.is_on_duty_day(3), teacher.is_on_duty_day(4)));

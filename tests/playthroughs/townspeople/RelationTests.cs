@@ -12,7 +12,7 @@ public class RelationTests
 {
     sealed record Subject(string title, string category) : ISocialDialogueContext;
 
-    public static void make_personality(IActor actor, string type)
+    internal static void make_personality(IActor actor, string type)
     {
         var data = actor.data;
         GradeAttribute[] axes = [data.mbti_1IE, data.mbti_2SN, data.mbti_3FT, data.mbti_4PJ];
@@ -30,15 +30,15 @@ public class RelationTests
     {
         using var game = Playthrough.new_life();
         var (child, father, mother) = (game.player, game.parents[0], game.parents[1]);
-        var (grandfather, grandmother) = (newcomer(game, 60, gender: 1), newcomer(game, 60));
+        var (grandpa, granny) = (newcomer(game, 60, gender: 1), newcomer(game, 60));
         string label(IActor from, IActor to) => RelationNetWork.get_relation_name(from, to);
 
-        Assert.False(RelationNetWork.marry(father, grandmother) || RelationNetWork.marry(grandmother, newcomer(game, 60)));
-        Assert.False(RelationNetWork.make_parent_child_relation(grandmother, grandfather, mother));
-        Assert.True(RelationNetWork.make_parent_child_relation(grandfather, grandmother, mother));
+        Assert.False(RelationNetWork.marry(father, granny) || RelationNetWork.marry(granny, newcomer(game, 60)));
+        Assert.False(RelationNetWork.make_parent_child_relation(granny, grandpa, mother));
+        Assert.True(RelationNetWork.make_parent_child_relation(grandpa, granny, mother));
         Assert.Equal(
             ["爸爸", "老婆", "外婆", "女儿", ""],
-            [label(child, father), label(father, mother), label(child, grandmother), label(grandmother, mother), label(grandmother, child)]);
+            [label(child, father), label(father, mother), label(child, granny), label(granny, mother), label(granny, child)]);
 
         var playmate = game.holders("幼儿园学生").First(np => RelationNetWork.share_community(child, np));
         Assert.Equal("邻居", label(child, playmate));
@@ -112,7 +112,8 @@ public class RelationTests
         SocialNetWork.terminate_contact(game.player);
         game.reload();
 
-        Assert.True(SocialNetWork.start_contact(game.player, game.townspeople.First(np => !np.is_occupy && np.map != game.player.map), false));
+        var far_away = game.townspeople.First(np => !np.is_occupy && np.map != game.player.map);
+        Assert.True(SocialNetWork.start_contact(game.player, far_away, false));
         game.step(2);
         Assert.Null(game.player.session);
     }
@@ -132,7 +133,8 @@ public class RelationTests
             make_personality(np, type);
             game.player.set_affinity_level(np, affinity);
             Assert.True(Item.get_Idesc(item, out var desc));
-            Assert.Equal((is_taken, score), (DecisionGift.check(game.player, np, desc), DecisionGift.get_gift_favor_score(np, desc)));
+            Assert.Equal(is_taken, DecisionGift.check(game.player, np, desc));
+            Assert.Equal(score, DecisionGift.get_gift_favor_score(np, desc));
         }
     }
 
@@ -141,7 +143,10 @@ public class RelationTests
     {
         using var game = Playthrough.new_life();
         (int asker, int asked, bool may)[] cases =
-            [(10, 11, true), (10, 12, false), (10, 19, true), (15, 17, true), (15, 18, false), (15, 10, false), (18, 18, false), (30, 10, false)];
+        [
+            (10, 11, true), (10, 12, false), (10, 19, true), (15, 17, true), (15, 18, false), (15, 10, false), (18, 18, false),
+            (30, 10, false),
+        ];
 
         Assert.All(cases, ages =>
             Assert.Equal(ages.may, TaskPolicyInviteChat.check_age(newcomer(game, ages.asker), newcomer(game, ages.asked))));
@@ -184,7 +189,7 @@ public class RelationTests
     [Theory]
     [InlineData("I", "", "T", "", "ISTP ISTJ INTP INTJ")]
     [InlineData(" E ", "SN", "f", "J", "ESFJ ESTJ ENFJ ENTJ")]
-    public void a_row_of_scenes_serves_the_personalities_that_its_letters_let_through(string a, string b, string c, string d, string served) =>
+    public void a_row_serves_the_personalities_that_its_letters_allow(string a, string b, string c, string d, string served) =>
         Assert.Equal(served.Split(' '), DataHubSocialPerformance.get_match_mbti_types(a, b, c, d));
 
     [Fact]

@@ -24,7 +24,8 @@ static class TownAudit
     static IEnumerable<string> faults_of(NonPlayer np)
     {
         if (np.job_point is { } point && point.user != np) yield return "shares a job point";
-        if (np.job_point is { is_in_use: true } seat && seat.logic_object.map != np.map) yield return "uses a point of another map";
+        if (np.job_point is { is_in_use: true } seat && seat.logic_object.map != np.map)
+            yield return "uses a point of another map";
         if (np.collaborator is { } partner && partner.collaborator != np) yield return "has a partner who does not know it";
         if (np.state == NonPlayer.State.Normal != (np.session == null)) yield return $"is {np.state} in session {np.session}";
         if (np.map == null && !DayPeriods.is_night && np.home != null) yield return "is nowhere";

@@ -32,7 +32,7 @@ public class WatchedDayTests
         game.wait_until(() => cook.character is { move_anim_type: Character.MoveAnimationType.Plate, shown_state: Moving });
         game.wait(0.4f);
         see("2_carrying", cook);
-        game.wait_until(() => game.parents.All(np => np.task.current_task is EatFood && np.character.shown_state is SitDo), PATIENCE);
+        game.wait_until(() => game.parents.All(is_eating), PATIENCE);
         Assert.NotEmpty(home.meal_place.last_foods);
         see("3_eating", cook);
 
@@ -42,7 +42,7 @@ public class WatchedDayTests
         see("4_at_work", earner);
 
         if (is_watched) game.at_map(home.id);
-        game.at_date(4, 6).wait_until(() => earner.task.current_task is EatFood && earner.character.shown_state is SitDo, PATIENCE);
+        game.at_date(4, 6).wait_until(() => is_eating(earner), PATIENCE);
         Assert.Equal(home.id, earner.map!.id);
 
         game.at_date(4, 8).wait_until(() => game.parents.All(np => np.character.shown_state is Sleep), PATIENCE);
@@ -75,7 +75,7 @@ public class WatchedDayTests
 
         game.live(1).wait_until(() => cook.character.move_anim_type == Character.MoveAnimationType.Plate, PATIENCE);
         see("2_serving", cook);
-        game.wait_until(() => pupils.All(np => np.task.current_task is EatFood && np.character.shown_state is SitDo), PATIENCE);
+        game.wait_until(() => pupils.All(is_eating), PATIENCE);
         see("3_lunch", pupils[0]);
 
         game.live(2).wait_until(() => pupils.All(np => is_at_work(np) && np.character.shown_state is StandJump), PATIENCE);
@@ -89,15 +89,15 @@ public class WatchedDayTests
     {
         using var game = Playthrough.new_life(seed: 6);
         var classmate = game.holders("幼儿园学生")[0];
-        string? school_on(uint year, uint month)
+        string school_on(uint year, uint month)
         {
             game.world.time.reset(new Worlds.Chrono.Instant(year * 108 + (month - 1) * 9 + 2));
             game.world.non_player_mgr.on_month_advance();
-            return classmate.task.scheduler.today_duties.GetValueOrDefault(2u)?.current_content?.f_map_id;
+            return classmate.task.scheduler.today_duties.GetValueOrDefault(2u)?.current_content?.f_map_id ?? "";
         }
 
-        Assert.Equal<string?>(
-            [KINDERGARTEN, null, KINDERGARTEN, null, "羽泽小学", "羽泽小学"],
+        Assert.Equal(
+            [KINDERGARTEN, "", KINDERGARTEN, "", "羽泽小学", "羽泽小学"],
             [school_on(0, 9), school_on(1, 2), school_on(3, 7), school_on(3, 8), school_on(3, 9), school_on(4, 3)]);
     }
 
@@ -120,6 +120,8 @@ public class WatchedDayTests
             return methods.Select(method => method.name);
         }
     }
+
+    static bool is_eating(NonPlayer np) => np.task.current_task is EatFood && np.character.shown_state is SitDo;
 
     static bool is_at_work(NonPlayer np) => np.task.current_task is Duty { is_working: true } && np.job_point?.is_in_use == true;
 }
