@@ -34,14 +34,20 @@ public sealed partial class Playthrough
         world.db.reaction_hint.try_get(hint_id, out var hint)
         && hint.f_content.Any(line => line.Replace("player_name", player.name) == speech_of(actor));
 
-    /// <summary>Moves the clock period by period without month cards, giving the town some seconds to live in each.</summary>
+    /// <summary>Moves the clock by one period, with no month card.</summary>
+    public void advance_at_once()
+    {
+        Config.current.debug_mode = true;
+        world.time.advance(Duration.PERIOD);
+        Config.current.debug_mode = false;
+    }
+
+    /// <summary>Moves the clock period by period, giving the town some seconds to live in each.</summary>
     public Playthrough live(int periods, float seconds_each = 0)
     {
         for (var i = 0; i < periods; i++)
         {
-            Config.current.debug_mode = true;
-            world.time.advance(Duration.PERIOD);
-            Config.current.debug_mode = false;
+            advance_at_once();
             step();
             wait(seconds_each);
         }

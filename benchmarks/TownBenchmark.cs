@@ -1,0 +1,73 @@
+using System;
+using System.Linq;
+using Engine;
+using Playthroughs;
+
+namespace Benchmarks;
+
+/// <summary>What the townspeople cost as they go about a working day.</summary>
+static class TownBenchmark
+{
+    const int FRAMES_PER_PERIOD = 1800;
+
+    /// <summary>The world's update for one frame with 100 people, and with 1,000 crowded into the same town.</summary>
+    [Benchmark]
+    public static void update_ms()
+    {
+        var usual = Figures.print("update_ms", mean_update_ms(100));
+        Figures.print("update_scale_ratio", mean_update_ms(1000) / usual);
+    }
+
+    /// <summary>Whole frames without drawing, beside a class at its lessons.</summary>
+    [Benchmark]
+    public static void alloc_bytes_per_frame()
+    {
+        using var game = town_of(100).at_map("小荷幼儿园");
+        var bytes = over_a_day(game, () => Figures.bytes_allocated_per_run(FRAMES_PER_PERIOD, () => game.step()));
+        Figures.print("alloc_bytes_per_frame", bytes);
+    }
+
+    /// <summary>A period's advance with its re-planning and its save, in the last year of a life.</summary>
+    [Benchmark]
+    public static void advance_ms()
+    {
+        using var game = Playthrough.new_life(seed: 1);
+        game.frame_seconds = 0.25f;
+        game.live(410, seconds_each: 30);
+
+        var times = Enumerable.Range(0, 54).Select(_ =>
+        {
+            game.wait(30);
+            return Figures.time(1, game.advance_at_once)[0];
+        }).Order().ToArray();
+        Figures.print("advance_ms", times.median());
+        Figures.print("advance_max_ms", times[^1]);
+    }
+
+    static double mean_update_ms(int people)
+    {
+        using var game = town_of(people);
+        return over_a_day(game, () => Figures.time(FRAMES_PER_PERIOD, game.world.update).Average());
+    }
+
+    /// <summary>The mean over the nine periods of a working day, after one such day to warm up.</summary>
+    static double over_a_day(Playthrough game, Func<double> measure_period)
+    {
+        var figures = Enumerable.Range(0, 18).Select(_ =>
+        {
+            game.live(1);
+            return measure_period();
+        }).ToList();
+        return figures.Skip(9).Average();
+    }
+
+    /// <summary>The shipped town, filled up with visitors, on the eve of two working days.</summary>
+    static Playthrough town_of(int people)
+    {
+        var game = Playthrough.new_life(seed: 1);
+        while (game.townspeople.Count < people)
+            game.world.non_player_mgr.create_npc(Chance.range(19, 60), Chance.range(0, 2), out _);
+        game.at_date(5, 8).frame_seconds = Playthrough.FRAME;
+        return game;
+    }
+}
