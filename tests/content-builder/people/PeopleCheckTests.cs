@@ -19,7 +19,11 @@ public sealed class PeopleCheckTests
             desk: {thing: desk, seats: [sit -1, sit 1]}
             counter: {name: 柜, thing: counter, staff: [idle 0], tap: [-1, 0, 2, 2]}
             """),
-        ("maps/家.yaml", "{width: 40, things: [start 2, table 6, bed 10, bed 12, bed 14, stove 16, box 18, desk 22, counter 26]}"),
+        ("maps/家.yaml", """
+            width: 40
+            scenery: []
+            things: [start 2, table 6, bed 10, bed 12, bed 14, stove 16, box 18, desk 22, counter 26]
+            """),
         ("tables/map.yaml", """
             家:
               static: maps/家
