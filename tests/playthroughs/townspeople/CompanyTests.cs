@@ -243,7 +243,7 @@ public class CompanyTests
 
         game.wait_until(() => game.sees("想送你礼物"));
         game.wait(1);
-        game.picture("company/present_question").press(accepts ? "confirm" : "refuse").hear_out(parent);
+        game.picture("company/present_question").press(accepts ? "好呀" : "不了").hear_out(parent);
 
         Assert.Equal(accepts, game.data.item_bag.has_item("风车", 1));
         Assert.Equal(30, parent.relations[game.player].intent_gift);
@@ -257,7 +257,7 @@ public class CompanyTests
         var parent = game.homemaker;
         parent.task.scheduler.push_special_task(TaskActionInviteChat.start(parent, game.player, wish_to_chat(game)));
         game.wait_until(() => game.sees("未知见闻"));
-        Assert.False(game.can_click("confirm"));
+        Assert.False(game.can_click("好呀"));
 
         game.live(1);
 

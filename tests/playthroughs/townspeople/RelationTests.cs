@@ -112,7 +112,7 @@ public class RelationTests
         SocialNetWork.terminate_contact(game.player);
         game.reload();
 
-        var far_away = game.townspeople.First(np => !np.is_occupy && np.map != game.player.map);
+        var far_away = game.townspeople.First(np => !np.is_occupy && !np.is_busy && np.map != game.player.map);
         Assert.True(SocialNetWork.start_contact(game.player, far_away, false));
         game.step(2);
         Assert.Null(game.player.session);

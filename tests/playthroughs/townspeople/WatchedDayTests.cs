@@ -81,7 +81,12 @@ public class WatchedDayTests
         game.live(2).wait_until(() => pupils.All(np => is_at_work(np) && np.character.shown_state is StandJump), PATIENCE);
         see("4_playground", pupils[0]);
 
-        game.live(1).wait_until(() => pupils.All(np => np.map?.id == np.home!.id), PATIENCE);
+        var out_late = pupils.ToHashSet();
+        game.live(1).wait_until(() =>
+        {
+            out_late.RemoveWhere(np => is_eating(np) && np.map!.id == np.home!.id);
+            return out_late.Count == 0;
+        }, PATIENCE);
     }
 
     [Fact]
