@@ -1,4 +1,3 @@
-using System;
 using Common;
 using Worlds.Actors;
 using Worlds.Characters;
@@ -88,17 +87,11 @@ public sealed partial class Playthrough
         return this;
     }
 
-    /// <summary>Waits out the child's conversation, and gives all that was said in it, in order.</summary>
-    public List<string> hear_out(IActor other)
+    /// <summary>Waits out the child's conversation.</summary>
+    public Playthrough hear_out()
     {
-        var lines = new List<string>();
-        wait_until(() =>
-        {
-            foreach (var line in (ReadOnlySpan<string>)[speech_of(player), speech_of(other)])
-                if (line != "" && !lines.Contains(line)) lines.Add(line);
-            return player.session == null;
-        });
+        wait_until(() => player.session == null);
         step(2);
-        return lines;
+        return this;
     }
 }

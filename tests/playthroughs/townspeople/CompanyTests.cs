@@ -63,7 +63,7 @@ public class CompanyTests
 
         game.talk_to(friend).wait(0.8f);
         game.picture("company/classmate_1_menu").choose("互动").wait(1);
-        game.picture("company/classmate_2_inviting").hear_out(friend);
+        game.picture("company/classmate_2_inviting").hear_out();
         Assert.Same(friend, game.player.collaborator);
         Assert.IsType<Follow>(friend.task.current_task);
 
@@ -81,7 +81,7 @@ public class CompanyTests
         assert_free(game);
         Assert.Null(friend.collaborator);
         Assert.Contains(friend, game.player.recents);
-        Assert.True(game.player.relations[friend].affinity is { exp: > 0 } or { level: > 0 });
+        Assert.Contains(game.holders("幼儿园老师")[0], game.player.recents);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class CompanyTests
         Assert.NotEmpty(game.menu);
 
         game.set_attribute("energy_3zeal", 300);
-        game.choose("互动").hear_out(parent);
+        game.choose("互动").hear_out();
         game.at_map("柳岸路").wait_until(() => SocialNetWork.is_nearby(game.player, parent, 2), 60);
 
         var neighbour = game.holders("柳岸路街坊")[0];
@@ -123,10 +123,11 @@ public class CompanyTests
 
         game.talk_to(parent).choose("送礼物").wait(1);
         Assert.False(game.can_click("赠送"));
-        game.press("苹果").picture("company/gift_1_choice").press("赠送").wait(2.8f);
-        var lines = game.picture("company/gift_2_giving").hear_out(parent);
+        game.press("苹果").picture("company/gift_1_choice").press("赠送");
+        game.wait_until(() => Playthrough.speech_of(game.player).Contains("苹果"));
+        game.wait(0.5f);
+        game.picture("company/gift_2_giving").hear_out();
 
-        Assert.Contains(lines, line => line.Contains("苹果"));
         Assert.Equal(!is_taken, game.data.item_bag.has_item("苹果", 1));
         Assert.Equal((1, 1), (game.player.affinity_level(parent), parent.affinity_level(game.player)));
         assert_free(game);
@@ -154,7 +155,7 @@ public class CompanyTests
         game.talk_to(parent).choose("讨论").wait(1);
         game.press(BOOK, "聊聊").wait_until(() => parent.character.current_social_interact_status == SocialInteractStatus.Chat);
         game.wait(2);
-        game.picture("company/chat_2_chatting").hear_out(parent);
+        game.picture("company/chat_2_chatting").hear_out();
 
         Assert.DoesNotContain(BOOK, wishes.desires.Keys);
         Assert.Equal(SocialInteractStatus.None, parent.character.current_social_interact_status);
@@ -243,7 +244,7 @@ public class CompanyTests
 
         game.wait_until(() => game.sees("想送你礼物"));
         game.wait(1);
-        game.picture("company/present_question").press(accepts ? "好呀" : "不了").hear_out(parent);
+        game.picture("company/present_question").press(accepts ? "好呀" : "不了").hear_out();
 
         Assert.Equal(accepts, game.data.item_bag.has_item("风车", 1));
         Assert.Equal(30, parent.relations[game.player].intent_gift);
@@ -283,6 +284,6 @@ public class CompanyTests
         game.wait_until(() => host.job_point?.is_in_use == true && guest.job_point?.is_in_use == true);
 
         Assert.Same(host.job_point!.logic_object.group, guest.job_point!.logic_object.group);
-        Assert.Empty(TownAudit.faults(game));
+        TownAudit.check(game);
     }
 }

@@ -28,7 +28,7 @@ public class LivingTownTests
                 Assert.All(children.OfType<NonPlayer>(), child => Assert.Equal(["幼儿园学生", "小学生"], child.duties.Keys));
                 Assert.Single([father, mother], parent => parent.salary > 0);
             }
-            Assert.Empty(TownAudit.faults(game));
+            TownAudit.check(game);
         }
         Assert.Equal(3, homes.Count);
     }
@@ -56,8 +56,8 @@ public class LivingTownTests
                     moved.UnionWith(before.Keys.Where(np => !TownAudit.is_on_the_way(np) || progress_of(np) != before[np]));
                     seen.UnionWith(game.townspeople.Select(np => np.task.current_task?.GetType().Name ?? ""));
                 }
-                Assert.Empty(before.Keys.Except(moved).Select(TownAudit.describe));
-                Assert.Empty(TownAudit.faults(game));
+                Assert.All(before.Keys.Except(moved).Select(np => $"stuck: {TownAudit.describe(np)}"), Assert.Fail);
+                TownAudit.check(game);
             }
         }
 
@@ -96,9 +96,9 @@ public class LivingTownTests
             WorldState.on_enter_or_leave -= look;
         }
 
-        Assert.Equal(saved, loaded);
+        Assert.Equal(string.Join('\n', saved), string.Join('\n', loaded));
         game.wait(60);
-        Assert.Empty(TownAudit.faults(game));
+        TownAudit.check(game);
         Assert.True(game.holders("幼儿园老师")[0].task.current_task is DutyBroadCast { is_working: true });
     }
 

@@ -8,7 +8,9 @@ namespace Playthroughs.Townspeople;
 /// <summary>What must be true of the town at any moment.</summary>
 static class TownAudit
 {
-    public static IEnumerable<string> faults(Playthrough game) =>
+    public static void check(Playthrough game) => Assert.All(faults(game), Assert.Fail);
+
+    static IEnumerable<string> faults(Playthrough game) =>
         game.townspeople.SelectMany(np => faults_of(np).Select(fault => $"{describe(np)} {fault}"))
             .Concat(game.world.map_mgr.maps.Values.SelectMany(map => map.logic_objects).SelectMany(thing => thing.proxies)
                 .Where(is_leaked).Select(point => $"a '{point.info.id}' point on {point.logic_object.map.id} has leaked"));
@@ -16,10 +18,11 @@ static class TownAudit
     public static string describe(NonPlayer np) =>
         $"{np.name} ({string.Join('/', np.duties.Keys)}; {np.task.current_task} on {np.map?.id} at {np.character.position})";
 
-    /// <summary>Has somewhere to be, and is neither there nor talking to anybody.</summary>
+    /// <summary>Has somewhere to be, and is neither there, nor talking, nor waiting for a pastime's place to come free.</summary>
     public static bool is_on_the_way(NonPlayer np) =>
         np.map != null && np.session == null && np.job_point?.is_in_use != true
-        && np.task.current_task is not (null or Follow or TaskActionApproachBase);
+        && np.task.current_task is not (null or Follow or TaskActionApproachBase)
+        && (np.job_point != null || np.task.current_task is not GameActInMap);
 
     static IEnumerable<string> faults_of(NonPlayer np)
     {

@@ -29,9 +29,11 @@ public abstract class Control : UiComponent, IPointerEnterHandler, IPointerExitH
     /// <summary>Whether it answers the player: it is interactable and so is every fade group above it.</summary>
     public virtual bool is_usable => interactable && enabled && !FadeGroup.locks(transform);
 
+    protected virtual bool looks_disabled => !interactable;
+
     internal Color tint =>
         feedback == Feedback.None ? Color.white
-        : !interactable ? DISABLED
+        : looks_disabled ? DISABLED
         : is_pressed && is_hovered ? PRESSED
         : is_hovered ? HOVERED
         : Color.white;

@@ -38,6 +38,9 @@ public sealed class Toggle : Control, IPointerClickHandler
         }
     }
 
+    /// <summary>The open tab of a row may take no clicks, and should still look like the open one.</summary>
+    protected override bool looks_disabled => !interactable && !(is_on && group != null);
+
     /// <summary>Changes the state without telling this toggle's listeners.</summary>
     public void set_silently(bool value)
     {

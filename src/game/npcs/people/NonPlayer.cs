@@ -168,6 +168,8 @@ public sealed partial class NonPlayer
         tap_target.interact = this;
     }
 
+    public override string ToString() => name;
+
     public void make_invisible() => character.clear_views();
 
     public void show_name()
