@@ -226,6 +226,7 @@ public class CompanyTests
         Assert.Equal(("柳岸人家", null, null), (game.map_id, game.player.socializer.guardian, parent.socializer.ward));
 
         game.at_date(3, 7).wait_until(() => !parent.is_occupy && parent.map == game.player.map, 120);
+        parent.data.interact_intent.value = 1;
         game.talk_to(parent).choose("外出");
         Assert.True(game.says_hint(parent, "go_out_too_late"));
         assert_free(game);

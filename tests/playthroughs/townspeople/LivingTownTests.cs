@@ -110,8 +110,9 @@ public class LivingTownTests
         [
             np.name, np.data.age.value, np.data.mbti_name, np.home?.id, np.map?.id, np.map == null ? null : position,
             np.father?.name, np.spouse?.name, np.collaborator?.name, np.character.base_moving_speed,
-            .. np.character.skin, .. np.duties.Keys, .. strategy.mandatory_policies, .. strategy.optional_policies,
-            .. strategy.map_preferences, .. np.kids.Select(kid => kid.name),
+            .. np.character.skin, .. np.duties.Keys, .. strategy.map_preferences,
+            .. strategy.mandatory_policies.Concat(strategy.optional_policies).Select(policy => $"{policy}").Order(),
+            .. np.kids.Select(kid => kid.name),
             .. np.relations.Keys.Select(other => other.name),
             .. np.relations.Values.Select(view => (view.affinity.level, view.affinity.exp, view.favor, view.intent_gift)),
             .. np.desire_scheduler.cores.Values.SelectMany(core => core.desires.Keys.Append($"{core.intensity.value}")),

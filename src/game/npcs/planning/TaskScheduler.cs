@@ -142,8 +142,9 @@ public sealed class TaskScheduler(NonPlayer owner)
 
     void clear_actions()
     {
-        // The tasks dropped here will never end their conversation or restore their walking speed themselves.
+        // The tasks dropped here will never end their conversation, free the seat they were bound for or restore their speed.
         SocialNetWork.terminate_contact(owner);
+        if (owner.job_point is { is_in_use: false } unreached) unreached.release(owner);
         owner.character.temp_moving_speed = 0;
 
         mandatory_policies.Clear();
