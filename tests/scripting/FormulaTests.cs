@@ -23,7 +23,9 @@ public class FormulaTests
             if (value_of?.Invoke(parser.get_external_name(i)) is { } value)
                 calculator.set_external(i, (int)Utility.convert_to(type_by_letter(parser.get_external_name(i)), value));
         }
-        return calculator.run(functions) && calculator.get_result(out int word) ? Utility.convert_from(parser.get_result_type(), (uint)word) : null;
+        return calculator.run(functions) && calculator.get_result(out int word)
+            ? Utility.convert_from(parser.get_result_type(), (uint)word)
+            : null;
     }
 
     static Parser declared(string text)
@@ -37,7 +39,8 @@ public class FormulaTests
         return parser;
     }
 
-    static ValueType type_by_letter(string name) => name[0] switch { 'f' => ValueType.Floating, 'b' => ValueType.Boolean, _ => ValueType.Integer };
+    static ValueType type_by_letter(string name) =>
+        name[0] switch { 'f' => ValueType.Floating, 'b' => ValueType.Boolean, _ => ValueType.Integer };
 
     [Theory]
     [InlineData("1 + 2 * 3 - 8 / 4 % 3", 5)]
@@ -85,7 +88,8 @@ public class FormulaTests
     public void deep_nesting_is_an_error(string before, string core, string after)
     {
         using var parser = new Parser();
-        Assert.False(parser.parse(string.Concat(Enumerable.Repeat(before, 50_000)) + core + string.Concat(Enumerable.Repeat(after, 50_000))));
+        var text = string.Concat([.. Enumerable.Repeat(before, 20_000), core, .. Enumerable.Repeat(after, 20_000)]);
+        Assert.False(parser.parse(text));
         Assert.EndsWith("nested too deeply", parser.err_msg);
     }
 

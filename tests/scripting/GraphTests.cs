@@ -31,7 +31,8 @@ public class GraphTests
         link(a, "heard", a, "hear");
         link(a, "partner", b);
         link(b, "partner", a);
-        Connection record = new() { output_node = a, output_port = a.port_of("heard"), input_node = b, input_port = b.port_of("hear") };
+        Connection record =
+            new() { output_node = a, output_port = a.port_of("heard"), input_node = b, input_port = b.port_of("hear") };
         return new TaskGraph { nodes = [a, b], connections = [record] };
     }
 
@@ -104,7 +105,8 @@ public class GraphTests
 
         var forged = Encoding.Latin1.GetBytes(stored.Replace("+Relay", "+Alien"));
 
-        Assert.Contains("is not a graph class", Assert.Throws<InvalidDataException>(() => GraphReader.read(forged, TYPES)).Message);
+        Assert.Contains("is not a graph class",
+            Assert.Throws<InvalidDataException>(() => GraphReader.read(forged, TYPES)).Message);
         Assert.Null(TYPES.find("System.Diagnostics.Process"));
         Assert.Null(TYPES.find("TaskFlow.Action`1[[System.IO.FileInfo, System.Runtime]]"));
     }

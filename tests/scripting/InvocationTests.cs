@@ -33,7 +33,8 @@ public class InvocationTests
     [InlineData("say(a) say(b)", "refused: 1:8: expected the end, found 's'")]
     [InlineData("sum(1，2)", "refused: 1:6: expected ',' or ')', found '，'")]
     [InlineData("say(\"a)", "refused: 1:5: this text is never closed")]
-    public void a_text_becomes_an_object_or_is_refused_with_a_reason(string text, string expected) => Assert.Equal(expected, parse(text));
+    public void a_text_becomes_an_object_or_is_refused_with_a_reason(string text, string expected) =>
+        Assert.Equal(expected, parse(text));
 
     [Fact]
     public void a_syntax_error_builds_nothing()
@@ -70,9 +71,11 @@ public class InvocationTests
 
     public class _seq(params Rule[] rules) : Rule($"[{string.Join(' ', rules.Select(rule => rule.shown))}]");
 
-    public class _any(params Number[] numbers) : Rule(string.Join(", ", numbers.Select(number => $"{number.type} {number.as_float}")));
+    public class _any(params Number[] numbers)
+        : Rule(string.Join(", ", numbers.Select(number => $"{number.type} {number.as_float}")));
 
-    public class _raw(ArraySlice<IArgument> args) : Rule(string.Join(' ', Enumerable.Range(0, args.length).Select(i => args[i].type)));
+    public class _raw(ArraySlice<IArgument> args)
+        : Rule(string.Join(' ', Enumerable.Range(0, args.length).Select(i => args[i].type)));
 
     public class _sum : Rule
     {

@@ -16,7 +16,8 @@ sealed class RandomFormula(Random random)
         if (depth == 0 || random.Next(6) == 0)
             return leaf(type);
         var (sign, left_type, right_type) = pick_operator(type);
-        var (test, left, right) = (make(ValueType.Boolean, sign == ":" ? depth - 1 : 0), make(left_type, depth - 1), make(right_type, depth - 1));
+        var test = make(ValueType.Boolean, sign == ":" ? depth - 1 : 0);
+        var (left, right) = (make(left_type, depth - 1), make(right_type, depth - 1));
         return sign == ":"
             ? ($"({test.with_variables} ? {left.with_variables} : {right.with_variables})",
                 $"({test.with_literals} ? {left.with_literals} : {right.with_literals})",

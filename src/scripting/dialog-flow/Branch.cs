@@ -15,5 +15,6 @@ public class Branch : DialogNode
     public DialogAction? false_part { get; set; }
 
     [Input(true)]
-    public void invoke(IContext context) => follow(test(condition, context) is { } holds ? holds ? true_part : false_part : null, context);
+    public void invoke(IContext context) =>
+        follow(test(condition, context) switch { true => true_part, false => false_part, null => null }, context);
 }

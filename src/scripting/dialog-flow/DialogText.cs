@@ -51,7 +51,8 @@ public class DialogText
         internal object? evaluate(IContext context) => type switch
         {
             ActionParameterType.Content => context.translate_argument(value.content),
-            _ when value.calc(context, context.context_type, out int word) => CalcExpr.Utility.convert_from((ValueType)type, (uint)word),
+            _ when value.calc(context, context.context_type, out int word) =>
+                CalcExpr.Utility.convert_from((ValueType)type, (uint)word),
             _ => null,
         };
     }

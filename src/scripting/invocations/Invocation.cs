@@ -36,7 +36,8 @@ public abstract partial class Invocation : IArgument
 
     public static bool try_parse<T>(string content, int start_index, int length, string class_prefix, string assembly_name,
         [NotNullWhen(true)] out T? invocation, [NotNullWhen(false)] out string? errmsg) where T : Invocation =>
-        try_parse(content, start_index, length, (name, args) => reflection_creator($"{class_prefix}{name}, {assembly_name}", args),
+        try_parse(content, start_index, length,
+            (name, args) => reflection_creator($"{class_prefix}{name}, {assembly_name}", args),
             out invocation, out errmsg);
 
     /// <exception cref="ArgumentException">The text takes more than 8192 bytes in UTF-8.</exception>
@@ -76,7 +77,8 @@ public abstract partial class Invocation : IArgument
         }
     }
 
-    static bool takes_raw_arguments(ConstructorInfo constructor) => constructor.parameter_types().SequenceEqual(s_default_ctor_types);
+    static bool takes_raw_arguments(ConstructorInfo constructor) =>
+        constructor.parameter_types().SequenceEqual(s_default_ctor_types);
 
     static object?[]? bind(ParameterInfo[] parameters, ArraySlice<IArgument> args)
     {

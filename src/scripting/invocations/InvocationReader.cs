@@ -95,7 +95,9 @@ sealed class InvocationReader(string text) : Scanner(text)
         };
     }
 
-    /// <summary>A generated skin script follows a text with a remark such as <c>(weight: 2)</c>, which is not read back.</summary>
+    /// <summary>
+    /// A generated skin script follows a text with a remark such as <c>(weight: 2)</c>, which is not read back.
+    /// </summary>
     void skip_remark()
     {
         if (!accept("("))

@@ -15,7 +15,9 @@ public class Action<T> : GraphNode.Action<T>
     public override GraphNode.Action<T> clone() => clone_to(new Action<T>());
 }
 
-/// <summary>A value that comes from an action if there is one, or else from a formula. It is the default on any failure.</summary>
+/// <summary>
+/// A value that comes from an action if there is one, or else from a formula. It is the default on any failure.
+/// </summary>
 [Stored]
 public abstract class ValueAction<T> where T : struct
 {
@@ -57,8 +59,12 @@ public class Float2Action
     public float x;
     public float y;
 
-    public Vector2 invoke(Type? ctx_type, object? ctx) =>
-        action == null ? new Vector2(x, y) : action.invoke(ctx_type, ctx, out var result) && result is Vector2 value ? value : default;
+    public Vector2 invoke(Type? ctx_type, object? ctx)
+    {
+        if (action == null)
+            return new Vector2(x, y);
+        return action.invoke(ctx_type, ctx, out var result) && result is Vector2 value ? value : default;
+    }
 }
 
 /// <summary>The type on which nodes look up the methods of an actor.</summary>

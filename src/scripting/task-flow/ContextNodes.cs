@@ -10,7 +10,9 @@ public interface IExpressionContext
 
     int stack_count { get; }
 
-    /// <summary>The object to evaluate against, and the type to look names up on. No object means that nothing is called.</summary>
+    /// <summary>
+    /// The object to evaluate against, and the type to look names up on. No object means that nothing is called.
+    /// </summary>
     (IActor? obj, Type? ty) get_ctx_and_ty(TaskExecutor executor);
 
     void apply_arguments(TaskExecutor executor, TaskThread thread);
@@ -51,7 +53,9 @@ public static class ExpressionContext
     }
 
     internal static (IActor? obj, Type? ty) target_of(TaskExecutor executor, Nodes.Actor? actor) =>
-        actor?.type?.val is { } type ? (executor.get_actor(actor.index), type) : (executor.context, executor.context?.context_type);
+        actor?.type?.val is { } type
+            ? (executor.get_actor(actor.index), type)
+            : (executor.context, executor.context?.context_type);
 }
 
 public abstract class TaskExpressionContextNode : TaskNode, IExpressionContext

@@ -40,7 +40,8 @@ public class TaskThread
 
     public uint get_stack_value_by_entry(int entry) => bin_stack[^(entry + 1)];
 
-    public (uint, uint) get_stack_value_by_entry_2(int entry) => (get_stack_value_by_entry(entry), get_stack_value_by_entry(entry + 1));
+    public (uint, uint) get_stack_value_by_entry_2(int entry) =>
+        (get_stack_value_by_entry(entry), get_stack_value_by_entry(entry + 1));
 
     /// <summary>Writes the values to the entry and those below it.</summary>
     public void set_stack_value_by_entry(int entry, params ReadOnlySpan<uint> values)

@@ -31,7 +31,8 @@ public class ActivityTests
     [Theory]
     [InlineData("[call: note(a), yield, call: note(b)]", "1a 2b 2end")]
     [InlineData("[sleep: 0.125, sleep: 0.125, call: note(a), sleep: 0.5, call: note(b)]", "1a 2b 2end")]
-    [InlineData("[together: [[call: note(a), call: note(b)], [call: note(c), call: note(d)]], call: note(e)]", "1a 1c 1b 1d 1e 1end")]
+    [InlineData("[together: [[call: note(a), call: note(b)], [call: note(c), call: note(d)]], call: note(e)]",
+        "1a 1c 1b 1d 1e 1end")]
     [InlineData("[together: [[sleep: 1.25], [yield, call: note(a)]], sleep: 0.25, call: note(b)]", "2a 3b 3end")]
     [InlineData("[{if: true, then: [call: note(a)]}, call: note(b)]", "1a 1b 1end")]
     [InlineData("[{if: true, then: [call: note(a), call: note(b)]}, call: note(c)]", "1a 1b 2c 2end")]
@@ -45,7 +46,8 @@ public class ActivityTests
     [InlineData("[{progress: 2, to: show}]", "1f0.25 2f0.5 3f0.75 4f1 4end")]
     [InlineData("[{lerp: [10, 20], speed: 10, to: {value: (int)_ + 1, to: show}}]", "1i16 2i21 2end")]
     [InlineData("[{lerp: [3, 3], speed: 0, to: show}, sleep: 0.75]", "1f3 2end")]
-    [InlineData("[{lerp: [[0, 0], spot], speed: 5, to: [show, {value: [_.y, _.x], to: show}]}]", "1v1.5,2 1v2,1.5 2v3,4 2v4,3 2end")]
+    [InlineData("[{lerp: [[0, 0], spot], speed: 5, to: [show, {value: [_.y, _.x], to: show}]}]",
+        "1v1.5,2 1v2,1.5 2v3,4 2v4,3 2end")]
     [InlineData("[{lerp: [350, 370], turn: shortest, time: 2, to: show}]", "1f355 2f0 3f5 4f10 4end")]
     [InlineData("[{lerp: [10, 20], turn: clockwise, time: 1, to: show}]", "1f195 2f20 2end")]
     [InlineData("[{lerp: [-30, 0], turn: longest, time: 1, to: show}]", "1f165 2f0 2end")]
@@ -93,7 +95,8 @@ public class ActivityTests
     {
         var stage = new Stage { interruption = () => throw new InvalidOperationException() };
 
-        Assert.Throws<InvalidOperationException>(() => stage.play(load("[together: [[call: interrupt], [call: note(stale)], [sleep: 9]]]")));
+        Assert.Throws<InvalidOperationException>(
+            () => stage.play(load("[together: [[call: interrupt], [call: note(stale)], [sleep: 9]]]")));
 
         Assert.False(stage.executor.exec(1));
         Assert.Null(stage.thread);

@@ -59,7 +59,8 @@ public class DialogTests
     [InlineData("[{say: a, options: [text: x], continue: [say: b]}, say: c]", "..", "a 0x …0 b …0 c …0")]
     [InlineData("[{say: a, options: [{text: x, enabled: false}]}, say: c]", ".", "a (0x) …0 end")]
     [InlineData("[{if: coins > 3, then: [say: a], else: [say: b]}, say: c]", ".", "b …0 c …0")]
-    [InlineData("[{select: coins - 2, cases: [[say: a], [say: b]]}, {select: -1, cases: [end], else: [say: c]}]", ".", "b …0 c …0")]
+    [InlineData("[{select: coins - 2, cases: [[say: a], [say: b]]}, {select: -1, cases: [end], else: [say: c]}]", ".",
+        "b …0 c …0")]
     [InlineData("""
         - say: a
           options:
@@ -69,7 +70,8 @@ public class DialogTests
             - {text: v, state: {visible: true, then: {ask: nobody}}}
             - borrow: nothing
         """, "3", "a 2r 3s (4t) 6v chose …0")]
-    public void a_dialog_follows_its_outline(string yaml, string answers, string expected) => Assert.Equal(expected, talk(answers, yaml));
+    public void a_dialog_follows_its_outline(string yaml, string answers, string expected) =>
+        Assert.Equal(expected, talk(answers, yaml));
 
     [Theory]
     [InlineData("0.", "outermost …0 back …0")]
@@ -105,7 +107,7 @@ public class DialogTests
     [InlineData("- say: a\n- goto: nowhere", 2, "there is no page 'nowhere'")]
     [InlineData("- dialog: d9", 1, "there is no dialog 'd9'")]
     [InlineData("- dialog: d0", 1, "enters itself")]
-    [InlineData("- dialog: d1\n  exits:\n    dome: [end]", 3, "'dome' is not among the exits of 'd1', which are: done")]
+    [InlineData("- dialog: d1\n  exits:\n    dome: [end]", 3, "'dome' is not among that dialog's exits, which are: done")]
     [InlineData("- call: pay(true)", 1, "'true' is bool, but int is needed")]
     [InlineData("- end\n- say: a", 2, "nothing leads to this step")]
     [InlineData("- say: a{coins", 1, "a brace is left open")]

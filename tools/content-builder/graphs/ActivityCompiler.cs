@@ -9,7 +9,8 @@ namespace ContentBuilder.Graphs;
 /// <summary>Turns the outline of an activity into the jobs of a task graph.</summary>
 public sealed class ActivityCompiler
 {
-    const string KINDS = "call, wait, wait_while, wait_until, if, while, until, together, sleep, yield, progress, lerp, set, send, fire, actor";
+    const string KINDS =
+        "call, wait, wait_while, wait_until, if, while, until, together, sleep, yield, progress, lerp, set, send, fire, actor";
 
     readonly Wiring wiring;
     readonly ActivityData data;

@@ -10,7 +10,9 @@ namespace ContentBuilder.Graphs;
 // Where values go.
 sealed partial class ActivityData
 {
-    /// <summary>Links an output to each sink: a variable, a named output, a method, or a formula that passes its result on.</summary>
+    /// <summary>
+    /// Links an output to each sink: a variable, a named output, a method, or a formula that passes its result on.
+    /// </summary>
     public void send(Plug output, DataType type, DataNode? sinks)
     {
         foreach (var sink in sinks.items())

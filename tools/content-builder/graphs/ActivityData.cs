@@ -13,7 +13,9 @@ using ValueType = CalcExpr.ValueType;
 
 namespace ContentBuilder.Graphs;
 
-/// <summary>The values of an activity: its named things, where values come from, and the cells that formulas read them in.</summary>
+/// <summary>
+/// The values of an activity: its named things, where values come from, and the cells that formulas read them in.
+/// </summary>
 sealed partial class ActivityData(TaskGraph graph, Wiring wiring)
 {
     /// <summary>The name of the value that a processing node has received.</summary>
@@ -42,7 +44,9 @@ sealed partial class ActivityData(TaskGraph graph, Wiring wiring)
         var cells = 0;
         foreach (var (name, type_name) in document["variables"].named())
         {
-            var type = read_type(type_name) is var named and not DataType.None ? named : throw type_name.error("a variable needs a value");
+            var type = read_type(type_name) is var named and not DataType.None
+                ? named
+                : throw type_name.error("a variable needs a value");
             var variable = add_typed<StorageBase>("Storage", type);
             variable.name = name;
             variable.compute_stack_entry(ref cells);
@@ -131,7 +135,9 @@ sealed partial class ActivityData(TaskGraph graph, Wiring wiring)
     }
 
     static DataType read_type(DataNode name) =>
-        TYPE_NAMES.TryGetValue(name.as_text(), out var type) ? type : throw name.error($"the types are {TYPE_NAMES.Keys.listed()}");
+        TYPE_NAMES.TryGetValue(name.as_text(), out var type)
+            ? type
+            : throw name.error($"the types are {TYPE_NAMES.Keys.listed()}");
 
     static void expect(DataNode at, DataType found, DataType wanted)
     {
@@ -202,7 +208,9 @@ sealed partial class ActivityData(TaskGraph graph, Wiring wiring)
         return new Plug(combine, OUTPUT);
     }
 
-    /// <summary>The cell that a formula's variable reads; a vector is read as name.x and name.y. Without a node, only its type.</summary>
+    /// <summary>
+    /// The cell that a formula's variable reads; a vector is read as name.x and name.y. Without a node, only its type.
+    /// </summary>
     InputExternal? cell_of(string variable, TaskNode? node, DataType received)
     {
         var axis = variable.EndsWith(".x") ? 0 : variable.EndsWith(".y") ? 1 : (int?)null;
@@ -211,7 +219,7 @@ sealed partial class ActivityData(TaskGraph graph, Wiring wiring)
         if (type == DataType.None || (type == DataType.Float2) != (axis != null))
             return null;
         var entry = name == RECEIVED || node == null ? 0 : argument_entry(node, readable[name]);
-        return new InputExternal { stack_entry = entry + (axis ?? 0), ret_type = axis == null ? value_type(type) : ValueType.Floating };
+        return new() { stack_entry = entry + (axis ?? 0), ret_type = value_type(axis == null ? type : DataType.Float) };
     }
 
     int argument_entry(TaskNode node, (TaskNode node, DataType type) named)

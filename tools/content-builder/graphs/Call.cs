@@ -13,7 +13,8 @@ sealed partial record Call(DataNode at, string name, string[] arguments)
     [GeneratedRegex(@"^\s*(?<name>[\p{L}_][\w.]*)\s*(?:\((?<arguments>.*)\))?\s*$", RegexOptions.Singleline)]
     private static partial Regex pattern { get; }
 
-    public static Call read(DataNode node) => try_read(node) ?? throw node.error($"'{node.as_text()}' is not a call such as name(1, 2)");
+    public static Call read(DataNode node) =>
+        try_read(node) ?? throw node.error($"'{node.as_text()}' is not a call such as name(1, 2)");
 
     public static Call? try_read(DataNode node) =>
         pattern.Match(node.as_text()) is { Success: true } match && split(match.Groups["arguments"].Value) is { } arguments
@@ -22,13 +23,18 @@ sealed partial record Call(DataNode at, string name, string[] arguments)
 
     public static string unquoted(string text) => text is ['"', .. var inner, '"'] ? inner : text;
 
-    /// <summary>Picks the method that is meant. Of overloads, that is the one whose parameters have the arguments' types.</summary>
+    /// <summary>
+    /// Picks the method that is meant. Of overloads, that is the one whose parameters have the arguments' types.
+    /// </summary>
     public M choose<M, E>(IEnumerable<(string name, M method)> offered, Formulas<E> formulas)
         where M : ActionMethodBase where E : Expression<E>, new()
     {
         var named = offered.Where(each => each.name == name).Select(each => each.method).ToList();
         if (named.Count == 0)
-            throw at.error($"{formulas.context_type.Name} has no method '{name}' for this place; it has {offered.Select(each => each.name).listed()}");
+        {
+            var known = offered.Select(each => each.name).listed();
+            throw at.error($"{formulas.context_type.Name} has no method '{name}' for this place; it has {known}");
+        }
         var counted = named.FindAll(method => method.parameter_types!.Length == arguments.Length);
         if (counted.Count == 0)
             throw at.error($"'{name}' takes {named[0].parameter_types!.Length} argument(s), not {arguments.Length}");
@@ -41,8 +47,9 @@ sealed partial record Call(DataNode at, string name, string[] arguments)
 
     public IExpression[] compile_arguments<E>(ActionMethodBase method, Formulas<E> formulas) where E : Expression<E>, new() =>
     [
-        .. method.parameter_types!.Zip(arguments, (kind, text) =>
-            kind == ActionParameterType.Content ? new E { content = unquoted(text) } : formulas.compile(at, text, (ValueType)kind)),
+        .. method.parameter_types!.Zip(arguments, (kind, text) => kind == ActionParameterType.Content
+            ? new E { content = unquoted(text) }
+            : formulas.compile(at, text, (ValueType)kind)),
     ];
 
     /// <summary>Splits at the commas outside brackets and quotes. Null when those do not pair up.</summary>

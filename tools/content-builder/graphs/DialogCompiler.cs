@@ -33,7 +33,8 @@ sealed partial class DialogCompiler
     {
         (this.library, this.dialect, this.dialog_name, this.graph) = (library, dialect, dialog_name, graph);
         wiring = new Wiring(graph);
-        formulas = new(graph.context_type, name => graph.constants.Find(each => each.name == name) ?? dialect.find_variable(name));
+        formulas =
+            new(graph.context_type, name => graph.constants.Find(each => each.name == name) ?? dialect.find_variable(name));
     }
 
     [GeneratedRegex(@"\{\{|\}\}|\{(?<formula>[^{}]+)\}|[{}]")]
@@ -86,7 +87,8 @@ sealed partial class DialogCompiler
 
     PageNodeBase page(MapNode step, List<Plug> loose)
     {
-        var (content, timeout, options) = (text_of(step.require("say")), step["timeout"]?.as_float() ?? 0, step["options"].items());
+        var content = text_of(step.require("say"));
+        var (timeout, options) = (step["timeout"]?.as_float() ?? 0, step["options"].items());
         var page = wiring.add<PageNodeBase>(options.All(is_plain_option)
             ? new PageNode { content = content, timeout = timeout, options = [] }
             : new PageContent { content = content, timeout = timeout });
@@ -126,7 +128,8 @@ sealed partial class DialogCompiler
 
     Select select(MapNode step, List<Plug> loose)
     {
-        var node = wiring.add(new Select { expression = formulas.compile(step.require("select"), ValueType.Integer), values = [] });
+        var node =
+            wiring.add(new Select { expression = formulas.compile(step.require("select"), ValueType.Integer), values = [] });
         foreach (var steps in step.require("cases").as_list().items)
         {
             node.values!.Add(new Select.Output { index = node.values.Count });
@@ -167,13 +170,16 @@ sealed partial class DialogCompiler
         return node;
     }
 
-    /// <summary>Each name that the entered dialog asks for, in the order that its ports are searched in, with what is written for it.</summary>
+    /// <summary>
+    /// Each name that the entered dialog asks for, in the order that its ports are searched in, with what is written for
+    /// it.
+    /// </summary>
     static IEnumerable<(string name, DataNode? value)> supplied(MapNode step, string key, IReadOnlyCollection<string> asked)
     {
         foreach (var (name, value) in step[key].named())
         {
             if (!asked.Contains(name))
-                throw value.error($"'{name}' is not among the {key} of '{step.require("dialog").as_text()}', which are: {asked.listed()}");
+                throw value.error($"'{name}' is not among that dialog's {key}, which are: {asked.listed()}");
         }
         return asked.Order(StringComparer.Ordinal).Select(name => (name, step[key]?.as_map()[name]));
     }

@@ -17,7 +17,9 @@ public sealed class GameDialogs : DialogDialect
     {
         if (!ExpressionBuilder.try_get_attr(PlayerDataModel.metas, name, out var found))
             return null;
-        return found.field == null ? new DialogPlayerAttr(name) : new DialogPlayerAttrField(name[..name.LastIndexOf('.')], found.field);
+        return found.field == null
+            ? new DialogPlayerAttr(name)
+            : new DialogPlayerAttrField(name[..name.LastIndexOf('.')], found.field);
     }
 
     public override PageOptionsBase random_options(DialogFlow.Expression count, List<PageOption> options) =>
@@ -25,7 +27,8 @@ public sealed class GameDialogs : DialogDialect
 
     public override void check_call(DataNode at, string method, string[] arguments)
     {
-        var changes_attribute = method is nameof(DialogEventContext.set_player_attr) or nameof(DialogEventContext.add_player_attr);
+        var changes_attribute =
+            method is nameof(DialogEventContext.set_player_attr) or nameof(DialogEventContext.add_player_attr);
         if (changes_attribute && find_variable(arguments[0])?.ret_type != CalcExpr.ValueType.Integer)
             throw at.error($"the child has no whole-numbered attribute '{arguments[0]}'");
     }

@@ -80,7 +80,9 @@ public sealed class DialogStep(DialogDialect dialect) : IBuildStep
 
 static class GraphOutput
 {
-    /// <summary>Stores the graph in the asset and writes that. The asset is named after its path, for others to refer to it by.</summary>
+    /// <summary>
+    /// Stores the graph in the asset and writes that. The asset is named after its path, for others to refer to it by.
+    /// </summary>
     public static void write_graph(this Build build, string path, GraphAsset asset, Graph graph, Origin source)
     {
         asset.name = path;

@@ -9,7 +9,9 @@ static class Outline
 {
     /// <summary>A file is a list of steps, or a map that declares things before its "steps".</summary>
     public static MapNode as_document(this DataNode file, params string[] declarations) =>
-        file is ListNode ? new MapNode { ["steps"] = file, origin = file.origin } : file.as_map().allow_only([.. declarations, "steps"]);
+        file is ListNode
+            ? new MapNode { ["steps"] = file, origin = file.origin }
+            : file.as_map().allow_only([.. declarations, "steps"]);
 
     /// <summary>A step is a map whose first key tells its kind, or that key alone.</summary>
     public static (string kind, MapNode step) as_step(this DataNode node) => node switch
@@ -20,7 +22,8 @@ static class Outline
     };
 
     /// <summary>A list, one item without its dash, or nothing.</summary>
-    public static IReadOnlyList<DataNode> items(this DataNode? node) => node is null or { is_blank: true } ? [] : [.. node.one_or_many()];
+    public static IReadOnlyList<DataNode> items(this DataNode? node) =>
+        node is null or { is_blank: true } ? [] : [.. node.one_or_many()];
 
     public static IEnumerable<(string name, DataNode value)> named(this DataNode? node) =>
         node?.as_map().entries.Select(entry => (entry.Key, entry.Value)) ?? [];

@@ -34,7 +34,13 @@ sealed class Wiring(Graph graph)
             throw new InvalidOperationException($"{near.node.GetType().Name} cannot be linked to {other.GetType().Name}");
         near.port.connect_unchecked(near.node, other, port);
         var (input, output) = near.port.io.is_input() ? (near, far.Value) : (far.Value, near);
-        connections.Add(new() { input_node = input.node, input_port = input.port, output_node = output.node, output_port = output.port });
+        connections.Add(new Connection
+        {
+            input_node = input.node,
+            input_port = input.port,
+            output_node = output.node,
+            output_port = output.port,
+        });
     }
 
     public void finish() => (graph.nodes, graph.connections) = ([.. nodes], [.. connections]);

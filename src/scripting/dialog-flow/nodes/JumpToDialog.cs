@@ -42,7 +42,8 @@ public class JumpToDialog : DialogNode
 
     internal DialogAction? exit_named(string name) => ports.ElementAtOrDefault(binary_search_port(name))?.value;
 
-    internal OptionStateFunc? state_named(string name) => option_states.ElementAtOrDefault(binary_search_option_state(name))?.value;
+    internal OptionStateFunc? state_named(string name) =>
+        option_states.ElementAtOrDefault(binary_search_option_state(name))?.value;
 
     internal PageOptionsBase? options_named(string name) => options.ElementAtOrDefault(binary_search_options(name))?.value;
 

@@ -48,7 +48,9 @@ public class OptionState_Branch : OptionStateNodeBase
         (test(condition, context) == true ? true_value : false_value)?.Invoke(context) ?? OptionState.Enable;
 }
 
-/// <summary>Decides by the sign of a number: enabled above zero, disabled at it and hidden below, unless an input says otherwise.</summary>
+/// <summary>
+/// Decides by the sign of a number: enabled above zero, disabled at it and hidden below, unless an input says otherwise.
+/// </summary>
 public class OptionState_IntValue : OptionStateNodeBase
 {
     [ExpressionType(ValueType.Integer)]

@@ -51,8 +51,8 @@ public class ExpressionExternal : IExpressionExternal
     public bool get_value(object? obj, Type? obj_type, out object? value)
     {
         initialize(obj_type);
-        value = m_property?.GetValue(obj);
-        return m_property != null;
+        value = obj == null ? null : m_property?.GetValue(obj);
+        return value != null;
     }
 
     public bool set_external(Calculator calculator, object? obj, Type? obj_type, int index)

@@ -40,7 +40,9 @@ static class TypeChecker
     };
 
     static ValueType declared(Symbol symbol, Syntax use) =>
-        symbol.type is Integer or Floating or Boolean ? symbol.type : throw new SourceError(use.offset, $"unknown name '{symbol.name}'");
+        symbol.type is Integer or Floating or Boolean
+            ? symbol.type
+            : throw new SourceError(use.offset, $"unknown name '{symbol.name}'");
 
     /// <summary>From outside, any word but 0 is true; inside the machine, true is 1.</summary>
     static Term normalized(Term term) => term.type == Boolean ? Term.unary(Boolean, Op.ToBool, term) : term;
@@ -48,7 +50,9 @@ static class TypeChecker
     static Term condition(Syntax syntax)
     {
         var term = check(syntax);
-        return term.type == Boolean ? term : throw new SourceError(syntax.offset, $"expected bool, found {Utility.name(term.type)}");
+        return term.type == Boolean
+            ? term
+            : throw new SourceError(syntax.offset, $"expected bool, found {Utility.name(term.type)}");
     }
 
     static Term check_call(Syntax.Call call)

@@ -36,7 +36,8 @@ public abstract class ActionMethodBase
         if (obj_type == null || string.IsNullOrEmpty(method_name) || parameter_types == null)
             return;
 
-        Type[] wanted = [.. leading_types, .. parameter_types.Select(kind => Utility.get_type((ValueType)kind) ?? typeof(string))];
+        Type[] wanted =
+            [.. leading_types, .. parameter_types.Select(kind => Utility.get_type((ValueType)kind) ?? typeof(string))];
         m_method_info = obj_type.find_public_method(method_name, wanted);
         if (m_method_info == null && obj_type.IsInterface)
             get_interface_method_info(obj_type, wanted);

@@ -71,7 +71,8 @@ public abstract class NodeMethodInfoPort : NodeDynamicPort
 
     public override void connect_unchecked(Node node, Node other, NodePort port) => port.connect_unchecked(other, node, this);
 
-    public override void disconnect_unchecked(Node node, Node other, NodePort port) => port.disconnect_unchecked(other, node, this);
+    public override void disconnect_unchecked(Node node, Node other, NodePort port) =>
+        port.disconnect_unchecked(other, node, this);
 
     protected sealed override void on_deserialization()
     {

@@ -32,7 +32,8 @@ public class NodeMethodPort : NodePort
 
     public override void connect_unchecked(Node node, Node other, NodePort port) => port.connect_unchecked(other, node, this);
 
-    public override void disconnect_unchecked(Node node, Node other, NodePort port) => port.disconnect_unchecked(other, node, this);
+    public override void disconnect_unchecked(Node node, Node other, NodePort port) =>
+        port.disconnect_unchecked(other, node, this);
 
     public override bool Equals(object? obj) => obj is NodeMethodPort other && m_mi == other.m_mi;
 

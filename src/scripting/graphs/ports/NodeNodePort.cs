@@ -30,7 +30,8 @@ public sealed class NodeNodePort : NodePort
 
     public override void connect_unchecked(Node node, Node other, NodePort port) => port.connect_unchecked(other, node, this);
 
-    public override void disconnect_unchecked(Node node, Node other, NodePort port) => port.disconnect_unchecked(other, node, this);
+    public override void disconnect_unchecked(Node node, Node other, NodePort port) =>
+        port.disconnect_unchecked(other, node, this);
 
     public override bool Equals(object? obj) => obj is NodeNodePort other && m_type == other.m_type;
 

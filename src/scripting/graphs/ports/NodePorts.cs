@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace GraphNode;
 
-/// <summary>Makes the ports that a node class declares with <see cref="InputAttribute"/> and <see cref="OutputAttribute"/>.</summary>
+/// <summary>
+/// Makes the ports that a node class declares with <see cref="InputAttribute"/> and <see cref="OutputAttribute"/>.
+/// </summary>
 public static class NodePorts
 {
     static readonly (Type served, Type port)[] PROPERTY_PORTS =

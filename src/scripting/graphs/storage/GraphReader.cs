@@ -8,7 +8,9 @@ using System.Runtime.Serialization;
 
 namespace GraphNode.Storage;
 
-/// <summary>Turns what <see cref="GraphWriter"/> wrote back into objects, making none that <see cref="StoredTypes"/> refuses.</summary>
+/// <summary>
+/// Turns what <see cref="GraphWriter"/> wrote back into objects, making none that <see cref="StoredTypes"/> refuses.
+/// </summary>
 public sealed class GraphReader
 {
     readonly StoredTypes types;
@@ -75,7 +77,9 @@ public sealed class GraphReader
         if (objects.TryGetValue(record.Id, out var known))
             return known;
         var items = items_of(record);
-        var element_types = wanted.IsArray ? [wanted.GetElementType()!] : wanted.lineage().First(type => type.IsGenericType).GenericTypeArguments;
+        var element_types = wanted.IsArray
+            ? [wanted.GetElementType()!]
+            : wanted.lineage().First(type => type.IsGenericType).GenericTypeArguments;
         var made = wanted.IsArray ? Array.CreateInstance(element_types[0], items.Length) : Activator.CreateInstance(wanted)!;
         for (var i = 0; i < items.Length; i++)
         {
@@ -110,7 +114,7 @@ public sealed class GraphReader
     {
         var type = type_of(record.GetClassRecord("type")) ?? throw new InvalidDataException("unknown kind of link");
         var bindings = items_of(record.GetArrayRecord("targets")).Zip(items_of(record.GetArrayRecord("methods")),
-            (target, method) => Delegate.CreateDelegate(type, bind(target, typeof(Node)), (MethodInfo)bind(method, typeof(MethodInfo))!));
+            (target, method) => ((MethodInfo)bind(method, typeof(MethodInfo))!).CreateDelegate(type, bind(target, typeof(Node))));
         return Delegate.Combine([.. bindings]);
     }
 }

@@ -70,7 +70,8 @@ public sealed class GraphWriter
                 break;
             default:
                 var fields = StoredTypes.fields_of(types.stored_class(value.GetType().ToString()));
-                write_class(id, value.GetType().ToString(), [.. fields.Select(field => (field.Key, field.Value.GetValue(value)))]);
+                write_class(id, value.GetType().ToString(),
+                    [.. fields.Select(field => (field.Key, field.Value.GetValue(value)))]);
                 break;
         }
     }

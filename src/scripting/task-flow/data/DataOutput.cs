@@ -52,5 +52,6 @@ static class DataFlow
     public static void push<T>(this DataOutput<T>? to, TaskExecutor executor, TaskThread thread, T value) =>
         to?.output?.Invoke(executor, thread, value);
 
-    public static void push(this DataOutputNone? to, TaskExecutor executor, TaskThread thread) => to?.output?.Invoke(executor, thread);
+    public static void push(this DataOutputNone? to, TaskExecutor executor, TaskThread thread) =>
+        to?.output?.Invoke(executor, thread);
 }

@@ -29,7 +29,8 @@ public abstract class DataOutputPort : NodePort, IDataIOPort
 
     public override void connect_unchecked(Node node, Node other, NodePort port) => add_delegate(node, link_to(other, port));
 
-    public override void disconnect_unchecked(Node node, Node other, NodePort port) => remove_delegate(node, link_to(other, port));
+    public override void disconnect_unchecked(Node node, Node other, NodePort port) =>
+        remove_delegate(node, link_to(other, port));
 
     public void add_delegate(Node node, Delegate? d) => set_links(node, Delegate.Combine(links_of(node), d));
 
@@ -103,7 +104,8 @@ public class NodePropertyPort_DataOutputNone(NodePort.IO io, PropertyInfo proper
         m_pi.SetValue(node, links == null ? null : new DataOutputNone { output = (DataSink)links });
 }
 
-public abstract class NodePropertyPort_DataOutput<T>(NodePort.IO io, PropertyInfo property) : NodePropertyPort_DataOutput(io, property)
+public abstract class NodePropertyPort_DataOutput<T>(NodePort.IO io, PropertyInfo property)
+    : NodePropertyPort_DataOutput(io, property)
 {
     public override DataType dt => DataTypeExtend.data_type_of(typeof(T));
 

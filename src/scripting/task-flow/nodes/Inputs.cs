@@ -55,5 +55,6 @@ public class Combine_Float2 : TaskNode
     public DataInputFloat? input_y { get; set; }
 
     [Output(true), Display("_")]
-    public Vector2 output(TaskExecutor executor, TaskThread thread) => new(input_x.pull(executor, thread), input_y.pull(executor, thread));
+    public Vector2 output(TaskExecutor executor, TaskThread thread) =>
+        new(input_x.pull(executor, thread), input_y.pull(executor, thread));
 }

@@ -12,7 +12,8 @@ public class Poll : TaskActorContextJobNode, IDynamicOutputNode
 
     public DynamicDataOutputPort port { get; set; } = new();
 
-    public override void init(TaskExecutor executor, TaskThread thread) => thread.obj_stack.Add(this.call(method, executor, thread));
+    public override void init(TaskExecutor executor, TaskThread thread) =>
+        thread.obj_stack.Add(this.call(method, executor, thread));
 
     public override bool exec(TaskExecutor executor, TaskThread thread)
     {
@@ -60,7 +61,8 @@ public class PollBranchScope : TaskActorContextJobNode
     [Output(true), Display("{ false }")]
     public TaskJobEntry? false_part { get; set; }
 
-    public override void init(TaskExecutor executor, TaskThread thread) => thread.obj_stack.Add(this.call(method, executor, thread));
+    public override void init(TaskExecutor executor, TaskThread thread) =>
+        thread.obj_stack.Add(this.call(method, executor, thread));
 
     public override bool exec(TaskExecutor executor, TaskThread thread)
     {
@@ -88,7 +90,8 @@ public class PollLoopScope : TaskActorContextJobNode
     [Output(true), Display("{ loop }")]
     public TaskJobEntry? entry { get; set; }
 
-    public override void init(TaskExecutor executor, TaskThread thread) => thread.obj_stack.Add(this.call(method, executor, thread));
+    public override void init(TaskExecutor executor, TaskThread thread) =>
+        thread.obj_stack.Add(this.call(method, executor, thread));
 
     public override bool exec(TaskExecutor executor, TaskThread thread)
     {

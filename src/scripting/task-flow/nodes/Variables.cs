@@ -61,7 +61,8 @@ public class Storage_Float2 : StorageBase, IInputMacro<Vector2>, IOutputMacro<Ve
     public override DataType dt => DataType.Float2;
 
     public Vector2 output(TaskExecutor executor, TaskThread thread) =>
-        new(Utility.convert_float_from(executor.bin_stack[stack_entry]), Utility.convert_float_from(executor.bin_stack[stack_entry + 1]));
+        new(Utility.convert_float_from(executor.bin_stack[stack_entry]),
+            Utility.convert_float_from(executor.bin_stack[stack_entry + 1]));
 
     public void output(TaskExecutor executor, TaskThread thread, Vector2 value)
     {
