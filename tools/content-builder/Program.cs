@@ -9,12 +9,6 @@ switch (args)
 {
     case ["build", var content, var output, var cache]:
         var build = Pipeline.run(content, cache);
-        if (Environment.GetEnvironmentVariable("CONTENT_DRAFT") == "1")
-        {
-            build.output.save_to(output);
-            File.WriteAllLines("artifacts/content-errors.txt", System.Linq.Enumerable.Select(build.errors, e => e.Message));
-            return 0;
-        }
         if (build.errors.Count == 0)
             build.output.save_to(output);
         return report(build);
