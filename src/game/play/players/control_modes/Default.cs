@@ -86,7 +86,7 @@ public class Default : Mode
         var tapped = world_point(pointer);
         npc_end_interacting();
         var target = tap_npcs(tapped) || is_thing_at(tapped) ? stop_short_of(tapped) : tapped;
-        if (!child.movement_agent.find_path(target))
+        if (!find_path(target))
             return;
 
         hide_panel();
@@ -128,12 +128,11 @@ public class Default : Mode
         m_status = Status.None;
     }
 
+    static Vector2 world_point(PointerEvent pointer) => WorldSceneRoot.instance!.screen_to_world_point(pointer.position);
+
     /// <summary>The ground in the foreground counts as the lowest floor, which no ray would find from there.</summary>
-    static Vector2 world_point(PointerEvent pointer)
-    {
-        var point = WorldSceneRoot.instance!.screen_to_world_point(pointer.position);
-        return point with { y = Math.Max(point.y, player.map?.path_graph.lowest ?? point.y) };
-    }
+    static bool find_path(Vector2 target) =>
+        child.movement_agent.find_path(target with { y = Math.Max(target.y, player.map?.path_graph.lowest ?? target.y) });
 
     static bool is_thing_at(Vector2 point)
     {
@@ -179,7 +178,7 @@ public class Default : Mode
         }
 
         m_move_timer = REPATH_INTERVAL;
-        if (child.movement_agent.find_path(world_point(pointer)))
+        if (find_path(world_point(pointer)))
             child.make_state_current<Moving>();
     }
 
