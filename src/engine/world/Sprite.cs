@@ -104,7 +104,7 @@ public sealed class Sprite : Asset
         if (enter_image_space(canvas, ref rect, color, unit) is not { } entry)
             return;
         var paint = Tints.paint_for(color);
-        paint.Shader = entry.tiles;
+        paint.Shader = rect.height > entry.image.Height + 1 ? entry.tiles : entry.strip;
         canvas.DrawRect(rect.to_skia(), paint);
         paint.Shader = null;
         canvas.Restore();

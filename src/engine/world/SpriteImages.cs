@@ -21,7 +21,7 @@ public static class SpriteImages
         public readonly SKRect source = source;
         public int last_drawn;
 
-        SKShader? shader;
+        SKShader? shader, strip_shader;
 
         public SKImage image => own ?? atlas!.image;
         public int own_pixels => own == null ? 0 : own.Width * own.Height;
@@ -29,8 +29,13 @@ public static class SpriteImages
         public SKShader tiles =>
             shader ??= image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, new SKSamplingOptions(SKFilterMode.Linear));
 
+        /// <summary>Repeats sideways only, so that the lower edge does not bleed into the upper.</summary>
+        public SKShader strip =>
+            strip_shader ??= image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
+
         public void Dispose()
         {
+            strip_shader?.Dispose();
             shader?.Dispose();
             own?.Dispose();
         }

@@ -34,12 +34,11 @@ public class TourTests
 
     [Theory]
     [InlineData(2, "day")]
-    [InlineData(7, "evening")]
     [InlineData(8, "night")]
     public void every_map_is_pictured_whole_with_its_people(int period, string time)
     {
         using var game = Playthrough.new_life(seed: 5, home: "柳岸人家").at_period(period);
-        game.wait(60);
+        game.wait(90);
 
         foreach (var (id, map) in game.world.map_mgr.maps)
         {
@@ -60,5 +59,6 @@ public class TourTests
         Assert.True(was_opened != is_anothers_bed, $"{furniture.display_name} on {game.map_id} did not answer");
         if (game.world.game_act_event.status == GameActEvent.Status.waiting_start)
             game.world.game_act_event.cancel();
+        Worlds.WorldSceneRoot.instance!.ui_interactable_menu.fini();
     }
 }

@@ -107,7 +107,7 @@ public class WalkingTests
 
         game.tap_thing("柳岸路").choose("柳岸路").picture("places/locked_door");
         Assert.Equal("柳岸人家", game.map_id);
-        Assert.NotEqual("", game.player.character.views.Cast<Worlds.Characters.CharacterView>().Single().speaker!.uiSpeak.text);
+        Assert.NotEqual("", game.speech);
 
         game.world.featrue_unlocker.UnlockAllMaps();
         game.choose("柳岸路");
@@ -123,8 +123,8 @@ public class WalkingTests
         var (sun, rooms) = (lights.Single(light => light.shape == LightShape.Global), lights.FindAll(light => light.shape == LightShape.Box));
         Assert.Equal((Color.white, false), (sun.color, rooms.Exists(light => light.enabled)));
 
-        var dusk = game.at_period(6).picture("places/dusk").period;
-        Assert.True(sun.color.r > sun.color.b + 0.2f, $"period {dusk} is amber");
+        game.at_period(6).picture("places/dusk");
+        Assert.True(sun.color.r > sun.color.b + 0.2f);
         var amber = sun.color;
 
         Worlds.UI.WorldTime.instance!.time_begin();
@@ -137,9 +137,9 @@ public class WalkingTests
     }
 
     [Theory]
-    [InlineData(2560, 720)]
-    [InlineData(1024, 768)]
-    [InlineData(720, 1280)]
+    [InlineData(1024, 288)]
+    [InlineData(400, 300)]
+    [InlineData(270, 480)]
     public void no_window_shape_shows_the_void_behind_a_map(int width, int height)
     {
         using var game = at_home().at_period(3);

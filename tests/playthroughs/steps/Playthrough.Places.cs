@@ -1,11 +1,17 @@
 using Common;
+using Worlds.Characters;
 using Worlds.Interactables;
 
 namespace Playthroughs;
 
-// Steps from map to map.
+// Steps from map to map, and what is seen of the child.
 public sealed partial class Playthrough
 {
+    public CharacterView view => (CharacterView)player.character.views[0];
+
+    /// <summary>What the child is saying just now.</summary>
+    public string speech => view.speaker!.uiSpeak.text;
+
     /// <summary>Walks to the door that leads to a neighbouring map, and goes through it.</summary>
     public Playthrough go_through_door(string target)
     {

@@ -38,8 +38,8 @@ sealed class Layout
     /// <summary>Taps reach this far down for a floor.</summary>
     const float HIGHEST_STOREY = 10;
 
-    /// <summary>What the camera shows under the ground floor, and the least it shows above.</summary>
-    const float BELOW = 2.4f, ABOVE = 14.5f;
+    /// <summary>What the camera shows under the ground floor, where the HUD lies, and the least it shows above.</summary>
+    const float BELOW = 3.2f, ABOVE = 13.7f;
 
     /// <summary>How far from a wall, or from the map's end, people stop.</summary>
     const float CLEARANCE = 0.7f;

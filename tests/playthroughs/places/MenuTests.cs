@@ -1,0 +1,66 @@
+using Worlds.GameAct;
+using Worlds.GameSet;
+using Worlds.Interactables;
+using Worlds.Items;
+
+namespace Playthroughs.Places;
+
+public class MenuTests
+{
+    [Fact]
+    public void a_bed_offers_the_nap_at_noon_and_sleep_otherwise_and_the_parents_bed_nothing()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家");
+
+        Assert.Equal(["睡觉"], entries(game.tap_thing("小床")));
+        Assert.Equal(["午睡"], entries(game.at_period(3).tap_thing("小床")));
+
+        Assert.Empty(entries(game.tap_thing("大床")));
+        Assert.Equal("这不是我的床", game.speech);
+    }
+
+    [Fact]
+    public void several_acts_fan_out_and_a_lone_one_opens_at_once()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家");
+
+        game.tap_thing("小书桌").wait(0.5f);
+        Assert.Equal(3, entries(game.picture("places/menu")).Length);
+        Assert.All(game.menu, button => Assert.True(game.can_click(button.title.text), button.title.text));
+
+        game.tap_thing("镜子");
+        Assert.Equal((0, GameActEvent.Status.waiting_start), (game.menu.Length, game.world.game_act_event.status));
+    }
+
+    [Fact]
+    public void a_storage_offers_each_kind_of_fresh_food_once_and_itself_only_with_the_bag()
+    {
+        using var game = Playthrough.new_life(telling: Telling.Locked, home: "柳岸人家");
+        var fridge = game.things.Select(entry => entry.interact).OfType<InteractionObject>().Single(thing => thing.objectName == "冰箱");
+        var storage = fridge.get_component<StorageFunc>()!.storage!;
+        storage.items.Keys.ToList().ForEach(item => storage.remove_item(item));
+        Assert.False(fridge.has_interact());
+
+        foreach (var food in new[] { "苹果", "苹果", "牛奶" })
+            storage.add_item(food, is_lock: false);
+        storage.items.Keys.OfType<ItemFood>().Last().current_state = ItemFood.FoodState.spoilage;
+
+        Assert.Equal(["苹果"], entries(game.tap_thing("冰箱")));
+        Assert.Equal(["苹果", "存储"], entries(game.unlock(UnlockFeature.ItemBag).tap_thing("冰箱")));
+    }
+
+    [Fact]
+    public void the_longest_menu_at_the_edge_of_a_map_stays_on_the_screen()
+    {
+        using var game = Playthrough.new_life(home: "老街小屋");
+        var cupboard = game.things.Select(entry => entry.interact).OfType<InteractionObject>().Single(thing => thing.objectName == "碗橱");
+        foreach (var food in new[] { "苹果", "香蕉", "橘子", "西瓜", "草莓", "葡萄", "莲藕排骨汤", "醋溜土豆丝" })
+            cupboard.get_component<StorageFunc>()!.storage!.add_item(food, is_lock: false);
+
+        game.tap_thing("碗橱").wait(0.5f);
+
+        Assert.All(game.picture("places/long_menu").menu, button => Assert.True(game.can_click(button.title.text), button.title.text));
+    }
+
+    static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];
+}

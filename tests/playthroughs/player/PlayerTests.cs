@@ -1,0 +1,113 @@
+using Worlds.Items;
+using Worlds.NonPlayers;
+
+namespace Playthroughs.Players;
+
+public class PlayerTests
+{
+    [Fact]
+    public void a_months_food_decides_the_nutrition_buffs()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家");
+        (int calories, int exercise, int underfed, int overfed)[] months =
+            [(79, 0, 1, 0), (121, 21, 1, 0), (0, 0, 2, 0), (121, 20, 0, 1), (120, 0, 0, 0), (500, 0, 0, 1), (79, 0, 1, 0), (80, 0, 0, 0)];
+
+        foreach (var month in months)
+        {
+            (game.data.calories.value, game.data.exercise.value) = (month.calories, month.exercise);
+
+            game.player.time_event.advance_nutrition_status();
+
+            Assert.Equal(month, month with { underfed = level_of("营养不良"), overfed = level_of("营养过剩") });
+            Assert.Equal((0, 0), (game.data.calories.value, game.data.exercise.value));
+        }
+
+        int level_of(string id) => game.data.buff_bag.try_get(id, out var buff) ? buff.level : 0;
+    }
+
+    [Fact]
+    public void parents_buy_within_a_budget_that_refills_by_their_income()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家");
+        var (will, mother, rank) = (game.player.parent_will, (NonPlayer)game.player.mother!, game.player.home!.salary_rank);
+        Item.get_Idesc("风筝", out var kite);
+        (will.shop_toy_willing_rate, will.shop_willing) = (2, 2 * kite!.price - 1);
+
+        Assert.False(will.check_buy_item(mother, kite, out var answer));
+        Assert.Equal("这个玩具有点贵 先不买了", answer);
+
+        will.shop_willing++;
+        Assert.True(will.check_buy_item(mother, kite, out _));
+        will.watch_movie();
+        Assert.Equal((0, false), (will.shop_willing, will.check_watch_movie()));
+
+        game.advance(8);
+        Assert.Equal((10 * rank + 10, 2), (will.shop_willing, will.movie_willing));
+        game.reload().advance(9).advance(9);
+        Assert.Equal((20 * rank + 20, 4), (game.player.parent_will.shop_willing, game.player.parent_will.movie_willing));
+    }
+
+    [Fact]
+    public void a_duty_falls_due_from_the_next_month_and_stops_the_moment_it_is_removed()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家").at_period(2);
+        Assert.True(game.player.duty_scheduler.add_duty("幼儿园学生"));
+        Assert.False(game.player.duty_scheduler.add_duty("幼儿园学生"));
+        Assert.Null(game.player.current_duty);
+
+        Assert.Equal("幼儿园学生", game.advance(9).player.current_duty?.f_id);
+        Assert.Equal("幼儿园学生", game.reload().player.current_duty?.f_id);
+
+        Assert.True(game.player.duty_scheduler.remove_duty("幼儿园学生"));
+        Assert.Equal((null, null), (game.player.current_duty, game.player.current_duty_content));
+    }
+
+    [Fact]
+    public void a_continued_life_has_one_player_with_its_place_home_and_journey()
+    {
+        using var game = Playthrough.new_life(home: "湖畔小楼").tap(new Vector2(24, 11));
+        game.player.journey.push_journey("学会了爬楼梯");
+        var place = game.position;
+
+        game.reload();
+
+        Assert.Same(game.player, Assert.Single(game.player.mother!.kids));
+        Assert.Equal((place, "湖畔小楼", 3), (game.position, game.player.home!.id, game.player.home.members.Count));
+        Assert.Equal("3岁 3月 学会了爬楼梯", game.player.journey.Last());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void every_home_gets_a_family_that_fits_its_beds_and_the_player_is_an_only_child(int seed)
+    {
+        using var game = Playthrough.new_life(seed);
+
+        foreach (var map in game.world.map_mgr.maps.Values.Where(map => map.home != null))
+        {
+            var (parents, children) = (map.home!.members.Take(2).ToList(), map.home.members.Skip(2).ToList());
+            var beds = map.logic_object_groups.Where(group => group.thing_ids.Contains("sleeping")).Sum(group => group.proxies.Count);
+            Assert.InRange(children.Count, 1, map.home == game.player.home ? 1 : beds - 2);
+            Assert.Single(parents, parent => parent.salary > 0);
+            Assert.All(children, child => Assert.Equal(parents, [child.father!, child.mother!]));
+        }
+    }
+
+    [Fact]
+    public void a_delivered_meal_stays_on_the_table_until_the_next_morning()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家").at_period(7);
+        var table = game.player.home!.meal_place!;
+        var storage = game.player.map!.groups_storages[table.meal_group];
+        table.clear_meal();
+
+        table.deliver_meal();
+        var helpings = table.meal_menu!.supper_menu.Sum(dish => dish.f_count);
+        Assert.Equal((true, helpings), (table.is_meal_ready, storage.items.Count(item => item.Value)));
+
+        game.advance();
+        Assert.Equal((false, helpings), (table.is_meal_ready, storage.items.Count));
+        Assert.Empty(game.advance().player.map!.groups_storages[table.meal_group].items);
+    }
+}
