@@ -39,7 +39,7 @@ sealed class Layout
     const float HIGHEST_STOREY = 10;
 
     /// <summary>What the camera shows under the ground floor, where the HUD lies, and the least it shows above.</summary>
-    const float BELOW = 3.2f, ABOVE = 13.7f;
+    const float BELOW = 2.7f, ABOVE = 14.2f;
 
     /// <summary>How far from a wall, or from the map's end, people stop.</summary>
     const float CLEARANCE = 0.7f;

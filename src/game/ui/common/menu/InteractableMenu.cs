@@ -153,7 +153,7 @@ public class InteractableMenu : Component
 
     void place(Component widget, Vector2 world_point)
     {
-        var point = transform.inverse_transform_point(WorldSceneRoot.instance!.world_to_ui_point(world_point)).xy;
+        var point = transform.inverse_transform_point(scene.world_to_ui_point(world_point)).xy;
         var reach = rect.size / 2 - ROOM_NEEDED;
         widget.transform.local_position = new Vector2(Math.Max(-reach.x, Math.Min(point.x, reach.x)), Math.Min(point.y, reach.y));
     }
