@@ -88,6 +88,16 @@ public partial class HeadlessHost
     public bool can_click(string text_or_name) =>
         Sight.find(text_or_name) is { } target && Sight.reach(target) is { } point && Sight.is_usable_at(point);
 
+    /// <summary>Whether the pointer can get at the object, once it has been scrolled into view.</summary>
+    public bool can_reach(SceneObject target)
+    {
+        if (!Sight.everything().Contains(target))
+            return false;
+        if (Sight.reach(target) == null)
+            scroll_to(target);
+        return Sight.reach(target) != null;
+    }
+
     /// <summary>The texts on the screen's canvases, without colour tags, from back to front.</summary>
     public string[] visible_texts() => [.. Sight.labels().Select(label => RichText.plain(label.text))];
 

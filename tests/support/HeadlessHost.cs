@@ -8,7 +8,10 @@ using SkiaSharp;
 namespace TestSupport;
 
 /// <summary>A step of a test could not be taken, or the game logged an error on the way.</summary>
-public sealed class StepFailed(string message) : Exception(message);
+public sealed class StepFailed(string message) : Exception(message)
+{
+    public bool is_logged_error { get; init; }
+}
 
 /// <summary>
 /// Runs the engine without a window: frames pass as fast as they can and are drawn only on request.
@@ -110,7 +113,7 @@ public partial class HeadlessHost : IHost, IDisposable
         if (is_expecting_errors || errors is not [var (text, stack), ..])
             return;
         errors.Clear();
-        throw new StepFailed($"an error was logged: {text}\n{stack}");
+        throw new StepFailed($"an error was logged: {text}\n{stack}") { is_logged_error = true };
     }
 
     /// <summary>The screen as it is now, for the caller to dispose.</summary>

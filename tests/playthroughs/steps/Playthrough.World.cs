@@ -34,7 +34,8 @@ public sealed partial class Playthrough
     static bool is_curtain_down => GameUI_OnTimeChangeCurtain.instance is { } curtain
         && (curtain.uiBkg.scene_object.is_active || curtain.uiCutImage.scene_object.is_active);
 
-    bool has_arrived => player.character.movement_agent.arrived;
+    /// <summary>A child who was stopped on the way keeps its path, but walks no further.</summary>
+    bool has_arrived => player.character.movement_agent.arrived || player.character.get_state() is not Worlds.Characters.States.Moving;
 
     public Playthrough wait_until_idle(float seconds = 120)
     {

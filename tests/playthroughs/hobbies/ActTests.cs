@@ -1,0 +1,152 @@
+using Worlds.GameAct;
+using Worlds.GameSet;
+using Worlds.UI.GameAct;
+
+namespace Playthroughs.Hobbies;
+
+public sealed class ActTests
+{
+    static Playthrough at_home(int period = 2) => Playthrough.new_life(seed: 3, home: "柳岸人家").at_period(period);
+
+    static void assert_free(Playthrough game)
+    {
+        Assert.True(game.is_idle);
+        Assert.True(game.hud.func_group.active_self);
+        Assert.Equal((1f, 0, GameActEvent.Status.finish), (Clock.time_scale, game.player.socializer.occupy_count, game.acting.status));
+        Assert.Null(game.player.job_point);
+        Assert.Null(game.shown<GameUI_GameActPanel>());
+    }
+
+    [Theory]
+    [InlineData("慢慢来", 20, 2.5f)]
+    [InlineData("快一点", 10, 5f)]
+    public void an_act_runs_a_hundred_ticks_pays_costs_passes_a_period_and_saves(string speed, float seconds, float time_scale)
+    {
+        using var game = at_home();
+        game.set_attribute("talent_2dexterity", 100);
+        game.set_attribute("root_2dexterity.exp", 0);
+        var (power, will) = (game.attribute("power_1physical"), game.attribute("energy_1will"));
+        var ticks = 0;
+        game.acting.on_tick += _ => ticks++;
+
+        game.offer_act("翻跟头").picture("acts/offer");
+        Assert.True(game.sees("执行此行为会渡过<上午>的时间"));
+        game.start_act().press(speed);
+        var began = Clock.unscaled_time;
+        Assert.Equal(time_scale, Clock.time_scale);
+        game.wait(4);
+        game.picture("acts/running").wait_until(() => game.period == 3);
+
+        Assert.Equal(100, ticks);
+        Assert.Equal(seconds, Clock.unscaled_time - began, tolerance: 0.4);
+        Assert.Equal((30, power - 300, 120), (game.attribute("root_2dexterity.exp"), game.attribute("power_1physical"), game.attribute("exercise")));
+        Assert.InRange(game.attribute("energy_1will") - will, 60, 180);
+        assert_free(game.wait_until_idle());
+
+        game.relaunch().continue_life();
+        Assert.Equal((3, 30), (game.period, game.attribute("root_2dexterity.exp")));
+    }
+
+    [Fact]
+    public void the_last_period_and_an_empty_stomach_refuse_an_act_with_their_hints()
+    {
+        using var game = at_home();
+        game.set_attribute("hunger", 27);
+        game.offer_act("做鬼脸").picture("acts/too-hungry");
+        Assert.True(game.says_hint(game.player, "too_hungry"));
+        Assert.Equal(GameActEvent.Status.finish, game.acting.status);
+
+        game.step_aside().press("休息");
+        Assert.Equal(GameActEvent.Status.waiting_start, game.acting.status);
+        game.step_aside().set_attribute("hunger", 26);
+        Assert.Equal(GameActEvent.Status.waiting_start, game.offer_act("做鬼脸").acting.status);
+
+        game.step_aside().at_period(8).press("休息");
+        Assert.True(game.says_hint(game.player, "need_to_sleep"));
+        assert_free(game);
+    }
+
+    [Theory]
+    [InlineData("浇花", "power_3emotional", 600, "我的共情还不够强")]
+    [InlineData("做鬼脸", "power_3emotional", 99, "心")]
+    public void an_act_beyond_the_child_shows_a_red_warning_and_cannot_be_started(string act, string power, int left, string warning)
+    {
+        using var game = Playthrough.new_life(seed: 3, Telling.Locked, "柳岸人家");
+        game.set_attribute(power, left);
+
+        game.offer_act(act).picture($"acts/refused-{act}");
+
+        Assert.Matches($"^<color=red>.*{warning}", Assert.Single(game.acting.select_intro!.notifys));
+        Assert.False(game.can_click("开始") || game.sees("执行此行为"));
+        assert_free(game.press("算了").step_aside());
+    }
+
+    [Fact]
+    public void will_opens_an_act_one_level_too_hard_and_is_paid_at_the_start()
+    {
+        using var game = at_home();
+        game.set_attribute("energy_1will", 99);
+        Assert.False(game.offer_act("浇花").can_click("开始"));
+
+        game.press("算了").set_attribute("energy_1will", 150);
+        game.offer_act("浇花").picture("acts/by-will").start_act();
+
+        Assert.Equal(50, game.attribute("energy_1will"));
+    }
+
+    [Fact]
+    public void a_tap_withdraws_an_offer_but_is_ignored_once_the_child_has_set_off()
+    {
+        using var game = at_home();
+        assert_free(game.offer_act("扫地").step_aside());
+
+        game.open_bag().press("积木", "使用", "开始");
+        Assert.Equal(GameActEvent.Status.moving, game.acting.status);
+        game.press("算了").click_at(new Vector2(200, 540));
+        game.wait_until(() => game.period == 3, seconds: 60);
+
+        assert_free(game.wait_until_idle());
+    }
+
+    [Fact]
+    public void breaking_off_a_run_takes_the_features_back_and_gives_no_reward_and_no_time()
+    {
+        using var game = at_home();
+        var lasting = game.world.db.feature.records.First(
+            feature => feature is { f_start_modifier: [_, ..], f_conditions: [], f_active_chance: "" or "100", f_cost_attr: "" });
+        game.data.feature_bag.add(lasting);
+        var target = lasting.f_start_modifier![0].Item1;
+        var (before, money) = (game.attribute(target), game.attribute("money"));
+
+        game.offer_act("扫地").start_act().wait(1);
+        Assert.NotEqual(before, game.attribute(target));
+        game.hover(lasting.f_id);
+        game.wait(1);
+        game.picture("acts/features").press("算了").wait(30);
+
+        assert_free(game);
+        Assert.Equal((before, money, 2), (game.attribute(target), game.attribute("money"), game.period));
+        Assert.Equal(money + 1, game.do_act("扫地").attribute("money"));
+    }
+
+    [Fact]
+    public void a_townspersons_practice_teaches_them_and_pays_the_player_nothing()
+    {
+        using var game = at_home();
+        var neighbour = game.world.non_player_mgr.nonplayers[0];
+        neighbour.data.talent_3stamina.value = 50;
+        var (exp, money) = (neighbour.data.root_3stamina.gained_exp, game.attribute("money"));
+
+        GameActData.build_data("扫地", "", "", "").npc_reward(neighbour);
+
+        Assert.Equal((exp + 10, money), (neighbour.data.root_3stamina.gained_exp, game.attribute("money")));
+    }
+
+    [Fact]
+    public void the_speed_toggles_wait_for_the_clock_to_be_unlocked()
+    {
+        using var game = Playthrough.new_life(seed: 3, Telling.Locked, "柳岸人家");
+        Assert.False(game.offer_act("扫地").start_act().sees("快一点"));
+        Assert.True(game.wait_until_idle().unlock(UnlockFeature.Time).offer_act("扫地").start_act().sees("快一点"));
+    }
+}

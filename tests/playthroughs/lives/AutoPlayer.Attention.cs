@@ -1,0 +1,121 @@
+using System;
+using Engine.UI;
+using Worlds;
+using Worlds.GameAct;
+using Worlds.Players.ControlModes;
+using Worlds.UI;
+using Worlds.UI.CommonUI;
+using Worlds.UI.Dialogs;
+using Worlds.UI.GameAct;
+using Worlds.UI.Interactables;
+using Worlds.UI.PlayerGuide;
+using Worlds.UI.Storys;
+
+namespace Playthroughs.Lives;
+
+// Attending to whatever the game puts on the screen unasked.
+public sealed partial class AutoPlayer
+{
+    const float PATIENCE = 240;
+
+    bool is_interrupted => game.is_being_told || game.player.controller.current_mode is Social or None;
+
+    /// <summary>A panel whose activity waits for the player.</summary>
+    bool is_choosing => world.eat_event.status == Worlds.Eat.EatEvent.Status.Ordering || way_out() != null;
+
+    /// <summary>Reads, answers and waits until it is the player's turn again.</summary>
+    void settle()
+    {
+        float began = Clock.unscaled_time;
+        for (int calm = 0; calm < 3; game.step())
+        {
+            if (Clock.unscaled_time - began > PATIENCE)
+                throw stuck($"the game never hands back, in mode {game.player.controller.current_mode?.GetType().Name}");
+            if (attend())
+                (calm, began) = (0, Math.Max(began, Clock.unscaled_time - PATIENCE / 2));
+            else if (world.game_act_event.status == GameActEvent.Status.running)
+                hurry();
+            else if (game.is_idle ? game.shown<GameUI_TextCutScene>() == null : is_choosing || game.is_life_over)
+                calm++;
+        }
+    }
+
+    /// <summary>Takes one step in the topmost thing that wants an answer; false when nothing does.</summary>
+    bool attend()
+    {
+        if (PlayerGuidePanel.instance is { } guide)
+            return try_click(guide.uiDone) || try_click(guide.uiNext);
+        if (world.story_manager.is_in_story)
+            return follow_the_story();
+        if (game.is_in_dialog)
+            return game.dialog_buttons.Where(option => option.button.interactable).ToArray() is [_, ..] options
+                && try_click(options[whim.Next(options.Length)].button);
+        return game.player.session != null && game.shown<InteractableInquiry>() is { } question && answer(question);
+    }
+
+    bool follow_the_story()
+    {
+        var story = world.story_manager.story_event;
+        if (game.story_buttons is not [var first, ..] buttons)
+            return false;
+        if (story.has_continue)
+            return try_click(first.uiButton);
+
+        // An ending that had to be earned is hard to pass over.
+        var (index, end) = story.end_options!.Index().Where(option => option.Item.usable).MaxBy(option =>
+            temperament.liking([.. option.Item.data.rewards, .. option.Item.data.conditions])
+            + 2 * option.Item.data.conditions.Length + 1.5 * whim.NextDouble());
+        var told = story.story!.desc;
+        if (!try_click(buttons[index].uiButton))
+            return false;
+        record.note_story(told, end.data);
+        return true;
+    }
+
+    bool answer(InteractableInquiry question)
+    {
+        bool agrees = question.uiConfirm.interactable && by_chance(temperament.sociability + 0.3);
+        string asked = question.uiDescription.text;
+        if (!try_click(agrees ? question.uiConfirm : question.get_components_in_children<Button>().First(no => no != question.uiConfirm)))
+            return false;
+        record.note($"{asked} {(agrees ? "好呀" : "不了")}");
+        return true;
+    }
+
+    void hurry()
+    {
+        if (world.game_act_event.speed == GameActEvent.SpeedStatus.NormalSpeed && game.shown<GameUI_GameActPanel>() is { } panel)
+            try_click(panel.uiHighSpeed);
+    }
+
+    /// <summary>False, and no harm done, while the control is disabled or covered, as it is under the month card.</summary>
+    bool try_click(Control control)
+    {
+        if (!control.is_usable || !control.scene_object.is_active || !game.can_reach(control.scene_object))
+            return false;
+        game.click(control);
+        return true;
+    }
+
+    /// <summary>The close button of the topmost open panel.</summary>
+    Button? way_out() => game.all_shown<Button>().LastOrDefault(button => button.name == "close");
+
+    /// <summary>Closes any panel, menu or offer that a deed has left open.</summary>
+    void put_everything_away()
+    {
+        for (int tries = 0; !game.is_life_over; tries++)
+        {
+            var close = way_out();
+            if (close == null && !is_choosing && game.player.session == null && game.menu.Length == 0
+                && world.game_act_event.status == GameActEvent.Status.finish && game.hud.func_group.active_self)
+                return;
+            if (tries == 8)
+                throw stuck("the screen cannot be cleared");
+
+            if (close == null || !try_click(close))
+                game.step_aside();
+            game.wait(0.5f);
+            settle();
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System;
+using Worlds;
+using Worlds.Actors;
+using Worlds.GameSet;
+using Worlds.Interactables;
+
+namespace Playthroughs.Lives;
+
+/// <summary>
+/// Lives a whole childhood. It reads the world to make up its mind, as a player reads the screen, and changes it only
+/// through the pointer.
+/// </summary>
+public sealed partial class AutoPlayer
+{
+    const int NOON = 3;
+    const int EVENING = 6;
+    const int NIGHT = 8;
+    const int TRIES_A_PERIOD = 6;
+
+    readonly Playthrough game;
+    readonly Temperament temperament;
+
+    /// <summary>Apart from the game's chance, so that thinking does not change the world.</summary>
+    readonly Random whim;
+
+    AutoPlayer(Playthrough game, Temperament temperament, int seed)
+    {
+        this.game = game;
+        this.temperament = temperament;
+        whim = new Random(seed);
+        record = new LifeRecord(game, temperament);
+    }
+
+    public LifeRecord record { get; }
+
+    WorldState world => game.world;
+
+    PlayerDataModel child => game.data;
+
+    string home => game.player.home!.id;
+
+    /// <summary>Plays from where the game stands to its end screen. The diary is written however far the life gets.</summary>
+    public static LifeRecord live(Playthrough game, Temperament temperament, int seed)
+    {
+        game.frame_seconds = 0.1f;
+        var player = new AutoPlayer(game, temperament, seed);
+        try
+        {
+            player.settle();
+            while (!game.is_life_over)
+                player.live_a_period();
+        }
+        finally
+        {
+            LifeReport.write_diary(player.record);
+        }
+        return player.record.close();
+    }
+
+    void live_a_period()
+    {
+        int now = game.total_periods;
+        bool is_over() => game.is_life_over || game.total_periods != now;
+
+        foreach (var errand in errands())
+        {
+            if (!is_over())
+                attempt(errand);
+        }
+        for (int tries = 0; !is_over(); tries++)
+        {
+            if (tries == 2 * TRIES_A_PERIOD)
+                throw stuck("nothing makes the time pass");
+            attempt(tries < TRIES_A_PERIOD ? pass_the_time : go_to_bed);
+        }
+        record.note_period();
+    }
+
+    /// <summary>What is worth doing just now that takes no time.</summary>
+    IEnumerable<Action> errands()
+    {
+        if (game.period == NIGHT)
+            yield break;
+        if (game.period % 3 == 0 && by_chance(temperament.regularity))
+            yield return have_a_meal;
+        if (is_starving || has_a_craving)
+            yield return have_a_snack;
+        if (game.period == 0)
+            yield return tidy_up;
+        if (game.period == 1 && wants_an_outing)
+            yield return go_out_with_a_parent;
+        if (game.period == EVENING && is_open(UnlockFeature.NpcInteract_Shop))
+            yield return by_chance(temperament.thrift) ? buy_a_pastime : buy_a_treat;
+        if (game.period == NIGHT - 1)
+            yield return reflect;
+        if (game.period == NIGHT - 1 && is_open(UnlockFeature.TvShopping) && by_chance(1.1 - temperament.thrift))
+            yield return try_the_prize_draw;
+        if (by_chance(temperament.sociability / 2))
+            yield return be_friendly;
+    }
+
+    void pass_the_time()
+    {
+        if (game.period == NIGHT || is_starving || (game.period == NIGHT - 1 && !by_chance(temperament.regularity + 0.2)))
+            go_to_bed();
+        else if (game.period == NOON && is_sleepy)
+            take_a_nap();
+        else if (!has_lesson && wants_a_film)
+            see_a_film();
+        else if (!has_lesson && wants_the_library)
+            read_at_the_library();
+        else
+            take_up_a_pastime();
+    }
+
+    /// <summary>
+    /// People walk off and stories break in, so a deed may come to nothing; that is noted, and the player tries something else.
+    /// A logged error still ends the life.
+    /// </summary>
+    void attempt(Action deed)
+    {
+        try
+        {
+            deed();
+        }
+        catch (StepFailed failure) when (!failure.is_logged_error)
+        {
+            if (!is_interrupted && !game.is_life_over)
+                record.note_stumble(deed.Method.Name, failure.Message);
+            if (Input.is_pointer_held)
+                game.release();
+        }
+        settle();
+        put_everything_away();
+    }
+
+    /// <summary>Walks there door by door, through the maps that are open.</summary>
+    void go_to(string map_id)
+    {
+        for (int doors = 0; game.map_id != map_id; doors++)
+        {
+            if (doors == 12 || next_map_towards(map_id) is not { } next)
+                throw new StepFailed($"no way from {game.map_id} to {map_id}");
+            var door = game.things.First(thing => thing.interact is MapPortal portal && portal.map_id == next);
+            game.tap_thing(door).choose(((IMethod)door.interact!).name);
+            settle();
+            look_around();
+        }
+    }
+
+    string? next_map_towards(string goal)
+    {
+        // Searched from the goal, since every door goes both ways.
+        var reached = new HashSet<string> { goal };
+        for (var frontier = new Queue<string>(reached); frontier.TryDequeue(out string? map);)
+        {
+            if (!world.featrue_unlocker.HasMap(map))
+                continue;
+            foreach (string neighbour in world.map_mgr.maps[map].portals.Select(portal => portal.target!.id).Where(reached.Add))
+            {
+                if (neighbour == game.map_id)
+                    return map;
+                frontier.Enqueue(neighbour);
+            }
+        }
+        return null;
+    }
+
+    bool can_reach(string map_id) => map_id == game.map_id || next_map_towards(map_id) != null;
+
+    IEnumerable<InteractionObject> furniture =>
+        game.furniture.Where(thing => thing.group?.permission != Maps.GroupPermission.NonPlayer);
+
+    InteractionObject? thing_offering(string method) =>
+        furniture.FirstOrDefault(thing => thing.methods.Any(offered => offered.StartsWith(method, StringComparison.Ordinal)));
+
+    bool is_open(UnlockFeature feature) => world.featrue_unlocker.IsUnlocked(feature);
+
+    bool by_chance(double chance) => whim.NextDouble() < chance;
+
+    InvalidOperationException stuck(string problem)
+    {
+        game.save_picture($"lives/stuck-{record.name}");
+        return new($"{record.name} is stuck on {game.map_id} at {record.date}: {problem}\n{string.Join('\n', record.diary.TakeLast(14))}");
+    }
+}
