@@ -48,9 +48,10 @@ public sealed class WindowTests : IDisposable
             window.click(twin.point_of("begin"));
             twin.press("begin").wait_until(() => twin.is_in_world);
             expect(window, "opening");
-            using var night = twin.draw();
-            window.wait_until(() => difference(window, night, WHOLE_SCREEN) > 0.6f);
-            window.save_picture("window/at-home");
+
+            // The two are born into different homes, but the first story is the same.
+            twin.watch_the_opening();
+            expect(window, "first-story", Rect.around(WHOLE_SCREEN.center, WHOLE_SCREEN.size / 2));
         }
         Assert.False(File.Exists(Path.Combine(game_data, "error_log.txt")));
 
@@ -60,7 +61,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void a_tap_takes_the_child_up_the_stairs_and_a_held_pointer_leads_it_along_the_floor()
+    public void a_tap_takes_the_child_up_the_stairs_and_a_held_pointer_leads_it_outside()
     {
         twin.sign_in().start_new_life("湖畔小楼").watch_the_opening().hear_out().wait_until_idle().world.make_archive();
         copy_data(twin.data_folder, game_data);
@@ -82,7 +83,7 @@ public sealed class WindowTests : IDisposable
         var edge = new Vector2(30, on_screen(twin.position + Vector2.up).y);
         window.press(edge);
         twin.hold_at(edge, 20);
-        expect(window, "led-to-the-wall", around_child());
+        expect(window, "led-outside", around_child());
         window.release();
         Assert.False(File.Exists(Path.Combine(game_data, "error_log.txt")));
     }
