@@ -8,6 +8,7 @@ public sealed class TextTests : Stage
 {
     [Theory]
     [InlineData("春眠不觉晓处处", "春眠不觉|晓处处")]
+    [InlineData("春眠不觉晓。", "春眠不|觉晓。")]
     [InlineData("春眠不觉，晓", "春眠不|觉，晓")]
     [InlineData("春眠不。”晓", "春眠|不。”晓")]
     [InlineData("春眠不《晓》", "春眠不|《晓》")]

@@ -12,6 +12,7 @@ public readonly record struct Line(int start, int end, float width);
 /// </summary>
 public static class LineBreaker
 {
+    const int LONG_LINE = 4;
     const string NEVER_FIRST = "，。、；：？！）】》〉」』”’…—～·％,.;:?!)]}>% ";
     const string NEVER_LAST = "（【《〈「『“‘([{<";
 
@@ -48,9 +49,20 @@ public static class LineBreaker
                 last_break = i;
             used += advances[i];
             if (used > width && i > start && character != ' ')
-                return last_break > start ? last_break : i;
+                return last_break > start ? with_company(letters, start, last_break) : i;
         }
         return letters.Length;
+    }
+
+    /// <summary>A paragraph should not end with one character on a line of its own, so a long line gives it another.</summary>
+    static int with_company(ReadOnlySpan<Letter> letters, int start, int end)
+    {
+        var after = end + 1;
+        while (after < letters.Length && is_in(NEVER_FIRST, letters[after].character))
+            after++;
+        var is_alone = after == letters.Length || letters[after].character == '\n';
+        return is_alone && end - start >= LONG_LINE && can_break(letters[end - 2].character, letters[end - 1].character)
+            ? end - 1 : end;
     }
 
     static bool can_break(int before, int after) =>

@@ -95,6 +95,7 @@ public sealed partial class MainPanel : Component
     protected override void when_created()
     {
         close_debug_func();
+        transform.move_to_back();
 
         // Much of what the notices report happens inside a panel, which must not hide them.
         screenNotifyManager.transform.set_parent(WorldSceneRoot.instance?.ui_hover_layer ?? transform);
