@@ -1,0 +1,42 @@
+namespace Playthroughs.Stories;
+
+/// <summary>A newcomer who does just what the guides say, by pointer alone.</summary>
+public sealed class FirstDaysTests
+{
+    [Theory]
+    [InlineData("老街小屋")]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    public void what_the_first_guides_say_can_be_done(string home)
+    {
+        using var game = Playthrough.new_life(telling: Telling.Full, home: home).watch_the_opening().hear_out();
+
+        act(() => game.tap_thing("小书桌").choose("涂鸦"));
+        act(() => game.tap_thing("地垫").choose("翻跟头"));
+        Assert.True(game.holds("happened_story.身体里的三个小人 && happened_story.开饭啦"));
+        act(() => game.tap_thing("小书桌").choose("绘画"));
+        while (game.period < 8)
+            act(() => game.press("背包").press("积木", "使用"));
+        game.picture($"first-days/night-{home}").tap_thing("小床").choose("睡觉");
+        until_free(game.total_periods);
+
+        act(() => game.tap_thing("小书桌").choose("涂鸦"));
+        Assert.True(game.holds("happened_story.天黑了 && happened_story.门外"));
+
+        void act(System.Action choose)
+        {
+            var before = game.total_periods;
+            choose();
+            game.wait(1);
+            game.press("开始");
+            until_free(before);
+        }
+
+        void until_free(int before)
+        {
+            do
+                game.hear_out().wait_until(() => game.is_being_told || (game.is_idle && game.total_periods > before), seconds: 90);
+            while (game.is_being_told);
+        }
+    }
+}
