@@ -52,7 +52,9 @@ public sealed class ChildhoodTests
                 told_at.Add(game.total_periods);
             if (game.hear_out().is_life_over)
                 return false;
-            game.wait_until(() => game.is_idle || game.is_being_told);
+
+            // A story may have sent the child somewhere, behind the curtain.
+            game.wait_until(() => game.player.controller.current_mode is not Worlds.Players.ControlModes.None);
             return !game.is_being_told || listen();
         }
     }

@@ -12,9 +12,9 @@ public sealed class FirstDaysTests
         using var game = Playthrough.new_life(telling: Telling.Full, home: home).watch_the_opening().hear_out();
 
         act(() => game.tap_thing("小书桌").choose("涂鸦"));
-        act(() => game.tap_thing("地垫").choose("翻跟头"));
+        act(() => game.tap_thing("镜子"));
         Assert.True(game.holds("happened_story.身体里的三个小人 && happened_story.开饭啦"));
-        act(() => game.tap_thing("小书桌").choose("绘画"));
+        act(() => game.tap_thing("小书桌").choose("涂鸦"));
         while (game.period < 8)
             act(() => game.press("背包").press("积木", "使用"));
         game.picture($"first-days/night-{home}").tap_thing("小床").choose("睡觉");
