@@ -88,7 +88,7 @@ public sealed partial class Playthrough
     }
 
     /// <summary>Waits out the child's conversation.</summary>
-    public Playthrough hear_out()
+    public Playthrough wait_out_the_exchange()
     {
         wait_until(() => player.session == null);
         step(2);

@@ -91,6 +91,7 @@ public sealed partial class Playthrough
         while (is_being_told)
         {
             step();
+            wait_until(() => !is_curtain_down);
             var top = scene.ui_panel_layer.children.Last(panel =>
                 panel.get_component<PlayerGuidePanel>() is not null || panel.get_component<DialogEventPanel>() is not null
                 || panel.get_component_in_children<StoryEventPanel>() is not null);

@@ -70,7 +70,8 @@ public sealed class ChildhoodTests
             WorldSceneRoot.instance!.open_player_guide_panel(name);
             for (game.step(2); PlayerGuidePanel.instance!.uiNext.interactable; game.press("下一页"))
                 Assert.Empty(game.overflowing_texts());
-            game.picture($"guides/{name}").finish_guide();
+            Assert.Empty(game.overflowing_texts());
+            game.finish_guide();
         }
     }
 
@@ -101,6 +102,22 @@ public sealed class ChildhoodTests
 
         Assert.Equal("星港海滨公园", game.map_id);
         Assert.NotNull(game.player.socializer.guardian);
+    }
+
+    [Fact]
+    public void the_first_day_of_kindergarten_takes_the_child_there_from_the_middle_of_an_act()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家").at_period(8);
+        game.tell_story("新书包").read_story().advance();
+        game.world.time.on_late_advanced += () => game.tell_story("幼儿园第一天");
+
+        game.tap_thing("小书桌").choose("涂鸦").wait(1);
+        game.press("开始").wait_until(() => game.story is not null, seconds: 90);
+        game.read_story().wait_until_idle();
+
+        Assert.Equal(("小荷幼儿园", 1f), (game.map_id, Clock.time_scale));
+        Assert.True(game.can_click("背包"));
+        Assert.Equal((0, 0), (game.player.socializer.busy_count, game.player.socializer.occupy_count));
     }
 
     static string[] built(Playthrough game, string bundle)

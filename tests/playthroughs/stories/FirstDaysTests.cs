@@ -14,10 +14,15 @@ public sealed class FirstDaysTests
         act(() => game.tap_thing("小书桌").choose("涂鸦"));
         act(() => game.tap_thing("镜子"));
         Assert.True(game.holds("happened_story.身体里的三个小人 && happened_story.开饭啦"));
+        game.wait_until(() => game.player.home!.meal_place!.is_meal_ready, seconds: 90);
+        game.tap_thing("饭桌");
+        game.wait(0.6f);
+        Assert.NotEmpty(game.menu);
         act(() => game.tap_thing("小书桌").choose("涂鸦"));
+        act(() => game.press("背包").press("积木", "使用"));
         while (game.period < 8)
-            act(() => game.press("背包").press("积木", "使用"));
-        game.picture($"first-days/night-{home}").tap_thing("小床").choose("睡觉");
+            act(() => game.press("休息"));
+        game.tap_thing("小床").choose("睡觉");
         until_free(game.total_periods);
 
         act(() => game.tap_thing("小书桌").choose("涂鸦"));

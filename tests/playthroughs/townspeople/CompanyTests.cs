@@ -63,7 +63,7 @@ public class CompanyTests
 
         game.talk_to(friend).wait(0.8f);
         game.picture("company/classmate_1_menu").choose("互动").wait(1);
-        game.picture("company/classmate_2_inviting").hear_out();
+        game.picture("company/classmate_2_inviting").wait_out_the_exchange();
         Assert.Same(friend, game.player.collaborator);
         Assert.IsType<Follow>(friend.task.current_task);
 
@@ -94,7 +94,7 @@ public class CompanyTests
         Assert.NotEmpty(game.menu);
 
         game.set_attribute("energy_3zeal", 300);
-        game.choose("互动").hear_out();
+        game.choose("互动").wait_out_the_exchange();
         game.at_map("柳岸路").wait_until(() => SocialNetWork.is_nearby(game.player, parent, 2), 60);
 
         var neighbour = game.holders("柳岸路街坊")[0];
@@ -126,7 +126,7 @@ public class CompanyTests
         game.press("苹果").picture("company/gift_1_choice").press("赠送");
         game.wait_until(() => Playthrough.speech_of(game.player).Contains("苹果"));
         game.wait(0.5f);
-        game.picture("company/gift_2_giving").hear_out();
+        game.picture("company/gift_2_giving").wait_out_the_exchange();
 
         Assert.Equal(!is_taken, game.data.item_bag.has_item("苹果", 1));
         Assert.Equal((1, 1), (game.player.affinity_level(parent), parent.affinity_level(game.player)));
@@ -155,7 +155,7 @@ public class CompanyTests
         game.talk_to(parent).choose("讨论").wait(1);
         game.press(BOOK, "聊聊").wait_until(() => parent.character.current_social_interact_status == SocialInteractStatus.Chat);
         game.wait(2);
-        game.picture("company/chat_2_chatting").hear_out();
+        game.picture("company/chat_2_chatting").wait_out_the_exchange();
 
         Assert.DoesNotContain(BOOK, wishes.desires.Keys);
         Assert.Equal(SocialInteractStatus.None, parent.character.current_social_interact_status);
@@ -245,7 +245,7 @@ public class CompanyTests
 
         game.wait_until(() => game.sees("想送你礼物"));
         game.wait(1);
-        game.picture("company/present_question").press(accepts ? "好呀" : "不了").hear_out();
+        game.picture("company/present_question").press(accepts ? "好呀" : "不了").wait_out_the_exchange();
 
         Assert.Equal(accepts, game.data.item_bag.has_item("风车", 1));
         Assert.Equal(30, parent.relations[game.player].intent_gift);
