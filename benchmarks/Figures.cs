@@ -9,6 +9,9 @@ sealed class BenchmarkAttribute : Attribute
 {
     /// <summary>The long form of a test: it runs only on request, and throws when something goes wrong.</summary>
     public bool is_soak { get; set; }
+
+    /// <summary>Not run by itself: another benchmark starts it in a fresh process and reads its one figure.</summary>
+    public bool is_probe { get; set; }
 }
 
 static class Figures

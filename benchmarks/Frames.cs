@@ -11,8 +11,8 @@ static class Frames
 {
     const int COUNT = 400, WARM_UP = 120;
 
-    public static DesktopHost open_window(TemporaryFolder data) =>
-        new(new Options(new Vector2Int(Screen.DESIGN_WIDTH, Screen.DESIGN_HEIGHT), is_paced: false))
+    public static DesktopHost open_window(TemporaryFolder data, bool is_paced = false) =>
+        new(new Options(new Vector2Int(Screen.DESIGN_WIDTH, Screen.DESIGN_HEIGHT), is_paced: is_paced))
         {
             content_folder = Folders.built_content,
             data_folder = data.path,

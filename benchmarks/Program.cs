@@ -12,7 +12,7 @@ var all = typeof(Figures).Assembly.GetTypes()
     .ToList();
 var chosen = all.FindAll(entry => args switch
 {
-    [] => !entry.mark!.is_soak,
+    [] => entry.mark is { is_soak: false, is_probe: false },
     ["soak"] => entry.mark!.is_soak,
     _ => args.Contains(entry.method.Name),
 });

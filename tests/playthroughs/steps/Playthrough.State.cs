@@ -15,6 +15,8 @@ public sealed partial class Playthrough
 
     public string map_id => world.map_mgr.current!.id;
 
+    public string[] map_ids => [.. world.db.map.records.Select(row => row.f_id)];
+
     /// <summary>The value of <c>attribute</c>, or of an integer <c>attribute.field</c>.</summary>
     public int attribute(string path) => data.try_get_ex(path, out var found)
         ? found.field?.read_word(found.attribute) ?? found.attribute.value
