@@ -83,6 +83,21 @@ public sealed class SourceTests : IDisposable
             build.errors.Select(error => error.origin.file));
     }
 
+    [Fact]
+    public void a_build_with_a_mistake_fails_and_leaves_the_last_output_alone()
+    {
+        run(("tables/buff.yaml", "a: {lief: 3}"));
+        var output = Directory.CreateDirectory(Path.Combine(root, "output")).FullName;
+        var last_good = Path.Combine(output, "buff");
+        File.WriteAllText(last_good, "good");
+        string[] arguments = ["build", Path.Combine(root, "content"), output, Path.Combine(root, "cache")];
+
+        var exit_code = typeof(Build).Assembly.EntryPoint!.Invoke(null, [arguments]);
+
+        Assert.Equal(1, exit_code);
+        Assert.Equal([last_good], Directory.GetFileSystemEntries(output));
+    }
+
     Build run(params (string path, string text)[] files)
     {
         var content = Path.Combine(root, "content");

@@ -41,7 +41,8 @@ public sealed class ChildhoodTests
             return;
 
         Assert.Equal(Enum.GetValues<UnlockFeature>().Skip(1), opened_on.Keys.Order());
-        Assert.All([UnlockFeature.Time, UnlockFeature.Power, UnlockFeature.ItemBag], feature => Assert.Equal(0, opened_on[feature]));
+        Assert.Equal(
+            (0, 0, 0), (opened_on[UnlockFeature.Time], opened_on[UnlockFeature.Power], opened_on[UnlockFeature.ItemBag]));
         Assert.All(game.world.db.map.records, map => Assert.True(game.world.featrue_unlocker.HasMap(map.f_id), map.f_id));
         Assert.Superset(GameFeatureUnlocker.OUTINGS.ToHashSet(), game.world.featrue_unlocker.GoOutMaps);
         Assert.InRange(told_at.Zip(told_at.Skip(1), (earlier, later) => later - earlier).Max(), 1, 3 * DAY - 1);

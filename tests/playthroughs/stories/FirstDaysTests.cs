@@ -39,8 +39,10 @@ public sealed class FirstDaysTests
 
         void until_free(int before)
         {
+            bool is_free() => game.is_idle && game.total_periods > before;
+
             do
-                game.hear_out().wait_until(() => game.is_being_told || (game.is_idle && game.total_periods > before), seconds: 90);
+                game.hear_out().wait_until(() => game.is_being_told || is_free(), seconds: 90);
             while (game.is_being_told);
         }
     }

@@ -19,7 +19,9 @@ public sealed class StoryTests
         Assert.Empty(game.story_buttons);
 
         game.read_to_the_choice().picture("stories/choice");
-        Assert.Equal([("猜猜它们都是什么", true), ("也扔一个", false)], game.story_buttons.Select(b => (b.uiTitle.text, b.uiButton.interactable)));
+        Assert.Equal(
+            [("猜猜它们都是什么", true), ("也扔一个", false)],
+            game.story_buttons.Select(b => (b.uiTitle.text, b.uiButton.interactable)));
         Assert.Contains("<color=red>", game.find("有 1 元零花钱").get_component<Engine.UI.Text>()!.text);
 
         game.press("猜猜它们都是什么").wait_until(() => game.sees("结束"));
@@ -111,12 +113,12 @@ public sealed class StoryTests
         Assert.InRange(passes(), 430, 570);
     }
 
-    static Story story_of(StoryRow.e_end_type type, params (string name, string? need)[] endings) => new(new StoryDesc(new StoryRow.RawRecord
+    static Story story_of(StoryRow.e_end_type type, params (string name, string? need)[] endings)
     {
-        f_name = "试",
-        f_description = "一;二",
-        f_picture = "",
-        f_end_type = type,
-        f_story_end = [.. endings.Select(end => (end.name, end.need is null ? [] : new[] { end.need }, "完", System.Array.Empty<string>()))],
-    }));
+        var row = new StoryRow.RawRecord { f_name = "试", f_description = "一;二", f_picture = "", f_story_end = [] };
+        row.f_end_type = type;
+        foreach (var (name, need) in endings)
+            row.f_story_end = [.. row.f_story_end, (name, need is null ? [] : [need], "完", [])];
+        return new Story(new StoryDesc(row));
+    }
 }

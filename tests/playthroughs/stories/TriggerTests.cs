@@ -85,7 +85,8 @@ public sealed class TriggerTests
         game.set_attribute("money", 70);
         game.advance().set_attribute("money", 0);
         game.at_period(0);
-        Assert.True(game.world.recorder_mgr.try_get(2, out var yesterday) && yesterday.get_record_field(0, 1, out var most) && most is 70);
+        Assert.True(game.world.recorder_mgr.try_get(2, out var yesterday));
+        Assert.True(yesterday.get_record_field(0, 1, out var most) && most is 70);
     }
 
     [Fact]
