@@ -81,6 +81,18 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void the_clocks_hand_moves_through_a_period_and_goes_back_on_a_change_of_map()
+    {
+        using var game = Playthrough.new_life().at_period(2);
+        var clock = WorldTime.instance!;
+
+        clock.time_tick(0.5f);
+        Assert.Equal(180, clock.clock.local_rotation);
+        game.at_map("青石巷");
+        Assert.Equal(160, clock.clock.local_rotation);
+    }
+
+    [Fact]
     public void a_power_shows_its_grade_as_pips_and_explains_itself_under_the_pointer()
     {
         using var game = Playthrough.new_life();
