@@ -27,6 +27,18 @@ public sealed class DialogTests
     }
 
     [Fact]
+    public void a_signal_from_an_activity_opens_a_talk_and_the_child_is_free_after_it()
+    {
+        using var game = Playthrough.new_life(telling: Telling.Full, home: "老街小屋").watch_the_opening().hear_out();
+        game.set_attribute("age", 5);
+
+        game.tap_thing("脸盆架").choose("洗漱").wait_until(() => game.is_in_dialog);
+
+        Assert.True(game.sees("刘海"));
+        game.finish_dialog().wait_until_idle();
+    }
+
+    [Fact]
     public void the_transcript_keeps_answers_shows_a_group_of_rewards_as_one_row_and_goes_on_when_time_is_up()
     {
         using var game = Playthrough.new_life();
