@@ -61,14 +61,13 @@ public class LivingTownTests
             }
         }
 
-        Assert.Superset(
-            new HashSet<string>
-            {
-                nameof(Cook), nameof(CaterFood), nameof(EatFood), nameof(Duty), nameof(DutyBroadCast), nameof(OperateBusiness),
-                nameof(GameActInMap), nameof(GameActOutMap), nameof(RandomPerform), nameof(Perform), nameof(Gift),
-                nameof(InviteDuty), nameof(DutyCollaborator), nameof(Follow), nameof(TaskActionInviteChat),
-            },
-            seen);
+        string[] everyday =
+        [
+            nameof(Cook), nameof(CaterFood), nameof(EatFood), nameof(Duty), nameof(DutyBroadCast), nameof(OperateBusiness),
+            nameof(GameActInMap), nameof(GameActOutMap), nameof(RandomPerform), nameof(Perform), nameof(Gift),
+            nameof(InviteDuty), nameof(DutyCollaborator), nameof(Follow), nameof(TaskActionInviteChat),
+        ];
+        Assert.Empty(everyday.Except(seen));
 
         static (Vector2, string?) progress_of(NonPlayer np) => (np.character.position, np.task.current_task?.ToString());
     }

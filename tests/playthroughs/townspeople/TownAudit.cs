@@ -1,4 +1,5 @@
 using Worlds;
+using Worlds.Duties;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
@@ -18,11 +19,18 @@ static class TownAudit
     public static string describe(NonPlayer np) =>
         $"{np.name} ({string.Join('/', np.duties.Keys)}; {np.task.current_task} on {np.map?.id} at {np.character.position})";
 
-    /// <summary>Has somewhere to be, and is neither there, nor talking, nor waiting for a pastime's place to come free.</summary>
+    /// <summary>Has somewhere to be, and is neither there, nor talking, nor waiting for a place to come free.</summary>
     public static bool is_on_the_way(NonPlayer np) =>
         np.map != null && np.session == null && np.job_point?.is_in_use != true
         && np.task.current_task is not (null or Follow or TaskActionApproachBase)
-        && (np.job_point != null || np.task.current_task is not GameActInMap);
+        && (np.job_point != null || !waits_for_room(np));
+
+    static bool waits_for_room(NonPlayer np) => np.task.current_task switch
+    {
+        Duty => DutyManager.groups_of(np.current_duty_content!.f_map_id, np.current_duty_content.f_work_thing_id)!
+            .All(table => table.proxies.All(seat => seat.user != null)),
+        var task => task is GameActInMap,
+    };
 
     static IEnumerable<string> faults_of(NonPlayer np)
     {
