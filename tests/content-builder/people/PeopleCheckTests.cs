@@ -95,6 +95,10 @@ public sealed class PeopleCheckTests
     }
 
     [Fact]
+    public void gift_scenes_need_presents_of_every_kind() => Assert.Contains(
+        check(("tables/reaction_gift.yaml", "大家: {}")).errors, error => error.problem.Contains("no present of the kind 玩具"));
+
+    [Fact]
     public void a_hint_that_the_code_speaks_must_have_a_line()
     {
         var problems = check(("tables/reaction_hint.yaml", "too_hungry: []")).errors.Select(error => error.problem).ToList();

@@ -4,6 +4,7 @@ using System.Linq;
 using ContentBuilder.Tables;
 using Engine;
 using Worlds.DataHub;
+using Worlds.NonPlayers.Task;
 using Worlds.SocialRelation;
 
 namespace ContentBuilder.People;
@@ -19,8 +20,15 @@ public sealed class SocialSceneCheck : IBuildStep
     {
         var tables = build.get<TableSet>();
         var faults = check_table(tables["reaction_invite"], tables).Concat(check_table(tables["reaction_gift"], tables));
-        foreach (var fault in faults) build.report(fault);
+        foreach (var fault in faults.Concat(check_presents(tables))) build.report(fault);
     }
+
+    /// <summary>With nothing to give, nobody would ever play the gift scenes.</summary>
+    static IEnumerable<ContentError> check_presents(TableSet tables) =>
+        from scenes in tables["reaction_gift"].Take(1)
+        from kind in GiftPreference.all_preference.Select(preference => preference.inventory_key)
+        where !tables.try_get("npc_gift", kind, out var presents) || presents.items("content").Count == 0
+        select scenes.error($"npc_gift lists no present of the kind {kind}");
 
     static IEnumerable<ContentError> check_table(IReadOnlyList<Row> rows, TableSet tables)
     {

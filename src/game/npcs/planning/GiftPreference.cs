@@ -17,6 +17,8 @@ public abstract class GiftPreference(string inventory_key, string name)
 
     public static GiftPreference get_random_preference => Odds.one_of(all_preference)!;
 
+    public string inventory_key { get; } = inventory_key;
+
     static DataHubGift gift_hub => WorldState.current.data_hub.gift_hub;
 
     public bool get_gift_desc(NonPlayer np, [NotNullWhen(true)] out IItemDesc? gift_desc)

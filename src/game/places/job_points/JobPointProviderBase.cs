@@ -20,32 +20,45 @@ public abstract class JobPointProviderBase(JobPointManager owner)
     protected JobPointRecordData? index_of(string? map_id) => map_datas.GetValueOrDefault(map_id ?? "");
 
     /// <summary>Picks among the candidates that the strategy allows. A map that has none at all is not fallen back from.</summary>
-    protected JobPoint.Proxy? search<T>(
-        string? map_id, MapSelectionStrategy type, Func<JobPointRecordData, T?> candidates_in, Func<T, JobPoint.Proxy?> pick)
+    /// <remarks>Whoever finds nothing asks again every frame, so the key is passed along and the callbacks capture nothing.</remarks>
+    protected JobPoint.Proxy? search<TKey, T>(
+        string? map_id, MapSelectionStrategy type, ReserveType reserve_type, TKey key,
+        Func<JobPointRecordData, TKey, T?> candidates_in, Func<T, ReserveType, JobPoint.Proxy?> pick)
         where T : class
     {
         if (type is MapSelectionStrategy.MapFirst or MapSelectionStrategy.MapOnly)
         {
-            if (index_of(map_id) is not { } index || candidates_in(index) is not { } local)
+            if (index_of(map_id) is not { } index || candidates_in(index, key) is not { } local)
                 return null;
-            if (pick(local) is { } point)
+            if (pick(local, reserve_type) is { } point)
                 return point;
         }
 
-        return type is MapSelectionStrategy.All or MapSelectionStrategy.MapFirst && candidates_in(all_datas) is { } everywhere
-            ? pick(everywhere)
+        return type is MapSelectionStrategy.All or MapSelectionStrategy.MapFirst && candidates_in(all_datas, key) is { } everywhere
+            ? pick(everywhere, reserve_type)
             : null;
     }
 
-    /// <summary>A random point of the list, a free one if possible. The list is shuffled in place.</summary>
+    /// <summary>A random point of the list, a free one if possible. A list that has one to give is shuffled in place.</summary>
     protected static JobPoint.Proxy? pick(List<JobPoint.Proxy>? points, ReserveType reserve_type)
     {
-        if (points is not { Count: > 0 })
+        if (points == null || first_reservable(points, reserve_type) == null)
             return null;
 
         BasicFunction.random_sort_list(points);
         return reserve_type == ReserveType.Override
             ? points[0]
-            : points.Find(point => point.status == JobPoint.Proxy.Status.None) ?? points.Find(point => point.can_reserve(reserve_type));
+            : first_reservable(points, ReserveType.None) ?? first_reservable(points, reserve_type);
+    }
+
+    protected static JobPoint.Proxy? first_reservable(IReadOnlyList<JobPoint.Proxy> points, ReserveType reserve_type)
+    {
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (points[i].can_reserve(reserve_type))
+                return points[i];
+        }
+
+        return null;
     }
 }

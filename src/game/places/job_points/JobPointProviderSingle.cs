@@ -22,7 +22,7 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
         string? thing_id, string? map_id, MapSelectionStrategy type, [NotNullWhen(true)] out JobPoint.Proxy? job_point,
         ReserveType reserve_type) =>
         found(
-            search(map_id, type, index => filed_under(index.groups_thing, thing_id), groups => pick(groups, null, reserve_type)),
+            search(map_id, type, reserve_type, thing_id, static (index, id) => filed_under(index.groups_thing, id), pick_any),
             out job_point);
 
     /// <summary>A point of that kind of thing, or failing that a free point for that job.</summary>
@@ -30,7 +30,9 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
         string? thing_id, string? job_id, string? map_id, MapSelectionStrategy type,
         [NotNullWhen(true)] out JobPoint.Proxy? job_point, ReserveType reserve_type) =>
         find(thing_id, map_id, type, out job_point, reserve_type)
-        || found(search(map_id, type, index => filed_under(index.points_id, job_id), list => pick(list, reserve_type)), out job_point);
+        || found(
+            search(map_id, type, reserve_type, job_id, static (index, id) => filed_under(index.points_id, id), pick),
+            out job_point);
 
     public bool find(
         GameActData act_data, string? map_id, MapSelectionStrategy type, [NotNullWhen(true)] out JobPoint.Proxy? job_point,
@@ -39,8 +41,9 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
         if (!string.IsNullOrEmpty(act_data.thing_id) || !string.IsNullOrEmpty(act_data.job_id))
             return find(act_data.thing_id, act_data.job_id, map_id, type, out job_point, reserve_type);
 
-        var point = search(map_id, type, index => index.points_act.GetValueOrDefault(act_data), list => pick(list, reserve_type));
-        return found(point, out job_point);
+        return found(
+            search(map_id, type, reserve_type, act_data, static (index, act) => index.points_act.GetValueOrDefault(act), pick),
+            out job_point);
     }
 
     /// <summary>Any point to idle on.</summary>
@@ -49,8 +52,10 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
     {
         if (type == MapSelectionStrategy.MapFirst && index_of(map_id) == null)
             type = MapSelectionStrategy.All;
-        return found(search(map_id, type, index => index.points_all, list => pick(list, reserve_type)), out job_point);
+        return found(search(map_id, type, reserve_type, "", static (index, _) => index.points_all, pick), out job_point);
     }
+
+    static JobPoint.Proxy? pick_any(List<LogicObjectGroup> groups, ReserveType reserve_type) => pick(groups, null, reserve_type);
 
     static JobPoint.Proxy? pick(List<LogicObjectGroup> groups, string? job_id, ReserveType reserve_type)
     {
@@ -66,6 +71,9 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
 
     static JobPoint.Proxy? pick(LogicObjectGroup group, string? job_id, ReserveType reserve_type)
     {
+        if (first_reservable(group.proxies, reserve_type) == null)
+            return null;
+
         var members = group.members.ToList();
         BasicFunction.random_sort_list(members);
         foreach (var member in members)

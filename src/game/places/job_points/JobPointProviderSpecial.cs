@@ -43,7 +43,7 @@ public class JobPointProviderSpecial(JobPointManager owner) : JobPointProviderBa
         string? map_id, string? staff_thing_id, MapSelectionStrategy type, [NotNullWhen(true)] out JobPoint.Proxy? job_point,
         ReserveType reserve_type) =>
         found(
-            search(map_id, type, index => filed_under(index.points_staff, staff_thing_id), list => pick(list, reserve_type)),
+            search(map_id, type, reserve_type, staff_thing_id, static (index, id) => filed_under(index.points_staff, id), pick),
             out job_point);
 
     /// <summary>A free point where somebody already is, else one at an empty place.</summary>
@@ -53,7 +53,7 @@ public class JobPointProviderSpecial(JobPointManager owner) : JobPointProviderBa
         job_point = null;
         foreach (var group in filed_under(index_of(map_id)?.groups_thing, thing_id) ?? [])
         {
-            var free = group.proxies.FirstOrDefault(point => is_free(point) && point.can_reserve(reserve_type));
+            var free = first_reservable(group.proxies, ReserveType.None);
             if (free != null && !group.proxies.All(is_free))
                 return found(free, out job_point);
             job_point ??= free;
