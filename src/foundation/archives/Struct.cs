@@ -8,20 +8,42 @@ namespace Foundation.Archives;
 /// <summary>Values by the string index of their name, in the order they were added.</summary>
 public sealed class Struct : IArchiveContainer
 {
-    readonly OrderedDictionary<uint, IArchive> m_entries = [];
+    /// <summary>A save holds thousands of structs of a few fields each; only the larger ones earn a hash table.</summary>
+    const int LONGEST_SCAN = 16;
+
+    readonly List<KeyValuePair<uint, IArchive>> m_entries = [];
+    Dictionary<uint, IArchive>? m_index;
 
     public byte id => 16;
 
     /// <summary>By the index of each name in the string table.</summary>
-    public IReadOnlyDictionary<uint, IArchive> entries => m_entries;
+    public IReadOnlyList<KeyValuePair<uint, IArchive>> entries => m_entries;
 
     public void add(IArchive value) => throw not_array();
 
-    public void add(uint index, IArchive value) => m_entries.Add(index, value);
+    public void add(uint index, IArchive value)
+    {
+        if (try_get(index, out _))
+            throw new ArgumentException($"the struct already has a field with the name at {index}");
+
+        m_entries.Add(new(index, value));
+        m_index?.Add(index, value);
+        if (m_entries.Count > LONGEST_SCAN)
+            m_index ??= new(m_entries);
+    }
 
     public bool try_get([NotNullWhen(true)] out IArchive? value) => throw not_array();
 
-    public bool try_get(uint index, [NotNullWhen(true)] out IArchive? value) => m_entries.TryGetValue(index, out value);
+    public bool try_get(uint index, [NotNullWhen(true)] out IArchive? value)
+    {
+        if (m_index != null)
+            return m_index.TryGetValue(index, out value);
+
+        value = null;
+        for (var i = 0; i < m_entries.Count && value == null; i++)
+            value = m_entries[i].Key == index ? m_entries[i].Value : null;
+        return value != null;
+    }
 
     public void save(BinaryWriter writer)
     {

@@ -61,6 +61,14 @@ public sealed partial class Playthrough
         return this;
     }
 
+    /// <summary>From now on nobody walks up to anybody with a gift or an invitation.</summary>
+    public Playthrough keep_people_to_themselves()
+    {
+        foreach (var strategy in townspeople.Select(np => np.task.strategy))
+            strategy.optional_policies.ToList().ForEach(policy => strategy.remove_optional_policy(policy));
+        return this;
+    }
+
     /// <summary>Puts the child beside somebody, wherever they are.</summary>
     public Playthrough beside(NonPlayer np, float distance = 2)
     {

@@ -20,16 +20,9 @@ public class CompanyTests
     /// <summary>A morning at home, with nobody about to speak to the child of their own accord.</summary>
     static Playthrough at_home()
     {
-        var game = Playthrough.new_life(seed: 2, home: "柳岸人家");
-        keep_to_themselves(game);
+        var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
         game.wait_until(() => game.homemaker is { job_point.is_in_use: true } parent && parent.map == game.player.map, 120);
         return game;
-    }
-
-    static void keep_to_themselves(Playthrough game)
-    {
-        foreach (var strategy in game.townspeople.Select(np => np.task.strategy))
-            strategy.optional_policies.ToList().ForEach(policy => strategy.remove_optional_policy(policy));
     }
 
     static void assert_free(Playthrough game)
@@ -55,8 +48,7 @@ public class CompanyTests
     [Fact]
     public void a_classmate_comes_along_to_the_table_and_both_take_the_lesson()
     {
-        using var game = Playthrough.new_life(seed: 4).give("add_duty(幼儿园学生)");
-        keep_to_themselves(game);
+        using var game = Playthrough.new_life(seed: 4).give("add_duty(幼儿园学生)").keep_people_to_themselves();
         game.at_date(4, 0).live(2, seconds_each: 70).at_map("小荷幼儿园").set_attribute("energy_3zeal", 300);
         var friend = game.holders("幼儿园学生").First(np => np.task.current_task is Duty { is_working: true });
         game.set_attribute("hunger", 0);
@@ -109,6 +101,23 @@ public class CompanyTests
         Assert.Null(game.player.collaborator);
         Assert.IsNotType<Follow>(parent.task.current_task);
         assert_free(game);
+    }
+
+    [Fact]
+    public void a_playmate_sits_down_beside_the_child()
+    {
+        using var game = at_home();
+        var (parent, table) = (game.homemaker, game.player.home!.meal_place!.meal_group);
+        SocialNetWork.bind_collaborator(game.player, parent);
+        SocialNetWork.begin_follow(game.player, parent, Follow.EndFollowType.CollaboratorLeave);
+
+        game.player.character.movement_agent.reset_positon(table.proxies[0]);
+        table.proxies[0].use(game.player, is_work: true);
+        game.wait_until(() => parent.character.is_on_sit_state && table.proxies.Contains(parent.job_point));
+
+        game.player.job_point!.release(game.player);
+        game.tap(game.position + new Vector2(-7, 0)).wait(2);
+        Assert.Null(parent.job_point);
     }
 
     [Theory]

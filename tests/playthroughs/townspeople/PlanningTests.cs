@@ -145,21 +145,17 @@ public class PlanningTests
     }
 
     [Fact]
-    public void errands_carry_items_to_and_fro_and_the_courier_delivers_once()
+    public void errands_carry_items_to_and_fro()
     {
         using var game = Playthrough.new_life();
         var (np, box) = (game.homemaker, game.player.home!.delivery_station!);
         Assert.True(game.world.storage_manager.try_get(box, out var storage));
-        void run(ITaskActionCommon? errand)
-        {
-            np.task.scheduler.push_special_task(errand ?? throw new StepFailed("the errand did not start"));
-            game.wait_until(() => np.task.scheduler.special_task == null, 60);
-        }
 
         storage.add_item("积木", false);
         var blocks = storage.Last();
+        np.task.scheduler.push_special_task(Stay.start(np, 999));
         var take = TakeItem.start(np, box, storage, blocks);
-        game.wait_until(() => { np.behavior.update(); return take!.update(np); }, 60);
+        game.wait_until(() => take!.update(np), 60);
         Assert.Equal((false, true), (storage.has_item(blocks), np.data.item_bag.has_item(blocks)));
 
         var give_back = ReturnItem.start(np, box.proxies[0], storage, blocks)!;
@@ -167,8 +163,26 @@ public class PlanningTests
         Assert.Equal((1, false), (storage.Count(item => item == blocks), np.data.item_bag.has_item(blocks)));
 
         var began = Clock.time;
-        run(Stay.start(np, 2));
+        np.task.scheduler.push_special_task(Stay.start(np, 2));
+        game.wait_until(() => np.task.scheduler.special_task == null);
         Assert.InRange(Clock.time - began, 2, 2.2f);
+    }
+
+    [Fact]
+    public void a_parent_fetches_the_meal_from_a_station_when_the_home_has_one_and_washes_when_told_to()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家");
+        var (np, home) = (game.homemaker, game.player.home!);
+        home.food_station = home.delivery_station;
+        np.task.strategy.add_mandatory_policy(TaskPolicyWash.instance);
+
+        game.at_date(3, 6).step(2);
+        Assert.True(game.says_hint(np, "go_to_take_food"));
+        game.wait_until(() => home.meal_place!.is_meal_ready, 120);
+        Assert.True(game.says_hint(np, "food_ready"));
+
+        game.live(1).wait_until(() => np.task.current_task is Perform { in_perform: true });
+        Assert.Contains("washing", np.job_point!.logic_object.group!.thing_ids);
     }
 
     [Fact]
