@@ -1,11 +1,13 @@
 using System;
+using System.Linq;
 using CalcExpr;
 
 namespace Benchmarks;
 
 static class ExpressionBenchmark
 {
-    const int EVALUATIONS = 1_000_000;
+    const int EVALUATIONS = 20_000;
+    const int ROUNDS = 501;
 
     /// <summary>A whole evaluation of a five-variable formula on the machine, against the same formula as a delegate.</summary>
     [Benchmark]
@@ -16,10 +18,12 @@ static class ExpressionBenchmark
         using var calculator = new Calculator();
         var (machine_sum, native_sum) = (0, 0);
 
-        var machine_time = Figures.time(21, run_machine, warm_up: 10).median();
-        var native_time = Figures.time(21, run_native, warm_up: 100).median();
+        var machine_time = Figures.time(ROUNDS, run_machine, warm_up: ROUNDS).median();
+        Figures.time(ROUNDS, run_native, warm_up: 10 * ROUNDS);
+        // Taking turns, both sides meet the same load on the computer.
+        var ratios = Enumerable.Range(0, ROUNDS).Select(_ => Figures.time(1, run_machine)[0] / Figures.time(1, run_native)[0]);
         Figures.print("expression_nanoseconds", machine_time * 1e6 / EVALUATIONS);
-        Figures.print("expression_ratio", machine_time / native_time);
+        Figures.print("expression_ratio", ratios.Order().ToArray().median());
         Figures.print("expression_allocated_bytes", Figures.bytes_allocated_per_run(1, run_machine) / EVALUATIONS);
         if (machine_sum != native_sum)
             throw new InvalidOperationException("the machine and the delegate disagree");

@@ -25,9 +25,9 @@ static class Arithmetic
         Op.AddI => a + b,
         Op.SubtractI => a - b,
         Op.MultiplyI => a * b,
-        // In 64 bits, because the processor traps on the lowest integer divided by -1.
-        Op.DivideI => (uint)((long)(int)a / (int)b),
-        Op.RemainderI => (uint)((long)(int)a % (int)b),
+        // The processor traps on the lowest integer divided by -1.
+        Op.DivideI => (int)b == -1 ? 0 - a : (uint)((int)a / (int)b),
+        Op.RemainderI => (int)b == -1 ? 0 : (uint)((int)a % (int)b),
         Op.ShiftLeft => a << (int)b,
         Op.ShiftRight => (uint)((int)a >> (int)b),
         Op.And => a & b,

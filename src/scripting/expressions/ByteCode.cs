@@ -3,9 +3,8 @@ namespace CalcExpr;
 /// <summary>An instruction of the stack machine. Suffixes name the operand type: I for int (and bool), F for float.</summary>
 enum Op : byte
 {
-    /// <summary>Pushes the word that follows the instruction.</summary>
+    /// <summary>Pushes a value. Its operand tells where from, as that of a binary operator does for the right side.</summary>
     Push,
-    Load,
     /// <summary>Calls the function in the operand's slot; the word that follows is the argument count.</summary>
     Call,
     Jump,
@@ -34,6 +33,11 @@ static class ByteCode
     public const int STACK_DEPTH_AT = 4;
     public const int HEADER_LENGTH = 5;
     public const int OPERAND_SHIFT = 8;
+
+    // Where a value comes from. A variable is FROM_SLOT plus its slot.
+    public const int FROM_STACK = 0;
+    public const int FROM_NEXT_WORD = 1;
+    public const int FROM_SLOT = 2;
 
     public static uint instruction(Op op, int operand = 0) => (uint)op | (uint)operand << OPERAND_SHIFT;
 }

@@ -9,39 +9,37 @@ namespace CalcExpr;
 /// </summary>
 public class Calculator : NativeObject
 {
-    const ulong SLOT_IS_SET = 1ul << 32;
-
     readonly List<uint[]> m_argument_buffers = [];
     uint[]? m_code;
-    ulong[] m_slots = new ulong[16];
-    int m_slot_count;
     uint[] m_stack = new uint[16];
+    // A slot counts as set only if that was done since the last attachment, so attaching need not clear them.
+    (long attachment, uint word)[] m_slots = new (long, uint)[16];
+    long m_attachment;
+    uint m_result;
     ValueType m_result_type;
 
     /// <summary>Makes the code current and clears every variable. False when it is not a compiled formula.</summary>
     public bool attach(uint[] code)
     {
         m_code = null;
-        m_slot_count = 0;
         m_result_type = ValueType.Unknown;
         if (disposed || !has_valid_header(code))
             return false;
 
         m_code = code;
-        m_slot_count = (int)code[ByteCode.SLOT_COUNT_AT];
-        if (m_slots.Length < m_slot_count)
-            m_slots = new ulong[m_slot_count];
-        if (m_stack.Length < code[ByteCode.STACK_DEPTH_AT])
-            m_stack = new uint[code[ByteCode.STACK_DEPTH_AT]];
-        m_slots.AsSpan(0, m_slot_count).Clear();
+        m_attachment++;
+        if (m_slots.Length < code[ByteCode.SLOT_COUNT_AT])
+            m_slots = new (long, uint)[code[ByteCode.SLOT_COUNT_AT]];
+        if (m_stack.Length <= code[ByteCode.STACK_DEPTH_AT])
+            m_stack = new uint[code[ByteCode.STACK_DEPTH_AT] + 1];
         return true;
     }
 
     /// <summary>Sets a variable of any type to this raw word.</summary>
     public void set_external(int index, int val)
     {
-        if ((uint)index < (uint)m_slot_count)
-            m_slots[index] = SLOT_IS_SET | (uint)val;
+        if ((uint)index < (uint)m_slots.Length)
+            m_slots[index] = (m_attachment, (uint)val);
     }
 
     public void set_external(int index, float val) => set_external(index, (int)Utility.convert_to(val));
@@ -64,28 +62,27 @@ public class Calculator : NativeObject
     public bool get_result(out int val)
     {
         var has_result = m_result_type != ValueType.Unknown;
-        val = has_result ? (int)m_stack[0] : 0;
+        val = has_result ? (int)m_result : 0;
         return has_result;
     }
 
     public bool get_result(out float val)
     {
         var has_result = m_result_type == ValueType.Floating;
-        val = has_result ? Utility.convert_float_from(m_stack[0]) : 0;
+        val = has_result ? Utility.convert_float_from(m_result) : 0;
         return has_result;
     }
 
     public bool get_result(out bool val)
     {
         var has_result = m_result_type == ValueType.Boolean;
-        val = has_result && m_stack[0] != 0;
+        val = has_result && m_result != 0;
         return has_result;
     }
 
     protected override void will_dispose(bool disposing)
     {
         m_code = null;
-        m_slot_count = 0;
         m_result_type = ValueType.Unknown;
     }
 
@@ -96,54 +93,59 @@ public class Calculator : NativeObject
 
     bool execute(uint[] code, IIndexFunction? function)
     {
-        var stack = m_stack;
-        var slots = m_slots;
-        var top = -1;
+        // The top of the stack lives in "value"; the array holds what lies below it.
+        var (stack, depth, value) = (m_stack, 0, 0u);
         for (var at = ByteCode.HEADER_LENGTH; at < code.Length;)
         {
             var instruction = code[at++];
             var op = (Op)instruction;
             var operand = (int)(instruction >> ByteCode.OPERAND_SHIFT);
+            if (op == Op.Push || op >= Op.AddI)
+            {
+                var right = value;
+                if (operand == ByteCode.FROM_STACK)
+                    value = stack[--depth];
+                else if (operand == ByteCode.FROM_NEXT_WORD)
+                    right = code[at++];
+                else if (m_slots[operand - ByteCode.FROM_SLOT] is var slot && slot.attachment == m_attachment)
+                    right = slot.word;
+                else
+                    return false;
+
+                if (op == Op.Push)
+                    (stack[depth++], value) = (value, right);
+                else if (Arithmetic.divides_by_zero(op, right))
+                    return false;
+                else
+                    value = Arithmetic.binary(op, value, right);
+                continue;
+            }
+
             switch (op)
             {
-                case Op.Load:
-                    if (slots[operand] < SLOT_IS_SET)
-                        return false;
-                    stack[++top] = (uint)slots[operand];
-                    break;
-                case >= Op.AddI:
-                    var right = stack[top--];
-                    if (Arithmetic.divides_by_zero(op, right))
-                        return false;
-                    stack[top] = Arithmetic.binary(op, stack[top], right);
-                    break;
-                case Op.Push:
-                    stack[++top] = code[at++];
-                    break;
                 case Op.Call:
                     var count = (int)code[at++];
-                    top -= count - 1;
-                    if (function == null || !function.call(operand, copy_arguments(top, count), out stack[top]))
+                    stack[depth] = value;
+                    depth += 1 - count;
+                    if (function == null || !function.call(operand, copy_arguments(depth, count), out var result))
                         return false;
+                    value = result;
                     break;
                 case Op.Jump:
+                case Op.AndThen when value == 0:
+                case Op.OrElse when value != 0:
                     at = operand;
                     break;
-                case Op.JumpUnless:
-                    if (stack[top--] == 0)
-                        at = operand;
-                    break;
-                case Op.AndThen or Op.OrElse:
-                    if (stack[top] != 0 == (op == Op.OrElse))
-                        at = operand;
-                    else
-                        top--;
+                case Op.AndThen or Op.OrElse or Op.JumpUnless:
+                    at = op == Op.JumpUnless && value == 0 ? operand : at;
+                    value = stack[--depth];
                     break;
                 default:
-                    stack[top] = Arithmetic.unary(op, stack[top]);
+                    value = Arithmetic.unary(op, value);
                     break;
             }
         }
+        m_result = value;
         return true;
     }
 

@@ -119,6 +119,16 @@ public class DialogTests
         Assert.Equal(line, error.origin.line);
     }
 
+    [Theory]
+    [InlineData("[{say: '{money} {root_1strength.exp}', options: [{random: 1, options: [text: a]}, text: b]}]", null)]
+    [InlineData("[call: 'add_player_attr(monee, 1)']", "the child has no whole-numbered attribute 'monee'")]
+    public void the_games_dialogs_know_the_childs_attributes_and_random_options(string yaml, string? problem)
+    {
+        using var folder = new TemporaryFolder();
+        folder.write("dialogs/talk.yaml", yaml);
+        Assert.Equal(problem, new Build(folder.path).run(new DialogStep(new GameDialogs())).errors.SingleOrDefault()?.problem);
+    }
+
     public class TalkGraph : DialogGraph
     {
         public override Type context_type => typeof(Host);

@@ -27,12 +27,8 @@ sealed class Emitter
         deepest = Math.Max(deepest, depth + 1);
         switch (term)
         {
-            case Term.Literal literal:
-                add(Op.Push);
-                words.Add(literal.word);
-                break;
-            case Term.Variable variable:
-                add(Op.Load, variable.slot);
+            case Term.Literal or Term.Variable:
+                apply(Op.Push, term, depth);
                 break;
             case Term.Call call:
                 foreach (var (index, argument) in call.arguments.Index())
@@ -46,8 +42,7 @@ sealed class Emitter
                 break;
             case Term.Binary binary:
                 write(binary.left, depth);
-                write(binary.right, depth + 1);
-                add(binary.op);
+                apply(binary.op, binary.right, depth + 1);
                 break;
             case Term.Logical logical:
                 write(logical.left, depth);
@@ -63,6 +58,25 @@ sealed class Emitter
                 aim_here(to_no);
                 write(choice.no, depth);
                 aim_here(to_end);
+                break;
+        }
+    }
+
+    /// <summary>A literal or a variable goes to the operation directly, without a turn on the stack.</summary>
+    void apply(Op op, Term value, int depth)
+    {
+        switch (value)
+        {
+            case Term.Literal literal:
+                add(op, ByteCode.FROM_NEXT_WORD);
+                words.Add(literal.word);
+                break;
+            case Term.Variable variable:
+                add(op, ByteCode.FROM_SLOT + variable.slot);
+                break;
+            default:
+                write(value, depth);
+                add(op, ByteCode.FROM_STACK);
                 break;
         }
     }
