@@ -1,0 +1,111 @@
+using Worlds.Eat;
+using Worlds.Items;
+using Worlds.UI.Eat;
+
+namespace Playthroughs;
+
+public class MealTests
+{
+    [Theory]
+    [InlineData("老街小屋")]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    public void lunch_at_home_fills_the_child_and_passes_no_time(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).at_period(3);
+        game.set_attribute("hunger", 9);
+        game.sit_down_to_eat();
+        var (meal, calories) = (game.world.eat_event, game.attribute("calories"));
+        game.toggle_dish(meal.ready_goods_foods[2]).toggle_dish(meal.ready_goods_foods[3]);
+        var dishes = meal.order_foods.ToArray();
+        game.click(game.expect<GameUI_EatOrderIngredientOption>());
+        game.picture($"venues/meal_{home}").press("开饭");
+
+        game.wait_until(() => Clock.time_scale == 5);
+        game.picture($"venues/eating_{home}").assert_free();
+        Assert.Equal(3, dishes.Length);
+        Assert.Equal(9 - dishes.Sum(dish => dish.desc.satiety), game.attribute("hunger"));
+        Assert.Equal(calories + dishes.Sum(dish => (int)(dish.desc.f_calories * 2.3f)), game.attribute("calories"));
+        Assert.Empty(game.served_food.Intersect(dishes));
+        Assert.Equal(3, game.period);
+    }
+
+    [Theory]
+    [InlineData(20, 3, "cant_eat_to_much_once")]
+    [InlineData(6, 2, "cant_eat_to_much")]
+    public void an_order_may_exceed_the_appetite_by_two_and_no_more(int hunger, int bowls, string hint)
+    {
+        using var game = with_food(hunger, "蛋炒饭", 4);
+        foreach (var bowl in game.world.eat_event.ready_carry_foods.Skip(1).ToArray())
+            game.toggle_dish(bowl);
+
+        Assert.Equal(bowls, game.world.eat_event.order_foods.Count);
+        Assert.True(game.says_hint(game.player, hint));
+    }
+
+    [Fact]
+    public void nutrients_and_flavours_count_up_to_a_monthly_limit_that_a_reload_keeps()
+    {
+        using var game = with_food(30, "清蒸鱼", 3);
+        var strength = game.attribute("root_1strength.exp");
+        foreach (var fish in game.world.eat_event.ready_carry_foods.Skip(1).ToArray())
+            game.toggle_dish(fish);
+        game.click(game.expect<GameUI_EatOrderIngredientOption>());
+        Assert.Contains(game.visible_texts(), text => text.Contains("无法全部吸收"));
+        game.picture("venues/too_much_fish").press("开饭").assert_free();
+        Assert.Equal((strength + 4 * 2, 5), (game.attribute("root_1strength.exp"), game.world.eat_event.already_eat_flavor));
+
+        game.reload().give("add_item(清蒸鱼)").use_from_bag(game.carried("清蒸鱼"));
+        game.click(game.expect<GameUI_EatOrderIngredientOption>());
+        Assert.Contains(game.visible_texts(), text => text.Contains("今天已经无法吸收"));
+        Assert.Equal(0, game.world.eat_event.can_eat_flavor);
+
+        game.press("先不吃").advance(9 - game.period);
+        Assert.Equal((0, 5), (game.world.eat_event.already_order_ingredients.Count, game.world.eat_event.can_eat_flavor));
+    }
+
+    [Theory]
+    [InlineData("button")]
+    [InlineData("tapping away")]
+    [InlineData("walking")]
+    [InlineData("eating")]
+    public void a_meal_that_is_broken_off_eats_nothing_and_frees_the_child(string how)
+    {
+        using var game = with_food(9, "苹果", 1);
+        var meal = game.world.eat_event;
+        if (how == "button")
+            game.press("先不吃");
+        else if (how == "tapping away")
+            game.step_aside();
+        else
+        {
+            game.click("开饭");
+            game.wait_until(() => how == "walking" ? meal.status == EatEvent.Status.Moving : Clock.time_scale == 5);
+            meal.cancel();
+        }
+
+        game.assert_free();
+        Assert.Equal((9, EatEvent.Status.NotInit), (game.attribute("hunger"), meal.status));
+        Assert.True(game.holds("has_item.苹果"));
+        Assert.Null(game.shown<GameUI_EatPanel>());
+    }
+
+    [Fact]
+    public void food_that_has_gone_off_opens_no_meal()
+    {
+        using var game = Playthrough.new_life().give("add_item(牛奶)").advance(9);
+        game.world.eat_event.init((ItemFood)game.carried("牛奶"), game.data.item_bag);
+        game.step();
+
+        Assert.True(game.says_hint(game.player, "food_spoilage"));
+        Assert.Equal(EatEvent.Status.NotInit, game.world.eat_event.status);
+    }
+
+    /// <summary>A meal opened from the bag, with the first helping ordered.</summary>
+    static Playthrough with_food(int hunger, string food, int helpings)
+    {
+        var game = Playthrough.new_life(home: "柳岸人家").give([.. Enumerable.Repeat($"add_item({food})", helpings)]);
+        game.set_attribute("hunger", hunger);
+        return game.use_from_bag(game.carried(food));
+    }
+}
