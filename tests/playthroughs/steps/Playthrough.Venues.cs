@@ -1,8 +1,6 @@
 using Worlds.Items;
-using Worlds.Maps;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
-using Worlds.SocialRelation;
 using Worlds.UI.Eat;
 
 namespace Playthroughs;
@@ -12,7 +10,7 @@ public sealed partial class Playthrough
 {
     /// <summary>The fresh food that has been served on this map.</summary>
     public ItemFood[] served_food =>
-        [.. player.map!.meal_places.SelectMany(place => place.last_foods).Where(food => food.owner?.Contains(food) == true)];
+        [.. player.map!.meal_places.Values.SelectMany(place => place.last_foods).Where(food => food.owner?.Contains(food) == true)];
 
     /// <summary>Waits for the meal to be served, and taps the table for its first dish.</summary>
     public Playthrough sit_down_to_eat(string table = "饭桌")
@@ -39,13 +37,14 @@ public sealed partial class Playthrough
         return talk_to(clerk);
     }
 
-    /// <summary>Puts the child and a parent on a map, as an outing would.</summary>
+    /// <summary>Asks a parent for an outing to one of the places that outings go to.</summary>
     public Playthrough out_with(NonPlayer parent, string map)
     {
-        world.map_mgr.try_get(map, out Map? destination);
-        Outing.arrive_together(parent, destination!);
-        SocialNetWork.bind_guardian(player, parent);
-        return wait_until_idle();
+        wait_until(() => parent.job_point is { is_in_use: true }, seconds: 120);
+        beside(parent);
+        talk_to(parent).choose("外出").wait_until(() => sees("出发"));
+        wait(1);
+        return press(map, "出发").wait_until_idle();
     }
 
     /// <summary>What every activity must leave behind, however it ended.</summary>

@@ -58,7 +58,7 @@ public class CinemaTests
     [Fact]
     public void a_willing_parent_pays_and_an_act_without_a_picture_does_not_stop_the_show()
     {
-        using var game = Playthrough.new_life().at_period(4);
+        using var game = Playthrough.new_life().at_period(2);
         var money = game.attribute("money");
         game.out_with(game.homemaker, HALL).at_counter("售票员").choose("看电影");
         game.world.cinema_event.select_movie!.acts[1] = new(["银幕黑了"], "");
@@ -66,7 +66,7 @@ public class CinemaTests
 
         game.wait_until(() => game.visible_texts().Contains("银幕黑了"), seconds: 60);
         game.assert_free();
-        Assert.Equal((money, 5, false), (game.attribute("money"), game.period, game.player.parent_will.check_watch_movie()));
+        Assert.Equal((money, 3, false), (game.attribute("money"), game.period, game.player.parent_will.check_watch_movie()));
         Assert.Null(game.shown<GameUI_CinemaEvent>());
     }
 

@@ -142,7 +142,10 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
     {
         var was_under_way = leave_table();
         clear();
-        if (was_under_way && player.controller.current_mode is Activity)
+        if (!was_under_way)
+            return;
+        player.character.movement_agent.clear_path();
+        if (player.controller.current_mode is Activity)
             player.controller.switch_default_mode();
     }
 

@@ -8,6 +8,7 @@ namespace Worlds.UI.Shop;
 public sealed class GameUI_ShopPanel : Component
 {
     public Text uiTitle = null!, uiName = null!, uiDescription = null!, uiTotalMoney = null!;
+    public Image uiIcon = null!;
     public GameUI_ShopOption uiShopOption = null!;
     public Transform uiSellArea = null!, uiCartArea = null!, uiActionOptionArea = null!;
     public Button uiTrade = null!, uiBuy = null!;
@@ -85,6 +86,7 @@ public sealed class GameUI_ShopPanel : Component
     void set_details(ShopItemIns ins)
     {
         (uiName.text, uiDescription.text) = (ins.desc.display_name, ins.desc.display_description);
+        uiIcon.sprite = ins.desc.load_icon();
         uiActionOptionArea.destroy_children();
         if (ins.hobby_item?.desc.act_data.desc is { } act)
             uiActionOption.add_copy(uiActionOptionArea).set(act);
