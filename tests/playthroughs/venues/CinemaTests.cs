@@ -22,14 +22,11 @@ public class CinemaTests
         game.at_counter("售票员").choose("看电影").picture("venues/cinema_counter");
         var film = game.world.cinema_event.select_movie!;
         game.press("自己买票");
-        foreach (var (i, line) in film.acts.SelectMany(act => act.subtitles).Index())
-        {
+        foreach (var line in film.acts.SelectMany(act => act.subtitles))
             game.wait_until(() => game.visible_texts().Contains(line), seconds: 60);
-            game.wait(2);
-            game.picture($"venues/film_{i}");
-        }
+        game.wait(2);
 
-        game.assert_free();
+        game.picture("venues/film").assert_free();
         Assert.Equal((3, 3), (game.attribute("money"), game.period));
         Assert.Equal(imagination + 20, game.attribute("root_6imagination.exp"));
         Assert.True(game.data.vita_bag.try_get(film.f_id, out HoMovie? seen) && seen.is_finish);
@@ -61,10 +58,10 @@ public class CinemaTests
         using var game = Playthrough.new_life().at_period(2);
         var money = game.attribute("money");
         game.out_with(game.homemaker, HALL).at_counter("售票员").choose("看电影");
-        game.world.cinema_event.select_movie!.acts[1] = new(["银幕黑了"], "");
+        game.world.cinema_event.select_movie!.acts[1] = new(["银幕黑了"], "film/lost");
         game.press("请大人买票");
 
-        game.wait_until(() => game.visible_texts().Contains("银幕黑了"), seconds: 60);
+        Assert.Single(game.errors_during(() => game.wait_until(() => game.visible_texts().Contains("银幕黑了"), seconds: 60)));
         game.assert_free();
         Assert.Equal((money, 3, false), (game.attribute("money"), game.period, game.player.parent_will.check_watch_movie()));
         Assert.Null(game.shown<GameUI_CinemaEvent>());

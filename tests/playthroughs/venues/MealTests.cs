@@ -22,7 +22,7 @@ public class MealTests
         game.picture($"venues/meal_{home}").press("开饭");
 
         game.wait_until(() => Clock.time_scale == 5);
-        game.picture($"venues/eating_{home}").assert_free();
+        game.assert_free();
         Assert.Equal(3, dishes.Length);
         Assert.Equal(9 - dishes.Sum(dish => dish.desc.satiety), game.attribute("hunger"));
         Assert.Equal(calories + dishes.Sum(dish => (int)(dish.desc.f_calories * 2.3f)), game.attribute("calories"));

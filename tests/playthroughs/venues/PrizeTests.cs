@@ -30,7 +30,7 @@ public class PrizeTests
         game.wait_until(() => draws(game).will_delivery == null, seconds: 180);
         Assert.Same(game.player.map, game.holders("快递员").Single().map);
 
-        game.tap_thing("信报箱").picture("venues/courier").choose("存储");
+        game.tap_thing("快递柜").picture("venues/courier").choose("存储");
         game.world.storage_manager.try_get(game.player.home!.delivery_station!, out var box);
         game.move_item(box!.Single());
         Assert.True(game.holds($"has_item.{prize.display_name}"));
