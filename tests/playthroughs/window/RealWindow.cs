@@ -46,6 +46,9 @@ sealed class RealWindow : IDisposable
 
     public void release() => xdotool("mouseup 1");
 
+    /// <summary>Ends the process at once, with no chance to tidy up.</summary>
+    public void kill() => game.Kill();
+
     public int wait_for_exit() => game.WaitForExit(PATIENCE) ? game.ExitCode : throw new StepFailed("the game did not quit");
 
     public void wait_until(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
