@@ -40,8 +40,8 @@ public static class KillTrial
     static Vector2[] prepare(Playthrough twin)
     {
         // The executable tells stories, and one that waits for an answer would keep the child from resting.
-        foreach (var story in twin.world.story_manager.ready_story_dic.Values.ToArray())
-            twin.world.story_manager.finish_story(story);
+        foreach (var story in twin.world.db.story_auto_trigger.records)
+            twin.world.story_manager.story_auto_trigger.trigger_count_records[story.f_name] = story.f_count ?? 0;
         twin.world.make_archive();
 
         twin.relaunch().resize(RealWindow.WIDTH, RealWindow.HEIGHT);
