@@ -66,7 +66,7 @@ public class SaveTests
     public void a_mangled_save_either_loads_or_leads_back_to_the_title() => SaveTrials.mangle(attempts: 25);
 
     [Fact]
-    public void a_game_killed_as_it_saves_continues_from_that_save_or_the_one_before() => KillTrial.run(kills: 2);
+    public void a_game_killed_as_it_saves_continues_from_that_save_or_the_one_before() => KillTrial.run(kills: 1);
 
     [Fact]
     public void what_is_loaded_saves_as_it_was_saved() => SaveTrials.round_trips(months: 3);

@@ -27,10 +27,11 @@ public class PrizeTests
 
         game.advance(9 - game.period).reload().advance();
         Assert.Equal(prize.display_name, draws(game).will_delivery?.item_desc.display_name);
-        game.wait_until(() => draws(game).will_delivery == null, seconds: 180);
-        Assert.Same(game.player.map, game.holders("快递员").Single().map);
+        var courier = game.holders("快递员").Single();
+        game.wait_until(() => courier.map == game.player.map && courier.character.movement_agent.arrived, seconds: 180);
+        game.tap_thing("快递柜").picture("venues/courier").wait_until(() => draws(game).will_delivery == null);
 
-        game.tap_thing("快递柜").picture("venues/courier").choose("存储");
+        game.choose("存储");
         game.world.storage_manager.try_get(game.player.home!.delivery_station!, out var box);
         game.move_item(box!.Single());
         Assert.True(game.holds($"has_item.{prize.display_name}"));
