@@ -19,7 +19,8 @@ public sealed partial class ArchiveReader
     public double read_double(string? name = null, double default_value = 0) => number(name)?.as_f64 ?? default_value;
     public bool read_bool(string? name = null, bool default_value = false) => find<Bool>(name)?.value ?? default_value;
 
-    public Vector2 read_vec2(string? name = null, Vector2 default_value = default) => find<IVec2>(name)?.as_vec2f ?? default_value;
+    public Vector2 read_vec2(string? name = null, Vector2 default_value = default) =>
+        find<IVec2>(name)?.as_vec2f ?? default_value;
 
     public Vector2Int read_vec2i(string? name = null, Vector2Int default_value = default) =>
         find<IVec2>(name)?.as_vec2i ?? default_value;

@@ -21,7 +21,8 @@ public sealed class Vector : IArchiveContainer
 
     public void add(uint index, IArchive value) => throw not_struct();
 
-    public bool try_get([NotNullWhen(true)] out IArchive? value) => (value = m_index < count ? m_items[m_index++] : null) is not null;
+    public bool try_get([NotNullWhen(true)] out IArchive? value) =>
+        (value = m_index < count ? m_items[m_index++] : null) is not null;
 
     public bool try_get(uint index, [NotNullWhen(true)] out IArchive? value) => throw not_struct();
 

@@ -4,7 +4,9 @@ using System.Runtime.CompilerServices;
 
 namespace Foundation.Tables;
 
-/// <summary>The order in which table files store their keys: text by code unit whatever the culture, tuples item by item.</summary>
+/// <summary>
+/// The order in which table files store their keys: text by code unit whatever the culture, tuples item by item.
+/// </summary>
 public static class KeyOrder
 {
     public static int compare<T>(T a, T b)

@@ -74,7 +74,8 @@ public readonly record struct Hex(int q, int r, int s)
     }
 
     /// <summary>Centred here. The style, from 0 to 2, picks the two axes along which it reaches a and b to each side.</summary>
-    public IEnumerable<Hex> parallelogram(int style, int a, int b) => style is >= 0 and <= 2 ? sweep(this, style, -a, a, -b, b) : [];
+    public IEnumerable<Hex> parallelogram(int style, int a, int b) =>
+        style is >= 0 and <= 2 ? sweep(this, style, -a, a, -b, b) : [];
 
     /// <summary>With this hex and the other at opposite corners.</summary>
     public IEnumerable<Hex> parallelogram(Hex other)

@@ -49,7 +49,9 @@ public sealed class Layout(Orientation orientation, Vector2 size, Vector2 origin
         }
     }
 
-    /// <summary>The outline of a rectangle of pointy-top cells in offset coordinates, anticlockwise from the bottom left.</summary>
+    /// <summary>
+    /// The outline of a rectangle of pointy-top cells in offset coordinates, anticlockwise from the bottom left.
+    /// </summary>
     public IEnumerable<Vector2> wried_pointy_rect_vertices(Vector2Int origin, Vector2Int size)
     {
         var (right, top) = (Math.Max(size.x, 1) - 1, Math.Max(size.y, 1) - 1);

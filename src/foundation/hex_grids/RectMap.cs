@@ -4,7 +4,9 @@ using Engine;
 
 namespace Foundation.HexGrids;
 
-/// <summary>Between hexes and (column, row): a pointy-top grid shifts its odd rows, and a flat-top grid its odd columns.</summary>
+/// <summary>
+/// Between hexes and (column, row): a pointy-top grid shifts its odd rows, and a flat-top grid its odd columns.
+/// </summary>
 public abstract class RectMap
 {
     public static Vector2Int pointy_hex_to_offset(Hex h, Vector2Int origin) => new Vector2Int(h.q + (h.r >> 1), h.r) - origin;
@@ -59,7 +61,9 @@ public sealed class RectMap<T>((int x, int y, int width, int height) rect) : Rec
     public bool try_get(Orientation orientation, Hex h, [MaybeNullWhen(false)] out T v)
     {
         v = default;
-        return orientation == Orientation.POINTY ? try_get_pointy(h, out v) : orientation == Orientation.FLAT && try_get_flat(h, out v);
+        return orientation == Orientation.POINTY
+            ? try_get_pointy(h, out v)
+            : orientation == Orientation.FLAT && try_get_flat(h, out v);
     }
 
     static bool is_pointy(Orientation orientation) =>

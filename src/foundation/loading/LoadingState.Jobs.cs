@@ -64,7 +64,8 @@ public partial class LoadingState
     }
 
     /// <summary>Fails the load when the scene cannot be loaded.</summary>
-    public sealed class LoadSceneJob(string? name, string scene_bundle, string scene_path, SceneMode param, Action? callback) : IJob
+    public sealed class LoadSceneJob(string? name, string scene_bundle, string scene_path, SceneMode param, Action? callback)
+        : IJob
     {
         BundleManager.ISceneRequest? req;
 

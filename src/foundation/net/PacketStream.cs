@@ -27,7 +27,12 @@ public sealed class PacketStream : IDisposable
 
     public event Action<ulong>? on_receive_invalid_pid;
     public event Action? on_connected { add => m_stream.on_connected += value; remove => m_stream.on_connected -= value; }
-    public event Action? on_disconnected { add => m_stream.on_disconnected += value; remove => m_stream.on_disconnected -= value; }
+
+    public event Action? on_disconnected
+    {
+        add => m_stream.on_disconnected += value;
+        remove => m_stream.on_disconnected -= value;
+    }
 
     public event Action? on_connect_failed
     {

@@ -26,7 +26,9 @@ public abstract class DataType
 
     public void skip_by_read(BinaryReader reader) => skip(reader, by_seek: false);
 
-    /// <summary>Whether <paramref name="seq"/> spells this type at <paramref name="idx"/>, which moves past what was read.</summary>
+    /// <summary>
+    /// Whether <paramref name="seq"/> spells this type at <paramref name="idx"/>, which moves past what was read.
+    /// </summary>
     public abstract bool check(int[] seq, ref int idx);
 
     internal abstract void skip(BinaryReader reader, bool by_seek);

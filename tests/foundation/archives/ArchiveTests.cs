@@ -86,7 +86,11 @@ namespace Foundation.Tests
             var r = load(expected);
             Assert.False(r.try_begin_struct("list"));
             for (var visit = 0; visit < 2; visit++)
-                Assert.True(r.try_array("list", count => Assert.Equal((2, "x", "y", null), (count, r.read_string(), r.read_string(), r.read_string()))));
+            {
+                Assert.True(r.try_array_scope(out var list, "list"));
+                using (list)
+                    Assert.Equal((2, "x", "y", null), (list.count, r.read_string(), r.read_string(), r.read_string()));
+            }
             Assert.True(r.try_struct("pos", () => Assert.Equal(7, r.read_int("n"))));
         }
 
@@ -105,7 +109,9 @@ namespace Foundation.Tests
             var r = load(bytes);
 
             Assert.Equal(hex($"00 01 016E 00 01 00 {stored}"), bytes);
-            Assert.Equal((value, (ulong)value, (byte)value, (double)value), (r.read_long("n"), r.read_ulong("n"), r.read_byte("n"), r.read_double("n")));
+            Assert.Equal(
+                (value, (ulong)value, (byte)value, (double)value),
+                (r.read_long("n"), r.read_ulong("n"), r.read_byte("n"), r.read_double("n")));
         }
 
         [Fact]
@@ -119,7 +125,8 @@ namespace Foundation.Tests
             Assert.Equal(("kept", 17), (kept, all.count));
             Assert.Equal(-1, Enumerable.Range(0, 7).Select(_ => r.read_long()).ToList()[0]);
             Assert.Equal((true, 2, -2, "字"), (r.read_bool(), r.read_int(), r.read_int(), r.read_string()));
-            Assert.Equal((new Vector2Int(1, -2), new Vector2(3, -4), typeof(Hero)), (r.read_vec2i(), r.read_vec2(), r.read_type()));
+            Assert.Equal(
+                (new Vector2Int(1, -2), new Vector2(3, -4), typeof(Hero)), (r.read_vec2i(), r.read_vec2(), r.read_type()));
             Assert.Equal([1, 2], r.read_bytes()!);
             Assert.Null(r.read_object(null, new Hero()));
             Assert.Equal("Not Struct", Assert.Throws<NotSupportedException>(() => r.read_int("pair")).Message);

@@ -55,7 +55,8 @@ public class HostileBytesTests
         Assert.Throws<InvalidDataException>(() => new JsonArray().skip_by_seek(nested("", "01 06")));
         Assert.Throws<InvalidDataException>(() => ExprTree.load(nested("", "10"), []));
 
-        static BinaryReader nested(string start, string level) => reading(start + string.Concat(Enumerable.Repeat(level, 500_000)));
+        static BinaryReader nested(string start, string level) =>
+            reading(start + string.Concat(Enumerable.Repeat(level, 500_000)));
     }
 
     [Fact]
@@ -68,7 +69,8 @@ public class HostileBytesTests
 
     /// <summary>An argument error stands for a duplicate name or a negative length.</summary>
     static bool is_format_error(Exception? e) =>
-        e is null or InvalidDataException or IOException or IndexOutOfRangeException or ArgumentException and not ArgumentNullException;
+        e is null or InvalidDataException or IOException or IndexOutOfRangeException
+            or ArgumentException and not ArgumentNullException;
 
     static byte[] mutate(byte[] sound, Random random)
     {

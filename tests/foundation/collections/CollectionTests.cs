@@ -9,7 +9,7 @@ namespace Foundation.Tests;
 public class CollectionTests
 {
     [Fact]
-    public void a_sorted_vector_finds_exactly_its_keys_in_ordinal_order() => Gen.String[Gen.Char["aB_é字"], 0, 2].List.Sample(words =>
+    public void a_sorted_vector_finds_exactly_its_keys() => Gen.String[Gen.Char["aB_é字"], 0, 2].List.Sample(words =>
     {
         string[] stored = [.. words.Take(words.Count / 2).Distinct().Order(StringComparer.Ordinal)];
         var map = VecMap<string, int>.new_unchecked([.. stored.Select((word, i) => (word, i))]);

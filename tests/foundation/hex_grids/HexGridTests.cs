@@ -40,7 +40,8 @@ public class HexGridTests
         foreach (var orientation in new[] { Orientation.POINTY, Orientation.FLAT })
         {
             var layout = new Layout(orientation, new(2, 3), new(-7, 5));
-            Assert.All(Hex.ZERO.hexagon(4), hex => Assert.Equal(hex, layout.pixel_to_hex(layout.hex_to_pixel(hex)).round_to_hex()));
+            Assert.All(
+                Hex.ZERO.hexagon(4), hex => Assert.Equal(hex, layout.pixel_to_hex(layout.hex_to_pixel(hex)).round_to_hex()));
         }
     }
 
@@ -55,7 +56,8 @@ public class HexGridTests
         static void assert_closed(int count, Vector2[] points)
         {
             Assert.Equal(count, points.Length);
-            Assert.All(points.Index(), point => Assert.Equal(1, Vector2.distance(point.Item, points[(point.Index + 1) % count]), 0.001));
+            Assert.All(
+                points.Index(), point => Assert.Equal(1, Vector2.distance(point.Item, points[(point.Index + 1) % count]), 0.001));
         }
     }
 
@@ -78,7 +80,8 @@ public class HexGridTests
         var map = new RectMap<int>((-1, -1, 3, 2));
         map[new(0, 0)] = 7;
 
-        Assert.True(map.try_get(Orientation.POINTY, new Hex(0, -1), out var pointy) & map.try_get_flat(new Hex(-1, 0), out var flat));
+        Assert.True(map.try_get(Orientation.POINTY, new Hex(0, -1), out var pointy));
+        Assert.True(map.try_get_flat(new Hex(-1, 0), out var flat));
         Assert.Equal((7, 7), (pointy, flat));
         Assert.All(Hex.ZERO.hexagon(3), hex => Assert.Equal(hex, map.offset_to_flat_hex(map.flat_hex_to_offset(hex))));
         Assert.False(map.try_get_pointy(new Hex(2, 0), out _));

@@ -59,7 +59,8 @@ public sealed class LoadingStateTests : IDisposable
         if (culprit == "a nested routine")
             loading.add_job(culprit, _ => fail_at_depth(2), 1);
         else
-            loading.add_job(new LoadingState.LoadSceneJob(null, "scene", culprit, SceneMode.Additive, () => calls.Add("loaded")), 1);
+            loading.add_job(
+                new LoadingState.LoadSceneJob(null, "scene", culprit, SceneMode.Single, () => calls.Add("loaded")), 1);
         loading.add_job(new ArchiveReader.LoadingJob(null, new BinaryReader(file), _ => calls.Add("read"), 1), 1);
         loading.on_failed += _ => calls.Add("failed");
 
@@ -94,7 +95,8 @@ public sealed class LoadingStateTests : IDisposable
 
         Assert.Equal(2, db.fruits.records.Count);
         Assert.Equal(
-            ["load table asset 'missing' failed: Asset_LoadFailed", "InvalidDataException: invalid sign", "load table 'broken' failed"],
+            ["load table asset 'missing' failed: Asset_LoadFailed",
+                "InvalidDataException: invalid sign", "load table 'broken' failed"],
             errors);
     }
 

@@ -63,13 +63,13 @@ public sealed class StreamTests : IDisposable
     public void what_a_failure_leaves_over_runs_first_and_closing_ends_both_the_batch_and_the_reading()
     {
         using var reading_ended = new ManualResetEventSlim();
-        using var stream = new TcpStream(HOST, port, (reader, _) =>
+        using var stream = new TcpStream(HOST, port, (reader, post) =>
         {
+            post(() => heard.Add("reading"));
             Record.Exception(() => reader.ReadByte());
             reading_ended.Set();
         });
-        stream.on_connected += () => heard.Add("connected");
-        update_until("connected", stream.update);
+        update_until("reading", stream.update);
         stream.post_msg(() => throw new InvalidOperationException());
         stream.post_msg(() => heard.Add("left over"));
         Assert.Throws<InvalidOperationException>(stream.update);
@@ -79,7 +79,7 @@ public sealed class StreamTests : IDisposable
         stream.post_msg(() => heard.Add("too late"));
         stream.update();
 
-        Assert.Equal(["connected", "left over", "newer"], heard);
+        Assert.Equal(["reading", "left over", "newer"], heard);
         Assert.True(reading_ended.Wait(TimeSpan.FromSeconds(10)));
     }
 

@@ -2,8 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Search = Foundation.PathFinding<
-    System.Collections.Generic.List<Foundation.Tests.Town>, Foundation.Tests.Town, int, Foundation.Tests.Road, Foundation.Tests.Atlas,
-    System.Collections.Generic.List<Foundation.Tests.Road>.Enumerator, Foundation.Tests.Atlas, Foundation.PathFindingIntSummator>;
+    System.Collections.Generic.List<Foundation.Tests.Town>, Foundation.Tests.Town, int, Foundation.Tests.Road,
+    Foundation.Tests.Atlas, System.Collections.Generic.List<Foundation.Tests.Road>.Enumerator, Foundation.Tests.Atlas,
+    Foundation.PathFindingIntSummator>;
 
 namespace Foundation.Tests;
 
@@ -128,7 +129,8 @@ sealed class Town(int x) : IPathFindingNode<Town, int, Road>
 
 readonly record struct Road(int cost, Town target) : IPathFindingArc<Town, int>;
 
-readonly struct Atlas(Town goal) : IPathFindingCostEvaluator<Town, int>, IPathFindingNodeAdjacenciesBuilder<Town, List<Road>.Enumerator>
+readonly struct Atlas(Town goal)
+    : IPathFindingCostEvaluator<Town, int>, IPathFindingNodeAdjacenciesBuilder<Town, List<Road>.Enumerator>
 {
     public int evaluate(Town node) => Math.Abs(node.x - goal.x);
 

@@ -15,7 +15,8 @@ public class ExprTreeTests
     [Fact]
     public void each_operator_tag_names_its_own_class()
     {
-        const string names = "Mul Div Rem Add Sub Shl Shr BitAnd BitXor BitOr Eq NotEq Less LessEq Greater GreaterEq And Or Assign "
+        const string names =
+            "Mul Div Rem Add Sub Shl Shr BitAnd BitXor BitOr Eq NotEq Less LessEq Greater GreaterEq And Or Assign "
             + "AddAssign SubAssign MulAssign DivAssign RemAssign BitAndAssign BitXorAssign BitOrAssign ShlAssign ShrAssign If";
         var nowhere = new ExprTreeConverter("Nowhere.", null);
         foreach (var (i, name) in names.Split().Index())
@@ -32,7 +33,7 @@ public class ExprTreeTests
     [InlineData("0A 01 01 03 01", "1, then ")]
     [InlineData("0C 02 02 03 03 07 04 03 09", "7 wide")]
     [InlineData("31 03 09 02 03 04", "width = width.depth")]
-    [InlineData("0F 02 03 05 15 03 01 03 02", "ExprTreeInt { value = 5, as_int = 5, as_long = 5, as_float = 5, as_double = 5 }; 1+2")]
+    [InlineData("0F 02 03 05 15 03 01 03 02", "raw 5; 1+2")]
     public void a_tree_becomes_objects(string bytes, string built)
     {
         var skipped = reading(bytes);
@@ -67,7 +68,7 @@ public class ExprTreeTests
 
     public sealed class Let(string name, string value) : Shown($"{name} = {value}");
 
-    public sealed class BlockValue(ArraySlice<object> items) : Shown($"{items[0]}; {items[1]}");
+    public sealed class BlockValue(ArraySlice<object> items) : Shown($"raw {((ExprTreeInt)items[0]).value}; {items[1]}");
 
     public sealed class Box
     {

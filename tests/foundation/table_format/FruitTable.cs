@@ -25,7 +25,8 @@ sealed class FruitTable : ITable
         var header = Header.load(reader);
         var (format, plan) = (header.format, new RecordReader<Fruit>(header.format));
         var key = format.index_of_key("id", [STRING], 0);
-        plan.keys[key >= 0 ? key : throw new InvalidDataException()] = (r, s, _, ss) => r.id = FieldReader.read_indexed_string(s, ss);
+        plan.keys[key >= 0 ? key : throw new InvalidDataException()] =
+            (r, s, _, ss) => r.id = FieldReader.read_indexed_string(s, ss);
         plan.init = r => r.name = "unnamed";
         bind("name", [STRING], (r, s, _, ss) => r.name = FieldReader.read_indexed_string(s, ss));
         bind("level", [INT_4], (r, s, _, ss) => r.level = FieldReader.read_i32(s, ss));

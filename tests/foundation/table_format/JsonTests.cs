@@ -17,7 +17,9 @@ public class JsonTests
     {
         Assert.True(monster["hp"]!.try_get_int(out var hp));
         Assert.True(monster["tags"]!.try_get_array(out var tags));
-        Assert.True(tags[0].try_get_string(out var text) & tags[1].try_get_bool(out var flag) & tags[2].try_get_float(out var real));
+        Assert.True(tags[0].try_get_string(out var text));
+        Assert.True(tags[1].try_get_bool(out var flag));
+        Assert.True(tags[2].try_get_float(out var real));
         Assert.Equal((10, "x", true, 1.5f), (hp, text, flag, real));
         Assert.False(tags[0].try_get_int(out _));
         Assert.Null(monster["mp"]);

@@ -38,7 +38,9 @@ public class TableFileTests
         var table = new FruitTable();
         Assert.Equal(52, hex(TWO_FRUITS).Length);
         Assert.True(table.load_from(hex(TWO_FRUITS)));
-        Assert.Equal([new() { id = "a1", name = "apple", level = 5 }, new Fruit { id = "b2", name = "unnamed", level = -1 }], table.records);
+        Assert.Equal(
+            [new() { id = "a1", name = "apple", level = 5 }, new Fruit { id = "b2", name = "unnamed", level = -1 }],
+            table.records);
     }
 
     [Fact]
@@ -87,7 +89,8 @@ public class TableFileTests
     [Fact]
     public void optional_columns_and_groups_share_one_bitmap()
     {
-        var format = RecordFormat.load(reading($"00 0A 00 4C {string.Concat(Enumerable.Repeat("00 2C", 9))} 01 0167 01 016D 27"), []);
+        var nine_optional = string.Concat(Enumerable.Repeat("00 2C", 9));
+        var format = RecordFormat.load(reading($"00 0A 00 4C {nine_optional} 01 0167 01 016D 27"), []);
 
         Assert.Null(format.non_keys[0].optional_index);
         Assert.Equal((9, 2), (format.groups[format.index_of_group("g")].optional_index, format.optional_data_len));

@@ -10,7 +10,8 @@ public sealed partial class Playthrough
 {
     /// <summary>The fresh food that has been served on this map.</summary>
     public ItemFood[] served_food =>
-        [.. player.map!.meal_places.Values.SelectMany(place => place.last_foods).Where(food => food.owner?.Contains(food) == true)];
+        [.. player.map!.meal_places.Values.SelectMany(place => place.last_foods)
+            .Where(food => food.owner?.Contains(food) == true)];
 
     /// <summary>Waits for the meal to be served, and taps the table for its first dish.</summary>
     public Playthrough sit_down_to_eat(string table = "饭桌")

@@ -62,9 +62,8 @@ public class CinemaTests
         game.press("请大人买票");
 
         Assert.Single(game.errors_during(() => game.wait_until(() => game.visible_texts().Contains("银幕黑了"), seconds: 60)));
-        game.wait_until(() => game.period == 3, seconds: 60);
-        game.wait(5);
-        game.picture("venues/tmp");
+        game.press("关闭窗口").wait_until(() => game.player.is_at_home, seconds: 120);
+        game.assert_free();
         Assert.Equal((money, 3, false), (game.attribute("money"), game.period, game.player.parent_will.check_watch_movie()));
         Assert.Null(game.shown<GameUI_CinemaEvent>());
     }

@@ -93,5 +93,6 @@ public class ShopTests
     static GameUI_ShopOption[] cart(Playthrough game) =>
         game.expect<GameUI_ShopPanel>().uiCartArea.get_components_in_children<GameUI_ShopOption>();
 
-    static string[] stock(Playthrough game) => [.. game.world.shop_mgr.shops["童趣书玩店"].limit_items.Select(item => item.display_name)];
+    static string[] stock(Playthrough game) =>
+        [.. game.world.shop_mgr.shops["童趣书玩店"].limit_items.Select(item => item.display_name)];
 }

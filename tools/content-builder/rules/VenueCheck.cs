@@ -26,8 +26,8 @@ public sealed class VenueCheck : IBuildStep
 
     public static IEnumerable<ContentError> check_rows(TableSet tables) =>
         tables.judge("item_food", food => check_food(food, tables))
-            .Concat(tables.judge("meal_menu", menu => menu.number("count") < 1 ? "a menu serves one helping or more" : needs(menu, "foods")))
-            .Concat(tables.judge("meal_group", group => needs(group, "breakfast") ?? needs(group, "lunch") ?? needs(group, "supper")))
+            .Concat(tables.judge("meal_menu", check_menu))
+            .Concat(tables.judge("meal_group", check_meals))
             .Concat(tables.judge("shop", shop => check_shop(shop, tables)))
             .Concat(tables.judge("ad_shop", check_pool))
             .Concat(tables.judge("cinema", hall => needs(hall, "movies")))
@@ -44,6 +44,10 @@ public sealed class VenueCheck : IBuildStep
             tables.try_get("item_food_effect", part[0].text, out var effect) && effect.number("max_count") < 1);
         return useless != null ? $"{useless[0]} has no max_count, so none of it is ever absorbed" : needs(food, "ingredients");
     }
+
+    static string? check_menu(Row menu) => menu.number("count") < 1 ? "a menu serves one helping or more" : needs(menu, "foods");
+
+    static string? check_meals(Row group) => needs(group, "breakfast") ?? needs(group, "lunch") ?? needs(group, "supper");
 
     static string? check_shop(Row shop, TableSet tables)
     {

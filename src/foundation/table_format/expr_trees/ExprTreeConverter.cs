@@ -78,7 +78,8 @@ public sealed partial class ExprTreeConverter
     public static bool convert(Type type, ArraySlice<object?> args, out object? obj)
     {
         var constructors = type.GetConstructors();
-        var raw = Array.Find(constructors, c => c.GetParameters().Select(p => p.ParameterType).SequenceEqual(s_default_ctor_types));
+        var raw = Array.Find(
+            constructors, c => c.GetParameters().Select(p => p.ParameterType).SequenceEqual(s_default_ctor_types));
         obj = raw is null ? null : construct(raw, [args]);
         for (var i = 0; i < constructors.Length && obj is null; i++)
         {

@@ -11,7 +11,8 @@ public sealed record ExprTreeInt(int value) : IExprTreeNumber
 
     public int accept(IExprTreeNumberVisitor visitor) => visitor.visit_int(value);
 
-    public bool try_assign(Type ty, out object? obj) => ExprTree.first_accepted(ty, [value, as_long, as_float, as_double], out obj);
+    public bool try_assign(Type ty, out object? obj) =>
+        ExprTree.first_accepted(ty, [value, as_long, as_float, as_double], out obj);
 }
 
 public sealed record ExprTreeLong(long value) : IExprTreeNumber
@@ -23,7 +24,8 @@ public sealed record ExprTreeLong(long value) : IExprTreeNumber
 
     public int accept(IExprTreeNumberVisitor visitor) => visitor.visit_long(value);
 
-    public bool try_assign(Type ty, out object? obj) => ExprTree.first_accepted(ty, [value, as_int, as_float, as_double], out obj);
+    public bool try_assign(Type ty, out object? obj) =>
+        ExprTree.first_accepted(ty, [value, as_int, as_float, as_double], out obj);
 }
 
 public sealed record ExprTreeFloat(float value) : IExprTreeNumber

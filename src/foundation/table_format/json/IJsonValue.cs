@@ -21,6 +21,8 @@ public interface IJsonValue
     bool try_get_array([NotNullWhen(true)] out JsonArray? val);
     bool try_get_object([NotNullWhen(true)] out JsonObject? val);
 
-    /// <summary>Makes an instance of <paramref name="type"/>: by assignment, by a constructor of one argument, or field by field.</summary>
+    /// <summary>
+    /// Makes an instance of <paramref name="type"/>: by assignment, by a constructor of one argument, or field by field.
+    /// </summary>
     bool try_convert_to(Type type, out object? value);
 }

@@ -42,7 +42,8 @@ public sealed class JsonObject() : JsonValue(JsonValueType.Object), IReadOnlyLis
         {
             instance = Activator.CreateInstance(type);
         }
-        catch (Exception e) when (e is MemberAccessException or TargetInvocationException or ArgumentException or NotSupportedException)
+        catch (Exception e)
+            when (e is MemberAccessException or TargetInvocationException or ArgumentException or NotSupportedException)
         {
             return null;
         }

@@ -20,7 +20,9 @@ public interface IEatEventView : IModelView<EatEvent>
     void on_update_flavor(EatEvent owner, EatOrderFlavor flavor);
 }
 
-/// <summary>The child's meal: find a seat, choose dishes, walk there and eat. What can be absorbed is limited by the month.</summary>
+/// <summary>
+/// The child's meal: find a seat, choose dishes, walk there and eat. What can be absorbed is limited by the month.
+/// </summary>
 public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
 {
     public enum Status { NotInit, Ordering, Moving, Eating }
@@ -101,7 +103,8 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
     {
         if (order_foods_satiety + food.desc.satiety > can_eat_satiety + ONE_MORE_BITE)
         {
-            player.character.speak_hint(can_eat_satiety == player.data.hunger.value ? "cant_eat_to_much" : "cant_eat_to_much_once");
+            var would_be_full = can_eat_satiety == player.data.hunger.value;
+            player.character.speak_hint(would_be_full ? "cant_eat_to_much" : "cant_eat_to_much_once");
             return false;
         }
         order_foods.Add(food);
@@ -196,17 +199,18 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
         });
     });
 
-    static IEnumerable<ItemFood> fresh_foods(IItemStorage storage) => storage.OfType<ItemFood>().Where(food => food.validate_use(out _));
+    static IEnumerable<ItemFood> fresh_foods(IItemStorage storage) =>
+        storage.OfType<ItemFood>().Where(food => food.validate_use(out _));
 
     /// <summary>At the table that the food is on, or else the nearest place to eat.</summary>
     static JobPoint.Proxy? find_seat(IItemStorage? storage)
     {
-        var (points, map) = (world.map_mgr.job_manager, world.map_mgr.current);
+        var (points, map) = (world.map_mgr.job_manager, player.map?.id);
         JobPoint.Proxy? seat = null;
         if (storage is ItemStorage { group: { } table })
             points.provider_single.find(table, out seat, "", ReserveType.Steal);
         else if (storage is not ItemStorage && world.db.ho_motion.try_get(MOTION, out var motion))
-            points.provider_special.find_nearest(player, motion.f_thing_id, motion.f_job_id, map?.id, out seat, ReserveType.Steal);
+            points.provider_special.find_nearest(player, motion.f_thing_id, motion.f_job_id, map, out seat, ReserveType.Steal);
         return seat;
     }
 
@@ -235,7 +239,8 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
     /// <summary>Draws units of flavour, each ordered unit as likely as any other, until the month's allowance is used.</summary>
     void deliver_flavors()
     {
-        var units = already_order_flavor.Values.SelectMany(flavor => Enumerable.Repeat(flavor, flavor.current_order_count)).ToList();
+        var units = already_order_flavor.Values
+            .SelectMany(flavor => Enumerable.Repeat(flavor, flavor.current_order_count)).ToList();
         while (can_eat_flavor > 0 && units.Count > 0)
         {
             var drawn = Chance.range(0, units.Count);

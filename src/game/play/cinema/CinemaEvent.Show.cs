@@ -16,7 +16,8 @@ public sealed partial class CinemaEvent
     Queue<HoMovieDesc.MovieAct> acts = [];
     Queue<string> subtitles = [];
 
-    public IPollable? waiting_moving() => status is Status.moving or Status.waiting_npc ? new WaitingUntil(sit_down_together) : null;
+    public IPollable? waiting_moving() =>
+        status is Status.moving or Status.waiting_npc ? new WaitingUntil(sit_down_together) : null;
 
     public IPollable? playing()
     {

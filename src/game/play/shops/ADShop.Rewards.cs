@@ -34,7 +34,8 @@ public sealed partial class ADShop
         public override string notice => $"您的奖品 {item_desc.display_name} {ON_ITS_WAY}";
 
         /// <summary>Null when no table has an item of that name.</summary>
-        public static ItemReward? of(ADShop owner, string item_name) => Item.get_Idesc(item_name, out var desc) ? new(owner, desc) : null;
+        public static ItemReward? of(ADShop owner, string item_name) =>
+            Item.get_Idesc(item_name, out var desc) ? new(owner, desc) : null;
 
         public static ItemReward? unarchive_instance(ArchiveReader r) => of(loading_shop, r.read_string("id", ""));
 

@@ -90,5 +90,6 @@ public sealed class RequestEvent : Model<RequestEvent, IRequestEventView>
             view.on_finish(this);
     }
 
-    public IPollable<bool>? waiting_shopping() => status == Status.Shopping ? new WaitingChoice(() => status == Status.Shopping) : null;
+    public IPollable<bool>? waiting_shopping() =>
+        status == Status.Shopping ? new WaitingChoice(() => status == Status.Shopping) : null;
 }

@@ -115,5 +115,6 @@ public sealed class ShopEvent : Model<ShopEvent, IShopEventView>
         return true;
     }
 
-    public IPollable<bool>? waiting_shopping() => status == Status.Shopping ? new WaitingChoice(() => status == Status.Shopping) : null;
+    public IPollable<bool>? waiting_shopping() =>
+        status == Status.Shopping ? new WaitingChoice(() => status == Status.Shopping) : null;
 }

@@ -40,7 +40,8 @@ public sealed class GameUI_CinemaEvent : Component
         uiGroup.alpha = 0;
         uiCost.text = $"{hall.f_cost}";
         uiStartGroup.set_active(true);
-        BasicFunction.set_active_scene_object(false, uiStartPay.scene_object, uiStartRequest.scene_object, uiStartTicket.scene_object);
+        foreach (var way_to_pay in (Button[])[uiStartPay, uiStartRequest, uiStartTicket])
+            way_to_pay.scene_object.set_active(false);
 
         var movies = hall.movies;
         foreach (var movie in movies)

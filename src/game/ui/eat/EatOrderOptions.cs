@@ -10,7 +10,8 @@ public abstract class EatOrderOption : Component
     public Image uiBkg = null!;
     public Text uiName = null!;
 
-    protected void show_uptake(int room, int ordered) => uiBkg.color = room <= 0 ? ColorNone : room < ordered ? ColorPartial : ColorFull;
+    protected void show_uptake(int room, int ordered) =>
+        uiBkg.color = room <= 0 ? ColorNone : room < ordered ? ColorPartial : ColorFull;
 }
 
 /// <summary>An ordered nutrient; a click explains it.</summary>
@@ -39,5 +40,6 @@ public sealed class GameUI_EatOrderFlavorOption : EatOrderOption
 {
     public void set(EatOrderFlavor order_flavor) => uiName.text = order_flavor.desc.f_name;
 
-    public void update_color() => show_uptake(WorldState.current.eat_event.can_eat_flavor, WorldState.current.eat_event.order_food_flavor);
+    public void update_color() =>
+        show_uptake(WorldState.current.eat_event.can_eat_flavor, WorldState.current.eat_event.order_food_flavor);
 }

@@ -10,6 +10,7 @@ public sealed class GameUI_EatEventView : EventPanelView<EatEvent, GameUI_EatPan
     public void on_cancel(EatEvent owner) => close_panel();
     public void on_select_food(EatEvent owner, ItemFood food) => m_main_panel?.notify_select_food(food);
     public void on_deselect_food(EatEvent owner, ItemFood food) => m_main_panel?.notify_deselect_food(food);
-    public void on_update_ingredient(EatEvent owner, EatOrderIngredient ingredient) => m_main_panel?.notify_update_ingredient(ingredient);
+    public void on_update_ingredient(EatEvent owner, EatOrderIngredient ingredient) =>
+        m_main_panel?.notify_update_ingredient(ingredient);
     public void on_update_flavor(EatEvent owner, EatOrderFlavor flavor) => m_main_panel?.notify_update_flavor(flavor);
 }

@@ -5,7 +5,9 @@ using Worlds.Shops;
 
 namespace Worlds.UI.Shop;
 
-/// <summary>The prize wheel and the month's prize. It cannot be closed from a draw or purchase until its result has been read.</summary>
+/// <summary>
+/// The prize wheel and the month's prize. It cannot be closed from a draw or purchase until its result has been read.
+/// </summary>
 public sealed class GameUI_ADShopPanel : Component
 {
     public Text uiRewardName = null!, uiRewardDesc = null!, uiScore = null!, uiDesc = null!, uiTip = null!;
