@@ -73,6 +73,7 @@ public class ShopTests
         using var game = Playthrough.new_life().at_period(2);
         var (parent, money) = (game.homemaker, game.attribute("money"));
         game.out_with(parent, "星光休闲广场").go_through_door("羽泽大街").go_through_door("童趣书玩店");
+        game.wait_until(() => parent.map == game.player.map);
         game.at_counter("书玩店老板").choose("请求");
         var offers = game.world.request_event.shop_items;
         var (dear, cheap) = (offers[..9].MaxBy(offer => offer.price)!.desc.display_name, "蜡笔");
