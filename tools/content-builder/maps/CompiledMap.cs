@@ -33,6 +33,9 @@ sealed class Place(string storage_id)
 /// <summary>A map as the game reads it: its asset, and the templates that the asset places.</summary>
 sealed class CompiledMap
 {
+    /// <summary>A menu opens no lower than this, so that it does not hide the child.</summary>
+    const float LOWEST_MENU = 3.4f;
+
     readonly Walkways walkways;
     readonly OrderedDictionary<string, Place> places_by_id = [];
     readonly ListNode objects = new(), logic_objects = new(), points = new(), portals = new();
@@ -96,7 +99,9 @@ sealed class CompiledMap
 
         template["layer"] = "Interaction";
         template["BoxCollider"] = new MapNode { ["offset"] = area.center * new Vector2(thing.facing, 1), ["size"] = area.size };
-        template["InteractionEntry"] = new MapNode();
+        template["InteractionEntry"] = new MapNode { ["interact_position"] = "menu" };
+        var menu = new Vector2(area.center.x * thing.facing, Math.Max(area.y_max, LOWEST_MENU));
+        template.require("children").as_list().items.Add(Painter.group("menu", menu, []));
         template["InteractionObject"] = new MapNode
         {
             ["entry"] = ".",
