@@ -26,12 +26,13 @@ public static class SpriteImages
         public SKImage image => own ?? atlas!.image;
         public int own_pixels => own == null ? 0 : own.Width * own.Height;
 
-        public SKShader tiles =>
-            shader ??= image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Repeat, new SKSamplingOptions(SKFilterMode.Linear));
+        public SKShader tiles => shader ??= repeat(SKShaderTileMode.Repeat);
 
         /// <summary>Repeats sideways only, so that the lower edge does not bleed into the upper.</summary>
-        public SKShader strip =>
-            strip_shader ??= image.ToShader(SKShaderTileMode.Repeat, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear));
+        public SKShader strip => strip_shader ??= repeat(SKShaderTileMode.Clamp);
+
+        SKShader repeat(SKShaderTileMode upwards) =>
+            image.ToShader(SKShaderTileMode.Repeat, upwards, new SKSamplingOptions(SKFilterMode.Linear));
 
         public void Dispose()
         {

@@ -36,7 +36,8 @@ public class MapTests
         Assert.Empty(built.errors);
         var map = (MapStaticAsset)built.output.open_store().load("RawResources/maps/家")!;
 
-        var segments = map.path_segments.Select(s => $"{map.path_points[s.i1].x}>{map.path_points[s.i2].x}{(s.deny_stop ? "!" : "")}");
+        var segments =
+            map.path_segments.Select(s => $"{map.path_points[s.i1].x}>{map.path_points[s.i2].x}{(s.deny_stop ? "!" : "")}");
         Assert.Equal(["0.7>4", "4>19.3", "2.7>10", "10>17.3", "4>10!"], segments);
 
         var place = Assert.Single(map.logic_object_groups!);

@@ -63,7 +63,8 @@ public class CharacterTests
     [Fact]
     public void a_skin_library_is_read_from_its_script_and_drawn_from_by_weight_and_rate()
     {
-        var parts = SkinLib.create_items_by_script("""root { group("girl", items { "face", pool("hair", items { "bob", "bun" }), pool("hat") }) }""", out var fault);
+        var script = """root { group("girl", items { "face", pool("hair", items { "bob", "bun" }), pool("hat") }) }""";
+        var parts = SkinLib.create_items_by_script(script, out var fault);
         Assert.True(parts != null, fault);
         var library = new SkinLib { parts = parts };
         var hair = (SkinLib.Pool)((SkinLib.Part)parts[0]).items[1];

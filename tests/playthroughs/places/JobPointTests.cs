@@ -104,7 +104,8 @@ public class JobPointTests
     [InlineData("home", MapSelectionStrategy.MapFirst, true, "park")]
     [InlineData("home", MapSelectionStrategy.All, false, "park")] // A private map is never in the merged index.
     [InlineData("empty", MapSelectionStrategy.MapFirst, false, null)]
-    public void the_strategy_says_on_which_maps_a_thing_is_sought(string from, MapSelectionStrategy strategy, bool is_full, string? expected)
+    public void the_strategy_says_on_which_maps_a_thing_is_sought(
+        string from, MapSelectionStrategy strategy, bool is_full, string? expected)
     {
         var town = Sketch.town(with_tables("home", 1), with_tables("park", 1, is_public: true), with_tables("empty", 0));
         if (is_full)
@@ -152,11 +153,13 @@ public class JobPointTests
 
     static Map with_tables(string id, int count, bool is_public = false) => Sketch.map(id, new MapStaticAsset
     {
-        logic_objects = [.. Enumerable.Repeat(new MapStaticAsset.LogicObjectInfo { job_points = [new() { id = "sit" }, new() { id = "sit" }] }, count)],
+        logic_objects = [.. Enumerable.Repeat(
+            new MapStaticAsset.LogicObjectInfo { job_points = [new() { id = "sit" }, new() { id = "sit" }] }, count)],
         logic_object_groups =
         [
             .. Enumerable.Range(0, count)
-                .Select(i => new MapStaticAsset.LogicObjectGroupInfo { thing_id = "table|desk", indices = [i], storage_id = $"{i}" }),
+                .Select(
+                    i => new MapStaticAsset.LogicObjectGroupInfo { thing_id = "table|desk", indices = [i], storage_id = $"{i}" }),
         ],
     }, is_public);
 }

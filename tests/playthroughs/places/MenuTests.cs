@@ -36,7 +36,8 @@ public class MenuTests
     public void a_storage_offers_each_kind_of_fresh_food_once_and_itself_only_with_the_bag()
     {
         using var game = Playthrough.new_life(telling: Telling.Locked, home: "柳岸人家");
-        var fridge = game.things.Select(entry => entry.interact).OfType<InteractionObject>().Single(thing => thing.objectName == "冰箱");
+        var fridge =
+            game.things.Select(entry => entry.interact).OfType<InteractionObject>().Single(thing => thing.objectName == "冰箱");
         var storage = fridge.get_component<StorageFunc>()!.storage!;
         storage.items.Keys.ToList().ForEach(item => storage.remove_item(item));
         Assert.False(fridge.has_interact());
@@ -53,13 +54,15 @@ public class MenuTests
     public void the_longest_menu_at_the_edge_of_a_map_stays_on_the_screen()
     {
         using var game = Playthrough.new_life(home: "老街小屋");
-        var cupboard = game.things.Select(entry => entry.interact).OfType<InteractionObject>().Single(thing => thing.objectName == "碗橱");
+        var cupboard =
+            game.things.Select(entry => entry.interact).OfType<InteractionObject>().Single(thing => thing.objectName == "碗橱");
         foreach (var food in new[] { "苹果", "香蕉", "橘子", "西瓜", "草莓", "葡萄", "莲藕排骨汤", "醋溜土豆丝" })
             cupboard.get_component<StorageFunc>()!.storage!.add_item(food, is_lock: false);
 
         game.tap_thing("碗橱").wait(0.5f);
 
-        Assert.All(game.picture("places/long_menu").menu, button => Assert.True(game.can_click(button.title.text), button.title.text));
+        game.picture("places/long_menu");
+        Assert.All(game.menu, button => Assert.True(game.can_click(button.title.text), button.title.text));
     }
 
     static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];

@@ -25,7 +25,8 @@ public class PathTests
     [InlineData(5, 9, 3.9f, false, -1)]
     [InlineData(2, 1, 10, false, 0)] // Of two that meet there, the earlier.
     [InlineData(15, 1, 10, false, -1)]
-    public void a_dropped_thing_lands_on_the_highest_floor_within_reach(float x, float y, float reach, bool on_stairs, int expected)
+    public void a_dropped_thing_lands_on_the_highest_floor_within_reach(
+        float x, float y, float reach, bool on_stairs, int expected)
     {
         var found = house.path_graph.find_first_segment_below(new Vector2(x, y), reach, out var segment, out _, on_stairs);
 

@@ -63,7 +63,8 @@ public class PortalTests
         var steps = new Steps();
         return Zone.find_path(place(from, x), place(to, goal), steps) ? string.Join(", ", steps) : null;
 
-        (Map, PathSegment, Vector2) place(string id, float at) => (town.maps[id], town.maps[id].path_graph.segments[0], new(at, 0));
+        (Map, PathSegment, Vector2) place(string id, float at) =>
+            (town.maps[id], town.maps[id].path_graph.segments[0], new(at, 0));
     }
 
     sealed class Steps : Stack<string>, IZoneReversedPathVisitor

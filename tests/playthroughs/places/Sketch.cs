@@ -7,7 +7,10 @@ namespace Playthroughs.Places;
 /// <summary>Small maps without pictures, for the path searches.</summary>
 static class Sketch
 {
-    /// <summary>Two floors, 10 long and 5 apart, and stairs from x = 2 below to x = 8 above. Segments 0, 1 below; 2, 3 above; 4 stairs.</summary>
+    /// <summary>
+    /// Two floors, 10 long and 5 apart, and stairs from x = 2 below to x = 8 above. Segments 0, 1 below; 2, 3 above; 4
+    /// stairs.
+    /// </summary>
     public static Map house() => map("house", new MapStaticAsset
     {
         path_points = [new(0, 0), new(2, 0), new(10, 0), new(0, 5), new(8, 5), new(10, 5), new(20, 0), new(22, 0)],
@@ -48,7 +51,8 @@ static class Sketch
         return map;
     }
 
-    static MapStaticAsset.Point point(string name, float x) => new() { name = name, path_segment_index = 0, path_segment_fraction = x / 100 };
+    static MapStaticAsset.Point point(string name, float x) =>
+        new() { name = name, path_segment_index = 0, path_segment_fraction = x / 100 };
 
     /// <summary>"B:start" arrives at B's point "start", which makes a door that need not lead back.</summary>
     static MapStaticAsset.NpcPortal portal(int index, string to, string from) =>

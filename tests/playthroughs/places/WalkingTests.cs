@@ -38,8 +38,8 @@ public class WalkingTests
         game.press_at(new Vector2(1500, 300));
         game.wait(0.4f);
         Assert.Equal(start, game.position);
-        game.wait(2);
-        Assert.InRange(game.position.x - start.x, 4, 8);
+        game.wait(1.1f);
+        Assert.Equal(game.player.character.moving_speed, game.position.x - start.x, 1f);
         Assert.Equal(game.position.x, scene.main_camera_rect.center.x, 0.05f);
 
         game.wait(8);
@@ -119,8 +119,10 @@ public class WalkingTests
     public void the_light_follows_the_periods_and_the_lamps_burn_only_after_dark()
     {
         using var game = at_home().at_period(3);
-        var lights = game.player.map!.static_root!.get_components_in_children<DynamicLightManager>().Select(manager => manager.light).ToList();
-        var (sun, rooms) = (lights.Single(light => light.shape == LightShape.Global), lights.FindAll(light => light.shape == LightShape.Box));
+        var lights = game.player.map!.static_root!.get_components_in_children<DynamicLightManager>()
+            .Select(manager => manager.light).ToList();
+        var (sun, rooms) =
+            (lights.Single(light => light.shape == LightShape.Global), lights.FindAll(light => light.shape == LightShape.Box));
         Assert.Equal((Color.white, false), (sun.color, rooms.Exists(light => light.enabled)));
 
         game.at_period(6).picture("places/dusk");

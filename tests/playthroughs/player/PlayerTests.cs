@@ -10,7 +10,8 @@ public class PlayerTests
     {
         using var game = Playthrough.new_life(home: "柳岸人家");
         (int calories, int exercise, int underfed, int overfed)[] months =
-            [(79, 0, 1, 0), (121, 21, 1, 0), (0, 0, 2, 0), (121, 20, 0, 1), (120, 0, 0, 0), (500, 0, 0, 1), (79, 0, 1, 0), (80, 0, 0, 0)];
+            [(79, 0, 1, 0), (121, 21, 1, 0), (0, 0, 2, 0), (121, 20, 0, 1), (120, 0, 0, 0), (500, 0, 0, 1), (79, 0, 1, 0),
+                (80, 0, 0, 0)];
 
         foreach (var month in months)
         {
@@ -87,7 +88,8 @@ public class PlayerTests
         foreach (var map in game.world.map_mgr.maps.Values.Where(map => map.home != null))
         {
             var (parents, children) = (map.home!.members.Take(2).ToList(), map.home.members.Skip(2).ToList());
-            var beds = map.logic_object_groups.Where(group => group.thing_ids.Contains("sleeping")).Sum(group => group.proxies.Count);
+            var beds =
+                map.logic_object_groups.Where(group => group.thing_ids.Contains("sleeping")).Sum(group => group.proxies.Count);
             Assert.InRange(children.Count, 1, map.home == game.player.home ? 1 : beds - 2);
             Assert.Single(parents, parent => parent.salary > 0);
             Assert.All(children, child => Assert.Equal(parents, [child.father!, child.mother!]));

@@ -25,7 +25,7 @@ public sealed partial class Playthrough
     public Playthrough picture_whole_map(string name)
     {
         var (width, height) = (Screen.width, Screen.height);
-        resize((int)(player.map!.bounds.width * Config.current.pixelPerUnit), Screen.DESIGN_HEIGHT);
+        resize((int)(player.map!.bounds.width * Config.current.pixelPerUnit * 720 / Screen.DESIGN_HEIGHT), 720);
         step(2);
         scene.uiRoot.enabled = false;
         save_picture(name);

@@ -61,7 +61,8 @@ sealed class Catalogue(Func<string, Sprite?> load_picture)
         else if (!kinds.ContainsKey(phrase.name))
             throw node.error($"there is no kind '{phrase.name}'; a bare picture is written folder/name");
 
-        foreach (var (key, value) in (kinds.GetValueOrDefault(phrase.name)?.entries ?? []).Concat(own.as_map().allow_only(KEYS).entries))
+        var declared = kinds.GetValueOrDefault(phrase.name)?.entries ?? [];
+        foreach (var (key, value) in declared.Concat(own.as_map().allow_only(KEYS).entries))
             kind[key] = value.is_blank ? null : value;
         return (phrase, kind);
     }

@@ -5,7 +5,9 @@ using Engine;
 
 namespace ContentBuilder.Maps;
 
-/// <summary>The things of a map that act as one place. A thing is a place by itself, unless several name the same "group".</summary>
+/// <summary>
+/// The things of a map that act as one place. A thing is a place by itself, unless several name the same "group".
+/// </summary>
 sealed class Place(string storage_id)
 {
     public List<Thing> things { get; } = [];
@@ -91,7 +93,8 @@ sealed class CompiledMap
     {
         var area = thing.kind["tap"]?.as_floats(4, 4) is { } n
             ? new Rect(n[0], n[1], n[2], n[3])
-            : Rect.around(new Vector2((thing.area.center.x - thing.phrase.position.x) * thing.facing, thing.area.center.y), thing.area.size);
+            : Rect.around(new Vector2((thing.area.center.x - thing.phrase.position.x) * thing.facing, thing.area.center.y),
+                thing.area.size);
         if (area.width <= 0)
             throw thing.phrase.error("a thing without a picture needs 'tap: [x, y, width, height]' to be tapped");
         if (area.y_max >= 10 || !thing.floor.spans(thing.foot.x - 1) || !thing.floor.spans(thing.foot.x + 1))
@@ -118,7 +121,8 @@ sealed class CompiledMap
         var place = place_of(thing);
         place.things.Add(thing);
         var template = seated(thing, "seats", thing.is_free);
-        template.require("children").as_list().items.Add(Painter.group("look", new Vector2(-thing.phrase.position.x, 0), thing.objects));
+        var look = Painter.group("look", new Vector2(-thing.phrase.position.x, 0), thing.objects);
+        template.require("children").as_list().items.Add(look);
         if (thing.offers_something)
             make_tappable(template, thing);
 
@@ -180,7 +184,9 @@ sealed class CompiledMap
         points.items.Add(walkways.anchor(new MapNode { ["name"] = name, ["position"] = thing.foot }, thing.foot, thing.origin));
     }
 
-    /// <summary>A door's point is named after the map it leads to, so one arrives at the point named after the map one left.</summary>
+    /// <summary>
+    /// A door's point is named after the map it leads to, so one arrives at the point named after the map one left.
+    /// </summary>
     void add_door(string target, Thing thing)
     {
         add_point(target, thing);

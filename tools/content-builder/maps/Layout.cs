@@ -16,7 +16,8 @@ sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<Data
     /// <summary>1, or -1 when it is mirrored.</summary>
     public float facing => Math.Sign(Painter.scale_of(phrase).x);
 
-    public bool offers_something => kind["acts"] != null || kind["methods"] != null || kind["storage"] != null || kind["staff"] != null;
+    public bool offers_something =>
+        kind["acts"] != null || kind["methods"] != null || kind["storage"] != null || kind["staff"] != null;
     public bool is_decoration => !offers_something && kind["seats"] == null && kind["thing"] == null;
 
     /// <summary>Anyone may idle on the seats of a thing that has no purpose of its own.</summary>
@@ -98,10 +99,12 @@ sealed class Layout
         var outside = building["outside"] is { } colour ? new Phrase(colour) : new Phrase("paper", building.origin);
         var (left, y) = (building.require("from").as_float(), 0f);
         Rect? under = null;
-        foreach (var storey in building.require("storeys").as_list().items.Select(node => node.as_map().allow_only("height", "rooms")))
+        foreach (var storey in building.require("storeys").as_list().items.Select(node => node.as_map()))
         {
+            storey.allow_only("height", "rooms");
             var rooms = storey.require("rooms").as_list().items.Select(room => room.as_map()).ToList();
-            var area = new Rect(left, y, rooms.Sum(room => room.require("width").as_float()), storey["height"]?.as_float() ?? STOREY_HEIGHT);
+            var height = storey["height"]?.as_float() ?? STOREY_HEIGHT;
+            var area = new Rect(left, y, rooms.Sum(room => room.require("width").as_float()), height);
             if (area.height is < LOWEST_STOREY or > HIGHEST_STOREY)
                 throw storey.error(FormattableString.Invariant($"a storey is {LOWEST_STOREY} to {HIGHEST_STOREY} units high"));
 

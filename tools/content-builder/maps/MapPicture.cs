@@ -17,7 +17,8 @@ public static class MapPicture
             return false;
 
         var placed = map.asset.require("objects").as_list().items.Select(node => node.as_map()).Select(info =>
-            Painter.group("", info.require("position").as_vector2(), [still(map.templates[info.require("path").as_text()], period)]));
+            Painter.group(
+                "", info.require("position").as_vector2(), [still(map.templates[info.require("path").as_text()], period)]));
         build.output.write_template(id, Painter.group(id, Vector2.zero, placed));
         var store = build.output.open_store();
         var scene = ((SceneObject)store.load(ResourceStore.ROOT + id)!).instantiate();
@@ -51,7 +52,8 @@ public static class MapPicture
             ["children"] = new ListNode(children.Select(child => still(child, period, own_lamp))),
         };
         if (source["ShownByLight"] != null)
-            copy.require("SpriteRenderer").as_map()["color"] = Color.white.with_alpha(lamp!.as_map().require("intensity").as_float());
+            copy.require("SpriteRenderer").as_map()["color"] =
+                Color.white.with_alpha(lamp!.as_map().require("intensity").as_float());
 
         if (setting_of(source, period) is { } setting && source["Light2D"] is MapNode light)
             (light["color"], light["intensity"], copy["Light2D"]) = (setting["color"], setting["intensity"], light);

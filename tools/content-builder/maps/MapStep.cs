@@ -17,7 +17,8 @@ public sealed class MapStep : IBuildStep
     public void run(Build build)
     {
         var store = build.output.open_store();
-        var catalogue = new Catalogue(path => store.load($"{ResourceStore.ROOT}{Catalogue.BUNDLE}/{path}", typeof(Sprite)) as Sprite);
+        var catalogue =
+            new Catalogue(path => store.load($"{ResourceStore.ROOT}{Catalogue.BUNDLE}/{path}", typeof(Sprite)) as Sprite);
         var town = build.share(new Town());
         var files = build.sources.find("maps", ".yaml").ToLookup(file => file.name == LIGHTS || file.name.StartsWith(KINDS));
         foreach (var file in files[true])

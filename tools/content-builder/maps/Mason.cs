@@ -4,7 +4,9 @@ using Engine;
 
 namespace ContentBuilder.Maps;
 
-/// <summary>Paints buildings cut open like a doll's house. Their patterns are drawn in white, and take the colour a map names.</summary>
+/// <summary>
+/// Paints buildings cut open like a doll's house. Their patterns are drawn in white, and take the colour a map names.
+/// </summary>
 sealed class Mason(Painter painter, List<DataNode> scenery)
 {
     /// <summary>A floor is seen from a little above: it shows this far before and behind the line that people walk on.</summary>
@@ -52,7 +54,9 @@ sealed class Mason(Painter painter, List<DataNode> scenery)
         scenery.Add(painter.fill(under == null ? "building/plinth" : "building/beam", edge, brush));
     }
 
-    /// <summary>A roof is a picture that repeats, and one of the same name with "_end" for its left end, mirrored for the right.</summary>
+    /// <summary>
+    /// A roof is a picture that repeats, and one of the same name with "_end" for its left end, mirrored for the right.
+    /// </summary>
     /// <returns>The height of its ridge.</returns>
     public float roof(Rect storey, DataNode? style)
     {

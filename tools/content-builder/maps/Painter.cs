@@ -67,7 +67,8 @@ sealed class Painter(Catalogue catalogue, float map_width)
         foreach (var part in kind["parts"]?.one_or_many() ?? [])
         {
             var (part_phrase, part_kind) = catalogue.read_placement(part);
-            var (drawn, area) = paint(part_phrase, part_kind, brush with { tint = kind["picture"] == null ? brush.tint : null }, nesting + 1);
+            var (drawn, area) =
+                paint(part_phrase, part_kind, brush with { tint = kind["picture"] == null ? brush.tint : null }, nesting + 1);
             objects.Add(pose(part_phrase, drawn));
             areas.Add(posed(part_phrase, area));
         }
@@ -87,7 +88,8 @@ sealed class Painter(Catalogue catalogue, float map_width)
 
         // The drift moves a child, so that the place it is measured from stays put.
         posed["name"] = "drifting";
-        var anchor = group(phrase.name, new Vector3(phrase.position.x, phrase.position.y, FOCAL_DISTANCE / pace - CAMERA_DISTANCE), [posed]);
+        var anchor = group(
+            phrase.name, new Vector3(phrase.position.x, phrase.position.y, FOCAL_DISTANCE / pace - CAMERA_DISTANCE), [posed]);
         anchor["VirtualPerspective"] = new MapNode { ["target"] = "drifting" };
         return anchor;
     }
@@ -115,7 +117,8 @@ sealed class Painter(Catalogue catalogue, float map_width)
             (renderer["tiled"], renderer["size"]) = (true, area.size);
 
         var pivot = new Vector2(area.x, area.y) + sprite.pivot * area.size;
-        return new MapNode { ["name"] = path, ["position"] = new Vector3(pivot.x, pivot.y, brush.depth), ["SpriteRenderer"] = renderer };
+        var position = new Vector3(pivot.x, pivot.y, brush.depth);
+        return new MapNode { ["name"] = path, ["position"] = position, ["SpriteRenderer"] = renderer };
     }
 
     /// <summary>Keeps a place in the drawing order for a shadow, whose width is known only after its thing is painted.</summary>
@@ -124,7 +127,8 @@ sealed class Painter(Catalogue catalogue, float map_width)
     /// <summary>The soft shadow under something that stands on a floor.</summary>
     public MapNode shadow(Rect area, int reserved_order, Origin origin)
     {
-        var patch = fill("building/shadow", Rect.around(new(area.center.x, 0), new(Math.Max(area.width + 0.3f, 1), 0.375f)), new(origin));
+        var patch =
+            fill("building/shadow", Rect.around(new(area.center.x, 0), new(Math.Max(area.width + 0.3f, 1), 0.375f)), new(origin));
         patch.require("SpriteRenderer").as_map()["sorting_order"] = reserved_order;
         return patch;
     }
@@ -143,7 +147,9 @@ sealed class Painter(Catalogue catalogue, float map_width)
         ["DynamicLightManager"] = new MapNode { ["light"] = ".", ["configs"] = catalogue.timetable(lamp) },
     };
 
-    /// <summary>A picture may have two companions: "_front" is drawn over those who use it, and "_lit" while its light burns.</summary>
+    /// <summary>
+    /// A picture may have two companions: "_front" is drawn over those who use it, and "_lit" while its light burns.
+    /// </summary>
     Rect paint_picture(string path, Phrase phrase, MapNode kind, Brush brush, List<DataNode> objects)
     {
         var natural = size_of(path, kind.require("picture").origin);

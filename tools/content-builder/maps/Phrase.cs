@@ -6,7 +6,9 @@ using Engine;
 
 namespace ContentBuilder.Maps;
 
-/// <summary>The short form in which maps say things: a name, then numbers, plain words and key=value pairs in any order.</summary>
+/// <summary>
+/// The short form in which maps say things: a name, then numbers, plain words and key=value pairs in any order.
+/// </summary>
 sealed class Phrase
 {
     readonly List<float> numbers = [];

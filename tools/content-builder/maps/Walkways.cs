@@ -19,14 +19,17 @@ sealed class Walkways
     readonly List<Vector2> points = [];
     readonly List<(Vector2 a, Vector2 b, bool is_stairs)> segments = [];
 
-    /// <summary>Floors are cut where stairs meet them. Segments keep the order of the file, because saves hold their indices.</summary>
+    /// <summary>
+    /// Floors are cut where stairs meet them. Segments keep the order of the file, because saves hold their indices.
+    /// </summary>
     public Walkways(IReadOnlyList<Floor> floors, IReadOnlyList<(Vector2 foot, Vector2 head)> stairs)
     {
         var landings = stairs.SelectMany(flight => new[] { flight.foot, flight.head }).ToList();
         foreach (var floor in floors)
         {
             var cuts = landings.Where(landing => landing.y == floor.y && floor.spans(landing.x)).Select(landing => landing.x);
-            var stops = cuts.Append(floor.left).Append(floor.right).Distinct().Order().Select(x => new Vector2(x, floor.y)).ToList();
+            var stops =
+                cuts.Append(floor.left).Append(floor.right).Distinct().Order().Select(x => new Vector2(x, floor.y)).ToList();
             points.AddRange(stops);
             segments.AddRange(stops.Zip(stops.Skip(1), (a, b) => (a, b, false)));
         }

@@ -16,7 +16,9 @@ public class InteractionEntry : Component
     /// <summary>The middle of the collider's upper edge, if there is a collider.</summary>
     public Vector2? top => get_component<BoxCollider>()?.world_bounds is { } box ? new Vector2(box.center.x, box.y_max) : null;
 
-    /// <summary>Visits the entries under a point for as long as the callback answers true. It must not start another query.</summary>
+    /// <summary>
+    /// Visits the entries under a point for as long as the callback answers true. It must not start another query.
+    /// </summary>
     public static void collect_entries(Vector2 point, Func<InteractionEntry, bool> callback) =>
         query(point, Config.current.interactionLayer, callback);
 

@@ -17,7 +17,8 @@ public class StorageFunc : Component, IMethod
     public bool active => group != null;
     public string tag => "";
 
-    public ItemStorage? storage => group != null && WorldState.current.storage_manager.try_get(group, out var found) ? found : null;
+    public ItemStorage? storage =>
+        group != null && WorldState.current.storage_manager.try_get(group, out var found) ? found : null;
 
     string IMethod.name => "存储";
 
@@ -35,7 +36,10 @@ public class StorageFunc : Component, IMethod
         var foods = new HashSet<string>();
         foreach (var item in usable_items)
         {
-            if (item is ItemFood food ? foods.Add(food.desc.f_name) : group!.match_thing_and_job(item.Idesc.thing_id, item.Idesc.job_id))
+            var is_offered = item is ItemFood food
+                ? foods.Add(food.desc.f_name)
+                : group!.match_thing_and_job(item.Idesc.thing_id, item.Idesc.job_id);
+            if (is_offered)
                 methods.Add(new ItemFunc(item));
         }
     }

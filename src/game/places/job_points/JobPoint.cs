@@ -21,7 +21,9 @@ public enum JobPointAnimationType
     Sleep,
 }
 
-/// <summary>A spot of the visible map on which someone stands, sits or lies. Who holds it is its <see cref="Proxy"/>'s business.</summary>
+/// <summary>
+/// A spot of the visible map on which someone stands, sits or lies. Who holds it is its <see cref="Proxy"/>'s business.
+/// </summary>
 public partial class JobPoint : Component
 {
     public string id = "";

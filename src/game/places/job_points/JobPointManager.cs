@@ -12,7 +12,9 @@ public enum MapSelectionStrategy
     MapOnly,
 }
 
-/// <summary>Keeps every map's job-point index, and the providers that search them. Providers only select: the caller reserves.</summary>
+/// <summary>
+/// Keeps every map's job-point index, and the providers that search them. Providers only select: the caller reserves.
+/// </summary>
 public class JobPointManager
 {
     public readonly JobPointProviderSingle provider_single;

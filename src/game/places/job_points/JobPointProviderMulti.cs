@@ -8,7 +8,8 @@ public class JobPointProviderMulti(JobPointManager owner) : JobPointProviderBase
 {
     /// <summary>When the group has too few, the list holds those it has.</summary>
     public bool find(
-        int user_count, LogicObjectGroup group, [NotNullWhen(true)] out List<JobPoint.Proxy>? job_points, ReserveType reserve_type)
+        int user_count, LogicObjectGroup group, [NotNullWhen(true)] out List<JobPoint.Proxy>? job_points,
+        ReserveType reserve_type)
     {
         job_points = user_count > 0 ? [.. group.proxies.Where(point => point.can_reserve(reserve_type)).Take(user_count)] : null;
         return job_points != null && job_points.Count == user_count;
@@ -16,7 +17,8 @@ public class JobPointProviderMulti(JobPointManager owner) : JobPointProviderBase
 
     /// <summary>Free points at that kind of thing, or failing that at a place for that job.</summary>
     public bool find(
-        int user_count, string? thing_id, string? job_id, string? map_id, [NotNullWhen(true)] out List<JobPoint.Proxy>? job_points)
+        int user_count, string? thing_id, string? job_id, string? map_id,
+        [NotNullWhen(true)] out List<JobPoint.Proxy>? job_points)
     {
         var index = index_of(map_id);
         job_points = seat_party(user_count, filed_under(index?.groups_thing, thing_id))

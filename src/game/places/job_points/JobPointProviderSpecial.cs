@@ -48,7 +48,8 @@ public class JobPointProviderSpecial(JobPointManager owner) : JobPointProviderBa
 
     /// <summary>A free point where somebody already is, else one at an empty place.</summary>
     public bool find_party_first(
-        IActor user, string? map_id, string? thing_id, [NotNullWhen(true)] out JobPoint.Proxy? job_point, ReserveType reserve_type)
+        IActor user, string? map_id, string? thing_id, [NotNullWhen(true)] out JobPoint.Proxy? job_point,
+        ReserveType reserve_type)
     {
         job_point = null;
         foreach (var group in filed_under(index_of(map_id)?.groups_thing, thing_id) ?? [])

@@ -6,5 +6,6 @@ public class ShownByLight : Component
     public Light2D light = null!;
     public SpriteRenderer picture = null!;
 
-    protected override void after_frame() => picture.color = picture.color.with_alpha(light.enabled ? Maths.clamp01(light.intensity) : 0);
+    protected override void after_frame() =>
+        picture.color = picture.color.with_alpha(light.enabled ? Maths.clamp01(light.intensity) : 0);
 }

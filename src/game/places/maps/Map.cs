@@ -11,7 +11,9 @@ using MapTable = AutoCode.Tables.Map;
 
 namespace Worlds.Maps;
 
-/// <summary>One location of the town. Its life goes on all the time; it has scene objects only while it is the current map.</summary>
+/// <summary>
+/// One location of the town. Its life goes on all the time; it has scene objects only while it is the current map.
+/// </summary>
 public partial class Map(MapTable.Record record)
 {
     public const string DINING = "dining";
@@ -106,7 +108,9 @@ public partial class Map(MapTable.Record record)
         return true;
     }
 
-    /// <summary>The first storage of that kind of thing that can be walked up to, and the point from which it is reached.</summary>
+    /// <summary>
+    /// The first storage of that kind of thing that can be walked up to, and the point from which it is reached.
+    /// </summary>
     public bool get_storage_by_thing_id(
         string thing_id, [NotNullWhen(true)] out JobPoint.Proxy? job_point, [NotNullWhen(true)] out ItemStorage? storage)
     {

@@ -101,7 +101,8 @@ public partial class Player
     void queue_common_setup(LoadingState loading)
     {
         queue(loading, character.make_state_current<Idle>);
-        loading.add_job(new LoadingState.LoadBundleAsset<SceneObject>(null, "common", "main_character", (_, asset) => show(asset)), 1);
+        loading.add_job(
+            new LoadingState.LoadBundleAsset<SceneObject>(null, "common", "main_character", (_, asset) => show(asset)), 1);
         queue(loading, subscribe, keep_own_places);
     }
 

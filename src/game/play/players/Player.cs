@@ -34,7 +34,8 @@ public partial class Player : IArchiver, ITaskFlowActor, IFeatureCollection, Act
         data = new PlayerDataModel();
         relation_ship = new RelationShip();
         parent_will = new PlayerParentWill();
-        character = new Character(data, Config.current.skin_names, true) { base_moving_speed = Config.current.player_moving_speed };
+        character = new Character(data, Config.current.skin_names, true);
+        character.base_moving_speed = Config.current.player_moving_speed;
         duty_scheduler = new PlayerScheduler(this);
         desire_scheduler = new DesireScheduler(this);
         journey = new PlayerLifeJourney(this);

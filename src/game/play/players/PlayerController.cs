@@ -4,7 +4,9 @@ using Worlds.Players.ControlModes;
 
 namespace Worlds.Players;
 
-/// <summary>Holds the control mode through which the player acts. Each mode is made once and keeps its fields between visits.</summary>
+/// <summary>
+/// Holds the control mode through which the player acts. Each mode is made once and keeps its fields between visits.
+/// </summary>
 public class PlayerController
 {
     readonly StateMachine<Mode> m_control_mode = new();

@@ -16,14 +16,17 @@ public class PlayerTimeEvent(Player owner)
 
     public void init()
     {
-        Attribute[] scores = [data.score_emo_negative1, data.score_emo_negative2, data.score_emo_negative3, data.score_emo_negative4];
+        Attribute[] scores =
+            [data.score_emo_negative1, data.score_emo_negative2, data.score_emo_negative3, data.score_emo_negative4];
         foreach (var score in scores)
             score.on_changed_value += on_negative_emotion_score_change;
         owner.relation_ship.on_affinity_change += on_affinity_change;
         owner.desire_scheduler.desire_satisfy += on_desire_satisfy;
     }
 
-    /// <summary>Now and then the child gets to know a parent or a schoolmate a little better, just by being around them.</summary>
+    /// <summary>
+    /// Now and then the child gets to know a parent or a schoolmate a little better, just by being around them.
+    /// </summary>
     public void advance_informationGathering()
     {
         if (WorldState.current.time.now.period == 0 || Chance.range(0, 6) > data.society_4informationGathering.value)

@@ -30,7 +30,8 @@ public class SceneLayer : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     static IEnumerator time_hold(PointerEvent e)
     {
-        for (var press_duration = Clock.unscaled_delta_time; press_duration < HOLD_DELAY; press_duration += Clock.unscaled_delta_time)
+        var press_duration = 0f;
+        while ((press_duration += Clock.unscaled_delta_time) < HOLD_DELAY)
             yield return null;
         mode?.on_pointer_down(e);
     }

@@ -111,7 +111,8 @@ public class FamilyDwellingInitialData(Map.Record record) : DwellingInitialData(
     // School may have made the children older than they were created.
     void reset_family_age()
     {
-        var youngest = childs.OfType<NonPlayer>().Select(child => child.data.age.value).DefaultIfEmpty().Max() + Kinship.MIN_AGE_GAP;
+        var youngest =
+            childs.OfType<NonPlayer>().Select(child => child.data.age.value).DefaultIfEmpty().Max() + Kinship.MIN_AGE_GAP;
         father.data.age.value = Chance.range(youngest, youngest + 8);
         mother.data.age.value = Chance.range(youngest, youngest + 8);
     }

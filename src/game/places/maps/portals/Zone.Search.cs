@@ -35,7 +35,8 @@ public partial class Zone
         var start = new StartPortal(from);
         var goal = new TargetPortal(to);
         var report = new Report<T>(visitor, to);
-        var found = from.map.zone == to.map.zone ? travel_within(start, goal, ref report) : travel_across(start, goal, ref report);
+        var found =
+            from.map.zone == to.map.zone ? travel_within(start, goal, ref report) : travel_across(start, goal, ref report);
         s_heap.Clear();
         return found && report.walk_from(from.map, from.position);
     }
@@ -167,7 +168,8 @@ public partial class Zone
     {
         public PortalAdjacencies get_adjacencies(PortalBase node) =>
             node.get_target_segment_position(out var arrival) && arrival.map.zone == zone
-                ? new(arrival.map.zone_portals.Length > 0 ? arrival.map.zone_portals : arrival.map.portals, arrival.position, ticket)
+                ? new(arrival.map.zone_portals.Length > 0 ? arrival.map.zone_portals : arrival.map.portals, arrival.position,
+                    ticket)
                 : new([], default, ticket);
     }
 

@@ -7,7 +7,9 @@ public partial class Zone
     readonly List<PortalBase> m_portals = [];
     int m_path_finding_ticket = -1;
 
-    /// <summary>Gives every map a zone: each zone takes what its first map's portals lead to, unless an earlier one has.</summary>
+    /// <summary>
+    /// Gives every map a zone: each zone takes what its first map's portals lead to, unless an earlier one has.
+    /// </summary>
     public static void form(IEnumerable<Map> maps)
     {
         var pending = new Stack<Map>();

@@ -6,7 +6,9 @@ using Worlds.Eat;
 
 namespace Worlds.Players.ControlModes;
 
-/// <summary>Runs one activity graph, a step a frame, and hands control back when it ends. Leaving the mode aborts the graph.</summary>
+/// <summary>
+/// Runs one activity graph, a step a frame, and hands control back when it ends. Leaving the mode aborts the graph.
+/// </summary>
 public class Activity : Mode
 {
     public bool sync_camera = true;

@@ -9,7 +9,9 @@ using Worlds.SocialRelation;
 
 namespace Worlds.Players.ControlModes;
 
-/// <summary>Free roaming: a tap walks the child there and opens the menu of what was tapped; holding leads it by the pointer.</summary>
+/// <summary>
+/// Free roaming: a tap walks the child there and opens the menu of what was tapped; holding leads it by the pointer.
+/// </summary>
 public class Default : Mode
 {
     const float REPATH_INTERVAL = 0.25f;

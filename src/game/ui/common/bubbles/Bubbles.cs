@@ -14,15 +14,18 @@ public abstract class CharacterUI_Bubble : Component
         target.local_position += new Vector3(Chance.range(-spread, spread), Chance.range(150, 250), 0);
 
     protected void rise_and_vanish(Transform target) =>
-        vanish_after(Tween.sequence().append(target.tween_position(target.local_position + new Vector3(0, 80, 0), 3).ease(Ease.Linear)));
+        vanish_after(Tween.sequence()
+            .append(target.tween_position(target.local_position + new Vector3(0, 80, 0), 3).ease(Ease.Linear)));
 
     protected void vanish_after(Sequence life) =>
         life.append(uiGroup.tween_alpha(0, 0.2f)).append_callback(scene_object.destroy).unscaled().tie_to(scene_object);
 
     protected void pulse(Transform target, float alpha_time, float scale_time)
     {
-        uiGroup.tween_alpha(0.9f, alpha_time).from(0.75f).ease(Ease.Linear).loops(Tween.FOREVER, LoopMode.BackAndForth).unscaled().tie_to(scene_object);
-        target.tween_scale(Vector3.one * 0.8f, scale_time).ease(Ease.OutBounce).loops(Tween.FOREVER, LoopMode.BackAndForth).unscaled().tie_to(scene_object);
+        uiGroup.tween_alpha(0.9f, alpha_time).from(0.75f).ease(Ease.Linear).loops(Tween.FOREVER, LoopMode.BackAndForth).unscaled()
+            .tie_to(scene_object);
+        target.tween_scale(Vector3.one * 0.8f, scale_time).ease(Ease.OutBounce).loops(Tween.FOREVER, LoopMode.BackAndForth)
+            .unscaled().tie_to(scene_object);
     }
 }
 
@@ -71,7 +74,9 @@ public class CharacterUI_Bubble_RootExp : CharacterUI_Bubble_Gain
 {
     public void init(Attribute attr)
     {
-        uiBkg.color = attr.value_color_hex is { Length: > 0 } hex && Color.try_parse($"#{hex}C8", out var tint) ? tint : Color.white;
+        uiBkg.color = attr.value_color_hex is { Length: > 0 } hex && Color.try_parse($"#{hex}C8", out var tint)
+            ? tint
+            : Color.white;
         show(attr.load_icon(), 80);
     }
 }
