@@ -97,6 +97,19 @@ public class PlayerTests
     }
 
     [Fact]
+    public void without_a_home_for_the_player_loading_stops_and_says_why()
+    {
+        using var game = Playthrough.launch().sign_in().press("新的人生");
+        (Common.Config.current.debug_mode, Common.Config.current.debug_player_home) = (true, "槐树院");
+
+        var errors = game.errors_during(() => game.press("begin").wait(20));
+
+        Assert.EndsWith("没有找到配置为player的家庭", errors[0]);
+        Assert.Equal(["新的人生没能开始。"], errors[1..]);
+        Assert.True(game.is_at_title);
+    }
+
+    [Fact]
     public void a_delivered_meal_stays_on_the_table_until_the_next_morning()
     {
         using var game = Playthrough.new_life(home: "柳岸人家").at_period(7);

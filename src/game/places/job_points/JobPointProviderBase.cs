@@ -11,7 +11,8 @@ public abstract class JobPointProviderBase(JobPointManager owner)
     protected JobPointRecordData all_datas => owner.all_datas;
     protected Dictionary<string, JobPointRecordData> map_datas => owner.map_datas;
 
-    protected static bool found([NotNullWhen(true)] JobPoint.Proxy? candidate, [NotNullWhen(true)] out JobPoint.Proxy? job_point) =>
+    protected static bool found(
+        [NotNullWhen(true)] JobPoint.Proxy? candidate, [NotNullWhen(true)] out JobPoint.Proxy? job_point) =>
         (job_point = candidate) != null;
 
     protected static List<T>? filed_under<T>(Dictionary<string, List<T>>? index, string? key) =>
@@ -19,8 +20,8 @@ public abstract class JobPointProviderBase(JobPointManager owner)
 
     protected JobPointRecordData? index_of(string? map_id) => map_datas.GetValueOrDefault(map_id ?? "");
 
-    /// <summary>Picks among the candidates that the strategy allows. A map that has none at all is not fallen back from.</summary>
-    /// <remarks>Whoever finds nothing asks again every frame, so the key is passed along and the callbacks capture nothing.</remarks>
+    /// <summary>Picks among the candidates that the strategy allows. A map with none at all ends the search.</summary>
+    /// <remarks>Whoever finds nothing asks again every frame, so the callbacks take the key and capture nothing.</remarks>
     protected JobPoint.Proxy? search<TKey, T>(
         string? map_id, MapSelectionStrategy type, ReserveType reserve_type, TKey key,
         Func<JobPointRecordData, TKey, T?> candidates_in, Func<T, ReserveType, JobPoint.Proxy?> pick)
@@ -34,7 +35,8 @@ public abstract class JobPointProviderBase(JobPointManager owner)
                 return point;
         }
 
-        return type is MapSelectionStrategy.All or MapSelectionStrategy.MapFirst && candidates_in(all_datas, key) is { } everywhere
+        return type is MapSelectionStrategy.All or MapSelectionStrategy.MapFirst
+            && candidates_in(all_datas, key) is { } everywhere
             ? pick(everywhere, reserve_type)
             : null;
     }

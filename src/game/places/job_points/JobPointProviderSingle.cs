@@ -11,11 +11,13 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
         found(pick(list, reserve_type), out job_point);
 
     public bool find(
-        LogicObjectGroup logic_group, [NotNullWhen(true)] out JobPoint.Proxy? job_point, string? job_id, ReserveType reserve_type) =>
+        LogicObjectGroup logic_group, [NotNullWhen(true)] out JobPoint.Proxy? job_point, string? job_id,
+        ReserveType reserve_type) =>
         found(pick(logic_group, job_id, reserve_type), out job_point);
 
     public bool find(
-        List<LogicObjectGroup> groups, [NotNullWhen(true)] out JobPoint.Proxy? job_point, string? job_id, ReserveType reserve_type) =>
+        List<LogicObjectGroup> groups, [NotNullWhen(true)] out JobPoint.Proxy? job_point, string? job_id,
+        ReserveType reserve_type) =>
         found(pick(groups, job_id, reserve_type), out job_point);
 
     public bool find(

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using Common;
 using static AutoCode.Tables.Map;
@@ -30,10 +31,7 @@ public class NewWorldDwellingInitializer
         }
 
         if (candidates.Count == 0)
-        {
-            Log.error("没有找到配置为player的家庭");
-            yield break;
-        }
+            throw new InvalidOperationException("没有找到配置为player的家庭");
 
         all_dwellings[candidates[Chance.range(0, candidates.Count)]].insert_actor(WorldState.current.player);
         foreach (var dwelling in all_dwellings.Values)

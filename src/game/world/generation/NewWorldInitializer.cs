@@ -9,7 +9,7 @@ public class NewWorldInitializer
     public readonly NewWorldDwellingInitializer dwelling_initializer = new();
     public readonly NewWorldNonplayerInitializer nonplayer_initializer = new();
 
-    /// <summary>When no home can take the player, that is logged and the player's <c>home</c> stays unset.</summary>
+    /// <summary>Throws, which ends the loading, when no home can take the player.</summary>
     public IEnumerator init(LoadingState.IJobStatus status)
     {
         yield return dwelling_initializer.init();
