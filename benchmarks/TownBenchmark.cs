@@ -47,7 +47,14 @@ static class TownBenchmark
     static double mean_update_ms(int people)
     {
         using var game = town_of(people);
-        return over_a_day(game, () => Figures.time(FRAMES_PER_PERIOD, game.world.update).Average());
+        // Timed a second's worth at a go: one update is too short for the clock, and a median sheds the machine's hiccups.
+        return over_a_day(game, () => Figures.time(FRAMES_PER_PERIOD / 60, a_second).median() / 60);
+
+        void a_second()
+        {
+            for (var frame = 0; frame < 60; frame++)
+                game.world.update();
+        }
     }
 
     /// <summary>The mean over the nine periods of a working day, after one such day to warm up.</summary>

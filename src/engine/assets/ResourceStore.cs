@@ -19,19 +19,22 @@ public sealed class ResourceStore : IDisposable
 
     readonly Func<string, bool> exists;
     readonly Func<string, byte[]> read;
+    readonly Func<string, Stream> open;
     readonly IDisposable? source;
     readonly Dictionary<string, EngineObject> loaded = [];
     readonly HashSet<string> being_loaded = [];
 
-    ResourceStore(Func<string, bool> exists, Func<string, byte[]> read, IDisposable? source = null) =>
-        (this.exists, this.read, this.source) = (exists, read, source);
+    ResourceStore(Func<string, bool> exists, Func<string, byte[]> read, IDisposable? source = null,
+        Func<string, Stream>? open = null) =>
+        (this.exists, this.read, this.source, this.open) = (exists, read, source, open ?? (file => new MemoryStream(read(file))));
 
     /// <summary>Lists the folder once, so no path can lead out of it and case matters on every system.</summary>
     public static ResourceStore open_folder(string folder)
     {
         var files = (Directory.Exists(folder) ? Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories) : [])
             .Select(file => Path.GetRelativePath(folder, file).Replace('\\', '/')).ToHashSet();
-        return new(files.Contains, file => File.ReadAllBytes(Path.Combine(folder, file)));
+        return new(files.Contains, file => File.ReadAllBytes(Path.Combine(folder, file)),
+            open: file => File.Open(Path.Combine(folder, file), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
     }
 
     public static ResourceStore open_zip(string path)
@@ -98,14 +101,14 @@ public sealed class ResourceStore : IDisposable
 
     EngineObject decode(string file)
     {
-        var (bytes, extension) = (read(file), Path.GetExtension(file));
+        var extension = Path.GetExtension(file);
         if (extension == TEMPLATE)
-            return TreeBinder.build(DataFile.read(bytes), this);
+            return TreeBinder.build(DataFile.read(read(file)), this);
         var asset = extension switch
         {
-            SPRITE => Sprite.decode(bytes),
-            SOUND => AudioClip.decode(bytes),
-            _ => decode_asset(DataFile.read(bytes)),
+            SPRITE => Sprite.decode(read(file)),
+            SOUND => new AudioClip(open(file)),
+            _ => decode_asset(DataFile.read(read(file))),
         };
         asset.name = Path.GetFileNameWithoutExtension(file);
         asset.finish_loading();

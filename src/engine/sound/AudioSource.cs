@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>Plays one clip at a time.</summary>
 public sealed class AudioSource : Component
 {
+    const int CHUNK = 2048;
+
     public bool loop;
     public bool play_on_creation;
     public float volume = 1;
@@ -58,18 +60,21 @@ public sealed class AudioSource : Component
     /// <summary>Moves on by <paramref name="count"/> samples, adding them to <paramref name="output"/> unless that is empty.</summary>
     internal void advance(int count, Span<short> output)
     {
-        var samples = clip == null ? [] : clip.samples;
+        var end = clip?.sample_count ?? 0;
+        Span<short> samples = stackalloc short[CHUNK];
         for (var done = 0; is_playing && done < count;)
         {
-            var run = Math.Min(count - done, samples.Length - position);
+            var run = Math.Clamp(Math.Min(count - done, end - position), 0, CHUNK);
+            if (run > 0 && !output.IsEmpty)
+                clip!.read(position, samples[..run]);
             for (var i = 0; i < run && !output.IsEmpty; i++)
             {
                 gain = Maths.move_towards(gain, volume, 0.001f);
-                output[done + i] = (short)Math.Clamp(output[done + i] + samples[position + i] * gain, short.MinValue, short.MaxValue);
+                output[done + i] = (short)Math.Clamp(output[done + i] + samples[i] * gain, short.MinValue, short.MaxValue);
             }
             (done, position) = (done + run, position + run);
-            if (position >= samples.Length)
-                (is_playing, position) = (loop && !samples.IsEmpty, 0);
+            if (position >= end)
+                (is_playing, position) = (loop && end > 0, 0);
         }
     }
 }

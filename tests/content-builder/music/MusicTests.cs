@@ -17,7 +17,12 @@ public sealed class MusicTests
         sections: {only: {chords: 1 5, solo: "{{{line}}}"}}
         """));
 
-    static float[] left_of(AudioClip clip) => [.. clip.samples.ToArray().Where((_, i) => i % 2 == 0).Select(s => s / 32768f)];
+    static float[] left_of(AudioClip clip)
+    {
+        var samples = new short[clip.sample_count];
+        clip.read(0, samples);
+        return [.. samples.Where((_, i) => i % 2 == 0).Select(s => s / 32768f)];
+    }
 
     [Fact]
     public void notes_sound_at_their_pitch_for_their_time()

@@ -85,7 +85,7 @@ public class PeoplePanelTests
         game.picture("people/relations_card_known").press("back", "在头顶显示称呼", "relation_panel/close");
 
         Assert.True(BasicFunction.show_npc_name);
-        game.picture("people/name_tags");
+        game.beside(game.homemaker).picture("people/name_tags");
         BasicFunction.make_npc_name_hide();
     }
 

@@ -28,6 +28,7 @@ public abstract class RelationPortrait : Component
         uiRelationRank.text = affinity?.rank_desc ?? "素不相识";
         var level = affinity?.level ?? 0;
         var stars = uiStarArea.show_stars(uiStar, level < 0 ? Math.Abs(level) : affinity?.max_level ?? 0);
+        uiStarArea.scene_object.set_active(stars.Count > 0);
         for (var i = 0; i < stars.Count; i++) stars[i].color = level < 0 ? DISLIKED : i < level ? REACHED : Color.white;
     }
 }
