@@ -155,7 +155,8 @@ public sealed partial class WorldState
         add_panel<UI.Shop.GameUI_ShopEventView>("shop_event", "[ShopEvent]", view => shop_event.add_view(view));
         add_panel<UI.Shop.GameUI_ADShopEventView>("ad_shop_event", "[ADShopEvent]", view => ad_shop_event.add_view(view));
         add_panel<UI.Shop.GameUI_RequestEventView>("request_event", "[RequestEvent]", view => request_event.add_view(view));
-        add_panel<UI.Storys.StoryEventView>("story_event_panel", "[StoryEvent]", view => story_manager.story_event.add_view(view));
+        add_panel<UI.Storys.StoryEventView>("story_event_panel", "[StoryEvent]",
+            view => story_manager.story_event.add_view(view));
         add_panel<UI.ItemBagPanel.GameUI_ItemStorageView>("item_storage_panel", "[ItemStorageEvent]",
             view => item_storage_event.add_view(view));
         add_panel<UI.CommonUI.GameUI_SingleSelectView>("single_select", "[SingleSelect]", view =>
@@ -182,7 +183,9 @@ public sealed partial class WorldState
             loading.add_job("", job, 1);
     }
 
-    /// <summary>Hands the game to the loading screen, and from there to this world or, after a failure, back to the title.</summary>
+    /// <summary>
+    /// Hands the game to the loading screen, and from there to this world or, after a failure, back to the title.
+    /// </summary>
     void run(LoadingState loading, string apology)
     {
         var states = Game.instance!.state;

@@ -5,10 +5,12 @@ namespace Playthroughs;
 
 public class EmotionTests
 {
-    static Playthrough feeling(params string[] emotions) => Playthrough.new_life().give([.. emotions.Select(id => $"add_emotion({id})")]);
+    static Playthrough feeling(params string[] emotions) =>
+        Playthrough.new_life().give([.. emotions.Select(id => $"add_emotion({id})")]);
 
     static string held(Playthrough game) =>
-        string.Join(' ', game.data.emotion_bag.SelectMany(kind => kind.Value).Select(emotion => $"{emotion.desc.f_id}{emotion.hp}"));
+        string.Join(' ',
+            game.data.emotion_bag.SelectMany(kind => kind.Value).Select(emotion => $"{emotion.desc.f_id}{emotion.hp}"));
 
     [Theory]
     [InlineData("快乐 失落", "")]
@@ -64,6 +66,7 @@ public class EmotionTests
         Assert.Equal(("如鱼得水", 0), (panel.uiTitle.text, panel.uiRecipeArea.child_count));
         game.click(panel.uiPositive1Area.children[0]);
         game.picture("emotions/panel");
-        Assert.Equal("自信 x 1\n<color=red>放松 x 2</color>", panel.get_components_in_children<GameUI_EmotionRecipe>()[^1].uiEmotions.text);
+        Assert.Equal("自信 x 1\n<color=red>放松 x 2</color>",
+            panel.get_components_in_children<GameUI_EmotionRecipe>()[^1].uiEmotions.text);
     }
 }

@@ -10,10 +10,12 @@ public class FeatureTests
     [InlineData("", "age == 3", 4, false, 4)]
     [InlineData("", "has_buff.牙疼", 5, false, 5)]
     [InlineData("age - 3", "true", 5, false, 5)]
-    public void a_feature_is_paid_for_only_when_it_comes_into_play(string chance, string condition, int money, bool plays, int left)
+    public void a_feature_is_paid_for_only_when_it_comes_into_play(string chance, string condition, int money, bool plays,
+        int left)
     {
         using var game = Playthrough.new_life();
-        var feature = new FeatureDesc(new Row { f_active_chance = chance, f_conditions = [condition], f_cost_attr = "money", f_cost_value = "age + 2" });
+        var feature = new FeatureDesc(
+            new Row { f_active_chance = chance, f_conditions = [condition], f_cost_attr = "money", f_cost_value = "age + 2" });
         game.set_attribute("money", money);
 
         Assert.Equal((plays, left), (feature.try_active(), game.attribute("money")));

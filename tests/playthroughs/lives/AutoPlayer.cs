@@ -57,6 +57,22 @@ public sealed partial class AutoPlayer
         return player.record.close();
     }
 
+    /// <summary>Takes over a game in whatever state it is, and sleeps into the next month unless the life ends first.</summary>
+    public static void put_to_bed(Playthrough game)
+    {
+        const int TRIES = 8;
+        var player = new AutoPlayer(game, Temperament.CARELESS, seed: 1);
+        player.attempt(() => { });
+
+        var bedtime = game.world.time.now.next_month;
+        for (var tries = 0; !game.is_life_over && game.world.time.now < bedtime; tries++)
+        {
+            if (tries == TRIES)
+                throw player.stuck("the child cannot be put to bed");
+            player.attempt(player.go_to_bed);
+        }
+    }
+
     void live_a_period()
     {
         int now = game.total_periods;

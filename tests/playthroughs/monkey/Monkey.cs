@@ -4,18 +4,20 @@ using Worlds;
 
 namespace Playthroughs;
 
-/// <summary>A player with no plan and no patience: it taps, holds, drags, presses keys and resizes the window at random.</summary>
+/// <summary>
+/// A player with no plan and no patience: it taps, holds, drags, presses keys and resizes the window at random.
+/// </summary>
 public sealed class Monkey
 {
     const int REMEMBERED_MOVES = 12;
 
-    static readonly (int width, int height)[] WINDOWS = [(1920, 1080), (1280, 720), (2560, 1080), (1024, 768), (801, 1203), (640, 360)];
+    static readonly (int width, int height)[] WINDOWS =
+        [(1920, 1080), (1280, 720), (2560, 1080), (1024, 768), (801, 1203), (640, 360)];
 
     readonly Playthrough game;
     readonly Random whim;
     readonly (int weight, Action move)[] moves;
     readonly Queue<string> last_moves = [];
-    long frames;
 
     public Monkey(Playthrough game, int seed)
     {
@@ -27,6 +29,7 @@ public sealed class Monkey
             (250, () => tap(any_control())),
             (100, () => tap(any_thing())),
             (300, follow_through),
+            (60, sit_back),
             (80, () => tap(anywhere())),
             (40, tap_twice),
             (30, () => hold(any_control())),
@@ -41,32 +44,30 @@ public sealed class Monkey
         ];
     }
 
-    /// <summary>Plays for that many frames, or until the life has ended. A failure names the moves that led to it.</summary>
+    /// <summary>Its last moves, for telling what led to a failure.</summary>
+    public string trail => string.Join("; ", last_moves);
+
+    /// <summary>Plays for that many frames, or until the life has ended.</summary>
     public void play(int frame_count)
     {
         var total_weight = moves.Sum(entry => entry.weight);
-        for (var end = frames + frame_count; frames < end && !game.is_life_over;)
+        for (long frames = 0; frames < frame_count && !game.is_life_over;)
         {
             var drawn = whim.Next(total_weight);
             var before = Clock.frame;
-            try
-            {
-                moves.First(entry => (drawn -= entry.weight) < 0).move();
-            }
-            catch (StepFailed failure)
-            {
-                throw new StepFailed($"after {frames} frames, on {game.map_id}: {string.Join("; ", last_moves)}\n{failure.Message}");
-            }
+            moves.First(entry => (drawn -= entry.weight) < 0).move();
             frames += Math.Max(Clock.frame - before, 1);
         }
         game.resize(Screen.DESIGN_WIDTH, Screen.DESIGN_HEIGHT);
     }
 
-    static string name_at(Vector2 point) => UiSystem.hit_at(point) is { } hit ? $"{hit.transform.parent?.name}/{hit.name}" : "nothing";
+    static string name_at(Vector2 point) =>
+        UiSystem.hit_at(point) is { } hit ? $"{hit.transform.parent?.name}/{hit.name}" : "nothing";
 
     Vector2 anywhere() => new(whim.Next(Screen.width), whim.Next(Screen.height));
 
-    Vector2 any_of(IEnumerable<Vector2> points) => points.ToArray() is [_, ..] found ? found[whim.Next(found.Length)] : anywhere();
+    Vector2 any_of(IEnumerable<Vector2> points) =>
+        points.ToArray() is [_, ..] found ? found[whim.Next(found.Length)] : anywhere();
 
     /// <summary>Disabled ones too.</summary>
     Vector2 any_control() => any_of(game.reachable_controls());
@@ -84,7 +85,8 @@ public sealed class Monkey
         steps();
     }
 
-    void tap(Vector2 point, PointerButton button = PointerButton.Left) => act($"tap {name_at(point)}", () => game.click_at(point, button));
+    void tap(Vector2 point, PointerButton button = PointerButton.Left) =>
+        act($"tap {name_at(point)}", () => game.click_at(point, button));
 
     /// <summary>Goes up to something and keeps saying yes, so that acts, meals and journeys do begin.</summary>
     void follow_through()
@@ -98,12 +100,22 @@ public sealed class Monkey
         {
             game.step(whim.Next(3, 20));
             if (game.reachable_controls().Where(leads_on).ToArray() is not [_, ..] offers)
-                return;
+                break;
             tap(any_of(offers));
         }
+        if (whim.Next(2) == 0)
+            sit_back();
     }
 
-    bool leads_on(Vector2 point) => UiSystem.hit_at(point) is { name: not "close" } hit && !hit.transform.is_under(game.hud.transform);
+    /// <summary>Lets whatever is under way run on for a while, perhaps to its end.</summary>
+    void sit_back() => act("sit back", () =>
+    {
+        for (var patience = whim.Next(700); patience > 0 && !game.is_idle && !game.can_click("close"); patience -= 20)
+            game.step(20);
+    });
+
+    bool leads_on(Vector2 point) =>
+        UiSystem.hit_at(point) is { name: not ("close" or "cancel") } hit && !hit.transform.is_under(game.hud.transform);
 
     void tap_twice()
     {

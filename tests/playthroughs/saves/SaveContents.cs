@@ -6,7 +6,9 @@ using TypeIndex = Foundation.Archives.TypeIndex;
 
 namespace Playthroughs;
 
-/// <summary>The save file spelt out as lines of "path = value", so that two saves can be compared and a difference named.</summary>
+/// <summary>
+/// The save file spelt out as lines of "path = value", so that two saves can be compared and a difference named.
+/// </summary>
 public sealed class SaveContents
 {
     readonly string[] types;
@@ -22,13 +24,15 @@ public sealed class SaveContents
     }
 
     /// <summary>Leaves out whether a trigger's test is queued, since loading queues every one anew.</summary>
-    public static List<string> read() => new SaveContents(SaveFile.try_open()!).lines.FindAll(line => !line.Contains("/t/evaluating"));
+    public static List<string> read() =>
+        new SaveContents(SaveFile.try_open()!).lines.FindAll(line => !line.Contains("/t/evaluating"));
 
     public static IEnumerable<string> differences(List<string> before, List<string> after) =>
         before.Except(after).Select(line => $"lost {line}").Concat(after.Except(before).Select(line => $"new {line}"));
 
     static string[] read_texts(BinaryReader file) =>
-        [.. Enumerable.Range(0, (int)CompressedInt.decompress_uint(file)).Select(_ => Foundation.Packets.Extend.read_string(file))];
+        [.. Enumerable.Range(0, (int)CompressedInt.decompress_uint(file))
+            .Select(_ => Foundation.Packets.Extend.read_string(file))];
 
     void spell_body(BinaryReader file, string path)
     {

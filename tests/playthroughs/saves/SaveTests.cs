@@ -11,7 +11,8 @@ public class SaveTests
         using var game = Playthrough.new_life(seed: 5).at_map("羽泽大街");
         Assert.False(SaveFile.exists);
         game.tap(game.position + new Vector2(3, 0.2f)).give("attr(money, 12)", "attr(root_6imagination.exp, 55)").advance(9);
-        object life() => (game.total_periods, game.map_id, game.position, game.data.name, string.Join(' ', game.player.character.skin),
+        object life() =>
+            (game.total_periods, game.map_id, game.position, game.data.name, string.Join(' ', game.player.character.skin),
             game.describe_attributes());
         var before = life();
 

@@ -13,7 +13,8 @@ public sealed partial class Playthrough
 {
     /// <summary>Where on a tappable box the pointer tries, as shares of its width and height.</summary>
     static readonly Vector2[] TAP_SPOTS =
-        [new(0.5f, 0.5f), new(0.5f, 0.85f), new(0.15f, 0.5f), new(0.85f, 0.5f), new(0.5f, 0.15f), new(0.15f, 0.85f), new(0.85f, 0.85f)];
+        [new(0.5f, 0.5f), new(0.5f, 0.85f), new(0.15f, 0.5f), new(0.85f, 0.5f), new(0.5f, 0.15f), new(0.15f, 0.85f),
+            new(0.85f, 0.85f)];
 
     public Vector2 position => player.character.position;
 
@@ -35,7 +36,8 @@ public sealed partial class Playthrough
         && (curtain.uiBkg.scene_object.is_active || curtain.uiCutImage.scene_object.is_active);
 
     /// <summary>A child who was stopped on the way keeps its path, but walks no further.</summary>
-    bool has_arrived => player.character.movement_agent.arrived || player.character.get_state() is not Worlds.Characters.States.Moving;
+    bool has_arrived =>
+        player.character.movement_agent.arrived || player.character.get_state() is not Worlds.Characters.States.Moving;
 
     public Playthrough wait_until_idle(float seconds = 120)
     {
@@ -52,10 +54,14 @@ public sealed partial class Playthrough
         return click_world(point);
     }
 
-    /// <summary>Taps the nearest thing, door or person of that name. Its menu opens or, if it has but one act, that does.</summary>
+    /// <summary>
+    /// Taps the nearest thing, door or person of that name. Its menu opens or, if it has but one act, that does.
+    /// </summary>
     public Playthrough tap_thing(string name) => tap_thing(
-        things.Where(entry => entry.interact!.display_name == name).MinBy(entry => Vector2.distance(box_of(entry).center, position))
-        ?? throw new StepFailed($"there is no {name} on {map_id}, only {string.Join(' ', things.Select(t => t.interact!.display_name))}"));
+        things.Where(entry => entry.interact!.display_name == name)
+            .MinBy(entry => Vector2.distance(box_of(entry).center, position))
+        ?? throw new StepFailed(
+            $"there is no {name} on {map_id}, only {string.Join(' ', things.Select(t => t.interact!.display_name))}"));
 
     public Playthrough tap_thing(InteractionEntry thing)
     {
@@ -76,7 +82,8 @@ public sealed partial class Playthrough
     {
         wait(0.6f);
         click(Array.Find(menu, button => button.method.name == entry)
-            ?? throw new StepFailed($"the menu has no {entry}, only [{string.Join(' ', menu.Select(button => button.method.name))}]"));
+            ?? throw new StepFailed(
+                $"the menu has no {entry}, only [{string.Join(' ', menu.Select(button => button.method.name))}]"));
         step();
         return this;
     }

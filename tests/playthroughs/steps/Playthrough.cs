@@ -26,7 +26,9 @@ public enum Telling
 /// </summary>
 public sealed partial class Playthrough : HeadlessHost
 {
-    /// <summary>Three times the real length of a frame: a life passes faster, and nothing in it depends on the frame rate.</summary>
+    /// <summary>
+    /// Three times the real length of a frame: a life passes faster, and nothing in it depends on the frame rate.
+    /// </summary>
     const float QUICK_FRAME = 1 / 20f;
 
     readonly Telling telling;
@@ -126,7 +128,9 @@ public sealed partial class Playthrough : HeadlessHost
     {
         step();
         save_picture(name);
-        return overflowing_texts() is [_, ..] clipped ? throw new StepFailed($"text does not fit: {string.Join(" | ", clipped)}") : this;
+        return overflowing_texts() is [_, ..] clipped
+            ? throw new StepFailed($"text does not fit: {string.Join(" | ", clipped)}")
+            : this;
     }
 
     Playthrough load_first_scene()

@@ -109,14 +109,16 @@ public sealed class AttributeTests : IDisposable
         sheet.arms.value = 3;
         sheet.breath.refill();
         sheet.nerve.value = 50;
-        Assert.Equal((6, 63, 63, 6, 1), (sheet.might.value, sheet.capacity.value, sheet.breath.value, sheet.nerve.value, recomputed));
+        Assert.Equal((6, 63, 63, 6, 1),
+            (sheet.might.value, sheet.capacity.value, sheet.breath.value, sheet.nerve.value, recomputed));
 
         DataModel.batch(() =>
         {
             DataModel.batch(() => sheet.legs.value = -100);
             Assert.Equal(6, sheet.might.value);
         });
-        Assert.Equal((1, 13, 13, 1, 2), (sheet.might.value, sheet.capacity.value, sheet.breath.value, sheet.nerve.value, recomputed));
+        Assert.Equal((1, 13, 13, 1, 2),
+            (sheet.might.value, sheet.capacity.value, sheet.breath.value, sheet.nerve.value, recomputed));
         Assert.Throws<InvalidOperationException>(DataModel.notifying_unlock);
     }
 

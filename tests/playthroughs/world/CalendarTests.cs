@@ -15,7 +15,8 @@ public class CalendarTests
     {
         var instant = new Instant(total);
 
-        Assert.Equal((period, month, season, year), (instant.period, instant.month, instant.current_season_display_name(), instant.year));
+        Assert.Equal((period, month, season, year),
+            (instant.period, instant.month, instant.current_season_display_name(), instant.year));
         Assert.Equal(total, instant.to_periods());
         Assert.Equal(new Instant((total / 9 + 1) * 9), instant.next_month);
         Assert.Equal(new Duration(total - 3), instant - new Instant(3));
@@ -34,7 +35,8 @@ public class CalendarTests
         at(2, Deadline.Leave, "leaving 2");
         at(2, Deadline.Enter, "entering 2");
         at(2, Deadline.Enter, "entering 2 too");
-        time.add_deadline(new Instant(1), Deadline.Normal, () => at(time.present.instant.period + 1, Deadline.Normal, "added by 1"));
+        time.add_deadline(new Instant(1), Deadline.Normal,
+            () => at(time.present.instant.period + 1, Deadline.Normal, "added by 1"));
         time.add_deadline(new Instant(2), Deadline.Enter, withdrawn);
         time.remove_deadline(new Instant(2), Deadline.Enter, withdrawn);
         time.on_advanced += () => fired.Add("advanced");

@@ -11,7 +11,8 @@ public class FirstStepsTests
         using var game = Playthrough.new_life(seed: 3, home: home).picture($"world/new_life_{home}");
 
         Assert.Equal((home, 3, 19), (game.map_id, game.attribute("age"), game.total_periods));
-        Assert.Contains(game.data.surname, new[] { game.player.relation_ship.father!.data.surname, game.player.relation_ship.mother!.data.surname });
+        var family = game.player.relation_ship;
+        Assert.Contains(game.data.surname, new[] { family.father!.data.surname, family.mother!.data.surname });
         Assert.True(game.holds("has_item.积木 && in_home.我"));
     }
 }

@@ -6,7 +6,8 @@ namespace Playthroughs;
 
 public class RewardTests
 {
-    static BasicReward reward(string call) => BasicReward.try_parse(call, out var parsed, out var error) ? parsed : throw new StepFailed(error!);
+    static BasicReward reward(string call) =>
+        BasicReward.try_parse(call, out var parsed, out var error) ? parsed : throw new StepFailed(error!);
 
     [Fact]
     public void a_preset_takes_its_arguments_as_written_by_name_or_as_a_list()
@@ -64,7 +65,8 @@ public class RewardTests
     {
         using var game = Playthrough.new_life(telling: Telling.Locked).unlock(UnlockFeature.Emotion3);
 
-        string[] offered = [.. new[] { "自信", "放松", "快乐", "失落", "无聊", "幸福" }.Where(name => reward($"add_emotion({name})").check())];
+        string[] offered =
+            [.. new[] { "自信", "放松", "快乐", "失落", "无聊", "幸福" }.Where(name => reward($"add_emotion({name})").check())];
 
         Assert.Equal(["快乐", "失落"], offered);
     }
@@ -105,7 +107,8 @@ public class RewardTests
         game.set_attribute("power_3emotional", 100);
 
         game.advance(3);
-        Assert.Equal((hunger + 6, 280, 0), (game.attribute("hunger"), game.attribute("power_3emotional"), game.attribute("money")));
+        Assert.Equal((hunger + 6, 280, 0),
+            (game.attribute("hunger"), game.attribute("power_3emotional"), game.attribute("money")));
 
         // The autosave was written before the three periods were scored.
         game.relaunch().continue_life();

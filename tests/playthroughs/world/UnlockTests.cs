@@ -24,7 +24,8 @@ public class UnlockTests
     [Fact]
     public void a_reload_keeps_what_is_open_without_opening_it_again()
     {
-        using var game = Playthrough.new_life(telling: Telling.Locked, home: "老街小屋").unlock(UnlockFeature.Will, UnlockFeature.Emotion1);
+        using var game =
+            Playthrough.new_life(telling: Telling.Locked, home: "老街小屋").unlock(UnlockFeature.Will, UnlockFeature.Emotion1);
         game.give("add_map_access(青石巷)", "add_map_access(柳岸路)", "remove_map_access(柳岸路)", "add_goout_map_access(第一电影院)");
         game.set_attribute("energy_1will", 35);
         game.set_attribute("score_emo_positive1", 4);

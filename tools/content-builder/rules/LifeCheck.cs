@@ -81,5 +81,6 @@ public sealed class LifeCheck : IBuildStep
         return uses_any(recipe, products) ? "what it makes leads back to its own ingredients" : null;
     }
 
-    static bool uses_any(Row recipe, HashSet<string> emotions) => recipe.items("required").Any(need => emotions.Contains(need[0].text));
+    static bool uses_any(Row recipe, HashSet<string> emotions) =>
+        recipe.items("required").Any(need => emotions.Contains(need[0].text));
 }

@@ -19,7 +19,8 @@ public sealed class Rehearsal : IDisposable
         Log.received += record;
         WorldState.current = new WorldState();
         using var store = output.open_store();
-        WorldState.current.db.load_all(table => store.load($"{ResourceStore.ROOT}db/{table}", typeof(BinaryAsset)) as BinaryAsset);
+        WorldState.current.db.load_all(table =>
+            store.load($"{ResourceStore.ROOT}db/{table}", typeof(BinaryAsset)) as BinaryAsset);
     }
 
     /// <summary>What a piece of work finds wrong or, failing that, the first error that the game logs during it.</summary>

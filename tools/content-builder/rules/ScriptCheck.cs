@@ -19,7 +19,9 @@ using ValueType = CalcExpr.ValueType;
 
 namespace ContentBuilder.Rules;
 
-/// <summary>Compiles every formula, invocation and preset call of the tables as the game will, and checks what they name.</summary>
+/// <summary>
+/// Compiles every formula, invocation and preset call of the tables as the game will, and checks what they name.
+/// </summary>
 public sealed partial class ScriptCheck : IBuildStep
 {
     delegate bool Parse<T>(string text, out T? parsed, out string? error);
@@ -52,7 +54,9 @@ public sealed partial class ScriptCheck : IBuildStep
         foreach (var (_, cell, kind) in tables.texts(TextKind.Invocation))
             judge(cell.origin, () => check_invocation(cell.text, kind[0]));
         foreach (var (_, cell, kind) in tables.texts(TextKind.Preset))
-            judge(cell.origin, () => kind[0] == "preset_reward" ? check_preset_reward(cell.text) : check_preset_condition(cell.text));
+            judge(cell.origin, () => kind[0] == "preset_reward"
+                ? check_preset_reward(cell.text)
+                : check_preset_condition(cell.text));
 
         void judge(Origin origin, Func<string?> check)
         {
@@ -99,7 +103,8 @@ public sealed partial class ScriptCheck : IBuildStep
     {
         foreach (var field in row.items("field"))
         {
-            if (!RecorderDataSource.create((AutoCode.Tables.Recorder.e_source_type)field[0].number, field[1].text, out _, out var error))
+            var source = (AutoCode.Tables.Recorder.e_source_type)field[0].number;
+            if (!RecorderDataSource.create(source, field[1].text, out _, out var error))
                 return $"{field[1]}: {error}";
         }
         return null;

@@ -6,7 +6,9 @@ using Engine;
 
 namespace ContentBuilder.Rules;
 
-/// <summary>The two shapes of a rule about a table: rows that must be there, and something that must hold for every row.</summary>
+/// <summary>
+/// The two shapes of a rule about a table: rows that must be there, and something that must hold for every row.
+/// </summary>
 public static class TableRules
 {
     /// <summary>A fault of a table as a whole.</summary>

@@ -27,7 +27,8 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
     public ActorDataModel owner { get; set; } = actor;
 
     /// <summary>False for an id that the table lacks.</summary>
-    public bool add(string buff_name, int level) => WorldState.current.db.buff.try_get(buff_name, out var desc) && add(desc, level);
+    public bool add(string buff_name, int level) =>
+        WorldState.current.db.buff.try_get(buff_name, out var desc) && add(desc, level);
 
     /// <summary>Starts a buff, or raises the level of the one that is held.</summary>
     public bool add(BuffDesc desc, int level)

@@ -1,11 +1,14 @@
 using CalcExpr;
+using Foundation.Tables;
 using Worlds.Actors;
 using Worlds.Chrono;
 using Table = AutoCode.Tables.Buff;
 
 namespace Worlds.Buff;
 
-/// <summary>A row of the buff table. Its formulas are compiled on first use; a part that is wrong is logged and left out.</summary>
+/// <summary>
+/// A row of the buff table. Its formulas are compiled on first use; a part that is wrong is logged and left out.
+/// </summary>
 public sealed class BuffDesc : Table.Record
 {
     /// <param name="target">The attribute that is shifted.</param>
@@ -51,7 +54,7 @@ public sealed class BuffDesc : Table.Record
         return parse_amount(row.formula, $"modifier[{index}]") is { } amount ? new(target, amount, row.dynamic) : null;
     }
 
-    EffectorData? parse_effector((Foundation.Tables.EnumU8<Table.e_edge> edge, uint period, string target, string formula) row, int index)
+    EffectorData? parse_effector((EnumU8<Table.e_edge> edge, uint period, string target, string formula) row, int index)
     {
         if (string.IsNullOrEmpty(row.target))
             return null;

@@ -3,7 +3,9 @@ using Worlds.Actors;
 
 namespace Worlds.Buff;
 
-/// <summary>Compiles a buff's formulas. They see the buff's <c>level</c> and the player's attributes, whoever has the buff.</summary>
+/// <summary>
+/// Compiles a buff's formulas. They see the buff's <c>level</c> and the player's attributes, whoever has the buff.
+/// </summary>
 public sealed class BuffExpressionBuilder : ExpressionBuilder
 {
     const string PLAYER = "player.";
@@ -14,7 +16,8 @@ public sealed class BuffExpressionBuilder : ExpressionBuilder
     {
         if (name == "level")
             return new BuffExternals.BuffLevel();
-        if (!try_get_attr(meta_dict, name.StartsWith(PLAYER, StringComparison.Ordinal) ? name[PLAYER.Length..] : name, out var found))
+        var path = name.StartsWith(PLAYER, StringComparison.Ordinal) ? name[PLAYER.Length..] : name;
+        if (!try_get_attr(meta_dict, path, out var found))
             return null;
         return found.field is null
             ? new BuffExternals.PlayerAttribute(found.meta)

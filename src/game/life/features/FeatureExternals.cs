@@ -11,7 +11,8 @@ public class PlayerAttribute(AttributeMeta meta) : IExpressionExternal
 
     protected AttributeMeta attr_meta => meta;
 
-    public bool apply(object? cx, Calculator calculator, int index) => meta.apply(WorldState.current.player.data, calculator, index);
+    public bool apply(object? cx, Calculator calculator, int index) =>
+        meta.apply(WorldState.current.player.data, calculator, index);
 }
 
 /// <summary>Reads a field of one of the player's attributes, whatever the formula is evaluated against.</summary>

@@ -47,6 +47,7 @@ public sealed record FeatureCost(Attribute cost_attr, int base_cost, int multipl
 public abstract class FeatureReward : Invocation
 {
     /// <summary>Parses a reward after putting the number in place of every "level" in its text.</summary>
-    public static bool try_parse_reward(string content, int level, [NotNullWhen(true)] out BasicReward? reward, out string? err_msg) =>
+    public static bool try_parse_reward(string content, int level, [NotNullWhen(true)] out BasicReward? reward,
+        out string? err_msg) =>
         BasicReward.try_parse(content.Replace("level", level.ToString()), out reward, out err_msg);
 }

@@ -26,7 +26,9 @@ public sealed class IdeaDesc(Table.RawRecord raw) : Table.Record(raw)
 
     Expression parse(string formula, string column)
     {
-        if (!BasicExpressionBuilder.instance.parse(formula == "" ? "0" : formula, ValueType.Integer, out var amount, out var error))
+        if (formula == "")
+            return Expression.of(0);
+        if (!BasicExpressionBuilder.instance.parse(formula, ValueType.Integer, out var amount, out var error))
             Log.error($"Idea #{f_id} parse {column} failed: {error}");
         return amount;
     }

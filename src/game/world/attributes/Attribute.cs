@@ -53,7 +53,9 @@ public abstract class Attribute
 
     public abstract int value { get; set; }
 
-    /// <summary>Whether <see cref="buff_adjust"/> changes what is saved, so that a loaded buff must not apply itself again.</summary>
+    /// <summary>
+    /// Whether <see cref="buff_adjust"/> changes what is saved, so that a loaded buff must not apply itself again.
+    /// </summary>
     public virtual bool saves_buffs => false;
 
     public static Dictionary<string, FieldInfo> query_field_dict(Type kind)

@@ -4,7 +4,9 @@ using Row = AutoCode.Tables.SignedLevelAttribute.Record;
 
 namespace Worlds.Actors;
 
-/// <summary>A scale that starts at 0 and may go below it, such as affinity. It belongs to no model and raises no events.</summary>
+/// <summary>
+/// A scale that starts at 0 and may go below it, such as affinity. It belongs to no model and raises no events.
+/// </summary>
 public sealed class SignedLevelAttribute(Row row)
 {
     readonly Row _desc = row;

@@ -34,7 +34,8 @@ public static class BasicRankName
     public static string get_vita_rank_name(int level) => VITA.ElementAtOrDefault(level) ?? "未知等级";
 
     /// <summary>White outside the levels -3 to 5.</summary>
-    public static Color get_color_by_level(int level) => Utility.parse_hex_color(COLOURS.ElementAtOrDefault(level - LOWEST_LEVEL));
+    public static Color get_color_by_level(int level) =>
+        Utility.parse_hex_color(COLOURS.ElementAtOrDefault(level - LOWEST_LEVEL));
 
     static string nearest(string[] words, int grade) => words[Math.Clamp(grade, 0, words.Length - 1)];
 }

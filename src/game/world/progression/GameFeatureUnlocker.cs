@@ -7,7 +7,9 @@ using static Worlds.GameSet.UnlockFeature;
 
 namespace Worlds.GameSet;
 
-/// <summary>Which features the player has opened, with the HUD elements that show them, and which maps are within reach.</summary>
+/// <summary>
+/// Which features the player has opened, with the HUD elements that show them, and which maps are within reach.
+/// </summary>
 public sealed class GameFeatureUnlocker
 {
     public const float POP_IN_SECONDS = 2;

@@ -57,7 +57,9 @@ public abstract class SceneRoot<T> : Foundation.SceneSingleton<T> where T : Scen
         uiCamera.scene_object.set_active(on);
     }
 
-    /// <summary>Scales the cameras so that the desired resolution just fits the screen; gives half the size of the view.</summary>
+    /// <summary>
+    /// Scales the cameras so that the desired resolution just fits the screen; gives half the size of the view.
+    /// </summary>
     Vector2 fit_screen()
     {
         var config = Config.current;
@@ -74,7 +76,8 @@ public abstract class SceneRoot<T> : Foundation.SceneSingleton<T> where T : Scen
 
     void place(Vector3 position, Vector2 half)
     {
-        var snapped = new Vector3(snap(position.x, mainCamera.pixel_width), snap(position.y, mainCamera.pixel_height), position.z);
+        var snapped =
+            new Vector3(snap(position.x, mainCamera.pixel_width), snap(position.y, mainCamera.pixel_height), position.z);
         mainCamera.transform.local_position = snapped;
         frame(snapped, half);
     }

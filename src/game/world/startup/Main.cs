@@ -11,7 +11,8 @@ public sealed class Main : Component
     public Config? config;
 
     /// <summary>Where the classes that the game's content names are found.</summary>
-    public static Assembly[] assemblies => [typeof(Main).Assembly, typeof(BinaryAsset).Assembly, typeof(CalcExpr.Calculator).Assembly];
+    public static Assembly[] assemblies =>
+        [typeof(Main).Assembly, typeof(BinaryAsset).Assembly, typeof(CalcExpr.Calculator).Assembly];
 
     protected override void when_created() => GameEntry.create_root().state.next = new InitState();
 }
