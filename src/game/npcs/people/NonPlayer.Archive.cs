@@ -7,9 +7,7 @@ public sealed partial class NonPlayer
 {
     /// <summary>Where the person stood before a seat or a bed drew them off the path.</summary>
     Vector2 position_on_path =>
-        job_point is { job_point: { } seat } held && held.user == this && seat.old_pos.sqr_magnitude >= 1e-10f
-            ? seat.old_pos
-            : character.position;
+        job_point is { job_point: { has_placed_user: true } seat } held && held.user == this ? seat.old_pos : character.position;
 
     int segment_index =>
         map != null && character.movement_agent.segment is { } segment ? Array.IndexOf(map.path_graph.segments, segment) : -1;

@@ -54,6 +54,9 @@ public partial class JobPoint : Component
     /// <summary>Where the user stood before the point placed them.</summary>
     public Vector2 old_pos { get; private set; }
 
+    /// <summary>Until then <see cref="old_pos"/> is that of an earlier user.</summary>
+    public bool has_placed_user => need_revert_position;
+
     protected Character? user_character => proxy?.user?.character;
 
     /// <summary>What the user does here when no animation is asked for.</summary>
