@@ -23,9 +23,11 @@ public sealed class SaveContents
         spell_body(file, "");
     }
 
-    /// <summary>Leaves out whether a trigger's test is queued, since loading queues every one anew.</summary>
-    public static List<string> read() =>
-        new SaveContents(SaveFile.try_open()!).lines.FindAll(line => !line.Contains("/t/evaluating"));
+    /// <summary>
+    /// Leaves out what loading decides anew: it queues every trigger's test, and stands the seated on the path by their seats.
+    /// </summary>
+    public static List<string> read() => new SaveContents(SaveFile.try_open()!).lines
+        .FindAll(line => !line.Contains("/t/evaluating") && !line.Contains("/npc/character/position"));
 
     public static IEnumerable<string> differences(List<string> before, List<string> after) =>
         before.Except(after).Select(line => $"lost {line}").Concat(after.Except(before).Select(line => $"new {line}"));

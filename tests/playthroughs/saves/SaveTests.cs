@@ -1,5 +1,6 @@
 using System.IO;
 using Worlds;
+using Worlds.Maps.JobPoints;
 
 namespace Playthroughs;
 
@@ -22,6 +23,22 @@ public class SaveTests
 
         Assert.Equal(before, life());
         Assert.Same(game.player, game.player.relation_ship.mother!.kids.Single(kid => kid.name == game.data.name));
+    }
+
+    [Fact]
+    public void someone_on_the_way_to_a_seat_is_saved_where_they_are_and_not_where_its_last_user_stood()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家");
+        var (parent, seat) = (game.homemaker, game.player.map!.meal_places["dining"].meal_group.proxies[0]);
+        Assert.True(seat.reserve(game.player, ReserveType.Steal) && seat.use(game.player, is_work: false));
+        seat.release(game.player);
+        Assert.True(seat.reserve(parent, ReserveType.Steal));
+        Assert.NotEqual(parent.character.position.x, seat.job_point!.old_pos.x, 1f);
+
+        game.world.make_archive();
+        var saved = SaveContents.read();
+        var person = saved.First(line => line.EndsWith($"/firstname = {parent.data.firstname}")).Split('/')[0];
+        Assert.Contains($"{person}/npc/position = {parent.character.position}", saved);
     }
 
     [Fact]
