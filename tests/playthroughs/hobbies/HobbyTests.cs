@@ -160,6 +160,39 @@ public sealed class HobbyTests
     }
 
     [Fact]
+    public void a_programme_with_nothing_to_offer_is_logged_and_passed_over()
+    {
+        using var game = Playthrough.new_life();
+        var sets = game.world.db.ho_group_set;
+        var row = sets.records.ToList().FindIndex(set => set.f_id == "小广播");
+        sets.record_loaded(row, new() { f_id = "小广播", f_collections = ["停播"] });
+        var manager = new HoGroupSetManager();
+
+        Assert.Contains("小广播", Assert.Single(game.errors_during(manager.init)));
+
+        Assert.Equal((false, true), (manager.try_get("小广播", out _), manager.try_get("少儿频道", out _)));
+    }
+
+    [Fact]
+    public void a_level_moves_on_one_stretch_at_a_time_and_is_completed_once()
+    {
+        using var game = Playthrough.new_life();
+        var writing = game.data.skill_bag.skills["文字"];
+        writing.direct_set_level(3);
+        var level = writing.current_level;
+        Assert.Equal([0, 90, 180], level.desc.sub_attr_nodes.Select(node => node.start_exp));
+
+        foreach (var (gain, stretch) in new[] { (200, 90), (1, 180) })
+        {
+            Assert.False(level.add_exp(gain));
+            Assert.Equal(stretch, level.sub_attr_node!.Value.start_exp);
+        }
+
+        Assert.Equal((true, false), (level.add_exp(999), level.add_exp(1)));
+        Assert.Equal((4u, 360), (writing.level, level.exp));
+    }
+
+    [Fact]
     public void every_action_and_first_skill_level_is_offered_by_some_place_item_or_leader()
     {
         using var game = Playthrough.new_life();

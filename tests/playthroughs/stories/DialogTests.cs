@@ -101,6 +101,21 @@ public sealed class DialogTests
         Assert.False(game.answer("晚安。").is_in_dialog);
     }
 
+    [Fact]
+    public void a_group_left_open_does_not_swallow_the_next_dialogs_rewards()
+    {
+        using var game = Playthrough.new_life();
+        var dialog = game.world.dialog_event;
+        open(game, "haircut");
+        dialog.context.begin_group();
+        dialog.context.end();
+
+        open(game, "haircut");
+        dialog.context.add_player_attr("money", 1);
+
+        Assert.IsType<Worlds.Dialogs.DialogEvent.Reward_Attr>(dialog.items[^1]);
+    }
+
     static void open(Playthrough game, string dialog)
     {
         Assert.True(TriggerAction.try_parse($"dialog_event({dialog})", out var action, out _));

@@ -44,6 +44,22 @@ public sealed class TriggerTests
         Assert.Equal(97, game.attribute("calories"));
     }
 
+    [Theory]
+    [InlineData("period_now()", "seen == 3", 2)]
+    [InlineData("month_now()", "seen == 4", 9)]
+    [InlineData("recorder(1, 0, 2)", "seen == 77", 1)]
+    public void an_importer_has_its_condition_tested_as_the_clock_moves(string importer, string condition, int periods)
+    {
+        using var game = Playthrough.new_life();
+        var trigger = watch(condition, "", max_count: 1, ("seen", importer))!;
+        game.step(2);
+        game.set_attribute("money", 77);
+
+        Assert.Equal(Trigger.Status.Actived, trigger.status);
+        game.advance(periods);
+        Assert.Equal(Trigger.Status.Closed, trigger.status);
+    }
+
     [Fact]
     public void scores_are_paid_out_as_emotions_and_keep_the_remainder()
     {

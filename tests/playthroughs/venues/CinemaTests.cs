@@ -91,5 +91,17 @@ public class CinemaTests
         Assert.Single(hall(game.reload()).movies);
     }
 
+    [Fact]
+    public void without_the_motion_of_watching_the_visit_is_logged_and_given_up()
+    {
+        using var game = Playthrough.new_life().at_period(2).give("add_item(电影票)");
+        game.at_counter("售票员").choose("看电影");
+        game.world.db.ho_motion.records.Single(motion => motion.f_name == "看电影").raw.f_name += "了";
+
+        Assert.Equal(["没有找到看电影这个行为"], game.errors_during(() => game.press("用电影票")));
+
+        Assert.Equal(CinemaEvent.Status.finish, game.world.cinema_event.status);
+    }
+
     static CinemaDesc hall(Playthrough game) => game.world.hobby_group_set_manager.cinemas[HALL];
 }

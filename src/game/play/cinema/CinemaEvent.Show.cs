@@ -1,5 +1,6 @@
 using TaskFlow;
 using Worlds.Activities;
+using Worlds.GameAct;
 using Worlds.Hobby;
 using Worlds.Maps.JobPoints;
 using Worlds.SocialRelation;
@@ -79,8 +80,7 @@ public sealed partial class CinemaEvent
 
     bool sit_down_together()
     {
-        var child = player.character;
-        if (status == Status.moving && !child.movement_agent.arrived)
+        if (status == Status.moving && !player.character.movement_agent.arrived)
             return false;
         if (parter == null || parter.character.movement_agent.arrived)
         {
@@ -90,8 +90,7 @@ public sealed partial class CinemaEvent
         }
         if (status == Status.moving)
         {
-            child.make_state_current<Characters.States.StandJump>();
-            child.face_target(parter);
+            Companion.wait_for(parter);
             status = Status.waiting_npc;
         }
         return false;

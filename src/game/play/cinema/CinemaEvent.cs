@@ -1,11 +1,11 @@
 using System;
 using Foundation;
+using Worlds.GameAct;
 using Worlds.GameSet;
 using Worlds.Hobby;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
-using Worlds.NonPlayers.TaskPolicies;
 using Worlds.Players;
 using Worlds.Players.ControlModes;
 
@@ -19,8 +19,6 @@ public sealed partial class CinemaEvent : Model<CinemaEvent, ICinemaEventView>
     public const string TICKET = "电影票";
 
     const string MOTION = "看电影";
-    const uint LAST_PERIOD = 8;
-    const float PARTNER_SPEED = 4;
 
     public Action? on_start;
 
@@ -44,7 +42,7 @@ public sealed partial class CinemaEvent : Model<CinemaEvent, ICinemaEventView>
         foreach (var view in views)
             view.on_cancel(this);
         this.hall = hall;
-        if (world.time.now.period == LAST_PERIOD)
+        if (DayPeriods.is_night)
         {
             player.character.speak_hint("need_to_sleep");
             return;
@@ -136,19 +134,14 @@ public sealed partial class CinemaEvent : Model<CinemaEvent, ICinemaEventView>
             motion.f_thing_id, motion.f_job_id, player.map?.id, MapSelectionStrategy.MapOnly, out var seat, ReserveType.Work)
         && seat.reserve(player, ReserveType.Work);
 
-    static bool seat_together(HoMotionDesc motion, NonPlayer partner)
-    {
-        if (!world.map_mgr.job_manager.provider_multi.find(2, motion.f_thing_id, motion.f_job_id, player.map?.id, out var seats)
-            || !seats[0].reserve(player, ReserveType.Work) || !seats[1].reserve(partner, ReserveType.Work)
-            || GameActInFixedPoint.start(partner, motion.act_data, seats[1]) is not { } task)
-            return false;
-        partner.task.scheduler.push_special_task(task);
-        partner.character.temp_moving_speed = PARTNER_SPEED - partner.character.base_moving_speed;
-        return true;
-    }
+    static bool seat_together(HoMotionDesc motion, NonPlayer partner) =>
+        world.map_mgr.job_manager.provider_multi.find(2, motion.f_thing_id, motion.f_job_id, player.map?.id, out var seats)
+        && Companion.seat_beside_child(partner, motion.act_data, seats, ReserveType.Work);
 
     void enter_hall()
     {
+        if (parter != null)
+            Companion.hurry(parter);
         status = Status.moving;
         player.socializer.occupy_count++;
         world.time.start_game_act();
@@ -163,9 +156,8 @@ public sealed partial class CinemaEvent : Model<CinemaEvent, ICinemaEventView>
     void give_up(Characters.Character speaker, string line)
     {
         speaker.speak(line);
-        if (parter?.task.scheduler is { special_task: GameActInFixedPoint } scheduler)
-            scheduler.push_special_task(null);
         leave_seats();
+        Companion.dismiss(parter);
         cancel();
     }
 

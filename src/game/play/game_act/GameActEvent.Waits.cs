@@ -52,8 +52,7 @@ public sealed partial class GameActEvent
 
             if (child_is_there && owner.status == Status.moving)
             {
-                child.make_state_current<Characters.States.StandJump>();
-                child.face_target(owner.collaborator!);
+                Companion.wait_for(owner.collaborator!);
                 owner.status = Status.waiting_npc;
             }
             return false;

@@ -6,7 +6,6 @@ using Worlds.GameAct.Featrue;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.Task;
-using Worlds.NonPlayers.TaskPolicies;
 using Worlds.Players;
 using Worlds.Players.ControlModes;
 using Worlds.SocialRelation;
@@ -20,9 +19,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
 
     public enum SpeedStatus { NormalSpeed, HighSpeed }
 
-    const uint LAST_PERIOD = 8;
     const int MAX_HUNGER = 26;
-    const float COLLABORATOR_SPEED = 4;
     const string NO_PLACE = "没位置了";
     const string NO_PLACE_FOR_TWO = "这里没有相邻的位置了";
 
@@ -120,7 +117,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
 
         this.act_data = act_data;
         select_intro = new GameActIntro(act_data, partner);
-        if (!send_to_place(partner, act_data))
+        if (!Companion.send_to_place(partner, act_data))
         {
             give_up(partner.character, "哎呀,我临时有点事");
             SocialNetWork.unbind_collaborator(player, partner);
@@ -145,8 +142,8 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         {
             Clock.time_scale = 1;
             feature_manager.on_cancel();
-            dismiss_collaborator();
             leave();
+            Companion.dismiss(collaborator);
             clear();
             if (player.controller.current_mode is Activity)
                 player.controller.switch_control_mode<Default>();
@@ -186,7 +183,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
 
     static bool may_offer([NotNullWhen(true)] GameActData? act_data, LogicObjectGroup? group, NonPlayer? partner)
     {
-        if (WorldState.current.time.now.period == LAST_PERIOD)
+        if (DayPeriods.is_night)
             player.character.speak_hint("need_to_sleep");
         else if (player.data.hunger.value > MAX_HUNGER && act_data?.desc?.display_name != GameActData.REST)
             player.character.speak_hint("too_hungry");
@@ -221,17 +218,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         bool found = m_job_group != null
             ? provider.find(2, m_job_group, out var points, ReserveType.Steal)
             : provider.find(2, act.thing_id, act.job_id, maps.current!.id, out points);
-        return found && points is [var own, var other, ..]
-            && own.reserve(player, ReserveType.Steal) && other.reserve(partner, ReserveType.Steal)
-            && send_to_place(partner, act);
-    }
-
-    static bool send_to_place(NonPlayer partner, GameActData act)
-    {
-        if (partner.job_point == null || GameActInFixedPoint.start(partner, act, partner.job_point) is not { } task)
-            return false;
-        partner.task.scheduler.push_special_task(task);
-        return true;
+        return found && Companion.seat_beside_child(partner, act, points, ReserveType.Steal);
     }
 
     static bool walk_to_place() => player.job_point is { } point && player.move_to_point(point);
@@ -239,7 +226,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
     void inner_start()
     {
         if (collaborator != null)
-            collaborator.character.temp_moving_speed = COLLABORATOR_SPEED - collaborator.character.base_moving_speed;
+            Companion.hurry(collaborator);
         on_start?.Invoke();
         status = Status.moving;
         WorldState.current.time.start_game_act();
@@ -254,16 +241,9 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
     void give_up(Characters.Character speaker, string line)
     {
         speaker.speak(line);
-        dismiss_collaborator();
         release_places();
+        Companion.dismiss(collaborator);
         cancel();
-    }
-
-    /// <summary>Drops, unrewarded, the task that would keep the collaborator at the act until the next period.</summary>
-    void dismiss_collaborator()
-    {
-        if (collaborator?.task.scheduler is { special_task: GameActInFixedPoint } scheduler)
-            scheduler.push_special_task(null);
     }
 
     void release_places()
