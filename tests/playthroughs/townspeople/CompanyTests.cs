@@ -89,9 +89,10 @@ public class CompanyTests
         game.choose("互动").wait_out_the_exchange();
         game.at_map("柳岸路").wait_until(() => SocialNetWork.is_nearby(game.player, parent, 2), 60);
 
-        var neighbour = game.holders("柳岸路街坊")[0];
+        bool lingers_here(NonPlayer np) => np != parent && np.map == game.player.map && np.job_point?.is_in_use == true;
+        game.wait_until(() => game.townspeople.Exists(lingers_here), 200);
+        var neighbour = game.townspeople.First(lingers_here);
         RelationNetWork.set_affinity_level(game.player, neighbour, 1);
-        game.wait_until(() => neighbour.map == game.player.map && neighbour.job_point?.is_in_use == true, 200);
         game.talk_to(neighbour).choose("互动");
         Assert.True(game.says_hint(parent, "dont_leave_me_along"));
 
