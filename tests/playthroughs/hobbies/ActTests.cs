@@ -1,5 +1,6 @@
 using Worlds.GameAct;
 using Worlds.GameSet;
+using Worlds.SocialRelation;
 using Worlds.UI.GameAct;
 
 namespace Playthroughs.Hobbies;
@@ -12,7 +13,8 @@ public sealed class ActTests
     {
         Assert.True(game.is_idle);
         Assert.True(game.hud.func_group.active_self);
-        Assert.Equal((1f, 0, GameActEvent.Status.finish), (Clock.time_scale, game.player.socializer.occupy_count, game.acting.status));
+        Assert.Equal((1f, 0, GameActEvent.Status.finish),
+            (Clock.time_scale, game.player.socializer.occupy_count, game.acting.status));
         Assert.Null(game.player.job_point);
         Assert.Null(game.shown<GameUI_GameActPanel>());
     }
@@ -39,7 +41,8 @@ public sealed class ActTests
 
         Assert.Equal(100, ticks);
         Assert.Equal(seconds, Clock.unscaled_time - began, tolerance: 0.4);
-        Assert.Equal((30, power - 300, 120), (game.attribute("root_2dexterity.exp"), game.attribute("power_1physical"), game.attribute("exercise")));
+        Assert.Equal((30, power - 300, 120),
+            (game.attribute("root_2dexterity.exp"), game.attribute("power_1physical"), game.attribute("exercise")));
         Assert.InRange(game.attribute("energy_1will") - will, 60, 180);
         assert_free(game.wait_until_idle());
 
@@ -69,7 +72,7 @@ public sealed class ActTests
     [Theory]
     [InlineData("浇花", "power_3emotional", 600, "我的共情还不够强")]
     [InlineData("做鬼脸", "power_3emotional", 99, "心")]
-    public void an_act_beyond_the_child_shows_a_red_warning_and_cannot_be_started(string act, string power, int left, string warning)
+    public void an_act_beyond_the_child_shows_a_red_warning_and_cannot_start(string act, string power, int left, string warning)
     {
         using var game = Playthrough.new_life(seed: 3, Telling.Locked, "柳岸人家");
         game.set_attribute(power, left);
@@ -127,6 +130,20 @@ public sealed class ActTests
         assert_free(game);
         Assert.Equal((before, money, 2), (game.attribute(target), game.attribute("money"), game.period));
         Assert.Equal(money + 1, game.do_act("扫地").attribute("money"));
+    }
+
+    [Fact]
+    public void an_act_begun_from_the_bag_outlives_a_contact_that_opened_behind_it()
+    {
+        using var game = at_home().open_bag();
+        game.wait_until(() => game.homemaker is { is_busy: false } parent && parent.map == game.player.map, seconds: 120);
+        Assert.True(SocialNetWork.start_contact(game.homemaker, game.player, true));
+
+        game.press("使用", "开始");
+        SocialNetWork.terminate_contact(game.homemaker);
+
+        game.wait_until(() => game.period == 3, seconds: 60);
+        assert_free(game.wait_until_idle());
     }
 
     [Fact]

@@ -99,7 +99,8 @@ public sealed class HobbyTests
         Assert.All(cases, row =>
         {
             game.set_attribute("root_1strength", row.root);
-            Assert.Equal((row.reward, row.adept), (hobby(row.id)!.reward_level(game.data), hobby(row.id)!.adept_level(game.data)));
+            Assert.Equal((row.reward, row.adept),
+                (hobby(row.id)!.reward_level(game.data), hobby(row.id)!.adept_level(game.data)));
         });
         Assert.All(["武术(9)", "武术(一)", "没有这回事"], id => Assert.Null(hobby(id)));
     }

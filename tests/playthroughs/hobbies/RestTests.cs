@@ -24,7 +24,8 @@ public sealed class RestTests
     {
         using var game = Playthrough.new_life(seed: 7, home: home).at_period(bedtime);
         var (evening, tired) = (game.total_periods, game.set_attribute("power_2mental", 100));
-        var washing = game.furniture.Where(thing => thing.methods is ["activity(wash)" or "activity(bath)" or "activity(shower)"]).ToList();
+        var washing = game.furniture
+            .Where(thing => thing.methods is ["activity(wash)" or "activity(bath)" or "activity(shower)"]).ToList();
         Assert.True(washing.Count >= 2);
         foreach (var place in washing)
         {

@@ -12,7 +12,8 @@ public sealed class BagTests
     {
         using var game = at_home();
         var speed = game.player.character.moving_speed;
-        var gifts = game.world.db.item_hobby.records.Where((_, index) => index % 4 == 0).Select(item => $"add_item({item.f_name})").ToArray();
+        var gifts = game.world.db.item_hobby.records.Where((_, index) => index % 4 == 0)
+            .Select(item => $"add_item({item.f_name})").ToArray();
         Assert.False(game.give(gifts[..17]).give("add_item(苹果)").holds("has_buff.太重了"));
 
         game.give(gifts[17]).reload().open_bag().picture("items/bag-full").press("close");
@@ -42,13 +43,42 @@ public sealed class BagTests
     }
 
     [Fact]
+    public void food_chosen_at_the_fridge_is_eaten_at_the_table()
+    {
+        using var game = at_home();
+        var hunger = game.set_attribute("hunger", 10);
+
+        game.tap_thing("冰箱").choose("苹果").click(game.expect<Worlds.UI.Eat.GameUI_EatPanel>().uiStart);
+
+        Assert.Contains("dining", game.player.job_point!.logic_object.group!.thing_ids);
+        Assert.True(game.wait_until_idle().attribute("hunger") < hunger);
+    }
+
+    [Fact]
+    public void opening_a_storage_behind_someone_lets_go_of_them()
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        game.wait_until(() => parent.map == game.player.map && parent.job_point?.is_in_use == true, seconds: 120);
+        var fridge = game.furniture.Single(thing => thing.display_name == "冰箱").entry!;
+        game.tap(fridge.transform.position.xy + new Vector2(-1, 0.1f)).step_aside();
+        parent.character.position = fridge.transform.position.xy;
+        game.step(2);
+
+        game.tap(parent.character.position + new Vector2(0, 1));
+        Assert.NotNull(game.player.session);
+        game.press("冰箱").choose("存储").press("收拾好了").assert_free();
+    }
+
+    [Fact]
     public void an_item_dragged_to_a_quick_slot_moves_between_slots_and_is_there_after_a_reload()
     {
         using var game = at_home().give("add_item(电影票)").open_bag();
         game.drag(game.tile_of(game.carried("电影票")), game.find("slot_0"));
         game.drag(game.tile_of(game.carried("积木")), game.find("slot_1"));
         game.drag(game.tile_of(game.carried("积木")), game.find("slot_3"));
-        game.picture("items/quick-slots").reload().picture("items/quick-bar");
+        game.picture("items/quick-slots").reload().wait(1.5f);
+        game.picture("items/quick-bar");
 
         Assert.Equal(KeyValuePair.Create(3, game.carried("积木")), Assert.Single(game.world.item_fast_use.slots));
         Assert.Equal("积木城堡", game.press("quick_3/pinned_tile").acting.act_data!.act_name);

@@ -40,16 +40,30 @@ public sealed partial class AutoPlayer
         }
     }
 
+    /// <summary>Hangs about, attending to whatever comes up meanwhile. A long wait goes into the diary.</summary>
+    void wait_for(Func<bool> has_come, string what)
+    {
+        var (began, period) = (Clock.unscaled_time, game.total_periods);
+        while (!has_come())
+        {
+            if (Clock.unscaled_time - began > PATIENCE / 2 || game.total_periods != period)
+                throw new StepFailed($"waited in vain for {what} on {game.map_id} in period {game.period}");
+            settle();
+        }
+        if (Clock.unscaled_time - began is > 20 and var seconds)
+            record.note($"({seconds:F0} s waiting for {what})");
+    }
+
     /// <summary>Takes one step in the topmost thing that wants an answer; false when nothing does.</summary>
     bool attend()
     {
         if (PlayerGuidePanel.instance is { } guide)
             return try_click(guide.uiDone) || try_click(guide.uiNext);
-        if (world.story_manager.is_in_story)
-            return follow_the_story();
         if (game.is_in_dialog)
             return game.dialog_buttons.Where(option => option.button.interactable).ToArray() is [_, ..] options
                 && try_click(options[whim.Next(options.Length)].button);
+        if (world.story_manager.is_in_story)
+            return follow_the_story();
         return game.player.session != null && game.shown<InteractableInquiry>() is { } question && answer(question);
     }
 
@@ -75,8 +89,9 @@ public sealed partial class AutoPlayer
     bool answer(InteractableInquiry question)
     {
         bool agrees = question.uiConfirm.interactable && by_chance(temperament.sociability + 0.3);
-        string asked = question.uiDescription.text;
-        if (!try_click(agrees ? question.uiConfirm : question.get_components_in_children<Button>().First(no => no != question.uiConfirm)))
+        string asked = question.uiDescription.text.Replace('\n', ' ');
+        var buttons = question.get_components_in_children<Button>();
+        if (!try_click(agrees ? question.uiConfirm : buttons.First(no => no != question.uiConfirm)))
             return false;
         record.note($"{asked} {(agrees ? "好呀" : "不了")}");
         return true;

@@ -23,7 +23,7 @@ public sealed partial class AutoPlayer
 
     ShopItemIns? most_wanted(IEnumerable<ShopItemIns> offers) => offers
         .Where(offer => worth(offer.desc) >= WORTH_HAVING && !owns(offer.desc))
-        .MaxBy(offer => worth(offer.desc) + 2 * whim.NextDouble());
+        .MaxBy(offer => worth(offer.desc) + 6 * whim.NextDouble());
 
     /// <summary>Takes what is worth doing from the home's storages, and leaves there what is not.</summary>
     void tidy_up()

@@ -1,4 +1,5 @@
 using Worlds.Eat;
+using Worlds.GameAct;
 using Worlds.GameSet;
 using Worlds.Interactables;
 using Worlds.Items;
@@ -9,8 +10,6 @@ namespace Playthroughs.Lives;
 // Eating and sleeping.
 public sealed partial class AutoPlayer
 {
-    const float WAIT_FOR_FOOD = 90;
-
     bool is_starving => child.hunger.value > 26;
 
     bool is_sleepy => can_nap_here && by_chance(temperament.regularity * 0.7);
@@ -30,13 +29,7 @@ public sealed partial class AutoPlayer
             return;
         go_to(game.period == NOON && school is { } canteen ? canteen : home);
         var table = furniture.First(thing => thing.group?.thing_ids.Contains("dining") == true && storage_of(thing) != null);
-        for (float waited = 0; !fresh_foods(storage_of(table)).Any(); waited += 1)
-        {
-            if (waited > WAIT_FOR_FOOD)
-                throw new StepFailed($"no meal came to the table on {game.map_id} in period {game.period}");
-            game.wait(1);
-            settle();
-        }
+        wait_for(() => fresh_foods(storage_of(table)).Any(), "the meal");
         eat_from(table);
     }
 
@@ -76,6 +69,14 @@ public sealed partial class AutoPlayer
         if (meal.status == EatEvent.Status.NotInit)
             throw new StepFailed($"no seat for a meal on {game.map_id}");
         record.note_meal(dishes);
+    }
+
+    void rest()
+    {
+        say_goodbye();
+        go_to(home);
+        game.offer_act(GameActData.REST);
+        start_the_offered_act();
     }
 
     void take_a_nap()

@@ -26,8 +26,14 @@ public sealed partial class AutoPlayer
     /// <summary>Catches up with someone, who may be on the move, and chooses from their menu.</summary>
     void ask(NonPlayer person, string entry)
     {
-        for (int tries = 0; tries < 4 && !game.menu.Any(button => button.method.name == entry); tries++)
+        if (person == game.player.collaborator || person == game.player.socializer.guardian)
+            wait_for(() => people.Contains(person), "company that had fallen behind");
+        for (int tries = 0; game.player.session?.target != person || game.menu.Length == 0; tries++)
         {
+            if (tries == 6)
+                throw new StepFailed("the other would not stop to talk");
+            if (game.menu.Length > 0)
+                game.step_aside();
             game.tap_thing(game.things.FirstOrDefault(thing => thing.interact == person)
                 ?? throw new StepFailed("the other has left"));
         }
@@ -36,13 +42,7 @@ public sealed partial class AutoPlayer
 
     void ask_at_the_counter(string entry)
     {
-        for (int waited = 0; !people.Any(is_serving); waited++)
-        {
-            if (waited == 90)
-                throw new StepFailed($"nobody serves on {game.map_id} in period {game.period}");
-            game.wait(1);
-            settle();
-        }
+        wait_for(() => people.Any(is_serving), "someone to serve");
         ask(people.First(is_serving), entry);
 
         static bool is_serving(NonPlayer person) =>
@@ -62,7 +62,8 @@ public sealed partial class AutoPlayer
     void find_a_playmate()
     {
         if (!is_open(UnlockFeature.Zeal) || game.player.collaborator != null || child.energy_3zeal.value < child.expertise_cost
-            || company.FirstOrDefault(person => is_off_work(person) && TaskValidator.check_interact(person, out _)) is not { } friend)
+            || company.FirstOrDefault(person => is_off_work(person) && TaskValidator.check_interact(person, out _))
+                is not { } friend)
             return;
         ask(friend, "互动");
         settle();
@@ -80,14 +81,15 @@ public sealed partial class AutoPlayer
         put_everything_away();
     }
 
-    /// <summary>Talks about something that both have finished, or else gives away something that the child is done with.</summary>
+    /// <summary>Talks about something that both have finished, or else gives away what the child is done with.</summary>
     void be_friendly()
     {
         var topics = game.player.desire_scheduler.core_hobby.desires.Keys;
         var spare = child.item_bag.FirstOrDefault(item => item is ItemHobby { desc.tag: "玩具" or "书籍" } && worth(item.Idesc) < 2);
         foreach (var friend in company.Where(person => SocialNetWork.is_familiar(game.player, person)).Take(3).ToList())
         {
-            if (topics.FirstOrDefault(topic => friend.data.vita_bag.try_get(topic, out IVita? read) && read.is_finish) is { } shared)
+            if (topics.FirstOrDefault(topic => friend.data.vita_bag.try_get(topic, out IVita? read) && read.is_finish)
+                is { } shared)
             {
                 ask(friend, "讨论");
                 pick_and_confirm(shared);
@@ -108,7 +110,8 @@ public sealed partial class AutoPlayer
     {
         go_to(home);
         if (game.player.collaborator != null
-            || company.FirstOrDefault(person => game.player.is_parent(person) && game.player.parent_will.check_go_out(person, out _))
+            || company.FirstOrDefault(person => game.player.is_parent(person)
+                && game.player.parent_will.check_go_out(person, out _))
                 is not { } parent)
             return;
 

@@ -67,7 +67,8 @@ public sealed partial class AutoPlayer
             .SelectMany(known => known.Value.Select(act => (act, map: known.Key, item: (ItemHobby?)null)))
             .Concat(carried.Select(item => (act: item.desc.act_data, map: game.map_id, item: (ItemHobby?)item)))
             .Where(option => given_up.GetValueOrDefault(option.act.act_name) != game.total_periods)
-            .Select(option => (option, score: appeal(option.act.desc!) + (option.map == game.map_id ? 1 : 0) + 3 * whim.NextDouble()))
+            .Select(option => (option,
+                score: appeal(option.act.desc!) + (option.map == game.map_id ? 1 : 0) + 3 * whim.NextDouble()))
             .OrderByDescending(entry => entry.score).Select(entry => entry.option).ToList();
         var (act, map, item) = options.First(option => new GameActIntro(option.act, null).selectable);
         if (act != options[0].act)
@@ -80,7 +81,8 @@ public sealed partial class AutoPlayer
         if (item != null)
             game.use_from_bag(item);
         else
-            game.offer_act(act.desc, furniture.First(thing => thing.actInfo.Exists(info => GameActData.build_data(info).desc == act.desc)));
+            game.offer_act(act.desc,
+                furniture.First(thing => thing.actInfo.Exists(info => GameActData.build_data(info).desc == act.desc)));
         start_the_offered_act();
     }
 
@@ -95,7 +97,7 @@ public sealed partial class AutoPlayer
 
         int liking = temperament.liking(act.display_name, act.category, act.core_meta?.get(child)?.name_display);
         double novelty = record.acts.ContainsKey(act.display_name) ? 0 : 3.5;
-        return liking + level + act switch
+        return 1.5 * liking + level + act switch
         {
             HoSKillLevelDesc lesson when (lesson.act_hobby(child) as HoSkill.SkillLevel)?.owner.level != lesson.level => -20,
             HoSKillLevelDesc => temperament.liking(act.display_name) * 2.5 + 2 * temperament.diligence - 1 + novelty,
@@ -112,13 +114,7 @@ public sealed partial class AutoPlayer
             .Where(thing => thing.group is { act_infos.Count: > 0 } group && group.thing_ids.Contains(place))
             .MaxBy(thing => thing.group!.members.Sum(member => member.proxies.Count(seat => seat.user == null)));
 
-        for (int waited = 0; taught() == null; waited++)
-        {
-            if (waited == 90)
-                throw new StepFailed($"no teacher came to {game.map_id} in period {game.period}");
-            game.wait(1);
-            settle();
-        }
+        wait_for(() => taught() != null, "the teacher");
         if (by_chance(temperament.sociability))
             find_a_playmate();
         var desk = taught()!;
@@ -169,7 +165,8 @@ public sealed partial class AutoPlayer
         go_to(LIBRARY);
         ask_at_the_counter("阅读");
         var shelf = game.expect<GameUI_LibraryEvent>();
-        game.click(game.all_shown<GameUI_LibraryBookOption>().MaxBy(option => appeal(option.book.desc!) + whim.NextDouble())!.uiButton);
+        var books = game.all_shown<GameUI_LibraryBookOption>();
+        game.click(books.MaxBy(option => appeal(option.book.desc!) + whim.NextDouble())!.uiButton);
         if (try_click(shelf.uiStart))
             note_the_act();
     }

@@ -97,16 +97,18 @@ public sealed partial class AutoPlayer
     {
         if (game.period == NIGHT)
             yield break;
-        if (game.period % 3 == 0 && by_chance(temperament.regularity))
+        if (game.period % 3 == 0 && (is_starving || by_chance(temperament.regularity)))
             yield return have_a_meal;
-        if (is_starving || has_a_craving)
+        if (child.hunger.value > 16 || has_a_craving)
             yield return have_a_snack;
         if (game.period == 0)
             yield return tidy_up;
         if (game.period == 1 && wants_an_outing)
             yield return go_out_with_a_parent;
+        if (game.period == EVENING - 1 && is_open(UnlockFeature.NpcInteract_Shop) && !by_chance(temperament.thrift))
+            yield return buy_a_treat;
         if (game.period == EVENING && is_open(UnlockFeature.NpcInteract_Shop))
-            yield return by_chance(temperament.thrift) ? buy_a_pastime : buy_a_treat;
+            yield return buy_a_pastime;
         if (game.period == NIGHT - 1)
             yield return reflect;
         if (game.period == NIGHT - 1 && is_open(UnlockFeature.TvShopping) && by_chance(1.1 - temperament.thrift))
@@ -117,8 +119,10 @@ public sealed partial class AutoPlayer
 
     void pass_the_time()
     {
-        if (game.period == NIGHT || is_starving || (game.period == NIGHT - 1 && !by_chance(temperament.regularity + 0.2)))
+        if (game.period == NIGHT || (game.period == NIGHT - 1 && !by_chance(temperament.regularity + 0.2)))
             go_to_bed();
+        else if (is_starving)
+            rest();
         else if (game.period == NOON && is_sleepy)
             take_a_nap();
         else if (!has_lesson && wants_a_film)
@@ -197,6 +201,7 @@ public sealed partial class AutoPlayer
     InvalidOperationException stuck(string problem)
     {
         game.save_picture($"lives/stuck-{record.name}");
-        return new($"{record.name} is stuck on {game.map_id} at {record.date}: {problem}\n{string.Join('\n', record.diary.TakeLast(14))}");
+        string lately = string.Join('\n', record.diary.TakeLast(14));
+        return new($"{record.name} is stuck on {game.map_id} at {record.date}: {problem}\n{lately}");
     }
 }

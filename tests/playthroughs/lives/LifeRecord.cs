@@ -76,7 +76,8 @@ public sealed class LifeRecord
     public Dictionary<string, string[]> catalogue { get; private set; } = [];
 
     /// <summary>The most days in a row without a story or an unlock.</summary>
-    public int longest_lull => eventful_days.Zip(eventful_days.Skip(1), (before, after) => after - before - 1).DefaultIfEmpty().Max();
+    public int longest_lull =>
+        eventful_days.Zip(eventful_days.Skip(1), (before, after) => after - before - 1).DefaultIfEmpty().Max();
 
     public string date =>
         $"{game.data.age.value}岁{game.world.time.now.month + 1}月{BasicFunction.get_period_display_name((uint)game.period)}";
@@ -155,7 +156,8 @@ public sealed class LifeRecord
                       select $"{person.name} {level}"];
         still_locked = [.. locked()];
         skills = child.skill_bag.ToDictionary(skill => skill.desc.f_id, skill => (int)skill.level);
-        roots = child.Where(attribute => attribute.name.StartsWith("root_")).ToDictionary(root => root.name_display, root => root.value);
+        roots = child.Where(attribute => attribute.name.StartsWith("root_"))
+            .ToDictionary(root => root.name_display, root => root.value);
         money = child.money.value;
         catalogue = new()
         {
@@ -172,7 +174,8 @@ public sealed class LifeRecord
     IEnumerable<string> locked()
     {
         var unlocker = game.world.featrue_unlocker;
-        var features = Enum.GetValues<UnlockFeature>().Where(feature => feature != UnlockFeature.None && !unlocker.IsUnlocked(feature));
+        var features = Enum.GetValues<UnlockFeature>()
+            .Where(feature => feature != UnlockFeature.None && !unlocker.IsUnlocked(feature));
         var closed_maps = game.world.map_mgr.maps.Values.Where(map => !unlocker.HasMap(map.id));
         return features.Select(feature => feature.ToString()).Concat(closed_maps.Select(map => map.id));
     }

@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Playthroughs.Lives;
 
-/// <summary>Writes lives up in artifacts/lives/: a diary for each, and one report that compares them and lists what none met.</summary>
+/// <summary>Writes lives up in artifacts/lives/: a diary each, and a report that compares them and lists what none met.</summary>
 public static class LifeReport
 {
     static readonly (string title, Func<LifeRecord, object> read)[] COLUMNS =
@@ -57,7 +57,8 @@ public static class LifeReport
     static void describe(LifeRecord life, StringBuilder page)
     {
         static string ranked(IEnumerable<KeyValuePair<string, int>> levels, int most = 12) =>
-            string.Join(", ", levels.OrderByDescending(entry => entry.Value).Take(most).Select(entry => $"{entry.Key} {entry.Value}"));
+            string.Join(", ", levels.OrderByDescending(entry => entry.Value).Take(most)
+                .Select(entry => $"{entry.Key} {entry.Value}"));
 
         page.Append($"""
 

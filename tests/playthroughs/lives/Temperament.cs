@@ -2,7 +2,7 @@ namespace Playthroughs.Lives;
 
 /// <summary>How one kind of player goes about a childhood. The numbers are chances, from 0 to 1.</summary>
 /// <param name="name">Names the life in reports.</param>
-/// <param name="likes">Skills, roots, key words and traits that draw the player to an act, a purchase or a story's ending.</param>
+/// <param name="likes">Skills, roots, key words and traits that draw the player to an act, a purchase or an ending.</param>
 /// <param name="diligence">Of going to a lesson, and of picking up a skill.</param>
 /// <param name="sociability">Of looking for company in a period, and of saying yes when asked.</param>
 /// <param name="regularity">Of coming to a meal, of washing, and of staying up until bedtime.</param>

@@ -74,7 +74,8 @@ public sealed partial class Playthrough
         .LastOrDefault(tile => tile.item == item && tile.drag_enabled)?.scene_object
         ?? throw new StepFailed($"{item.display_name} has no tile");
 
-    public Item carried(string id) => data.item_bag.items.GetValueOrDefault(id)?[0] ?? throw new StepFailed($"the bag holds no {id}");
+    public Item carried(string id) =>
+        data.item_bag.items.GetValueOrDefault(id)?[0] ?? throw new StepFailed($"the bag holds no {id}");
 
     public Playthrough use_from_bag(Item item)
     {

@@ -36,7 +36,8 @@ public sealed class HobbyCheck : IBuildStep
         from problem in row.schema.file switch
         {
             "ho_action" => [.. hobby(row), .. practised(row, row.number("root_level"), tables)],
-            "ho_collection" => [.. hobby(row), .. practised(row, row["core_reward"]?["level"].number ?? 0, tables), .. collection(row)],
+            "ho_collection" =>
+                [.. hobby(row), .. practised(row, row["core_reward"]?["level"].number ?? 0, tables), .. collection(row)],
             "ho_skill" => [.. hobby(row), .. practised(row, 0, tables), .. skill(row, tables)],
             "ho_movie" => hobby(row),
             "ho_group_set" => [.. name(row), .. set(row)],

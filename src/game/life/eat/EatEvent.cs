@@ -202,14 +202,14 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
     static IEnumerable<ItemFood> fresh_foods(IItemStorage storage) =>
         storage.OfType<ItemFood>().Where(food => food.validate_use(out _));
 
-    /// <summary>At the table that the food is on, or else the nearest place to eat.</summary>
+    /// <summary>At the table that the food is on; from the bag or a fridge, the nearest place to eat.</summary>
     static JobPoint.Proxy? find_seat(IItemStorage? storage)
     {
         var (points, map) = (world.map_mgr.job_manager, player.map?.id);
         JobPoint.Proxy? seat = null;
-        if (storage is ItemStorage { group: { } table })
+        if (storage is ItemStorage { group: { } table } && table.proxies.Any())
             points.provider_single.find(table, out seat, "", ReserveType.Steal);
-        else if (storage is not ItemStorage && world.db.ho_motion.try_get(MOTION, out var motion))
+        else if (storage is not ItemStorage { group: null } && world.db.ho_motion.try_get(MOTION, out var motion))
             points.provider_special.find_nearest(player, motion.f_thing_id, motion.f_job_id, map, out seat, ReserveType.Steal);
         return seat;
     }

@@ -8,7 +8,8 @@ public abstract class ItemCommonExpressionAction : Invocation
 {
     public abstract string display_name { get; }
 
-    public static bool try_parse(string content, [NotNullWhen(true)] out ItemCommonExpressionAction? action, out string? err_msg) =>
+    public static bool try_parse(
+        string content, [NotNullWhen(true)] out ItemCommonExpressionAction? action, out string? err_msg) =>
         try_parse(content, "Worlds.Items.UseAction.", "Game", out action, out err_msg);
 
     public abstract void use();

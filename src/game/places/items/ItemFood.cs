@@ -60,6 +60,9 @@ public sealed class ItemFood : Item
             world.player.character.speak_hint("not_hungry");
             return false;
         }
+
+        // Someone may have come up while the bag was open; the end of that contact would cut the meal short.
+        SocialRelation.SocialNetWork.terminate_contact(world.player);
         world.eat_event.init(this, owner);
         return true;
     }

@@ -72,6 +72,8 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
             return;
         }
 
+        // Someone may have come up while the bag was open; the end of that contact would cut the act short.
+        SocialNetWork.terminate_contact(player);
         this.act_data = act_data;
         collaborator = partner;
         select_intro = new GameActIntro(act_data, broadcaster ?? collaborator);

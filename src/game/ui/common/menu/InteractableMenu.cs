@@ -93,6 +93,10 @@ public class InteractableMenu : Component
     /// <summary>A button tells this before its entry runs.</summary>
     public void on_select_method(InteractableMethod method)
     {
+        // Someone who stood at the thing was greeted too. An activity would forget them, and the contact would never end.
+        if (m_current?.interactable is not NonPlayer)
+            SocialRelation.SocialNetWork.terminate_contact(WorldState.current.player);
+
         if (method.method.close_menu_on_invoke)
         {
             fini();
