@@ -63,6 +63,7 @@ public class ClassroomTests
         game.wait_until(() => is_seated(asker) && is_seated(friend));
 
         Assert.Same(table_of(asker), table_of(friend));
+        Assert.InRange(friend.character.moving_speed, 2.8f, 3.2f);
         Assert.Equal((1, false), (asker.favor(friend), asker.relations[friend].willing_to_invite));
         game.live(1);
         Assert.Null(friend.collaborator);

@@ -172,6 +172,23 @@ public class CompanyTests
         assert_free(game);
     }
 
+    [Fact]
+    public void without_scenes_for_their_personalities_the_question_is_put_and_answered_at_once()
+    {
+        using var game = at_home();
+        game.set_attribute("energy_3zeal", 300);
+        var parent = game.homemaker;
+        foreach (var row in game.world.db.reaction_invite.records) row.raw.f_IE = "E";
+        game.world.data_hub.social_performance_hub.init();
+        RelationTests.make_personality(game.player, "INTJ");
+        RelationTests.make_personality(parent, "INTJ");
+
+        game.talk_to(parent).choose("互动");
+
+        Assert.Same(parent, game.player.collaborator);
+        assert_free(game);
+    }
+
     [Theory]
     [InlineData("送礼物")]
     [InlineData("外出")]

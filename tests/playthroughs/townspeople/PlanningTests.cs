@@ -1,5 +1,7 @@
 using Worlds;
+using Worlds.Actors;
 using Worlds.Duties;
+using Worlds.GameAct;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.Task;
 using Worlds.NonPlayers.TaskPolicies;
@@ -29,6 +31,15 @@ public class PlanningTests
             diary.Add($"finish {name}");
             return true;
         }
+    }
+
+    sealed record Pastime(int favor, (string skill, int level)[]? skill_conditions = null, string display_name = "")
+        : IGameActDesc
+    {
+        public string display_description => "";
+        public string category => "";
+
+        public int favor_level(ActorDataModel data_model) => favor;
     }
 
     [Fact]
@@ -142,6 +153,44 @@ public class PlanningTests
         Assert.Equal("need_to_sleep", playmate(pupil));
         pupil.data.interact_intent.value = 0;
         Assert.Equal("already_exhausted", playmate(pupil));
+    }
+
+    [Fact]
+    public void a_playmate_joins_an_act_out_of_liking_nearness_in_age_or_persuasion()
+    {
+        using var game = Playthrough.new_life();
+        (Pastime act, int affinity, int age_gap, int insight, string answer)[] cases =
+        [
+            (new(0), -2, 3, 0, "yes"), (new(0), -2, 4, 0, "not_interested"), (new(-1), 0, 5, 0, "yes"),
+            (new(-1), 0, 6, 0, "not_interested"), (new(5, [("武术", 9)]), 0, 0, 0, "skill_not_good"),
+            (new(5, display_name: "休息"), 0, 0, 0, "find_something"), (new(0), -3, 10, 2, "not_interested"),
+            (new(0), -3, 5, 2, "persuaded"),
+        ];
+        foreach (var (act, affinity, age_gap, insight, answer) in cases)
+        {
+            game.world.non_player_mgr.create_npc(game.data.age.value + age_gap, 0, out var np);
+            np.set_affinity_level(game.player, affinity);
+            game.data.society_2socialInsight.value = insight;
+
+            var joins = TaskValidator.check_do_act(np, null, new GameActData { desc = act }, out var hint);
+
+            Assert.Equal(answer, !joins ? hint : game.hud.screenNotifyManager.is_working ? "persuaded" : "yes");
+        }
+    }
+
+    [Fact]
+    public void a_child_with_no_home_and_no_playground_to_go_to_stays_where_it_is()
+    {
+        using var game = Playthrough.new_life();
+        foreach (var row in game.world.db.map_preference.records) row.raw.f_maps = [];
+        game.world.non_player_mgr.create_npc(5, 0, out var stray);
+        TaskAction.transfer_to_default_map(stray);
+
+        for (var period = 0; period < 6; period++)
+        {
+            game.live(1, seconds_each: 1);
+            Assert.Equal(stray.map!.id, stray.task.scheduler.preference_map);
+        }
     }
 
     [Fact]

@@ -168,8 +168,6 @@ public sealed partial class NonPlayer
         tap_target.interact = this;
     }
 
-    public override string ToString() => name;
-
     public void make_invisible() => character.clear_views();
 
     public void show_name()
@@ -183,4 +181,6 @@ public sealed partial class NonPlayer
     {
         foreach (var view in character.views) view.hide_name(character);
     }
+
+    public override string ToString() => name;
 }

@@ -53,7 +53,7 @@ public static class TaskValidator
     /// <summary>Whether the player's playmate joins this act at this place.</summary>
     public static bool check_do_act(NonPlayer np, LogicObjectGroup? group, GameActData act_data, out string speak_hint)
     {
-        if (act_data.desc is not { display_name: not "休息" } act) return refuse("find_something", out speak_hint);
+        if (act_data.desc is not { display_name: not GameActData.REST } act) return refuse("find_something", out speak_hint);
         if (np.current_duty_content is not { asks_for_work: true } work) return check_free_time_act(np, act, out speak_hint);
         return is_part_of(work, group, act_data) ? accept(out speak_hint) : refuse(busy_hint(np), out speak_hint);
     }

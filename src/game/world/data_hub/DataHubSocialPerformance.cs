@@ -29,6 +29,7 @@ public sealed class DataHubSocialPerformance
 
     public void init()
     {
+        performances.Clear();
         init_invite();
         init_gift();
     }

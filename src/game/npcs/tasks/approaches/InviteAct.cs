@@ -42,7 +42,7 @@ public sealed class InviteAct : TaskActionApproachBase
         SocialNetWork.terminate_contact(_np);
         SocialNetWork.bind_collaborator(_np, _target);
         if (_target is not NonPlayer guest) WorldState.current.game_act_event.direct_start(_task, null, _reserve_job_point, null);
-        else if (!begin_act(_np, _reserve_job_point[0]) || !begin_act(guest, _reserve_job_point[1])) give_up_points();
+        else begin_act_with(guest);
     }
 
     protected override void cancel_social_action(IActor actor)
@@ -53,13 +53,20 @@ public sealed class InviteAct : TaskActionApproachBase
 
     protected override void on_give_up() => give_up_points();
 
-    bool begin_act(NonPlayer np, JobPoint.Proxy point)
+    /// <summary>Neither begins unless both still have their place.</summary>
+    void begin_act_with(NonPlayer guest)
     {
-        if (!point.take_over_reserved(np)) return false;
-        var act = GameActInFixedPoint.start(np, _task, point);
-        if (act == null) let_go(np);
-        else np.task.scheduler.push_special_task(act);
-        return act != null;
+        var (own, guests) = (_reserve_job_point[0], _reserve_job_point[1]);
+        if (own.take_over_reserved(_np) && guests.take_over_reserved(guest)
+            && GameActInFixedPoint.start(_np, _task, own) is { } act)
+        {
+            _np.task.scheduler.push_special_task(act);
+            guest.task.scheduler.push_special_task(GameActInFixedPoint.start(guest, _task, guests));
+            return;
+        }
+        own.release(_np);
+        guests.release(guest);
+        give_up_points();
     }
 
     void give_up_points() => _reserve_job_point.ForEach(point => point.release_userless());

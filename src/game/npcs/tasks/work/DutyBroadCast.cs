@@ -47,16 +47,12 @@ public sealed class DutyBroadCast : DutyWork, ITaskActionCore
 
     public void start_broadcast(NonPlayer np)
     {
-        var parts = _duty_content.f_boradcast_hobby_id.Split('|');
-        var animation = parse_animation(_duty_content.f_boradcast_animation);
-        var thing_id = _duty_content.f_boradcast_thing_id;
-        _task = parts.Length > 2 ? null : GameActData.build_data(parts[0], animation, thing_id, "", parts.ElementAtOrDefault(1));
+        _task = build_act();
         if (_task == null) return;
 
-        _task.duty_id = _duty.f_id;
         var audience = _duty_content.f_boradcast_type.value;
         if (audience is DutyContent.e_broadcast_type.i_target or DutyContent.e_broadcast_type.i_all)
-            duty_mgr.start_broadcast(np, _duty_content.f_map_id, thing_id, _task);
+            duty_mgr.start_broadcast(np, _duty_content.f_map_id, _duty_content.f_boradcast_thing_id, _task);
         if (audience is DutyContent.e_broadcast_type.i_self or DutyContent.e_broadcast_type.i_all)
         {
             np.interactor.add_interact(_self_boradcast = new NpcInteract_SelfBroadCast(np, _task));
@@ -82,6 +78,17 @@ public sealed class DutyBroadCast : DutyWork, ITaskActionCore
     public void on_core_task_end_delay(NonPlayer np) => stop_broadcast(np);
 
     public override string ToString() => $"Duty ({_duty.f_id} - {_state} - {_stay_time:F1})";
+
+    /// <summary>The act that the timetable writes as "id" or "id|title"; null when that names none.</summary>
+    GameActData? build_act()
+    {
+        var parts = _duty_content.f_boradcast_hobby_id.Split('|');
+        if (parts.Length > 2) return null;
+        var (animation, thing_id) = (_duty_content.f_boradcast_animation, _duty_content.f_boradcast_thing_id);
+        var act = GameActData.build_data(parts[0], animation, thing_id, "", parts.ElementAtOrDefault(1));
+        act.duty_id = _duty.f_id;
+        return act.desc == null ? null : act;
+    }
 
     void search(NonPlayer np)
     {

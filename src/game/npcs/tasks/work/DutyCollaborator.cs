@@ -63,7 +63,7 @@ public sealed class DutyCollaborator : TaskAction, ITaskActionCommon
             State.Finding_Discuss_Target => find_discuss_target(np),
             State.Discussing => discuss(np),
             State.Try_Reserve_Discuss_Target_JobPoint => take_vacated_table(np),
-            _ => np.job_point != null && _collaborator.job_point != null && (!has_arrived(np) || begin_work(np, _collaborator)),
+            _ => lead_to_table(np),
         };
         if (!goes_on) reset_state_to_find_job_point(np);
         return false;
@@ -71,7 +71,11 @@ public sealed class DutyCollaborator : TaskAction, ITaskActionCommon
 
     public bool finish(NonPlayer np)
     {
-        if (np.collaborator is NonPlayer partner) begin_work(np, partner);
+        if (np.collaborator is not NonPlayer partner) return true;
+        begin_work(np);
+        begin_work(partner);
+        reset_speed(np);
+        reset_speed(partner);
         return true;
     }
 
@@ -127,16 +131,18 @@ public sealed class DutyCollaborator : TaskAction, ITaskActionCommon
         return false;
     }
 
-    bool begin_work(NonPlayer np, NonPlayer partner)
+    /// <summary>False when either of the two has lost their place on the way.</summary>
+    bool lead_to_table(NonPlayer np)
     {
-        var own = Duty.start(np, _duty, _duty_content, np.job_point);
-        var partners = Duty.start(partner, _duty, _duty_content, partner.job_point);
-        reset_speed(np);
-        reset_speed(partner);
-        np.task.scheduler.push_core_task(own);
-        partner.task.scheduler.push_core_task(partners);
+        if (np.job_point == null || _collaborator.job_point == null) return false;
+        if (!has_arrived(np)) return true;
+        begin_work(np);
+        begin_work(_collaborator);
         return true;
     }
+
+    void begin_work(NonPlayer worker) =>
+        worker.task.scheduler.push_core_task(Duty.start(worker, _duty, _duty_content, worker.job_point));
 
     void reset_state_to_find_job_point(NonPlayer np)
     {

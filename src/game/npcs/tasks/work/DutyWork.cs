@@ -1,4 +1,3 @@
-using System;
 using Worlds.Duties;
 using Worlds.GameAct;
 using Worlds.Maps;
@@ -21,7 +20,7 @@ public abstract class DutyWork : TaskAction
     protected DutyWork(NonPlayer np, DutyDesc duty, DutyContentDesc duty_content)
     {
         (_duty, _duty_content) = (duty, duty_content);
-        _animation = parse_animation(duty_content.f_work_animation);
+        _animation = GameActData.parse_animation(duty_content.f_work_animation);
         ensure_on_map(np);
         walk_briskly(np);
     }
@@ -29,9 +28,6 @@ public abstract class DutyWork : TaskAction
     public bool is_working { get; set; }
 
     protected static DutyManager duty_mgr => WorldState.current.duty_mgr;
-
-    protected static JobPointAnimationType parse_animation(string name) =>
-        Enum.TryParse(name, out JobPointAnimationType animation) ? animation : JobPointAnimationType.None;
 
     protected static float draw_stay_time() => Chance.range(5f, 15f);
 
