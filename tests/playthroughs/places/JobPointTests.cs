@@ -89,6 +89,27 @@ public class JobPointTests
         Assert.Equal(in_bed, father.character.position);
     }
 
+    // The night's save finds the child in bed, and loading drops it from there. Off the floor it could never walk again.
+    [Fact]
+    public void whoever_is_dropped_from_a_bed_lands_on_the_floor_that_the_bed_stands_on()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家");
+        var beds = game.world.map_mgr.maps.Values.SelectMany(map => map.logic_object_groups)
+            .Where(group => group.thing_ids.Contains("sleeping")).SelectMany(group => group.proxies).ToList();
+        Assert.NotEmpty(beds);
+
+        foreach (var bed in beds)
+        {
+            Assert.True(bed.get_map_segment_and_position(out var bedside));
+            game.at_map(bedside.map.id);
+            Assert.True(bed.reserve(game.player, ReserveType.Override) && bed.use(game.player, is_work: false));
+
+            var lands = game.world.map_mgr.pick_segment(game.position, 10, out var floor);
+
+            Assert.True(lands && floor.position.y == bedside.position.y, $"the bed at {game.position} on {game.map_id}");
+        }
+    }
+
     [Fact]
     public void the_childs_bed_is_hidden_from_the_searches_of_others()
     {

@@ -1,10 +1,31 @@
+using System;
 using Worlds.Items;
 using Worlds.NonPlayers;
+using Worlds.Players.ControlModes;
+using Worlds.SocialRelation;
+using Worlds.UI.Interactables;
 
 namespace Playthroughs.Players;
 
 public class PlayerTests
 {
+    // The same seed draws the same gender first, so one of the two choices overrules it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void the_given_name_suits_the_chosen_gender_and_the_surname_is_a_parents(int gender)
+    {
+        using var game = Playthrough.launch().sign_in().press("新的人生");
+        Common.Config.current.gender = gender;
+
+        game.press("begin").wait_until(() => game.is_in_world);
+
+        var (db, name) = (game.world.db, game.data.firstname);
+        Assert.Equal(gender, game.attribute("gender"));
+        Assert.True(gender == 1 ? db.name_male.try_get(name, out _) : db.name_female.try_get(name, out _), name);
+        Assert.Contains(game.data.surname, game.parents.Select(parent => parent.data.surname));
+    }
+
     [Fact]
     public void a_months_food_decides_the_nutrition_buffs()
     {
@@ -46,6 +67,71 @@ public class PlayerTests
         Assert.Equal((10 * rank + 10, 2), (will.shop_willing, will.movie_willing));
         game.reload().advance(9).advance(9);
         Assert.Equal((20 * rank + 20, 4), (game.player.parent_will.shop_willing, game.player.parent_will.movie_willing));
+    }
+
+    [Fact]
+    public void a_parent_goes_out_only_by_day_when_willing_and_with_three_periods_free()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家").keep_people_to_themselves().at_date(4, 0);
+        var (parent, job) = (game.homemaker, game.breadwinner.duties.Values.First());
+        var timetable = parent.task.scheduler.today_duties;
+        (int period, int intent, uint? duty_at, string refusal)[] cases =
+        [
+            (0, 0, null, "already_exhausted"), (0, 1, 0, "go_out_too_early"), (1, 1, 1, "go_out_need_work"),
+            (1, 1, 3, "go_out_need_work"), (1, 1, 4, ""), (6, 1, 5, ""), (7, 1, 7, "go_out_too_late"),
+        ];
+
+        foreach (var asked in cases)
+        {
+            game.at_date(4, asked.period);
+            parent.task.scheduler.push_special_task(Worlds.NonPlayers.TaskPolicies.Stay.start(parent, 999));
+            parent.data.interact_intent.value = asked.intent;
+            timetable.Clear();
+            if (asked.duty_at is { } period)
+                timetable[period] = job;
+
+            var agrees = game.player.parent_will.check_go_out(parent, out var refusal);
+
+            Assert.Equal((asked, asked.refusal == ""), (asked with { refusal = refusal }, agrees));
+            timetable.Clear();
+        }
+    }
+
+    [Fact]
+    public void saying_yes_to_one_question_turns_down_the_rest_and_saying_no_only_that_one()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家").keep_people_to_themselves();
+        var answers = new List<string>();
+        var questions = new[] { "甲", "乙", "丙" }.Select(text => new Question(game.homemaker, text, answers)).ToList();
+        questions.ForEach(game.player.response_inquiry);
+
+        game.step();
+        game.click(bubbles()[^1].get_components_in_children<Engine.UI.Button>().Single(no => no != bubbles()[^1].uiConfirm));
+        Assert.Equal(["甲", "乙"], bubbles().Select(bubble => bubble.uiDescription.text));
+
+        game.click(bubbles()[^1].uiConfirm);
+        game.player.socializer.confirm_inquiry(questions[0]);
+        Assert.Equal(["丙 no", "乙 yes", "甲 no"], answers);
+        Assert.Empty(bubbles());
+
+        static InteractableInquiry[] bubbles() =>
+            Worlds.WorldSceneRoot.instance!.ui_interactable_menu.get_components_in_children<InteractableInquiry>();
+    }
+
+    [Fact]
+    public void an_activity_rests_while_input_is_suspended_and_outlives_one_that_fails_to_load()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家").keep_people_to_themselves().at_period(3);
+        game.tap_thing("小床").choose("午睡").wait_until(() => game.player.is_occupy);
+
+        var errors = game.errors_during(() => Activity.start("daydream"));
+        game.player.controller.suspend();
+        game.wait(12);
+
+        Assert.StartsWith("load activity 'daydream' failed: ", Assert.Single(errors));
+        Assert.Equal(3, game.period);
+        game.player.controller.resume();
+        Assert.Equal(4, game.wait_until_idle().period);
     }
 
     [Fact]
@@ -124,5 +210,12 @@ public class PlayerTests
         game.advance();
         Assert.Equal((false, helpings), (table.is_meal_ready, storage.items.Count));
         Assert.Empty(game.advance().player.map!.groups_storages[table.meal_group].items);
+    }
+
+    sealed record Question(NonPlayer source, string description, List<string> answers) : IInquiry
+    {
+        public Action confirm => () => answers.Add($"{description} yes");
+        public Action refuse => () => answers.Add($"{description} no");
+        public bool agree => false;
     }
 }

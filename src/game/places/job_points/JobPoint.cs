@@ -91,6 +91,15 @@ public partial class JobPoint : Component
             (character.position, character.depth) = (old_pos, _old_depth);
     }
 
+    /// <summary>Whoever uses a mirrored point looks to the left.</summary>
+    public bool is_mirrored()
+    {
+        var mirrored = false;
+        for (var node = transform; node != null; node = node.parent)
+            mirrored ^= node.local_scale.x < 0;
+        return mirrored;
+    }
+
     protected override void when_destroyed()
     {
         if (proxy is { is_in_use: true } && user_character is { } character)
@@ -101,18 +110,11 @@ public partial class JobPoint : Component
 
         proxy = null;
     }
-
-    public bool is_mirrored()
-    {
-        var mirrored = false;
-        for (var node = transform; node != null; node = node.parent)
-            mirrored ^= node.local_scale.x < 0;
-        return mirrored;
-    }
 }
 
 public class JobPoint_Idle : JobPoint;
 
+/// <summary>A point whose pose is authored.</summary>
 public class JobPoint_Custom : JobPoint
 {
     public JobPointAnimationType anim;
@@ -120,6 +122,7 @@ public class JobPoint_Custom : JobPoint
     public override Character.State? get_show_state() => user_character?.get_state_by_type(anim);
 }
 
+/// <summary>A point on which one spars, dances or jumps, as chance has it.</summary>
 public class JobPoint_Exercise : JobPoint
 {
     static readonly JobPointAnimationType[] EXERCISES =

@@ -40,11 +40,17 @@ public class JobPointManager
 
     public void merge_record_data(JobPointRecordData new_data)
     {
-        all_datas.groups_thing.merge(new_data.groups_thing);
-        all_datas.points_staff.merge(new_data.points_staff);
+        merge(all_datas.groups_thing, new_data.groups_thing);
+        merge(all_datas.points_staff, new_data.points_staff);
         all_datas.groups_all.AddRange(new_data.groups_all);
-        all_datas.points_act.merge(new_data.points_act);
-        all_datas.points_id.merge(new_data.points_id);
+        merge(all_datas.points_act, new_data.points_act);
+        merge(all_datas.points_id, new_data.points_id);
         all_datas.points_all.AddRange(new_data.points_all);
+    }
+
+    static void merge<TKey, T>(Dictionary<TKey, List<T>> index, Dictionary<TKey, List<T>> added) where TKey : notnull
+    {
+        foreach (var (key, list) in added)
+            index.get_or_add(key).AddRange(list);
     }
 }

@@ -4,6 +4,7 @@ using Worlds.Maps.JobPoints;
 
 namespace Worlds.Maps;
 
+/// <summary>What the providers share: the indexes, and how one point is picked from a list.</summary>
 public abstract class JobPointProviderBase(JobPointManager owner)
 {
     protected readonly JobPointManager owner = owner;

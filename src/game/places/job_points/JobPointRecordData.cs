@@ -25,7 +25,7 @@ public class JobPointRecordData
     {
         foreach (var (job_id, proxies) in logic_object.indices)
         {
-            points_id.list_of(job_id).AddRange(proxies);
+            points_id.get_or_add(job_id).AddRange(proxies);
             points_all.AddRange(proxies);
         }
     }
@@ -33,16 +33,16 @@ public class JobPointRecordData
     public void add_group(LogicObjectGroup group)
     {
         foreach (var job_id in group.job_ids)
-            groups_job.list_of(job_id).Add(group);
+            groups_job.get_or_add(job_id).Add(group);
         groups_all.Add(group);
         if (group.thing_ids is [""])
             return;
 
         foreach (var thing_id in group.thing_ids)
         {
-            groups_thing.list_of(thing_id).Add(group);
+            groups_thing.get_or_add(thing_id).Add(group);
             foreach (var post in group.staff)
-                points_staff.list_of(thing_id).AddRange(post.proxies);
+                points_staff.get_or_add(thing_id).AddRange(post.proxies);
         }
     }
 
@@ -50,7 +50,7 @@ public class JobPointRecordData
     {
         if (!points_act.ContainsKey(act))
             act_tasks.Add(act);
-        points_act.list_of(act).AddRange(group.proxies);
+        points_act.get_or_add(act).AddRange(group.proxies);
     }
 
     /// <summary>Hides the places that are meant for the child from every search by group.</summary>
@@ -68,18 +68,5 @@ public class JobPointRecordData
         }
 
         static bool is_players(LogicObjectGroup group) => group.permission == GroupPermission.Player;
-    }
-}
-
-static class ListIndex
-{
-    /// <summary>The list filed under a key, begun if there is none.</summary>
-    public static List<T> list_of<TKey, T>(this Dictionary<TKey, List<T>> index, TKey key) where TKey : notnull =>
-        index.TryGetValue(key, out var list) ? list : index[key] = [];
-
-    public static void merge<TKey, T>(this Dictionary<TKey, List<T>> index, Dictionary<TKey, List<T>> other) where TKey : notnull
-    {
-        foreach (var (key, list) in other)
-            index.list_of(key).AddRange(list);
     }
 }

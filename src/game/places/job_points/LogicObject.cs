@@ -23,6 +23,6 @@ public class LogicObject
         this.info = info;
         proxies = Array.ConvertAll(info?.job_points ?? [], point => new JobPoint.Proxy(this, point));
         foreach (var proxy in proxies)
-            indices.list_of(proxy.info.id).Add(proxy);
+            indices.get_or_add(proxy.info.id).Add(proxy);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Foundation.Archives;
+using Worlds.UI.ScreenNotify;
 
 namespace Worlds.Players;
 
@@ -11,7 +12,7 @@ public class PlayerLifeJourney(Player owner) : IEnumerable<string>
     public void push_journey(string content)
     {
         journeys.Add($"{owner.data.age.value}岁 {WorldState.current.time.now.month + 1}月 {content}");
-        PlayerTimeEvent.notify("获得了新的人生旅程记录");
+        ScreenNotifyManager.post("获得了新的人生旅程记录");
     }
 
     public void archive(ArchiveWriter w)

@@ -4,6 +4,7 @@ using Worlds.Items;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.Task;
 using Worlds.SocialRelation;
+using Worlds.UI.ScreenNotify;
 
 namespace Worlds.Players;
 
@@ -81,7 +82,7 @@ public class PlayerParentWill
 
         shop_willing -= cost;
         if (persuasion > 0)
-            PlayerTimeEvent.notify("<价值评估>让你成功说服了" + RelationNetWork.get_display_name(player, np));
+            ScreenNotifyManager.post("<价值评估>让你成功说服了" + RelationNetWork.get_display_name(player, np));
 
         speak = ((float)cost / full_budget) switch
         {

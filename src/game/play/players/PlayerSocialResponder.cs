@@ -36,7 +36,8 @@ public sealed class PlayerSocialResponder(Player owner)
 
     public bool start_contact(SocialSession contact, bool is_active)
     {
-        if (session != null && session != contact) SocialNetWork.terminate_contact(owner);
+        if (session != null && session != contact)
+            SocialNetWork.terminate_contact(owner);
         session = contact;
         WorldState.current.game_act_event.cancel();
         WorldState.current.eat_event.cancel();
@@ -44,14 +45,17 @@ public sealed class PlayerSocialResponder(Player owner)
 
         owner.job_point?.release(owner);
         owner.character.make_state_current<Idle>();
-        if (!is_active) owner.controller.switch_control_mode<Social>();
+        if (!is_active)
+            owner.controller.switch_control_mode<Social>();
         owner.character.face_target(contact.contact(owner));
         return true;
     }
 
     public void terminate_contact(SocialSession contact)
     {
-        if (contact != session) return;
+        if (contact != session)
+            return;
+
         session = null;
         clear_performance();
         drop_inquiries();
@@ -61,23 +65,29 @@ public sealed class PlayerSocialResponder(Player owner)
 
     public void response_inquity(IInquiry inquiry)
     {
-        if (!_inquirys.Contains(inquiry)) _inquirys.Add(inquiry);
+        if (!_inquirys.Contains(inquiry))
+            _inquirys.Add(inquiry);
         scene?.ui_interactable_menu.send_inquiry(inquiry);
     }
 
     /// <summary>Saying yes to one question turns down all the others.</summary>
     public void confirm_inquiry(IInquiry inquiry)
     {
-        if (!_inquirys.Contains(inquiry)) return;
+        if (!_inquirys.Contains(inquiry))
+            return;
+
         var others = _inquirys.FindAll(other => other != inquiry);
         drop_inquiries();
         inquiry.confirm?.Invoke();
-        foreach (var other in others) other.refuse?.Invoke();
+        foreach (var other in others)
+            other.refuse?.Invoke();
     }
 
     public void refuse_inquiry(IInquiry inquiry)
     {
-        if (!_inquirys.Remove(inquiry)) return;
+        if (!_inquirys.Remove(inquiry))
+            return;
+
         inquiry.refuse?.Invoke();
         scene?.ui_interactable_menu.refuse_inquiry(inquiry);
     }
@@ -103,14 +113,18 @@ public sealed class PlayerSocialResponder(Player owner)
 
     public void bind_collaborator(IActor actor)
     {
-        if (collaborator != null) return;
+        if (collaborator != null)
+            return;
+
         collaborator = actor;
         ScreenNotifyManager.post(RelationNetWork.get_display_name(owner, actor) + "成为了你的互动伙伴");
     }
 
     public void unbind_collaborator(IActor actor)
     {
-        if (collaborator != actor) return;
+        if (collaborator != actor)
+            return;
+
         ScreenNotifyManager.post(RelationNetWork.get_display_name(owner, actor) + "解除了和你的互动关系");
         collaborator = null;
     }
@@ -119,7 +133,8 @@ public sealed class PlayerSocialResponder(Player owner)
 
     public void unbind_guardian(IActor actor)
     {
-        if (_guardian == actor) _guardian = null;
+        if (_guardian == actor)
+            _guardian = null;
     }
 
     public void bind_ward(IActor actor) => _ward = actor;
@@ -135,7 +150,9 @@ public sealed class PlayerSocialResponder(Player owner)
 
     public void unarchive(ArchiveReader r)
     {
-        if (!r.try_begin_struct("PlayerSocialResponder")) return;
+        if (!r.try_begin_struct("PlayerSocialResponder"))
+            return;
+
         r.read_actor(ref _guardian, "_guardian");
         r.read_actor(ref _ward, "_ward");
         r.end_struct_or_array();
@@ -143,7 +160,9 @@ public sealed class PlayerSocialResponder(Player owner)
 
     void drop_inquiries()
     {
-        if (_inquirys.Count == 0) return;
+        if (_inquirys.Count == 0)
+            return;
+
         _inquirys.Clear();
         scene?.ui_interactable_menu.clear_inquiry();
     }

@@ -1,6 +1,7 @@
 using Worlds.Actors;
 using Worlds.Desires;
 using Worlds.SocialRelation;
+using Worlds.UI.ScreenNotify;
 
 namespace Worlds.Players;
 
@@ -36,7 +37,7 @@ public class PlayerTimeEvent(Player owner)
         if (people.Count == 0 || people[Chance.range(0, people.Count)] is not { } actor)
             return;
 
-        notify($"<信息收集>让你增加了对{RelationNetWork.get_display_name(owner, actor)}的了解程度");
+        ScreenNotifyManager.post($"<信息收集>让你增加了对{RelationNetWork.get_display_name(owner, actor)}的了解程度");
         RelationNetWork.add_familiar(owner, actor, 1);
     }
 
@@ -76,8 +77,6 @@ public class PlayerTimeEvent(Player owner)
         data.power_3emotional.value += NAP_RECOVERY;
     }
 
-    internal static void notify(string text) => WorldSceneRoot.instance?.ui_main_panel?.screenNotifyManager.add_notify(text);
-
     /// <summary>A missing parent keeps its slot, so that the other is not drawn twice as often.</summary>
     List<IActor?> people_around()
     {
@@ -95,11 +94,11 @@ public class PlayerTimeEvent(Player owner)
             2 => "中需求",
             _ => "高需求",
         };
-        notify($"你满足了一个{core.title}欲望 : {core.title} - {desire.display_name}({need})");
+        ScreenNotifyManager.post($"你满足了一个{core.title}欲望 : {core.title} - {desire.display_name}({need})");
     }
 
-    void on_affinity_change(IActor actor, int level) =>
-        notify($"你和{RelationNetWork.get_display_name(owner, actor)}的关系变成了{BasicRankName.get_affinify_grade_name(level)}");
+    void on_affinity_change(IActor actor, int level) => ScreenNotifyManager.post(
+        $"你和{RelationNetWork.get_display_name(owner, actor)}的关系变成了{BasicRankName.get_affinify_grade_name(level)}");
 
     void on_negative_emotion_score_change(Attribute score, int delta)
     {
@@ -108,6 +107,6 @@ public class PlayerTimeEvent(Player owner)
             return;
 
         score.value--;
-        notify($"<临危不惧>让你稳住了心绪,抵消了情绪<{score.name_display}>的积攒");
+        ScreenNotifyManager.post($"<临危不惧>让你稳住了心绪,抵消了情绪<{score.name_display}>的积攒");
     }
 }

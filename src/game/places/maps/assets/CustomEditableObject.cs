@@ -29,6 +29,11 @@ public class CustomEditableObject : Component, IEditableObject
         public string name = "";
     }
 
+    public abstract class ItemValue<T> : ItemValue
+    {
+        public T value = default!;
+    }
+
     [Authored]
     public abstract class Item
     {
@@ -42,20 +47,16 @@ public class CustomEditableObject : Component, IEditableObject
         public abstract void apply_value(ItemValue? value);
     }
 
-    public abstract class Item<T> : Item
+    /// <summary>Every kind declares a value class of its own, because content cannot name a generic one.</summary>
+    public abstract class Item<T, TValue> : Item where TValue : ItemValue<T>, new()
     {
         public Callbacks<T>? setters = new();
 
-        public class Value : ItemValue
-        {
-            public T value = default!;
-        }
-
-        public override ItemValue create_value() => new Value { name = name };
+        public override ItemValue create_value() => new TValue { name = name };
 
         public override bool validate_value(ItemValue? value)
         {
-            if (value is not Value)
+            if (value is not TValue)
                 return false;
 
             value.name = name;
@@ -65,24 +66,48 @@ public class CustomEditableObject : Component, IEditableObject
 
         public override void apply_value(ItemValue? value)
         {
-            if (value is Value own)
+            if (value is TValue own)
                 setters?.invoke(own.value);
         }
     }
 
-    public class BoolItem : Item<bool>;
+    public class BoolItem : Item<bool, BoolItem.Value>
+    {
+        public class Value : ItemValue<bool>;
+    }
 
-    public class IntItem : Item<int>;
+    public class IntItem : Item<int, IntItem.Value>
+    {
+        public class Value : ItemValue<int>;
+    }
 
-    public class FloatItem : Item<float>;
+    public class FloatItem : Item<float, FloatItem.Value>
+    {
+        public class Value : ItemValue<float>;
+    }
 
-    public class Vector2Item : Item<Vector2>;
+    public class Vector2Item : Item<Vector2, Vector2Item.Value>
+    {
+        public class Value : ItemValue<Vector2>;
+    }
 
-    public class ColorItem : Item<Color>;
+    public class ColorItem : Item<Color, ColorItem.Value>
+    {
+        public class Value : ItemValue<Color>;
+    }
 
-    public class StringItem : Item<string>;
+    public class StringItem : Item<string, StringItem.Value>
+    {
+        public class Value : ItemValue<string>;
+    }
 
-    public class StringArrayItem : Item<string[]>;
+    public class StringArrayItem : Item<string[], StringArrayItem.Value>
+    {
+        public class Value : ItemValue<string[]>;
+    }
 
-    public class GameActFuncItem : Item<List<EditGameActData>>;
+    public class GameActFuncItem : Item<List<EditGameActData>, GameActFuncItem.Value>
+    {
+        public class Value : ItemValue<List<EditGameActData>>;
+    }
 }
