@@ -9,7 +9,7 @@ namespace Playthroughs.Players;
 
 public class PlayerTests
 {
-    // The same seed draws the same gender first, so one of the two choices overrules it.
+    // One seed for both, so that a gender or a name left to chance is wrong in one of them.
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

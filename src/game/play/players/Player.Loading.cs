@@ -1,5 +1,4 @@
 using System;
-using Common;
 using Foundation;
 using Foundation.Archives;
 using Worlds.Characters;
@@ -19,7 +18,7 @@ public partial class Player
 
     public void start_new(LoadingState loading)
     {
-        queue(loading, data.start_new, apply_chosen_gender);
+        queue(loading, data.start_new);
         queue_common_setup(loading);
         queue(loading, stand_at_start, serve_real_meals, parent_will.init);
     }
@@ -69,16 +68,6 @@ public partial class Player
         var home_id = r.read_string("home_id", "");
         r.end_struct_or_array();
         return home_id;
-    }
-
-    void apply_chosen_gender()
-    {
-        var gender = Config.current.gender;
-        if (gender < 0 || gender == data.gender.value)
-            return;
-
-        data.gender.value = gender;
-        data.firstname = NameGenerator.instance.random_firstname(gender);
     }
 
     void stand_at_start()
