@@ -31,13 +31,13 @@ sealed class RealWindow : IDisposable
         display = ":" + server.StandardOutput.ReadLine();
         game = Process.Start(
             new ProcessStartInfo("dotnet", [Path.Combine(Folders.desktop, "Quillmere.dll"), "--size", $"{WIDTH}x{HEIGHT}"])
-        {
-            Environment =
+            {
+                Environment =
             {
                 ["DISPLAY"] = display, ["XDG_DATA_HOME"] = data_home, ["SDL_VIDEO_DRIVER"] = "x11",
                     ["SDL_AUDIO_DRIVER"] = "dummy",
             },
-        })!;
+            })!;
     }
 
     public void click(Vector2 point) => xdotool($"{move(point)} sleep 0.1 click 1");

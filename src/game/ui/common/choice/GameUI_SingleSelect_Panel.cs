@@ -5,6 +5,8 @@ namespace Worlds.UI.CommonUI;
 /// <summary>Spreads the options of a single choice over the thing that it is about.</summary>
 public sealed class GameUI_SingleSelect_Panel : Component
 {
+    const float TOP_TIP_HEIGHT = 180;
+
     public GameUI_SingleSelect_Option uiOpiton = null!;
     public InvertedTriangleLayoutGroup uiOptionArea = null!;
     public Button uiConfirm = null!;
@@ -36,12 +38,10 @@ public sealed class GameUI_SingleSelect_Panel : Component
             option.uiButton.on_click.add(() => owner.select(key));
         }
 
-        var root = WorldSceneRoot.instance!;
         var entry = owner.entry;
         var over = entry.interact_position?.position.xy ?? entry.top ?? entry.transform.position.xy;
-        var anchor = transform.inverse_transform_point(root.world_to_ui_point(over));
-        m_group.transform.local_position = kept_on_screen(anchor, m_group);
-        root.ui_main_panel.make_func_invisible(this);
+        m_group.transform.local_position = find_room(on_panel(over), on_panel(entry.transform.position).y, m_group);
+        WorldSceneRoot.instance!.ui_main_panel.make_func_invisible(this);
         m_group.StartLayout();
     }
 
@@ -64,11 +64,18 @@ public sealed class GameUI_SingleSelect_Panel : Component
         WorldSceneRoot.instance?.ui_main_panel.make_func_visible(this);
     }
 
-    /// <summary>Near the screen's edge the options would be out of reach, so they move inward.</summary>
-    Vector2 kept_on_screen(Vector2 wanted, InvertedTriangleLayoutGroup group)
+    Vector2 on_panel(Vector2 world_point) =>
+        transform.inverse_transform_point(WorldSceneRoot.instance!.world_to_ui_point(world_point));
+
+    /// <summary>
+    /// The options move in from the screen's edges, and go under the thing's foot where the top tip would hide them.
+    /// </summary>
+    Vector2 find_room(Vector2 wanted, float foot, InvertedTriangleLayoutGroup group)
     {
         var reach = group.CalculateAllPositions(m_options.Count).Aggregate(Vector2.zero, Vector2.max) + group.elementSize * 0.6f;
-        var screen = rect.bounds;
-        return Vector2.min(Vector2.max(wanted, screen.min + new Vector2(reach.x, 0)), screen.max - reach);
+        var (least, most) = (rect.bounds.min + new Vector2(reach.x, 0), rect.bounds.max - reach - new Vector2(0, TOP_TIP_HEIGHT));
+        if (wanted.y > most.y)
+            wanted.y = foot - reach.y;
+        return Vector2.min(Vector2.max(wanted, least), most);
     }
 }
