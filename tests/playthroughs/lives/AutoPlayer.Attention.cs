@@ -127,7 +127,10 @@ public sealed partial class AutoPlayer
             if (tries == 8)
                 throw stuck("the screen cannot be cleared");
 
-            if (close == null || !try_click(close))
+            // A panel may keep its button disabled for a while, as the prize wheel does until it stops.
+            if (close is { is_usable: false })
+                game.wait(2);
+            else if (close == null || !try_click(close))
                 game.step_aside();
             game.wait(0.5f);
             settle();

@@ -42,7 +42,14 @@ public class Default : Mode
 
     static Character child => player.character;
 
-    public override void enter(Mode? last) => WorldState.current.game_act_event.on_start += npc_end_interacting;
+    public override void enter(Mode? last)
+    {
+        WorldState.current.game_act_event.on_start += npc_end_interacting;
+
+        // One tap can greet a person and open the menu of the table behind them. The greeting must not outlast the meal.
+        if (last is Activity && player.session is { } greeting && greeting.source == player)
+            WorldState.current.update_end += () => end_if_current(greeting);
+    }
 
     public override void leave()
     {
@@ -257,6 +264,12 @@ public class Default : Mode
     {
         if (m_status == Status.Showing)
             WorldSceneRoot.instance!.ui_interactable_menu.fini();
+    }
+
+    static void end_if_current(SocialSession contact)
+    {
+        if (player.session == contact)
+            SocialNetWork.terminate_contact(player);
     }
 
     void npc_end_interacting()
