@@ -14,8 +14,11 @@ static class TownBenchmark
     [Benchmark]
     public static void update_ms()
     {
+        // The crowd goes first: the small town alone is over before the runtime has optimised the code, which flatters the ratio.
+        var crowded = mean_update_ms(1000);
         var usual = Figures.print("update_ms", mean_update_ms(100));
-        Figures.print("update_scale_ratio", mean_update_ms(1000) / usual);
+        Figures.print("update_crowded_ms", crowded);
+        Figures.print("update_scale_ratio", crowded / usual);
     }
 
     /// <summary>Whole frames without drawing, beside a class at its lessons.</summary>
@@ -42,6 +45,16 @@ static class TownBenchmark
         }).Order().ToArray();
         Figures.print("advance_ms", times.median());
         Figures.print("advance_max_ms", times[^1]);
+    }
+
+    /// <summary>A year in each of twenty towns, in which nobody may get stuck or lost.</summary>
+    [Benchmark(is_soak = true)]
+    public static void town_years()
+    {
+        const int TOWNS = 20;
+        for (var seed = 1; seed <= TOWNS; seed++)
+            Playthroughs.Townspeople.TownAudit.over_a_year(seed);
+        Figures.print("town_years", TOWNS);
     }
 
     static double mean_update_ms(int people)

@@ -49,7 +49,8 @@ public sealed class ResourceStore : IDisposable
         }, zip);
     }
 
-    public static ResourceStore in_memory(IReadOnlyDictionary<string, byte[]> files) => new(files.ContainsKey, file => files[file]);
+    public static ResourceStore in_memory(IReadOnlyDictionary<string, byte[]> files) =>
+        new(files.ContainsKey, file => files[file]);
 
     internal Palette palette => field ??= new Palette(exists(Palette.FILE) ? DataFile.read(read(Palette.FILE)).as_map() : null);
 

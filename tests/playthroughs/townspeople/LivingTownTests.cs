@@ -1,7 +1,6 @@
 using Worlds;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
-using Worlds.SocialRelation;
 
 namespace Playthroughs.Townspeople;
 
@@ -36,30 +35,7 @@ public class LivingTownTests
     [Fact]
     public void through_a_year_nobody_is_stuck_lost_or_in_another_s_seat()
     {
-        using var game = Playthrough.new_life(seed: 11);
-        game.frame_seconds = 0.2f;
-        string[] visited = ["小荷幼儿园", "星光休闲广场", game.map_id, "羽泽大街", "青石巷"];
-        var seen = new HashSet<string>();
-
-        for (var period = 0; period < 108; period++)
-        {
-            // Periods of uneven length cut tasks off at every stage, and the watched map keeps changing.
-            game.live(1).at_map(visited[period / 2 % visited.Length]);
-            for (var checks = period % 4 * 4 + 1; checks > 0; checks--)
-            {
-                var before = game.townspeople.Where(TownAudit.is_on_the_way).ToDictionary(np => np, progress_of);
-                var moved = new HashSet<NonPlayer>();
-                for (var second = 0; second < 10; second++)
-                {
-                    game.wait(1);
-                    if (game.player.session != null) SocialNetWork.terminate_contact(game.player);
-                    moved.UnionWith(before.Keys.Where(np => !TownAudit.is_on_the_way(np) || progress_of(np) != before[np]));
-                    seen.UnionWith(game.townspeople.Select(np => np.task.current_task?.GetType().Name ?? ""));
-                }
-                Assert.All(before.Keys.Except(moved).Select(np => $"stuck: {TownAudit.describe(np)}"), Assert.Fail);
-                TownAudit.check(game);
-            }
-        }
+        var seen = TownAudit.over_a_year(seed: 11);
 
         string[] everyday =
         [
@@ -68,8 +44,6 @@ public class LivingTownTests
             nameof(InviteDuty), nameof(DutyCollaborator), nameof(Follow), nameof(TaskActionInviteChat),
         ];
         Assert.Empty(everyday.Except(seen));
-
-        static (Vector2, string?) progress_of(NonPlayer np) => (np.character.position, np.task.current_task?.ToString());
     }
 
     [Fact]
@@ -77,13 +51,13 @@ public class LivingTownTests
     {
         using var game = Playthrough.new_life(seed: 5).at_date(4, 2, seconds_each: 15).at_map("小荷幼儿园");
         game.wait(20);
-        var saved = game.townspeople.Select(np => portrait(game, np)).ToList();
+        var saved = game.townspeople.Select(portrait).ToList();
         Assert.Contains(game.townspeople, np => np.desire_scheduler.cores.Values.Any(core => core.desires.Count > 0));
         game.world.make_archive();
 
         // Entering the world plans the day anew and ages desires, so the comparison comes just before that.
         List<string> loaded = [];
-        void look(WorldState? world) => loaded = world == null ? loaded : [.. game.townspeople.Select(np => portrait(game, np))];
+        void look(WorldState? world) => loaded = world == null ? loaded : [.. game.townspeople.Select(portrait)];
         game.relaunch();
         WorldState.on_enter_or_leave += look;
         try
@@ -101,7 +75,7 @@ public class LivingTownTests
         Assert.True(game.holders("幼儿园老师")[0].task.current_task is DutyBroadCast { is_working: true });
     }
 
-    static string portrait(Playthrough game, NonPlayer np)
+    static string portrait(NonPlayer np)
     {
         var position = np.job_point is { is_in_use: true, job_point: { } seat } ? seat.old_pos : np.character.position;
         var strategy = np.task.strategy;

@@ -1,5 +1,6 @@
 using Worlds.Actors;
 using Worlds.DataHub;
+using Worlds.Duties;
 using Worlds.Items;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.Decisions;
@@ -102,6 +103,23 @@ public class RelationTests
         b.character.position = a.character.position + new Vector2(20.1f, 0);
         SocialNetWork.session_manager.update();
         Assert.All([a, b, c], np => Assert.Equal((null, NonPlayer.State.Normal), (np.session, np.state)));
+    }
+
+    [Fact]
+    public void somebody_spoken_to_on_a_hidden_map_sits_down_again_afterwards()
+    {
+        using var game = Playthrough.new_life();
+        var (sitter, caller) = (newcomer(game, 20), newcomer(game, 20));
+        var seat = DutyManager.groups_of("第一电影院", "movie_audience")![0].proxies[0];
+        sitter.transfer_to_job_point(seat);
+        caller.transfer_to_job_point(seat);
+        seat.use(sitter, is_work: true);
+
+        SocialNetWork.start_contact(caller, sitter, false);
+        sitter.push_performance(new SocialPerformanceStep(caller, null, null, null));
+        Assert.False(seat.is_in_use);
+        SocialNetWork.terminate_contact(caller);
+        Assert.True(seat.is_in_use);
     }
 
     [Fact]

@@ -158,9 +158,10 @@ public partial class JobPoint
             (_last_status, status) = (status, Status.Suspend);
         }
 
+        /// <summary>On a hidden map there may be no pose to go back to; the point's own then applies, as it did before.</summary>
         public void resume(IActor user)
         {
-            if (_last_state == null || user != this.user || status != Status.Suspend)
+            if (user != this.user || status != Status.Suspend)
                 return;
 
             status = _last_status;
