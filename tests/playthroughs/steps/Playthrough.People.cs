@@ -69,6 +69,17 @@ public sealed partial class Playthrough
         return this;
     }
 
+    /// <summary>Has somebody stand near the child for the rest of the period.</summary>
+    public Playthrough summon(NonPlayer np, float distance = 3)
+    {
+        np.job_point?.release(np);
+        np.transfer_map(player.map, player.character.movement_agent.segment, position);
+        np.character.movement_agent.reset_position(position + new Vector2(distance, 0.5f));
+        np.task.scheduler.push_special_task(Stay.start(np, float.MaxValue));
+        step(2);
+        return this;
+    }
+
     /// <summary>Puts the child beside somebody, wherever they are.</summary>
     public Playthrough beside(NonPlayer np, float distance = 2)
     {

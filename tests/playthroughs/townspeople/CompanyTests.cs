@@ -21,8 +21,7 @@ public class CompanyTests
     static Playthrough at_home()
     {
         var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
-        game.wait_until(() => game.homemaker is { job_point.is_in_use: true } parent && parent.map == game.player.map, 120);
-        return game;
+        return game.summon(game.homemaker);
     }
 
     static void assert_free(Playthrough game)
@@ -43,7 +42,10 @@ public class CompanyTests
     static DesireHobbyCollection wish_to_chat(Playthrough game) =>
         new(game.world.db.ho_collection.records.Single(row => row.f_id == BOOK));
 
-    static void walk_away(Playthrough game) => game.tap(game.position + new Vector2(game.player.character.face_left ? 3 : -3, 0));
+    /// <summary>A tap on bare wall, where no other menu opens.</summary>
+    static void walk_away(Playthrough game) =>
+        game.tap(Enumerable.Range(5, 8).Select(step => game.position + new Vector2(step, 3)).First(spot =>
+            game.reaches_world(spot) && !game.things.Any(thing => thing.get_component<BoxCollider>()!.world_bounds.contains(spot))));
 
     [Fact]
     public void a_classmate_comes_along_to_the_table_and_both_take_the_lesson()
@@ -89,11 +91,9 @@ public class CompanyTests
         game.choose("互动").wait_out_the_exchange();
         game.at_map("柳岸路").wait_until(() => SocialNetWork.is_nearby(game.player, parent, 2), 60);
 
-        bool lingers_here(NonPlayer np) => np != parent && np.map == game.player.map && np.job_point?.is_in_use == true;
-        game.wait_until(() => game.townspeople.Exists(lingers_here), 200);
-        var neighbour = game.townspeople.First(lingers_here);
+        var neighbour = game.holders("柳岸路街坊")[0];
         RelationNetWork.set_affinity_level(game.player, neighbour, 1);
-        game.talk_to(neighbour).choose("互动");
+        game.summon(neighbour, 4).talk_to(neighbour).choose("互动");
         Assert.True(game.says_hint(parent, "dont_leave_me_along"));
 
         game.wait(3);
@@ -252,7 +252,7 @@ public class CompanyTests
         assert_free(game);
         Assert.Equal(("柳岸人家", null, null), (game.map_id, game.player.socializer.guardian, parent.socializer.ward));
 
-        game.at_date(3, 7).wait_until(() => !parent.is_occupy && parent.map == game.player.map, 120);
+        game.at_date(3, 7).summon(parent);
         parent.data.interact_intent.value = 1;
         game.talk_to(parent).choose("外出");
         Assert.True(game.says_hint(parent, "go_out_too_late"));
@@ -299,8 +299,7 @@ public class CompanyTests
     {
         using var game = at_home();
         var (host, guest) = (game.homemaker, game.breadwinner);
-        guest.transfer_map(host.map, host.character.movement_agent.segment, game.position);
-        guest.task.scheduler.push_special_task(Stay.start(guest, 999));
+        game.summon(guest, 6);
         var act = GameActData.build_data("过家家", JobPointAnimationType.Stand_Do, "", "play", null)!;
 
         // A refusal gives the places back, so asking again finds them.
