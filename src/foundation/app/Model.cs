@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 
 namespace Foundation;
@@ -75,6 +76,9 @@ public class Model<T, V> : IModel<T, V>
     }
 
     public void shift_all_views(Model<T, V> new_owner) => move_all_views(new_owner);
+
+    /// <summary>Tells the views there are now, in order. A view may come or go in answer.</summary>
+    protected void tell(Action<V> notice) => Array.ForEach(m_views.ToArray(), notice);
 
     bool move_view(V view, Model<T, V> new_owner)
     {

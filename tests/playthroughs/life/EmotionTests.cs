@@ -1,3 +1,4 @@
+using System;
 using Worlds.Emotions;
 using Worlds.UI.Emotions;
 
@@ -5,6 +6,17 @@ namespace Playthroughs;
 
 public class EmotionTests
 {
+    sealed class Listener(Action<string> hear) : IEmotionBagView
+    {
+        public void notify_added(EmotionBag bag, EmotionDesc desc) => hear($"added {desc.f_id}");
+
+        public void notify_removed(EmotionBag bag, EmotionDesc desc) => hear($"removed {desc.f_id}");
+
+        public void notify_changed(EmotionBag bag, Emotion emotion) => hear($"changed {emotion.desc.f_id}{emotion.hp}");
+
+        public void notify_mix(EmotionBag bag, Dictionary<EmotionDesc, int> mixed) => hear("mix");
+    }
+
     static Playthrough feeling(params string[] emotions) =>
         Playthrough.new_life().give([.. emotions.Select(id => $"add_emotion({id})")]);
 
@@ -68,5 +80,49 @@ public class EmotionTests
         game.picture("emotions/panel");
         Assert.Equal("自信 x 1\n<color=red>放松 x 2</color>",
             panel.get_components_in_children<GameUI_EmotionRecipe>()[^1].uiEmotions.text);
+    }
+
+    [Fact]
+    public void views_hear_of_each_meeting_as_a_newcomer_is_spent_against_its_opposites()
+    {
+        using var game = feeling("快乐", "快乐");
+        var (bag, heard) = (game.data.emotion_bag, new List<string>());
+        bag.Single().Value[0].hp = 6;
+        bag.add_view(new Listener(heard.Add));
+
+        bag.add("失落");
+
+        Assert.Equal(["added 失落", "mix", "removed 快乐", "mix", "removed 失落", "changed 快乐6"], heard);
+    }
+
+    [Fact]
+    public void a_recipe_that_needs_nothing_is_passed_over()
+    {
+        using var game = Playthrough.new_life();
+        game.world.db.emotion_recipe.records[0].requires.Clear();
+        game.data.emotion_bag.add_view(new Listener(notice => Assert.NotEqual("mix", notice)));
+
+        Assert.Equal("紧张10", held(game.give("add_emotion(紧张)")));
+    }
+
+    [Fact]
+    public void a_feeling_that_arises_during_the_pass_takes_effect_in_the_next()
+    {
+        using var game = Playthrough.new_life();
+        var bag = game.data.emotion_bag;
+        bag.add("快乐");
+        bag.on_emotion_added = () =>
+        {
+            bag.on_emotion_added = null;
+            bag.add("紧张");
+        };
+        bool[] enabled_after_a_pass()
+        {
+            EmotionBag.update_dirties();
+            return [.. bag.Select(kind => kind.Value.Single().enabled)];
+        }
+
+        Assert.Equal([true, false], enabled_after_a_pass());
+        Assert.Equal([true, true], enabled_after_a_pass());
     }
 }

@@ -1,4 +1,6 @@
+using System;
 using System.IO;
+using System.Runtime.CompilerServices;
 using Worlds;
 using Worlds.Maps.JobPoints;
 
@@ -88,4 +90,26 @@ public class SaveTests
 
     [Fact]
     public void what_is_loaded_saves_as_it_was_saved() => SaveTrials.round_trips(months: 3);
+
+    [Fact]
+    public void nothing_keeps_a_world_whose_loading_failed()
+    {
+        using var game = Playthrough.new_life().advance().relaunch();
+        File.WriteAllBytes(SaveFile.path, File.ReadAllBytes(SaveFile.path)[..^200]);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        WeakReference[] fail_to_load()
+        {
+            game.press("继续人生");
+            WeakReference[] parts = [new(game.world), new(game.player), new(game.world.time), new(game.world.map_mgr)];
+            game.errors_during(() => game.wait_until(() => game.is_at_title));
+            return parts;
+        }
+
+        var abandoned = fail_to_load();
+        game.step(2);
+        GC.Collect();
+
+        Assert.All(abandoned, part => Assert.Null(part.Target));
+    }
 }

@@ -1,5 +1,6 @@
 using System;
 using Worlds.Actors;
+using Worlds.GameSet;
 using Attribute = Worlds.Actors.Attribute;
 
 namespace Playthroughs;
@@ -139,5 +140,15 @@ public sealed class AttributeTests : IDisposable
         Assert.True(teacher.roots.Sum(root => root.value) > 9);
         Assert.True(teacher.skill_bag.try_get("文字", out var reading) && reading.level >= 2);
         Assert.True(game.world.db.name_female.try_get(teacher.firstname, out _));
+    }
+
+    [Fact]
+    public void a_powers_tip_gives_its_shares_rounded_up()
+    {
+        game.set_attribute("power_3emotional", 301);
+
+        AttributeDescription.instance.get_attr_description(AttributeDescriptionType.power_3emotional, out _, out var tip);
+
+        Assert.EndsWith("当前心力值 : 31%\n每个时间段心力回复 : 6%\n睡眠时心力回复 : 12%", tip);
     }
 }

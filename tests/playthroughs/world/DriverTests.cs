@@ -47,4 +47,17 @@ public class DriverTests
         events.notify_event_done();
         Assert.False(controller.is_suspended);
     }
+
+    [Fact]
+    public void work_deferred_by_deferred_work_waits_for_the_next_frame()
+    {
+        using var game = Playthrough.new_life();
+        var runs = 0;
+        game.world.update_end += () => game.world.update_end += () => runs++;
+
+        game.step();
+        Assert.Equal(0, runs);
+        game.step(2);
+        Assert.Equal(1, runs);
+    }
 }

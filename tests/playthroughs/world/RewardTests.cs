@@ -1,5 +1,7 @@
+using System;
 using Worlds.GameBasicMethod;
 using Worlds.GameSet;
+using Worlds.Maps;
 using ConditionRow = AutoCode.Tables.PresetCondition.RawRecord;
 
 namespace Playthroughs;
@@ -117,5 +119,39 @@ public class RewardTests
         game.reload().advance(6);
         Assert.Equal(hunger + 18, game.attribute("hunger"));
         Assert.InRange(game.attribute("money"), 2, 4);
+    }
+
+    [Fact]
+    public void an_outing_to_a_map_with_no_way_in_is_refused_before_control_is_taken()
+    {
+        using var game = Playthrough.new_life();
+        Assert.True(game.world.map_mgr.try_get("星港海滨公园", out var park));
+        typeof(Map).GetProperty(nameof(Map.portals))!.SetValue(park, Array.Empty<MapPortal>());
+
+        Assert.False(reward("npc_take_player_go_out(妈妈, 星港海滨公园, 傍晚)").deliver());
+
+        Assert.True(game.is_idle && !game.player.socializer.is_occupy);
+    }
+
+    [Fact]
+    public void an_argument_out_of_range_is_only_reported_by_a_condition_but_stops_a_reward()
+    {
+        using var game = Playthrough.new_life();
+        var condition = new PresetConditionDesc(new ConditionRow
+        {
+            f_id = "试",
+            f_explain = "",
+            f_method = "[0] < [1]",
+            f_use_value_parameter = true,
+            f_min_value = 1,
+            f_max_value = 5,
+        });
+        var gift = new PresetRewardDesc(
+            new() { f_explain = "", f_method = "[0] [1]", f_use_value_parameter = true, f_min_value = 1, f_max_value = 5 });
+
+        var errors = game.errors_during(() => Assert.True(condition.get_condition(out _, out _, ["0", "6"])));
+
+        Assert.Equal(["parse preset condition 试 out range", "parse preset condition 试 out range"], errors);
+        Assert.Equal((false, "5 [1]"), (gift.get_reward(out _, out var call, ["5", "6"]), call));
     }
 }

@@ -100,6 +100,4 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
         if (!buff.desc.f_is_hide)
             tell(view => view.on_buff_added(this, buff));
     }
-
-    void tell(Action<IBuffBagView> notice) => Array.ForEach(views.to_array(), notice);
 }

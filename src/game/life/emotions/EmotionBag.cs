@@ -130,11 +130,7 @@ public sealed class EmotionBag(ActorDataModel actor)
         return true;
     }
 
-    void store(Emotion emotion)
-    {
-        emotions.TryAdd(emotion.desc, []);
-        emotions[emotion.desc].Add(emotion);
-    }
+    void store(Emotion emotion) => emotions.get_or_add(emotion.desc).Add(emotion);
 
     void inner_remove(Emotion emotion, bool notity_view)
     {
@@ -186,6 +182,4 @@ public sealed class EmotionBag(ActorDataModel actor)
 
     bool fits(RecipeDesc recipe) => recipe.requires.Count > 0
         && recipe.requires.All(need => emotions.GetValueOrDefault(need.Key)?.Count >= need.Value) && recipe.target is not null;
-
-    void tell(Action<IEmotionBagView> notice) => Array.ForEach(views.to_array(), notice);
 }

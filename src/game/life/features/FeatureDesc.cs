@@ -48,7 +48,7 @@ public sealed class FeatureDesc(Table.RawRecord raw) : Table.Record(raw)
     /// <summary>Rolls the chance, tests the conditions and then, if it can be paid, pays the cost.</summary>
     public bool try_active()
     {
-        if (!roll(active_chance) || !conditions.All(condition => condition.holds(player)))
+        if (!Odds.percent(active_chance) || !conditions.All(condition => condition.holds(player)))
             return false;
         if (cost_attr is null)
             return true;
@@ -74,7 +74,7 @@ public sealed class FeatureDesc(Table.RawRecord raw) : Table.Record(raw)
 
     public void on_finish()
     {
-        if (modifier_on_finish.Length > 0 && roll(probability_finish))
+        if (modifier_on_finish.Length > 0 && Odds.percent(probability_finish))
         {
             foreach (var reward in modifier_on_finish)
                 reward.deliver();
@@ -96,11 +96,9 @@ public sealed class FeatureDesc(Table.RawRecord raw) : Table.Record(raw)
         _ => column.Value,
     };
 
-    static bool roll(int chance) => Chance.range(0, CERTAIN) < chance;
-
     static bool deliver_first(FeatureModifierPeriodic[] rewards, int chance)
     {
-        if (rewards.Length == 0 || !roll(chance))
+        if (rewards.Length == 0 || !Odds.percent(chance))
             return false;
         rewards[0].deliver();
         return true;

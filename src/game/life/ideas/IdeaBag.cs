@@ -154,6 +154,4 @@ public sealed class IdeaBag(ActorDataModel actor) : Model<IdeaBag, IIdeaBagView>
         else
             queue_step(time.deadline.instant + Duration.PERIOD, time.deadline.kind);
     }
-
-    void tell(Action<IIdeaBagView> notice) => Array.ForEach(views.to_array(), notice);
 }

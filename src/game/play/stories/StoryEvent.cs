@@ -127,10 +127,4 @@ public sealed class StoryEvent : Model<StoryEvent, IStoryEventView>
 
     /// <summary>Lazy on purpose: each reward is tested after those before it have been delivered.</summary>
     IEnumerable<GameBasicMethod.PresetReward> due_rewards => player_choose_end?.rewards.Where(reward => reward.check()) ?? [];
-
-    void tell(Action<IStoryEventView> news)
-    {
-        foreach (var view in views)
-            news(view);
-    }
 }

@@ -92,7 +92,7 @@ public class NonPlayerDataModel : ActorDataModel
         ];
         for (var year = 3; year < age.value; year++)
         {
-            if (Chance.range(0, 100) < 60)
+            if (Odds.percent(60))
                 abilities[Chance.range(0, abilities.Length)].value++;
         }
     }

@@ -22,9 +22,9 @@ public sealed class DataHubFeature
     {
         List<FeatureDesc> chosen = [.. perset_features ?? []];
         int maturity = Math.Min(data.age.value + 35, 50);
-        for (int chance = (MAX_FEATURES - chosen.Count) * 25; Chance.range(0, 100) < chance; chance -= 25)
+        for (int chance = (MAX_FEATURES - chosen.Count) * 25; Odds.percent(chance); chance -= 25)
         {
-            int level = Chance.range(0, 100) < 15 ? GetNegativelevel() : get_random_level(maturity);
+            int level = Odds.percent(15) ? GetNegativelevel() : get_random_level(maturity);
             if (draw(level, chosen) is { } feature)
                 chosen.Add(feature);
         }

@@ -30,7 +30,7 @@ public sealed class DataHubItem
         int count = carried.Count;
         foreach (var item in carried)
         {
-            if (check_unfinish(data, item.desc.act_data.desc?.display_name ?? "") && Chance.range(0, 100) < 50)
+            if (check_unfinish(data, item.desc.act_data.desc?.display_name ?? "") && Odds.percent(50))
             {
                 data.item_bag.remove_item(item);
                 count--;

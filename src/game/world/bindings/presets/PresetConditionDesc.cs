@@ -29,8 +29,11 @@ public sealed class PresetConditionDesc(Table.RawRecord raw) : Table.Record(raw)
 
     bool fill(ref string explain, ref string method, IReadOnlyList<string> args)
     {
-        if (f_min_value is not null && f_max_value is not null && !args.All(check_range))
-            Log.error($"parse preset condition {f_id} out range");
+        foreach (var argument in args)
+        {
+            if (f_min_value is not null && f_max_value is not null && !check_range(argument))
+                Log.error($"parse preset condition {f_id} out range");
+        }
 
         if (f_use_multiple_parameter && !f_use_value_parameter)
         {

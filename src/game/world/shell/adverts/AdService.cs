@@ -25,8 +25,8 @@ public sealed class AdService : SceneSingleton<AdService>
 
     public void init()
     {
-        var config =
-            new AdConfig(MEDIA_ID, media_name: "Lumaren", Config.current.ad_media_key, media_version: "1", channel: "local",
+        var config = new AdConfig(
+            MEDIA_ID, media_name: "Lumaren", Config.current.ad_media_key, media_version: "1", channel: "local",
             Config.current.store_client_id, debug_log: false, shake_to_open: false);
         network.init(config, new PrivacyAnswers(), on_init_recall);
         upload_user_action();
