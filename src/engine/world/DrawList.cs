@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Runtime.InteropServices;
 using SkiaSharp;
@@ -10,6 +11,8 @@ sealed class DrawList
     record struct Item(Renderer renderer, long age)
     {
         public (int layer, int order, float nearness, long age) key;
+        public SKMatrix matrix;
+        public bool is_in_view;
     }
 
     readonly List<Item> items = [];
@@ -27,18 +30,30 @@ sealed class DrawList
             }
     }
 
-    public void draw(SKCanvas canvas, int first_layer = int.MinValue, int last_layer = int.MaxValue)
+    /// <summary>Sorts the renderers and finds those in view. It must come before drawing.</summary>
+    /// <param name="covered">The screen's grid, for backdrops to plan on; empty to have everything drawn whole.</param>
+    public void arrange(Span<ulong> covered)
     {
         sort();
-        foreach (var (renderer, _) in CollectionsMarshal.AsSpan(items))
+        for (var i = items.Count - 1; i >= 0; i--)
         {
-            if (renderer.sorting_layer_id < first_layer || renderer.sorting_layer_id > last_layer)
+            ref var item = ref CollectionsMarshal.AsSpan(items)[i];
+            item.matrix = WorldView.to_screen.times(item.renderer.transform.world_matrix);
+            item.is_in_view = item.renderer.local_bounds is not { } bounds
+                || item.matrix.map(bounds).overlaps(new Rect(0, 0, Screen.width, Screen.height));
+            if (item.is_in_view && !covered.IsEmpty)
+                item.renderer.plan(item.matrix, covered);
+        }
+    }
+
+    public void draw(SKCanvas canvas, int first_layer = int.MinValue, int last_layer = int.MaxValue)
+    {
+        foreach (ref var item in CollectionsMarshal.AsSpan(items))
+        {
+            if (!item.is_in_view || item.key.layer < first_layer || item.key.layer > last_layer)
                 continue;
-            var matrix = WorldView.to_screen.times(renderer.transform.world_matrix);
-            if (renderer.local_bounds is { } bounds && !matrix.map(bounds).overlaps(new Rect(0, 0, Screen.width, Screen.height)))
-                continue;
-            canvas.SetMatrix(in matrix);
-            renderer.draw(canvas);
+            canvas.SetMatrix(in item.matrix);
+            item.renderer.draw(canvas);
         }
     }
 

@@ -38,6 +38,9 @@ public abstract class Renderer : Component
     /// <summary>What the drawing covers, in the object's own space; null is never skipped as being out of view.</summary>
     protected internal virtual Rect? local_bounds => null;
 
+    /// <summary>Comes before a frame is drawn, from front to back. See <see cref="Backdrop"/>.</summary>
+    internal virtual void plan(SKMatrix to_screen, Span<ulong> covered) { }
+
     /// <summary>The canvas is set to the object's own space, y up, and need not be restored.</summary>
     protected internal abstract void draw(SKCanvas canvas);
 
@@ -66,5 +69,9 @@ public sealed class DrawGroup : Renderer
 {
     internal readonly DrawList members = new();
 
-    protected internal override void draw(SKCanvas canvas) => members.draw(canvas);
+    protected internal override void draw(SKCanvas canvas)
+    {
+        members.arrange([]);
+        members.draw(canvas);
+    }
 }

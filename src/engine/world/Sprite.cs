@@ -104,7 +104,7 @@ public sealed class Sprite : Asset
         if (enter_image_space(canvas, ref rect, color, unit) is not { } entry)
             return;
         var paint = Tints.paint_for(color);
-        paint.Shader = rect.height > entry.image.Height + 1 ? entry.tiles : entry.strip;
+        paint.Shader = entry.shader(repeats_x: true, repeats_y: rect.height > entry.image.Height + 1, is_smooth: true);
         canvas.DrawRect(rect.to_skia(), paint);
         paint.Shader = null;
         canvas.Restore();

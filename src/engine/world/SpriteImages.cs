@@ -16,28 +16,27 @@ public static class SpriteImages
     const int ATLAS_SIDE = 2048;
 
     /// <summary>An image of its own, or a place in the atlas.</summary>
-    internal sealed class Entry(SKImage? own, SKRect source) : IDisposable
+    internal sealed class Entry(SKImage? own, SKRect source, Coverage? coverage) : IDisposable
     {
         public readonly SKRect source = source;
+        public readonly Coverage? coverage = coverage;
         public int last_drawn;
 
-        SKShader? shader, strip_shader;
+        SKShader?[]? shaders;
 
         public SKImage image => own ?? atlas!.image;
         public int own_pixels => own == null ? 0 : own.Width * own.Height;
 
-        public SKShader tiles => shader ??= repeat(SKShaderTileMode.Repeat);
-
-        /// <summary>Repeats sideways only, so that the lower edge does not bleed into the upper.</summary>
-        public SKShader strip => strip_shader ??= repeat(SKShaderTileMode.Clamp);
-
-        SKShader repeat(SKShaderTileMode upwards) =>
-            image.ToShader(SKShaderTileMode.Repeat, upwards, new SKSamplingOptions(SKFilterMode.Linear));
+        /// <summary>It repeats only where asked to, so that an edge does not bleed into its opposite.</summary>
+        public SKShader shader(bool repeats_x, bool repeats_y, bool is_smooth) =>
+            (shaders ??= new SKShader?[8])[(repeats_x ? 1 : 0) + (repeats_y ? 2 : 0) + (is_smooth ? 4 : 0)] ??= image.ToShader(
+                repeats_x ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp,
+                repeats_y ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp,
+                new SKSamplingOptions(is_smooth ? SKFilterMode.Linear : SKFilterMode.Nearest));
 
         public void Dispose()
         {
-            strip_shader?.Dispose();
-            shader?.Dispose();
+            Array.ForEach(shaders ?? [], made => made?.Dispose());
             own?.Dispose();
         }
     }
@@ -65,7 +64,8 @@ public static class SpriteImages
         var key = (sprite, x: step_of(scale.x), y: step_of(scale.y), may_share);
         if (!entries.TryGetValue(key, out var entry))
         {
-            entries[key] = entry = keep(render(sprite, side(sprite.size.x, key.x), side(sprite.size.y, key.y)), may_share);
+            using var bitmap = render(sprite, side(sprite.size.x, key.x), side(sprite.size.y, key.y));
+            entries[key] = entry = keep(bitmap, may_share);
             pixels += entry.own_pixels;
         }
         entry.last_drawn = drawing;
@@ -78,33 +78,40 @@ public static class SpriteImages
         Math.Clamp(Maths.round_to_int(length * made_for_scale * MathF.Pow(2, step / STEPS_PER_DOUBLING)), 1, LONGEST_SIDE);
 
     /// <summary>The image is upside down, which puts it right on a canvas whose y points up.</summary>
-    static SKImage render(Sprite sprite, int width, int height)
+    static SKBitmap render(Sprite sprite, int width, int height)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bitmap = new SKBitmap(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(bitmap);
         using var picture = sprite.read_picture();
-        surface.Canvas.Translate(0, height);
-        surface.Canvas.Scale(width / sprite.size.x, -height / sprite.size.y);
-        surface.Canvas.DrawPicture(picture);
-        return surface.Snapshot();
+        canvas.Clear();
+        canvas.Translate(0, height);
+        canvas.Scale(width / sprite.size.x, -height / sprite.size.y);
+        canvas.DrawPicture(picture);
+        return bitmap;
     }
 
-    static Entry keep(SKImage image, bool may_share)
+    static Entry keep(SKBitmap bitmap, bool may_share)
     {
-        var whole = SKRect.Create(image.Width, image.Height);
+        using var pixels = bitmap.PeekPixels();
         atlas ??= new Atlas(Math.Clamp((int)(ATLAS_SIDE * made_for_scale), ATLAS_SIDE / 2, LONGEST_SIDE), context);
-        if (may_share && Math.Max(image.Width, image.Height) <= atlas.side / 6)
+        if (may_share && Math.Max(bitmap.Width, bitmap.Height) <= atlas.side / 6)
         {
-            if (atlas.try_add(image) is { } place)
-            {
-                image.Dispose();
-                return new Entry(null, place);
-            }
+            using var small = SKImage.FromPixelCopy(pixels);
+            if (atlas.try_add(small) is { } place)
+                return new Entry(null, place, null);
             is_atlas_full = true;
         }
-        if (context == null || image.ToTextureImage(context, mipmapped: false, budgeted: false) is not { } texture)
-            return new Entry(image, whole);
-        image.Dispose();
-        return new Entry(texture, whole);
+
+        // What is known to be opaque is copied to the screen, not blended.
+        var coverage = new Coverage(pixels);
+        using var labelled = pixels.WithAlphaType(coverage.is_opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
+        var image = SKImage.FromPixelCopy(labelled);
+        if (context != null && image.ToTextureImage(context, mipmapped: false, budgeted: false) is { } texture)
+        {
+            image.Dispose();
+            image = texture;
+        }
+        return new Entry(image, SKRect.Create(bitmap.Width, bitmap.Height), coverage);
     }
 
     internal static void end_drawing()

@@ -1,3 +1,4 @@
+using System;
 using SkiaSharp;
 
 namespace Engine;
@@ -5,6 +6,9 @@ namespace Engine;
 /// <summary>Draws a sprite in the world, with its pivot on the object's position.</summary>
 public sealed class SpriteRenderer : Renderer
 {
+    /// <summary>In square units. Below it, sorting out what shows costs more than drawing all.</summary>
+    const float SMALLEST_BACKDROP = 16;
+
     public Sprite? sprite;
     public Color color = Color.white;
     public bool flip_x;
@@ -15,14 +19,33 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>In world units; only for a tiled sprite.</summary>
     public Vector2 size = Vector2.one;
 
+    Backdrop? backdrop;
+    bool is_planned;
+
     Rect unflipped => sprite == null ? default : tiled ? new Rect(-sprite.pivot * size, size) : sprite.world_bounds;
 
     protected internal override Rect? local_bounds => flip_x ? unflipped with { x = -unflipped.x_max } : unflipped;
 
+    internal override void plan(SKMatrix to_screen, Span<ulong> covered)
+    {
+        var rect = unflipped;
+        is_planned = sprite != null && color.a > 0 && to_screen is { SkewX: 0, SkewY: 0, ScaleX: not 0, ScaleY: not 0 }
+            && (tiled ? sprite.borders == default : rect.width * rect.height >= SMALLEST_BACKDROP);
+        if (is_planned)
+            (backdrop ??= new()).plan(sprite!, to_screen.times(SKMatrix.CreateScale(flip_x ? -1 : 1, 1)), rect, color.a >= 1, covered);
+    }
+
     protected internal override void draw(SKCanvas canvas)
     {
-        if (sprite == null)
-            return;
+        if (is_planned)
+            backdrop!.draw(canvas, color);
+        else if (sprite != null)
+            draw_whole(canvas, sprite);
+        is_planned = false;
+    }
+
+    void draw_whole(SKCanvas canvas, Sprite sprite)
+    {
         if (flip_x)
             canvas.Scale(-1, 1);
         if (!tiled)

@@ -20,6 +20,8 @@ public static class WorldView
         if (eye == null)
             return;
         to_screen = eye.world_to_surface;
+        lit.arrange(stackalloc ulong[Backdrop.ROWS]);
+        unlit.arrange([]);
         canvas.Save();
         lit.draw(canvas, last_layer: SortingLayer.OVERLAY - 1);
         LightMap.draw(canvas, to_screen);

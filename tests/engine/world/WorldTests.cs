@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Engine.Skeletons;
 using SkiaSharp;
 using TestSupport;
@@ -12,14 +13,14 @@ public sealed class WorldTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    /// <summary>Two units square around its object: white, with the upper right quarter black.</summary>
-    static Sprite square()
+    /// <summary>Two units square around its object: white but for the upper right quarter.</summary>
+    static Sprite square(SKColor corner)
     {
         using var recorder = new SKPictureRecorder();
-        using var black = new SKPaint();
+        using var paint = new SKPaint { Color = corner, BlendMode = SKBlendMode.Src };
         var canvas = recorder.BeginRecording(SKRect.Create(128, 128));
         canvas.DrawColor(SKColors.White);
-        canvas.DrawRect(64, 0, 64, 64, black);
+        canvas.DrawRect(64, 0, 64, 64, paint);
         return Sprite.decode(Sprite.encode(recorder.EndRecording(), new Vector2(128, 128), Vector2.one / 2, default));
     }
 
@@ -33,7 +34,7 @@ public sealed class WorldTests : IDisposable
     static SpriteRenderer put(Color color, float z = 0, string layer = "Default", Transform? parent = null)
     {
         var renderer = put<SpriteRenderer>(new Vector3(0, 0, z), parent);
-        (renderer.sprite, renderer.color, renderer.sorting_layer_name) = (square(), color, layer);
+        (renderer.sprite, renderer.color, renderer.sorting_layer_name) = (square(SKColors.Black), color, layer);
         return renderer;
     }
 
@@ -67,6 +68,30 @@ public sealed class WorldTests : IDisposable
         Assert.Equal(SKColors.Blue, color_at(-0.5f, -0.5f));
         group.sorting_layer_name = "Front";
         Assert.Equal(SKColors.Red, color_at(-0.5f, -0.5f));
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0.75f, true)]
+    public void leaving_out_what_is_hidden_or_empty_does_not_change_the_picture(float scale, bool is_flipped)
+    {
+        camera.orthographic_size = Screen.height / Sprite.PIXELS_PER_UNIT / 2;
+        var stage = new SceneObject().transform;
+        stage.local_scale = Vector3.one * scale;
+        Color[] colors = [Color.red, Color.green, Color.blue.with_alpha(0.5f), Color.yellow];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var layer = put(colors[i], z: -i, parent: stage);
+            (layer.sprite, layer.tiled, layer.flip_x) = (square(i == 0 ? SKColors.Black : SKColors.Empty), true, is_flipped);
+            (layer.size, layer.transform.local_position) = (new Vector2(40 - 9 * i, 20 - 5 * i), new Vector3(i * 0.75f, i * 0.25f, -i));
+        }
+        using var planned = host.draw();
+
+        // Within a group everything is drawn whole.
+        stage.set_parent(put<DrawGroup>(Vector3.zero).transform);
+        using var whole = host.draw();
+
+        Assert.Equal(0, whole.Pixels.Zip(planned.Pixels).Count(pair => pair.First != pair.Second));
     }
 
     [Fact]
