@@ -181,16 +181,17 @@ public sealed class HobbyTests
         var writing = game.data.skill_bag.skills["文字"];
         writing.direct_set_level(3);
         var level = writing.current_level;
-        Assert.Equal([0, 90, 180], level.desc.sub_attr_nodes.Select(node => node.start_exp));
+        // Level 3 takes 560 experience over roots weighted 1, 1 and 2: stretches of 140.
+        Assert.Equal([0, 140, 280], level.desc.sub_attr_nodes.Select(node => node.start_exp));
 
-        foreach (var (gain, stretch) in new[] { (200, 90), (1, 180) })
+        foreach (var (gain, stretch) in new[] { (300, 140), (1, 280) })
         {
             Assert.False(level.add_exp(gain));
             Assert.Equal(stretch, level.sub_attr_node!.Value.start_exp);
         }
 
         Assert.Equal((true, false), (level.add_exp(999), level.add_exp(1)));
-        Assert.Equal((4u, 360), (writing.level, level.exp));
+        Assert.Equal((4u, 560), (writing.level, level.exp));
     }
 
     [Fact]

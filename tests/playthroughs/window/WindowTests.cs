@@ -131,8 +131,16 @@ public sealed class WindowTests : IDisposable
     void expect(RealWindow window, string screen, Rect? area = null)
     {
         using var expected = twin.draw();
-        window.wait_until(() => difference(window, expected, area ?? WHOLE_SCREEN) < (area == null ? 0.03f : 0.15f),
-            what: screen);
+        try
+        {
+            window.wait_until(() => difference(window, expected, area ?? WHOLE_SCREEN) < (area == null ? 0.03f : 0.15f),
+                what: screen);
+        }
+        catch (StepFailed)
+        {
+            HeadlessHost.save(expected, "window/" + screen + "-expected");
+            throw;
+        }
         window.save_picture("window/" + screen);
     }
 }
