@@ -17,7 +17,8 @@ public sealed class RuleTests
         ("emotion", "喜: {level: 1}\n乐: {level: 2}"),
         ("emotion_recipe", "[{required: {喜: 2}, result: 乐}]"),
         ("preset_condition", "有: {method: \"has_buff.[0]\", use_value_parameter: true}"),
-        ("preset_reward", "得: {method: \"add_buff([0])\", use_value_parameter: true}\n学: {method: open_player_guide(走路)}"),
+        ("preset_reward", "得: {method: \"add_buff([0])\", use_value_parameter: true}\n学: {method: open_player_guide(走路)}"
+            + "\n劲: {method: 'game_act_emotion(\"4\")'}"),
     ];
 
     static string[] errors_of(string table, string rows)
@@ -55,6 +56,8 @@ public sealed class RuleTests
     [InlineData("story_auto_trigger", "事: {trigger_condition: 有(无)}", "there is no buff '无'")]
     [InlineData("ho_movie", "片: {rewards: 得(无)}", "there is no buff '无'")]
     [InlineData("ho_movie", "片: {rewards: 学()}", "there is no guide '走路'")]
+    [InlineData("credit_reward", "1: {rewards: ['game_act_emotion(\"4\")']}", "gives nothing")]
+    [InlineData("ho_movie", "片: {rewards: 劲()}", "gives nothing")]
     [InlineData("actor_attribute", "money: {show_bubble: true}", "far too many")]
     [InlineData("actor_attribute", "root_1strength: 力量", "belongs in actor_level_attribute")]
     [InlineData("actor_level_attribute", "root_1strength: {level_exp: [10, 20]}", "10 levels or more")]

@@ -113,7 +113,7 @@ public sealed partial class ScriptCheck : IBuildStep
     static string? check_preset_condition(string call) => first_fault(new PresetCondition(call).condition.externals);
 
     string? check_preset_reward(string call) => PresetReward.try_parse(call, out var preset) && preset.reward is { } reward
-        ? reward.fault ?? check_assets(preset.reward_content)
+        ? reward.fault ?? idle(reward) ?? check_assets(preset.reward_content)
         : null;
 
     string? check_invocation(string text, string kind) => kind switch
@@ -127,8 +127,13 @@ public sealed partial class ScriptCheck : IBuildStep
         _ => throw new ArgumentException($"a schema names an unknown kind of invocation, '{kind}'"),
     };
 
-    string? check_call<T>(string text, Parse<T> parse) =>
-        parse(text, out var parsed, out var error) ? first_fault([parsed]) ?? check_assets(text) : $"{text}: {error}";
+    string? check_call<T>(string text, Parse<T> parse) => parse(text, out var parsed, out var error)
+        ? first_fault([parsed]) ?? (parsed is BasicReward reward ? idle(reward) : null) ?? check_assets(text)
+        : $"{text}: {error}";
+
+    /// <summary>No act lists the emotions that this reward shares out, so it would be announced and never felt.</summary>
+    static string? idle(BasicReward reward) =>
+        reward is Worlds.GameBasicMethod.Reward.game_act_emotion ? "game_act_emotion gives nothing, since no act lists emotions for it" : null;
 
     /// <summary>Guides and dialogs are not rows of a table, so a call cannot vouch for them itself.</summary>
     string? check_assets(string text) => opening().Matches(text)

@@ -10,11 +10,12 @@ public sealed class Emotion : IArchiver
 
     string? m_random_buff_id;
 
-    public Emotion(EmotionDesc desc, int hp)
+    public Emotion(EmotionDesc desc, int hp) : this(desc, hp, desc.random_one_buff_id(out var drawn) ? drawn : null)
     {
-        (this.desc, this.hp) = (desc, hp);
-        desc.random_one_buff_id(out m_random_buff_id);
     }
+
+    Emotion(EmotionDesc desc, int hp, string? random_buff_id) =>
+        (this.desc, this.hp, m_random_buff_id) = (desc, hp, random_buff_id);
 
     public int hp { get; set; }
 
@@ -28,8 +29,10 @@ public sealed class Emotion : IArchiver
         {
             if (!WorldState.current.db.emotion.try_get(r.read_string("id") ?? "", out var kind))
                 return;
-            emotion = new Emotion(kind, r.read_int("hp")) { enabled = r.read_bool("enabled") };
-            r.try_read(ref emotion.m_random_buff_id, "random_buff");
+            var (hp, enabled) = (r.read_int("hp"), r.read_bool("enabled"));
+            // Only a kind without random buffs, or a save older than the field, has no draw to keep.
+            emotion = r.read_string("random_buff") is { } drawn ? new Emotion(kind, hp, drawn) : new Emotion(kind, hp);
+            emotion.enabled = enabled;
         });
         return emotion;
     }
