@@ -13,6 +13,12 @@ public class TableFileTests
         01 00 03 05000000   02 01 FFFFFFFF
         """;
 
+    /// <summary>The same two fruits, with "level" stored before "name".</summary>
+    const string TWO_FRUITS_REORDERED = """
+        54424C00 00 01 026964 0C 02 056C6576656C 07 046E616D65 2C 00 03 02 026131 026232 056170706C65
+        01 00 05000000 03   02 01 FFFFFFFF
+        """;
+
     /// <summary>
     /// No "name". Before "level" stand unknown columns: an enum, an optional array of (u16, text), a set of f32, raw JSON, binary
     /// JSON and a tree. After it come "prices", "notes", "rule" and a group, which the second record lacks.
@@ -41,6 +47,10 @@ public class TableFileTests
         Assert.Equal(
             [new() { id = "a1", name = "apple", level = 5 }, new Fruit { id = "b2", name = "unnamed", level = -1 }],
             table.records);
+
+        var reordered = new FruitTable();
+        Assert.True(reordered.load_from(hex(TWO_FRUITS_REORDERED)));
+        Assert.Equal(table.records, reordered.records);
     }
 
     [Fact]

@@ -46,6 +46,9 @@ sealed class RealWindow : IDisposable
 
     public void release() => xdotool("mouseup 1");
 
+    /// <summary>Asks the window to close, as the close button of a window manager's title bar does.</summary>
+    public void close() => X11.ask_to_close(display, ulong.Parse(xdotool("search --name Quillmere").Split('\n')[0]));
+
     /// <summary>Ends the process at once, with no chance to tidy up.</summary>
     public void kill() => game.Kill();
 
@@ -96,11 +99,15 @@ sealed class RealWindow : IDisposable
 
     static string move(Vector2 point) => $"mousemove {(int)point.x} {HEIGHT - (int)point.y}";
 
-    void xdotool(string commands)
+    string xdotool(string commands)
     {
-        using var tool = Process.Start(new ProcessStartInfo("xdotool", commands) { Environment = { ["DISPLAY"] = display } })!;
+        using var tool = Process.Start(new ProcessStartInfo("xdotool", commands)
+        {
+            Environment = { ["DISPLAY"] = display },
+            RedirectStandardOutput = true,
+        })!;
+        var output = tool.StandardOutput.ReadToEnd();
         tool.WaitForExit();
-        if (tool.ExitCode != 0)
-            throw new StepFailed($"xdotool {commands} failed");
+        return tool.ExitCode == 0 ? output : throw new StepFailed($"xdotool {commands} failed");
     }
 }

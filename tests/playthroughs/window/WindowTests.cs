@@ -35,6 +35,15 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void the_close_button_ends_the_process_with_code_0()
+    {
+        using var window = new RealWindow(data_home.path);
+        expect(window, "consent");
+        window.close();
+        Assert.Equal(0, window.wait_for_exit());
+    }
+
+    [Fact]
     public void a_first_launch_leads_to_a_child_at_home_and_a_second_straight_to_the_title()
     {
         using (var window = new RealWindow(data_home.path))
