@@ -43,6 +43,9 @@ public sealed class StoryTests
         game.tell_story("许愿池");
 
         Assert.False(stories.start("沙堡", is_force: true));
+        Assert.True(stories.has_story("沙堡", out var other));
+        Assert.False(stories.start(other, is_force: true));
+        Assert.False(stories.start(other, is_force: false));
         stories.try_auto_trigger_period_story();
         Assert.Empty(stories.story_auto_trigger.trigger_count_records);
 

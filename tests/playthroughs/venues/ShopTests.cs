@@ -24,8 +24,13 @@ public class ShopTests
         game.at_counter("杂货铺老板").choose("购买").press("牛奶", "加入购物车", "加入购物车", "加入购物车", "加入购物车");
         Assert.False(game.can_click("付钱"));
 
+        // Taking one out of the cart shows that offer, and the add button then adds it, not the one picked before.
         game.press("馒头").click(cart(game).Single());
         Assert.Equal("牛奶", game.expect<GameUI_ShopPanel>().uiName.text);
+        game.press("加入购物车");
+        Assert.Equal(["牛奶"], game.world.shop_event.cart_items.Select(offer => offer.desc.display_name));
+        Assert.Equal(4, game.world.shop_event.cart_items.Single().count);
+        game.click(cart(game).Single());
         game.picture("venues/grocery").press("付钱").assert_free();
 
         Assert.Equal((11 - 9 + 1, 3), (game.attribute("money"), game.data.item_bag.items["牛奶"].Count));
