@@ -47,6 +47,8 @@ public class WatchedDayTests
 
         game.at_date(4, 8).wait_until(() => game.parents.All(np => np.character.shown_state is Sleep), PATIENCE);
         Assert.All(game.parents, np => Assert.Equal((home.id, "sleeping"), (np.map!.id, np.job_point!.info.id)));
+        // The last one in is still lying down at first.
+        game.wait(2.5f);
         see("5_asleep", cook);
 
         // By now the whole town has a bed, or has left for the night.
