@@ -64,7 +64,7 @@ public sealed class ActTests
         game.step_aside().set_attribute("hunger", 26);
         Assert.Equal(GameActEvent.Status.waiting_start, game.offer_act("做鬼脸").acting.status);
 
-        game.step_aside().at_period(8).press("休息");
+        game.step_aside().at_period(8).press("休息").picture("acts/need-to-sleep");
         Assert.True(game.says_hint(game.player, "need_to_sleep"));
         assert_free(game);
     }

@@ -123,7 +123,7 @@ public sealed class WholeDayTests
     {
         using var game = Playthrough.new_life(seed: 4, Telling.Locked, HOME);
 
-        game.tap_thing(game.things.First(thing => thing.interact is Worlds.Interactables.MapPortal)).choose("柳岸路");
+        game.tap_thing(game.things.First(thing => thing.interact is Worlds.Interactables.MapPortal)).choose("柳岸路").picture("day/door-shut");
 
         Assert.True(game.says_hint(game.player, "cant_go_to_map"));
         Assert.Equal(HOME, game.map_id);

@@ -82,9 +82,11 @@ public class MealTests
             game.click("开饭");
             game.wait_until(() => how == "walking" ? meal.status == EatEvent.Status.Moving : Clock.time_scale == 5);
             meal.cancel();
+            meal.cancel();
         }
 
         game.assert_free();
+        Assert.Equal(0, game.player.socializer.occupy_count);
         Assert.Equal((9, EatEvent.Status.NotInit), (game.attribute("hunger"), meal.status));
         Assert.True(game.holds("has_item.苹果"));
         Assert.Null(game.shown<GameUI_EatPanel>());
