@@ -1,5 +1,7 @@
 using System;
+using System.Diagnostics;
 using System.IO;
+using System.Threading;
 using SkiaSharp;
 using Worlds;
 
@@ -11,6 +13,7 @@ namespace Playthroughs;
 public sealed class WindowTests : IDisposable
 {
     static readonly Rect WHOLE_SCREEN = new(0, 0, RealWindow.WIDTH, RealWindow.HEIGHT);
+    const float HOLD_SECONDS = 20;
 
     readonly TemporaryFolder data_home = new();
     readonly Playthrough twin = Playthrough.launch(seed: 2, Telling.Full);
@@ -90,10 +93,15 @@ public sealed class WindowTests : IDisposable
         expect(window, "upstairs", around_child());
 
         var edge = new Vector2(30, on_screen(twin.position + Vector2.up).y);
+        var held = Stopwatch.StartNew();
         window.press(edge);
-        twin.hold_at(edge, 20);
-        expect(window, "led-outside", around_child());
+        twin.hold_at(edge, HOLD_SECONDS);
+        // The twin holds for its own frames' time, which passes faster than the window's clock. Letting go counts as a
+        // tap where the pointer is, so the window must hold until its child too has reached the end of the lead.
+        Thread.Sleep(TimeSpan.FromSeconds(HOLD_SECONDS + 5) - held.Elapsed is { Ticks: > 0 } left ? left : TimeSpan.Zero);
         window.release();
+        twin.wait(2);
+        expect(window, "led-outside", around_child());
         Assert.False(File.Exists(Path.Combine(game_data, "error_log.txt")));
     }
 
