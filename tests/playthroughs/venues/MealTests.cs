@@ -1,3 +1,4 @@
+using Worlds.Maps.JobPoints;
 using Worlds.Eat;
 using Worlds.Items;
 using Worlds.UI.Eat;
@@ -69,6 +70,7 @@ public class MealTests
     [InlineData("tapping away")]
     [InlineData("walking")]
     [InlineData("eating")]
+    [InlineData("losing the seat")]
     public void a_meal_that_is_broken_off_eats_nothing_and_frees_the_child(string how)
     {
         using var game = with_food(9, "苹果", 1);
@@ -77,6 +79,13 @@ public class MealTests
             game.press("先不吃");
         else if (how == "tapping away")
             game.step_aside();
+        else if (how == "losing the seat")
+        {
+            game.click("开饭");
+            game.wait_until(() => meal.status == EatEvent.Status.Moving);
+            Assert.True(game.player.job_point!.reserve(game.townspeople[0], ReserveType.Work));
+            game.wait(1);
+        }
         else
         {
             game.click("开饭");

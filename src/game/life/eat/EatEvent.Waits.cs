@@ -27,7 +27,16 @@ public sealed partial class EatEvent
 
     bool sit_down_on_arrival()
     {
-        if (status != Status.Moving || !player.character.movement_agent.arrived)
+        if (status != Status.Moving)
+            return false;
+        // One with a better claim, such as a cook laying the table, can take the seat while the child is on the way. The
+        // child would stand still for good, waiting to arrive; it gives up as when there is no seat at all.
+        if (player.job_point == null)
+        {
+            give_up();
+            return false;
+        }
+        if (!player.character.movement_agent.arrived)
             return false;
         player.job_point?.use(player, true, JobPointAnimationType.Sit_Do);
         status = Status.Eating;
