@@ -96,11 +96,17 @@ public sealed partial class Playthrough
 
     static Rect box_of(InteractionEntry entry) => entry.get_component<BoxCollider>()!.world_bounds;
 
-    /// <summary>Things and people under the point: a tap meant for the floor or for one of them must miss the others.</summary>
     static int count_things_at(Vector2 point)
     {
         var count = 0;
         InteractionEntry.collect_entries(point, _ => ++count > 0);
+        return count;
+    }
+
+    /// <summary>Things and people under the point: a tap meant for the bare floor must miss them all.</summary>
+    static int count_things_and_people_at(Vector2 point)
+    {
+        var count = count_things_at(point);
         InteractionEntryNpc.collect_npc_entries(point, _ => ++count > 0);
         return count;
     }
