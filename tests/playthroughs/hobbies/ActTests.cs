@@ -85,6 +85,18 @@ public sealed class ActTests
     }
 
     [Fact]
+    public void a_lone_act_that_cannot_be_offered_leaves_the_buttons_showing()
+    {
+        using var game = Playthrough.new_life(seed: 3, Telling.Locked, "柳岸人家").at_period(8);
+
+        game.offer_act("做鬼脸");
+
+        Assert.True(game.says_hint(game.player, "need_to_sleep"));
+        Assert.Equal(GameActEvent.Status.finish, game.acting.status);
+        Assert.True(game.hud.func_group.active_self);
+    }
+
+    [Fact]
     public void will_opens_an_act_one_level_too_hard_and_is_paid_at_the_start()
     {
         using var game = at_home();

@@ -202,6 +202,25 @@ public sealed partial class AutoPlayer
     {
         game.save_picture($"lives/stuck-{record.name}");
         string lately = string.Join('\n', record.diary.TakeLast(14));
-        return new($"{record.name} is stuck on {game.map_id} at {record.date}: {problem}\n{lately}");
+        return new($"{record.name} is stuck on {game.map_id} at {record.date}: {problem}\n{company_now()}\n{lately}");
+    }
+
+    /// <summary>Where the child and its company stand and what they are about, which most often tells why nothing moves.</summary>
+    string company_now()
+    {
+        var player = game.player;
+        static string place(Worlds.Characters.Character body) =>
+            $"at {body.position}{(body.movement_agent.segment is { allow_target: false } ? " on the stairs" : "")}"
+            + (body.movement_agent.arrived ? "" : ", walking");
+        static string about(Worlds.Actors.IActor? actor) => actor switch
+        {
+            null => "nobody",
+            Worlds.NonPlayers.NonPlayer person => $"{person.name} ({person.task.current_task?.ToString() ?? "idle"}, "
+                + $"{(person.task.is_busy ? "busy" : "free")}, {place(person.character)} on {person.map?.id})",
+            _ => actor.ToString() ?? "?",
+        };
+        return $"the child is {place(player.character)}, in {player.controller.current_mode?.GetType().Name}, with "
+            + $"{about(player.collaborator)}, guarded by {about(player.socializer.guardian)}, talking with "
+            + about(player.session?.target as Worlds.Actors.IActor);
     }
 }

@@ -212,6 +212,25 @@ public class PlayerTests
         Assert.Empty(game.advance().player.map!.groups_storages[table.meal_group].items);
     }
 
+    [Fact]
+    public void a_menu_keeps_its_dish_through_a_period_and_draws_again_on_another_day()
+    {
+        using var game = Playthrough.new_life(home: "老街小屋").at_period(0);
+        var gruel = game.world.db.meal_menu.records.Single(dish => dish.f_id == "稀饭");
+        var time = game.world.time;
+        var first = gruel.current_meal;
+        Assert.Same(first, gruel.current_meal);
+
+        // Breakfast is only ever asked for in the first period, so every morning must draw afresh.
+        HashSet<string> served = [];
+        for (var day = 0; day < 40; day++)
+        {
+            time.now = time.now.next_month;
+            served.Add(gruel.current_meal!.f_name);
+        }
+        Assert.Equal(["小米粥", "白米粥"], served.Order());
+    }
+
     sealed record Question(NonPlayer source, string description, List<string> answers) : IInquiry
     {
         public Action confirm => () => answers.Add($"{description} yes");

@@ -103,6 +103,14 @@ public sealed partial class Playthrough
         return count;
     }
 
+    /// <summary>Things and people under the point: a tap meant for the bare floor must miss them all.</summary>
+    static int count_things_and_people_at(Vector2 point)
+    {
+        var count = count_things_at(point);
+        InteractionEntryNpc.collect_npc_entries(point, _ => ++count > 0);
+        return count;
+    }
+
     Playthrough click_world(Vector2 point)
     {
         if (!reaches_world(point))

@@ -121,6 +121,26 @@ public class CompanyTests
         Assert.Null(parent.job_point);
     }
 
+    [Fact]
+    public void a_playmate_who_catches_up_at_the_foot_of_the_stairs_stands_where_the_child_can_send_them_off()
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        // The stairs rise from (10.2, 0); a spot one unit short of the child lies on their first step.
+        game.player.character.movement_agent.reset_position(new Vector2(11.3f, 0.5f));
+        parent.character.movement_agent.reset_position(new Vector2(7, 0.5f));
+        SocialNetWork.bind_collaborator(game.player, parent);
+        SocialNetWork.begin_follow(game.player, parent, Follow.EndFollowType.CollaboratorLeave);
+
+        game.wait_until(() => System.Math.Abs(parent.character.position.x - game.position.x) < 2 && parent.character.movement_agent.arrived);
+        game.wait(1);
+
+        var stands_on_a_floor = parent.character.movement_agent.segment!.allow_target;
+        game.talk_to(parent).choose("结束互动");
+        Assert.True(stands_on_a_floor);
+        Assert.Null(game.player.collaborator);
+    }
+
     [Theory]
     [InlineData("ESFJ", 0, true)]
     [InlineData("INTJ", 1, false)]

@@ -11,12 +11,15 @@ public sealed class MealMenuDesc(MealMenu.RawRecord raw) : MealMenu.Record(raw)
 
     public List<ItemFoodDesc> meals => field ??= [.. f_foods.Select(find_food).OfType<ItemFoodDesc>()];
 
-    /// <summary>Drawn anew whenever it is asked for in another period of the day than last time.</summary>
+    /// <summary>
+    /// Drawn anew whenever it is asked for in another period than last time. The whole date counts, not the period of
+    /// the day alone: breakfast is only asked for in the first period, and would otherwise be the same dish for a lifetime.
+    /// </summary>
     public ItemFoodDesc? current_meal
     {
         get
         {
-            var period = WorldState.current.time.now.period;
+            var period = WorldState.current.time.now.to_periods();
             if (period != _last_period || _current_meal == null)
                 (_last_period, _current_meal) = (period, BasicFunction.get_random_element_from_list(meals));
             return _current_meal;

@@ -108,7 +108,7 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     {
         if (HandleLeaderStartGameAct(np)) return;
         CalculateDistanceToLeader(np);
-        if (ShouldStartFollowing)
+        if (ShouldStartFollowing || is_left_on_the_stairs(np))
         {
             StartFollowingLeader(np);
             return;
@@ -193,10 +193,17 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         (_diff_x, _diff_y) = (Math.Abs(gap.x), Math.Abs(gap.y));
     }
 
+    // Nobody can be tapped on the stairs, so a follower who stopped there could never be sent off, and the child could
+    // never go to bed. The follower keeps to the stairs only while the leader is on them.
+    bool leader_is_on_the_stairs => _leader.character.movement_agent.segment is { allow_target: false };
+
+    bool is_left_on_the_stairs(NonPlayer np) =>
+        np.character.movement_agent.segment is { allow_target: false } && !leader_is_on_the_stairs;
+
     void UpdateFollowPosition(NonPlayer np)
     {
         AdjustSpeedBasedOnDistance(np);
-        if (np.character.movement_agent.find_path(np.map, spot_beside(np, _leader, 1), true))
+        if (np.character.movement_agent.find_path(np.map, spot_beside(np, _leader, 1), leader_is_on_the_stairs))
             np.character.make_state_current<Moving>();
     }
 

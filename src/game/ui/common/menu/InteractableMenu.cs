@@ -78,6 +78,9 @@ public class InteractableMenu : Component
         var methods = methods_of(item.interactable);
         if (m_items.Count == 1 && methods is [GameActFunc only])
         {
+            // A lone act fans nothing out, so the menu lets go of the buttons first. An act that cannot begin, as with a
+            // playmate who will not join in, closes at once, and the buttons would otherwise stay hidden.
+            fini();
             only.invoke();
             return;
         }
