@@ -27,7 +27,9 @@ public sealed partial class Playthrough
         var spots = from lift in new[] { 0.1f, 1.5f, 3.2f }
                     from step in Enumerable.Range(0, 40)
                     select position + new Vector2((step % 2 == 0 ? step : -step) * 0.25f, lift);
-        return click_world(spots.FirstOrDefault(spot => reaches_world(spot) && count_things_and_people_at(spot) == 0, position));
+        // A tap with no floor below it leads nowhere, and the game leaves the menu open.
+        return click_world(spots.FirstOrDefault(spot => reaches_world(spot) && count_things_and_people_at(spot) == 0
+            && world.map_mgr.pick_segment(spot, 10, out _), position));
     }
 
     /// <summary>Opens the offer of an act at the furniture of this map that has it, or at which someone leads it.</summary>
