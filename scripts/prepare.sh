@@ -26,9 +26,11 @@ need() {
 
   echo "Installing what this machine lacks: ${missing[*]}" >&2
   [ "$(id -u)" = 0 ] || as_root=(sudo)
-  if ! { "${as_root[@]}" apt-get update -qq &&
-         "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"; } >/dev/null
+  local told
+  if ! told=$({ "${as_root[@]}" apt-get update -qq &&
+         "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"; } 2>&1)
   then
+    echo "$told" >&2
     echo "That did not work. Please install them yourself: sudo apt-get install ${missing[*]}" >&2
     exit 1
   fi
