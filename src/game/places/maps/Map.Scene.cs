@@ -20,18 +20,18 @@ public interface IMapObject
 
 public partial class Map
 {
-    readonly List<IMapObject> m_objects = [];
+    /// <summary>A set, so that a crowd coming and going costs the same for each person as a few do; it keeps no order that matters.</summary>
+    readonly HashSet<IMapObject> m_objects = [];
 
     public SceneObject? static_root { get; private set; }
     public bool visible => static_root != null;
-    public IReadOnlyList<IMapObject> nonplayers => m_objects;
+    public IReadOnlyCollection<IMapObject> nonplayers => m_objects;
 
     public bool add_object(IMapObject obj)
     {
-        if (m_objects.Contains(obj))
+        if (!m_objects.Add(obj))
             return false;
 
-        m_objects.Add(obj);
         if (visible)
             obj.make_visible();
         return true;
