@@ -39,6 +39,21 @@ public sealed class LoadingStateTests : IDisposable
         }
     }
 
+    /// <summary>A long queue of tables and templates should cost a frame an asset, and no more.</summary>
+    [Fact]
+    public void an_asset_job_goes_on_in_the_frame_after_it_asked()
+    {
+        foreach (var path in (string[])["fruits", "nothing", "alias"])
+            loading.add_job(new LoadingState.LoadBundleAsset<BinaryAsset>(path, "db", path, (error, _) => calls.Add($"{path} {error}")), 1);
+        frame.game.state.next = loading;
+        Assert.Empty(calls);
+
+        frame.step(2);
+        Assert.Equal(["fruits NoError", "nothing Asset_LoadFailed"], calls);
+        frame.step();
+        Assert.Equal("alias NoError", calls[^1]);
+    }
+
     [Fact]
     public void a_job_that_leaves_the_state_is_the_last_to_run()
     {
