@@ -23,14 +23,18 @@ public sealed class LoadingStateTests : IDisposable
         loading.add_job("second", halfway, 2);
         loading.add_job("weightless", () => calls.Add("weightless"), -5);
         loading.add_job("last", () => calls.Add("last"), 1);
+        Assert.True(loading.is_busy);
         frame.game.state.next = loading;
         Assert.Equal(0.5f, loading.progress);
 
         frame.step(3);
+        Assert.False(loading.is_busy);
         loading.add_job("late", () => calls.Add("late"), 1);
+        Assert.True(loading.is_busy);
         frame.step();
         Assert.Equal(["first", "weightless", "last", "late"], calls);
         Assert.Equal(1, loading.progress);
+        Assert.False(loading.is_busy);
 
         static IEnumerator halfway(LoadingState.IJobStatus status)
         {
