@@ -51,14 +51,22 @@ public sealed class DesktopHost : IHost, IDisposable
         Runtime.step((float)(now - last_frame).TotalSeconds);
         speaker.feed((float)(now - last_frame).TotalSeconds);
         last_frame = now;
+        // The loading screen shows nothing but how far the loading has come, so its frames follow one another as fast as
+        // they are done, and each still draws it: a player waits less and sees the same screen.
+        var is_paced = options.is_paced && !is_loading;
+        window.waits_for_display = is_paced;
         if (!window.is_minimized)
         {
             Runtime.draw(window.begin_drawing());
             window.present();
         }
-        if (options.is_paced)
+        if (is_paced)
             wait_for_next_frame();
+        else
+            next_frame = clock.Elapsed;
     }
+
+    static bool is_loading => Foundation.Game.instance?.state.current is Foundation.LoadingState { is_busy: true };
 
     /// <summary>A late frame is not made up for; one that the display has already held back sleeps no more.</summary>
     void wait_for_next_frame()

@@ -48,9 +48,22 @@ sealed unsafe class GlBuffer : IBackBuffer
             SDL_GL_DestroyContext(gl);
             return null;
         }
-        SDL_GL_SetSwapInterval(waits_for_display ? 1 : 0);
-        return new GlBuffer(window, gl, context);
+        return new GlBuffer(window, gl, context) { waits_for_display = waits_for_display };
     }
+
+    public bool waits_for_display
+    {
+        set
+        {
+            var interval = value ? 1 : 0;
+            if (interval == swap_interval)
+                return;
+            swap_interval = interval;
+            SDL_GL_SetSwapInterval(interval);
+        }
+    }
+
+    int? swap_interval;
 
     public SKCanvas canvas_of_size(int width, int height)
     {

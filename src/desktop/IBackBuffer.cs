@@ -8,4 +8,7 @@ interface IBackBuffer : IDisposable
 {
     SKCanvas canvas_of_size(int width, int height);
     void present();
+
+    /// <summary>Whether presenting waits for the display's next refresh.</summary>
+    bool waits_for_display { set; }
 }

@@ -10,6 +10,11 @@ sealed unsafe class RasterBuffer(SDL_Window* window) : IBackBuffer
     SDL_Surface* pixels;
     SKSurface? surface;
 
+    public bool waits_for_display
+    {
+        set { }
+    }
+
     public SKCanvas canvas_of_size(int width, int height)
     {
         if (surface != null && pixels->w == width && pixels->h == height)

@@ -102,6 +102,12 @@ public sealed unsafe class Window : IDisposable
 
     public void present() => buffer.present();
 
+    /// <summary>Whether presenting waits for the display's next refresh.</summary>
+    public bool waits_for_display
+    {
+        set => buffer.waits_for_display = value;
+    }
+
     public void Dispose()
     {
         buffer.Dispose();

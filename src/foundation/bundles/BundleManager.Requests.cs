@@ -46,8 +46,16 @@ public sealed partial class BundleManager
     {
         protected readonly IBundleRequest opening = opening;
 
+        bool has_ended;
+
         public Error error => request.error;
-        public bool is_done { get; private set; }
+
+        /// <summary>
+        /// Done as soon as the load is, not only once this request's own routine has looked: a routine that waits for it,
+        /// and that happens to resume first in the frame, goes on in that same frame.
+        /// </summary>
+        public bool is_done => has_ended || load is { is_done: true };
+
         public abstract float progress { get; }
         public int priority { get => request.priority; set => request.priority = value; }
 
@@ -64,7 +72,7 @@ public sealed partial class BundleManager
                 load.priority = opening.priority;
                 yield return load;
             }
-            is_done = true;
+            has_ended = true;
         }
     }
 

@@ -18,6 +18,9 @@ public partial class LoadingState : Game.State
 
     public event Action<Exception>? on_failed;
 
+    /// <summary>A job is running or waiting to run.</summary>
+    public bool is_busy => m_current is not null || m_jobs.Count > 0;
+
     /// <summary>From 0 to 1 over every job that was ever added.</summary>
     public float progress
     {

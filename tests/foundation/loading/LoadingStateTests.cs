@@ -23,20 +23,39 @@ public sealed class LoadingStateTests : IDisposable
         loading.add_job("second", halfway, 2);
         loading.add_job("weightless", () => calls.Add("weightless"), -5);
         loading.add_job("last", () => calls.Add("last"), 1);
+        Assert.True(loading.is_busy);
         frame.game.state.next = loading;
         Assert.Equal(0.5f, loading.progress);
 
         frame.step(3);
+        Assert.False(loading.is_busy);
         loading.add_job("late", () => calls.Add("late"), 1);
+        Assert.True(loading.is_busy);
         frame.step();
         Assert.Equal(["first", "weightless", "last", "late"], calls);
         Assert.Equal(1, loading.progress);
+        Assert.False(loading.is_busy);
 
         static IEnumerator halfway(LoadingState.IJobStatus status)
         {
             status.progress = 0.5f;
             yield return null;
         }
+    }
+
+    /// <summary>A long queue of tables and templates should cost a frame an asset, and no more.</summary>
+    [Fact]
+    public void an_asset_job_goes_on_in_the_frame_after_it_asked()
+    {
+        foreach (var path in (string[])["fruits", "nothing", "alias"])
+            loading.add_job(new LoadingState.LoadBundleAsset<BinaryAsset>(path, "db", path, (error, _) => calls.Add($"{path} {error}")), 1);
+        frame.game.state.next = loading;
+        Assert.Empty(calls);
+
+        frame.step(2);
+        Assert.Equal(["fruits NoError", "nothing Asset_LoadFailed"], calls);
+        frame.step();
+        Assert.Equal("alias NoError", calls[^1]);
     }
 
     [Fact]

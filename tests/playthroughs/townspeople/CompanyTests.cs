@@ -61,8 +61,9 @@ public class CompanyTests
         Assert.Same(friend, game.player.collaborator);
         Assert.IsType<Follow>(friend.task.current_task);
 
+        // The friend's own seat stays held while they follow, so the two must find a table with two empty seats.
         var table = game.things.First(thing => thing.interact is InteractionObject { group: { } group }
-            && group.thing_ids.Contains("class_seat") && group.proxies.Count(seat => (seat.user ?? friend) == friend) >= 2);
+            && group.thing_ids.Contains("class_seat") && group.proxies.Count(seat => seat.user == null) >= 2);
         game.tap_thing(table).choose(game.menu.Single(button => button.method.tag is { Length: > 0 }).method.name);
         game.wait(0.6f);
         game.picture("company/classmate_3_lesson").press("开始");
