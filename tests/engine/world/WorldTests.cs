@@ -95,6 +95,34 @@ public sealed class WorldTests : IDisposable
     }
 
     [Fact]
+    public void a_stretched_frame_keeps_each_part_in_its_place_and_its_empty_parts_clear()
+    {
+        // Nine parts of 24 pixels, y down; the middle and the top edge are empty, the others each of their own colour.
+        SKColor?[] parts = [SKColors.Red, null, SKColors.Lime, SKColors.Blue, null, SKColors.Yellow, SKColors.Cyan, SKColors.Magenta, SKColors.Gray];
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(72, 72));
+        for (var i = 0; i < parts.Length; i++)
+            if (parts[i] is { } color)
+            {
+                using var paint = new SKPaint { Color = color };
+                canvas.DrawRect(i % 3 * 24, i / 3 * 24, 24, 24, paint);
+            }
+        var frame = Sprite.decode(Sprite.encode(recorder.EndRecording(), new Vector2(72, 72), Vector2.one / 2, new Borders(24, 24, 24, 24)));
+
+        camera.orthographic_size = Screen.height / Sprite.PIXELS_PER_UNIT / 2;
+        camera.background = Color.white;
+        var renderer = put(Color.white);
+        (renderer.sprite, renderer.tiled, renderer.size) = (frame, true, new Vector2(8, 5));
+
+        var edge = 24 / Sprite.PIXELS_PER_UNIT / 2;
+        float[] xs = [-4 + edge, 0, 4 - edge], ys = [2.5f - edge, 0, -2.5f + edge];
+        using var screen = host.draw();
+        var seen = parts.Select((_, i) => camera.world_to_screen_point(new Vector2(xs[i % 3], ys[i / 3])))
+            .Select(point => screen.GetPixel((int)point.x, Screen.height - (int)point.y)).ToArray();
+        Assert.Equal(parts.Select(color => color ?? SKColors.White), seen);
+    }
+
+    [Fact]
     public void lamps_add_to_the_night_and_the_overlay_stays_bright()
     {
         camera.background = Color.white;
