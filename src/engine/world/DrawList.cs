@@ -46,6 +46,34 @@ sealed class DrawList
         }
     }
 
+    /// <summary>Adds how the renderers in view up to a layer look; false when some of them are not plain sprites.</summary>
+    public bool describe(int last_layer, List<SpriteRenderer.Look> looks)
+    {
+        foreach (ref var item in CollectionsMarshal.AsSpan(items))
+        {
+            if (item.key.layer > last_layer)
+                break;
+            if (!item.is_in_view)
+                continue;
+            if (item.renderer is not SpriteRenderer sprite)
+                return false;
+            looks.Add(sprite.look(item.matrix));
+        }
+        return true;
+    }
+
+    /// <summary>Plans the renderers in view up to a layer as if nothing lay in front of them.</summary>
+    public void plan_alone(int last_layer)
+    {
+        Span<ulong> covered = stackalloc ulong[Backdrop.ROWS];
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item.is_in_view && item.key.layer <= last_layer)
+                item.renderer.plan(item.matrix, covered);
+        }
+    }
+
     public void draw(SKCanvas canvas, int first_layer = int.MinValue, int last_layer = int.MaxValue)
     {
         foreach (ref var item in CollectionsMarshal.AsSpan(items))

@@ -130,6 +130,7 @@ public static class SpriteImages
 
     public static void clear()
     {
+        StillBackground.drop();
         drop(only_stale: false);
         atlas?.Dispose();
         (atlas, atlas_begun) = (null, drawing);

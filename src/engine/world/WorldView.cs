@@ -23,7 +23,8 @@ public static class WorldView
         lit.arrange(stackalloc ulong[Backdrop.ROWS]);
         unlit.arrange([]);
         canvas.Save();
-        lit.draw(canvas, last_layer: SortingLayer.OVERLAY - 1);
+        var is_behind_drawn = StillBackground.draw(canvas, lit, eye.background.with_alpha(1));
+        lit.draw(canvas, first_layer: is_behind_drawn ? StillBackground.FIRST_LEFT : int.MinValue, last_layer: SortingLayer.OVERLAY - 1);
         LightMap.draw(canvas, to_screen);
         lit.draw(canvas, first_layer: SortingLayer.OVERLAY);
         unlit.draw(canvas);

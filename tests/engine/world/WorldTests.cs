@@ -123,6 +123,30 @@ public sealed class WorldTests : IDisposable
     }
 
     [Fact]
+    public void a_still_background_is_kept_whole_and_each_change_shows_at_once()
+    {
+        camera.orthographic_size = Screen.height / Sprite.PIXELS_PER_UNIT / 2;
+        SpriteRenderer plain(Color color, string layer, Vector2 size)
+        {
+            var renderer = put(color, layer: layer);
+            (renderer.sprite, renderer.tiled, renderer.size) = (square(SKColors.White), true, size);
+            return renderer;
+        }
+        var (wall, chest) = (plain(Color.green, "Back", new Vector2(20, 10)), plain(Color.red, "Default", new Vector2(6, 6)));
+        SKColor[] frame() => [color_at(0, 0), color_at(8, 0)];
+
+        Assert.All(Enumerable.Range(0, 3).Select(_ => frame()), seen => Assert.Equal([SKColors.Red, SKColors.Lime], seen));
+
+        // What the chest hid on screen is there in the kept picture.
+        chest.transform.position = new Vector3(30, 0);
+        Assert.Equal([SKColors.Lime, SKColors.Lime], frame());
+        wall.color = Color.blue;
+        Assert.Equal([SKColors.Blue, SKColors.Blue], frame());
+        wall.transform.position = new Vector3(-9, 0);
+        Assert.All(Enumerable.Range(0, 3).Select(_ => frame()), seen => Assert.Equal([SKColors.Blue, SKColors.Black], seen));
+    }
+
+    [Fact]
     public void lamps_add_to_the_night_and_the_overlay_stays_bright()
     {
         camera.background = Color.white;
