@@ -62,6 +62,34 @@ sealed class DrawList
         return true;
     }
 
+    /// <summary>The screen pixels that the renderers in view in a range of layers may touch; null when that is not known.</summary>
+    public Rect? reach(int first_layer, int last_layer) => mark(first_layer, last_layer, []) ? reached : null;
+
+    Rect reached;
+
+    /// <summary>
+    /// Marks the cells of the screen's grid that the renderers in view in a range of layers may touch, with a pixel to
+    /// spare. False when that is not known.
+    /// </summary>
+    public bool mark(int first_layer, int last_layer, Span<ulong> cells)
+    {
+        var (min, max) = (Vector2.one * float.MaxValue, Vector2.one * float.MinValue);
+        foreach (ref var item in CollectionsMarshal.AsSpan(items))
+        {
+            if (!item.is_in_view || item.key.layer < first_layer || item.key.layer > last_layer)
+                continue;
+            if (item.renderer.reach(item.matrix) is not { } area)
+                return false;
+            if (area.width <= 0 || area.height <= 0)
+                continue;
+            (min, max) = (Vector2.min(min, area.min), Vector2.max(max, area.max));
+            if (!cells.IsEmpty)
+                Backdrop.mark(area, cells);
+        }
+        reached = min.x <= max.x ? Rect.between(min, max) : default;
+        return true;
+    }
+
     /// <summary>Plans the renderers in view up to a layer as if nothing lay in front of them.</summary>
     public void plan_alone(int last_layer)
     {

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using SkiaSharp;
 
@@ -23,9 +24,11 @@ public static class WorldView
         lit.arrange(stackalloc ulong[Backdrop.ROWS]);
         unlit.arrange([]);
         canvas.Save();
-        var is_behind_drawn = StillBackground.draw(canvas, lit, eye.background.with_alpha(1));
-        lit.draw(canvas, first_layer: is_behind_drawn ? StillBackground.FIRST_LEFT : int.MinValue, last_layer: SortingLayer.OVERLAY - 1);
-        LightMap.draw(canvas, to_screen);
+        Span<ulong> unlit_cells = stackalloc ulong[Backdrop.ROWS];
+        var drawn = StillBackground.draw(canvas, lit, eye.background.with_alpha(1), to_screen, unlit_cells);
+        lit.draw(canvas, first_layer: drawn == StillBackground.Drawn.Nothing ? int.MinValue : StillBackground.FIRST_LEFT,
+            last_layer: SortingLayer.OVERLAY - 1);
+        LightMap.draw(canvas, to_screen, unlit_cells, is_partial: drawn == StillBackground.Drawn.BehindAndLit);
         lit.draw(canvas, first_layer: SortingLayer.OVERLAY);
         unlit.draw(canvas);
         canvas.SetMatrix(to_screen);

@@ -146,6 +146,32 @@ public sealed class WorldTests : IDisposable
         Assert.All(Enumerable.Range(0, 3).Select(_ => frame()), seen => Assert.Equal([SKColors.Blue, SKColors.Black], seen));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void a_kept_background_looks_as_one_drawn_anew_by_day_and_by_night(bool is_night, bool has_lamp)
+    {
+        camera.orthographic_size = Screen.height / Sprite.PIXELS_PER_UNIT / 2;
+        var wall = put(Color.green, layer: "Back");
+        (wall.tiled, wall.size) = (true, new Vector2(20, 10));
+        put(Color.red, z: -1).transform.position = new Vector3(-3, 1);
+        if (is_night)
+            put<Light2D>(Vector3.zero).color = new Color(0.2f, 0.3f, 0.5f);
+        if (has_lamp)
+        {
+            var lamp = put<Light2D>(new Vector3(-2, 0));
+            (lamp.shape, lamp.color, lamp.radius) = (LightShape.Point, new Color(0.9f, 0.6f, 0.1f), 3);
+        }
+        var kept = Enumerable.Range(0, 3).Select(_ => host.draw()).ToList();
+
+        // Something in those layers that is not a plain sprite has them drawn anew.
+        put<DrawGroup>(Vector3.zero).sorting_layer_name = "Back";
+        using var anew = host.draw();
+        Assert.All(kept, frame => Assert.Equal(0, frame.Pixels.Zip(anew.Pixels).Count(pair => pair.First != pair.Second)));
+        kept.ForEach(frame => frame.Dispose());
+    }
+
     [Fact]
     public void lamps_add_to_the_night_and_the_overlay_stays_bright()
     {
