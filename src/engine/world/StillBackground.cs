@@ -1,37 +1,32 @@
 using System;
 using System.Collections.Generic;
-using System.Linq;
 using SkiaSharp;
 
 namespace Engine;
 
 /// <summary>
-/// The layers behind the default one, kept as one picture while none of them changes. A frame then copies them at once,
-/// where it would otherwise paint sky, hills, street and walls over one another.
+/// What is drawn first and has not changed, kept as one picture: sky, hills, street, walls and the furniture before the
+/// first thing that moves or is no plain sprite. A frame then copies them at once, where it would otherwise paint them
+/// over one another.
 /// </summary>
 static class StillBackground
 {
-    const int LAST_LAYER = -1;
-
-    static List<SpriteRenderer.Look> shown = [], last = [];
-    static Color last_background;
+    static List<(SpriteRenderer.Look look, int place)> shown = [], last = [];
+    static readonly List<SpriteRenderer.Look> kept = [];
+    static Color last_background, kept_background;
     static int? last_light, lit_light;
-    static bool was_plain;
     static Picture? unlit, lit;
-
-    /// <summary>The first layer that <see cref="draw"/> leaves to the caller, when it drew those behind.</summary>
-    public const int FIRST_LEFT = LAST_LAYER + 1;
 
     public enum Drawn
     {
-        /// <summary>Nothing: the layers behind are for the caller to draw.</summary>
+        /// <summary>Nothing: all is for the caller to draw.</summary>
         Nothing,
 
-        /// <summary>The layers behind, unlit.</summary>
-        Behind,
+        /// <summary>What is kept, unlit.</summary>
+        Kept,
 
-        /// <summary>The layers behind, and lit already outside the marked cells: only those are left for the lights.</summary>
-        BehindAndLit,
+        /// <summary>What is kept, and lit already outside the marked cells: only those are left for the lights.</summary>
+        KeptAndLit,
     }
 
     sealed class Picture : IDisposable
@@ -78,40 +73,57 @@ static class StillBackground
     }
 
     /// <summary>
-    /// Draws the layers behind the default one from the kept picture, if they look as they did in the last frame too: a
-    /// picture is not made while they keep changing. Where the lights too have stayed, and those in front are known not
-    /// to reach, the picture is drawn lit; <paramref name="cells"/> then holds what is left for the lights.
+    /// Draws from the kept picture what comes first in <paramref name="list"/>, if it looks as it did when the picture was
+    /// made. A picture is made of what has stayed as it was since the last frame, and not while all keeps changing. Where
+    /// the lights too have stayed, and what follows is known not to reach, the picture is drawn lit; <paramref name="cells"/>
+    /// then holds what is left for the lights. <paramref name="end"/> is the place in the list that drawing goes on from.
     /// </summary>
-    public static Drawn draw(SKCanvas canvas, DrawList list, Color background, SKMatrix to_screen, Span<ulong> cells)
+    public static Drawn draw(SKCanvas canvas, DrawList list, Color background, SKMatrix to_screen, Span<ulong> cells, out int end)
     {
         shown.Clear();
-        var is_plain = list.describe(LAST_LAYER, shown);
-        var is_still = is_plain && was_plain && background == last_background && shown.SequenceEqual(last);
-        (shown, last, last_background, was_plain) = (last, shown, background, is_plain);
+        list.describe(SortingLayer.OVERLAY - 1, shown);
         var light = LightMap.state(to_screen);
         var is_light_still = light == last_light;
         last_light = light;
-        if (!is_still)
+
+        var count = unlit?.image != null && background == kept_background && starts_with_kept(shown) ? kept.Count : 0;
+        if (count == 0)
         {
             unlit?.forget();
             lit?.forget();
-            return Drawn.Nothing;
+            if (background == last_background)
+                while (count < Math.Min(shown.Count, last.Count) && shown[count].look == last[count].look)
+                    count++;
         }
+        (shown, last, last_background) = (last, shown, background);
+        end = count == 0 ? 0 : last[count - 1].place + 1;
+        if (count == 0)
+            return Drawn.Nothing;
         if (unlit?.image == null)
-            make_unlit(list, background);
+            make_unlit(list, background, count, end);
 
-        if (light == null || !is_light_still || !list.mark(FIRST_LEFT, SortingLayer.OVERLAY - 1, cells))
+        if (light == null || !is_light_still || !list.mark(end, int.MinValue, SortingLayer.OVERLAY - 1, cells))
         {
             canvas.ResetMatrix();
             canvas.DrawImage(unlit!.image, 0, 0, SKSamplingOptions.Default);
-            return Drawn.Behind;
+            return Drawn.Kept;
         }
         if (lit?.image == null || lit_light != light)
             make_lit(to_screen);
         lit_light = light;
         Backdrop.fill(canvas, cells, marked: false, lit!.paint);
         Backdrop.fill(canvas, cells, marked: true, unlit!.paint);
-        return Drawn.BehindAndLit;
+        return Drawn.KeptAndLit;
+    }
+
+    static bool starts_with_kept(List<(SpriteRenderer.Look look, int place)> looks)
+    {
+        if (kept.Count == 0 || looks.Count < kept.Count)
+            return false;
+        for (var i = 0; i < kept.Count; i++)
+            if (looks[i].look != kept[i])
+                return false;
+        return true;
     }
 
     static Picture ready(ref Picture? picture)
@@ -124,18 +136,22 @@ static class StillBackground
         return picture ??= new Picture();
     }
 
-    static void make_unlit(DrawList list, Color background)
+    static void make_unlit(DrawList list, Color background, int count, int end)
     {
         var canvas = ready(ref unlit).begin();
         lit?.forget();
         canvas.Clear(background.to_skia());
 
-        // Those in front hide parts of these on screen, but not here.
-        list.plan_alone(LAST_LAYER);
+        // What follows hides parts of these on screen, but not here.
+        list.plan_alone(end);
         canvas.Save();
-        list.draw(canvas, last_layer: LAST_LAYER);
+        list.draw(canvas, end: end);
         canvas.Restore();
         unlit!.end();
+        kept.Clear();
+        for (var i = 0; i < count; i++)
+            kept.Add(last[i].look);
+        kept_background = background;
     }
 
     static void make_lit(SKMatrix to_screen)
@@ -154,6 +170,6 @@ static class StillBackground
         (unlit, lit) = (null, null);
         shown.Clear();
         last.Clear();
-        was_plain = false;
+        kept.Clear();
     }
 }

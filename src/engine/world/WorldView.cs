@@ -25,10 +25,9 @@ public static class WorldView
         unlit.arrange([]);
         canvas.Save();
         Span<ulong> unlit_cells = stackalloc ulong[Backdrop.ROWS];
-        var drawn = StillBackground.draw(canvas, lit, eye.background.with_alpha(1), to_screen, unlit_cells);
-        lit.draw(canvas, first_layer: drawn == StillBackground.Drawn.Nothing ? int.MinValue : StillBackground.FIRST_LEFT,
-            last_layer: SortingLayer.OVERLAY - 1);
-        LightMap.draw(canvas, to_screen, unlit_cells, is_partial: drawn == StillBackground.Drawn.BehindAndLit);
+        var drawn = StillBackground.draw(canvas, lit, eye.background.with_alpha(1), to_screen, unlit_cells, out var kept);
+        lit.draw(canvas, last_layer: SortingLayer.OVERLAY - 1, from: kept);
+        LightMap.draw(canvas, to_screen, unlit_cells, is_partial: drawn == StillBackground.Drawn.KeptAndLit);
         lit.draw(canvas, first_layer: SortingLayer.OVERLAY);
         unlit.draw(canvas);
         canvas.SetMatrix(to_screen);

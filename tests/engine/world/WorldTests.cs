@@ -155,7 +155,7 @@ public sealed class WorldTests : IDisposable
         camera.orthographic_size = Screen.height / Sprite.PIXELS_PER_UNIT / 2;
         var wall = put(Color.green, layer: "Back");
         (wall.tiled, wall.size) = (true, new Vector2(20, 10));
-        put(Color.red, z: -1).transform.position = new Vector3(-3, 1);
+        put(Color.red.with_alpha(0.5f), z: -1).transform.position = new Vector3(-3, 1);
         if (is_night)
             put<Light2D>(Vector3.zero).color = new Color(0.2f, 0.3f, 0.5f);
         if (has_lamp)
@@ -163,13 +163,20 @@ public sealed class WorldTests : IDisposable
             var lamp = put<Light2D>(new Vector3(-2, 0));
             (lamp.shape, lamp.color, lamp.radius) = (LightShape.Point, new Color(0.9f, 0.6f, 0.1f), 3);
         }
-        var kept = Enumerable.Range(0, 3).Select(_ => host.draw()).ToList();
+        // One that moves in every frame is drawn over what is kept, and lit apart.
+        var walker = put(Color.blue, z: -2);
+        SKBitmap[] frames() => Enumerable.Range(0, 4).Select(step =>
+        {
+            walker.transform.position = new Vector3(2 + step * 0.3f, -1);
+            return host.draw();
+        }).ToArray();
+        var kept = frames();
 
-        // Something in those layers that is not a plain sprite has them drawn anew.
-        put<DrawGroup>(Vector3.zero).sorting_layer_name = "Back";
-        using var anew = host.draw();
-        Assert.All(kept, frame => Assert.Equal(0, frame.Pixels.Zip(anew.Pixels).Count(pair => pair.First != pair.Second)));
-        kept.ForEach(frame => frame.Dispose());
+        // Something at the back that is no plain sprite has all drawn anew.
+        put<DrawGroup>(Vector3.zero).sorting_layer_name = "Sky";
+        var anew = frames();
+        Assert.All(kept.Zip(anew), pair => Assert.Equal(0, pair.First.Pixels.Zip(pair.Second.Pixels).Count(pixels => pixels.First != pixels.Second)));
+        Array.ForEach([.. kept, .. anew], frame => frame.Dispose());
     }
 
     [Fact]
