@@ -10,6 +10,13 @@ public sealed class WorldCanvas : Renderer
 {
     protected internal override void draw(SKCanvas canvas) => Painter.draw(canvas, rect, Color.white);
 
+    internal override Rect? reach(SKMatrix to_screen)
+    {
+        Rect? reached = null;
+        Painter.reach(rect, to_screen, Color.white, ref reached);
+        return reached ?? default;
+    }
+
     protected override void when_enabled()
     {
         base.when_enabled();

@@ -18,6 +18,42 @@ sealed class Backdrop
     SKMatrix to_screen;
     Rect area;
 
+    /// <summary>Marks the cells that a rectangle on screen meets, with a pixel to spare all round.</summary>
+    public static void mark(Rect area, Span<ulong> cells)
+    {
+        var size = cell;
+        var (first_column, first_row) = (Math.Max(0, Maths.floor_to_int((area.x - 1) / size.x)), Math.Max(0, Maths.floor_to_int((area.y - 1) / size.y)));
+        var (last_column, last_row) = (Math.Min(COLUMNS - 1, Maths.floor_to_int((area.x_max + 1) / size.x)),
+            Math.Min(ROWS - 1, Maths.floor_to_int((area.y_max + 1) / size.y)));
+        if (first_column > last_column || first_row > last_row)
+            return;
+        var columns = ulong.MaxValue >> COLUMNS - 1 - (last_column - first_column) << first_column;
+        for (var row = first_row; row <= last_row; row++)
+            cells[row] |= columns;
+    }
+
+    /// <summary>Fills the marked cells, or the others, joined into few rectangles, with a paint whose space is the screen's.</summary>
+    public static void fill(SKCanvas canvas, ReadOnlySpan<ulong> cells, bool marked, SKPaint paint)
+    {
+        Span<ulong> left = stackalloc ulong[ROWS];
+        for (var row = 0; row < ROWS; row++)
+            left[row] = marked ? cells[row] : ~cells[row] & ulong.MaxValue >> 64 - COLUMNS;
+        var size = cell;
+        canvas.ResetMatrix();
+        for (var row = 0; row < ROWS; row++)
+            while (left[row] != 0)
+            {
+                var first = BitOperations.TrailingZeroCount(left[row]);
+                var count = BitOperations.TrailingZeroCount(~(left[row] >> first));
+                var (run, end) = (ulong.MaxValue >> COLUMNS - count << first, row);
+                for (; end < ROWS && (left[end] & run) == run; end++)
+                    left[end] &= ~run;
+                var min = new Vector2(first, row) * size;
+                var max = Vector2.min(new Vector2(first + count, end) * size, new Vector2(Screen.width, Screen.height));
+                canvas.DrawRect(new SKRect(min.x, min.y, max.x, max.y), paint);
+            }
+    }
+
     static Vector2 cell => new(Maths.ceil_to_int(Screen.width / (float)COLUMNS), Maths.ceil_to_int(Screen.height / (float)ROWS));
 
     /// <summary>Works out what to draw in this frame. Backdrops are planned from front to back.</summary>

@@ -46,9 +46,64 @@ sealed class DrawList
         }
     }
 
-    public void draw(SKCanvas canvas, int first_layer = int.MinValue, int last_layer = int.MaxValue)
+    /// <summary>Adds how the renderers in view up to a layer look, with their places in the list, as far as they are plain sprites.</summary>
+    public void describe(int last_layer, List<(SpriteRenderer.Look look, int place)> looks)
     {
-        foreach (ref var item in CollectionsMarshal.AsSpan(items))
+        var span = CollectionsMarshal.AsSpan(items);
+        for (var place = 0; place < span.Length && span[place].key.layer <= last_layer; place++)
+        {
+            if (!span[place].is_in_view)
+                continue;
+            if (span[place].renderer is not SpriteRenderer sprite)
+                return;
+            looks.Add((sprite.look(span[place].matrix), place));
+        }
+    }
+
+    /// <summary>The screen pixels that the renderers in view in a range of layers may touch; null when that is not known.</summary>
+    public Rect? reach(int first_layer, int last_layer) => mark(0, first_layer, last_layer, []) ? reached : null;
+
+    Rect reached;
+
+    /// <summary>
+    /// Marks the cells of the screen's grid that the renderers in view in a range of layers may touch, with a pixel to
+    /// spare, from a place in the list on. False when that is not known.
+    /// </summary>
+    public bool mark(int from, int first_layer, int last_layer, Span<ulong> cells)
+    {
+        var (min, max) = (Vector2.one * float.MaxValue, Vector2.one * float.MinValue);
+        foreach (ref var item in CollectionsMarshal.AsSpan(items)[from..])
+        {
+            if (!item.is_in_view || item.key.layer < first_layer || item.key.layer > last_layer)
+                continue;
+            if (item.renderer.reach(item.matrix) is not { } area)
+                return false;
+            if (area.width <= 0 || area.height <= 0)
+                continue;
+            (min, max) = (Vector2.min(min, area.min), Vector2.max(max, area.max));
+            if (!cells.IsEmpty)
+                Backdrop.mark(area, cells);
+        }
+        reached = min.x <= max.x ? Rect.between(min, max) : default;
+        return true;
+    }
+
+    /// <summary>Plans the renderers in view before a place in the list as if nothing lay in front of them.</summary>
+    public void plan_alone(int end)
+    {
+        Span<ulong> covered = stackalloc ulong[Backdrop.ROWS];
+        for (var i = end - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (item.is_in_view)
+                item.renderer.plan(item.matrix, covered);
+        }
+    }
+
+    /// <summary>Draws the renderers in view in a range of layers, and of places in the list.</summary>
+    public void draw(SKCanvas canvas, int first_layer = int.MinValue, int last_layer = int.MaxValue, int from = 0, int end = int.MaxValue)
+    {
+        foreach (ref var item in CollectionsMarshal.AsSpan(items)[from..Math.Min(end, items.Count)])
         {
             if (!item.is_in_view || item.key.layer < first_layer || item.key.layer > last_layer)
                 continue;

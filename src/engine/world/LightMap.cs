@@ -17,26 +17,51 @@ static class LightMap
         [SKColors.White, SKColors.White.WithAlpha(205), SKColors.White.WithAlpha(60), SKColors.White.WithAlpha(0)],
         [0, 0.3f, 0.7f, 1], SKShaderTileMode.Clamp);
 
+    static readonly SKPaint plain = new() { BlendMode = SKBlendMode.Modulate };
+    static readonly SKSamplingOptions SMOOTH = new(SKFilterMode.Linear);
+
+    /// <summary>Draws the small surface stretched over the screen, as a shader, in whatever shape is filled.</summary>
+    static readonly SKPaint spread = new() { BlendMode = SKBlendMode.Modulate };
+
     static SKSurface? surface;
     static int width, drawn_state;
 
-    public static void draw(SKCanvas canvas, SKMatrix to_screen)
+    public static void draw(SKCanvas canvas, SKMatrix to_screen) => draw(canvas, to_screen, [], is_partial: false);
+
+    /// <summary>Lights the whole screen, or with <paramref name="is_partial"/> only the marked cells of its grid.</summary>
+    public static void draw(SKCanvas canvas, SKMatrix to_screen, ReadOnlySpan<ulong> cells, bool is_partial)
     {
         var (ambient, has_lamps, state) = survey(to_screen);
-        if (ambient is { r: >= 0.99f, g: >= 0.99f, b: >= 0.99f })
+        if (is_day(ambient))
             return;
         canvas.ResetMatrix();
         if (!has_lamps)
         {
-            canvas.DrawColor(ambient.to_skia(), SKBlendMode.Modulate);
+            if (!is_partial)
+                canvas.DrawColor(ambient.to_skia(), SKBlendMode.Modulate);
+            else
+            {
+                plain.Color = ambient.to_skia();
+                Backdrop.fill(canvas, cells, marked: true, plain);
+            }
             return;
         }
         if (surface == null || state != drawn_state)
             add_up(ambient, to_screen);
         drawn_state = state;
+        if (is_partial)
+        {
+            Backdrop.fill(canvas, cells, marked: true, spread);
+            return;
+        }
         canvas.Scale(Screen.width / (float)width, Screen.height / (float)HEIGHT);
-        surface!.Draw(canvas, 0, 0, new SKSamplingOptions(SKFilterMode.Linear), multiplying);
+        surface!.Draw(canvas, 0, 0, SMOOTH, multiplying);
     }
+
+    /// <summary>What the lights look like, to be compared with other frames; null when they change nothing.</summary>
+    public static int? state(SKMatrix to_screen) => survey(to_screen) is var (ambient, _, state) && !is_day(ambient) ? state : null;
+
+    static bool is_day(Color ambient) => ambient is { r: >= 0.99f, g: >= 0.99f, b: >= 0.99f };
 
     /// <summary>The state is a hash of all that the map depends on.</summary>
     static (Color ambient, bool has_lamps, int state) survey(SKMatrix to_screen)
@@ -77,5 +102,9 @@ static class LightMap
             adding.Color = SKColors.White;
             canvas.DrawRect(-1, -1, 2, 2, adding);
         }
+        spread.Shader?.Dispose();
+        using var summed = surface.Snapshot();
+        spread.Shader = summed.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, SMOOTH,
+            SKMatrix.CreateScale(Screen.width / (float)width, Screen.height / (float)HEIGHT));
     }
 }

@@ -38,6 +38,9 @@ public abstract class Renderer : Component
     /// <summary>What the drawing covers, in the object's own space; null is never skipped as being out of view.</summary>
     protected internal virtual Rect? local_bounds => null;
 
+    /// <summary>The screen pixels that drawing may touch, given the matrix to the screen; null when that is not known.</summary>
+    internal virtual Rect? reach(SKMatrix to_screen) => local_bounds is { } bounds ? to_screen.map(bounds) : null;
+
     /// <summary>Comes before a frame is drawn, from front to back. See <see cref="Backdrop"/>.</summary>
     internal virtual void plan(SKMatrix to_screen, Span<ulong> covered) { }
 
@@ -73,5 +76,11 @@ public sealed class DrawGroup : Renderer
     {
         members.arrange([]);
         members.draw(canvas);
+    }
+
+    internal override Rect? reach(SKMatrix to_screen)
+    {
+        members.arrange([]);
+        return members.reach(int.MinValue, int.MaxValue);
     }
 }

@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Linq;
 using SkiaSharp;
 
 namespace Engine;
@@ -89,13 +90,81 @@ public sealed class Sprite : Asset
             draw(canvas, rect, color);
             return;
         }
-        if (enter_image_space(canvas, ref rect, color, unit) is not { image: var image })
+        if (enter_image_space(canvas, ref rect, color, unit) is not { } entry)
             return;
+        var image = entry.image;
         var (x, y) = (image.Width / size.x, image.Height / size.y);
         var middle = SKRectI.Round(
             new SKRect(borders.left * x, borders.bottom * y, image.Width - borders.right * x, image.Height - borders.top * y));
-        canvas.DrawImageNinePatch(image, middle, rect.to_skia(), SKFilterMode.Linear, Tints.paint_for(color));
+        if (!entry.lattice.is_known)
+            entry.lattice = (lattice_of(entry, middle), true);
+        if (entry.lattice.parts is { } lattice)
+            canvas.DrawImageLattice(image, lattice, rect.to_skia(), SKFilterMode.Linear, Tints.paint_for(color));
+        else
+            canvas.DrawImageNinePatch(image, middle, rect.to_skia(), SKFilterMode.Linear, Tints.paint_for(color));
         canvas.Restore();
+    }
+
+    /// <summary>
+    /// The nine parts of a sliced image, with those that are wholly empty marked to be skipped: a frame drawn around a
+    /// large area need not fill its see-through middle. Null when every part shows something, or when a part has no width.
+    /// </summary>
+    static SKLattice? lattice_of(SpriteImages.Entry entry, SKRectI middle)
+    {
+        var (width, height) = (entry.image.Width, entry.image.Height);
+        if (entry.coverage is not { } coverage || middle.Left <= 0 || middle.Right >= width || middle.Left >= middle.Right
+            || middle.Top <= 0 || middle.Bottom >= height || middle.Top >= middle.Bottom)
+            return null;
+        int[] xs = [0, middle.Left, middle.Right, width], ys = [0, middle.Top, middle.Bottom, height];
+        var empty = new bool[9];
+        for (var part = 0; part < empty.Length; part++)
+        {
+            var (column, row) = (part % 3, part / 3);
+            var rows = coverage.rows_between(ys[row], ys[row + 1] - 0.5f);
+            empty[part] = (rows.inked & coverage.columns_between(xs[column], xs[column + 1] - 0.5f)) == 0;
+        }
+        return Array.IndexOf(empty, true) >= 0 && rect_types(empty) is { } types
+            ? new SKLattice { XDivs = [middle.Left, middle.Right], YDivs = [middle.Top, middle.Bottom], RectTypes = types }
+            : null;
+    }
+
+    enum LatticeLayout { None, Plain, Packed }
+
+    /// <summary>
+    /// The binding passes the types on as four bytes each, where the drawing library reads one byte each, so that as they
+    /// stand only every fourth part would be read right. Which of the two layouts the binding in use needs is tried once.
+    /// </summary>
+    static readonly Lazy<LatticeLayout> LATTICE_LAYOUT = new(() =>
+        ((LatticeLayout[])[LatticeLayout.Plain, LatticeLayout.Packed]).FirstOrDefault(skips_right_part, LatticeLayout.None));
+
+    static SKLatticeRectType[]? rect_types(bool[] skipped) =>
+        LATTICE_LAYOUT.Value == LatticeLayout.None ? null : rect_types(skipped, LATTICE_LAYOUT.Value);
+
+    static SKLatticeRectType[] rect_types(bool[] skipped, LatticeLayout layout)
+    {
+        if (layout == LatticeLayout.Plain)
+            return skipped.Select(skip => skip ? SKLatticeRectType.Transparent : SKLatticeRectType.Default).ToArray();
+        var types = new int[skipped.Length];
+        for (var part = 0; part < skipped.Length; part++)
+            types[part / 4] |= skipped[part] ? (int)SKLatticeRectType.Transparent << 8 * (part % 4) : 0;
+        return types.Select(type => (SKLatticeRectType)type).ToArray();
+    }
+
+    /// <summary>Draws a white square of three by three pixels with only its upper middle pixel marked to be skipped.</summary>
+    static bool skips_right_part(LatticeLayout layout)
+    {
+        bool[] skipped = [false, true, false, false, false, false, false, false, false];
+        using var white = new SKBitmap(3, 3);
+        white.Erase(SKColors.White);
+        using var image = SKImage.FromBitmap(white);
+        using var target = new SKBitmap(3, 3);
+        using (var canvas = new SKCanvas(target))
+        {
+            canvas.Clear();
+            var lattice = new SKLattice { XDivs = [1, 2], YDivs = [1, 2], RectTypes = rect_types(skipped, layout) };
+            canvas.DrawImageLattice(image, lattice, SKRect.Create(3, 3), SKFilterMode.Nearest, null);
+        }
+        return Enumerable.Range(0, 9).All(pixel => (target.GetPixel(pixel % 3, pixel / 3).Alpha == 0) == skipped[pixel]);
     }
 
     /// <summary>Repeats the picture from the lower left corner on; <paramref name="unit"/> is as for slicing.</summary>

@@ -22,6 +22,9 @@ public static class SpriteImages
         public readonly Coverage? coverage = coverage;
         public int last_drawn;
 
+        /// <summary>How <see cref="Sprite.draw_sliced"/> divides the image, once it has been worked out.</summary>
+        public (SKLattice? parts, bool is_known) lattice;
+
         SKShader?[]? shaders;
 
         public SKImage image => own ?? atlas!.image;
@@ -127,6 +130,7 @@ public static class SpriteImages
 
     public static void clear()
     {
+        StillBackground.drop();
         drop(only_stale: false);
         atlas?.Dispose();
         (atlas, atlas_begun) = (null, drawing);

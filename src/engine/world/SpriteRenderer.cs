@@ -19,12 +19,17 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>In world units; only for a tiled sprite.</summary>
     public Vector2 size = Vector2.one;
 
+    /// <summary>All that decides what a sprite renderer draws.</summary>
+    internal readonly record struct Look(SpriteRenderer renderer, SKMatrix matrix, Sprite? sprite, Color color, bool flip_x, bool tiled, Vector2 size);
+
     Backdrop? backdrop;
     bool is_planned;
 
     Rect unflipped => sprite == null ? default : tiled ? new Rect(-sprite.pivot * size, size) : sprite.world_bounds;
 
     protected internal override Rect? local_bounds => flip_x ? unflipped with { x = -unflipped.x_max } : unflipped;
+
+    internal Look look(SKMatrix matrix) => new(this, matrix, sprite, color, flip_x, tiled, size);
 
     internal override void plan(SKMatrix to_screen, Span<ulong> covered)
     {

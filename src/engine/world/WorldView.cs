@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using SkiaSharp;
 
@@ -23,8 +24,10 @@ public static class WorldView
         lit.arrange(stackalloc ulong[Backdrop.ROWS]);
         unlit.arrange([]);
         canvas.Save();
-        lit.draw(canvas, last_layer: SortingLayer.OVERLAY - 1);
-        LightMap.draw(canvas, to_screen);
+        Span<ulong> unlit_cells = stackalloc ulong[Backdrop.ROWS];
+        var drawn = StillBackground.draw(canvas, lit, eye.background.with_alpha(1), to_screen, unlit_cells, out var kept);
+        lit.draw(canvas, last_layer: SortingLayer.OVERLAY - 1, from: kept);
+        LightMap.draw(canvas, to_screen, unlit_cells, is_partial: drawn == StillBackground.Drawn.KeptAndLit);
         lit.draw(canvas, first_layer: SortingLayer.OVERLAY);
         unlit.draw(canvas);
         canvas.SetMatrix(to_screen);

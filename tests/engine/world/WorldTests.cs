@@ -95,6 +95,91 @@ public sealed class WorldTests : IDisposable
     }
 
     [Fact]
+    public void a_stretched_frame_keeps_each_part_in_its_place_and_its_empty_parts_clear()
+    {
+        // Nine parts of 24 pixels, y down; the middle and the top edge are empty, the others each of their own colour.
+        SKColor?[] parts = [SKColors.Red, null, SKColors.Lime, SKColors.Blue, null, SKColors.Yellow, SKColors.Cyan, SKColors.Magenta, SKColors.Gray];
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Create(72, 72));
+        for (var i = 0; i < parts.Length; i++)
+            if (parts[i] is { } color)
+            {
+                using var paint = new SKPaint { Color = color };
+                canvas.DrawRect(i % 3 * 24, i / 3 * 24, 24, 24, paint);
+            }
+        var frame = Sprite.decode(Sprite.encode(recorder.EndRecording(), new Vector2(72, 72), Vector2.one / 2, new Borders(24, 24, 24, 24)));
+
+        camera.orthographic_size = Screen.height / Sprite.PIXELS_PER_UNIT / 2;
+        camera.background = Color.white;
+        var renderer = put(Color.white);
+        (renderer.sprite, renderer.tiled, renderer.size) = (frame, true, new Vector2(8, 5));
+
+        var edge = 24 / Sprite.PIXELS_PER_UNIT / 2;
+        float[] xs = [-4 + edge, 0, 4 - edge], ys = [2.5f - edge, 0, -2.5f + edge];
+        using var screen = host.draw();
+        var seen = parts.Select((_, i) => camera.world_to_screen_point(new Vector2(xs[i % 3], ys[i / 3])))
+            .Select(point => screen.GetPixel((int)point.x, Screen.height - (int)point.y)).ToArray();
+        Assert.Equal(parts.Select(color => color ?? SKColors.White), seen);
+    }
+
+    [Fact]
+    public void a_still_background_is_kept_whole_and_each_change_shows_at_once()
+    {
+        camera.orthographic_size = Screen.height / Sprite.PIXELS_PER_UNIT / 2;
+        SpriteRenderer plain(Color color, string layer, Vector2 size)
+        {
+            var renderer = put(color, layer: layer);
+            (renderer.sprite, renderer.tiled, renderer.size) = (square(SKColors.White), true, size);
+            return renderer;
+        }
+        var (wall, chest) = (plain(Color.green, "Back", new Vector2(20, 10)), plain(Color.red, "Default", new Vector2(6, 6)));
+        SKColor[] frame() => [color_at(0, 0), color_at(8, 0)];
+
+        Assert.All(Enumerable.Range(0, 3).Select(_ => frame()), seen => Assert.Equal([SKColors.Red, SKColors.Lime], seen));
+
+        // What the chest hid on screen is there in the kept picture.
+        chest.transform.position = new Vector3(30, 0);
+        Assert.Equal([SKColors.Lime, SKColors.Lime], frame());
+        wall.color = Color.blue;
+        Assert.Equal([SKColors.Blue, SKColors.Blue], frame());
+        wall.transform.position = new Vector3(-9, 0);
+        Assert.All(Enumerable.Range(0, 3).Select(_ => frame()), seen => Assert.Equal([SKColors.Blue, SKColors.Black], seen));
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void a_kept_background_looks_as_one_drawn_anew_by_day_and_by_night(bool is_night, bool has_lamp)
+    {
+        camera.orthographic_size = Screen.height / Sprite.PIXELS_PER_UNIT / 2;
+        var wall = put(Color.green, layer: "Back");
+        (wall.tiled, wall.size) = (true, new Vector2(20, 10));
+        put(Color.red.with_alpha(0.5f), z: -1).transform.position = new Vector3(-3, 1);
+        if (is_night)
+            put<Light2D>(Vector3.zero).color = new Color(0.2f, 0.3f, 0.5f);
+        if (has_lamp)
+        {
+            var lamp = put<Light2D>(new Vector3(-2, 0));
+            (lamp.shape, lamp.color, lamp.radius) = (LightShape.Point, new Color(0.9f, 0.6f, 0.1f), 3);
+        }
+        // One that moves in every frame is drawn over what is kept, and lit apart.
+        var walker = put(Color.blue, z: -2);
+        SKBitmap[] frames() => Enumerable.Range(0, 4).Select(step =>
+        {
+            walker.transform.position = new Vector3(2 + step * 0.3f, -1);
+            return host.draw();
+        }).ToArray();
+        var kept = frames();
+
+        // Something at the back that is no plain sprite has all drawn anew.
+        put<DrawGroup>(Vector3.zero).sorting_layer_name = "Sky";
+        var anew = frames();
+        Assert.All(kept.Zip(anew), pair => Assert.Equal(0, pair.First.Pixels.Zip(pair.Second.Pixels).Count(pixels => pixels.First != pixels.Second)));
+        Array.ForEach([.. kept, .. anew], frame => frame.Dispose());
+    }
+
+    [Fact]
     public void lamps_add_to_the_night_and_the_overlay_stays_bright()
     {
         camera.background = Color.white;

@@ -31,6 +31,26 @@ static class Painter
         draw_children(canvas, rect, shade);
     }
 
+    /// <summary>Widens <paramref name="into"/> to the pixels that drawing <paramref name="rect"/> and its descendants may touch.</summary>
+    public static void reach(UiRect rect, SKMatrix matrix, Color shade, ref Rect? into)
+    {
+        if (rect.find_enabled<FadeGroup>() is { } group)
+            shade = shade.with_alpha(shade.a * Maths.clamp01(group.alpha));
+        if (shade.a <= 0)
+            return;
+        var area = rect.bounds;
+        if (rect.find_enabled<Control>() is { swell: not 1 } control)
+            matrix = matrix.times(SKMatrix.CreateScale(control.swell, control.swell, area.center.x, area.center.y));
+        if (rect.find_enabled<Graphic>() != null)
+        {
+            var reached = matrix.map(new Rect(area.min - Vector2.one * OVERHANG, area.size + Vector2.one * 2 * OVERHANG));
+            into = into is { } before ? Rect.between(Vector2.min(before.min, reached.min), Vector2.max(before.max, reached.max)) : reached;
+        }
+        for (var i = 0; i < rect.child_count; i++)
+            if (rect.children[i] is UiRect { scene_object.active_self: true } child)
+                reach(child, matrix.times(child.local_matrix), shade, ref into);
+    }
+
     static void draw_children(SKCanvas canvas, UiRect rect, Color shade)
     {
         for (var i = 0; i < rect.child_count; i++)
