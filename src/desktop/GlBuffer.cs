@@ -11,7 +11,11 @@ sealed unsafe class GlBuffer : IBackBuffer
 {
     const int STENCIL_BITS = 8;
     const uint GL_RGBA8 = 0x8058;
-    const long CACHE_BYTES = 32 << 20;
+    /// <summary>
+    /// Little more than the text atlas and the window's stencil, which every frame holds (about 11 MB). Left larger, it
+    /// fills with the images of sprites and atlases that are no longer drawn, kept as spares that are seldom reused.
+    /// </summary>
+    const long CACHE_BYTES = 12 << 20;
 
     readonly SDL_Window* window;
     readonly SDL_GLContextState* gl;

@@ -20,6 +20,7 @@ public sealed unsafe class Window : IDisposable
 
     public Window(string title, Options options)
     {
+        NativeHeap.return_large_blocks();
         SDL_SetHint("SDL_MOUSE_FOCUS_CLICKTHROUGH", "1");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
             throw new PlatformException("Quillmere needs a display to open its window on, and found none.");
