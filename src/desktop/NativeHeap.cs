@@ -9,25 +9,16 @@ namespace Desktop;
 /// with every map, so the kept blocks pile up in the process and fragment its heap. A fixed threshold hands every large
 /// block back to the system as soon as it is freed.
 /// </summary>
-static partial class NativeHeap
+static unsafe class NativeHeap
 {
     const int M_MMAP_THRESHOLD = -3;
     const int LARGE_BLOCK = 128 << 10;
 
-    /// <summary>Where the C library has no such setting, nothing changes.</summary>
+    /// <summary>A C library without the setting (not every one has it) is left as it is.</summary>
     public static void return_large_blocks()
     {
-        if (!OperatingSystem.IsLinux())
-            return;
-        try
-        {
-            mallopt(M_MMAP_THRESHOLD, LARGE_BLOCK);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-        }
+        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc)
+            && NativeLibrary.TryGetExport(libc, "mallopt", out var mallopt))
+            ((delegate* unmanaged<int, int, int>)mallopt)(M_MMAP_THRESHOLD, LARGE_BLOCK);
     }
-
-    [LibraryImport("libc")]
-    private static partial int mallopt(int parameter, int value);
 }
