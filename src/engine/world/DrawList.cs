@@ -88,6 +88,23 @@ sealed class DrawList
         return true;
     }
 
+    /// <summary>How many screens' worth of pixels the renderers in view before a place in the list paint, overlaps counted.</summary>
+    public float screens_painted(int end)
+    {
+        var painted = 0f;
+        foreach (ref var item in CollectionsMarshal.AsSpan(items)[..Math.Min(end, items.Count)])
+        {
+            if (!item.is_in_view)
+                continue;
+            if (item.renderer.reach(item.matrix) is not { } area)
+                return float.PositiveInfinity;
+            var (min, max) = (Vector2.max(area.min, Vector2.zero), Vector2.min(area.max, new Vector2(Screen.width, Screen.height)));
+            if (min.x < max.x && min.y < max.y)
+                painted += (max.x - min.x) * (max.y - min.y);
+        }
+        return painted / (Screen.width * (float)Screen.height);
+    }
+
     /// <summary>Plans the renderers in view before a place in the list as if nothing lay in front of them.</summary>
     public void plan_alone(int end)
     {

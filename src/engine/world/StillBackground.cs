@@ -17,6 +17,12 @@ static class StillBackground
     static int? last_light, lit_light;
     static Picture? unlit, lit;
 
+    /// <summary>
+    /// Copying the picture costs about as much as painting one screen, and lighting it apart where things move costs more:
+    /// what paints less than this is drawn as it is.
+    /// </summary>
+    const float SCREENS_WORTH_KEEPING = 1.5f;
+
     public enum Drawn
     {
         /// <summary>Nothing: all is for the caller to draw.</summary>
@@ -97,6 +103,8 @@ static class StillBackground
         }
         (shown, last, last_background) = (last, shown, background);
         end = count == 0 ? 0 : last[count - 1].place + 1;
+        if (count > 0 && unlit?.image == null && list.screens_painted(end) < SCREENS_WORTH_KEEPING)
+            (count, end) = (0, 0);
         if (count == 0)
             return Drawn.Nothing;
         if (unlit?.image == null)

@@ -132,6 +132,9 @@ public sealed class WorldTests : IDisposable
             (renderer.sprite, renderer.tiled, renderer.size) = (square(SKColors.White), true, size);
             return renderer;
         }
+        // Two skies that fill the screen make the background dear enough to keep.
+        plain(Color.white, "Far", new Vector2(60, 40));
+        plain(Color.white, "Far", new Vector2(60, 40));
         var (wall, chest) = (plain(Color.green, "Back", new Vector2(20, 10)), plain(Color.red, "Default", new Vector2(6, 6)));
         SKColor[] frame() => [color_at(0, 0), color_at(8, 0)];
 
@@ -143,7 +146,7 @@ public sealed class WorldTests : IDisposable
         wall.color = Color.blue;
         Assert.Equal([SKColors.Blue, SKColors.Blue], frame());
         wall.transform.position = new Vector3(-9, 0);
-        Assert.All(Enumerable.Range(0, 3).Select(_ => frame()), seen => Assert.Equal([SKColors.Blue, SKColors.Black], seen));
+        Assert.All(Enumerable.Range(0, 3).Select(_ => frame()), seen => Assert.Equal([SKColors.Blue, SKColors.White], seen));
     }
 
     [Theory]
@@ -153,8 +156,12 @@ public sealed class WorldTests : IDisposable
     public void a_kept_background_looks_as_one_drawn_anew_by_day_and_by_night(bool is_night, bool has_lamp)
     {
         camera.orthographic_size = Screen.height / Sprite.PIXELS_PER_UNIT / 2;
-        var wall = put(Color.green, layer: "Back");
-        (wall.tiled, wall.size) = (true, new Vector2(20, 10));
+        foreach (var (color, layer, size) in ((Color, string, Vector2)[])[
+                     (Color.white, "Far", new Vector2(60, 40)), (Color.white, "Far", new Vector2(60, 40)), (Color.green, "Back", new Vector2(20, 10))])
+        {
+            var wall = put(color, layer: layer);
+            (wall.tiled, wall.size) = (true, size);
+        }
         put(Color.red.with_alpha(0.5f), z: -1).transform.position = new Vector3(-3, 1);
         if (is_night)
             put<Light2D>(Vector3.zero).color = new Color(0.2f, 0.3f, 0.5f);
