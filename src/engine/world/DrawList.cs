@@ -61,16 +61,15 @@ sealed class DrawList
     }
 
     /// <summary>The screen pixels that the renderers in view in a range of layers may touch; null when that is not known.</summary>
-    public Rect? reach(int first_layer, int last_layer) => mark(0, first_layer, last_layer, []) ? reached : null;
-
-    Rect reached;
+    public Rect? reach(int first_layer, int last_layer) => mark(0, first_layer, last_layer, [], out var reached) ? reached : null;
 
     /// <summary>
     /// Marks the cells of the screen's grid that the renderers in view in a range of layers may touch, with a pixel to
-    /// spare, from a place in the list on. False when that is not known.
+    /// spare, from a place in the list on, and gives the rectangle around them. False when that is not known.
     /// </summary>
-    public bool mark(int from, int first_layer, int last_layer, Span<ulong> cells)
+    public bool mark(int from, int first_layer, int last_layer, Span<ulong> cells, out Rect reached)
     {
+        reached = default;
         var (min, max) = (Vector2.one * float.MaxValue, Vector2.one * float.MinValue);
         foreach (ref var item in CollectionsMarshal.AsSpan(items)[from..])
         {

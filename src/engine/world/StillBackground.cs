@@ -110,7 +110,7 @@ static class StillBackground
         if (unlit?.image == null)
             make_unlit(list, background, count, end);
 
-        if (light == null || !is_light_still || !list.mark(end, int.MinValue, SortingLayer.OVERLAY - 1, cells))
+        if (light == null || !is_light_still || !list.mark(end, int.MinValue, SortingLayer.OVERLAY - 1, cells, out _))
         {
             canvas.ResetMatrix();
             canvas.DrawImage(unlit!.image, 0, 0, SKSamplingOptions.Default);
