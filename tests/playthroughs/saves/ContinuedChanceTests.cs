@@ -1,0 +1,61 @@
+using System.IO;
+using Worlds;
+
+namespace Playthroughs;
+
+/// <summary>Quitting and continuing must not draw a life's chances again.</summary>
+public class ContinuedChanceTests
+{
+    [Fact]
+    public void the_same_save_continued_in_two_sessions_lives_the_same_next_periods()
+    {
+        using var game = Playthrough.new_life(seed: 3, Telling.Full, "柳岸人家").advance(2);
+        var save = File.ReadAllBytes(SaveFile.path);
+
+        // Each session starts its chance afresh and lingers at the title for its own while, as a person's would.
+        List<string> next_periods(int session)
+        {
+            File.WriteAllBytes(SaveFile.path, save);
+            game.relaunch();
+            Chance.seed(session);
+            game.wait(session % 5);
+            game.continue_life().advance().wait(3);
+            game.advance();
+            game.world.make_archive();
+            return SaveContents.read();
+        }
+
+        var first = next_periods(11);
+        var second = next_periods(24);
+
+        Assert.Empty(SaveContents.differences(first, second));
+    }
+
+    [Fact]
+    public void a_continued_world_draws_next_what_the_saved_one_would_have_drawn()
+    {
+        using var game = Playthrough.new_life(seed: 4).advance();
+        int[]? at_save = null;
+        void note() => at_save = Chance.save();
+        game.world.time.on_advanced += note;
+        game.advance().wait(2);
+        game.world.time.on_advanced -= note;
+
+        int[]? on_entering = null;
+        void note_entering(WorldState? world) => on_entering ??= world is null ? null : Chance.save();
+        game.relaunch();
+        Chance.seed(99);
+        WorldState.on_enter_or_leave += note_entering;
+        try
+        {
+            game.continue_life();
+        }
+        finally
+        {
+            WorldState.on_enter_or_leave -= note_entering;
+        }
+
+        Assert.NotNull(at_save);
+        Assert.Equal(at_save, on_entering);
+    }
+}
