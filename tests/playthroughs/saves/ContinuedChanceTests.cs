@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using Worlds;
 
@@ -57,5 +58,25 @@ public class ContinuedChanceTests
 
         Assert.NotNull(at_save);
         Assert.Equal(at_save, on_entering);
+    }
+
+    [Fact]
+    public void a_save_that_holds_no_source_continues_as_saves_did_before_it_was_kept()
+    {
+        using var game = Playthrough.new_life(seed: 6).advance();
+        var before = (game.total_periods, game.describe_attributes());
+        var save = File.ReadAllBytes(SaveFile.path);
+        var name = "chance"u8;
+        var at = save.AsSpan().IndexOf([(byte)name.Length, .. name]);
+        Assert.True(at >= 0);
+        save.AsSpan(at + 1, name.Length).Fill((byte)'x');
+        Assert.Contains(SaveContents.read(), line => line.StartsWith("/chance[57] = "));
+        File.WriteAllBytes(SaveFile.path, save);
+        Assert.DoesNotContain(SaveContents.read(), line => line.StartsWith("/chance"));
+
+        game.relaunch().continue_life();
+
+        Assert.Equal(before, (game.total_periods, game.describe_attributes()));
+        game.advance();
     }
 }
