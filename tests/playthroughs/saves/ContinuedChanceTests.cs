@@ -61,6 +61,21 @@ public class ContinuedChanceTests
     }
 
     [Fact]
+    public void watching_a_town_whose_people_stand_still_draws_nothing_from_the_world()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家");
+        foreach (var np in game.townspeople)
+            game.world.logics.remove(np);
+        game.wait(1);
+        var before = Chance.save();
+
+        // Long enough for every face to blink and every pose to be played again.
+        game.wait(20);
+
+        Assert.Equal(before, Chance.save());
+    }
+
+    [Fact]
     public void a_save_that_holds_no_source_continues_as_saves_did_before_it_was_kept()
     {
         using var game = Playthrough.new_life(seed: 6).advance();
