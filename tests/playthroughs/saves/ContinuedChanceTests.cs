@@ -8,18 +8,18 @@ namespace Playthroughs;
 public class ContinuedChanceTests
 {
     [Fact]
-    public void the_same_save_continued_in_two_sessions_lives_the_same_next_periods()
+    public void the_same_save_continued_twice_lives_the_same_next_periods()
     {
         using var game = Playthrough.new_life(seed: 3, Telling.Full, "柳岸人家").advance(2);
         var save = File.ReadAllBytes(SaveFile.path);
 
-        // Each session starts its chance afresh and lingers at the title for its own while, as a person's would.
-        List<string> next_periods(int session)
+        // Each start of the game begins its chance afresh and lingers at the title for its own while, as a person would.
+        List<string> next_periods(int run)
         {
             File.WriteAllBytes(SaveFile.path, save);
             game.relaunch();
-            Chance.seed(session);
-            game.wait(session % 5);
+            Chance.seed(run);
+            game.wait(run % 5);
             game.continue_life().advance().wait(3);
             game.advance();
             game.world.make_archive();
