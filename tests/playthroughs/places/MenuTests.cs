@@ -65,5 +65,24 @@ public class MenuTests
         Assert.All(game.menu, button => Assert.True(game.can_click(button.title.text), button.title.text));
     }
 
+    [Fact]
+    public void a_tap_that_finds_nothing_to_do_leaves_the_hud_and_the_child_free()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var parent = game.summon(game.homemaker).homemaker;
+
+        game.tap_thing(parent.entry!).wait(1);
+        Assert.Equal((0, true, null), (game.menu.Length, game.hud.func_group.active_self, game.player.session));
+        Assert.True(game.is_idle);
+
+        // The same tap, once there is something to ask, opens a menu that keeps the HUD out of the way.
+        game.unlock(UnlockFeature.NpcInteract_GoOut).tap_thing(parent.entry!).wait(1);
+        Assert.Equal(["外出"], entries(game));
+        Assert.False(game.hud.func_group.active_self);
+
+        game.step_aside().tap_thing("大床");
+        Assert.Equal((0, true), (game.menu.Length, game.hud.func_group.active_self));
+    }
+
     static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];
 }

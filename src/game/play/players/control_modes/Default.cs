@@ -202,7 +202,16 @@ public class Default : Mode
         }
 
         m_status = Status.Showing;
-        WorldSceneRoot.instance!.ui_interactable_menu.init(entries);
+        var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        menu.init(entries);
+        if (m_status != Status.Showing || menu.offers_a_choice)
+            return;
+
+        // Everything here is still locked, or a lone act has opened by itself: an empty menu would only hide the HUD,
+        // and the greeting of a person with nothing to offer would keep it hidden until the child walked away.
+        hide_panel();
+        m_status = Status.None;
+        npc_end_interacting();
     }
 
     List<InteractionEntry> entries_at_target()

@@ -31,6 +31,9 @@ public class InteractableMenu : Component
 
     static WorldSceneRoot scene => WorldSceneRoot.instance!;
 
+    /// <summary>Whether there is anything on the screen to choose: several things, or a button of the selected one.</summary>
+    public bool offers_a_choice => m_items.Count > 1 || m_group?.transform.child_count > 0;
+
     public void init(List<InteractionEntry> entries)
     {
         fini();
