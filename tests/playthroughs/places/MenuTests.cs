@@ -1,3 +1,4 @@
+using System;
 using Worlds.GameAct;
 using Worlds.GameSet;
 using Worlds.Interactables;
@@ -82,6 +83,22 @@ public class MenuTests
 
         game.step_aside().tap_thing("大床");
         Assert.Equal((0, true), (game.menu.Length, game.hud.func_group.active_self));
+    }
+
+    [Fact]
+    public void a_refused_dish_is_answered_in_front_of_the_menu_for_as_long_as_the_line_takes_to_read()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        game.set_attribute("hunger", 0);
+        game.tap_thing("冰箱").choose("苹果");
+        var line = game.picture("places/refused_dish").speech;
+        Assert.True(Playthrough.speech_of(game.player) != "" && game.menu.Length > 1, "the child should refuse, over the menu");
+
+        // The Part's reading time: 0.2 s a character, 1 s at least, after a fade of 0.2 s.
+        var seen = 0f;
+        for (; game.sees(line); seen += 0.1f)
+            game.wait(0.1f);
+        Assert.InRange(seen, Math.Max(line.Length * 0.2f, 1) + 0.1f, 4.6f);
     }
 
     static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];
