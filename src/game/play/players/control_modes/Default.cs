@@ -42,6 +42,10 @@ public class Default : Mode
 
     static Character child => player.character;
 
+    /// <summary>The menu of what the child walked up to is open.</summary>
+    public bool is_showing_menu =>
+        m_status == Status.Showing && WorldSceneRoot.instance?.ui_interactable_menu.offers_a_choice == true;
+
     public override void enter(Mode? last)
     {
         WorldState.current.game_act_event.on_start += npc_end_interacting;
