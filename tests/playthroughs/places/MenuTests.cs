@@ -70,10 +70,20 @@ public class MenuTests
     public void a_tap_that_finds_nothing_to_do_leaves_the_hud_and_the_child_free()
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
-        var parent = game.summon(game.homemaker).homemaker;
+        var parent = game.summon(game.homemaker, distance: -2).homemaker;
 
+        // The HUD is watched at every frame, on the way there too.
+        var (watching, ever_hidden) = (true, false);
+        void watch()
+        {
+            ever_hidden |= !game.hud.func_group.active_self;
+            if (watching)
+                game.world.update_end += watch;
+        }
+        game.world.update_end += watch;
         game.tap_thing(parent.entry!).wait(1);
-        Assert.Equal((0, true, null), (game.menu.Length, game.hud.func_group.active_self, game.player.session));
+        watching = false;
+        Assert.Equal(("", false, null), (string.Join(' ', entries(game)), ever_hidden, game.player.session));
         Assert.True(game.is_idle);
 
         // The same tap, once there is something to ask, opens a menu that keeps the HUD out of the way.

@@ -6,6 +6,7 @@ using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.SocialRelation;
+using Worlds.UI.Interactables;
 
 namespace Worlds.Players.ControlModes;
 
@@ -175,12 +176,19 @@ public class Default : Mode
 
             hit = true;
             var gap = entry.npc.character.position - child.position;
-            if (Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y && entry.interactable())
+            if (Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y && is_worth_greeting(entry))
                 interacting_npc = entry.npc;
             return interacting_npc == null;
         });
         return hit;
     }
+
+    /// <summary>
+    /// A greeting hides the HUD until it ends, so a person with nothing to offer yet, as when everything is still locked, is
+    /// not greeted at all: the child only walks up to them.
+    /// </summary>
+    static bool is_worth_greeting(InteractionEntryNpc entry) =>
+        entry.npc != null && InteractableMenu.offers_anything(entry.npc) && entry.interactable();
 
     void follow(PointerEvent pointer)
     {
@@ -228,7 +236,7 @@ public class Default : Mode
                 if (entry.interactable())
                     entries.Add(entry);
             }
-            else if (interacting_npc == null && person.interactable() && SocialNetWork.start_contact(player, person.npc!, false))
+            else if (interacting_npc == null && is_worth_greeting(person) && SocialNetWork.start_contact(player, person.npc!, false))
             {
                 interacting_npc = person.npc;
             }

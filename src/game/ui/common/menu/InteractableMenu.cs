@@ -164,6 +164,9 @@ public class InteractableMenu : Component
         return copy;
     }
 
+    /// <summary>Whether the menu of the thing would show any button now.</summary>
+    public static bool offers_anything(IInteractable thing) => methods_of(thing).Exists(method => method.active);
+
     static List<IMethod> methods_of(IInteractable thing)
     {
         var methods = new List<IMethod>();
