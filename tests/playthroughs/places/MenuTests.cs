@@ -109,6 +109,7 @@ public class MenuTests
         for (; game.sees(line); seen += 0.1f)
             game.wait(0.1f);
         Assert.InRange(seen, Math.Max(line.Length * 0.2f, 1) + 0.1f, 4.6f);
+        Assert.Equal("", Playthrough.speech_of(game.player));
     }
 
     static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];
