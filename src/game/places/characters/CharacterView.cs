@@ -150,6 +150,10 @@ public class CharacterView : Component, ICharacterView
     {
         speaker?.scene_object.set_active(true);
         speaker?.speak(content);
+
+        // The child's refusals mostly answer a menu entry, and the menu's buttons would cover the line.
+        if (owner.is_player && speaker != null)
+            WorldSceneRoot.instance?.ui_interactable_menu.repeat_in_front(speaker, content);
     }
 
     public void add_bubble(Character owner, Attribute attr, int value) => bubbling?.add_bubble(attr, value);
