@@ -26,7 +26,7 @@ public sealed class OwnChildTests
         using var game = Playthrough.new_life(seed: 4, gender: gender);
         Assert.Equal(gender, game.attribute("gender"));
         game.picture($"own-child/{name}-hud");
-        var button = crop(game, game.find("self_head")!);
+        var button = crop(game, game.find("自己").get_component_in_parent<Button>()!.scene_object);
         HeadlessHost.save(button, $"own-child/{name}-self-button");
 
         game.tell_story("我三岁了").wait(1);
