@@ -4,23 +4,26 @@ using SkiaSharp;
 
 namespace Playthroughs;
 
-/// <summary>The child in the story pictures and on the HUD is this life's own: a girl's life shows her, a boy's him.</summary>
+/// <summary>
+/// The child in the story pictures, on the HUD and on the last page is this life's own: a girl's life shows her, a boy's him.
+/// </summary>
 public sealed class OwnChildTests
 {
     const int GIRL = 0, BOY = 1;
 
     [Fact]
-    public void the_story_picture_and_the_self_button_show_this_lifes_child()
+    public void the_story_picture_the_self_button_and_the_last_page_show_this_lifes_child()
     {
-        var (girl_page, girl_button) = look_at_own_child(GIRL);
-        var (boy_page, boy_button) = look_at_own_child(BOY);
+        var (girl_page, girl_button, girl_end) = look_at_own_child(GIRL);
+        var (boy_page, boy_button, boy_end) = look_at_own_child(BOY);
 
         // The pictures are the same but for the child drawn into them; a shared stand-in would make them equal.
         Assert.InRange(share_differing(girl_page, boy_page), 0.01, 0.3);
         Assert.InRange(share_differing(girl_button, boy_button), 0.05, 1);
+        Assert.InRange(share_differing(girl_end, boy_end), 0.002, 0.1);
     }
 
-    static (SKBitmap page, SKBitmap button) look_at_own_child(int gender)
+    static (SKBitmap page, SKBitmap button, SKBitmap end) look_at_own_child(int gender)
     {
         var name = gender == GIRL ? "girl" : "boy";
         using var game = Playthrough.new_life(seed: 4, gender: gender);
@@ -33,7 +36,12 @@ public sealed class OwnChildTests
         game.picture($"own-child/{name}-story");
         var page = crop(game, game.find("picture")!);
         HeadlessHost.save(page, $"own-child/{name}-story-picture");
-        return (page, button);
+
+        // The last page fades in over ten seconds.
+        game.read_story().tell_story("八岁").read_story().wait(12);
+        game.picture($"own-child/{name}-end");
+        var end = crop(game, game.find("own_child")!);
+        return (page, button, end);
     }
 
     static SKBitmap crop(Playthrough game, SceneObject target)

@@ -1,8 +1,6 @@
 using System;
 using System.Collections;
-using Engine.Skeletons;
 using Engine.UI;
-using Foundation;
 using Worlds.Storys;
 
 namespace Worlds.UI.Storys;
@@ -19,13 +17,7 @@ public sealed class StoryEventPanel : Component
     public StoryEventOption uiNextStepButton = null!;
     public Text uiStoryName = null!;
     public Text uiWriter = null!;
-    public Image uiPicture = null!;
-
-    /// <summary>The player's own child, drawn into the picture where it leaves room for one.</summary>
-    public SkeletonImage uiFigure = null!;
-
-    /// <summary>What of the picture lies in front of the child.</summary>
-    public Image uiPictureOver = null!;
+    public OwnChildPicture uiPicture = null!;
     public ScrollView uiScrollbar = null!;
     public Transform uiContentArea = null!;
 
@@ -39,42 +31,9 @@ public sealed class StoryEventPanel : Component
         this.root = root;
         var desc = root.owner!.story!.desc;
         uiStoryName.text = desc.f_name;
-        uiPicture.sprite = desc.load_icon();
-        show_own_child(desc.f_picture);
+        uiPicture.show(desc.f_picture);
         uiWriter.text = string.IsNullOrEmpty(desc.f_weiter) ? "匿名" : desc.f_weiter;
         scene_object.set_active(true);
-    }
-
-    /// <summary>The height of a standing figure in its own units, from its soles to the top of its hair.</summary>
-    const float FIGURE_HEIGHT = 3.4f;
-
-    /// <summary>Puts this life's child, as it looks, where the picture leaves room for one; otherwise hides the figure.</summary>
-    void show_own_child(string picture)
-    {
-        StoryFigure? figure = null;
-        if (picture != "" && BundleManager.instance is { } bundles)
-            bundles.load_asset("gui", picture + "/child", out figure);
-        uiFigure.scene_object.set_active(figure != null);
-        uiPictureOver.scene_object.set_active(figure is { over: true });
-        if (figure == null)
-            return;
-        if (figure.over)
-            uiPictureOver.sprite = Common.Utility.load_icon("gui", picture + "/over");
-
-        // The view is the part of the figure's space that the picture covers, so that its feet land where the picture says.
-        // The figure lies over the picture and is as wide for its height.
-        var shape = uiPicture.sprite?.size ?? Vector2.one;
-        var units = FIGURE_HEIGHT / figure.height;
-        var size = new Vector2(units * shape.x / shape.y, units);
-        uiFigure.view = new Rect(-figure.feet.x * size.x, -figure.feet.y * size.y, size.x, size.y);
-
-        var skeleton = uiFigure.skeleton;
-        skeleton.set_skins(WorldState.current.player.character.skin);
-        skeleton.play(0, figure.pose, loop: true);
-        skeleton.time_scale = 1;
-        skeleton.advance(figure.moment * (skeleton.data.find_animation(figure.pose)?.duration ?? 0));
-        skeleton.time_scale = 0;
-        skeleton.scale_x = figure.face_left ? -1 : 1;
     }
 
     public void add_standard_text(string text, Action recall) => add(uiStandardText).init(text, recall);
