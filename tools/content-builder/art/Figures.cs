@@ -10,7 +10,8 @@ namespace ContentBuilder.Art;
 /// <summary>
 /// A picture may leave room for the player's own child, who is drawn in at run time as this life's child looks. The group
 /// that stands in for the child is marked with its pose, an animation and, if not its start, the share of it that has passed:
-/// <c>&lt;g data-child="stand_jump 0.5" transform="translate(200 478) scale(1.25)"&gt;</c>. It lies directly in the picture. The picture is then drawn without that group and without what follows it; what follows
+/// <c>&lt;g data-child="stand_jump 0.5" transform="translate(200 478) scale(1.25)"&gt;</c>. It lies directly in the picture.
+/// <c>data-face</c> may give the child a face other than its own, and <c>data-facing</c> the side it looks to. The picture is then drawn without that group and without what follows it; what follows
 /// becomes "picture/over", which is laid over the child; and the asset "picture/child" says where the child stands.
 /// </summary>
 static partial class Figures
@@ -21,6 +22,9 @@ static partial class Figures
     const float CHILD_HEIGHT = 190;
 
     static readonly string[] POSES = ["idle", "sit", "sit_book", "sit_do", "sleep", "stand_do", "stand_jump", "stand_dance"];
+
+    /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
+    static readonly string[] FACES = ["wow", "rest", "sad"];
 
     public static XElement? find(XElement picture)
     {
@@ -44,6 +48,9 @@ static partial class Figures
             painter.paint(path, path + "/over", keep: over.Contains);
 
         var feet = new Vector2((x - box[0]) / box[2], 1 - (y - box[1]) / box[3]);
+        var face = figure.Attribute("data-face")?.Value ?? "";
+        if (face != "" && !FACES.Contains(face))
+            throw figure.error($"data-face is one of {string.Join(", ", FACES)}");
         var facing = figure.Attribute("data-facing")?.Value;
         if (facing is not (null or "left" or "right"))
             throw figure.error("data-facing is left or right");
@@ -52,6 +59,7 @@ static partial class Figures
             origin = figure.origin(),
             ["pose"] = pose,
             ["moment"] = moment,
+            ["face"] = face,
             ["feet"] = feet,
             ["height"] = CHILD_HEIGHT * scale / box[3],
             // Unless told otherwise, the child looks into the picture.

@@ -45,6 +45,8 @@ public sealed class OwnChildPicture : Component
         skeleton.set_skins(WorldState.current.player.character.skin);
         skeleton.play(0, figure.pose, loop: true);
         skeleton.time_scale = 1;
+        if (figure.face != "")
+            skeleton.play(1, "face_" + figure.face, loop: true);
         skeleton.advance(figure.moment * (skeleton.data.find_animation(figure.pose)?.duration ?? 0));
         skeleton.time_scale = 0;
         skeleton.scale_x = figure.face_left ? -1 : 1;

@@ -12,6 +12,9 @@ public sealed class StoryFigure : Asset
     /// <summary>The share of the animation that has passed at that moment.</summary>
     public float moment;
 
+    /// <summary>A face held over the pose, as "wow" for the animation "face_wow"; empty for the child's own.</summary>
+    public string face = "";
+
     /// <summary>The point between the child's feet.</summary>
     public Vector2 feet;
 
