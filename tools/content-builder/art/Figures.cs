@@ -21,7 +21,7 @@ static partial class Figures
     /// <summary>How tall a child of these pictures stands at scale 1, from its soles to the top of its hair, in pixels.</summary>
     const float CHILD_HEIGHT = 190;
 
-    static readonly string[] POSES = ["idle", "sit", "sit_book", "sit_do", "sleep", "stand_do", "stand_jump", "stand_dance"];
+    static readonly string[] POSES = ["idle", "sit", "sit_book", "sit_do", "sleep", "stand_do", "stand_jump", "stand_dance", "wave"];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
     static readonly string[] FACES = ["wow", "rest", "sad"];
