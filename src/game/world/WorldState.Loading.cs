@@ -55,6 +55,8 @@ public sealed partial class WorldState
             eat_event.archive(w);
             item_fast_use.archive(w);
             featrue_unlocker.archive(w);
+            recorder_mgr.archive(w);
+            w.write(m_at_players_turn, "at_players_turn");
             w.archive_objects();
             SaveFile.write(w);
         }
@@ -103,9 +105,11 @@ public sealed partial class WorldState
         loading.add_job("", status => non_player_mgr.unarchive(r, status), 20);
         add_jobs(loading, () => credits_mgr.unarchive(r));
         loading.add_job("", () => story_manager.unarchive(r), 20);
+        // Read out of the save's order: the triggers that count rows need the rows when they are hooked.
+        add_jobs(loading, () => recorder_mgr.unarchive(r));
         add_jobs(loading, () => trigger_mgr.unarchive(r), () => hobby_group_set_manager.unarchive(r), () => shop_mgr.unarchive(r),
             () => eat_event.unarchive(r), () => item_fast_use.unarchive(r), () => featrue_unlocker.unarchive(r),
-            () => AudioManager.instance?.play_current());
+            () => m_loaded_at_players_turn = r.read_bool("at_players_turn"), () => AudioManager.instance?.play_current());
 
         is_new_world = false;
         run(loading, "存档已损坏,无法继续。存档文件没有被改动,你可以开始一段新的人生。");
