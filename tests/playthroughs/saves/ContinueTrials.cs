@@ -18,23 +18,26 @@ public static class ContinueTrials
         (new(@"/t/triggered ="),
             "the outcome of a trigger's last test, which nothing reads; loading tests every trigger again, and a test "
             + "that waits for a signal is false until the signal comes"),
+        (new(@"^\S+ /at_players_turn ="), "says only whether the game or the test wrote the file"),
     ];
 
     /// <summary>
-    /// Continues the save as the game last wrote it and gives every saved field that the continued world, once the player
-    /// could act, holds otherwise than the world that went on, saved at the same moment. The continued world is the one
-    /// that is played on.
+    /// Continues a save through the title and gives every saved field that the continued world, once the player could
+    /// act, holds otherwise than the world that was not continued, as the game saved it when the player last had a free
+    /// hand. By default the save continued is that one; <paramref name="written"/> may be an earlier one of the same
+    /// moment, such as the save of the advance before the player's turn. The continued world is the one played on.
     /// </summary>
-    public static List<string> continue_and_compare(Playthrough game)
+    /// <param name="settle">Attends to what the game shows on entering, such as a story, until the player has a free hand.</param>
+    public static List<string> continue_and_compare(Playthrough game, Action settle, byte[]? written = null)
     {
-        var written = File.ReadAllBytes(SaveFile.path);
-        game.world.make_archive();
-        var lived_on = SaveContents.read();
-        File.WriteAllBytes(SaveFile.path, written);
+        var not_continued = SaveContents.read();
+        if (written is not null)
+            File.WriteAllBytes(SaveFile.path, written);
 
         game.relaunch().continue_life();
+        settle();
         game.world.make_archive();
-        return [.. SaveContents.differences(by_place(lived_on), by_place(SaveContents.read()))
+        return [.. SaveContents.differences(by_place(not_continued), by_place(SaveContents.read()))
             .Where(line => !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch(line)))];
     }
 
@@ -120,10 +123,10 @@ public readonly record struct TownFigures(int desire_intensity, int bad_feeling,
             intent_of(world.player.relation_ship.father));
     }
 
-    /// <summary>The figures in which the two differ by a tenth or more of the larger.</summary>
-    public IEnumerable<string> far_from(TownFigures other)
+    /// <summary>The figures in which the two differ by the given share of the larger, or more.</summary>
+    public IEnumerable<string> far_from(TownFigures other, double share)
     {
-        static bool near(int a, int b) => Math.Abs(a - b) < 0.1 * Math.Max(Math.Abs(a), Math.Abs(b)) || a == b;
+        bool near(int a, int b) => a == b || Math.Abs(a - b) < share * Math.Max(Math.Abs(a), Math.Abs(b));
         (string name, int mine, int theirs)[] figures =
         [
             ("desire intensity", desire_intensity, other.desire_intensity),
