@@ -50,6 +50,25 @@ public class ContinueTests
         Assert.True(faults is [], string.Join('\n', faults.Take(60)));
     }
 
+    /// <summary>A day lived with strength to spare brings a bright morning, which closing the game must not take away.</summary>
+    [Fact]
+    public void the_bright_morning_of_a_new_month_is_still_there_after_continuing()
+    {
+        using var game = Playthrough.new_life(seed: 7);
+        game.advance(9 - game.period);
+        string[] strength = ["attr(power_1physical, 2000)", "attr(power_2mental, 2000)", "attr(power_3emotional, 2000)"];
+        while (game.period < 8)
+            game.give(strength).advance();
+        game.give(strength);
+        AutoPlayer.put_to_bed(game);
+        game.wait(3);
+        Assert.True(game.data.buff_bag.has_buff("精神饱满"));
+
+        game.relaunch().continue_life();
+
+        Assert.True(game.data.buff_bag.has_buff("精神饱满"));
+    }
+
     /// <summary>
     /// The same life, played straight through for three months and continued after every period, ends with a town
     /// grown alike. The child's state and the stories are compared in a test of their own.
