@@ -70,6 +70,39 @@ public class ContinueTests
     }
 
     /// <summary>
+    /// What the child was like over the last periods and the last day comes back as it was, and is not filled up with copies
+    /// of the present; a save from before recorders were kept continues as such saves always did.
+    /// </summary>
+    [Fact]
+    public void recorders_keep_their_rows_across_a_continue_and_a_save_without_them_continues_as_before()
+    {
+        using var game = Playthrough.new_life(seed: 8);
+        for (var hunger = 1; hunger <= 11; hunger++)
+            game.give($"attr(hunger, {hunger})").advance();
+        string rows(uint id)
+        {
+            Assert.True(game.world.recorder_mgr.try_get(id, out var recorder));
+            return string.Join(" | ", Enumerable.Range(0, recorder.count).Select(index =>
+                recorder.get_record(index, out var row) ? string.Join(',', row) : "?"));
+        }
+        var (last_periods, yesterday) = (rows(1), rows(2));
+        var save = System.IO.File.ReadAllBytes(Worlds.SaveFile.path);
+
+        game.relaunch().continue_life();
+        Assert.Equal((last_periods, yesterday), (rows(1), rows(2)));
+
+        var name = "recorders"u8;
+        var at = save.AsSpan().IndexOf([(byte)name.Length, .. name]);
+        Assert.True(at >= 0);
+        save.AsSpan(at + 1, name.Length).Fill((byte)'x');
+        System.IO.File.WriteAllBytes(Worlds.SaveFile.path, save);
+        game.relaunch().continue_life();
+        var caught_up = rows(1).Split(" | ");
+        Assert.Equal(9, caught_up.Length);
+        Assert.Single(caught_up.Distinct());
+    }
+
+    /// <summary>
     /// The same life, played straight through for three months and continued after every period, ends with a town
     /// grown alike. The child's state and the stories are compared in a test of their own.
     /// </summary>
@@ -89,7 +122,7 @@ public class ContinueTests
     }
 
     /// <summary>The child, the stories told and the town's figures come out the same, continued or not.</summary>
-    [Theory(Skip = "holds only once the random source's state is saved with the world")]
+    [Theory(Skip = "a continued life still parts from the straight one: the random source is not saved, and a loaded town plans its present period afresh")]
     [InlineData(4)]
     public void a_child_continued_every_period_lives_the_life_lived_straight_through(int seed)
     {

@@ -100,7 +100,7 @@ public static class ContinueTrials
         }
 
         game.world.make_archive();
-        var saved = SaveContents.read();
+        var saved = by_place(SaveContents.read());
         return (saved.FindAll(line => line.StartsWith("/player/")), saved.FindAll(line => line.StartsWith("/finish_story")),
             TownFigures.of(game.world));
     }
