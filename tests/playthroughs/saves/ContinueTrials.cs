@@ -19,6 +19,7 @@ public static class ContinueTrials
             "the outcome of a trigger's last test, which nothing reads; loading tests every trigger again, and a test "
             + "that waits for a signal is false until the signal comes"),
         (new(@"^\S+ /at_players_turn ="), "says only whether the game or the test wrote the file"),
+        (new(@"^\S+ /chance\["), "the random source moves with every draw, and the continued world has planned its period since"),
     ];
 
     /// <summary>
