@@ -50,7 +50,7 @@ public sealed class Recorder(RecorderHook hook, RecorderDataSource[] fields, int
         var fits = r.try_array("rows", count =>
         {
             for (var index = 0; index < count; index++)
-                r.try_array(null, cells => rows.Add(cells == fields.Length ? [.. Enumerable.Range(0, cells).Select(_ => r.read_uint())] : []));
+                r.try_array(null, cells => rows.Add(cells == fields.Length ? read_cells(r, cells) : []));
         });
         var cursor = r.read_int("cursor", -1);
         if (!fits || rows.Count > max_count || rows.Exists(row => row.Length != fields.Length)
@@ -63,6 +63,8 @@ public sealed class Recorder(RecorderHook hook, RecorderDataSource[] fields, int
         hook.resume(r.read_uint("hook"));
         return true;
     }
+
+    static uint[] read_cells(ArchiveReader r, int count) => [.. Enumerable.Range(0, count).Select(_ => r.read_uint())];
 
     public bool has_field(int field) => field >= 0 && field < fields.Length;
 
