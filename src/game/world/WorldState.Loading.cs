@@ -56,6 +56,8 @@ public sealed partial class WorldState
             eat_event.archive(w);
             item_fast_use.archive(w);
             featrue_unlocker.archive(w);
+            recorder_mgr.archive(w);
+            w.write(m_at_players_turn, "at_players_turn");
             archive_chance(w);
             w.archive_objects();
             SaveFile.write(w);
@@ -106,9 +108,11 @@ public sealed partial class WorldState
         loading.add_job("", status => non_player_mgr.unarchive(r, status), 20);
         add_jobs(loading, () => credits_mgr.unarchive(r));
         loading.add_job("", () => story_manager.unarchive(r), 20);
+        // Read out of the save's order: the triggers that count rows need the rows when they are hooked.
+        add_jobs(loading, () => recorder_mgr.unarchive(r));
         add_jobs(loading, () => trigger_mgr.unarchive(r), () => hobby_group_set_manager.unarchive(r), () => shop_mgr.unarchive(r),
             () => eat_event.unarchive(r), () => item_fast_use.unarchive(r), () => featrue_unlocker.unarchive(r),
-            () => AudioManager.instance?.play_current());
+            () => m_loaded_at_players_turn = r.read_bool("at_players_turn"), () => AudioManager.instance?.play_current());
         // Loading draws too; from here on the world draws what the saved one would have drawn next.
         add_jobs(loading, () => restore_chance(chance));
 

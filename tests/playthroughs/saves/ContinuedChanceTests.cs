@@ -36,11 +36,9 @@ public class ContinuedChanceTests
     public void a_continued_world_draws_next_what_the_saved_one_would_have_drawn()
     {
         using var game = Playthrough.new_life(seed: 4).advance();
-        int[]? at_save = null;
-        void note() => at_save = Chance.save();
-        game.world.time.on_advanced += note;
         game.advance().wait(2);
-        game.world.time.on_advanced -= note;
+        // The file holds the last save, which the world writes again once the player has a free hand after an advance.
+        var at_save = SaveContents.read().Where(line => line.StartsWith("/chance[")).Select(line => int.Parse(line[(line.IndexOf(" = ") + 3)..])).ToArray();
 
         int[]? on_entering = null;
         void note_entering(WorldState? world) => on_entering ??= world is null ? null : Chance.save();
@@ -56,7 +54,7 @@ public class ContinuedChanceTests
             WorldState.on_enter_or_leave -= note_entering;
         }
 
-        Assert.NotNull(at_save);
+        Assert.Equal(ChanceSource.STATE_LENGTH, at_save.Length);
         Assert.Equal(at_save, on_entering);
     }
 
