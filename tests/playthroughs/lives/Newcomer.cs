@@ -163,6 +163,7 @@ public sealed class Newcomer
         tried.Add($"{thing.interact!.display_name}:{chosen.method.name}");
         record.note($"{thing.interact!.display_name}: {string.Join(' ', entries.Select(entry => entry.method.name))}");
         var name = chosen.method.name;
+        note_sleep(chosen);
         game.choose(name);
         record.note(name);
         game.wait(0.6f);
@@ -224,8 +225,15 @@ public sealed class Newcomer
             game.step_aside();
             return;
         }
+        note_sleep(chosen);
         game.choose(chosen.method.name);
         record.note(chosen.method.name);
+    }
+
+    void note_sleep(InteractableMethod chosen)
+    {
+        if (chosen.method.name == "睡觉" && game.period < EVENING)
+            record.early_sleeps++;
     }
 
     /// <summary>Through the doors it has been through before, nearest first; where it knows no way, through any door.</summary>

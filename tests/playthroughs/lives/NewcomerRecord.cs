@@ -28,6 +28,9 @@ public sealed class NewcomerRecord(int seed)
 
     public int stumbles { get; set; }
 
+    /// <summary>How often it went to sleep before evening, ending the day.</summary>
+    public int early_sleeps { get; set; }
+
     /// <summary>How often the HUD stayed hidden over a screen with nothing else on it.</summary>
     public int hud_gone { get; set; }
 
@@ -49,7 +52,10 @@ public sealed class NewcomerRecord(int seed)
 
     /// <summary>One line, for handing from the process that lived it to the one that writes the table.</summary>
     public string to_line() =>
-        string.Join('\t', [seed.ToString(), reached, stumbles.ToString(), hud_gone.ToString(), .. OPENINGS.Select(o => opened.GetValueOrDefault(o.column, ""))]);
+        string.Join('\t', [
+            seed.ToString(), reached, stumbles.ToString(), hud_gone.ToString(), early_sleeps.ToString(),
+            .. OPENINGS.Select(o => opened.GetValueOrDefault(o.column, "")),
+        ]);
 
     public static NewcomerRecord from_line(string line)
     {
@@ -59,8 +65,9 @@ public sealed class NewcomerRecord(int seed)
             reached = cells[1],
             stumbles = int.Parse(cells[2]),
             hud_gone = int.Parse(cells[3]),
+            early_sleeps = int.Parse(cells[4]),
         };
-        foreach (var ((column, _), month) in OPENINGS.Zip(cells.Skip(4)))
+        foreach (var ((column, _), month) in OPENINGS.Zip(cells.Skip(5)))
         {
             if (month != "")
                 record.opened[column] = month;

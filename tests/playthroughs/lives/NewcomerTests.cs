@@ -30,12 +30,12 @@ public sealed class NewcomerTests
     {
         var columns = NewcomerRecord.OPENINGS.Select(o => o.column).ToArray();
         var page = new StringBuilder("# The newcomers\n\nThe month in which each opened; a blank one never did.\n\n");
-        page.AppendLine($"| seed | {string.Join(" | ", columns)} | reached | stumbles | HUD gone |");
-        page.AppendLine($"|{string.Concat(Enumerable.Repeat("---|", columns.Length + 4))}");
+        page.AppendLine($"| seed | {string.Join(" | ", columns)} | reached | slept before evening | stumbles | HUD gone |");
+        page.AppendLine($"|{string.Concat(Enumerable.Repeat("---|", columns.Length + 5))}");
         foreach (var record in records)
         {
             var months = columns.Select(column => record.opened.GetValueOrDefault(column, ""));
-            page.AppendLine($"| {record.seed} | {string.Join(" | ", months)} | {record.reached} | {record.stumbles} | {record.hud_gone} |");
+            page.AppendLine($"| {record.seed} | {string.Join(" | ", months)} | {record.reached} | {record.early_sleeps} | {record.stumbles} | {record.hud_gone} |");
         }
         File.WriteAllText(Path.Combine(LifeReport.folder, "newcomers.md"), page.ToString());
     }
