@@ -8,13 +8,18 @@ namespace Playthroughs.Places;
 
 public class MenuTests
 {
-    [Fact]
-    public void a_bed_offers_the_nap_at_noon_and_sleep_otherwise_and_the_parents_bed_nothing()
+    [Theory]
+    [InlineData(0, "小睡 睡觉:结束今天")]
+    [InlineData(3, "午睡")]
+    [InlineData(5, "小睡 睡觉:结束今天")]
+    [InlineData(6, "睡觉")]
+    [InlineData(8, "睡觉")]
+    public void a_bed_says_when_sleep_ends_the_day_and_the_parents_bed_offers_nothing(int period, string offered)
     {
-        using var game = Playthrough.new_life(home: "柳岸人家");
+        using var game = Playthrough.new_life(home: "柳岸人家").at_period(period);
 
-        Assert.Equal(["睡觉"], entries(game.tap_thing("小床")));
-        Assert.Equal(["午睡"], entries(game.at_period(3).tap_thing("小床")));
+        game.tap_thing("小床");
+        Assert.Equal(offered, string.Join(' ', game.menu.Select(b => b.tags.text == "" ? b.title.text : $"{b.title.text}:{b.tags.text}")));
 
         Assert.Empty(entries(game.tap_thing("大床")));
         Assert.Equal("这不是我的床", game.speech);

@@ -363,4 +363,22 @@ public class CompanyTests
         Assert.Same(host.job_point!.logic_object.group, guest.job_point!.logic_object.group);
         TownAudit.check(game);
     }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void a_friend_keeps_the_child_from_a_nap_only_while_it_is_on_the_same_map(bool is_here, bool naps)
+    {
+        using var game = at_home();
+        var friend = game.townspeople.First(np => np.map is { } map && map != game.player.map && !game.parents.Contains(np));
+        if (is_here)
+            game.summon(friend);
+        SocialNetWork.bind_collaborator(game.player, friend);
+        var before = game.total_periods;
+
+        game.tap_thing("小床").choose("小睡").wait(3);
+        game.wait_until_idle();
+
+        Assert.Equal((naps, !naps), (game.total_periods == before + 1, game.player.collaborator == friend));
+    }
 }
