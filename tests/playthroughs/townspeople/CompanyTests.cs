@@ -365,9 +365,9 @@ public class CompanyTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void a_friend_keeps_the_child_from_a_nap_only_while_it_is_on_the_same_map(bool is_here, bool naps)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void a_friend_here_or_left_on_another_map_does_not_keep_the_child_from_a_nap(bool is_here)
     {
         using var game = at_home();
         var friend = game.townspeople.First(np => np.map is { } map && map != game.player.map && !game.parents.Contains(np));
@@ -376,9 +376,38 @@ public class CompanyTests
         SocialNetWork.bind_collaborator(game.player, friend);
         var before = game.total_periods;
 
-        game.tap_thing("小床").choose("小睡").wait(3);
+        game.tap_thing("小床").choose("小睡").wait(0.5f);
+        var said_goodbye = game.says_hint(friend, "see_you_next_time");
+        game.wait(3);
         game.wait_until_idle();
 
-        Assert.Equal((naps, !naps), (game.total_periods == before + 1, game.player.collaborator == friend));
+        Assert.Equal((before + 1, null, is_here), (game.total_periods, game.player.collaborator, said_goodbye));
+    }
+
+    /// <summary>
+    /// Too hungry to play, the child can neither play with a playmate nor rest beside them; going to bed must still work,
+    /// and the playmate goes home rather than following the child about afterwards.
+    /// </summary>
+    [Theory]
+    [InlineData("小睡")]
+    [InlineData("睡觉")]
+    public void a_playmate_says_goodbye_when_the_hungry_child_goes_to_bed(string entry)
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        game.set_attribute("energy_3zeal", 300);
+        game.talk_to(parent).choose("互动").wait_out_the_exchange();
+        Assert.Same(parent, game.player.collaborator);
+        game.set_attribute("hunger", 34);
+        var wakes_at = entry == "小睡" ? game.total_periods + 1 : game.total_periods + 9 - game.period;
+
+        game.tap_thing("小床").choose(entry).wait(0.5f);
+        var said_goodbye = game.says_hint(parent, "see_you_next_time");
+        game.wait(3);
+        game.wait_until_idle();
+
+        Assert.Equal((wakes_at, null, true), (game.total_periods, game.player.collaborator, said_goodbye));
+        Assert.IsNotType<Follow>(parent.task.current_task);
+        assert_free(game);
     }
 }

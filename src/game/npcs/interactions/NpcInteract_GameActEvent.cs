@@ -42,8 +42,17 @@ public sealed class NpcInteract_GameActEvent(NonPlayer np) : IInquiry, ISocialDi
         if (np.socializer.ward == null) SocialNetWork.begin_follow(player, np, Follow.EndFollowType.CollaboratorLeave);
     }
 
-    /// <summary>A parent on an outing goes on following the child.</summary>
     void leave_party()
+    {
+        part(np);
+        end_contact();
+    }
+
+    /// <summary>
+    /// The playmate says goodbye and stops following, as when the player ends the play from their menu. A parent on an
+    /// outing goes on following the child.
+    /// </summary>
+    public static void part(NonPlayer np)
     {
         if (np.socializer.ward != player)
         {
@@ -51,7 +60,6 @@ public sealed class NpcInteract_GameActEvent(NonPlayer np) : IInquiry, ISocialDi
             SocialNetWork.end_follow(player, np);
         }
         SocialNetWork.unbind_collaborator(player, np);
-        end_contact();
         WorldState.current.game_act_event.collaborator = null;
     }
 }

@@ -4,6 +4,7 @@ using GraphNode;
 using TaskFlow;
 using Worlds.Chrono;
 using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers;
 using Worlds.NonPlayers.Interact;
 using Worlds.Players;
 using Worlds.SocialRelation;
@@ -78,15 +79,18 @@ public sealed class ActivityContext : TaskFlow.IContext
     }
 
     /// <summary>
-    /// True when the child is alone; whoever is with it protests. A companion left behind on another map, such as a friend
-    /// still waiting at a game the child walked away from, holds it back no more: it is let go, or the child could never
-    /// sleep again.
+    /// True when the child is alone, so that it may lie down; a guardian who is with it protests. A playmate does not hold
+    /// the child up: one left behind on another map, such as a friend still waiting at a game the child walked away from,
+    /// is let go, and one at its side says goodbye and goes, as if the play had been ended from their menu. Were they to
+    /// protest instead, a child too hungry to play could neither play with them nor rest until the player found that menu.
     /// </summary>
     [GraphAction]
     public bool check_player_party()
     {
         if (player.socializer.collaborator is { } left && left.map != player.map)
             SocialNetWork.unbind_collaborator(player, left);
+        if (player.socializer.collaborator is NonPlayer playmate && playmate != player.socializer.guardian)
+            NpcInteract_GameActEvent.part(playmate);
         var companion = player.socializer.collaborator ?? player.socializer.guardian;
         companion?.character.speak_hint("dont_leave_me_along");
         return companion == null;
