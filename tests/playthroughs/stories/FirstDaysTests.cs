@@ -52,8 +52,11 @@ public sealed class FirstDaysTests
     {
         using var game = Playthrough.new_life(telling: Telling.Full, home: "柳岸人家").watch_the_opening().hear_out();
 
+        int? lanes_in = null;
         while (game.world.time.now.month < 7)
         {
+            if (lanes_in == null && game.holds("happened_story.门外"))
+                lanes_in = (int)game.world.time.now.month + 1;
             var before = game.total_periods;
             game.wait_until_idle().tap_thing("小床").choose("睡觉");
             do
@@ -64,5 +67,7 @@ public sealed class FirstDaysTests
         Assert.Equal(0, game.period);
         Assert.True(game.holds("happened_story.身体里的三个小人 && happened_story.开饭啦 && happened_story.我的小口袋"));
         Assert.True(game.world.featrue_unlocker.IsUnlocked(Worlds.GameSet.UnlockFeature.ItemBag));
+        // Slept through in the fourth month, the lanes must still open in the fifth.
+        Assert.True(lanes_in <= 5, $"the lanes opened in month {lanes_in?.ToString() ?? "never"}");
     }
 }
