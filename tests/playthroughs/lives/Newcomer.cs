@@ -90,7 +90,8 @@ public sealed class Newcomer
 
     Action choose_a_deed()
     {
-        // A nap that came to nothing, because a friend is still around for one, is not tried over and over.
+        // A nap that came to nothing, because a grown-up who looks after the child is still around for one, is not tried
+        // over and over.
         if (game.period == NIGHT || (is_worn_out && turn.deeds < 3) || (game.period == NIGHT - 1 && by_chance(0.4)))
             return () => go_to_bed(heeding: true);
         if (turn.deeds >= FRUITLESS && by_chance(0.6))
