@@ -57,6 +57,9 @@ public sealed partial class AutoPlayer
         return player.record.close();
     }
 
+    /// <summary>Answers whatever the game asks, until the child stands free.</summary>
+    public static void settle(Playthrough game) => new AutoPlayer(game, Temperament.CARELESS, seed: 1).attempt(() => { });
+
     /// <summary>Takes over a game in whatever state it is, and sleeps into the next month unless the life ends first.</summary>
     public static void put_to_bed(Playthrough game)
     {
