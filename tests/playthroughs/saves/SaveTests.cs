@@ -114,6 +114,26 @@ public class SaveTests
     }
 
     [Fact]
+    public void a_child_saved_over_no_floor_is_put_back_at_the_door_of_home()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家").at_map("羽泽大街").advance().relaunch();
+        var real = SaveTree.read(File.ReadAllBytes(SaveFile.path));
+        var place = real.slots().FindIndex(slot => slot.path == "/player/character/position");
+
+        foreach (var nowhere in new[] { new Vector2(float.NaN, 0), new Vector2(0, float.NegativeInfinity), new Vector2(1e9f, 1e9f) })
+        {
+            var tree = SaveTree.read(real.write());
+            tree.slots()[place].replace(new SaveTree.Leaf(new Foundation.Archives.Vec2(nowhere)));
+            File.WriteAllBytes(SaveFile.path, tree.write());
+
+            game.continue_life();
+            Assert.True(game.world.map_mgr.current!.portals[0].get_segment_position(out var door));
+            Assert.Equal(("柳岸人家", door.position), (game.map_id, game.position));
+            game.relaunch();
+        }
+    }
+
+    [Fact]
     public void a_save_with_one_value_that_no_life_writes_is_refused_or_loads_into_a_world_that_plays()
     {
         var outcome = CraftedSaves.trial(count: 300, seed: 18, "/time", "/position");
