@@ -209,6 +209,8 @@ public static class CraftedSaves
         var character = game.player.character;
         Assert.True(character.views.Count > 0 && character.movement_agent.segment is not null, "the child stands nowhere");
         Assert.True(game.is_on_screen(game.position), $"the child at {game.position} is out of view");
+        static bool is_finite(Vector2 point) => float.IsFinite(point.x) && float.IsFinite(point.y);
+        Assert.All(game.townspeople, np => Assert.True(is_finite(np.character.position), $"{np.name} stands at {np.character.position}"));
 
         AutoPlayer.settle(game);
         var goal = game.bare_floor_near(game.position)
