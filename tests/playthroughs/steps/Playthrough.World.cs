@@ -102,13 +102,13 @@ public sealed partial class Playthrough
         var spots = from segment in player.map!.path_graph.segments
                     where segment.allow_target && segment.length > 0
                     let nearest = Worlds.Maps.Agent.GetClosestPointOnSegment(point, segment.point_a.position, segment.point_b.position)
-                    from shift in (float[])[-4, -3, -2, 2, 3, 4]
+                    from shift in Enumerable.Range(-20, 41).Select(step => step * 0.5f)
                     let along = (segment.point_b.position - segment.point_a.position) / segment.length
                     let spot = nearest + along * shift
                     where Vector2.distance(spot, segment.point_a.position) + Vector2.distance(spot, segment.point_b.position)
                         < segment.length + 0.01f
                     let away = Vector2.distance(spot, point)
-                    where away is > 1 and < 6 && reaches_world(spot) && count_things_and_people_at(spot) == 0
+                    where away is > 1 and < 10 && reaches_world(spot) && count_things_and_people_at(spot) == 0
                     orderby Math.Abs(away - 3)
                     select spot;
         return spots.Cast<Vector2?>().FirstOrDefault();
