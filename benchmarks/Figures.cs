@@ -12,6 +12,9 @@ sealed class BenchmarkAttribute : Attribute
 
     /// <summary>Not run by itself: another benchmark starts it in a fresh process and reads its one figure.</summary>
     public bool is_probe { get; set; }
+
+    /// <summary>Not a measurement but a chore, such as making pictures, run only when named.</summary>
+    public bool by_name_only { get; set; }
 }
 
 static class Figures

@@ -3,7 +3,7 @@ using System.Linq;
 using System.Reflection;
 using Benchmarks;
 
-// With no argument every benchmark runs, with "soak" every soak, and otherwise those that are named.
+// With no argument every benchmark runs, with "soak" every soak, and otherwise those that are named, such as "pictures".
 var all = typeof(Figures).Assembly.GetTypes()
     .SelectMany(type => type.GetMethods(BindingFlags.Public | BindingFlags.Static))
     .Select(method => (method, mark: method.GetCustomAttribute<BenchmarkAttribute>()))
@@ -12,7 +12,7 @@ var all = typeof(Figures).Assembly.GetTypes()
     .ToList();
 var chosen = all.FindAll(entry => args switch
 {
-    [] => entry.mark is { is_soak: false, is_probe: false },
+    [] => entry.mark is { is_soak: false, is_probe: false, by_name_only: false },
     ["soak"] => entry.mark!.is_soak,
     _ => args.Contains(entry.method.Name),
 });

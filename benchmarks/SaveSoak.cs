@@ -1,3 +1,4 @@
+using System.Linq;
 using Playthroughs;
 
 namespace Benchmarks;
@@ -23,6 +24,31 @@ static class SaveSoak
     {
         SaveTrials.round_trips(MONTHS_OF_A_LIFE);
         Figures.print("months_saved_alike", MONTHS_OF_A_LIFE);
+    }
+
+    /// <summary>Ten lives of a year each, played straight through and continued after every period, town against town.</summary>
+    [Benchmark(is_soak = true)]
+    public static void continued_lives()
+    {
+        const int LIVES = 10, A_YEAR = 108, FIRST_SEED = 301;
+        var alike = 0;
+        for (var seed = FIRST_SEED; seed < FIRST_SEED + LIVES; seed++)
+        {
+            var straight = ContinueTrials.live(seed, A_YEAR, continuing: false);
+            var continued = ContinueTrials.live(seed, A_YEAR, continuing: true);
+            foreach (var (name, figure) in new[] { ("straight", straight.town), ("continued", continued.town) })
+            {
+                Figures.print($"{name}_{seed}_desire_intensity", figure.desire_intensity);
+                Figures.print($"{name}_{seed}_bad_feeling", figure.bad_feeling);
+                Figures.print($"{name}_{seed}_relations_at_gift", figure.relations_at_gift);
+                Figures.print($"{name}_{seed}_mother_intent", figure.mother_intent);
+                Figures.print($"{name}_{seed}_father_intent", figure.father_intent);
+            }
+            var same_child = !SaveContents.differences(straight.child, continued.child).Any() && straight.stories.SequenceEqual(continued.stories);
+            Figures.print($"same_child_{seed}", same_child ? 1 : 0);
+            alike += same_child && !continued.town.far_from(straight.town, 0.1).Any() ? 1 : 0;
+        }
+        Figures.print("continued_lives_alike", alike);
     }
 
     [Benchmark(is_soak = true)]

@@ -12,6 +12,9 @@ public sealed class SkeletonImage : Graphic
     /// <summary>The part of the figure's space, in world units, that is fitted into the rectangle. Nothing is cut off.</summary>
     public Rect view = new(-1, -0.1f, 2, 3.7f);
 
+    /// <summary>Fits the view so that it fills the rectangle, as a covering picture does, and cuts off what overflows.</summary>
+    public bool cover;
+
     /// <inheritdoc cref="SkeletonPlayer.skins"/>
     public string[] skins = [];
 
@@ -25,8 +28,11 @@ public sealed class SkeletonImage : Graphic
     protected internal override void draw(SKCanvas canvas, Rect area, Color shade)
     {
         canvas.Save();
+        if (cover)
+            canvas.ClipRect(area.to_skia());
         canvas.Translate(area.center.x, area.center.y);
-        canvas.Scale(MathF.Min(area.width / view.width, area.height / view.height));
+        var (wide, high) = (area.width / view.width, area.height / view.height);
+        canvas.Scale(cover ? MathF.Max(wide, high) : MathF.Min(wide, high));
         canvas.Translate(-view.center.x, -view.center.y);
         skeleton.draw(canvas, color * shade);
         canvas.Restore();

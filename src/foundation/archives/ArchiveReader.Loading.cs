@@ -13,7 +13,7 @@ public sealed partial class ArchiveReader
     /// <summary>Makes every object, then lets each read its fields; yields the progress wherever a frame may end.</summary>
     IEnumerable<float> load(BinaryReader reader, int objects_per_frame)
     {
-        m_types = Array.ConvertAll(read_texts(reader), ClassRegistry.find);
+        m_types = Array.ConvertAll(read_texts(reader), ClassRegistry.find_stored);
         yield return 0.1f;
 
         m_strings = read_texts(reader);

@@ -11,6 +11,13 @@ public sealed class Struct : IArchiveContainer
     /// <summary>A save holds thousands of structs of a few fields each; only the larger ones earn a hash table.</summary>
     const int LONGEST_SCAN = 16;
 
+    /// <summary>
+    /// How the index hashes names. A file picks the indices, and hashed as they are, indices that differ by a multiple of
+    /// the table's size would all share one bucket; mixed with a key chosen afresh in each process, no file can tell
+    /// which indices collide.
+    /// </summary>
+    public static IEqualityComparer<uint> name_hashing { get; } = new KeyedHashing();
+
     readonly List<KeyValuePair<uint, IArchive>> m_entries = [];
     Dictionary<uint, IArchive>? m_index;
 
@@ -29,7 +36,7 @@ public sealed class Struct : IArchiveContainer
         m_entries.Add(new(index, value));
         m_index?.Add(index, value);
         if (m_entries.Count > LONGEST_SCAN)
-            m_index ??= new(m_entries);
+            m_index ??= new(m_entries, name_hashing);
     }
 
     public bool try_get([NotNullWhen(true)] out IArchive? value) => throw not_array();
@@ -63,4 +70,11 @@ public sealed class Struct : IArchiveContainer
     }
 
     static NotSupportedException not_array() => new("Not Array");
+
+    sealed class KeyedHashing : IEqualityComparer<uint>
+    {
+        public bool Equals(uint x, uint y) => x == y;
+
+        public int GetHashCode(uint name) => HashCode.Combine(name);
+    }
 }

@@ -13,7 +13,7 @@ public interface IEnumBackEnd
 /// <summary>A type of one size, which a reader may ask for by its width alone or exactly.</summary>
 public abstract class FixedSizeType(int size, int loose_code, int exact_code) : DataType
 {
-    internal override bool is_empty => size == 0;
+    internal override long fixed_size => size;
 
     public override bool check(int[] seq, ref int idx) => seq[idx++] is var code && (code == loose_code || code == exact_code);
 
@@ -45,6 +45,8 @@ public sealed class BasicString : DataType
 public sealed class EnumType(EnumDef type) : DataType
 {
     public EnumDef type { get; } = type;
+
+    internal override long fixed_size => ((DataType)type.back_end).fixed_size;
 
     public override bool check(int[] seq, ref int idx) => type.back_end.check(seq, ref idx);
 

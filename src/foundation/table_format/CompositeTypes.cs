@@ -1,14 +1,40 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 
 namespace Foundation.Tables;
 
 /// <summary>A fixed run of values of any types.</summary>
-public sealed class TupleType(DataType[] items) : DataType
+public sealed class TupleType : DataType
 {
-    public DataType[] items { get; } = items;
+    /// <summary>
+    /// What skipping a value does, item by item: items that take no bytes are left out and neighbours of a fixed length
+    /// become one run. A type spends the same work on a value however many empty items it declares, so each step of a
+    /// skip passes at least one byte.
+    /// </summary>
+    readonly DataType[] m_steps;
 
-    internal override bool is_empty { get; } = Array.TrueForAll(items, item => item.is_empty);
+    public TupleType(DataType[] items)
+    {
+        this.items = items;
+        var steps = new List<DataType>();
+        foreach (var item in items)
+        {
+            var step = item is TupleType { m_steps: [var only] } ? only : item;
+            if (step.is_empty)
+                continue;
+            if (step.fixed_size > 0 && steps is [.., { fixed_size: > 0 } before])
+                steps[^1] = new FixedRun(add_sizes(before.fixed_size, step.fixed_size));
+            else
+                steps.Add(step.fixed_size > 0 ? new FixedRun(step.fixed_size) : step);
+        }
+        m_steps = [.. steps];
+        fixed_size = m_steps switch { [] => 0, [{ fixed_size: > 0 } run] => run.fixed_size, _ => -1 };
+    }
+
+    public DataType[] items { get; }
+
+    internal override long fixed_size { get; }
 
     public override bool check(int[] seq, ref int idx)
     {
@@ -25,8 +51,22 @@ public sealed class TupleType(DataType[] items) : DataType
     internal override void skip(BinaryReader reader, bool by_seek)
     {
         BinaryInput.guard_nesting();
-        foreach (var item in items)
-            item.skip(reader, by_seek);
+        foreach (var step in m_steps)
+            step.skip(reader, by_seek);
+    }
+
+    /// <summary>Sizes too large for any file stay too large rather than wrap around.</summary>
+    static long add_sizes(long a, long b) => Math.Min(a + b, int.MaxValue + 1L);
+
+    /// <summary>Bytes that are passed over all at once.</summary>
+    sealed class FixedRun(long size) : DataType
+    {
+        internal override long fixed_size => size;
+
+        public override bool check(int[] seq, ref int idx) => false;
+
+        internal override void skip(BinaryReader reader, bool by_seek) =>
+            reader.skip(size <= int.MaxValue ? (int)size : throw new EndOfStreamException(), by_seek);
     }
 }
 
@@ -40,9 +80,15 @@ public abstract class CountedType(int code, DataType element) : DataType
     internal override void skip(BinaryReader reader, bool by_seek)
     {
         BinaryInput.guard_nesting();
-        var count = reader.read_count(element.is_empty ? 0 : 1);
-        for (var i = 0; i < count && !element.is_empty; i++)
-            element.skip(reader, by_seek);
+        var size = element.fixed_size;
+        var count = reader.read_count(size is >= 0 and <= int.MaxValue ? (int)size : 1);
+        if (size >= 0)
+            reader.skip(count * size <= int.MaxValue ? (int)(count * size) : throw new EndOfStreamException(), by_seek);
+        else
+        {
+            for (var i = 0; i < count; i++)
+                element.skip(reader, by_seek);
+        }
     }
 }
 

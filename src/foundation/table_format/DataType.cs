@@ -20,7 +20,10 @@ public abstract class DataType
     const int OPTIONAL_MARK = 0x20;
 
     /// <summary>Whether a value of this type takes no bytes.</summary>
-    internal virtual bool is_empty => false;
+    internal virtual bool is_empty => fixed_size == 0;
+
+    /// <summary>The bytes that every value of this type takes, or -1 when values differ in length.</summary>
+    internal virtual long fixed_size => -1;
 
     public void skip_by_seek(BinaryReader reader) => skip(reader, by_seek: true);
 

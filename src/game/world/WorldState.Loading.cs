@@ -16,6 +16,7 @@ namespace Worlds;
 public sealed partial class WorldState
 {
     const int OBJECTS_PER_FRAME = 100;
+    const string CHANCE = "chance";
 
     public static void start_new() => begin()._start_new();
 
@@ -55,6 +56,9 @@ public sealed partial class WorldState
             eat_event.archive(w);
             item_fast_use.archive(w);
             featrue_unlocker.archive(w);
+            recorder_mgr.archive(w);
+            w.write(m_at_players_turn, "at_players_turn");
+            archive_chance(w);
             w.archive_objects();
             SaveFile.write(w);
         }
@@ -96,19 +100,52 @@ public sealed partial class WorldState
 
         ArchiveReader r = null!;
         loading.add_job(new ArchiveReader.LoadingJob("", file, reader => r = reader, OBJECTS_PER_FRAME), 500);
-        add_jobs(loading, () => time.unarchive(r), () => map_mgr.unarchive(r));
+        int[]? chance = null;
+        add_jobs(loading, () => chance = unarchive_chance(r), () => time.unarchive(r), () => map_mgr.unarchive(r));
         player.load(loading, () => r);
         loading.add_job("", require_a_life, 0);
         add_jobs(loading, () => storage_manager.unarchive(r));
         loading.add_job("", status => non_player_mgr.unarchive(r, status), 20);
         add_jobs(loading, () => credits_mgr.unarchive(r));
         loading.add_job("", () => story_manager.unarchive(r), 20);
+        // Read out of the save's order: the triggers that count rows need the rows when they are hooked.
+        add_jobs(loading, () => recorder_mgr.unarchive(r));
         add_jobs(loading, () => trigger_mgr.unarchive(r), () => hobby_group_set_manager.unarchive(r), () => shop_mgr.unarchive(r),
             () => eat_event.unarchive(r), () => item_fast_use.unarchive(r), () => featrue_unlocker.unarchive(r),
-            () => AudioManager.instance?.play_current());
+            () => m_loaded_at_players_turn = r.read_bool("at_players_turn"), () => AudioManager.instance?.play_current());
+        // Loading draws too; from here on the world draws what the saved one would have drawn next.
+        add_jobs(loading, () => restore_chance(chance));
 
         is_new_world = false;
         run(loading, "存档已损坏,无法继续。存档文件没有被改动,你可以开始一段新的人生。");
+    }
+
+    /// <summary>The world's source of chance, last, so that saves written before it was kept still read as they did.</summary>
+    static void archive_chance(ArchiveWriter w)
+    {
+        using var scope = w.array_scope(CHANCE);
+        foreach (var entry in Chance.save())
+            w.write(entry);
+    }
+
+    /// <summary>
+    /// Puts the saved source in place at once, so that what loading draws is the same on every continue of one save, and
+    /// gives the state back for when loading is done. None for a save that holds none, or a state no source could have.
+    /// </summary>
+    static int[]? unarchive_chance(ArchiveReader r)
+    {
+        int[]? state = null;
+        r.try_array(CHANCE, count => state = [.. Enumerable.Range(0, count).Select(_ => r.read_int())]);
+        if (state is null || Chance.restore(state))
+            return state;
+        Log.warning("存档里的随机状态无法使用,继续的人生将另行抽取。");
+        return null;
+    }
+
+    static void restore_chance(int[]? state)
+    {
+        if (state is not null)
+            Chance.restore(state);
     }
 
     /// <summary>An archive forgives missing entries, so a well-formed file may still hold no life.</summary>

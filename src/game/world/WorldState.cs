@@ -53,6 +53,15 @@ public sealed partial class WorldState : Foundation.Game.State
     public readonly SocialRelation.SocialSessionManager session_manager = new();
     public bool is_new_world;
 
+    /// <summary>The clock has moved since the player last had a free hand, and what followed its save is not saved yet.</summary>
+    bool m_awaits_turn;
+
+    /// <summary>
+    /// Whether the save being written, or the one that was loaded, was made at the player's turn, after everything that
+    /// follows an advance. A save made during an advance leaves that to be done on entering.
+    /// </summary>
+    bool m_at_players_turn, m_loaded_at_players_turn;
+
     /// <summary>Raised with the world when it is entered, and with none when it is left.</summary>
     public static event Action<WorldState?>? on_enter_or_leave;
 
@@ -78,11 +87,22 @@ public sealed partial class WorldState : Foundation.Game.State
         if (is_new_world && Config.current.on_game_start_show_text_cut)
             scene.text_cut_scene_init(OPENING_PAGES);
 
-        non_player_mgr.on_month_advance();
-        non_player_mgr.on_period_advance();
-        story_manager.try_auto_trigger_period_story();
+        // A new town begins its first month here. A saved one has had its month and its period already, with their growth,
+        // payouts and draws; its people only need to plan again what they were doing, since plans are not saved.
+        if (is_new_world)
+        {
+            non_player_mgr.on_month_advance();
+            non_player_mgr.on_period_advance();
+        }
+        else
+        {
+            non_player_mgr.plan_current_period();
+        }
+        if (!m_loaded_at_players_turn)
+            story_manager.try_auto_trigger_period_story();
         player.duty_scheduler.calendar.init();
         time.on_advanced += make_archive;
+        time.on_advanced += () => m_awaits_turn = true;
         if (Config.current.debug_mode)
             featrue_unlocker.UnlockAll();
     }
@@ -100,6 +120,29 @@ public sealed partial class WorldState : Foundation.Game.State
         deferred?.Invoke();
 
         EmotionBag.update_dirties();
+        save_on_players_turn();
+    }
+
+    /// <summary>
+    /// An advance saves before its deadlines fire and before the rest of its activity (waking up, a story that follows)
+    /// has run, so the world saves once more when the player next has a free hand, with no story, dialog or guide open
+    /// (a guide opens features as it closes): a Continue then starts where a player who quit would have left off.
+    /// </summary>
+    void save_on_players_turn()
+    {
+        if (!m_awaits_turn || player.controller is not { current_mode: Default, is_suspended: false } || events.running
+            || story_manager.is_in_story || update_end is not null || UI.PlayerGuide.PlayerGuidePanel.instance is not null)
+            return;
+        m_awaits_turn = false;
+        m_at_players_turn = true;
+        try
+        {
+            make_archive();
+        }
+        finally
+        {
+            m_at_players_turn = false;
+        }
     }
 
     public override void late_update() => synchronize_camera();

@@ -63,6 +63,8 @@ public sealed class RuleTests
     [InlineData("actor_level_attribute", "root_1strength: {level_exp: [10, 20]}", "10 levels or more")]
     [InlineData("signed_level_attribute", "affinity: {min_level: -3, level_exp: [1]}", "must run from -3 to 5")]
     [InlineData("name_sur", "王: 1", "must be above 1")]
+    [InlineData("name_female", "[小禾, 小鑫]", "鑫 has no pinyin")]
+    [InlineData("name_support", "- {id: 龙, name: 一条龙, rank: 一座城, count: 1}", "龙 has no pinyin")]
     [InlineData("emotion", "坏: {level: 1, random_buffs: [久, 短]}", "短 has a life of its own")]
     [InlineData("emotion_recipe", "[{required: {乐: 1}, result: 喜}]", "leads back to its own ingredients")]
     [InlineData("feature", "坏: {start_modifier: {sleep_power_2mental: 5}}", "would make the change permanent")]

@@ -29,6 +29,38 @@ public sealed class StoryCheckTests
     public void a_story_is_refused_for_what_would_fail_in_silence(string story, string? problem) =>
         assert_problem(problem, new StoryCheck(), ("story", SOUND_STORY + story), ("preset_condition", PRESETS));
 
+    const string REWARDS = """
+        开放: {method: 'add_map_access([0])', use_value_parameter: true}
+        经验: {method: 'add_exp([0])', use_value_parameter: true}
+        """;
+
+    const string OPENING_STORIES = """
+        _defaults: {description: 门, picture: lane, when: {rate: 1000, count: 1, priority: 30}}
+        门前: {story_end: {走: {text: 好, gives: 开放(巷子)}}}
+        雪: {when: {priority: 5, rate: 300}, story_end: {看: {text: 好, gives: 经验(1)}}}
+
+        """;
+
+    const string HELD_BACK = "'门' opens a part of the game, so it must not be held back: ";
+
+    [Theory]
+    [InlineData("{trigger_condition: 经历过(门前), period_range: [1, 2]}", null)]
+    [InlineData("{priority: 10}", "give it a priority of 25 or more")]
+    [InlineData("{rate: 999}", "give it a rate of 1000")]
+    [InlineData("{month_range: [5]}", "its month_range may pass")]
+    [InlineData("{age_range: [3, 4]}", "its age_range may pass")]
+    [InlineData("{scenes_range: 家}", "its scenes_range may pass")]
+    [InlineData("{trigger_condition: 经历过(雪)}", "it waits for '雪', which opens nothing")]
+    [InlineData("{trigger_condition: '选过(门前,走)'}", "it waits for what the player may never do or choose")]
+    public void a_story_that_opens_a_place_is_refused_when_it_could_be_held_back(string when, string? problem)
+    {
+        var story = $"门: {{when: {when}, story_end: {{出去: {{text: 好, gives: 开放(街)}}}}}}";
+        assert_problem(
+            problem is null ? null : HELD_BACK + problem, new StoryCheck(),
+            ("story", OPENING_STORIES + story), ("preset_condition", PRESETS + "\n经历过: {method: 'happened_story.[0]', use_value_parameter: true}"),
+            ("preset_reward", REWARDS));
+    }
+
     [Theory]
     [InlineData("{import: {a: wait_signal(nap), b: 'recorder(1, 5, 0)'}}", "schedule(0, 1, 0)", null)]
     [InlineData("{import: {a: wait_signal(napp)}}", "schedule(0, 1, 0)", "no activity raises the signal 'napp'")]

@@ -151,6 +151,7 @@ namespace Foundation.Tests
         [InlineData("Hero, /tmp/elsewhere.dll")]
         [InlineData("System.Void[], System.Private.CoreLib")]
         [InlineData("Hero[[Hero]], ,=")]
+        [InlineData("Hero")]
         public void a_class_that_is_not_for_saving_is_dropped_without_being_made(string name)
         {
             byte[] bytes = [1, .. written(w => Packets.Extend.write_string(w, name)), .. hex("01 0161 01 00 00 01 00 0E 00")];

@@ -26,6 +26,14 @@ public sealed class ActRulesTests
         var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
         game.out_with(parent = game.homemaker, "星港海滨公园").set_attribute("energy_3zeal", 300);
 
+        // Anyone else at the beach could be using the places for two; they are sent off to the town's gate.
+        var partner = parent;
+        foreach (var np in game.townspeople.Where(np => np != partner && np.map == game.player.map))
+        {
+            np.job_point?.release(np);
+            TaskAction.transfer_to_default_map(np);
+        }
+
         // With nothing left to learn, the act itself gives no zeal back.
         foreach (var root in game.data.roots)
             root.value = 5;

@@ -2,20 +2,22 @@ namespace Playthroughs.Hobbies;
 
 public sealed class RestTests
 {
-    [Fact]
-    public void a_nap_ignores_taps_restores_the_child_and_passes_one_period()
+    [Theory]
+    [InlineData(3, "午睡")]
+    [InlineData(0, "小睡")]
+    public void a_nap_ignores_taps_restores_the_child_and_passes_one_period(int period, string nap)
     {
-        using var game = Playthrough.new_life(seed: 7, home: "柳岸人家").at_period(3);
+        using var game = Playthrough.new_life(seed: 7, home: "柳岸人家").at_period(period);
         var tired = game.set_attribute("power_1physical", 200);
 
-        game.tap_thing("小床").choose("午睡").wait(4);
-        Assert.True(game.picture("day/nap").player.is_occupy);
+        game.tap_thing("小床").choose(nap).wait(4);
+        Assert.True(game.picture($"day/nap-{period}").player.is_occupy);
         var bed = game.position;
         game.step_aside().wait(1);
         Assert.Equal((true, bed), (game.player.is_occupy, game.position));
         game.wait_until_idle();
 
-        Assert.Equal((tired + 100, 4, 1f), (game.attribute("power_1physical"), game.period, Clock.time_scale));
+        Assert.Equal((tired + 100, period + 1, 1f), (game.attribute("power_1physical"), game.period, Clock.time_scale));
         Assert.False(game.player.is_occupy);
         Assert.True(game.hud.func_group.active_self);
     }

@@ -19,6 +19,9 @@ public sealed partial class AutoPlayer
     /// <summary>The acts seen at each map's furniture.</summary>
     readonly Dictionary<string, GameActData[]> known_acts = [];
 
+    /// <summary>What the furniture of each map offered, as the map describes it, which outlives a world.</summary>
+    readonly Dictionary<string, EditGameActData[]> seen_acts = [];
+
     /// <summary>The period in which each thing was last tried in vain.</summary>
     readonly Dictionary<string, int> given_up = [];
 
@@ -46,7 +49,15 @@ public sealed partial class AutoPlayer
     void look_around()
     {
         record.note_map();
-        known_acts[game.map_id] = [.. furniture.SelectMany(thing => thing.actInfo).Select(GameActData.build_data)];
+        seen_acts[game.map_id] = [.. furniture.SelectMany(thing => thing.actInfo)];
+        known_acts[game.map_id] = [.. seen_acts[game.map_id].Select(GameActData.build_data)];
+    }
+
+    /// <summary>A continued life is a new world: what was seen is the same, but the acts must be its own.</summary>
+    void recall_acts()
+    {
+        foreach (var (map, seen) in seen_acts)
+            known_acts[map] = [.. seen.Select(GameActData.build_data)];
     }
 
     void take_up_a_pastime()

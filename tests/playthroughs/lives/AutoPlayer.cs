@@ -60,6 +60,25 @@ public sealed partial class AutoPlayer
     /// <summary>Answers whatever the game asks, until the child stands free.</summary>
     public static void settle(Playthrough game) => new AutoPlayer(game, Temperament.CARELESS, seed: 1).attempt(() => { });
 
+    /// <summary>
+    /// Takes over a game to play it a period at a time, so that the caller may look at the world, or quit and continue,
+    /// between periods.
+    /// </summary>
+    public static AutoPlayer take_over(Playthrough game, Temperament temperament, int seed)
+    {
+        game.frame_seconds = 0.1f;
+        var player = new AutoPlayer(game, temperament, seed);
+        player.settle();
+        return player;
+    }
+
+    /// <summary>Waits until the game hands over, as after continuing a life.</summary>
+    public void settle_in()
+    {
+        recall_acts();
+        settle();
+    }
+
     /// <summary>Takes over a game in whatever state it is, and sleeps into the next month unless the life ends first.</summary>
     public static void put_to_bed(Playthrough game)
     {
@@ -76,7 +95,7 @@ public sealed partial class AutoPlayer
         }
     }
 
-    void live_a_period()
+    public void live_a_period()
     {
         int now = game.total_periods;
         bool is_over() => game.is_life_over || game.total_periods != now;

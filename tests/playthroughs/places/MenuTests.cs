@@ -1,3 +1,4 @@
+using System;
 using Worlds.GameAct;
 using Worlds.GameSet;
 using Worlds.Interactables;
@@ -7,13 +8,18 @@ namespace Playthroughs.Places;
 
 public class MenuTests
 {
-    [Fact]
-    public void a_bed_offers_the_nap_at_noon_and_sleep_otherwise_and_the_parents_bed_nothing()
+    [Theory]
+    [InlineData(0, "小睡 睡觉:结束今天")]
+    [InlineData(3, "午睡")]
+    [InlineData(5, "小睡 睡觉:结束今天")]
+    [InlineData(6, "睡觉")]
+    [InlineData(8, "睡觉")]
+    public void a_bed_says_when_sleep_ends_the_day_and_the_parents_bed_offers_nothing(int period, string offered)
     {
-        using var game = Playthrough.new_life(home: "柳岸人家");
+        using var game = Playthrough.new_life(home: "柳岸人家").at_period(period);
 
-        Assert.Equal(["睡觉"], entries(game.tap_thing("小床")));
-        Assert.Equal(["午睡"], entries(game.at_period(3).tap_thing("小床")));
+        game.tap_thing("小床");
+        Assert.Equal(offered, string.Join(' ', game.menu.Select(b => b.tags.text == "" ? b.title.text : $"{b.title.text}:{b.tags.text}")));
 
         Assert.Empty(entries(game.tap_thing("大床")));
         Assert.Equal("这不是我的床", game.speech);
@@ -63,6 +69,52 @@ public class MenuTests
 
         game.picture("places/long_menu");
         Assert.All(game.menu, button => Assert.True(game.can_click(button.title.text), button.title.text));
+    }
+
+    [Fact]
+    public void a_tap_that_finds_nothing_to_do_leaves_the_hud_and_the_child_free()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var parent = game.summon(game.homemaker, distance: -2).homemaker;
+
+        // The HUD is watched at every frame, on the way there too.
+        var (watching, ever_hidden) = (true, false);
+        void watch()
+        {
+            ever_hidden |= !game.hud.func_group.active_self;
+            if (watching)
+                game.world.update_end += watch;
+        }
+        game.world.update_end += watch;
+        game.tap_thing(parent.entry!).wait(1);
+        watching = false;
+        Assert.Equal(("", false, null), (string.Join(' ', entries(game)), ever_hidden, game.player.session));
+        Assert.True(game.is_idle);
+
+        // The same tap, once there is something to ask, opens a menu that keeps the HUD out of the way.
+        game.unlock(UnlockFeature.NpcInteract_GoOut).tap_thing(parent.entry!).wait(1);
+        Assert.Equal(["外出"], entries(game));
+        Assert.False(game.hud.func_group.active_self);
+
+        game.step_aside().tap_thing("大床");
+        Assert.Equal((0, true), (game.menu.Length, game.hud.func_group.active_self));
+    }
+
+    [Fact]
+    public void a_refused_dish_is_answered_in_front_of_the_menu_for_as_long_as_the_line_takes_to_read()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        game.set_attribute("hunger", 0);
+        game.tap_thing("冰箱").choose("苹果");
+        var line = game.picture("places/refused_dish").speech;
+        Assert.True(Playthrough.speech_of(game.player) != "" && game.menu.Length > 1, "the child should refuse, over the menu");
+
+        // The Part's reading time: 0.2 s a character, 1 s at least, after a fade of 0.2 s.
+        var seen = 0f;
+        for (; game.sees(line); seen += 0.1f)
+            game.wait(0.1f);
+        Assert.InRange(seen, Math.Max(line.Length * 0.2f, 1) + 0.1f, 4.6f);
+        Assert.Equal("", Playthrough.speech_of(game.player));
     }
 
     static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];

@@ -52,7 +52,9 @@ public class SaveTests
 
         var errors = game.errors_during(() => game.advance());
 
-        Assert.StartsWith("存档没能写入", Assert.Single(errors));
+        // Once as the clock moves and once more at the player's turn: each save that fails says so.
+        Assert.NotEmpty(errors);
+        Assert.All(errors, error => Assert.StartsWith("存档没能写入", error));
         Assert.Equal(saved, File.ReadAllBytes(SaveFile.path));
         Assert.True(game.attribute("hunger") > hunger);
     }

@@ -61,8 +61,9 @@ public sealed partial class Playthrough : HeadlessHost
     /// <param name="seed">The same seed gives the same life.</param>
     /// <param name="telling">By default none, so that nothing interrupts the test.</param>
     /// <param name="home">The map to be born into; by default it is left to chance.</param>
-    public static Playthrough new_life(int seed = 1, Telling telling = Telling.Sandbox, string? home = null) =>
-        launch(seed, telling).sign_in().start_new_life(home);
+    /// <param name="gender">0 for a girl and 1 for a boy, whose look is then picked from those on offer; by default chance decides.</param>
+    public static Playthrough new_life(int seed = 1, Telling telling = Telling.Sandbox, string? home = null, int? gender = null) =>
+        launch(seed, telling).sign_in().start_new_life(home, gender);
 
     /// <summary>Gets past consent, login and the permission notices, as far as they show.</summary>
     public Playthrough sign_in()
@@ -76,11 +77,13 @@ public sealed partial class Playthrough : HeadlessHost
     }
 
     /// <summary>From the title, overwriting any save.</summary>
-    public Playthrough start_new_life(string? home = null)
+    public Playthrough start_new_life(string? home = null, int? gender = null)
     {
         press("新的人生");
         if (sees("删除并开始"))
             press("删除并开始");
+        if (gender is { } wanted)
+            pick_look(wanted);
         if (home is not null)
             (Config.current.debug_mode, Config.current.debug_player_home) = (true, home);
         var abandoned = world;
@@ -93,6 +96,24 @@ public sealed partial class Playthrough : HeadlessHost
         if (telling == Telling.Sandbox)
             unlock_all_but_desires();
         return this;
+    }
+
+    /// <summary>Asks for more looks, and for others until one of the three is of that gender, and picks it.</summary>
+    void pick_look(int gender)
+    {
+        press("解锁更多", "解锁形象");
+        var choice = component<AvatarChoose>();
+        for (var offer = 0; offer < 20; offer++)
+        {
+            if (new[] { choice.uiAvatarLeft, choice.uiAvatarMiddle, choice.uiAvatarRight }.FirstOrDefault(look => look.gender == gender)
+                is { } fitting)
+            {
+                press(fitting.name);
+                return;
+            }
+            press("换一批");
+        }
+        throw new StepFailed($"twenty offers of looks without one of gender {gender}");
     }
 
     /// <summary>From the title.</summary>

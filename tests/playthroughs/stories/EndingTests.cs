@@ -72,4 +72,20 @@ public sealed class EndingTests
         Assert.Equal([new("a", "", 350), new SpRank("B", "", 350)], supporters.special());
         Assert.Equal([new("e", 7), new BasicRank("d", 5)], Supporters.TIERS.SelectMany(supporters.of_tier));
     }
+
+    [Fact]
+    public void supporters_with_equal_counts_are_listed_by_pinyin()
+    {
+        // Letters first; then the syllables of whole names (ma lin before ma ma, though 妈 has the lower tone); the tones
+        // of names that sound alike (李 li3 before 丽 li4); and code points where even the tones agree (李 before 理).
+        string[] expected = ["B", "阿满", "李", "理", "丽", "马林", "妈妈", "欧阳岚", "张小川"];
+        var supporters = new Supporters();
+        AutoCode.Tables.INameSupport table = supporters.name_support;
+        string[] written = [.. expected.Reverse().Where((_, i) => i % 2 == 0), .. expected.Where((_, i) => i % 2 == 1)];
+        table.init(new() { record_count = written.Length });
+        foreach (var (index, name) in written.Index())
+            table.record_loaded(index, new() { f_id = name, f_name = name, f_rank = "一座城", f_count = 2 });
+
+        Assert.Equal(expected, supporters.of_tier("一座城").Select(supporter => supporter.name));
+    }
 }

@@ -46,4 +46,23 @@ public sealed class FirstDaysTests
             while (game.is_being_told);
         }
     }
+
+    [Fact]
+    public void a_child_who_goes_back_to_bed_as_soon_as_it_wakes_still_hears_what_opens_the_house()
+    {
+        using var game = Playthrough.new_life(telling: Telling.Full, home: "柳岸人家").watch_the_opening().hear_out();
+
+        while (game.world.time.now.month < 7)
+        {
+            var before = game.total_periods;
+            game.wait_until_idle().tap_thing("小床").choose("睡觉");
+            do
+                game.hear_out().wait_until(() => game.is_being_told || (game.is_idle && game.total_periods > before), seconds: 90);
+            while (game.is_being_told);
+        }
+
+        Assert.Equal(0, game.period);
+        Assert.True(game.holds("happened_story.身体里的三个小人 && happened_story.开饭啦 && happened_story.我的小口袋"));
+        Assert.True(game.world.featrue_unlocker.IsUnlocked(Worlds.GameSet.UnlockFeature.ItemBag));
+    }
 }

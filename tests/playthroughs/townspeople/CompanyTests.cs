@@ -293,10 +293,39 @@ public class CompanyTests
 
         game.wait_until(() => game.sees("想送你礼物"));
         game.wait(1);
-        game.picture("company/present_question").press(accepts ? "好呀" : "不了").wait_out_the_exchange();
+        Assert.True(game.picture("company/present_question").sees("风车") && !game.hud.func_group.active_self);
+
+        // The answer is played out after it is given, with neither the card of the present nor the HUD held back for it.
+        game.press(accepts ? "好呀" : "不了");
+        Assert.Equal((false, true, true), (game.sees("风车"), game.hud.func_group.active_self, game.player.session != null));
+        game.wait_out_the_exchange();
 
         Assert.Equal(accepts, game.data.item_bag.has_item("风车", 1));
         Assert.Equal(30, parent.relations[game.player].intent_gift);
+        assert_free(game);
+    }
+
+    [Theory]
+    [InlineData("镜子")]
+    [InlineData("冰箱")]
+    public void somebody_with_a_present_waits_while_the_child_chooses_what_it_has_just_opened(string thing)
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        parent.relations[game.player].intent_gift = 150;
+        Assert.True(Item.get_Idesc("风车", out var windmill));
+
+        // The mirror's lone act is offered at once; the fridge fans out its food.
+        game.tap_thing(thing);
+        var offered = (game.acting.status, game.menu.Length);
+        Assert.True(offered.status == GameActEvent.Status.waiting_start || offered.Length > 1, $"{thing} offers nothing");
+        parent.task.scheduler.push_special_task(Gift.start(parent, game.player, windmill));
+        game.wait(20);
+        Assert.Equal((offered, null), ((game.acting.status, game.menu.Length), game.player.session));
+
+        game.step_aside().wait_until(() => game.sees("想送你礼物"));
+        game.press("好呀").wait_out_the_exchange();
+        Assert.True(game.data.item_bag.has_item("风车", 1));
         assert_free(game);
     }
 
@@ -333,5 +362,23 @@ public class CompanyTests
 
         Assert.Same(host.job_point!.logic_object.group, guest.job_point!.logic_object.group);
         TownAudit.check(game);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void a_friend_keeps_the_child_from_a_nap_only_while_it_is_on_the_same_map(bool is_here, bool naps)
+    {
+        using var game = at_home();
+        var friend = game.townspeople.First(np => np.map is { } map && map != game.player.map && !game.parents.Contains(np));
+        if (is_here)
+            game.summon(friend);
+        SocialNetWork.bind_collaborator(game.player, friend);
+        var before = game.total_periods;
+
+        game.tap_thing("小床").choose("小睡").wait(3);
+        game.wait_until_idle();
+
+        Assert.Equal((naps, !naps), (game.total_periods == before + 1, game.player.collaborator == friend));
     }
 }

@@ -29,6 +29,9 @@ public class PrizeTests
         Assert.Equal(prize.display_name, draws(game).will_delivery?.item_desc.display_name);
         var courier = game.holders("快递员").Single();
         game.wait_until(() => courier.map == game.player.map && courier.character.movement_agent.arrived, seconds: 180);
+        // A parent may have come meanwhile with a gift to offer; the child, eager for the parcel, says no.
+        if (game.sees("不了"))
+            game.press("不了").assert_free();
         game.tap_thing("快递柜").picture("venues/courier").wait_until(() => draws(game).will_delivery == null);
 
         game.choose("存储");

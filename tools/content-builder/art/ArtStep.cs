@@ -13,6 +13,12 @@ public sealed class ArtStep : IBuildStep
 
         var drawings = new Drawings(build);
         var painter = build.share(new Painter(build, drawings, colors));
-        Parallel.ForEach(drawings.pictures.Keys, path => build.attempt(() => painter.paint(path, path)));
+        Parallel.ForEach(drawings.pictures, picture => build.attempt(() =>
+        {
+            if (Figures.find(picture.Value) is { } figure)
+                Figures.paint(build, painter, picture.Key, picture.Value, figure);
+            else
+                painter.paint(picture.Key, picture.Key);
+        }));
     }
 }

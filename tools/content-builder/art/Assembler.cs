@@ -6,7 +6,8 @@ using System.Xml.Linq;
 namespace ContentBuilder.Art;
 
 /// <summary>Makes one picture a plain SVG that stands alone: parts copied in, colours spelt out, lettering turned to outlines.</summary>
-sealed class Assembler(Drawings drawings, Colors colors)
+/// <param name="keep">Which elements directly inside the picture are drawn; by default all.</param>
+sealed class Assembler(Drawings drawings, Colors colors, Func<XElement, bool>? keep = null)
 {
     static readonly XNamespace SVG = "http://www.w3.org/2000/svg";
     static readonly string[] PAINTS = ["fill", "stroke", "stop-color", "flood-color", "color"];
@@ -14,9 +15,11 @@ sealed class Assembler(Drawings drawings, Colors colors)
     readonly Dictionary<XElement, string> copied = [];
     readonly HashSet<XElement> being_copied = [];
     readonly XElement definitions = new(SVG + "defs");
+    XElement? top;
 
     public XElement assemble(XElement picture)
     {
+        top = picture;
         var box = picture.numbers("viewBox", 4) ?? throw picture.error("a picture needs a viewBox");
         var body = copy_picture(picture);
         return new XElement(SVG + "svg",
@@ -46,7 +49,9 @@ sealed class Assembler(Drawings drawings, Colors colors)
             return Lettering.to_outlines(source, result);
         if (source.Name.LocalName == "use")
             fit_to_size(source, result);
-        result.Add(source.Elements().Where(child => child.Name.LocalName is not ("defs" or "symbol")).Select(copy));
+        result.Add(source.Elements()
+            .Where(child => child.Name.LocalName is not ("defs" or "symbol") && (source != top || keep?.Invoke(child) != false))
+            .Select(copy));
         return result;
     }
 

@@ -1,3 +1,4 @@
+using System;
 using System.Xml.Linq;
 using Engine;
 using Svg.Skia;
@@ -13,10 +14,11 @@ sealed class Painter(Build build, Drawings drawings, Colors colors)
     /// <param name="drawing">The bundle and path of its source.</param>
     /// <param name="path">Those of the sprite.</param>
     /// <param name="dyes">Colours to use in place of the palette's.</param>
-    public void paint(string drawing, string path, MapNode? dyes = null)
+    /// <param name="keep">Which elements directly inside the drawing are drawn; by default all.</param>
+    public void paint(string drawing, string path, MapNode? dyes = null, Func<XElement, bool>? keep = null)
     {
         var source = drawings.pictures[drawing];
-        var svg = new Assembler(drawings, colors.dyed(dyes)).assemble(source).ToString(SaveOptions.DisableFormatting);
+        var svg = new Assembler(drawings, colors.dyed(dyes), keep).assemble(source).ToString(SaveOptions.DisableFormatting);
         build.output.write(path, ResourceStore.SPRITE, build.cache.get($"art {REVISION} {svg}", () => record(svg, source)), source.origin());
     }
 

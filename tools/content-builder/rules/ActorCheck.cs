@@ -20,6 +20,10 @@ public sealed class ActorCheck : IBuildStep
         ("energy_2", 0, 400), ("energy_", 0, 200),
     ];
 
+    /// <summary>Where the names of townspeople are drawn from, and the names of the credits, which are put in order.</summary>
+    static readonly (string table, string column)[] NAMES =
+        [("name_sur", "text"), ("name_male", "text"), ("name_female", "text"), ("name_support", "name")];
+
     static readonly (string id, int lowest, int highest)[] SCALES = [("affinity", -3, 5), ("familiar", 0, 4)];
 
     /// <summary>The table that holds each attribute's row, by the attribute's name.</summary>
@@ -53,7 +57,14 @@ public sealed class ActorCheck : IBuildStep
                 ? $"a root needs {ROOT_LEVELS} levels or more"
                 : null))
             .Concat(tables.judge(SIGNED, check_scale))
-            .Concat(tables.judge("name_sur", row => row.number("weight") < 2 ? "a surname's weight must be above 1" : null));
+            .Concat(tables.judge("name_sur", row => row.number("weight") < 2 ? "a surname's weight must be above 1" : null))
+            .Concat(NAMES.SelectMany(names => tables.judge(names.table, row => unread(row.text(names.column)))));
+
+    /// <summary>A name is ordered by the pinyin of its characters, which the game knows only for those it lists.</summary>
+    static string? unread(string name) =>
+        name.Where(c => PinyinOrder.is_chinese(c) && !PinyinOrder.has_reading(c)).Distinct().ToArray() is [_, ..] unknown
+            ? $"{new string(unknown)} has no pinyin in the order of names: give it its reading there"
+            : null;
 
     static string? check_attribute(Row row)
     {

@@ -7,11 +7,20 @@ using TableSchemas;
 
 namespace ContentBuilder.Stories;
 
-/// <summary>Refuses a story that could never start, could not end, or remembers something that never happens.</summary>
+/// <summary>
+/// Refuses a story that could never start, could not end, or remembers something that never happens; and one that opens a
+/// part of the game but could be held back.
+/// </summary>
 public sealed class StoryCheck : IBuildStep
 {
     const string STORY = "story";
     const string WHEN = "story_auto_trigger";
+
+    /// <summary>The game lets a story of this priority or more come late when its periods went by untold.</summary>
+    const long OPENING = 25;
+
+    /// <summary>What the rewards call that opens a map, a door, a school or a guide.</summary>
+    static readonly string[] OPENERS = ["add_map_access(", "add_goout_map_access(", "change_school(", "open_player_guide("];
 
     public void run(Build build)
     {
@@ -23,6 +32,7 @@ public sealed class StoryCheck : IBuildStep
 
         var errors = tables[STORY].SelectMany(story => check_story(story, tables, named))
             .Concat(tables[WHEN].SelectMany(check_window))
+            .Concat(tables[STORY].Where(story => opens(story, tables)).SelectMany(story => check_opening(story, tables)))
             .Concat(tables.texts(TextKind.Preset).SelectMany(call => check_memories(call.cell, tables)));
         foreach (var error in errors)
             build.report(error);
@@ -70,15 +80,50 @@ public sealed class StoryCheck : IBuildStep
         }
     }
 
+    static bool opens(Row story, TableSet tables) => story.items("story_end")
+        .SelectMany(ending => ending["gives"].items)
+        .Any(reward => formula_of(reward, tables) is { } method && OPENERS.Any(method.Contains));
+
+    /// <summary>
+    /// A story that opens something must come in the end, whatever the player does: by itself, at the highest priorities,
+    /// without fail, with no window that closes for good and no wait for something that might never happen.
+    /// </summary>
+    static IEnumerable<ContentError> check_opening(Row story, TableSet tables)
+    {
+        var why = $"'{story.key}' opens a part of the game, so it must not be held back:";
+        if (!tables.try_get(WHEN, story.key, out var when) || when.has("only_action"))
+        {
+            yield return story.error($"{why} it must start by itself, not only from an act");
+            yield break;
+        }
+        if (when.number("priority") < OPENING)
+            yield return when.error($"{why} give it a priority of {OPENING} or more, which outranks the rest and may come late");
+        if (when.number("rate") < 1000)
+            yield return when.error($"{why} give it a rate of 1000");
+        foreach (var column in new[] { "age_range", "month_range", "scenes_range" })
+        {
+            if (when[column] is { } limit)
+                yield return limit.error($"{why} its {column} may pass before it is due; wait with a condition such as 从 instead");
+        }
+        foreach (var condition in when.items("trigger_condition"))
+        {
+            var formula = formula_of(condition, tables) ?? "";
+            foreach (Match memory in Regex.Matches(formula, @"(!?)\s*happened_story\.(\w+)"))
+            {
+                var parts = memory.Groups[2].Value.Split('_', 2);
+                if (memory.Groups[1].Value == "!" || parts.Length > 1)
+                    yield return condition.error($"{why} it waits for what the player may never do or choose");
+                else if (tables.try_get(STORY, parts[0], out var before) && !opens(before, tables))
+                    yield return condition.error($"{why} it waits for '{parts[0]}', which opens nothing and may never be told");
+            }
+        }
+    }
+
     /// <summary>A formula takes a misspelt story or ending for one that has not happened yet.</summary>
     static IEnumerable<ContentError> check_memories(Cell call, TableSet tables)
     {
-        if (preset_of(call, tables) is not { } preset)
+        if (formula_of(call, tables) is not { } formula)
             yield break;
-
-        var formula = preset.text("method");
-        foreach (var (position, argument) in call.text.TrimEnd(')').Split('(', ',').Skip(1).Index())
-            formula = formula.Replace($"[{position}]", argument);
 
         foreach (Match memory in Regex.Matches(formula, @"happened_story\.(\w+)"))
         {
@@ -88,6 +133,17 @@ public sealed class StoryCheck : IBuildStep
             else if (parts is [_, var chosen] && !story.items("story_end").Any(ending => ending["name"].text == chosen))
                 yield return call.error($"'{story.key}' has no ending '{chosen}'");
         }
+    }
+
+    /// <summary>The method of the preset that the call names, with the call's arguments put in.</summary>
+    static string? formula_of(Cell call, TableSet tables)
+    {
+        if (preset_of(call, tables) is not { } preset)
+            return null;
+        var formula = preset.text("method");
+        foreach (var (position, argument) in call.text.TrimEnd(')').Split('(', ',').Skip(1).Index())
+            formula = formula.Replace($"[{position}]", argument);
+        return formula;
     }
 
     static Row? preset_of(Cell call, TableSet tables) =>

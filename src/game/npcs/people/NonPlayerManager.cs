@@ -110,6 +110,16 @@ public sealed class NonPlayerManager
         }
     }
 
+    /// <summary>
+    /// Lays out the day's duties and the present period's tasks again for a loaded town, without anything that an advance
+    /// of the month or the period grows, pays or draws.
+    /// </summary>
+    public void plan_current_period()
+    {
+        foreach (var np in nonplayers)
+            np.task.plan_current_period();
+    }
+
     /// <summary>Puts everybody somewhere for the first day of a new world.</summary>
     public IEnumerator init(LoadingState.IJobStatus status)
     {

@@ -49,6 +49,12 @@ public sealed class NonPlayerTask(NonPlayer owner)
         scheduler.on_period_advance();
     }
 
+    public void plan_current_period()
+    {
+        scheduler.on_month_advance();
+        on_period_advance();
+    }
+
     public void on_time_task_begin() => scheduler.on_time_task_begin();
     public void on_time_task_end() => scheduler.on_time_task_end();
     public void on_core_task_end_early() => scheduler.on_core_task_end_early();

@@ -143,7 +143,7 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
         var world = WorldState.current;
         if (!string.IsNullOrEmpty(hint_id) && world.db.reaction_hint.try_get(hint_id, out var hint)
             && hint.f_content is { Length: > 0 } lines)
-            speak(lines[Chance.range(0, lines.Length)].Replace("player_name", world.player.data.name));
+            speak(lines[Chance.view.range(0, lines.Length)].Replace("player_name", world.player.data.name));
     }
 
     public void add_bubble(Attribute attr, int value)

@@ -134,14 +134,14 @@ public class CharacterView : Component, ICharacterView
             start_blinking();
 
         // A little spread keeps a room full of people from moving in step.
-        play(animation, mix: 0.3f, Chance.range(0.8f, 1.2f));
+        play(animation, mix: 0.3f, Chance.view.range(0.8f, 1.2f));
     }
 
     public IEnumerator do_blink()
     {
         while (!string.IsNullOrEmpty(blink))
         {
-            yield return Wait.seconds(Chance.range(1f, 5f));
+            yield return Wait.seconds(Chance.view.range(1f, 5f));
             skeleton_player?.skeleton.play(BLINK_TRACK, blink, loop: false, mix: 0);
         }
     }
@@ -150,6 +150,10 @@ public class CharacterView : Component, ICharacterView
     {
         speaker?.scene_object.set_active(true);
         speaker?.speak(content);
+
+        // The child's refusals mostly answer a menu entry, and the menu's buttons would cover the line.
+        if (owner.is_player && speaker != null)
+            WorldSceneRoot.instance?.ui_interactable_menu.repeat_in_front(speaker, content);
     }
 
     public void add_bubble(Character owner, Attribute attr, int value) => bubbling?.add_bubble(attr, value);

@@ -15,17 +15,25 @@ public class shop(string shop_id) : InteractionFunc
     }
 }
 
-/// <summary>Starts the activity graph of that name. A bed offers the nap at noon, and sleep at any other time.</summary>
+/// <summary>
+/// Starts the activity graph of that name. Before evening a bed offers a nap of one period, called 午睡 at noon, and sleep says
+/// on its button that it ends the day; from evening on it offers only sleep. At noon there is only the nap.
+/// </summary>
 public class activity(string path) : InteractionFunc
 {
     const int NOON = 3;
+    const int EVENING = 6;
 
-    public override string name { get; } = get_activity_name(path);
+    static uint period => WorldState.current.time.now.period;
+
+    public override string name => path == "nap" && period != NOON ? "小睡" : get_activity_name(path);
+
+    public override string? tag => path == "sleep" && period < EVENING ? "结束今天" : null;
 
     public override bool active => path switch
     {
-        "sleep" => WorldState.current.time.now.period != NOON,
-        "nap" => WorldState.current.time.now.period == NOON,
+        "sleep" => period != NOON,
+        "nap" => period < EVENING,
         _ => true,
     };
 

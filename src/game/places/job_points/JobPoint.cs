@@ -128,7 +128,7 @@ public class JobPoint_Exercise : JobPoint
     static readonly JobPointAnimationType[] EXERCISES =
         [JobPointAnimationType.Stand_Combat, JobPointAnimationType.Stand_Dance, JobPointAnimationType.Stand_Jump];
 
-    public override Character.State? get_show_state() => user_character?.get_state_by_type(EXERCISES[Chance.range(0, 3)]);
+    public override Character.State? get_show_state() => user_character?.get_state_by_type(EXERCISES[Chance.view.range(0, 3)]);
 }
 
 /// <summary>A seat. The player just sits; others may also busy themselves or read.</summary>
@@ -138,5 +138,5 @@ public class JobPoint_Sit : JobPoint
         [JobPointAnimationType.Sit, JobPointAnimationType.Sit_Do, JobPointAnimationType.Sit_Book];
 
     public override Character.State? get_show_state() =>
-        user_character is { } character ? character.get_state_by_type(POSES[character.is_player ? 0 : Chance.range(0, 3)]) : null;
+        user_character is { } character ? character.get_state_by_type(POSES[character.is_player ? 0 : Chance.view.range(0, 3)]) : null;
 }

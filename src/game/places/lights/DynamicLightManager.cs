@@ -96,5 +96,5 @@ public class DynamicLightManager : Component
         un_register_world_time();
     }
 
-    static bool draws_to_burn(LightConfig config) => Chance.range(0, 100) < config.active_chance;
+    static bool draws_to_burn(LightConfig config) => Chance.view.range(0, 100) < config.active_chance;
 }

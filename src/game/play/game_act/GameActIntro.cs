@@ -63,7 +63,7 @@ public sealed class GameActIntro
     /// <summary>Adds one of the texts, drawn at random.</summary>
     public void add_notify(bool is_warning, params string[] contents)
     {
-        string text = contents[Chance.range(0, contents.Length)];
+        string text = contents[Chance.view.range(0, contents.Length)];
         notifys.Add(is_warning ? $"<color=red>{text}</color>" : text);
     }
 

@@ -31,7 +31,7 @@ public sealed class ReactionEmotionManager
 
     static bool draw(List<string>? lines, string key_word, out string content)
     {
-        content = lines == null ? "" : lines[Chance.range(0, lines.Count)].Replace("[]", key_word);
+        content = lines == null ? "" : lines[Chance.view.range(0, lines.Count)].Replace("[]", key_word);
         return lines != null;
     }
 }

@@ -45,7 +45,7 @@ static class HobbyRules
             .ToDictionary(name => name, name => BasicFunction.calc_mbti_modifier_value(name, zeal_mbti, default_zeal));
 
     public static string draw_key_word(string[] key_words) =>
-        key_words.Length == 0 ? "" : key_words[Chance.range(0, key_words.Length)];
+        key_words.Length == 0 ? "" : key_words[Chance.view.range(0, key_words.Length)];
 
     public static string category(string[] key_words) => key_words.Length == 0 ? "" : key_words[0];
 

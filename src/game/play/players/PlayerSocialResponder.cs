@@ -29,8 +29,17 @@ public sealed class PlayerSocialResponder(Player owner)
     public bool is_busy => busy_count > 0 || session != null;
     public bool is_occupy => occupy_count > 0;
 
-    /// <summary>Roaming freely, with no activity or event that a townsperson would break off by stepping in.</summary>
-    public bool is_at_leisure => !is_busy && !is_occupy && owner.controller is { current_mode: Default, is_suspended: false };
+    /// <summary>
+    /// Roaming freely, with no activity or event that a townsperson would break off by stepping in: not even a menu, an
+    /// act or a film on offer, or a meal being chosen, which a contact would take away from under the pointer.
+    /// </summary>
+    public bool is_at_leisure => !is_busy && !is_occupy
+        && owner.controller is { current_mode: Default { is_showing_menu: false }, is_suspended: false } && !is_choosing;
+
+    static bool is_choosing => WorldState.current is var world
+        && (world.game_act_event.status != GameAct.GameActEvent.Status.finish
+            || world.cinema_event.status != Cinema.CinemaEvent.Status.finish
+            || world.eat_event.status != Eat.EatEvent.Status.NotInit);
 
     static WorldSceneRoot? scene => WorldSceneRoot.instance;
 
@@ -78,6 +87,7 @@ public sealed class PlayerSocialResponder(Player owner)
 
         var others = _inquirys.FindAll(other => other != inquiry);
         drop_inquiries();
+        give_back_hud();
         inquiry.confirm?.Invoke();
         foreach (var other in others)
             other.refuse?.Invoke();
@@ -90,6 +100,8 @@ public sealed class PlayerSocialResponder(Player owner)
 
         inquiry.refuse?.Invoke();
         scene?.ui_interactable_menu.refuse_inquiry(inquiry);
+        if (_inquirys.Count == 0)
+            give_back_hud();
     }
 
     public void push_performance(SocialPerformance performance)
@@ -157,6 +169,12 @@ public sealed class PlayerSocialResponder(Player owner)
         r.read_actor(ref _ward, "_ward");
         r.end_struct_or_array();
     }
+
+    /// <summary>
+    /// Once the child has answered, only the answer is left to play out, and it would keep the HUD away for seconds. The
+    /// contact's end gives it back anyway, and a contact that starts anew hides it again.
+    /// </summary>
+    void give_back_hud() => scene?.ui_main_panel.make_func_visible(scene);
 
     void drop_inquiries()
     {

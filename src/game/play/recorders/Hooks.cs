@@ -10,6 +10,10 @@ public sealed class recorded(int id, int count) : RecorderHook
 
     public recorded(int id) : this(id, 1) { }
 
+    public override uint state => (uint)m_counter;
+
+    public override void resume(uint saved) => m_counter = (int)Math.Min(saved, (uint)Math.Max(count - 1, 0));
+
     public override void hook(Recorder recorder)
     {
         if (!WorldState.current.recorder_mgr.try_get((uint)id, out var source))
@@ -48,6 +52,21 @@ public sealed class schedule : RecorderHook
     public override void hook(Recorder recorder)
     {
         m_recorder = recorder;
+        arm();
+    }
+
+    /// <summary>The total period of the next record.</summary>
+    public override uint state => m_instant.to_periods();
+
+    /// <summary>
+    /// Takes the saved next record instead of the first one, so that only a window that had not been recorded at the save
+    /// is recorded on entering.
+    /// </summary>
+    public override void resume(uint saved)
+    {
+        var time = WorldState.current.time;
+        time.remove_deadline(m_instant, m_edge, do_record);
+        m_instant = time.resume_at(saved, m_period);
         arm();
     }
 

@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics.CodeAnalysis;
+using Foundation.Archives;
 
 namespace Worlds.Recorders;
 
@@ -62,6 +63,42 @@ public sealed class Recorder(RecorderHook hook, RecorderDataSource[] fields, int
             m_records[m_cursor][i] = fields[i].fetch();
         on_recorded?.Invoke();
     }
+
+    public void archive(ArchiveWriter w)
+    {
+        w.write(m_cursor, "cursor");
+        w.write(hook.state, "hook");
+        using var rows = w.array_scope("rows");
+        foreach (var row in m_records)
+        {
+            using var cells = w.array_scope();
+            foreach (var cell in row)
+                w.write(cell);
+        }
+    }
+
+    /// <summary>False, with the recorder left empty, when the saved rows do not fit its fields or its length.</summary>
+    public bool unarchive(ArchiveReader r)
+    {
+        List<uint[]> rows = [];
+        var fits = r.try_array("rows", count =>
+        {
+            for (var index = 0; index < count; index++)
+                r.try_array(null, cells => rows.Add(cells == fields.Length ? read_cells(r, cells) : []));
+        });
+        var cursor = r.read_int("cursor", -1);
+        if (!fits || rows.Count > max_count || rows.Exists(row => row.Length != fields.Length)
+            || (rows.Count == 0 ? cursor != -1 : cursor < 0 || cursor >= rows.Count))
+            return false;
+
+        m_records.Clear();
+        m_records.AddRange(rows);
+        m_cursor = cursor;
+        hook.resume(r.read_uint("hook"));
+        return true;
+    }
+
+    static uint[] read_cells(ArchiveReader r, int count) => [.. Enumerable.Range(0, count).Select(_ => r.read_uint())];
 
     public bool has_field(int field) => field >= 0 && field < fields.Length;
 

@@ -12,4 +12,10 @@ public abstract class RecorderHook : Invocation
         try_parse(content, PREFIX, "Game", out hook, out err_msg) && hook != null;
 
     public abstract void hook(Recorder recorder);
+
+    /// <summary>Where the hook stands between two records, as one number; 0 for a hook that keeps nothing.</summary>
+    public virtual uint state => 0;
+
+    /// <summary>Goes on from a saved <see cref="state"/>, once <see cref="hook"/> has run.</summary>
+    public virtual void resume(uint saved) { }
 }

@@ -1,9 +1,13 @@
 using System.Diagnostics.CodeAnalysis;
+using Foundation.Archives;
 using RecorderRow = AutoCode.Tables.Recorder.Record;
 
 namespace Worlds.Recorders;
 
-/// <summary>A world's recorders. They are not saved: every world starts with empty ones.</summary>
+/// <summary>
+/// A world's recorders. A new world starts with empty ones; a saved one goes on with the rows it had, or starts empty when
+/// its save holds none.
+/// </summary>
 public sealed class RecorderManager
 {
     readonly Dictionary<uint, Recorder> m_recorders = [];
@@ -22,6 +26,30 @@ public sealed class RecorderManager
         // Only now, so that a hook may name any recorder.
         foreach (var recorder in m_recorders.Values)
             recorder.init();
+    }
+
+    public void archive(ArchiveWriter w)
+    {
+        using var scope = w.struct_scope("recorders");
+        foreach (var (id, recorder) in m_recorders)
+        {
+            using var entry = w.struct_scope(id.ToString());
+            recorder.archive(w);
+        }
+    }
+
+    /// <summary>
+    /// A recorder that the save does not hold, or holds in another shape, keeps its empty start and catches up on entering.
+    /// </summary>
+    public void unarchive(ArchiveReader r)
+    {
+        if (!r.try_struct_scope(out var scope, "recorders"))
+            return;
+        using (scope)
+        {
+            foreach (var (id, recorder) in m_recorders)
+                r.try_struct(id.ToString(), () => recorder.unarchive(r));
+        }
     }
 
     public bool try_get(uint id, [NotNullWhen(true)] out Recorder? recorder) => m_recorders.TryGetValue(id, out recorder);

@@ -30,6 +30,13 @@ public sealed partial class StoryAutoTrigger
             && (record.f_scenes_range?.Any(is_here) ?? true)
             && m_conditions.All(condition => condition.check());
 
+        /// <summary>Whether its age, month, places and conditions allow it now, whatever the period; draws nothing.</summary>
+        internal bool is_waiting =>
+            suits_age
+            && (get_trigger_months()?.Contains(world.time.now.month + 1) ?? true)
+            && (record.f_scenes_range?.Any(is_here) ?? true)
+            && m_conditions.All(condition => condition.check());
+
         public bool check_trigger_time() =>
             suits_age
             && (get_trigger_months()?.Contains(world.time.now.month + 1) ?? true)

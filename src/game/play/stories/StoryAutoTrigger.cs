@@ -1,5 +1,7 @@
+using System;
 using System.Diagnostics.CodeAnalysis;
 using Foundation.Archives;
+using Worlds.Chrono;
 
 namespace Worlds.Storys;
 
@@ -12,6 +14,13 @@ public sealed partial class StoryAutoTrigger(StoryManager manager) : IArchiver
     /// <summary>So many stories in a month leave no chance for an unimportant one.</summary>
     const int FULL_DAY = 4;
 
+    /// <summary>
+    /// Stories of this priority or more open the game: a map, a door or a part of the HUD. Their periods say when in the day
+    /// they would rather come, but one whose periods went by untold, slept through or taken by another story, comes at the
+    /// next chance whatever the period.
+    /// </summary>
+    public const uint OPENING = 25;
+
     // The rows that can come up, narrowed step by step as the calendar turns: all, this year's, this month's by period.
     readonly List<StoryAutoTriggerData> scheduled = [];
     readonly List<StoryAutoTriggerData> this_year = [];
@@ -21,6 +30,10 @@ public sealed partial class StoryAutoTrigger(StoryManager manager) : IArchiver
     public int today_trigger_story_count = FULL_DAY;
 
     public Dictionary<string, StoryAutoTriggerData> datas { get; } = [];
+
+    // Since when each opening row has been seen waiting for one of its periods. Not saved: after loading, a row counts as
+    // waiting from then on.
+    readonly Dictionary<StoryAutoTriggerData, Instant> waiting_since = [];
 
     /// <summary>How often each story with a limit has started by itself.</summary>
     public OrderedDictionary<string, uint> trigger_count_records { get; } = [];
@@ -78,7 +91,42 @@ public sealed partial class StoryAutoTrigger(StoryManager manager) : IArchiver
     public bool allows(string story_name) =>
         !datas.TryGetValue(story_name, out var data) || (data.check_trigger_time() && data.can_trigger());
 
-    public bool get_preiod_trigger_story([NotNullWhen(true)] out Story? story) => choose(due, out story);
+    public bool get_preiod_trigger_story([NotNullWhen(true)] out Story? story)
+    {
+        note_waiting();
+        var now = world.time.now;
+        var overdue = waiting_since.Where(entry => has_slipped(entry.Key, entry.Value, now)).Select(entry => entry.Key);
+        return choose(due.Concat(overdue.Where(data => !data.get_trigger_periods().Contains(now.period))), out story);
+    }
+
+    /// <summary>
+    /// Notes which opening rows wait now for one of their periods, and since when. Called at each period and when a story
+    /// ends, since an ending may be what a row waits for.
+    /// </summary>
+    public void note_waiting()
+    {
+        foreach (var gone in waiting_since.Keys.Except(this_year).ToList())
+            waiting_since.Remove(gone);
+        foreach (var data in this_year.Where(data => data.record.f_priority >= OPENING))
+        {
+            if (check_count(data) && data.is_waiting)
+                waiting_since.TryAdd(data, world.time.now);
+            else
+                waiting_since.Remove(data);
+        }
+    }
+
+    /// <summary>Whether one of the row's periods has come and gone, untold, since it began to wait.</summary>
+    static bool has_slipped(StoryAutoTriggerData data, Instant since, Instant now)
+    {
+        var periods = data.get_trigger_periods();
+        for (var total = since.to_periods(); total < now.to_periods() && total < since.to_periods() + Instant.PERIODS_PER_MONTH; total++)
+        {
+            if (periods.Contains(total % Instant.PERIODS_PER_MONTH))
+                return true;
+        }
+        return false;
+    }
 
     public bool get_changed_map_trigger_story([NotNullWhen(true)] out Story? story) =>
         choose(due.Where(data => data.record.f_immediate), out story);

@@ -101,6 +101,7 @@ public sealed class StoryManager : IArchiver
         world.player.socializer.busy_count--;
         status = Status.finish;
         mark_finished(story);
+        story_auto_trigger.note_waiting();
     }
 
     public bool check_story_happened(string story_name) => finish_story_dic.ContainsKey(story_name);

@@ -8,15 +8,21 @@ namespace Worlds.UI;
 public sealed class GameUI_GameEnd : Component
 {
     public FadeGroup uiGroup = null!;
+
+    /// <summary>The town by the lake, with this life's child in it.</summary>
+    public Storys.OwnChildPicture uiPicture = null!;
     public Text uiMainText = null!;
     public Text uiSubText = null!;
     public FadeGroup uiFunc = null!;
     public GameUI_SupportPanel uiSupportFrame = null!;
 
+    const string PICTURE = "story/ending";
+
     static MainPanel hud => WorldSceneRoot.instance!.ui_main_panel;
 
     public void init()
     {
+        uiPicture.show(PICTURE);
         uiFunc.takes_hits = false;
         Tween.sequence()
             .append(uiGroup.tween_alpha(1, 3).from(0).ease(Ease.Linear))

@@ -1,4 +1,3 @@
-using System;
 using System.Globalization;
 using AutoCode.Tables;
 
@@ -31,12 +30,12 @@ public sealed class Supporters : Foundation.DB
         .Select(rows => new SpRank(rows.First().f_name, title_of(rows.Key), rows.Sum(amount_of)))
         .Where(supporter => supporter.amount >= LEAST_AMOUNT)
         .OrderByDescending(supporter => supporter.amount)
-        .ThenBy(supporter => supporter.name, StringComparer.OrdinalIgnoreCase);
+        .ThenBy(supporter => supporter.name, PinyinOrder.instance);
 
     public IEnumerable<BasicRank> of_tier(string tier) => people_of(tier)
         .Select(rows => new BasicRank(rows.First().f_name, rows.Sum(row => row.f_count)))
         .OrderByDescending(supporter => supporter.count)
-        .ThenBy(supporter => supporter.name, StringComparer.OrdinalIgnoreCase);
+        .ThenBy(supporter => supporter.name, PinyinOrder.instance);
 
     IEnumerable<IGrouping<string, NameSupport.Record>> people_of(string rank) =>
         name_support.records.Where(row => row.f_rank == rank).GroupBy(row => row.f_id);

@@ -1,3 +1,4 @@
+using Engine.Skeletons;
 using Engine.UI;
 using Foundation;
 using Worlds.Emotions;
@@ -19,6 +20,9 @@ public sealed partial class MainPanel : Component
 
     /// <summary>What is hidden while a dialog, a menu or a scene has the screen.</summary>
     public SceneObject func_group = null!;
+
+    /// <summary>The face on the button of the child's own sheet, dressed as this life's child.</summary>
+    public SkeletonImage uiSelfHead = null!;
 
     // The feature unlocker shows each of these once its feature is unlocked.
     public Transform timegroup = null!;
@@ -110,6 +114,14 @@ public sealed partial class MainPanel : Component
         WorldState.on_enter_or_leave -= catch_up;
     }
 
+    /// <summary>A still portrait: the button need not be drawn anew each frame.</summary>
+    void show_own_face(Players.Player player)
+    {
+        uiSelfHead.skeleton.set_skins(player.character.head);
+        uiSelfHead.skeleton.play(0, "Idle", true);
+        uiSelfHead.skeleton.time_scale = 0;
+    }
+
     /// <summary>Null when the panel is open already, or cannot be made.</summary>
     static T? open_new<T>(string template) where T : SceneSingleton<T> =>
         SceneSingleton<T>.instance == null ? WorldSceneRoot.instance?.open_ui_panel<T>("world", template) : null;
@@ -122,6 +134,7 @@ public sealed partial class MainPanel : Component
         if (entered == null)
             return;
         set_emotion_desc();
+        show_own_face(entered.player);
         foreach (var widget in get_components_in_children<Component>())
         {
             if (widget is IHudWidget && widget.enabled)

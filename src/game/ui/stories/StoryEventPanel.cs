@@ -17,7 +17,7 @@ public sealed class StoryEventPanel : Component
     public StoryEventOption uiNextStepButton = null!;
     public Text uiStoryName = null!;
     public Text uiWriter = null!;
-    public Image uiPicture = null!;
+    public OwnChildPicture uiPicture = null!;
     public ScrollView uiScrollbar = null!;
     public Transform uiContentArea = null!;
 
@@ -31,7 +31,7 @@ public sealed class StoryEventPanel : Component
         this.root = root;
         var desc = root.owner!.story!.desc;
         uiStoryName.text = desc.f_name;
-        uiPicture.sprite = desc.load_icon();
+        uiPicture.show(desc.f_picture);
         uiWriter.text = string.IsNullOrEmpty(desc.f_weiter) ? "匿名" : desc.f_weiter;
         scene_object.set_active(true);
     }

@@ -6,6 +6,7 @@ using Worlds.Chrono;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers.Interact;
 using Worlds.Players;
+using Worlds.SocialRelation;
 using Worlds.UI;
 
 namespace Worlds.Activities;
@@ -76,10 +77,16 @@ public sealed class ActivityContext : TaskFlow.IContext
         return new Nap_Wating();
     }
 
-    /// <summary>True when the child is alone; whoever is with it protests.</summary>
+    /// <summary>
+    /// True when the child is alone; whoever is with it protests. A companion left behind on another map, such as a friend
+    /// still waiting at a game the child walked away from, holds it back no more: it is let go, or the child could never
+    /// sleep again.
+    /// </summary>
     [GraphAction]
     public bool check_player_party()
     {
+        if (player.socializer.collaborator is { } left && left.map != player.map)
+            SocialNetWork.unbind_collaborator(player, left);
         var companion = player.socializer.collaborator ?? player.socializer.guardian;
         companion?.character.speak_hint("dont_leave_me_along");
         return companion == null;

@@ -36,6 +36,9 @@ public sealed class Gift : TaskActionApproachBase
         if (_shows_tip) GameTopTip.open(_itemdesc);
     }
 
+    /// <summary>The card describes what is on offer, and nothing is, once the answer is given.</summary>
+    protected override void on_answered() => close_tip();
+
     protected override void do_social_action(IActor actor)
     {
         if (_target is NonPlayer receiver)

@@ -97,9 +97,17 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     /// <summary>Once the contact is open, the approach is no longer broken off.</summary>
     public bool finish(NonPlayer np) => _state == State.Approaching && give_up();
 
-    public void accept() => play(_target, accept_performance_type, _np, () => _state = State.Doing);
+    public void accept()
+    {
+        on_answered();
+        play(_target, accept_performance_type, _np, () => _state = State.Doing);
+    }
 
-    public void refuse() => play(_target, refuse_performance_type, _np, () => _state = State.Pass);
+    public void refuse()
+    {
+        on_answered();
+        play(_target, refuse_performance_type, _np, () => _state = State.Pass);
+    }
 
     /// <summary>Whether there is any point in setting off.</summary>
     protected static bool is_within_reach(NonPlayer np, IActor target) =>
@@ -112,6 +120,9 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     }
 
     protected virtual void on_intro(IActor actor) { }
+
+    /// <summary>The target has said yes or no; its answer is still to be played.</summary>
+    protected virtual void on_answered() { }
 
     protected abstract void do_social_action(IActor actor);
 

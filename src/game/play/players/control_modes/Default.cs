@@ -6,6 +6,7 @@ using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.SocialRelation;
+using Worlds.UI.Interactables;
 
 namespace Worlds.Players.ControlModes;
 
@@ -41,6 +42,10 @@ public class Default : Mode
     }
 
     static Character child => player.character;
+
+    /// <summary>The menu of what the child walked up to is open.</summary>
+    public bool is_showing_menu =>
+        m_status == Status.Showing && WorldSceneRoot.instance?.ui_interactable_menu.offers_a_choice == true;
 
     public override void enter(Mode? last)
     {
@@ -171,12 +176,19 @@ public class Default : Mode
 
             hit = true;
             var gap = entry.npc.character.position - child.position;
-            if (Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y && entry.interactable())
+            if (Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y && is_worth_greeting(entry))
                 interacting_npc = entry.npc;
             return interacting_npc == null;
         });
         return hit;
     }
+
+    /// <summary>
+    /// A greeting hides the HUD until it ends, so a person with nothing to offer yet, as when everything is still locked, is
+    /// not greeted at all: the child only walks up to them.
+    /// </summary>
+    static bool is_worth_greeting(InteractionEntryNpc entry) =>
+        entry.npc != null && InteractableMenu.offers_anything(entry.npc) && entry.interactable();
 
     void follow(PointerEvent pointer)
     {
@@ -202,7 +214,16 @@ public class Default : Mode
         }
 
         m_status = Status.Showing;
-        WorldSceneRoot.instance!.ui_interactable_menu.init(entries);
+        var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        menu.init(entries);
+        if (m_status != Status.Showing || menu.offers_a_choice)
+            return;
+
+        // Everything here is still locked, or a lone act has opened by itself: an empty menu would only hide the HUD,
+        // and the greeting of a person with nothing to offer would keep it hidden until the child walked away.
+        hide_panel();
+        m_status = Status.None;
+        npc_end_interacting();
     }
 
     List<InteractionEntry> entries_at_target()
@@ -215,7 +236,7 @@ public class Default : Mode
                 if (entry.interactable())
                     entries.Add(entry);
             }
-            else if (interacting_npc == null && person.interactable() && SocialNetWork.start_contact(player, person.npc!, false))
+            else if (interacting_npc == null && is_worth_greeting(person) && SocialNetWork.start_contact(player, person.npc!, false))
             {
                 interacting_npc = person.npc;
             }

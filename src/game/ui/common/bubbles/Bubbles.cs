@@ -11,7 +11,7 @@ public abstract class CharacterUI_Bubble : Component
     public FadeGroup uiGroup = null!;
 
     protected static void scatter(Transform target, int spread) =>
-        target.local_position += new Vector3(Chance.range(-spread, spread), Chance.range(150, 250), 0);
+        target.local_position += new Vector3(Chance.view.range(-spread, spread), Chance.view.range(150, 250), 0);
 
     protected void rise_and_vanish(Transform target) =>
         vanish_after(Tween.sequence()

@@ -33,7 +33,7 @@ public class CharacterUI_BubbleManager : Component
         if (pending.Count == 0)
             return null;
 
-        var gain = pending.GetAt(Chance.range(0, pending.Count)).Key;
+        var gain = pending.GetAt(Chance.view.range(0, pending.Count)).Key;
         if (--pending[gain] <= 0)
             pending.Remove(gain);
         return gain;

@@ -28,8 +28,12 @@ public class InteractableMenu : Component
     InteractableItem? m_current;
     GameUI_Common_FanLayoutGroup? m_group;
     InteractableMethod? m_current_method;
+    CharacterUI_Speak? m_line;
 
     static WorldSceneRoot scene => WorldSceneRoot.instance!;
+
+    /// <summary>Whether there is anything on the screen to choose: several things, or a button of the selected one.</summary>
+    public bool offers_a_choice => m_items.Count > 1 || m_group?.transform.child_count > 0;
 
     public void init(List<InteractionEntry> entries)
     {
@@ -51,9 +55,27 @@ public class InteractableMenu : Component
         select_interactable(m_items[0]);
     }
 
+    /// <summary>
+    /// While the menu is open, shows a copy of a line just said over the speaker's own bubble, in front of the buttons. It
+    /// goes with the menu, and the bubble in the world, which keeps the same time, is seen again.
+    /// </summary>
+    public void repeat_in_front(CharacterUI_Speak speaker, string content)
+    {
+        if (!offers_a_choice)
+            return;
+
+        m_line?.scene_object.destroy();
+        m_line = spawn(speaker, transform);
+        m_line.transform.local_position = transform.inverse_transform_point(
+            scene.world_to_ui_point(speaker.transform.position.xy)).xy;
+        m_line.speak(content);
+    }
+
     /// <summary>Closes the menu; questions stay.</summary>
     public void fini()
     {
+        m_line?.scene_object.destroy();
+        m_line = null;
         foreach (var item in m_items)
             item.scene_object.destroy();
         m_items.Clear();
@@ -141,6 +163,9 @@ public class InteractableMenu : Component
         copy.scene_object.set_active(true);
         return copy;
     }
+
+    /// <summary>Whether the menu of the thing would show any button now.</summary>
+    public static bool offers_anything(IInteractable thing) => methods_of(thing).Exists(method => method.active);
 
     static List<IMethod> methods_of(IInteractable thing)
     {

@@ -44,7 +44,7 @@ public sealed class AvatarChooseOption : Component
 
     public void loop_show_random_avatar()
     {
-        uiAvatar.skeleton.set_skins([random_skins[Chance.range(0, random_skins.Count)]]);
+        uiAvatar.skeleton.set_skins([random_skins[Chance.view.range(0, random_skins.Count)]]);
         seq?.kill();
         seq = Tween.sequence().append_interval(SILHOUETTE_SECONDS)
             .append_callback(loop_show_random_avatar).unscaled().tie_to(this);

@@ -1,0 +1,408 @@
+using System;
+using Engine.UI;
+using Worlds;
+using Worlds.GameAct;
+using Worlds.Interactables;
+using Worlds.Players.ControlModes;
+using Worlds.UI;
+using Worlds.UI.CommonUI;
+using Worlds.UI.Eat;
+using Worlds.UI.GameAct;
+using Worlds.UI.Interactables;
+using Worlds.UI.PlayerGuide;
+
+namespace Playthroughs.Lives;
+
+/// <summary>
+/// Plays as someone who has never seen the game. It knows no story, map or act: it taps what is near the child, picks
+/// among the entries of the menu that opens, starts what is offered, eats what is put before it, reads what it is told
+/// and goes to bed when the child is worn out or it is late. What it learns, such as where the bed is and which door led
+/// where, it learns by trying. Its whims come from its seed, and so do its mistakes, like sleeping in the morning.
+/// </summary>
+public sealed class Newcomer
+{
+    const int EVENING = 6;
+    const int NIGHT = 8;
+    const float PATIENCE = 240;
+
+    /// <summary>So many deeds in one period without the clock moving, and the child is put to bed.</summary>
+    const int FRUITLESS = 12;
+
+    readonly Playthrough game;
+    readonly Random whim;
+
+    /// <summary>How often it takes no notice of what a button says.</summary>
+    readonly double carelessness;
+
+    readonly string home;
+
+    /// <summary>The maps that it has walked between, each way.</summary>
+    readonly Dictionary<string, HashSet<string>> doors = [];
+
+    /// <summary>The name of the thing at home that offered sleep, once it has found it.</summary>
+    string? bed;
+
+    (int period, int deeds) turn;
+
+    /// <summary>What it has tried in this period, thing and entry, so that when nothing works it tries something new.</summary>
+    readonly HashSet<string> tried = [];
+
+    /// <summary>Doors that would not open, by map, and those it went through that did not lead home.</summary>
+    readonly Dictionary<string, HashSet<string>> tried_doors = [];
+
+    Newcomer(Playthrough game, int seed)
+    {
+        this.game = game;
+        whim = new Random(seed);
+        carelessness = 0.05 + 0.25 * whim.NextDouble();
+        home = game.map_id;
+        record = new NewcomerRecord(seed);
+    }
+
+    public NewcomerRecord record { get; }
+
+    WorldState world => game.world;
+
+    /// <summary>Plays from where the game stands until the child reaches that age or the life ends.</summary>
+    public static NewcomerRecord live(Playthrough game, int seed, int until_age)
+    {
+        game.frame_seconds = 0.1f;
+        var newcomer = new Newcomer(game, seed);
+        newcomer.settle();
+        newcomer.record.look(game);
+        while (!game.is_life_over && game.attribute("age") < until_age)
+        {
+            newcomer.take_a_turn();
+            newcomer.record.look(game);
+        }
+        return newcomer.record;
+    }
+
+    void take_a_turn()
+    {
+        turn = turn.period == game.total_periods ? (turn.period, turn.deeds + 1) : (game.total_periods, 0);
+        if (turn.deeds == 0)
+            tried.Clear();
+        if (turn.deeds == 5 * FRUITLESS)
+            throw stuck("nothing it tries makes the time pass");
+        attempt(choose_a_deed());
+    }
+
+    Action choose_a_deed()
+    {
+        // A nap that came to nothing, because a friend is still around for one, is not tried over and over.
+        if (game.period == NIGHT || (is_worn_out && turn.deeds < 3) || (game.period == NIGHT - 1 && by_chance(0.4)))
+            return () => go_to_bed(heeding: true);
+        if (turn.deeds >= FRUITLESS && by_chance(0.6))
+            return whim.Next(3) switch { 0 => look_at_the_hud, 1 => () => go_to_bed(heeding: true), _ => talk_to_someone_near };
+        if (game.period >= EVENING && game.map_id != home && by_chance(0.4))
+            return go_home;
+        if (by_chance(carelessness * 0.15))
+            return () => go_to_bed(heeding: false);
+        if (by_chance(0.07))
+            return look_at_the_hud;
+        return tap_something_near;
+    }
+
+    /// <summary>What the bars of the HUD say, once they show; before that, only that nothing makes the time pass.</summary>
+    bool is_worn_out => game.hud.powergroup.scene_object.active_self
+        && new[] { "power_1physical", "power_2mental", "power_3emotional" }.Any(power => game.attribute(power) < 60);
+
+    void tap_something_near()
+    {
+        var near = game.things.OrderBy(thing => distance(thing.transform.position, game.position)).ToList();
+        if (near.Count == 0)
+            return;
+        if (turn.deeds >= FRUITLESS && near.Where(thing => !tried.Contains(thing.interact!.display_name)).ToList() is [_, ..] untried)
+            near = untried;
+        var thing = near[by_chance(0.8) ? whim.Next(Math.Min(6, near.Count)) : whim.Next(near.Count)];
+        tried.Add(thing.interact!.display_name);
+        var (from, acting) = (game.map_id, world.game_act_event.status);
+        game.tap_thing(thing);
+        game.wait(0.6f);
+
+        if (game.menu.Length > 0)
+            choose_from_the_menu(thing);
+        else
+            answer_what_opened();
+        note_the_way(from);
+    }
+
+    /// <summary>Whoever stands nearest, such as a friend who has been following the child about.</summary>
+    void talk_to_someone_near()
+    {
+        var people = game.things.OfType<InteractionEntryNpc>().ToList();
+        var person = people.FirstOrDefault(thing => thing.npc != null && ReferenceEquals(thing.npc, game.player.collaborator))
+            ?? people.MinBy(thing => distance(thing.transform.position, game.position));
+        if (person == null)
+            return;
+        game.tap_thing(person);
+        game.wait(0.6f);
+        if (game.menu.Length > 0)
+            choose_from_the_menu(person);
+    }
+
+    void choose_from_the_menu(InteractionEntry thing)
+    {
+        var is_door = thing.interact is MapPortal;
+        var entries = game.menu.Where(entry => entry.method.enabled).ToList();
+        if (entries.Any(entry => entry.method.name == "睡觉") && game.map_id == home)
+            bed = thing.interact!.display_name;
+
+        // A button that says it ends the day is passed over, unless the newcomer does not read it.
+        var heeded = entries.Where(entry => entry.tags.text == "" || is_door || by_chance(carelessness)).ToList();
+        if (heeded.Count == 0 || by_chance(0.08))
+        {
+            game.step_aside();
+            return;
+        }
+        if (heeded.Where(entry => !tried.Contains($"{thing.interact!.display_name}:{entry.method.name}")).ToList() is [_, ..] fresh
+            && (turn.deeds >= FRUITLESS || by_chance(0.5)))
+            heeded = fresh;
+        var chosen = heeded[whim.Next(heeded.Count)];
+        tried.Add($"{thing.interact!.display_name}:{chosen.method.name}");
+        record.note($"{thing.interact!.display_name}: {string.Join(' ', entries.Select(entry => entry.method.name))}");
+        var name = chosen.method.name;
+        note_sleep(chosen);
+        game.choose(name);
+        record.note(name);
+        game.wait(0.6f);
+        answer_what_opened();
+    }
+
+    /// <summary>Starts an act that is offered, orders some of the dishes that are set out, and closes anything else.</summary>
+    void answer_what_opened()
+    {
+        if (world.game_act_event.status == GameActEvent.Status.waiting_start && game.shown<GameUI_GameActPanel>() is { } act)
+        {
+            if (act.uiStart.is_usable && by_chance(0.9))
+                game.click(act.uiStart);
+            else
+                game.step_aside();
+            return;
+        }
+        if (game.shown<GameUI_EatPanel>() is { } meal)
+        {
+            var dishes = game.all_shown<GameUI_EatFoodOption>();
+            foreach (var dish in dishes.OrderBy(_ => whim.Next()).Take(1 + whim.Next(3)))
+                try_click(dish.uiButton);
+            if (!try_click(meal.uiStart))
+                game.step_aside();
+        }
+    }
+
+    void look_at_the_hud()
+    {
+        var buttons = game.hud.scene_object.get_components_in_children<Button>()
+            .Where(button => button.scene_object.is_active && button.is_usable && game.can_reach(button.scene_object))
+            .ToList();
+        if (buttons.Count == 0)
+            return;
+        var button = buttons[whim.Next(buttons.Count)];
+        game.click(button);
+        game.wait(1);
+        answer_what_opened();
+    }
+
+    /// <summary>Goes home the way it knows, and to bed: for a nap before evening, unless it does not read the buttons.</summary>
+    void go_to_bed(bool heeding)
+    {
+        go_home();
+        if (game.map_id != home)
+            return;
+        for (int tries = 0; bed == null && tries < 12; tries++)
+            tap_something_near();
+        if (bed == null || !game.things.Any(thing => thing.interact?.display_name == bed))
+            return;
+
+        game.tap_thing(bed);
+        var offered = game.menu.Where(entry => entry.method.enabled).ToList();
+        var sleep = offered.FirstOrDefault(entry => entry.method.name == "睡觉");
+        var nap = offered.FirstOrDefault(entry => entry.method.name != "睡觉");
+        var chosen = sleep is { tags.text: "" } || !heeding || nap == null ? sleep ?? nap : nap;
+        if (chosen == null)
+        {
+            game.step_aside();
+            return;
+        }
+        note_sleep(chosen);
+        game.choose(chosen.method.name);
+        record.note(chosen.method.name);
+    }
+
+    void note_sleep(InteractableMethod chosen)
+    {
+        if (chosen.method.name == "睡觉" && game.period < EVENING)
+            record.early_sleeps++;
+    }
+
+    /// <summary>Through the doors it has been through before, nearest first; where it knows no way, through any door.</summary>
+    void go_home()
+    {
+        for (int doors_taken = 0; game.map_id != home && doors_taken < 10; doors_taken++)
+        {
+            var from = game.map_id;
+            var portals = game.things.Where(thing => thing.interact is MapPortal).ToList();
+            var next = way_home() is { } known ? portals.FirstOrDefault(door => ((MapPortal)door.interact!).map_id == known) : null;
+            tried_doors.TryAdd(from, []);
+            if (portals.Where(door => !tried_doors[from].Contains(((MapPortal)door.interact!).map_id)).ToList() is [_, ..] untried)
+                portals = untried;
+            next ??= portals.Count > 0 ? portals[whim.Next(portals.Count)] : null;
+            if (next == null)
+                return;
+            game.tap_thing(next);
+            if (game.menu.Length > 0)
+                game.choose(game.menu[0].method.name);
+            settle();
+            note_the_way(from);
+            tried_doors[from].Add(((MapPortal)next.interact!).map_id);
+            record.note(game.map_id == from ? $"{from}: a door that did not open" : $"{from} -> {game.map_id}");
+        }
+    }
+
+    string? way_home()
+    {
+        var came_from = new Dictionary<string, string> { [game.map_id] = game.map_id };
+        for (var frontier = new Queue<string>([game.map_id]); frontier.TryDequeue(out var map);)
+        {
+            if (map == home)
+            {
+                while (came_from[map] != game.map_id)
+                    map = came_from[map];
+                return map;
+            }
+            foreach (var next in doors.GetValueOrDefault(map) ?? [])
+            {
+                if (came_from.TryAdd(next, map))
+                    frontier.Enqueue(next);
+            }
+        }
+        return null;
+    }
+
+    void note_the_way(string from)
+    {
+        if (game.map_id == from)
+            return;
+        doors.TryAdd(from, []);
+        doors[from].Add(game.map_id);
+        doors.TryAdd(game.map_id, []);
+        doors[game.map_id].Add(from);
+    }
+
+    /// <summary>
+    /// Stumbles are part of being new: a walk cut short, a dish gone, a door that will not open. They are counted, and a
+    /// logged error still ends the life.
+    /// </summary>
+    void attempt(Action deed)
+    {
+        try
+        {
+            deed();
+        }
+        catch (StepFailed failure) when (!failure.is_logged_error)
+        {
+            record.note($"({failure.Message})");
+            record.stumbles++;
+            if (Input.is_pointer_held)
+                game.release();
+        }
+        settle();
+        put_everything_away();
+    }
+
+    /// <summary>Reads, answers and waits until it is the player's turn again.</summary>
+    void settle()
+    {
+        float began = Clock.unscaled_time;
+        for (int calm = 0; calm < 3; game.step())
+        {
+            if (Clock.unscaled_time - began > PATIENCE)
+                throw stuck("the game never hands back");
+            if (attend())
+                (calm, began) = (0, Math.Max(began, Clock.unscaled_time - PATIENCE / 2));
+            else if (world.game_act_event.status == GameActEvent.Status.running
+                && world.game_act_event.speed == GameActEvent.SpeedStatus.NormalSpeed
+                && game.shown<GameUI_GameActPanel>() is { } panel)
+                try_click(panel.uiHighSpeed);
+            else if (game.is_idle || is_choosing || game.is_life_over)
+                calm++;
+        }
+    }
+
+    bool is_choosing => world.eat_event.status == Worlds.Eat.EatEvent.Status.Ordering || way_out() != null;
+
+    /// <summary>Takes one step in whatever wants an answer: a guide, a dialog, a story, a question.</summary>
+    bool attend()
+    {
+        if (PlayerGuidePanel.instance is { } guide)
+            return try_click(guide.uiDone) || try_click(guide.uiNext);
+        if (game.is_in_dialog)
+            return game.dialog_buttons.Where(option => option.button.interactable).ToArray() is [_, ..] options
+                && try_click(options[whim.Next(options.Length)].button);
+        if (world.story_manager.is_in_story)
+        {
+            var buttons = game.story_buttons.Where(button => button.uiButton.interactable).ToArray();
+            return buttons.Length > 0 && try_click(buttons[whim.Next(buttons.Length)].uiButton);
+        }
+        if (game.player.session != null && game.shown<InteractableInquiry>() is { } question)
+        {
+            var answers = question.get_components_in_children<Button>().Where(button => button.is_usable).ToArray();
+            return answers.Length > 0 && try_click(answers[whim.Next(answers.Length)]);
+        }
+        return false;
+    }
+
+    Button? way_out() => game.all_shown<Button>().LastOrDefault(button => button.name == "close");
+
+    void put_everything_away()
+    {
+        for (int tries = 0; !game.is_life_over; tries++)
+        {
+            var close = way_out();
+            var is_clear = close == null && !is_choosing && game.player.session == null && game.menu.Length == 0
+                && world.game_act_event.status == GameActEvent.Status.finish;
+            if (is_clear && game.hud.func_group.active_self)
+                return;
+
+            // A HUD that stays away over a clear screen is counted, and play goes on without it as a stranger's would.
+            if (tries == 16 && is_clear)
+            {
+                record.hud_gone++;
+                return;
+            }
+            if (tries == 16)
+                throw stuck("the screen cannot be cleared");
+            // A menu that a tap beside it does not close is answered instead, as a stranger would.
+            if (close is { is_usable: false })
+                game.wait(2);
+            else if (close == null && tries >= 2 && game.menu.Where(entry => entry.method.enabled).ToArray() is [_, ..] entries)
+                game.click(entries[whim.Next(entries.Length)]);
+            else if (close == null || !try_click(close))
+                game.step_aside();
+            game.wait(0.5f);
+            settle();
+        }
+    }
+
+    bool try_click(Control control)
+    {
+        if (!control.is_usable || !control.scene_object.is_active || !game.can_reach(control.scene_object))
+            return false;
+        game.click(control);
+        return true;
+    }
+
+    bool by_chance(double chance) => whim.NextDouble() < chance;
+
+    static float distance(Vector3 thing, Vector2 child) => MathF.Abs(thing.x - child.x) + MathF.Abs(thing.y - child.y);
+
+    InvalidOperationException stuck(string problem)
+    {
+        game.save_picture($"lives/newcomer-{record.seed}-stuck");
+        return new($"newcomer {record.seed} is stuck on {game.map_id} at {NewcomerRecord.month_of(game)}, period {game.period}: {problem}; "
+            + $"the child says '{game.speech}', with {game.player.collaborator?.ToString() ?? "nobody"}"
+            + $" (on {(game.player.collaborator as Worlds.NonPlayers.NonPlayer)?.map?.id}, doing {(game.player.collaborator as Worlds.NonPlayers.NonPlayer)?.task.current_task})\n"
+            + string.Join('\n', record.deeds.TakeLast(30)));
+    }
+}

@@ -1,0 +1,51 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+
+namespace Playthroughs.Lives;
+
+/// <summary>
+/// A process holds one game, so each newcomer lives in a process of its own: this assembly, started with the word
+/// <c>newcomer</c>, a seed and the age to stop at, lives that life and prints its record as one line.
+/// </summary>
+public static class NewcomerProcess
+{
+    const string WORD = "newcomer";
+
+    public static int Main(string[] args)
+    {
+        if (args is not [WORD, var seed, var until_age])
+            return 0;
+        using var game = Playthrough.new_life(int.Parse(seed), Telling.Full);
+        Console.WriteLine(Newcomer.live(game, int.Parse(seed), int.Parse(until_age)).to_line());
+        return 0;
+    }
+
+    /// <summary>Lives each seed in its own process, so many at once, and gives their records in the order of the seeds.</summary>
+    public static List<NewcomerRecord> live_all(IEnumerable<int> seeds, int until_age, int at_once)
+    {
+        List<NewcomerRecord> records = [];
+        foreach (var round in seeds.Chunk(at_once))
+        {
+            var running = round.Select(seed => (seed, process: start(seed, until_age))).ToList();
+            var told = running.Select(life => (life.seed, out_text: life.process.StandardOutput.ReadToEndAsync(),
+                err_text: life.process.StandardError.ReadToEndAsync())).ToList();
+            foreach (var ((seed, process), (_, out_text, err_text)) in running.Zip(told))
+            {
+                process.WaitForExit();
+                if (process.ExitCode != 0 || out_text.Result.Trim().Split('\n').LastOrDefault() is not { Length: > 0 } line)
+                    throw new InvalidOperationException($"the newcomer of seed {seed} did not finish:\n{err_text.Result}");
+                records.Add(NewcomerRecord.from_line(line.Trim()));
+            }
+        }
+        return records;
+    }
+
+    static Process start(int seed, int until_age) => Process.Start(
+        new ProcessStartInfo("dotnet", [typeof(NewcomerProcess).Assembly.Location, WORD, seed.ToString(), until_age.ToString()])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        })!;
+}

@@ -1,0 +1,84 @@
+using System;
+using Worlds.GameSet;
+
+namespace Playthroughs.Lives;
+
+/// <summary>The month in which each part of the game first opened to a newcomer, as the game names months.</summary>
+public sealed class NewcomerRecord(int seed)
+{
+    /// <summary>The columns of the table, and how each is seen to be open.</summary>
+    public static readonly (string column, Func<Playthrough, bool> is_open)[] OPENINGS =
+    [
+        ("lanes", game => game.world.featrue_unlocker.HasMap("青石巷")),
+        ("street", game => game.world.featrue_unlocker.HasMap("羽泽大街")),
+        ("school", game => game.data.school_id is { Length: > 0 } school && game.world.featrue_unlocker.HasMap(school)),
+        ("背包", game => game.hud.item_bag_btn.scene_object.active_self),
+        ("技能", game => game.hud.skill_btn.scene_object.active_self),
+        ("见闻", game => game.hud.collection_btn.scene_object.active_self),
+        ("情绪", game => game.hud.emotion_btn.scene_object.active_self),
+        ("关系", game => game.hud.relation_btn.scene_object.active_self),
+    ];
+
+    public int seed { get; } = seed;
+
+    /// <summary>Month by column; a column missing here never opened.</summary>
+    public Dictionary<string, string> opened { get; } = [];
+
+    public List<string> deeds { get; } = [];
+
+    public int stumbles { get; set; }
+
+    /// <summary>How often it went to sleep before evening, ending the day.</summary>
+    public int early_sleeps { get; set; }
+
+    /// <summary>How often the HUD stayed hidden over a screen with nothing else on it.</summary>
+    public int hud_gone { get; set; }
+
+    public string reached { get; private set; } = "";
+
+    public static string month_of(Playthrough game) => $"{game.attribute("age")}岁{game.world.time.now.month + 1}月";
+
+    public void note(string deed) => deeds.Add(deed);
+
+    public void look(Playthrough game)
+    {
+        reached = month_of(game);
+        foreach (var (column, is_open) in OPENINGS)
+        {
+            if (!opened.ContainsKey(column) && is_open(game))
+                opened[column] = reached;
+        }
+    }
+
+    /// <summary>One line, for handing from the process that lived it to the one that writes the table.</summary>
+    public string to_line() =>
+        string.Join('\t', [
+            seed.ToString(), reached, stumbles.ToString(), hud_gone.ToString(), early_sleeps.ToString(),
+            .. OPENINGS.Select(o => opened.GetValueOrDefault(o.column, "")),
+        ]);
+
+    public static NewcomerRecord from_line(string line)
+    {
+        var cells = line.Split('\t');
+        var record = new NewcomerRecord(int.Parse(cells[0]))
+        {
+            reached = cells[1],
+            stumbles = int.Parse(cells[2]),
+            hud_gone = int.Parse(cells[3]),
+            early_sleeps = int.Parse(cells[4]),
+        };
+        foreach (var ((column, _), month) in OPENINGS.Zip(cells.Skip(5)))
+        {
+            if (month != "")
+                record.opened[column] = month;
+        }
+        return record;
+    }
+
+    /// <summary>Months compare by the child's age, then the month.</summary>
+    public static (int age, int month) order_of(string month)
+    {
+        var parts = month.TrimEnd('月').Split('岁');
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+}

@@ -1,0 +1,141 @@
+using System;
+using System.IO;
+using System.Text.RegularExpressions;
+using Playthroughs.Lives;
+using Worlds;
+using Worlds.NonPlayers;
+
+namespace Playthroughs;
+
+/// <summary>Continuing a life against living it on: what the save holds must come back as it was.</summary>
+public static class ContinueTrials
+{
+    /// <summary>Saved fields that may differ between a continued world and the one that went on, each with the reason.</summary>
+    public static readonly (Regex field, string reason)[] EXCEPTED =
+    [
+        (new(@"NonPlayer, Game /\S+/npc/(position|map_id|segment_index|depth|character/face_left|character/temp_moving_speed) ="),
+            "townspeople walk in real time, and a loaded town plans its period afresh, since plans are not saved"),
+        (new(@"/t/triggered ="),
+            "the outcome of a trigger's last test, which nothing reads; loading tests every trigger again, and a test "
+            + "that waits for a signal is false until the signal comes"),
+        (new(@"^\S+ /at_players_turn ="), "says only whether the game or the test wrote the file"),
+        (new(@"^\S+ /chance\["), "the random source moves with every draw, and the continued world has planned its period since"),
+    ];
+
+    /// <summary>
+    /// Continues a save through the title and gives every saved field that the continued world, once the player could
+    /// act, holds otherwise than the world that was not continued, as the game saved it when the player last had a free
+    /// hand. By default the save continued is that one; <paramref name="written"/> may be an earlier one of the same
+    /// moment, such as the save of the advance before the player's turn. The continued world is the one played on.
+    /// </summary>
+    /// <param name="settle">Attends to what the game shows on entering, such as a story, until the player has a free hand.</param>
+    public static List<string> continue_and_compare(Playthrough game, Action settle, byte[]? written = null)
+    {
+        var not_continued = SaveContents.read();
+        if (written is not null)
+            File.WriteAllBytes(SaveFile.path, written);
+
+        game.relaunch().continue_life();
+        settle();
+        game.world.make_archive();
+        return [.. SaveContents.differences(by_place(not_continued), by_place(SaveContents.read()))
+            .Where(line => !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch(line)))];
+    }
+
+    static readonly Regex OBJECT_LINE = new(@"^(?<type>[^/#]+) #(?<index>\d+)(?<path>.*?) = (?<value>.*)$");
+    static readonly Regex ROOT_LINE = new(@"^(?<path>/.*?) = (?<value>.*)$");
+    static readonly Regex REFERENCE = new(@"^#(?<index>\d+)$");
+
+    /// <summary>
+    /// Names each saved object by where it is first reached from the top, level by level, instead of by its number: the
+    /// numbers follow the order in which objects were met while saving, so one object more or less renumbers all after it.
+    /// </summary>
+    static List<string> by_place(List<string> lines)
+    {
+        var parsed = lines.Select(line =>
+        {
+            var match = OBJECT_LINE.Match(line);
+            if (match.Success)
+                return (owner: int.Parse(match.Groups["index"].Value), type: match.Groups["type"].Value, path: match.Groups["path"].Value, value: match.Groups["value"].Value);
+            match = ROOT_LINE.Match(line);
+            return (owner: -1, type: "", path: match.Groups["path"].Value, value: match.Groups["value"].Value);
+        }).ToList();
+        var by_owner = parsed.ToLookup(line => line.owner);
+        Dictionary<int, string> names = new() { [-1] = "" };
+        for (var reached = new Queue<int>([-1]); reached.TryDequeue(out var owner);)
+        {
+            foreach (var line in by_owner[owner])
+            {
+                if (REFERENCE.Match(line.value) is { Success: true } reference
+                    && names.TryAdd(int.Parse(reference.Groups["index"].Value), names[owner] + line.path))
+                    reached.Enqueue(int.Parse(reference.Groups["index"].Value));
+            }
+        }
+
+        string name(int index) => names.TryGetValue(index, out var found) ? found : $"unreached #{index}";
+        return parsed.ConvertAll(line =>
+        {
+            var value = REFERENCE.Match(line.value) is { Success: true } reference
+                ? $"-> {name(int.Parse(reference.Groups["index"].Value))}"
+                : line.value;
+            return line.owner < 0 ? $"{line.path} = {value}" : $"{line.type} {name(line.owner)}{line.path} = {value}";
+        });
+    }
+
+    /// <summary>
+    /// Lives so many periods by pointer, straight through or continuing the save after each, and gives what the life came
+    /// to: the child's saved state, the stories told, and the town's figures.
+    /// </summary>
+    public static (List<string> child, List<string> stories, TownFigures town) live(int seed, int periods, bool continuing)
+    {
+        using var game = Playthrough.new_life(seed, Telling.Full);
+        var player = AutoPlayer.take_over(game, Temperament.ALL[seed % Temperament.ALL.Length], seed);
+        for (var period = 0; period < periods && !game.is_life_over; period++)
+        {
+            player.live_a_period();
+            if (continuing)
+            {
+                game.relaunch().continue_life();
+                player.settle_in();
+            }
+        }
+
+        game.world.make_archive();
+        var saved = by_place(SaveContents.read());
+        return (saved.FindAll(line => line.StartsWith("/player/")), saved.FindAll(line => line.StartsWith("/finish_story")),
+            TownFigures.of(game.world));
+    }
+}
+
+/// <summary>What the town has grown into, in the figures that a Continue used to inflate.</summary>
+public readonly record struct TownFigures(int desire_intensity, int bad_feeling, int relations_at_gift, int mother_intent, int father_intent)
+{
+    public static TownFigures of(WorldState world)
+    {
+        var people = world.non_player_mgr.nonplayers;
+        var cores = people.SelectMany(person => person.desire_scheduler.cores.Values).ToList();
+        int intent_of(Worlds.Actors.IActor? parent) =>
+            parent is NonPlayer person && person.relations.TryGetValue(world.player, out var relation) ? relation.intent_gift : 0;
+        return new(
+            cores.Sum(core => core.intensity.value),
+            cores.Sum(core => core.related_emotion_attribute.value),
+            people.Sum(person => person.relations.Values.Count(relation => relation.intent_gift >= Worlds.NonPlayers.TaskPolicies.Gift.INTENT_COST)),
+            intent_of(world.player.relation_ship.mother),
+            intent_of(world.player.relation_ship.father));
+    }
+
+    /// <summary>The figures in which the two differ by the given share of the larger, or more.</summary>
+    public IEnumerable<string> far_from(TownFigures other, double share)
+    {
+        bool near(int a, int b) => a == b || Math.Abs(a - b) < share * Math.Max(Math.Abs(a), Math.Abs(b));
+        (string name, int mine, int theirs)[] figures =
+        [
+            ("desire intensity", desire_intensity, other.desire_intensity),
+            ("bad feeling", bad_feeling, other.bad_feeling),
+            ("relations at the gift threshold", relations_at_gift, other.relations_at_gift),
+            ("mother's gift intent", mother_intent, other.mother_intent),
+            ("father's gift intent", father_intent, other.father_intent),
+        ];
+        return figures.Where(figure => !near(figure.mine, figure.theirs)).Select(figure => $"{figure.name}: {figure.mine} against {figure.theirs}");
+    }
+}
