@@ -57,6 +57,9 @@ public sealed partial class AutoPlayer
         return player.record.close();
     }
 
+    /// <summary>Answers whatever the game asks, until the child stands free.</summary>
+    public static void settle(Playthrough game) => new AutoPlayer(game, Temperament.CARELESS, seed: 1).attempt(() => { });
+
     /// <summary>
     /// Takes over a game to play it a period at a time, so that the caller may look at the world, or quit and continue,
     /// between periods.

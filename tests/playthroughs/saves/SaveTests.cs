@@ -88,6 +88,61 @@ public class SaveTests
     public void a_mangled_save_either_loads_or_leads_back_to_the_title() => SaveTrials.mangle(attempts: 25);
 
     [Fact]
+    public void a_clock_outside_the_span_of_a_life_is_refused_and_one_inside_it_loads()
+    {
+        using var game = Playthrough.new_life().advance().relaunch();
+        var real = SaveTree.read(File.ReadAllBytes(SaveFile.path));
+        var clock = real.slots().FindIndex(slot => slot.path == "/time");
+        byte[] at(SaveTree.Node time)
+        {
+            var tree = SaveTree.read(real.write());
+            tree.slots()[clock].replace(time);
+            return tree.write();
+        }
+
+        // A life is saved from its first period, 19, to the end of the month of the eighth birthday, 548.
+        foreach (var outside in new object[] { 1_000_000_000L, -1L, 0L, 18L, 549L, (long)uint.MaxValue, 1L << 40, 100.5, double.NaN })
+        {
+            File.WriteAllBytes(SaveFile.path, at(outside is long whole ? SaveTree.number(whole) : SaveTree.number((double)outside)));
+            Assert.False(game.try_continue(), $"a clock at {outside} loaded");
+            game.press("关闭窗口").sign_in();
+        }
+        foreach (var inside in new long[] { 19, 548 })
+        {
+            File.WriteAllBytes(SaveFile.path, at(SaveTree.number(inside)));
+            Assert.Equal(inside, game.continue_life().total_periods);
+            game.relaunch();
+        }
+    }
+
+    [Fact]
+    public void a_child_saved_over_no_floor_is_put_back_at_the_door_of_home()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家").at_map("羽泽大街").advance().relaunch();
+        var real = SaveTree.read(File.ReadAllBytes(SaveFile.path));
+        var place = real.slots().FindIndex(slot => slot.path == "/player/character/position");
+
+        foreach (var nowhere in new[] { new Vector2(float.NaN, 0), new Vector2(0, float.NegativeInfinity), new Vector2(1e9f, 1e9f) })
+        {
+            var tree = SaveTree.read(real.write());
+            tree.slots()[place].replace(new SaveTree.Leaf(new Foundation.Archives.Vec2(nowhere)));
+            File.WriteAllBytes(SaveFile.path, tree.write());
+
+            game.continue_life();
+            Assert.True(game.world.map_mgr.current!.portals[0].get_segment_position(out var door));
+            Assert.Equal(("柳岸人家", door.position), (game.map_id, game.position));
+            game.relaunch();
+        }
+    }
+
+    [Fact]
+    public void a_save_with_one_value_that_no_life_writes_is_refused_or_loads_into_a_world_that_plays()
+    {
+        var outcome = CraftedSaves.trial(count: 300, seed: 18, "/time", "/position");
+        Assert.True(outcome.loaded > 0 && outcome.refused > 0, $"{outcome}");
+    }
+
+    [Fact]
     public void a_game_killed_as_it_saves_continues_from_that_save_or_the_one_before() => KillTrial.run(kills: 1);
 
     [Fact]

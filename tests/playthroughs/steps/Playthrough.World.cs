@@ -91,6 +91,29 @@ public sealed partial class Playthrough
     /// <summary>Whether a tap at this point of the world would be on the screen, and under no control.</summary>
     public bool reaches_world(Vector2 point) => takes_world_taps(scene.world_to_screen_point(point));
 
+    public bool is_on_screen(Vector2 point) =>
+        new Rect(0, 0, Screen.width, Screen.height).contains(scene.world_to_screen_point(point));
+
+    /// <summary>
+    /// A spot of the child's floor a few steps from the point, in view, where a tap reaches no thing and no one.
+    /// </summary>
+    public Vector2? bare_floor_near(Vector2 point)
+    {
+        var spots = from segment in player.map!.path_graph.segments
+                    where segment.allow_target && segment.length > 0
+                    let nearest = Worlds.Maps.Agent.GetClosestPointOnSegment(point, segment.point_a.position, segment.point_b.position)
+                    from shift in Enumerable.Range(-20, 41).Select(step => step * 0.5f)
+                    let along = (segment.point_b.position - segment.point_a.position) / segment.length
+                    let spot = nearest + along * shift
+                    where Vector2.distance(spot, segment.point_a.position) + Vector2.distance(spot, segment.point_b.position)
+                        < segment.length + 0.01f
+                    let away = Vector2.distance(spot, point)
+                    where away is > 1 and < 10 && reaches_world(spot) && count_things_and_people_at(spot) == 0
+                    orderby Math.Abs(away - 3)
+                    select spot;
+        return spots.Cast<Vector2?>().FirstOrDefault();
+    }
+
     static bool takes_world_taps(Vector2 pixel) => new Rect(0, 0, Screen.width, Screen.height).contains(pixel)
         && UiSystem.hit_at(pixel)?.get_component<SceneLayer>() is not null;
 

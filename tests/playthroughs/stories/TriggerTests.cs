@@ -106,6 +106,24 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void a_recorder_far_behind_the_clock_takes_only_the_records_that_it_keeps()
+    {
+        using var game = Playthrough.new_life();
+        Assert.True(RecorderHook.try_parse("schedule(0, 1, 0)", out var hook, out _));
+        Assert.True(RecorderDataSource.create(SourceType.i_method, "now()", out var now, out _));
+        var recorder = new Recorder(hook, [now], max_count: 3);
+        var taken = 0;
+        recorder.on_recorded += () => taken++;
+        recorder.init();
+
+        game.world.time.reset(new Worlds.Chrono.Instant(548));
+        game.world.time.update_deadlines();
+
+        Assert.Equal([548, 547, 546], recorder.newest(0, 9));
+        Assert.Equal(3, taken);
+    }
+
+    [Fact]
     public void a_series_counts_only_the_unbroken_run_of_newest_records()
     {
         using var game = Playthrough.new_life();

@@ -1,5 +1,6 @@
 using System;
 using Foundation.Archives;
+using Worlds.Maps;
 
 namespace Worlds.NonPlayers;
 
@@ -39,7 +40,8 @@ public sealed partial class NonPlayer
         desire_scheduler.unarchive(r);
         init();
         restore_place(r);
-        character.depth = r.read_float("depth", 0);
+        var depth = r.read_float("depth", 0);
+        character.depth = float.IsFinite(depth) ? depth : character.movement_agent.segment?.depth ?? 0;
         if (WorldState.current.map_mgr.try_get(r.read_string("home_id", ""), out var home_map)) home = home_map.home;
         r.end_struct_or_array();
     }
@@ -51,6 +53,24 @@ public sealed partial class NonPlayer
         var position = Vector2.zero;
         r.try_read(ref position, "position");
         if (WorldState.current.map_mgr.try_get(map_id, out var saved) && index >= 0 && index < saved.path_graph.segments.Length)
-            transfer_map(saved, saved.path_graph.segments[index], position);
+        {
+            var segment = saved.path_graph.segments[index];
+            transfer_map(saved, segment, on_segment(segment, position));
+        }
+    }
+
+    /// <summary>
+    /// A saved place lies on its segment. One that is not a number, or far off it, is moved to the nearest point of it.
+    /// </summary>
+    Vector2 on_segment(PathSegment segment, Vector2 saved)
+    {
+        const float LEEWAY = 1;
+        var (a, b) = (segment.point_a.position, segment.point_b.position);
+        var finite = float.IsFinite(saved.x) && float.IsFinite(saved.y);
+        var nearest = finite ? Agent.GetClosestPointOnSegment(saved, a, b) : segment.position_at(0.5f);
+        if (finite && Vector2.distance(nearest, saved) <= LEEWAY)
+            return saved;
+        Log.warning($"{data.name} stood at {saved}, off the path, and is put back on it at {nearest}");
+        return nearest;
     }
 }

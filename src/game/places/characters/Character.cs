@@ -16,6 +16,9 @@ namespace Worlds.Characters;
 public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
 {
     const float MIN_SPEED = 0.5f;
+
+    /// <summary>Far more than anyone in the town hurries at.</summary>
+    const float MAX_SPEED = 50;
     const int LAST_CHILD_AGE = 16;
     const float CHILD_SCALE = 0.75f;
 
@@ -202,9 +205,18 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
         r.try_array("skins", count => _skins_name = [.. Enumerable.Range(0, count).Select(_ => r.read_string(null, ""))]);
         movement_agent.reset_position(r.read_vec2("position", Vector2.zero));
         face_left = r.read_bool("face_left", face_left);
-        base_moving_speed = r.read_float("base_moving_speed", base_moving_speed);
-        _temp_moving_speed = r.read_float("temp_moving_speed", _temp_moving_speed);
+        base_moving_speed = speed_or(r.read_float("base_moving_speed", base_moving_speed), MIN_SPEED, base_moving_speed);
+        _temp_moving_speed = speed_or(r.read_float("temp_moving_speed", _temp_moving_speed), -MAX_SPEED, 0);
     });
+
+    /// <summary>A saved speed that no one could walk at goes back to the one the character was made with.</summary>
+    float speed_or(float saved, float least, float fallback)
+    {
+        if (float.IsFinite(saved) && saved >= least && saved <= MAX_SPEED)
+            return saved;
+        Log.warning($"{_data.name} had a speed of {saved}, and walks at {fallback} instead");
+        return fallback;
+    }
 
     static bool is_head_skin(string name) =>
         BasicFunction.head_avatar_prefixs.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal));

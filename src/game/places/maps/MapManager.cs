@@ -119,9 +119,12 @@ public class MapManager
 
             while (r.try_begin_struct(null))
             {
-                if (map.meal_places.TryGetValue(r.read_string("key", ""), out var place) && place.meal_menu != null)
+                var menu_id = r.read_string("menu_id", "");
+                if (!WorldState.current.db.meal_group.try_get(menu_id, out _))
+                    Log.warning($"the save serves a menu that does not exist, {menu_id}, and keeps the usual one");
+                else if (map.meal_places.TryGetValue(r.read_string("key", ""), out var place) && place.meal_menu != null)
                 {
-                    place.meal_menu.set_all_menu(r.read_string("menu_id", ""));
+                    place.meal_menu.set_all_menu(menu_id);
                     place.is_meal_ready = r.read_bool("ready", false);
                 }
 

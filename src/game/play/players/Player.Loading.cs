@@ -27,7 +27,7 @@ public partial class Player
     public void load(LoadingState loading, Func<ArchiveReader> reader)
     {
         var home_id = "";
-        queue(loading, () => home_id = read(reader()), () => move_into(home_id));
+        queue(loading, () => home_id = read(reader()), () => move_into(home_id), stand_on_a_floor);
         queue_common_setup(loading);
     }
 
@@ -83,6 +83,24 @@ public partial class Player
 
         home = home_map.home;
         serve_real_meals();
+    }
+
+    /// <summary>
+    /// A saved place that is not a number, or that lies over no floor of the saved map, would leave the child unseen and
+    /// unable to walk: it is put back at the door of home instead.
+    /// </summary>
+    void stand_on_a_floor()
+    {
+        var maps = WorldState.current.map_mgr;
+        if (character.movement_agent.segment is not null || home is null || !maps.try_get(home.id, out var home_map))
+            return;
+
+        Log.warning($"the child stood on no floor, at {character.position} on {map?.id}, and goes back to the door of home");
+        maps.enter_map(home_map);
+        if (home_map.portals is [var door, ..] && door.get_segment_position(out var place))
+            character.movement_agent.reset_position(place.segment, place.position);
+        else
+            character.movement_agent.reset_position(home_map, "start");
     }
 
     void serve_real_meals() => home?.meal_place?.set_real_meal();

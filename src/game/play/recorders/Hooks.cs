@@ -18,6 +18,7 @@ public sealed class recorded(int id, int count) : RecorderHook
     {
         if (!WorldState.current.recorder_mgr.try_get((uint)id, out var source))
             return;
+        source.add_follower(count, recorder);
         source.on_recorded += () =>
         {
             if (++m_counter < count)
@@ -73,8 +74,29 @@ public sealed class schedule : RecorderHook
 
     void do_record()
     {
+        // Records of a catch-up all hold the values of one moment, and a recorder keeps only its newest rows: the windows
+        // missed before those are passed over, however long the clock has stood since. They are passed over in whole
+        // cycles of the recorders that follow this one, so that those still record on the windows they would have.
+        var passed = due_windows() - m_recorder.rows_needed;
+        passed -= passed % m_recorder.cycle;
+        if (passed > 0)
+        {
+            m_instant += m_period * (uint)passed;
+            arm();
+            return;
+        }
+
         m_recorder.record();
         m_instant += m_period;
         arm();
+    }
+
+    /// <summary>How many windows, this one included, the clock's present run of deadlines will reach.</summary>
+    long due_windows()
+    {
+        var now = WorldState.current.time.now.to_periods();
+        var last = m_edge > Time.Deadline.Normal ? (long)now - 1 : now;
+        var first = m_instant.to_periods();
+        return first > last ? 0 : (last - first) / m_period.periods + 1;
     }
 }

@@ -16,9 +16,43 @@ public sealed class Recorder(RecorderHook hook, RecorderDataSource[] fields, int
 
     public event Action? on_recorded;
 
+    readonly List<(int every, Recorder follower)> m_followers = [];
+
     public int count => m_records.Count;
 
     public void init() => hook.hook(this);
+
+    /// <summary>Tells of a recorder that records after every so many records of this one.</summary>
+    public void add_follower(int every, Recorder follower) => m_followers.Add((Math.Max(every, 1), follower));
+
+    /// <summary>
+    /// After how many records of this one every recorder down the chain of followers counts from where it began: records
+    /// passed over in such whole cycles leave every follower in step.
+    /// </summary>
+    public long cycle => chain_cycle(0);
+
+    /// <summary>
+    /// How many of the newest records must be taken for this recorder and every follower down the chain to hold the rows
+    /// they would hold had none been passed over.
+    /// </summary>
+    public long rows_needed => chain_rows(0);
+
+    /// <summary>A chain that leads back to where it began is a mistake in the table; it is followed no further than this.</summary>
+    const int LONGEST_CHAIN = 8;
+
+    long chain_cycle(int depth) => depth > LONGEST_CHAIN ? 1 : m_followers.Aggregate(1L, (cycle, next) =>
+        (long)Int128.Min(least_common_multiple(cycle, next.every * next.follower.chain_cycle(depth + 1)), int.MaxValue));
+
+    long chain_rows(int depth) => depth > LONGEST_CHAIN ? max_count : max_count + m_followers
+        .Select(next => Math.Min((long)next.every * next.follower.chain_rows(depth + 1), int.MaxValue)).DefaultIfEmpty(0).Max();
+
+    static Int128 least_common_multiple(long a, long b)
+    {
+        var (x, y) = (a, b);
+        while (y != 0)
+            (x, y) = (y, x % y);
+        return (Int128)a / x * b;
+    }
 
     public void record()
     {

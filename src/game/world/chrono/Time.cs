@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using Common;
 using Foundation.Archives;
 using Worlds.UI;
@@ -130,5 +131,27 @@ public sealed class Time(Instant start_instant)
     /// <summary>Deadlines are not saved: their owners queue them again on loading.</summary>
     public void archive(ArchiveWriter w) => w.write(now.to_periods(), "time");
 
-    public void unarchive(ArchiveReader r) => now = new Instant(r.read_uint("time", 0));
+    /// <summary>
+    /// A clock outside the span of a life has no repair: the stories, the age and every rhythm are keyed to it. A save that
+    /// holds one is refused.
+    /// </summary>
+    public void unarchive(ArchiveReader r)
+    {
+        var saved = r.read_double("time", double.NaN);
+        if (!(saved >= first_of_a_life.to_periods() && saved <= last_of_a_life.to_periods()) || saved != Math.Floor(saved))
+            throw new InvalidDataException($"the clock stands at {saved}, outside a life");
+        now = new Instant((uint)saved);
+    }
+
+    /// <summary>Where every life begins.</summary>
+    public static Instant first_of_a_life => new(Config.current.initalTimePeriod);
+
+    /// <summary>
+    /// The last period a life can be saved at: the end of the month of the eighth birthday, during which the last story
+    /// ends the life.
+    /// </summary>
+    public static Instant last_of_a_life => new(LIFE_YEARS * Duration.YEAR.periods + Duration.MONTH.periods - 1);
+
+    /// <summary>A child of three begins in year 0, so the eighth birthday starts year 5.</summary>
+    const uint LIFE_YEARS = 5;
 }

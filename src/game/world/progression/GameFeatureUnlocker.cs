@@ -107,6 +107,38 @@ public sealed class GameFeatureUnlocker
             Unlock(feature, is_load: true);
         _availableMaps.UnionWith(r.read_strings("_availableMaps"));
         GoOutMaps.UnionWith(r.read_strings("go_out_maps"));
+
+        // Home is within reach from the first day. A save that keeps the child from it would leave a child who could never
+        // be put to bed, so home and the maps on the way there are opened again.
+        if (WorldState.current.player.home is { } home && !_availableMaps.Contains(home.id))
+        {
+            var way = way_home(home.id);
+            _availableMaps.UnionWith(way);
+            Log.warning($"the save kept the child from home, and opens the way there again: {string.Join(' ', way)}");
+        }
+    }
+
+    /// <summary>The maps from the visible one to home, through the fewest doors; home alone when there is no such way.</summary>
+    static List<string> way_home(string home_id)
+    {
+        var maps = WorldState.current.map_mgr;
+        var came_from = new Dictionary<string, string?> { [home_id] = null };
+        var frontier = new Queue<string>([home_id]);
+        while (frontier.TryDequeue(out var map_id) && map_id != maps.current?.id)
+        {
+            if (!maps.try_get(map_id, out var map))
+                continue;
+            foreach (var portal in map.portals)
+            {
+                if (portal.target?.id is { } next && came_from.TryAdd(next, map_id))
+                    frontier.Enqueue(next);
+            }
+        }
+
+        List<string> way = [];
+        for (var at = maps.current?.id; at is not null && came_from.TryGetValue(at, out var towards_home); at = towards_home)
+            way.Add(at);
+        return way is [] ? [home_id] : way;
     }
 
     static void StartUnlockAnimation(Transform? element)
