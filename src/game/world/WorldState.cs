@@ -73,6 +73,9 @@ public sealed partial class WorldState : Foundation.Game.State
 
     public static bool exists => current is not null;
 
+    /// <summary>World updates since the player last had a free hand after an advance, or since a loaded world was entered.</summary>
+    public int frames_since_players_turn { get; private set; }
+
     static WorldSceneRoot scene => WorldSceneRoot.instance!;
 
     public override void enter(Foundation.Game.IState? last)
@@ -111,6 +114,7 @@ public sealed partial class WorldState : Foundation.Game.State
 
     public override void update()
     {
+        frames_since_players_turn++;
         player.update();
         dialog_event.update();
         logics.update();
@@ -143,6 +147,8 @@ public sealed partial class WorldState : Foundation.Game.State
         {
             m_at_players_turn = false;
         }
+        non_player_mgr.start_period_as_saved();
+        frames_since_players_turn = 0;
     }
 
     public override void late_update() => synchronize_camera();

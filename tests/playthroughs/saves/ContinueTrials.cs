@@ -82,6 +82,20 @@ public static class ContinueTrials
         });
     }
 
+    /// <summary>Frames from the player's turn to the next deed, in every life alike; more than a Continue takes to settle.</summary>
+    const int HANDOVER_FRAMES = 30;
+
+    /// <summary>
+    /// The town moves in real time, so a life goes on alike only when the player acts as long after being given the hand.
+    /// </summary>
+    public static void hold_the_hand(Playthrough game)
+    {
+        if (game.world.frames_since_players_turn > HANDOVER_FRAMES)
+            throw new StepFailed($"the player had the hand for {game.world.frames_since_players_turn} frames before the next deed");
+        while (game.world.frames_since_players_turn < HANDOVER_FRAMES)
+            game.step();
+    }
+
     /// <summary>
     /// Lives so many periods by pointer, straight through or continuing the save after each, and gives what the life came
     /// to: the child's saved state, the stories told, and the town's figures.
@@ -98,6 +112,7 @@ public static class ContinueTrials
                 game.relaunch().continue_life();
                 player.settle_in();
             }
+            hold_the_hand(game);
         }
 
         game.world.make_archive();

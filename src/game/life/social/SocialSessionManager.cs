@@ -8,6 +8,8 @@ public sealed class SocialSessionManager : LogicManager.IObject
     readonly List<SocialSession> _sessions = [];
     readonly Dictionary<IActor, SocialSession> _actor_sessions = [];
 
+    public bool has_sessions => _sessions.Count > 0;
+
     public bool start(IActor? source, IActor? target)
     {
         if (source == null || target == null || source.is_busy || target.is_busy || target.is_occupy) return false;

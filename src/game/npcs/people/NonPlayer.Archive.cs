@@ -1,5 +1,7 @@
 using System;
 using Foundation.Archives;
+using Worlds.Characters.States;
+using Worlds.SocialRelation;
 
 namespace Worlds.NonPlayers;
 
@@ -42,6 +44,24 @@ public sealed partial class NonPlayer
         character.depth = r.read_float("depth", 0);
         if (WorldState.current.map_mgr.try_get(r.read_string("home_id", ""), out var home_map)) home = home_map.home;
         r.end_struct_or_array();
+    }
+
+    /// <summary>
+    /// Lets go of all that a save leaves out (a walk, a seat or bed, a conversation, a pose) and stands where the save puts
+    /// the person, as the same person loaded from the save would stand before planning the period.
+    /// </summary>
+    public void drop_unsaved()
+    {
+        var (saved_map, saved_segment, position, saved_depth) = (map, character.movement_agent.segment, position_on_path, character.depth);
+        SocialNetWork.terminate_contact(this);
+        job_point = null;
+        behavior.cleanup_basic_actions();
+        make_state_current(State.Normal);
+        character.make_state_current<Idle>();
+        character.movement_agent.clear_path();
+        if (saved_map != null && saved_segment != null)
+            transfer_map(saved_map, saved_segment, position);
+        character.depth = saved_depth;
     }
 
     void restore_place(ArchiveReader r)

@@ -116,8 +116,32 @@ public sealed class NonPlayerManager
     /// </summary>
     public void plan_current_period()
     {
+        // People are updated in the order of the list, whichever of them a save happened to read first.
+        var logics = WorldState.current.logics;
+        foreach (var np in nonplayers)
+        {
+            logics.remove(np);
+            logics.add(np);
+        }
         foreach (var np in nonplayers)
             np.task.plan_current_period();
+    }
+
+    /// <summary>
+    /// Brings the running town to where a town loaded from the save just written stands, and has it plan the period as
+    /// that one does: from then on the two go on alike. Places kept for someone who never came are free again, as they
+    /// are in a loaded town.
+    /// </summary>
+    public void start_period_as_saved()
+    {
+        var world = WorldState.current;
+        foreach (var np in nonplayers)
+            np.drop_unsaved();
+        if (!world.session_manager.has_sessions)
+            world.logics.remove(world.session_manager);
+        foreach (var proxy in world.map_mgr.job_manager.map_datas.Values.SelectMany(data => data.points_all))
+            proxy.release_userless();
+        plan_current_period();
     }
 
     /// <summary>Puts everybody somewhere for the first day of a new world.</summary>
@@ -149,7 +173,6 @@ public sealed class NonPlayerManager
             status.progress = (float)read / count;
             if (read % LOADED_PER_FRAME == 0) yield return null;
         }
-        register_callback();
         r.end_struct_or_array();
     }
 
