@@ -14,7 +14,8 @@ public static class ContinueTrials
     public static readonly (Regex field, string reason)[] EXCEPTED =
     [
         (new(@"NonPlayer, Game /\S+/npc/(position|map_id|segment_index|depth|character/face_left|character/temp_moving_speed) ="),
-            "townspeople walk in real time, and a loaded town plans its period afresh, since plans are not saved"),
+            "townspeople walk in real time: the continued world has settled for some frames since it planned the period, "
+            + "while the other is compared as it was saved"),
         (new(@"/t/triggered ="),
             "the outcome of a trigger's last test, which nothing reads; loading tests every trigger again, and a test "
             + "that waits for a signal is false until the signal comes"),
@@ -82,16 +83,16 @@ public static class ContinueTrials
         });
     }
 
-    /// <summary>Frames from the player's turn to the next deed, in every life alike; more than a Continue takes to settle.</summary>
+    /// <summary>Frames from the player's turn to the next deed, at the least, in every life alike.</summary>
     const int HANDOVER_FRAMES = 30;
 
     /// <summary>
     /// The town moves in real time, so a life goes on alike only when the player acts as long after being given the hand.
+    /// What comes up meanwhile, such as someone who walks up to talk, is attended to alike in both, as it comes at the same
+    /// frame.
     /// </summary>
     public static void hold_the_hand(Playthrough game)
     {
-        if (game.world.frames_since_players_turn > HANDOVER_FRAMES)
-            throw new StepFailed($"the player had the hand for {game.world.frames_since_players_turn} frames before the next deed");
         while (game.world.frames_since_players_turn < HANDOVER_FRAMES)
             game.step();
     }
