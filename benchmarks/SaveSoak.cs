@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.Linq;
 using Playthroughs;
 
@@ -32,6 +33,7 @@ static class SaveSoak
     {
         const int LIVES = 10, A_YEAR = 108, FIRST_SEED = 301;
         var alike = 0;
+        List<int> parted = [];
         for (var seed = FIRST_SEED; seed < FIRST_SEED + LIVES; seed++)
         {
             var straight = ContinueTrials.live(seed, A_YEAR, continuing: false);
@@ -46,9 +48,14 @@ static class SaveSoak
             }
             var same_child = !SaveContents.differences(straight.child, continued.child).Any() && straight.stories.SequenceEqual(continued.stories);
             Figures.print($"same_child_{seed}", same_child ? 1 : 0);
-            alike += same_child && !continued.town.far_from(straight.town, 0.1).Any() ? 1 : 0;
+            if (same_child && !continued.town.far_from(straight.town, 0.1).Any())
+                alike++;
+            else
+                parted.Add(seed);
         }
         Figures.print("continued_lives_alike", alike);
+        if (parted is not [])
+            throw new System.InvalidOperationException($"continued lives parted from the straight ones for seeds {string.Join(", ", parted)}");
     }
 
     [Benchmark(is_soak = true)]

@@ -18,6 +18,12 @@ public sealed partial class WorldState
     const int OBJECTS_PER_FRAME = 100;
     const string CHANCE = "chance";
 
+    /// <summary>How fast the player last chose to watch an act; the next act runs at that speed too.</summary>
+    const string ACT_SPEED = "act_speed";
+
+    /// <summary>The dish of each menu drawn for the present period: every kitchen serves it until the period ends.</summary>
+    const string DISHES = "dishes";
+
     public static void start_new() => begin()._start_new();
 
     /// <summary>False, with nothing changed, when there is no save to open.</summary>
@@ -59,6 +65,8 @@ public sealed partial class WorldState
             recorder_mgr.archive(w);
             w.write(m_at_players_turn, "at_players_turn");
             archive_chance(w);
+            w.write((int)game_act_event.speed, ACT_SPEED);
+            archive_dishes(w);
             w.archive_objects();
             SaveFile.write(w);
         }
@@ -102,9 +110,12 @@ public sealed partial class WorldState
         loading.add_job(new ArchiveReader.LoadingJob("", file, reader => r = reader, OBJECTS_PER_FRAME), 500);
         int[]? chance = null;
         add_jobs(loading, () => chance = unarchive_chance(r), () => time.unarchive(r), () => map_mgr.unarchive(r));
+        // The clock calls its listeners in the order they came, so the town hears of an advance before the child, as in
+        // a new world.
+        add_jobs(loading, non_player_mgr.register_callback);
         player.load(loading, () => r);
         loading.add_job("", require_a_life, 0);
-        add_jobs(loading, () => storage_manager.unarchive(r));
+        add_jobs(loading, () => storage_manager.unarchive(r), map_mgr.recall_delivered_meals);
         loading.add_job("", status => non_player_mgr.unarchive(r, status), 20);
         add_jobs(loading, () => credits_mgr.unarchive(r));
         loading.add_job("", () => story_manager.unarchive(r), 20);
@@ -112,7 +123,11 @@ public sealed partial class WorldState
         add_jobs(loading, () => recorder_mgr.unarchive(r));
         add_jobs(loading, () => trigger_mgr.unarchive(r), () => hobby_group_set_manager.unarchive(r), () => shop_mgr.unarchive(r),
             () => eat_event.unarchive(r), () => item_fast_use.unarchive(r), () => featrue_unlocker.unarchive(r),
-            () => m_loaded_at_players_turn = r.read_bool("at_players_turn"), () => AudioManager.instance?.play_current());
+            () => m_loaded_at_players_turn = r.read_bool("at_players_turn"), () => AudioManager.instance?.play_current(),
+            () => game_act_event.speed = r.read_int(ACT_SPEED, 0) == (int)GameAct.GameActEvent.SpeedStatus.HighSpeed
+                ? GameAct.GameActEvent.SpeedStatus.HighSpeed
+                : GameAct.GameActEvent.SpeedStatus.NormalSpeed,
+            () => unarchive_dishes(r));
         // Loading draws too; from here on the world draws what the saved one would have drawn next.
         add_jobs(loading, () => restore_chance(chance));
 
@@ -120,7 +135,7 @@ public sealed partial class WorldState
         run(loading, "存档已损坏,无法继续。存档文件没有被改动,你可以开始一段新的人生。");
     }
 
-    /// <summary>The world's source of chance, last, so that saves written before it was kept still read as they did.</summary>
+    /// <summary>The world's source of chance, after the older entries, so that saves written before it was kept still read as they did.</summary>
     static void archive_chance(ArchiveWriter w)
     {
         using var scope = w.array_scope(CHANCE);
@@ -141,6 +156,25 @@ public sealed partial class WorldState
         Log.warning("存档里的随机状态无法使用,继续的人生将另行抽取。");
         return null;
     }
+
+    void archive_dishes(ArchiveWriter w)
+    {
+        using var scope = w.struct_scope(DISHES);
+        foreach (var menu in db.meal_menu.records)
+        {
+            if (menu.drawn_now is { } dish)
+                w.write(dish.f_name, menu.f_id);
+        }
+    }
+
+    void unarchive_dishes(ArchiveReader r) => r.try_struct(DISHES, () =>
+    {
+        foreach (var menu in db.meal_menu.records)
+        {
+            if (r.read_string(menu.f_id) is { Length: > 0 } food)
+                menu.keep_drawn(food);
+        }
+    });
 
     static void restore_chance(int[]? state)
     {

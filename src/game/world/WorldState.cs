@@ -126,12 +126,14 @@ public sealed partial class WorldState : Foundation.Game.State
     /// <summary>
     /// An advance saves before its deadlines fire and before the rest of its activity (waking up, a story that follows)
     /// has run, so the world saves once more when the player next has a free hand, with no story, dialog or guide open
-    /// (a guide opens features as it closes): a Continue then starts where a player who quit would have left off.
+    /// (a guide opens features as it closes) and no month card showing (the period's story is tried when it fades): a
+    /// Continue then starts where a player who quit would have left off.
     /// </summary>
     void save_on_players_turn()
     {
         if (!m_awaits_turn || player.controller is not { current_mode: Default, is_suspended: false } || events.running
-            || story_manager.is_in_story || update_end is not null || UI.PlayerGuide.PlayerGuidePanel.instance is not null)
+            || story_manager.is_in_story || update_end is not null || UI.PlayerGuide.PlayerGuidePanel.instance is not null
+            || UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true })
             return;
         m_awaits_turn = false;
         m_at_players_turn = true;

@@ -7,23 +7,27 @@ using Worlds.NonPlayers.TaskPolicies;
 namespace Worlds.Duties.TaskAction;
 
 /// <summary>Carries a meal from a kitchen to a canteen's tables.</summary>
+/// <remarks>
+/// The timetable is read once, when a duty first asks for it, so the kitchen is chosen afresh each time a meal is carried:
+/// a choice made on reading would depend on when that was, and a continued town would read it at another moment.
+/// </remarks>
 public sealed class CaterFood : DutyExpressionAction
 {
-    readonly LogicObjectGroup? _food_station;
+    readonly List<LogicObjectGroup>? _food_stations;
     readonly MealPlace? _meal_place;
     readonly int _taking_time;
 
     public CaterFood(
         string food_station_map_id, string food_station, string meal_place_map_id, string meal_place, int taking_time)
     {
-        _food_station = Odds.one_of(DutyManager.groups_of(food_station_map_id, food_station));
+        _food_stations = DutyManager.groups_of(food_station_map_id, food_station);
         _taking_time = taking_time;
         if (WorldState.current.map_mgr.try_get(meal_place_map_id, out var map))
             map.meal_places.TryGetValue(meal_place, out _meal_place);
     }
 
     protected override ITaskAction? begin(NonPlayer np) =>
-        NonPlayers.TaskPolicies.CaterFood.start(np, _food_station, _meal_place, _taking_time);
+        NonPlayers.TaskPolicies.CaterFood.start(np, Odds.one_of(_food_stations), _meal_place, _taking_time);
 }
 
 /// <summary>Clears a map's tables on the spot, which leaves no task to carry out.</summary>

@@ -26,6 +26,17 @@ public sealed class MealMenuDesc(MealMenu.RawRecord raw) : MealMenu.Record(raw)
         }
     }
 
+    /// <summary>The dish drawn for the present period, if one has been asked for yet.</summary>
+    public ItemFoodDesc? drawn_now =>
+        _current_meal != null && _last_period == WorldState.current.time.now.to_periods() ? _current_meal : null;
+
+    /// <summary>Serves the dish again that a saved town had drawn for the present period, so that it is not drawn twice.</summary>
+    public void keep_drawn(string food_name)
+    {
+        if (meals.Find(food => food.f_name == food_name) is { } food)
+            (_last_period, _current_meal) = (WorldState.current.time.now.to_periods(), food);
+    }
+
     ItemFoodDesc? find_food(string name)
     {
         if (!WorldState.current.db.item_food.try_get(name, out var food))

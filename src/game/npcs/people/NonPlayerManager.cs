@@ -116,6 +116,13 @@ public sealed class NonPlayerManager
     /// </summary>
     public void plan_current_period()
     {
+        // People are updated in the order of the list, whichever of them a save happened to read first.
+        var logics = WorldState.current.logics;
+        foreach (var np in nonplayers)
+        {
+            logics.remove(np);
+            logics.add(np);
+        }
         foreach (var np in nonplayers)
             np.task.plan_current_period();
     }
@@ -149,7 +156,6 @@ public sealed class NonPlayerManager
             status.progress = (float)read / count;
             if (read % LOADED_PER_FRAME == 0) yield return null;
         }
-        register_callback();
         r.end_struct_or_array();
     }
 

@@ -7,7 +7,7 @@ namespace Worlds.NonPlayers.Task;
 /// <summary>The lasting part of a person's planning: duties, policies, favourite places and taste in gifts.</summary>
 public sealed class TaskStrategy(NonPlayer np)
 {
-    public readonly GiftPreference gift_preference = GiftPreference.get_random_preference;
+    public GiftPreference gift_preference { get; private set; } = GiftPreference.get_random_preference;
 
     readonly OrderedDictionary<string, DutyDesc> _duties = [];
     readonly List<ITaskPolicy> _mandatory_policies = [];
@@ -81,6 +81,7 @@ public sealed class TaskStrategy(NonPlayer np)
         w.write_objects(_mandatory_policies, "mandatory_policies");
         w.write_objects(_optional_policies, "optional_policies");
         w.write_objects(_map_preferences, "map_preferences");
+        w.write(gift_preference.inventory_key, "gift_preference");
     }
 
     public void unarchive(ArchiveReader r)
@@ -92,6 +93,9 @@ public sealed class TaskStrategy(NonPlayer np)
         // After the policies, so that those which come with a duty keep their saved places.
         foreach (var id in r.read_strings("duty")) add_duty(id);
         foreach (var preference in r.read_objects<MapPreference>("map_preferences")) add_map_prefernce(preference);
+        // A save from before tastes were kept leaves the one drawn for the blank person.
+        var taste = r.read_string("gift_preference", "");
+        gift_preference = GiftPreference.all_preference.FirstOrDefault(preference => preference.inventory_key == taste) ?? gift_preference;
         r.end_struct_or_array();
     }
 

@@ -221,14 +221,26 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
     static bool is_head_skin(string name) =>
         BasicFunction.head_avatar_prefixs.Any(prefix => name.StartsWith(prefix, StringComparison.Ordinal));
 
+    /// <summary>The same in every run, unlike a string's own hash code.</summary>
+    static int stable_hash(string text)
+    {
+        var hash = 2166136261u;
+        foreach (var c in text)
+            hash = (hash ^ c) * 16777619u;
+        return (int)(hash & int.MaxValue);
+    }
+
     string[] compose_skin()
     {
         var skeleton = BasicFunction.skeleton_view.skeleton.data;
         if (_skins_name is { Length: > 0 })
             return [.. _skins_name.Where(skeleton.has_skin)];
 
+        // Drawn when the character is first seen, which a continued life may come to sooner or later than the life that was
+        // saved; so the look comes from the character's own name and not from the world's chance, and is the same either way.
         var drawn = new List<string>();
-        Utility.load_asset<SkinLib>("common", _data.gender.value != 0 ? "skinlib_male" : "skinlib_female")?.generate(name =>
+        var looks = new ChanceSource(stable_hash(_data.name) ^ _data.gender.value);
+        Utility.load_asset<SkinLib>("common", _data.gender.value != 0 ? "skinlib_male" : "skinlib_female")?.generate(looks.range, name =>
         {
             if (skeleton.has_skin(name))
                 drawn.Add(name);

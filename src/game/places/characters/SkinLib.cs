@@ -15,10 +15,13 @@ public class SkinLib : Asset
         Invocation.try_parse(script, "Worlds.Characters.SkinLib+_", "Game", out _root? root, out err_msg) ? root.items : null;
 
     /// <summary>Draws a look, and calls back with each of its skin names.</summary>
-    public void generate(Action<string>? callback)
+    public void generate(Action<string>? callback) => generate(Chance.range, callback);
+
+    /// <summary>Draws a look from the given source: a range from its first argument up to, not including, its second.</summary>
+    public void generate(Func<int, int, int> range, Action<string>? callback)
     {
         if (callback != null && parts.Count > 0)
-            parts[Chance.range(0, parts.Count)].apply(callback);
+            parts[range(0, parts.Count)].apply(range, callback);
     }
 
     public string generate_script()
@@ -36,7 +39,7 @@ public class SkinLib : Asset
         public string name = "";
         public int weight = 1;
 
-        public virtual void apply(Action<string> callback) => callback(name);
+        public virtual void apply(Func<int, int, int> range, Action<string> callback) => callback(name);
 
         public virtual void generate_script(StringBuilder text, int indent) =>
             text.Append(' ', 4 * indent).Append($"\"{name}\" (weight: {weight}),\n");
@@ -46,7 +49,7 @@ public class SkinLib : Asset
     {
         public List<Item> items = [];
 
-        public override void apply(Action<string> callback) { }
+        public override void apply(Func<int, int, int> range, Action<string> callback) { }
 
         protected void generate_script(StringBuilder text, int indent, string keyword)
         {
@@ -66,7 +69,8 @@ public class SkinLib : Asset
     /// <summary>All of its items.</summary>
     public class Part : Items
     {
-        public override void apply(Action<string> callback) => items.ForEach(item => item.apply(callback));
+        public override void apply(Func<int, int, int> range, Action<string> callback) =>
+            items.ForEach(item => item.apply(range, callback));
 
         public override void generate_script(StringBuilder text, int indent) => generate_script(text, indent, "group");
     }
@@ -77,13 +81,13 @@ public class SkinLib : Asset
         /// <summary>The chance, in percent, that the pool gives anything; 0 means always.</summary>
         public uint rate;
 
-        public override void apply(Action<string> callback)
+        public override void apply(Func<int, int, int> range, Action<string> callback)
         {
-            if ((rate != 0 && Chance.range(0, 100) > rate) || items.Count == 0)
+            if ((rate != 0 && range(0, 100) > rate) || items.Count == 0)
                 return;
 
-            var draw = Chance.range(0, items.Sum(item => item.weight));
-            (items.Find(item => (draw -= item.weight) < 0) ?? items[0]).apply(callback);
+            var draw = range(0, items.Sum(item => item.weight));
+            (items.Find(item => (draw -= item.weight) < 0) ?? items[0]).apply(range, callback);
         }
 
         public override void generate_script(StringBuilder text, int indent) => generate_script(text, indent, "pool");

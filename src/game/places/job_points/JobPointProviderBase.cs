@@ -42,16 +42,27 @@ public abstract class JobPointProviderBase(JobPointManager owner)
             : null;
     }
 
-    /// <summary>A random point of the list, a free one if possible. A list that has one to give is shuffled in place.</summary>
+    /// <summary>A random point of the list, a free one if possible.</summary>
     protected static JobPoint.Proxy? pick(List<JobPoint.Proxy>? points, ReserveType reserve_type)
     {
         if (points == null || first_reservable(points, reserve_type) == null)
             return null;
 
-        BasicFunction.random_sort_list(points);
+        var shuffled = shuffled_copy(points);
         return reserve_type == ReserveType.Override
-            ? points[0]
-            : first_reservable(points, ReserveType.None) ?? first_reservable(points, reserve_type);
+            ? shuffled[0]
+            : first_reservable(shuffled, ReserveType.None) ?? first_reservable(shuffled, reserve_type);
+    }
+
+    /// <summary>
+    /// The indexes keep the order of the maps, which a save does not hold, so a pick shuffles a copy and draws the same
+    /// whatever was picked before: a continued town picks as the town that was saved would have.
+    /// </summary>
+    protected static List<T> shuffled_copy<T>(IEnumerable<T> items)
+    {
+        List<T> copy = [.. items];
+        BasicFunction.random_sort_list(copy);
+        return copy;
     }
 
     protected static JobPoint.Proxy? first_reservable(IReadOnlyList<JobPoint.Proxy> points, ReserveType reserve_type)

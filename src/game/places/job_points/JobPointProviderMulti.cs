@@ -31,8 +31,7 @@ public class JobPointProviderMulti(JobPointManager owner) : JobPointProviderBase
         if (groups == null)
             return null;
 
-        BasicFunction.random_sort_list(groups);
-        foreach (var group in groups)
+        foreach (var group in shuffled_copy(groups))
         {
             if (find(user_count, group, out var points, ReserveType.None))
                 return points;

@@ -61,8 +61,7 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
 
     static JobPoint.Proxy? pick(List<LogicObjectGroup> groups, string? job_id, ReserveType reserve_type)
     {
-        BasicFunction.random_sort_list(groups);
-        foreach (var group in groups)
+        foreach (var group in shuffled_copy(groups))
         {
             if (pick(group, job_id, reserve_type) is { } point)
                 return point;
@@ -76,9 +75,7 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
         if (first_reservable(group.proxies, reserve_type) == null)
             return null;
 
-        var members = group.members.ToList();
-        BasicFunction.random_sort_list(members);
-        foreach (var member in members)
+        foreach (var member in shuffled_copy(group.members))
         {
             var points = string.IsNullOrEmpty(job_id) ? [.. member.proxies] : member.indices.GetValueOrDefault(job_id);
             if (pick(points, reserve_type) is { } point)

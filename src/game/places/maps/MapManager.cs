@@ -108,6 +108,16 @@ public class MapManager
         }
     }
 
+    /// <summary>Once the storages are read, lets every table know which of its dishes came with the last delivery.</summary>
+    public void recall_delivered_meals()
+    {
+        foreach (var map in m_maps.Values)
+        {
+            foreach (var place in map.meal_places.Values)
+                place.recall_delivered();
+        }
+    }
+
     /// <summary>Shows the saved map at once, so that those who are read afterwards find its floors.</summary>
     public void unarchive(ArchiveReader r)
     {

@@ -56,6 +56,17 @@ public class MealPlace
         }
     }
 
+    /// <summary>
+    /// Finds again the dishes of the last delivery in a loaded storage. They are the only locked food there, in the order
+    /// they were served, so the next clearing takes away what it would have taken had the town not been saved.
+    /// </summary>
+    public void recall_delivered()
+    {
+        last_foods.Clear();
+        if (_food_storage != null)
+            last_foods.AddRange(_food_storage.items.Where(entry => entry.Value).Select(entry => entry.Key).OfType<ItemFood>());
+    }
+
     /// <summary>Takes away the leftovers, and any food that has gone off, whoever put it there.</summary>
     public void clear_meal()
     {

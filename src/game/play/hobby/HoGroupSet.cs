@@ -72,21 +72,46 @@ public sealed class HoGroupSet(AutoCode.Tables.HoGroupSet.RawRecord raw) : AutoC
 
     public void archive(ArchiveWriter w)
     {
-        using var programmes = w.array_scope("ready_sets");
-        foreach (var programme in ready_sets)
+        write_programmes(w, "ready_sets", ready_sets);
+        // The months each period's entry still has to run; without them a continued set would draw its next entries afresh.
+        write_programmes(w, "prepare_sets", prepare_sets);
+    }
+
+    static void write_programmes(ArchiveWriter w, string name, IEnumerable<IEnumerable<IGameActDesc>> programmes)
+    {
+        using var scope = w.array_scope(name);
+        foreach (var programme in programmes)
         {
-            using var periods = w.array_scope(null);
+            using var entries = w.array_scope(null);
             foreach (var entry in programme)
                 w.write(entry.display_name, null);
         }
     }
 
     /// <summary>A period whose saved entry is gone from the tables gets a new one; the others keep their places.</summary>
-    public void unarchive(ArchiveReader r) => r.try_array("ready_sets", count =>
+    public void unarchive(ArchiveReader r)
     {
-        for (int i = 0; i < count; i++)
-            r.try_array(null, _ => ready_sets.Add(read_programme(r)));
-    });
+        r.try_array("ready_sets", count =>
+        {
+            for (int i = 0; i < count; i++)
+                r.try_array(null, _ => ready_sets.Add(read_programme(r)));
+        });
+        // A save from before these were kept leaves the queues empty, and the next months are drawn as they were then.
+        r.try_array("prepare_sets", count =>
+        {
+            for (int period = 0; period < count; period++)
+            {
+                r.try_array(null, months =>
+                {
+                    for (int month = 0; month < months; month++)
+                    {
+                        if (find(r.read_string(null, "") ?? "") is { } entry && period < PERIODS)
+                            prepare_sets[period].Enqueue(entry);
+                    }
+                });
+            }
+        });
+    }
 
     static IGameActDesc? find(string id)
     {

@@ -18,7 +18,7 @@ public sealed class VitaBag(ActorDataModel owner) : Model<VitaBag, IVitaBagView>
 {
     const int MAX_RECORD_RECENT = 10;
 
-    /// <summary>Finished collections that the owner likes, the latest last. Not saved.</summary>
+    /// <summary>Finished collections that the owner likes, the latest last.</summary>
     public readonly List<HoCollectionDesc> recent_collections = [];
 
     public readonly SortedList<string, IVita> vitas = new(StringComparer.Ordinal);
@@ -82,9 +82,26 @@ public sealed class VitaBag(ActorDataModel owner) : Model<VitaBag, IVitaBagView>
     {
         using var bag = w.struct_scope("vita_bag");
         w.write_objects(this, "vitas");
+        // What the owner would like to talk about comes from these, so a continued life must remember them too.
+        using var recent = w.array_scope("recent");
+        foreach (var desc in recent_collections)
+            w.write(desc.f_id);
     }
 
-    public void unarchive(ArchiveReader r) => r.try_struct("vita_bag", () => r.read_objects<IVita>("vitas").ForEach(add));
+    public void unarchive(ArchiveReader r) => r.try_struct("vita_bag", () =>
+    {
+        r.read_objects<IVita>("vitas").ForEach(add);
+        recent_collections.Clear();
+        r.try_array("recent", count =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (WorldState.current.db.ho_collection.try_get(r.read_string(null, "") ?? "", out var desc)
+                    && !recent_collections.Contains(desc) && recent_collections.Count < MAX_RECORD_RECENT)
+                    recent_collections.Add(desc);
+            }
+        });
+    });
 
     void on_vita_used(IVita vita)
     {

@@ -21,6 +21,9 @@ public sealed class GameUI_OnTimeChangeCurtain : SceneSingleton<GameUI_OnTimeCha
 
     int cards_playing;
 
+    /// <summary>A month card or a wipe is on screen; what the clock does after it has not been done yet.</summary>
+    public bool is_covering => cards_playing > 0 || uiCutImage.scene_object.is_active;
+
     /// <summary>How far from the middle the wipe is just out of sight.</summary>
     float off_screen => (rect.size.x + uiCutImage.rect.size.x) / 2 + 10;
 
