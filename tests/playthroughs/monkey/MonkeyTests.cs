@@ -15,7 +15,8 @@ public class MonkeyTests
     [Fact]
     public void a_greeting_does_not_outlast_an_activity_that_was_chosen_from_the_same_menu()
     {
-        using var game = Playthrough.new_life().give("add_item(苹果)");
+        // A seed whose mother dawdles at home before work, so that the child can greet her.
+        using var game = Playthrough.new_life(seed: 4).give("add_item(苹果)");
         game.wait_until(() => SocialNetWork.start_contact(game.player, game.player.relation_ship.mother!, false));
 
         game.world.eat_event.init((ItemFood)game.carried("苹果"), null);
