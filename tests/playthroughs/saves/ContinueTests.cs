@@ -114,15 +114,15 @@ public class ContinueTests
         var straight = ContinueTrials.live(seed, THREE_MONTHS, continuing: false);
         var continued = ContinueTrials.live(seed, THREE_MONTHS, continuing: true);
 
-        // Until the random source is saved, a continued life draws other gifts and other growth: what chance decides
-        // is held to half, what a Continue used to inflate (desires and the bad feeling they bring) to a tenth.
+        // A loaded town starts its period afresh, so its people go on to other gifts and meetings: what they decide
+        // together is held to half, what a Continue used to inflate (desires and the bad feeling they bring) to a tenth.
         var far = continued.town.far_from(straight.town, 0.1).Where(far => far.StartsWith("desire") || far.StartsWith("bad"))
             .Concat(continued.town.far_from(straight.town, 0.5).Where(far => far.StartsWith("relations"))).ToList();
         Assert.True(far is [], string.Join('\n', far));
     }
 
     /// <summary>The child, the stories told and the town's figures come out the same, continued or not.</summary>
-    [Theory(Skip = "a continued life still parts from the straight one: the random source is not saved, and a loaded town plans its present period afresh")]
+    [Theory(Skip = "a continued life still parts from the straight one: what townspeople are in the middle of is not saved, so a loaded town starts its period afresh")]
     [InlineData(4)]
     public void a_child_continued_every_period_lives_the_life_lived_straight_through(int seed)
     {
