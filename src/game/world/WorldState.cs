@@ -65,6 +65,12 @@ public sealed partial class WorldState : Foundation.Game.State
     /// <summary>Raised with the world when it is entered, and with none when it is left.</summary>
     public static event Action<WorldState?>? on_enter_or_leave;
 
+    /// <summary>
+    /// Raised at the start of each update in which the player has a free hand, after the save made at the player's turn
+    /// and before the town plans a period that it has not planned yet.
+    /// </summary>
+    public event Action? on_players_turn;
+
     /// <summary>Each callback runs once, at the end of the next update. Those added meanwhile wait a frame.</summary>
     public event Action? update_end;
 
@@ -96,7 +102,7 @@ public sealed partial class WorldState : Foundation.Game.State
         }
         else
         {
-            non_player_mgr.plan_current_period();
+            non_player_mgr.resume_loaded();
         }
         if (!m_loaded_at_players_turn)
             story_manager.try_auto_trigger_period_story();
@@ -111,6 +117,14 @@ public sealed partial class WorldState : Foundation.Game.State
 
     public override void update()
     {
+        // Between frames, so that the save holds a whole frame and the town plans before anybody moves in this one.
+        if (player_has_free_hand)
+        {
+            save_on_players_turn();
+            on_players_turn?.Invoke();
+            non_player_mgr.plan_period();
+        }
+
         player.update();
         dialog_event.update();
         logics.update();
@@ -120,20 +134,25 @@ public sealed partial class WorldState : Foundation.Game.State
         deferred?.Invoke();
 
         EmotionBag.update_dirties();
-        save_on_players_turn();
     }
 
     /// <summary>
+    /// The player could act: default mode, not held, with no story, dialog or guide open (a guide opens features as it
+    /// closes), no month card showing (the period's story is tried when it fades) and nothing waiting for the next update.
+    /// </summary>
+    bool player_has_free_hand =>
+        player.controller is { current_mode: Default, is_suspended: false } && !events.running && !story_manager.is_in_story
+        && update_end is null && UI.PlayerGuide.PlayerGuidePanel.instance is null
+        && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true };
+
+    /// <summary>
     /// An advance saves before its deadlines fire and before the rest of its activity (waking up, a story that follows)
-    /// has run, so the world saves once more when the player next has a free hand, with no story, dialog or guide open
-    /// (a guide opens features as it closes) and no month card showing (the period's story is tried when it fades): a
-    /// Continue then starts where a player who quit would have left off.
+    /// has run, so the world saves once more when the player next has a free hand: a Continue then starts where a player
+    /// who quit would have left off.
     /// </summary>
     void save_on_players_turn()
     {
-        if (!m_awaits_turn || player.controller is not { current_mode: Default, is_suspended: false } || events.running
-            || story_manager.is_in_story || update_end is not null || UI.PlayerGuide.PlayerGuidePanel.instance is not null
-            || UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true })
+        if (!m_awaits_turn)
             return;
         m_awaits_turn = false;
         m_at_players_turn = true;

@@ -58,7 +58,10 @@ public sealed class HudTests
     [Fact]
     public void a_continued_life_shows_its_saved_state_at_once()
     {
-        using var game = Playthrough.new_life().advance(12).give("add_emotion(快乐)", "add_emotion(自信)", "add_emotion(放松)");
+        // Saved halfway through a period, as the game itself never does: a visit with a present that was under way would not
+        // come back, and the panel would show it gone.
+        using var game = Playthrough.new_life().keep_people_to_themselves().advance(12)
+            .give("add_emotion(快乐)", "add_emotion(自信)", "add_emotion(放松)");
         game.set_attribute("money", 37);
         game.set_attribute("hunger", 19);
         game.set_attribute("power_2mental", 150);

@@ -156,11 +156,24 @@ public sealed partial class AutoPlayer
     }
 
     /// <summary>
+    /// The first deed after the town has planned its period waits until so many frames have passed since, however the
+    /// player came to that moment (a deed just done, or a Continue): a continued town then lives as long as one that went
+    /// on before the player acts, and their people are where they would have been.
+    /// </summary>
+    void take_the_turn()
+    {
+        const int TURN_FRAMES = 10;
+        while (Clock.frame - world.non_player_mgr.planned_in_frame is >= 0 and < TURN_FRAMES)
+            game.step();
+    }
+
+    /// <summary>
     /// People walk off and stories break in, so a deed may come to nothing; that is noted, and the player tries something else.
     /// A logged error still ends the life.
     /// </summary>
     void attempt(Action deed)
     {
+        take_the_turn();
         try
         {
             deed();

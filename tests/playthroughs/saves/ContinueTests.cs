@@ -103,28 +103,13 @@ public class ContinueTests
     }
 
     /// <summary>
-    /// The same life, played straight through for three months and continued after every period, ends with a town
-    /// grown alike. The child's state and the stories are compared in a test of their own.
+    /// The same life, played straight through for three months and continued after every period: the child, the stories
+    /// told and the town's figures come out the same.
     /// </summary>
     [Theory]
     [InlineData(4)]
     [InlineData(5)]
-    public void a_town_continued_every_period_grows_as_one_lived_straight_through(int seed)
-    {
-        var straight = ContinueTrials.live(seed, THREE_MONTHS, continuing: false);
-        var continued = ContinueTrials.live(seed, THREE_MONTHS, continuing: true);
-
-        // A loaded town starts its period afresh, so its people go on to other gifts and meetings: what they decide
-        // together is held to half, what a Continue used to inflate (desires and the bad feeling they bring) to a tenth.
-        var far = continued.town.far_from(straight.town, 0.1).Where(far => far.StartsWith("desire") || far.StartsWith("bad"))
-            .Concat(continued.town.far_from(straight.town, 0.5).Where(far => far.StartsWith("relations"))).ToList();
-        Assert.True(far is [], string.Join('\n', far));
-    }
-
-    /// <summary>The child, the stories told and the town's figures come out the same, continued or not.</summary>
-    [Theory(Skip = "a continued life still parts from the straight one: what townspeople are in the middle of is not saved, so a loaded town starts its period afresh")]
-    [InlineData(4)]
-    public void a_child_continued_every_period_lives_the_life_lived_straight_through(int seed)
+    public void a_life_continued_every_period_is_the_life_lived_straight_through(int seed)
     {
         var straight = ContinueTrials.live(seed, THREE_MONTHS, continuing: false);
         var continued = ContinueTrials.live(seed, THREE_MONTHS, continuing: true);

@@ -13,13 +13,10 @@ public static class ContinueTrials
     /// <summary>Saved fields that may differ between a continued world and the one that went on, each with the reason.</summary>
     public static readonly (Regex field, string reason)[] EXCEPTED =
     [
-        (new(@"NonPlayer, Game /\S+/npc/(position|map_id|segment_index|depth|character/face_left|character/temp_moving_speed) ="),
-            "townspeople walk in real time, and a loaded town plans its period afresh, since plans are not saved"),
         (new(@"/t/triggered ="),
             "the outcome of a trigger's last test, which nothing reads; loading tests every trigger again, and a test "
             + "that waits for a signal is false until the signal comes"),
         (new(@"^\S+ /at_players_turn ="), "says only whether the game or the test wrote the file"),
-        (new(@"^\S+ /chance\["), "the random source moves with every draw, and the continued world has planned its period since"),
     ];
 
     /// <summary>
@@ -35,10 +32,33 @@ public static class ContinueTrials
         if (written is not null)
             File.WriteAllBytes(SaveFile.path, written);
 
-        game.relaunch().continue_life();
-        settle();
-        game.world.make_archive();
-        return [.. SaveContents.differences(by_place(not_continued), by_place(SaveContents.read()))
+        // The continued world is archived as the other one was: at its player's turn, before its town plans the period.
+        List<string>? continued = null;
+        void archive_at_turn()
+        {
+            if (continued is not null || !WorldState.current.non_player_mgr.awaits_plan)
+                return;
+            WorldState.current.make_archive();
+            continued = SaveContents.read();
+        }
+        void watch(WorldState? entered)
+        {
+            if (entered is not null)
+                entered.on_players_turn += archive_at_turn;
+        }
+        WorldState.on_enter_or_leave += watch;
+        try
+        {
+            game.relaunch().continue_life();
+            settle();
+        }
+        finally
+        {
+            WorldState.on_enter_or_leave -= watch;
+        }
+        if (continued is null)
+            throw new InvalidOperationException("the continued world never came to its player's turn");
+        return [.. SaveContents.differences(by_place(not_continued), by_place(continued))
             .Where(line => !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch(line)))];
     }
 

@@ -47,7 +47,7 @@ public sealed partial class Playthrough
         for (var i = 0; i < periods; i++)
         {
             advance_at_once();
-            step();
+            step_into_the_period();
             wait(seconds_each);
         }
         return this;

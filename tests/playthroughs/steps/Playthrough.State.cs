@@ -66,7 +66,19 @@ public sealed partial class Playthrough
         world.time.advance(new Duration((uint)periods));
         wait_until(() => is_over);
         world.time.on_late_advanced -= note_the_end;
+        step_into_the_period();
+        return this;
+    }
+
+    /// <summary>
+    /// Steps once, and once more if the town has yet to plan the period: it plans at the start of the first frame in which
+    /// the player has a free hand, and an advance made from outside a frame leaves the world's deferred work to the next.
+    /// </summary>
+    public Playthrough step_into_the_period()
+    {
         step();
+        if (world.non_player_mgr.awaits_plan)
+            step();
         return this;
     }
 

@@ -110,6 +110,8 @@ public sealed partial class NonPlayer
     public void update()
     {
         character.update();
+        // Between an advance and the player's turn nobody has a plan yet, and stands where the advance left them.
+        if (WorldState.current.non_player_mgr.awaits_plan) return;
         switch (state)
         {
             case State.Normal:
@@ -124,6 +126,16 @@ public sealed partial class NonPlayer
                 socializer.update();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Leaves a period holding no more than a save keeps of a person: off any seat or bed, standing still on the path.
+    /// </summary>
+    public void stand_between_periods()
+    {
+        job_point = null;
+        character.movement_agent.clear_path();
+        character.make_state_current<Idle>();
     }
 
     /// <summary>Puts the person down on a map, or takes them off every map when there is none.</summary>

@@ -20,6 +20,16 @@ public sealed class NonPlayerManager
 
     public readonly List<NonPlayer> nonplayers = [];
 
+    /// <summary>
+    /// The clock has moved, or the town was just entered, and its people have not planned the period yet. They do when
+    /// the player first has a free hand, after the save made then, so that a town continued from that save plans from
+    /// the same state as the one that went on.
+    /// </summary>
+    public bool awaits_plan { get; private set; }
+
+    /// <summary>The frame in which the town last planned its period.</summary>
+    public int planned_in_frame { get; private set; } = -1;
+
     public void create_npc(int age, int gender, out NonPlayer np)
     {
         np = new NonPlayer(age, gender);
@@ -90,6 +100,7 @@ public sealed class NonPlayerManager
 
     public void on_time_task_begin()
     {
+        plan_period();
         foreach (var np in nonplayers) np.task.on_time_task_begin();
     }
 
@@ -98,6 +109,8 @@ public sealed class NonPlayerManager
     /// </summary>
     public void on_period_advance()
     {
+        // A period that passed before anybody planned it, as when advances follow each other, is planned and then settled.
+        plan_period();
         foreach (var np in nonplayers) np.task.on_time_task_end();
         foreach (var np in nonplayers) np.task.on_core_task_end_early();
         foreach (var np in nonplayers) np.task.on_core_task_end();
@@ -105,16 +118,27 @@ public sealed class NonPlayerManager
         foreach (var np in nonplayers)
         {
             np.task.on_period_advance();
+            np.stand_between_periods();
             np.relation_ship.on_period_advance();
             np.desire_scheduler.on_period_advance();
         }
+        awaits_plan = true;
+    }
+
+    /// <summary>Everybody plans the present period, if they have not yet.</summary>
+    public void plan_period()
+    {
+        if (!awaits_plan) return;
+        awaits_plan = false;
+        planned_in_frame = Clock.frame;
+        foreach (var np in nonplayers) np.task.plan_period();
     }
 
     /// <summary>
-    /// Lays out the day's duties and the present period's tasks again for a loaded town, without anything that an advance
-    /// of the month or the period grows, pays or draws.
+    /// Lays out the day's duties again for a loaded town, without anything that an advance of the month or the period
+    /// grows, pays or draws. The period itself is planned at the player's turn, as it is in a town that went on.
     /// </summary>
-    public void plan_current_period()
+    public void resume_loaded()
     {
         // People are updated in the order of the list, whichever of them a save happened to read first.
         var logics = WorldState.current.logics;
@@ -124,7 +148,11 @@ public sealed class NonPlayerManager
             logics.add(np);
         }
         foreach (var np in nonplayers)
-            np.task.plan_current_period();
+        {
+            np.task.resume_loaded();
+            np.stand_between_periods();
+        }
+        awaits_plan = true;
     }
 
     /// <summary>Puts everybody somewhere for the first day of a new world.</summary>

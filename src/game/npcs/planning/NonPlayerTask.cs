@@ -49,11 +49,14 @@ public sealed class NonPlayerTask(NonPlayer owner)
         scheduler.on_period_advance();
     }
 
-    public void plan_current_period()
+    /// <summary>What a loaded town works out again before it plans: the day's duties, which are not saved.</summary>
+    public void resume_loaded()
     {
         scheduler.on_month_advance();
         on_period_advance();
     }
+
+    public void plan_period() => scheduler.plan_period();
 
     public void on_time_task_begin() => scheduler.on_time_task_begin();
     public void on_time_task_end() => scheduler.on_time_task_end();

@@ -87,9 +87,17 @@ public sealed class TaskScheduler(NonPlayer owner)
 
     public void on_month_advance() => schedule_today_duty();
 
+    /// <summary>Drops what was left of the last period. Nothing is drawn here: the new period is planned later.</summary>
     public void on_period_advance()
     {
         clear_actions();
+        current_map_preference = 0;
+        status = Status.Mandatory;
+    }
+
+    /// <summary>Lays out the present period: its duty, how long to dawdle, and the chores that are due.</summary>
+    public void plan_period()
+    {
         schedule_current_duty();
         schedule_current_policies();
         current_map_preference = 0;
