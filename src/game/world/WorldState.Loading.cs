@@ -67,6 +67,7 @@ public sealed partial class WorldState
             archive_chance(w);
             w.write((int)game_act_event.speed, ACT_SPEED);
             archive_dishes(w);
+            story_manager.story_auto_trigger.archive_waiting(w);
             w.archive_objects();
             SaveFile.write(w);
         }
@@ -127,7 +128,7 @@ public sealed partial class WorldState
             () => game_act_event.speed = r.read_int(ACT_SPEED, 0) == (int)GameAct.GameActEvent.SpeedStatus.HighSpeed
                 ? GameAct.GameActEvent.SpeedStatus.HighSpeed
                 : GameAct.GameActEvent.SpeedStatus.NormalSpeed,
-            () => unarchive_dishes(r));
+            () => unarchive_dishes(r), () => story_manager.story_auto_trigger.unarchive_waiting(r));
         // Loading draws too; from here on the world draws what the saved one would have drawn next.
         add_jobs(loading, () => restore_chance(chance));
 

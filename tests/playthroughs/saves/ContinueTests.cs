@@ -103,6 +103,37 @@ public class ContinueTests
     }
 
     /// <summary>
+    /// A story that opens the game and whose periods the child sleeps through comes on waking, however long it has been
+    /// waiting: in a life continued the evening before, as in one that was not.
+    /// </summary>
+    [Fact]
+    public void an_opening_story_slept_through_comes_on_waking_after_a_continue_too()
+    {
+        const int seed = 6, EVENING = 6;
+        (List<string> evening, List<string> morning) live(bool continuing)
+        {
+            using var game = Playthrough.new_life(seed, Telling.Full);
+            var player = AutoPlayer.take_over(game, Temperament.ALL[seed % Temperament.ALL.Length], seed);
+            while (game.period < EVENING)
+                player.live_a_period();
+            List<string> evening = [.. game.world.story_manager.finish_story_dic.Keys];
+            if (continuing)
+            {
+                game.relaunch().continue_life();
+                player.settle_in();
+            }
+            AutoPlayer.put_to_bed(game);
+            return (evening, [.. game.world.story_manager.finish_story_dic.Keys]);
+        }
+
+        var straight = live(continuing: false);
+        var continued = live(continuing: true);
+        Assert.Equal(straight.evening, continued.evening);
+        Assert.True(straight.morning.Count > straight.evening.Count, "no story came on waking, so the case is not shown");
+        Assert.Equal(straight.morning, continued.morning);
+    }
+
+    /// <summary>
     /// The same life, played straight through for three months and continued after every period: the child, the stories
     /// told and the town's figures come out the same.
     /// </summary>

@@ -31,9 +31,10 @@ public sealed partial class StoryAutoTrigger(StoryManager manager) : IArchiver
 
     public Dictionary<string, StoryAutoTriggerData> datas { get; } = [];
 
-    // Since when each opening row has been seen waiting for one of its periods. Not saved: after loading, a row counts as
-    // waiting from then on.
-    readonly Dictionary<StoryAutoTriggerData, Instant> waiting_since = [];
+    // Since when each opening row has been seen waiting for one of its periods, in the order in which they began, which is
+    // the order in which overdue rows are drawn from. Saved, since a row that waited through its periods before a Continue
+    // is just as overdue after it.
+    readonly OrderedDictionary<StoryAutoTriggerData, Instant> waiting_since = [];
 
     /// <summary>How often each story with a limit has started by itself.</summary>
     public OrderedDictionary<string, uint> trigger_count_records { get; } = [];
@@ -176,5 +177,35 @@ public sealed partial class StoryAutoTrigger(StoryManager manager) : IArchiver
     {
         r.try_struct("info", () => today_trigger_story_count = r.read_int("count", today_trigger_story_count));
         r.read_structs("auto_datas", () => trigger_count_records[r.read_string("id", "")] = r.read_uint("count", 0));
+    }
+
+    /// <summary>Kept apart from the counts and after every older entry, so that saves written before it still read as they did.</summary>
+    public const string WAITING = "story_waiting";
+
+    public void archive_waiting(ArchiveWriter w) => w.write_structs(WAITING, waiting_since, entry =>
+    {
+        w.write(entry.Key.record.f_name, "id");
+        w.write(entry.Value.to_periods(), "since");
+    });
+
+    /// <summary>
+    /// Needs the rows, so it follows <see cref="StoryManager.unarchive"/>. A save without the entry leaves every row to
+    /// begin waiting anew; an unknown row is passed over, and a row said to wait since after the present waits from now.
+    /// </summary>
+    public void unarchive_waiting(ArchiveReader r)
+    {
+        var now = world.time.now.to_periods();
+        r.read_structs(WAITING, () =>
+        {
+            if (!datas.TryGetValue(r.read_string("id", ""), out var data))
+                return;
+            var since = r.read_uint("since", now);
+            if (since > now)
+            {
+                Log.warning($"story '{data.record.f_name}' was saved as waiting since period {since}, after the present {now}");
+                since = now;
+            }
+            waiting_since.TryAdd(data, new Instant(since));
+        });
     }
 }
