@@ -11,6 +11,7 @@ namespace Worlds;
 public sealed partial class WorldState : Foundation.Game.State
 {
     const float CAMERA_DEPTH = -10;
+    const int MOST_FRAMES_DEFERRED = 30;
 
     static readonly string[][] OPENING_PAGES =
     [
@@ -62,6 +63,9 @@ public sealed partial class WorldState : Foundation.Game.State
     /// </summary>
     bool m_at_players_turn, m_loaded_at_players_turn;
 
+    /// <summary>How many updates in a row the player could have acted but for deferred work.</summary>
+    int m_frames_deferred;
+
     /// <summary>Raised with the world when it is entered, and with none when it is left.</summary>
     public static event Action<WorldState?>? on_enter_or_leave;
 
@@ -107,6 +111,8 @@ public sealed partial class WorldState : Foundation.Game.State
         if (!m_loaded_at_players_turn)
             story_manager.try_auto_trigger_period_story();
         player.duty_scheduler.calendar.init();
+        // Updated after the townspeople from the start, rather than from whenever the first conversation of the run began.
+        logics.add(session_manager);
         time.on_advanced += make_archive;
         time.on_advanced += () => m_awaits_turn = true;
         if (Config.current.debug_mode)
@@ -118,7 +124,7 @@ public sealed partial class WorldState : Foundation.Game.State
     public override void update()
     {
         // Between frames, so that the save holds a whole frame and the town plans before anybody moves in this one.
-        if (player_has_free_hand)
+        if (player_has_free_hand())
         {
             save_on_players_turn();
             on_players_turn?.Invoke();
@@ -139,11 +145,17 @@ public sealed partial class WorldState : Foundation.Game.State
     /// <summary>
     /// The player could act: default mode, not held, with no story, dialog or guide open (a guide opens features as it
     /// closes), no month card showing (the period's story is tried when it fades) and nothing waiting for the next update.
+    /// Work that is deferred again every frame, as a world with an absurd value may have, is waited for only so long:
+    /// otherwise the town would never plan its period and would stand still for good.
     /// </summary>
-    bool player_has_free_hand =>
-        player.controller is { current_mode: Default, is_suspended: false } && !events.running && !story_manager.is_in_story
-        && update_end is null && UI.PlayerGuide.PlayerGuidePanel.instance is null
-        && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true };
+    bool player_has_free_hand()
+    {
+        var could_act = player.controller is { current_mode: Default, is_suspended: false } && !events.running
+            && !story_manager.is_in_story && UI.PlayerGuide.PlayerGuidePanel.instance is null
+            && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true };
+        m_frames_deferred = could_act && update_end is not null ? m_frames_deferred + 1 : 0;
+        return could_act && (update_end is null || m_frames_deferred > MOST_FRAMES_DEFERRED);
+    }
 
     /// <summary>
     /// An advance saves before its deadlines fire and before the rest of its activity (waking up, a story that follows)

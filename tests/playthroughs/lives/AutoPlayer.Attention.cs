@@ -23,6 +23,14 @@ public sealed partial class AutoPlayer
     /// <summary>A panel whose activity waits for the player.</summary>
     bool is_choosing => world.eat_event.status == Worlds.Eat.EatEvent.Status.Ordering || way_out() != null;
 
+    /// <summary>
+    /// Nothing asks for the player, and the town has planned its period, which it does once the player has a free hand
+    /// after an advance or a Continue. Calm frames are counted in a row, so that how long the player waits does not hang
+    /// on what came before, which a Continue does not bring back.
+    /// </summary>
+    bool is_calm => !world.non_player_mgr.awaits_plan
+        && (game.is_idle ? game.shown<GameUI_TextCutScene>() == null : is_choosing || game.is_life_over);
+
     /// <summary>Reads, answers and waits until it is the player's turn again.</summary>
     void settle()
     {
@@ -34,9 +42,14 @@ public sealed partial class AutoPlayer
             if (attend())
                 (calm, began) = (0, Math.Max(began, Clock.unscaled_time - PATIENCE / 2));
             else if (world.game_act_event.status == GameActEvent.Status.running)
+            {
+                calm = 0;
                 hurry();
-            else if (game.is_idle ? game.shown<GameUI_TextCutScene>() == null : is_choosing || game.is_life_over)
+            }
+            else if (is_calm)
                 calm++;
+            else
+                calm = 0;
         }
     }
 

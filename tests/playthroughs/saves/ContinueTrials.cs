@@ -62,6 +62,12 @@ public static class ContinueTrials
             .Where(line => !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch(line)))];
     }
 
+    /// <summary>
+    /// How a parent sits, reads or busies themselves on a seat is a look, drawn from the source of looks as they sit down:
+    /// two lives draw it alike only by chance. Nothing but the picture hangs on it.
+    /// </summary>
+    static readonly Regex POSE = new(@"/seat/pose = ");
+
     static readonly Regex OBJECT_LINE = new(@"^(?<type>[^/#]+) #(?<index>\d+)(?<path>.*?) = (?<value>.*)$");
     static readonly Regex ROOT_LINE = new(@"^(?<path>/.*?) = (?<value>.*)$");
     static readonly Regex REFERENCE = new(@"^#(?<index>\d+)$");
@@ -122,7 +128,7 @@ public static class ContinueTrials
 
         game.world.make_archive();
         var saved = by_place(SaveContents.read());
-        return (saved.FindAll(line => line.StartsWith("/player/")), saved.FindAll(line => line.StartsWith("/finish_story")),
+        return (saved.FindAll(line => line.StartsWith("/player/") && !POSE.IsMatch(line)), saved.FindAll(line => line.StartsWith("/finish_story")),
             TownFigures.of(game.world));
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using Foundation.Archives;
 using Worlds.Maps;
+using Worlds.Maps.JobPoints;
 
 namespace Worlds.NonPlayers;
 
@@ -27,11 +28,14 @@ public sealed partial class NonPlayer
         w.write(position_on_path, "position");
         w.write(character.depth, "depth");
         w.write(home?.id ?? "", "home_id");
+        archive_seat(w);
     }
 
     public void unarchive(ArchiveReader r)
     {
-        if (!r.try_begin_struct("npc")) return;
+        // Without its fields a person is left half made, and the next advance would fail on them.
+        if (!r.try_begin_struct("npc"))
+            throw new System.IO.InvalidDataException("a townsperson is saved without the fields of one");
         data.unarchive(r);
         socializer.unarchive(r);
         task.unarchive(r);
@@ -41,9 +45,60 @@ public sealed partial class NonPlayer
         init();
         restore_place(r);
         var depth = r.read_float("depth", 0);
-        character.depth = float.IsFinite(depth) ? depth : character.movement_agent.segment?.depth ?? 0;
         if (WorldState.current.map_mgr.try_get(r.read_string("home_id", ""), out var home_map)) home = home_map.home;
+        // A seat places its user itself, from where they stood on the path.
+        if (!unarchive_seat(r))
+            character.depth = float.IsFinite(depth) ? depth : character.movement_agent.segment?.depth ?? 0;
         r.end_struct_or_array();
+    }
+
+    /// <summary>
+    /// The seat or bed that a person rests on. It is kept from one period into the next, so it is saved with them: a
+    /// person who sat on through a Continue goes on sitting rather than standing up on the path.
+    /// </summary>
+    void archive_seat(ArchiveWriter w)
+    {
+        var held = job_point is { status: JobPoint.Proxy.Status.Showing } proxy && proxy.logic_object.map == map ? proxy : null;
+        using var scope = w.struct_scope("seat");
+        if (held is null)
+            return;
+        var things = held.logic_object.map.logic_objects;
+        w.write(Array.IndexOf(things, held.logic_object), "thing");
+        w.write(Array.IndexOf(held.logic_object.proxies, held), "point");
+        var pose = Enum.GetValues<JobPointAnimationType>()
+            .FirstOrDefault(type => type != JobPointAnimationType.None && character.get_state_by_type(type) == character.shown_state);
+        w.write((int)pose, "pose");
+    }
+
+    bool unarchive_seat(ArchiveReader r)
+    {
+        var seated = false;
+        r.try_struct("seat", () =>
+        {
+            var (thing, point) = (r.read_int("thing", -1), r.read_int("point", -1));
+            if (thing < 0 && point < 0)
+                return;
+            var pose = (JobPointAnimationType)r.read_int("pose", 0);
+            if (map?.logic_objects is not { } things || thing < 0 || thing >= things.Length || point < 0
+                || point >= things[thing].proxies.Length || !Enum.IsDefined(pose))
+            {
+                Log.warning($"{data.name} was saved on a seat that {map?.id ?? "no map"} does not have, and stands instead");
+                return;
+            }
+            var seat = things[thing].proxies[point];
+            if (!seat.reserve(this, ReserveType.None))
+            {
+                Log.warning($"{data.name} was saved on a seat that someone else holds, and stands instead");
+                return;
+            }
+            if (!seat.use(this, is_work: false, pose))
+            {
+                seat.release(this);
+                return;
+            }
+            seated = true;
+        });
+        return seated;
     }
 
     void restore_place(ArchiveReader r)

@@ -129,12 +129,15 @@ public sealed partial class NonPlayer
     }
 
     /// <summary>
-    /// Leaves a period holding no more than a save keeps of a person: off any seat or bed, standing still on the path.
+    /// Leaves a period holding no more than a save keeps of a person: still, and either on the seat or bed they were
+    /// resting on or standing on the path. A post of work is given up, to be taken again by whoever's shift goes on.
     /// </summary>
     public void stand_between_periods()
     {
-        job_point = null;
         character.movement_agent.clear_path();
+        if (job_point is { status: JobPoint.Proxy.Status.Showing })
+            return;
+        job_point = null;
         character.make_state_current<Idle>();
     }
 
