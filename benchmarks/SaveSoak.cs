@@ -48,6 +48,7 @@ static class SaveSoak
             }
             var same_child = !SaveContents.differences(straight.child, continued.child).Any() && straight.stories.SequenceEqual(continued.stories);
             Figures.print($"same_child_{seed}", same_child ? 1 : 0);
+            Figures.print($"turns_alike_{seed}", ContinueTrials.turns_alike(straight, continued));
             if (same_child && !continued.town.far_from(straight.town, 0.1).Any())
                 alike++;
             else

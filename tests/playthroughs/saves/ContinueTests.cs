@@ -135,7 +135,7 @@ public class ContinueTests
 
     /// <summary>
     /// The same life, played straight through for three months and continued after every period: the child, the stories
-    /// told and the town's figures come out the same.
+    /// told and the town come out the same, and so does every save on the way.
     /// </summary>
     [Theory]
     [InlineData(4)]
@@ -149,5 +149,7 @@ public class ContinueTests
         Assert.True(child is [], string.Join('\n', child.Take(40)));
         Assert.Equal(straight.stories, continued.stories);
         Assert.Empty(continued.town.far_from(straight.town, 0.1));
+        // More than the figures: every save of the player's turn, the town's included, is the same in both lives.
+        Assert.Equal(straight.turns.Count, ContinueTrials.turns_alike(straight, continued));
     }
 }

@@ -110,15 +110,17 @@ public static class ContinueTrials
 
     /// <summary>
     /// Lives so many periods by pointer, straight through or continuing the save after each, and gives what the life came
-    /// to: the child's saved state, the stories told, and the town's figures.
+    /// to: the child's saved state, the stories told, the town's figures, and a digest of the save of each player's turn.
     /// </summary>
-    public static (List<string> child, List<string> stories, TownFigures town) live(int seed, int periods, bool continuing)
+    public static Lived live(int seed, int periods, bool continuing)
     {
         using var game = Playthrough.new_life(seed, Telling.Full);
         var player = AutoPlayer.take_over(game, Temperament.ALL[seed % Temperament.ALL.Length], seed);
+        List<string> turns = [];
         for (var period = 0; period < periods && !game.is_life_over; period++)
         {
             player.live_a_period();
+            turns.Add(digest(SaveContents.read()));
             if (continuing)
             {
                 game.relaunch().continue_life();
@@ -128,10 +130,24 @@ public static class ContinueTrials
 
         game.world.make_archive();
         var saved = by_place(SaveContents.read());
-        return (saved.FindAll(line => line.StartsWith("/player/") && !POSE.IsMatch(line)), saved.FindAll(line => line.StartsWith("/finish_story")),
-            TownFigures.of(game.world));
+        return new(saved.FindAll(line => line.StartsWith("/player/") && !POSE.IsMatch(line)),
+            saved.FindAll(line => line.StartsWith("/finish_story")), TownFigures.of(game.world), turns);
     }
+
+    /// <summary>The save, but for what two lives may hold otherwise, reduced to a few bytes to tell saves apart.</summary>
+    static string digest(List<string> save)
+    {
+        var kept = by_place(save).Where(line => !POSE.IsMatch(line) && !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch($"_ {line}")));
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(string.Join('\n', kept))));
+    }
+
+    /// <summary>How many turns in a row, from the first, the two lives saved alike.</summary>
+    public static int turns_alike(Lived one, Lived other) =>
+        one.turns.Zip(other.turns).TakeWhile(pair => pair.First == pair.Second).Count();
 }
+
+/// <summary>What a life came to, and the digest of the save of each of its turns.</summary>
+public sealed record Lived(List<string> child, List<string> stories, TownFigures town, List<string> turns);
 
 /// <summary>What the town has grown into, in the figures that a Continue used to inflate.</summary>
 public readonly record struct TownFigures(int desire_intensity, int bad_feeling, int relations_at_gift, int mother_intent, int father_intent)
