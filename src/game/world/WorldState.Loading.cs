@@ -68,6 +68,7 @@ public sealed partial class WorldState
             w.write((int)game_act_event.speed, ACT_SPEED);
             archive_dishes(w);
             story_manager.story_auto_trigger.archive_waiting(w);
+            non_player_mgr.archive_staff(w);
             w.archive_objects();
             SaveFile.write(w);
         }
@@ -128,7 +129,8 @@ public sealed partial class WorldState
             () => game_act_event.speed = r.read_int(ACT_SPEED, 0) == (int)GameAct.GameActEvent.SpeedStatus.HighSpeed
                 ? GameAct.GameActEvent.SpeedStatus.HighSpeed
                 : GameAct.GameActEvent.SpeedStatus.NormalSpeed,
-            () => unarchive_dishes(r), () => story_manager.story_auto_trigger.unarchive_waiting(r));
+            () => unarchive_dishes(r), () => story_manager.story_auto_trigger.unarchive_waiting(r),
+            () => non_player_mgr.unarchive_staff(r));
         // Loading draws too; from here on the world draws what the saved one would have drawn next.
         add_jobs(loading, () => restore_chance(chance));
 

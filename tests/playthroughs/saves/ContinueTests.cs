@@ -50,6 +50,27 @@ public class ContinueTests
         Assert.True(faults is [], string.Join('\n', faults.Take(60)));
     }
 
+    /// <summary>
+    /// Colleagues are asked along in the order they were taken on, so a Continue must bring that order back rather than
+    /// the order in which loading happens to hire people, or the continued town invites other people than the one that
+    /// went on.
+    /// </summary>
+    [Theory]
+    [InlineData(301)]
+    [InlineData(6)]
+    public void each_duty_keeps_its_holders_in_order_across_a_continue(int seed)
+    {
+        using var game = Playthrough.new_life(seed).advance();
+        List<string> staff() => [.. game.world.db.duty_main.records.Where(duty => duty.employee.Count > 1)
+            .Select(duty => $"{duty.f_id}: {string.Join(',', duty.employee.Select(held => held.name))}")];
+        var lived_on = staff();
+
+        game.relaunch().continue_life();
+
+        Assert.NotEmpty(lived_on);
+        Assert.Equal(lived_on, staff());
+    }
+
     /// <summary>A day lived with strength to spare brings a bright morning, which closing the game must not take away.</summary>
     [Fact]
     public void the_bright_morning_of_a_new_month_is_still_there_after_continuing()

@@ -83,6 +83,18 @@ public sealed class DutyDesc(DutyMain.RawRecord raw) : DutyMain.Record(raw), ISo
 
     public bool remove_employee(IActor np) => _employees.Remove(np);
 
+    /// <summary>
+    /// Puts the holders in the given order, which is the order they were taken on in. Holders it does not name follow, as
+    /// they stand; names of those who do not hold the duty are passed over.
+    /// </summary>
+    public void order_employees(List<IActor> order)
+    {
+        var named = _employees.Where(order.Contains).OrderBy(order.IndexOf).ToList();
+        var rest = _employees.Where(held => !order.Contains(held)).ToList();
+        _employees.Clear();
+        _employees.AddRange(named.Concat(rest));
+    }
+
     /// <summary>The hint that a holder speaks when too busy.</summary>
     public string busy_hint_or(string fallback) => f_busy_reaction_hint.Length > 0 ? f_busy_reaction_hint : fallback;
 

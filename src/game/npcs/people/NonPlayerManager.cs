@@ -17,6 +17,7 @@ public sealed class NonPlayerManager
 {
     const int SKILL_LEVEL_CAP = 7;
     const int LOADED_PER_FRAME = 30;
+    const string STAFF = "staff";
 
     public readonly List<NonPlayer> nonplayers = [];
 
@@ -186,6 +187,40 @@ public sealed class NonPlayerManager
         }
         r.end_struct_or_array();
     }
+
+    /// <summary>
+    /// Who holds each duty, in the order they were taken on: colleagues are asked along in that order. Loading hires people
+    /// in the order the town lists them, which is not the order a new town hired them in, so the order is saved too.
+    /// </summary>
+    public void archive_staff(ArchiveWriter w)
+    {
+        using var scope = w.struct_scope(STAFF);
+        foreach (var duty in WorldState.current.db.duty_main.records)
+        {
+            if (duty.employee.Count == 0) continue;
+            using var staff = w.array_scope(duty.f_id);
+            foreach (var held in duty.employee)
+                w.write(held is NonPlayer np ? nonplayers.IndexOf(np) : -1);
+        }
+    }
+
+    /// <summary>A save from before the order was kept leaves the holders in the order loading hired them.</summary>
+    public void unarchive_staff(ArchiveReader r) => r.try_struct(STAFF, () =>
+    {
+        foreach (var duty in WorldState.current.db.duty_main.records)
+        {
+            r.try_array(duty.f_id, count =>
+            {
+                var order = new List<Worlds.Actors.IActor>();
+                for (var i = 0; i < count; i++)
+                {
+                    if (r.read_int(null, -1) is var at && at >= 0 && at < nonplayers.Count)
+                        order.Add(nonplayers[at]);
+                }
+                duty.order_employees(order);
+            });
+        }
+    });
 
     static int draw_age(DutyDesc duty) => Chance.range((int)duty.f_age_range.Item1, (int)duty.f_age_range.Item2);
 
