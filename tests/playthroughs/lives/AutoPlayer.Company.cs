@@ -13,7 +13,12 @@ namespace Playthroughs.Lives;
 // Other people.
 public sealed partial class AutoPlayer
 {
-    IEnumerable<NonPlayer> people => game.things.OfType<InteractionEntryNpc>().Select(entry => entry.npc!);
+    /// <summary>
+    /// The people in view, in the order the town lists them: the order of their figures in the scene hangs on when each
+    /// was drawn, which a Continue does not bring back, and the player's whims are drawn person by person in this order.
+    /// </summary>
+    IEnumerable<NonPlayer> people => game.things.OfType<InteractionEntryNpc>().Select(entry => entry.npc!)
+        .OrderBy(world.non_player_mgr.nonplayers.IndexOf);
 
     bool wants_an_outing => is_open(UnlockFeature.NpcInteract_GoOut) && school == null && by_chance(0.6);
 
