@@ -30,7 +30,10 @@ static class TownBenchmark
         Figures.print("alloc_bytes_per_frame", bytes);
     }
 
-    /// <summary>A period's advance with its re-planning and its save, in the last year of a life.</summary>
+    /// <summary>
+    /// A period's advance with its save, and the player's turn that follows it, with its second save and the town's
+    /// planning, in the last year of a life.
+    /// </summary>
     [Benchmark]
     public static void advance_ms()
     {
@@ -41,7 +44,11 @@ static class TownBenchmark
         var times = Enumerable.Range(0, 54).Select(_ =>
         {
             game.wait(30);
-            return Figures.time(1, game.advance_at_once)[0];
+            return Figures.time(1, () =>
+            {
+                game.advance_at_once();
+                game.step_into_the_period();
+            })[0];
         }).Order().ToArray();
         Figures.print("advance_ms", times.median());
         Figures.print("advance_max_ms", times[^1]);
