@@ -20,14 +20,35 @@ public sealed partial class AutoPlayer
     readonly Playthrough game;
     readonly Temperament temperament;
 
-    /// <summary>Apart from the game's chance, so that thinking does not change the world.</summary>
-    readonly Random whim;
+    readonly int seed;
+
+    /// <summary>
+    /// Apart from the game's chance, so that thinking does not change the world. Each turn has whims of its own, drawn
+    /// afresh from the seed and the period when the town plans at the player's turn, just after the game saves: whatever
+    /// the player does after that save (answering a neighbour who comes up as the period begins, say) is done again after
+    /// a Continue, and must not leave the continued player a draw ahead of the one that went on.
+    /// </summary>
+    Random whim
+    {
+        get
+        {
+            if (whims_of_turn != world.non_player_mgr.planned_in_frame)
+            {
+                whims_of_turn = world.non_player_mgr.planned_in_frame;
+                whims = new Random(unchecked(seed * 100_003 + game.total_periods));
+            }
+            return whims;
+        }
+    }
+
+    Random whims = null!;
+    int whims_of_turn = int.MinValue;
 
     AutoPlayer(Playthrough game, Temperament temperament, int seed)
     {
         this.game = game;
         this.temperament = temperament;
-        whim = new Random(seed);
+        this.seed = seed;
         record = new LifeRecord(game, temperament);
     }
 
@@ -75,6 +96,7 @@ public sealed partial class AutoPlayer
     /// <summary>Waits until the game hands over, as after continuing a life.</summary>
     public void settle_in()
     {
+        whims_of_turn = int.MinValue;
         recall_acts();
         settle();
     }
