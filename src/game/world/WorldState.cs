@@ -70,8 +70,8 @@ public sealed partial class WorldState : Foundation.Game.State
     public static event Action<WorldState?>? on_enter_or_leave;
 
     /// <summary>
-    /// Raised at the start of each update in which the player has a free hand, after the save made at the player's turn
-    /// and before the town plans a period that it has not planned yet.
+    /// Raised at the player's turn, once the player has a free hand after an advance or on entering: after the save made
+    /// then, and before the town plans the period.
     /// </summary>
     public event Action? on_players_turn;
 
@@ -124,8 +124,9 @@ public sealed partial class WorldState : Foundation.Game.State
     public override void update()
     {
         // Between frames, so that the save holds a whole frame and the town plans before anybody moves in this one.
-        if (player_has_free_hand())
+        if ((m_awaits_turn || non_player_mgr.awaits_plan) && player_has_free_hand())
         {
+            m_frames_deferred = 0;
             save_on_players_turn();
             on_players_turn?.Invoke();
             non_player_mgr.plan_period();

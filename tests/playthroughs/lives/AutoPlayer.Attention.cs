@@ -21,7 +21,7 @@ public sealed partial class AutoPlayer
     bool is_interrupted => game.is_being_told || game.player.controller.current_mode is Social or None;
 
     /// <summary>A panel whose activity waits for the player.</summary>
-    bool is_choosing => world.eat_event.status == Worlds.Eat.EatEvent.Status.Ordering || way_out() != null;
+    bool is_choosing => world.eat_event.status == Worlds.Eat.EatEvent.Status.Ordering || game.way_out() != null;
 
     /// <summary>
     /// Nothing asks for the player, and the town has planned its period, which it does once the player has a free hand
@@ -70,11 +70,8 @@ public sealed partial class AutoPlayer
     /// <summary>Takes one step in the topmost thing that wants an answer; false when nothing does.</summary>
     bool attend()
     {
-        if (PlayerGuidePanel.instance is { } guide)
-            return try_click(guide.uiDone) || try_click(guide.uiNext);
-        if (game.is_in_dialog)
-            return game.dialog_buttons.Where(option => option.button.interactable).ToArray() is [_, ..] options
-                && try_click(options[whim.Next(options.Length)].button);
+        if (game.step_through_guide_or_dialog(count => whim.Next(count)) is { } stepped)
+            return stepped;
         if (world.story_manager.is_in_story)
             return follow_the_story();
         return game.player.session != null && game.shown<InteractableInquiry>() is { } question && answer(question);
@@ -86,14 +83,14 @@ public sealed partial class AutoPlayer
         if (game.story_buttons is not [var first, ..] buttons)
             return false;
         if (story.has_continue)
-            return try_click(first.uiButton);
+            return game.try_click(first.uiButton);
 
         // An ending that had to be earned is hard to pass over.
         var (index, end) = story.end_options!.Index().Where(option => option.Item.usable).MaxBy(option =>
             temperament.liking([.. option.Item.data.rewards, .. option.Item.data.conditions])
             + 2 * option.Item.data.conditions.Length + 1.5 * whim.NextDouble());
         var told = story.story!.desc;
-        if (!try_click(buttons[index].uiButton))
+        if (!game.try_click(buttons[index].uiButton))
             return false;
         record.note_story(told, end.data);
         return true;
@@ -104,7 +101,7 @@ public sealed partial class AutoPlayer
         bool agrees = question.uiConfirm.interactable && by_chance(temperament.sociability + 0.3);
         string asked = question.uiDescription.text.Replace('\n', ' ');
         var buttons = question.get_components_in_children<Button>();
-        if (!try_click(agrees ? question.uiConfirm : buttons.First(no => no != question.uiConfirm)))
+        if (!game.try_click(agrees ? question.uiConfirm : buttons.First(no => no != question.uiConfirm)))
             return false;
         record.note($"{asked} {(agrees ? "好呀" : "不了")}");
         return true;
@@ -113,27 +110,17 @@ public sealed partial class AutoPlayer
     void hurry()
     {
         if (world.game_act_event.speed == GameActEvent.SpeedStatus.NormalSpeed && game.shown<GameUI_GameActPanel>() is { } panel)
-            try_click(panel.uiHighSpeed);
+            game.try_click(panel.uiHighSpeed);
     }
 
-    /// <summary>False, and no harm done, while the control is disabled or covered, as it is under the month card.</summary>
-    bool try_click(Control control)
-    {
-        if (!control.is_usable || !control.scene_object.is_active || !game.can_reach(control.scene_object))
-            return false;
-        game.click(control);
-        return true;
-    }
 
-    /// <summary>The close button of the topmost open panel.</summary>
-    Button? way_out() => game.all_shown<Button>().LastOrDefault(button => button.name == "close");
 
     /// <summary>Closes any panel, menu or offer that a deed has left open.</summary>
     void put_everything_away()
     {
         for (int tries = 0; !game.is_life_over; tries++)
         {
-            var close = way_out();
+            var close = game.way_out();
             if (close == null && !is_choosing && game.player.session == null && game.menu.Length == 0
                 && world.game_act_event.status == GameActEvent.Status.finish && game.hud.func_group.active_self)
                 return;
@@ -143,7 +130,7 @@ public sealed partial class AutoPlayer
             // A panel may keep its button disabled for a while, as the prize wheel does until it stops.
             if (close is { is_usable: false })
                 game.wait(2);
-            else if (close == null || !try_click(close))
+            else if (close == null || !game.try_click(close))
                 game.step_aside();
             game.wait(0.5f);
             settle();

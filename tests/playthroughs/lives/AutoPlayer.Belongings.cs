@@ -119,7 +119,7 @@ public sealed partial class AutoPlayer
         go_to(home);
         game.tap_thing(thing_offering("play_ad")!.entry!).choose("电视购物");
         var draw = game.expect<GameUI_ADShopPanel>();
-        if (!try_click(draw.uiBuy) && !try_click(draw.uiStart))
+        if (!game.try_click(draw.uiBuy) && !game.try_click(draw.uiStart))
             return;
         game.wait_until(() => draw.uiClose.interactable);
         record.note($"电视购物：{draw.uiNoticeContent.text}");

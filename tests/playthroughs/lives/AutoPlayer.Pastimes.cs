@@ -167,7 +167,7 @@ public sealed partial class AutoPlayer
         var counter = game.expect<GameUI_CinemaEvent>();
         var film = world.cinema_event.hall!.movies.First(is_unseen);
         game.click(game.all_shown<GameUI_MovieOption>().First(option => option.uiName.text == film.f_id).uiButton);
-        if (try_click(counter.uiStartTicket) || try_click(counter.uiStartRequest) || try_click(counter.uiStartPay))
+        if (game.try_click(counter.uiStartTicket) || game.try_click(counter.uiStartRequest) || game.try_click(counter.uiStartPay))
             record.note($"看电影《{film.f_id}》");
     }
 
@@ -178,7 +178,7 @@ public sealed partial class AutoPlayer
         var shelf = game.expect<GameUI_LibraryEvent>();
         var books = game.all_shown<GameUI_LibraryBookOption>();
         game.click(books.MaxBy(option => appeal(option.book.desc!) + whim.NextDouble())!.uiButton);
-        if (try_click(shelf.uiStart))
+        if (game.try_click(shelf.uiStart))
             note_the_act();
     }
 }

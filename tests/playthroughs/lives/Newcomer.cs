@@ -186,8 +186,8 @@ public sealed class Newcomer
         {
             var dishes = game.all_shown<GameUI_EatFoodOption>();
             foreach (var dish in dishes.OrderBy(_ => whim.Next()).Take(1 + whim.Next(3)))
-                try_click(dish.uiButton);
-            if (!try_click(meal.uiStart))
+                game.try_click(dish.uiButton);
+            if (!game.try_click(meal.uiStart))
                 game.step_aside();
         }
     }
@@ -325,42 +325,38 @@ public sealed class Newcomer
             else if (world.game_act_event.status == GameActEvent.Status.running
                 && world.game_act_event.speed == GameActEvent.SpeedStatus.NormalSpeed
                 && game.shown<GameUI_GameActPanel>() is { } panel)
-                try_click(panel.uiHighSpeed);
+                game.try_click(panel.uiHighSpeed);
             else if (game.is_idle || is_choosing || game.is_life_over)
                 calm++;
         }
     }
 
-    bool is_choosing => world.eat_event.status == Worlds.Eat.EatEvent.Status.Ordering || way_out() != null;
+    bool is_choosing => world.eat_event.status == Worlds.Eat.EatEvent.Status.Ordering || game.way_out() != null;
 
     /// <summary>Takes one step in whatever wants an answer: a guide, a dialog, a story, a question.</summary>
     bool attend()
     {
-        if (PlayerGuidePanel.instance is { } guide)
-            return try_click(guide.uiDone) || try_click(guide.uiNext);
-        if (game.is_in_dialog)
-            return game.dialog_buttons.Where(option => option.button.interactable).ToArray() is [_, ..] options
-                && try_click(options[whim.Next(options.Length)].button);
+        if (game.step_through_guide_or_dialog(count => whim.Next(count)) is { } stepped)
+            return stepped;
         if (world.story_manager.is_in_story)
         {
             var buttons = game.story_buttons.Where(button => button.uiButton.interactable).ToArray();
-            return buttons.Length > 0 && try_click(buttons[whim.Next(buttons.Length)].uiButton);
+            return buttons.Length > 0 && game.try_click(buttons[whim.Next(buttons.Length)].uiButton);
         }
         if (game.player.session != null && game.shown<InteractableInquiry>() is { } question)
         {
             var answers = question.get_components_in_children<Button>().Where(button => button.is_usable).ToArray();
-            return answers.Length > 0 && try_click(answers[whim.Next(answers.Length)]);
+            return answers.Length > 0 && game.try_click(answers[whim.Next(answers.Length)]);
         }
         return false;
     }
 
-    Button? way_out() => game.all_shown<Button>().LastOrDefault(button => button.name == "close");
 
     void put_everything_away()
     {
         for (int tries = 0; !game.is_life_over; tries++)
         {
-            var close = way_out();
+            var close = game.way_out();
             var is_clear = close == null && !is_choosing && game.player.session == null && game.menu.Length == 0
                 && world.game_act_event.status == GameActEvent.Status.finish;
             if (is_clear && game.hud.func_group.active_self)
@@ -379,20 +375,13 @@ public sealed class Newcomer
                 game.wait(2);
             else if (close == null && tries >= 2 && game.menu.Where(entry => entry.method.enabled).ToArray() is [_, ..] entries)
                 game.click(entries[whim.Next(entries.Length)]);
-            else if (close == null || !try_click(close))
+            else if (close == null || !game.try_click(close))
                 game.step_aside();
             game.wait(0.5f);
             settle();
         }
     }
 
-    bool try_click(Control control)
-    {
-        if (!control.is_usable || !control.scene_object.is_active || !game.can_reach(control.scene_object))
-            return false;
-        game.click(control);
-        return true;
-    }
 
     bool by_chance(double chance) => whim.NextDouble() < chance;
 

@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Text.RegularExpressions;
 using Playthroughs.Lives;
 using Worlds;
@@ -22,15 +21,12 @@ public static class ContinueTrials
     /// <summary>
     /// Continues a save through the title and gives every saved field that the continued world, once the player could
     /// act, holds otherwise than the world that was not continued, as the game saved it when the player last had a free
-    /// hand. By default the save continued is that one; <paramref name="written"/> may be an earlier one of the same
-    /// moment, such as the save of the advance before the player's turn. The continued world is the one played on.
+    /// hand. The continued world is the one played on.
     /// </summary>
     /// <param name="settle">Attends to what the game shows on entering, such as a story, until the player has a free hand.</param>
-    public static List<string> continue_and_compare(Playthrough game, Action settle, byte[]? written = null)
+    public static List<string> continue_and_compare(Playthrough game, Action settle)
     {
         var not_continued = SaveContents.read();
-        if (written is not null)
-            File.WriteAllBytes(SaveFile.path, written);
 
         // The continued world is archived as the other one was: at its player's turn, before its town plans the period.
         List<string>? continued = null;

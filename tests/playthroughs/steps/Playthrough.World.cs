@@ -5,6 +5,7 @@ using Worlds.Interactables;
 using Worlds.Players.ControlModes;
 using Worlds.UI;
 using Worlds.UI.Interactables;
+using Worlds.UI.PlayerGuide;
 
 namespace Playthroughs;
 
@@ -75,6 +76,32 @@ public sealed partial class Playthrough
         if (listed.Length > 1 && Array.Find(listed, item => item.interactable == thing.interact) is { } wanted)
             click(wanted);
         return this;
+    }
+
+    /// <summary>Clicks a control that is shown, usable and within reach; false, with no click, when it is not.</summary>
+    public bool try_click(Control control)
+    {
+        if (!control.is_usable || !control.scene_object.is_active || !can_reach(control.scene_object))
+            return false;
+        click(control);
+        return true;
+    }
+
+    /// <summary>The close button of the topmost open panel.</summary>
+    public Button? way_out() => all_shown<Button>().LastOrDefault(button => button.name == "close");
+
+    /// <summary>
+    /// Takes one step in an open guide, or answers an open dialog with the option that <paramref name="pick"/> chooses
+    /// among the usable ones: whether a click was made, or null when neither is open.
+    /// </summary>
+    public bool? step_through_guide_or_dialog(Func<int, int> pick)
+    {
+        if (PlayerGuidePanel.instance is { } guide)
+            return try_click(guide.uiDone) || try_click(guide.uiNext);
+        if (is_in_dialog)
+            return dialog_buttons.Where(option => option.button.interactable).ToArray() is [_, ..] options
+                && try_click(options[pick(options.Length)].button);
+        return null;
     }
 
     /// <summary>Clicks an entry of the open menu.</summary>
