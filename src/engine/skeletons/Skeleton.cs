@@ -38,11 +38,15 @@ public sealed class Skeleton(SkeletonData data)
     /// <summary>-1 mirrors the figure.</summary>
     public float scale_x { get; set; } = 1;
 
+    /// <summary>The names last given to <see cref="set_skins"/>.</summary>
+    public IReadOnlyList<string> skins { get; private set; } = [];
+
     /// <summary>Wears exactly these; names that the data lacks are passed over.</summary>
     public void set_skins(IEnumerable<string> names)
     {
+        skins = [.. names];
         Array.Clear(worn);
-        foreach (var name in names)
+        foreach (var name in skins)
         {
             var attachments = data.find_skin(name)?.attachments ?? [];
             foreach (var attachment in attachments)

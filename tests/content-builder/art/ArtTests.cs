@@ -1,3 +1,4 @@
+using System.Linq;
 using ContentBuilder.Art;
 using Engine;
 using SkiaSharp;
@@ -29,21 +30,28 @@ public sealed class ArtTests
     }
 
     [Fact]
-    public void room_left_for_the_players_child_is_drawn_apart_from_what_lies_behind_and_over_it()
+    public void the_family_is_drawn_apart_from_the_layers_that_lie_between_them_through_the_groups_that_hold_them()
     {
+        // The child lies in a group that halves it; the mother and the father follow with nothing between them.
         using var host = build("""
-            <symbol id="room"><rect width="20" height="20"/><g data-child="sit 0.5" data-face="wow" transform="translate(15 10) scale(2)"><rect width="4" height="4" fill="#0000FF"/></g><rect width="5" height="5" fill="#00FF00"/></symbol>
+            <symbol id="room"><rect width="20" height="20"/><g transform="translate(10 0) scale(0.5)"><g data-child="sit 0.5" data-face="wow" transform="translate(10 20) scale(2)"><rect width="4" height="4" fill="#0000FF"/></g><rect width="5" height="5" fill="#00FF00"/></g><g data-mother="idle" transform="translate(4 15)"/><g data-father="wave" data-facing="left" transform="translate(2 15) scale(0.5)"/><rect x="18" width="2" height="2" fill="#0000FF"/></symbol>
             """).start();
-        TypeIndex.add(typeof(Worlds.UI.Storys.StoryFigure).Assembly);
-        var figure = Resources.load<Worlds.UI.Storys.StoryFigure>("RawResources/b/room/child")!;
+        TypeIndex.add(typeof(Worlds.UI.Storys.PictureFigures).Assembly);
+        var figures = Resources.load<Worlds.UI.Storys.PictureFigures>("RawResources/b/room/figures")!.figures;
 
+        // Behind everyone only the ground; the green square lies over the child, the blue one over the father.
         Assert.Equal(
-            [new(255, 204, 0), new(255, 204, 0), new(0)],
-            [pixel("room", 16, 11), pixel("room", 2, 2), pixel("room/over", 16, 11)]);
-        Assert.Equal(SKColors.Lime, pixel("room/over", 2, 2));
+            [new(255, 204, 0), new(255, 204, 0), new(0), SKColors.Lime, new(0), SKColors.Blue],
+            [pixel("room", 16, 11), pixel("room", 19, 1), pixel("room/over1", 16, 11), pixel("room/over1", 11, 1), pixel("room/over1", 19, 1),
+             pixel("room/over3", 19, 1)]);
+        Assert.Null(Resources.load<Sprite>("RawResources/b/room/over2"));
         Assert.Equal(
-            ("sit", 0.5f, "wow", new Vector2(0.75f, 0.5f), 19f, true, true),
-            (figure.pose, figure.moment, figure.face, figure.feet, figure.height, figure.face_left, figure.over));
+            [
+                ("child", "sit", 0.5f, "wow", new Vector2(0.75f, 0.5f), 9.5f, true, "over1"),
+                ("mother", "idle", 0f, "", new Vector2(0.2f, 0.25f), 14f, false, ""),
+                ("father", "wave", 0f, "", new Vector2(0.1f, 0.25f), 7f, true, "over3"),
+            ],
+            figures.Select(f => (f.who, f.pose, f.moment, f.face, f.feet, f.height, f.face_left, f.over)));
     }
 
     static SKColor pixel(string picture, int x, int y)
@@ -59,9 +67,12 @@ public sealed class ArtTests
     [InlineData("""<symbol id="a"><g data-child="fly"/></symbol>""", "starts with one of the poses")]
     [InlineData("""<symbol id="a"><g data-child="sit 1.5"/></symbol>""", "from 0 up to 1")]
     [InlineData("""<symbol id="a"><g data-child="sit" data-face="grumpy"/></symbol>""", "data-face is one of")]
+    [InlineData("""<symbol id="a"><g data-mother="fly"/></symbol>""", "data-mother starts with one of the poses")]
     [InlineData("""<symbol id="a"><g data-child="sit" transform="rotate(8)"/></symbol>""", "translate(x y) and scale(s)")]
-    [InlineData("""<symbol id="a"><g><g data-child="sit"/></g></symbol>""", "directly in the picture")]
-    [InlineData("""<symbol id="a"><g data-child="sit"/><g data-child="idle"/></symbol>""", "one child only")]
+    [InlineData("""<symbol id="a"><g transform="rotate(8)"><g data-father="sit"/></g></symbol>""", "the group at line 2 that holds a figure")]
+    [InlineData("""<symbol id="a"><a><g data-child="sit"/></a></symbol>""", "in groups only, not in a 'a'")]
+    [InlineData("""<symbol id="a"><g data-child="sit" data-mother="sit"/></symbol>""", "one person only")]
+    [InlineData("""<symbol id="a"><g data-mother="sit"><g data-child="sit"/></g></symbol>""", "cannot lie in another")]
     [InlineData("""<symbol id="a"><rect fill="snu"/></symbol>""", "'snu' is neither")]
     [InlineData("""<symbol id="a"><use href="#stone"/></symbol>""", "no part or picture '#stone'")]
     [InlineData("""<symbol id="a"><use href="b/a"/></symbol>""", "drawn with itself")]

@@ -40,7 +40,7 @@ public sealed class OwnChildTests
         // The last page fades in over ten seconds.
         game.read_story().tell_story("八岁").read_story().wait(12);
         game.picture($"own-child/{name}-end");
-        var end = crop(game, game.find("own_child")!);
+        var end = crop(game, game.find("figures")!);
         return (page, button, end);
     }
 

@@ -15,8 +15,8 @@ public sealed class ArtStep : IBuildStep
         var painter = build.share(new Painter(build, drawings, colors));
         Parallel.ForEach(drawings.pictures, picture => build.attempt(() =>
         {
-            if (Figures.find(picture.Value) is { } figure)
-                Figures.paint(build, painter, picture.Key, picture.Value, figure);
+            if (Figures.find(picture.Value) is [_, ..] figures)
+                Figures.paint(build, painter, picture.Key, picture.Value, figures);
             else
                 painter.paint(picture.Key, picture.Key);
         }));

@@ -6,7 +6,8 @@ using System.Xml.Linq;
 namespace ContentBuilder.Art;
 
 /// <summary>Makes one picture a plain SVG that stands alone: parts copied in, colours spelt out, lettering turned to outlines.</summary>
-/// <param name="keep">Which elements directly inside the picture are drawn; by default all.</param>
+/// <param name="keep">Which elements of the picture's own are drawn, at any depth; by default all. The parts that it uses are
+/// drawn whole.</param>
 sealed class Assembler(Drawings drawings, Colors colors, Func<XElement, bool>? keep = null)
 {
     static readonly XNamespace SVG = "http://www.w3.org/2000/svg";
@@ -16,6 +17,9 @@ sealed class Assembler(Drawings drawings, Colors colors, Func<XElement, bool>? k
     readonly HashSet<XElement> being_copied = [];
     readonly XElement definitions = new(SVG + "defs");
     XElement? top;
+
+    /// <summary>How many parts are being copied, inside which <c>keep</c> has no say.</summary>
+    int in_parts;
 
     public XElement assemble(XElement picture)
     {
@@ -50,7 +54,7 @@ sealed class Assembler(Drawings drawings, Colors colors, Func<XElement, bool>? k
         if (source.Name.LocalName == "use")
             fit_to_size(source, result);
         result.Add(source.Elements()
-            .Where(child => child.Name.LocalName is not ("defs" or "symbol") && (source != top || keep?.Invoke(child) != false))
+            .Where(child => child.Name.LocalName is not ("defs" or "symbol") && (in_parts > 0 || keep?.Invoke(child) != false))
             .Select(copy));
         return result;
     }
@@ -97,7 +101,9 @@ sealed class Assembler(Drawings drawings, Colors colors, Func<XElement, bool>? k
             return id;
         copied[part] = id = $"part{copied.Count}";
         being_copied.Add(part);
+        in_parts++;
         var definition = part.Name.LocalName == "symbol" ? copy_picture(part) : copy(part);
+        in_parts--;
         being_copied.Remove(part);
         definition.SetAttributeValue("id", id);
         definitions.Add(definition);

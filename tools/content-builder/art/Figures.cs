@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 using System.Linq;
 using System.Text.RegularExpressions;
@@ -8,45 +9,94 @@ using Engine;
 namespace ContentBuilder.Art;
 
 /// <summary>
-/// A picture may leave room for the player's own child, who is drawn in at run time as this life's child looks. The group
-/// that stands in for the child is marked with its pose, an animation and, if not its start, the share of it that has passed:
-/// <c>&lt;g data-child="stand_jump 0.5" transform="translate(200 478) scale(1.25)"&gt;</c>. It lies directly in the picture.
-/// <c>data-face</c> may give the child a face other than its own, and <c>data-facing</c> the side it looks to. The picture is then drawn without that group and without what follows it; what follows
-/// becomes "picture/over", which is laid over the child; and the asset "picture/child" says where the child stands.
+/// A picture may leave room for the people of this life, who are drawn in at run time as they look: the player's child and
+/// its parents. The group that stands in for one of them is marked with who it is, its pose, an animation and, if not its
+/// start, the share of it that has passed: <c>&lt;g data-child="stand_jump 0.5" transform="translate(200 478) scale(1.25)"&gt;</c>,
+/// or <c>data-father</c>, <c>data-mother</c>. It lies in the picture itself or in its groups, which are placed with translate
+/// and scale only. <c>data-face</c> may give the figure a face other than its own, and <c>data-facing</c> the side it looks to.
+/// The picture is then drawn in layers, cut at each figure: the first is "picture", and what lies between a figure and the
+/// next (or the end) is "picture/over1", "picture/over2" and so on, counting the figures; a layer that would be empty is left
+/// out. The asset "picture/figures" says who stands where, in drawing order.
 /// </summary>
 static partial class Figures
 {
-    public const string ASSET_TYPE = "Worlds.UI.Storys.StoryFigure";
+    public const string ASSET_TYPE = "Worlds.UI.Storys.PictureFigures";
 
-    /// <summary>How tall a child of these pictures stands at scale 1, from its soles to the top of its hair, in pixels.</summary>
-    const float CHILD_HEIGHT = 190;
+    /// <summary>Who may be drawn in, as the attribute's name says, and how tall each stands at scale 1, from its soles to the
+    /// top of its hair, in pixels.</summary>
+    static readonly (string who, float height)[] PEOPLE = [("child", 190), ("father", 280), ("mother", 280)];
 
     static readonly string[] POSES = ["idle", "sit", "sit_book", "sit_do", "sleep", "stand_do", "stand_jump", "stand_dance", "wave"];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
     static readonly string[] FACES = ["wow", "rest", "sad"];
 
-    public static XElement? find(XElement picture)
+    /// <summary>The groups that stand in for people, in document order.</summary>
+    public static List<XElement> find(XElement picture)
     {
-        var marked = picture.Descendants().Where(e => e.Attribute("data-child") != null).ToList();
-        if (marked is [])
-            return null;
-        if (marked is not [var figure])
-            throw marked[1].error("a picture has room for one child only");
-        return figure.Parent == picture ? figure : throw figure.error("the child's group must lie directly in the picture");
+        var marked = own(picture).Where(e => who(e) != null).ToList();
+        foreach (var figure in marked)
+        {
+            if (figure.Attributes().Count(a => PEOPLE.Any(p => a.Name.LocalName == "data-" + p.who)) > 1)
+                throw figure.error("a figure stands in for one person only");
+            if (figure.Ancestors().TakeWhile(a => a != picture).FirstOrDefault(marked.Contains) is { } outer)
+                throw figure.error($"a figure cannot lie in another, which starts at line {outer.origin().line}");
+            if (figure.Ancestors().TakeWhile(a => a != picture).FirstOrDefault(a => a.Name.LocalName != "g") is { } holder)
+                throw figure.error($"a figure lies in groups only, not in a '{holder.Name.LocalName}'");
+        }
+
+        return marked;
     }
 
-    public static void paint(Build build, Painter painter, string path, XElement picture, XElement figure)
+    public static void paint(Build build, Painter painter, string path, XElement picture, List<XElement> figures)
     {
-        var (pose, moment) = posed(figure);
-        var (x, y, scale) = placement(figure);
         var box = picture.numbers("viewBox", 4) ?? throw picture.error("a picture needs a viewBox");
-        var over = figure.ElementsAfterSelf().ToHashSet();
 
-        painter.paint(path, path, keep: element => element != figure && !over.Contains(element));
-        if (over.Count > 0)
-            painter.paint(path, path + "/over", keep: over.Contains);
+        // Each element of the picture's own that is neither a figure, nor in one, nor holds one, goes into the layer after the
+        // figures that come before it.
+        var order = own(picture).Select((element, index) => (element, index)).ToDictionary(p => p.element, p => p.index);
+        var holders = figures.SelectMany(f => f.Ancestors().TakeWhile(a => a != picture)).ToHashSet();
+        var starts = figures.Select(f => order[f]).ToArray();
+        int layer_of(XElement element) => starts.Count(start => start < order[element]);
+        var layers = own(picture)
+            .Where(e => !holders.Contains(e) && !e.AncestorsAndSelf().Any(figures.Contains))
+            .ToLookup(layer_of);
+        bool keep(XElement element, int layer) =>
+            !figures.Contains(element) && (holders.Contains(element) || layer_of(element) == layer);
 
+        painter.paint(path, path, keep: element => keep(element, 0));
+        var rows = new ListNode();
+        for (var i = 0; i < figures.Count; i++)
+        {
+            var layer = i + 1;
+            var over = layers[layer].Any() ? $"over{layer}" : "";
+            if (over != "")
+                painter.paint(path, $"{path}/{over}", keep: element => keep(element, layer));
+            rows.items.Add(describe(figures[i], picture, box, over));
+        }
+
+        build.output.write_asset(path + "/figures", ASSET_TYPE, new MapNode { origin = figures[0].origin(), ["figures"] = rows });
+    }
+
+    /// <summary>The elements of the picture's own tree, without the parts that it defines for use elsewhere.</summary>
+    static IEnumerable<XElement> own(XElement element)
+    {
+        foreach (var child in element.Elements().Where(c => c.Name.LocalName is not ("defs" or "symbol")))
+        {
+            yield return child;
+            foreach (var inner in own(child))
+                yield return inner;
+        }
+    }
+
+    static string? who(XElement element) =>
+        PEOPLE.Select(p => p.who).FirstOrDefault(person => element.Attribute("data-" + person) != null);
+
+    static MapNode describe(XElement figure, XElement picture, float[] box, string over)
+    {
+        var person = who(figure)!;
+        var (pose, moment) = posed(figure, person);
+        var (x, y, scale) = placement(figure, picture);
         var feet = new Vector2((x - box[0]) / box[2], 1 - (y - box[1]) / box[3]);
         var face = figure.Attribute("data-face")?.Value ?? "";
         if (face != "" && !FACES.Contains(face))
@@ -54,41 +104,56 @@ static partial class Figures
         var facing = figure.Attribute("data-facing")?.Value;
         if (facing is not (null or "left" or "right"))
             throw figure.error("data-facing is left or right");
-        build.output.write_asset(path + "/child", ASSET_TYPE, new MapNode
+        return new MapNode
         {
             origin = figure.origin(),
+            ["who"] = person,
             ["pose"] = pose,
             ["moment"] = moment,
             ["face"] = face,
             ["feet"] = feet,
-            ["height"] = CHILD_HEIGHT * scale / box[3],
-            // Unless told otherwise, the child looks into the picture.
+            ["height"] = PEOPLE.First(p => p.who == person).height * scale / box[3],
+            // Unless told otherwise, a figure looks into the picture.
             ["face_left"] = facing == null ? feet.x > 0.5f : facing == "left",
-            ["over"] = over.Count > 0,
-        });
+            ["over"] = over,
+        };
     }
 
-    static (string pose, float moment) posed(XElement figure)
+    static (string pose, float moment) posed(XElement figure, string person)
     {
-        var words = figure.Attribute("data-child")!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var attribute = "data-" + person;
+        var words = figure.Attribute(attribute)!.Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (words is not [var pose, ..] || !POSES.Contains(pose))
-            throw figure.error($"data-child starts with one of the poses {string.Join(", ", POSES)}");
+            throw figure.error($"{attribute} starts with one of the poses {string.Join(", ", POSES)}");
         if (words.Length == 1)
             return (pose, 0);
         return words is [_, var share] && float.TryParse(share, CultureInfo.InvariantCulture, out var moment) && moment is >= 0 and < 1
             ? (pose, moment)
-            : throw figure.error("after the pose, data-child may give the share of it that has passed, from 0 up to 1");
+            : throw figure.error($"after the pose, {attribute} may give the share of it that has passed, from 0 up to 1");
     }
 
-    /// <summary>Where the child's feet are in the picture, and how much larger it is drawn than at scale 1.</summary>
-    static (float x, float y, float scale) placement(XElement figure)
+    /// <summary>Where the figure's feet are in the picture, and how much larger it is drawn than at scale 1, through the
+    /// groups that hold it.</summary>
+    static (float x, float y, float scale) placement(XElement figure, XElement picture)
     {
-        var transform = figure.Attribute("transform")?.Value ?? "";
-        if (PLACEMENT().Match(transform) is not { Success: true } match)
-            throw figure.error("the child's group is placed with translate(x y) and scale(s), and nothing else");
-        float number(int group, float otherwise) =>
-            match.Groups[group].Success ? float.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture) : otherwise;
-        return (number(1, 0), number(2, 0), number(3, 1));
+        var (x, y, scale) = (0f, 0f, 1f);
+        foreach (var group in figure.AncestorsAndSelf().TakeWhile(a => a != picture))
+        {
+            var transform = group.Attribute("transform")?.Value ?? "";
+            if (PLACEMENT().Match(transform) is not { Success: true } match)
+            {
+                throw figure.error(group == figure
+                    ? "a figure's group is placed with translate(x y) and scale(s), and nothing else"
+                    : $"the group at line {group.origin().line} that holds a figure is placed with translate(x y) and scale(s), and nothing else");
+            }
+
+            float number(int index, float otherwise) =>
+                match.Groups[index].Success ? float.Parse(match.Groups[index].Value, CultureInfo.InvariantCulture) : otherwise;
+            var s = number(3, 1);
+            (x, y, scale) = (number(1, 0) + s * x, number(2, 0) + s * y, s * scale);
+        }
+
+        return (x, y, scale);
     }
 
     [GeneratedRegex(@"^\s*(?:translate\(\s*(-?[\d.]+)[\s,]+(-?[\d.]+)\s*\))?\s*(?:scale\(\s*([\d.]+)\s*\))?\s*$")]

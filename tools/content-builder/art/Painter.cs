@@ -14,7 +14,7 @@ sealed class Painter(Build build, Drawings drawings, Colors colors)
     /// <param name="drawing">The bundle and path of its source.</param>
     /// <param name="path">Those of the sprite.</param>
     /// <param name="dyes">Colours to use in place of the palette's.</param>
-    /// <param name="keep">Which elements directly inside the drawing are drawn; by default all.</param>
+    /// <param name="keep">Which elements of the drawing's own are drawn, at any depth; by default all.</param>
     public void paint(string drawing, string path, MapNode? dyes = null, Func<XElement, bool>? keep = null)
     {
         var source = drawings.pictures[drawing];

@@ -9,8 +9,8 @@ public sealed class GameUI_GameEnd : Component
 {
     public FadeGroup uiGroup = null!;
 
-    /// <summary>The town by the lake, with this life's child in it.</summary>
-    public Storys.OwnChildPicture uiPicture = null!;
+    /// <summary>The town by the lake, with this life's family in it.</summary>
+    public Storys.FamilyPicture uiPicture = null!;
     public Text uiMainText = null!;
     public Text uiSubText = null!;
     public FadeGroup uiFunc = null!;

@@ -37,7 +37,7 @@ public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>
             return;
         }
 
-        foreach (var page in m_guide.get_components_in_children<Image>(include_inactive: true))
+        foreach (var page in m_guide.transform.children.Select(child => child.scene_object.get_component<Image>()).OfType<Image>())
             add_page(page);
         current_index = 0;
         uiDone.interactable = false;
@@ -57,6 +57,7 @@ public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>
     void add_page(Image page)
     {
         page.scene_object.set_active(false);
+        page.get_component<Storys.FamilyPicture>()?.show();
         images.Add(page);
 
         var mark = uiProgressOption.add_copy(uiProgressArea.transform);

@@ -17,7 +17,7 @@ public sealed class StoryEventPanel : Component
     public StoryEventOption uiNextStepButton = null!;
     public Text uiStoryName = null!;
     public Text uiWriter = null!;
-    public OwnChildPicture uiPicture = null!;
+    public FamilyPicture uiPicture = null!;
     public ScrollView uiScrollbar = null!;
     public Transform uiContentArea = null!;
 

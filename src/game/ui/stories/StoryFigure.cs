@@ -1,28 +1,41 @@
 namespace Worlds.UI.Storys;
 
 /// <summary>
-/// The room that a story's picture leaves for the player's own child, who is drawn into it dressed as in this life.
+/// The people of this life whom a picture of the "gui" bundle leaves room for, in the order in which they are drawn, each
+/// after the layer of the picture that lies behind it.
+/// </summary>
+public sealed class PictureFigures : Asset
+{
+    public StoryFigure[] figures = [];
+}
+
+/// <summary>
+/// The room that a picture leaves for one of the people of this life, who is drawn into it dressed as in this life.
 /// Lengths are shares of the picture, from its lower left.
 /// </summary>
-public sealed class StoryFigure : Asset
+[Authored]
+public sealed class StoryFigure
 {
-    /// <summary>The animation in which the child holds still.</summary>
+    /// <summary>The player's child, or one of its parents: "child", "father" or "mother".</summary>
+    public string who = "child";
+
+    /// <summary>The animation in which the figure holds still.</summary>
     public string pose = "idle";
 
     /// <summary>The share of the animation that has passed at that moment.</summary>
     public float moment;
 
-    /// <summary>A face held over the pose, as "wow" for the animation "face_wow"; empty for the child's own.</summary>
+    /// <summary>A face held over the pose, as "wow" for the animation "face_wow"; empty for the figure's own.</summary>
     public string face = "";
 
-    /// <summary>The point between the child's feet.</summary>
+    /// <summary>The point between the figure's feet.</summary>
     public Vector2 feet;
 
-    /// <summary>How tall the child would stand there, as a share of the picture's height.</summary>
+    /// <summary>How tall the figure would stand there, as a share of the picture's height.</summary>
     public float height;
 
     public bool face_left;
 
-    /// <summary>Whether the picture has a part to lay over the child, such as a quilt.</summary>
-    public bool over;
+    /// <summary>The layer of the picture drawn over this figure and under the next, as "over1" beside the picture; empty for none.</summary>
+    public string over = "";
 }

@@ -1,0 +1,97 @@
+using Engine.Skeletons;
+using Engine.UI;
+using Foundation;
+using Worlds.Actors;
+
+namespace Worlds.UI.Storys;
+
+/// <summary>
+/// A picture of the "gui" bundle, with the people of this life drawn in, each dressed as they are, where the picture leaves
+/// room for them: the player's child and its parents. The figures and the layers of the picture between them fill the
+/// picture's rectangle and are fitted as it is.
+/// </summary>
+public sealed class FamilyPicture : Component
+{
+    /// <summary>The height of a standing figure in its own units, from its soles to the top of its hair.</summary>
+    const float FIGURE_HEIGHT = 3.4f;
+
+    public Image uiPicture = null!;
+
+    /// <summary>Holds the figures and the layers over them, in drawing order.</summary>
+    public Transform uiFigures = null!;
+
+    /// <summary>The pattern of a figure.</summary>
+    public SkeletonImage uiFigure = null!;
+
+    /// <summary>The pattern of a layer of the picture that lies in front of a figure.</summary>
+    public Image uiPictureOver = null!;
+
+    /// <summary>The picture that <see cref="show()"/> draws, for a page whose template names it.</summary>
+    public string picture = "";
+
+    /// <summary>The figures drawn now, in drawing order.</summary>
+    public IReadOnlyList<(StoryFigure figure, SkeletonImage image)> drawn => m_drawn;
+
+    readonly List<(StoryFigure, SkeletonImage)> m_drawn = [];
+
+    public void show() => show(picture);
+
+    /// <param name="path">The path in the "gui" bundle; empty for none.</param>
+    public void show(string path)
+    {
+        uiFigures.destroy_children();
+        m_drawn.Clear();
+        uiPicture.sprite = path == "" ? null : Common.Utility.load_icon("gui", path);
+        PictureFigures? figures = null;
+        if (uiPicture.sprite != null && BundleManager.instance is { } bundles)
+            bundles.load_asset("gui", path + "/figures", out figures);
+        if (figures == null)
+            return;
+
+        // Each figure's view is the part of its space that the picture covers, so that its feet land where the picture says;
+        // being of the picture's shape, it is fitted into the rectangle just as the picture is.
+        var shape = uiPicture.sprite!.size;
+        foreach (var figure in figures.figures)
+        {
+            if (person(figure.who) is not { } actor)
+                continue;
+            var image = uiFigure.add_copy(uiFigures);
+            var units = FIGURE_HEIGHT / figure.height;
+            var size = new Vector2(units * shape.x / shape.y, units);
+            image.view = new Rect(-figure.feet.x * size.x, -figure.feet.y * size.y, size.x, size.y);
+            image.cover = uiPicture.fit == ImageFit.Cover;
+            pose(image.skeleton, figure, actor.character.skin);
+            m_drawn.Add((figure, image));
+
+            if (figure.over != "")
+            {
+                var over = uiPictureOver.add_copy(uiFigures);
+                (over.sprite, over.fit) = (Common.Utility.load_icon("gui", $"{path}/{figure.over}"), uiPicture.fit);
+            }
+        }
+    }
+
+    /// <summary>Whom a figure stands for in this life; nobody for a parent that the life does not have.</summary>
+    static IActor? person(string who)
+    {
+        var player = WorldState.current.player;
+        return who switch
+        {
+            "father" => player.father,
+            "mother" => player.mother,
+            _ => player,
+        };
+    }
+
+    static void pose(Skeleton skeleton, StoryFigure figure, IReadOnlyList<string> skin)
+    {
+        skeleton.set_skins(skin);
+        skeleton.play(0, figure.pose, loop: true);
+        skeleton.time_scale = 1;
+        if (figure.face != "")
+            skeleton.play(1, "face_" + figure.face, loop: true);
+        skeleton.advance(figure.moment * (skeleton.data.find_animation(figure.pose)?.duration ?? 0));
+        skeleton.time_scale = 0;
+        skeleton.scale_x = figure.face_left ? -1 : 1;
+    }
+}
