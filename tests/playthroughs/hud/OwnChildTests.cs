@@ -44,7 +44,7 @@ public sealed class OwnChildTests
         return (page, button, end);
     }
 
-    static SKBitmap crop(Playthrough game, SceneObject target)
+    internal static SKBitmap crop(Playthrough game, SceneObject target)
     {
         using var screen = game.draw();
         var rect = target.transform.rect;

@@ -16,13 +16,14 @@ public sealed class FamilyPictureTests
 {
     const int GIRL = 0, BOY = 1;
 
-    /// <summary>Stories whose pictures show the child with both parents, with the father, and with the mother.</summary>
+    /// <summary>Stories whose pictures show the child with both parents, with the father, with the mother, and alone.</summary>
     static readonly (string story, string[] family)[] STORIES =
     [
         ("开饭啦", ["child", "father", "mother"]),
         ("身体里的三个小人", ["child", "father"]),
         ("天黑了", ["child", "mother"]),
-        ("漏雨的晚上", ["child", "father", "mother"]),
+        ("漏雨的晚上", ["child", "mother"]),
+        ("气球飞了", ["child"]),
     ];
 
     [Fact]
@@ -56,6 +57,7 @@ public sealed class FamilyPictureTests
         game.step(2);
         game.picture($"family/{name}-guide");
         var guide = PlayerGuidePanel.instance!;
+        HeadlessHost.save(OwnChildTests.crop(game, guide.uiGuideArea.scene_object), $"family/{name}-guide-page");
         Assert.Equal([looks["child"]], drawn(guide.scene_object).Distinct(new SameLook()));
         game.finish_guide();
         Config.current.show_guide = false;
@@ -64,6 +66,7 @@ public sealed class FamilyPictureTests
         {
             game.tell_story(story).wait(1);
             game.picture($"family/{name}-{story}");
+            HeadlessHost.save(OwnChildTests.crop(game, game.find("picture")!), $"family/{name}-{story}-picture");
             var panel = game.find("picture")!.get_component_in_parent<Worlds.UI.Storys.StoryEventPanel>()!;
             Assert.Equal(
                 family.Select(who => string.Join(" ", looks[who])).Order(),
