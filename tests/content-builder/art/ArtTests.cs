@@ -9,7 +9,7 @@ public sealed class ArtTests
 {
     static Build build(string sheet) => Sandbox.build([new ArtStep()],
         ("palette.yaml", "sun: \"#FFCC00\""),
-        ("art/parts/shared.svg", """<svg><rect id="brick" width="10" height="10"/></svg>"""),
+        ("art/parts/shared.svg", """<svg><rect id="brick" width="10" height="10"/><g id="dad" data-stands-for="father"/></svg>"""),
         ("art/b/things.sheet.svg", $"<svg viewBox=\"0 0 20 20\" fill=\"sun\">\n{sheet}</svg>"));
 
     [Fact]
@@ -73,6 +73,8 @@ public sealed class ArtTests
     [InlineData("""<symbol id="a"><a><g data-child="sit"/></a></symbol>""", "in groups only, not in a 'a'")]
     [InlineData("""<symbol id="a"><g data-child="sit" data-mother="sit"/></symbol>""", "one person only")]
     [InlineData("""<symbol id="a"><g data-mother="sit"><g data-child="sit"/></g></symbol>""", "cannot lie in another")]
+    [InlineData("""<symbol id="a"><g><use href="#dad"/></g></symbol>""", "'#dad' stands in for this life's father, who is drawn in")]
+    [InlineData("""<symbol id="a"><g data-mother="idle"><use href="#dad"/></g></symbol>""", "mark the group that holds it data-father")]
     [InlineData("""<symbol id="a"><rect fill="snu"/></symbol>""", "'snu' is neither")]
     [InlineData("""<symbol id="a"><use href="#stone"/></symbol>""", "no part or picture '#stone'")]
     [InlineData("""<symbol id="a"><use href="b/a"/></symbol>""", "drawn with itself")]

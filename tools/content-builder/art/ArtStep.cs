@@ -15,7 +15,9 @@ public sealed class ArtStep : IBuildStep
         var painter = build.share(new Painter(build, drawings, colors));
         Parallel.ForEach(drawings.pictures, picture => build.attempt(() =>
         {
-            if (Figures.find(picture.Value) is [_, ..] figures)
+            var figures = Figures.find(picture.Value);
+            Figures.check_stand_ins(drawings, picture.Value, figures);
+            if (figures is [_, ..])
                 Figures.paint(build, painter, picture.Key, picture.Value, figures);
             else
                 painter.paint(picture.Key, picture.Key);

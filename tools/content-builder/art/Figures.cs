@@ -48,6 +48,26 @@ static partial class Figures
         return marked;
     }
 
+    /// <summary>
+    /// Refuses a part that stands in for one of this life's people, marked <c>data-stands-for="father"</c>, where the picture
+    /// does not draw that person in: outside a group marked for them, it would show somebody else's face in every life.
+    /// </summary>
+    public static void check_stand_ins(Drawings drawings, XElement picture, List<XElement> figures)
+    {
+        foreach (var use in own(picture).Where(e => e.Name.LocalName == "use"))
+        {
+            if (use.Attributes().FirstOrDefault(a => a.Name.LocalName == "href")?.Value is not { } reference)
+                continue;
+            var part = drawings.resolve(reference, use);
+            if (part.Attribute("data-stands-for")?.Value is not { } person)
+                continue;
+            if (!PEOPLE.Any(p => p.who == person))
+                throw part.error($"data-stands-for is one of {string.Join(", ", PEOPLE.Select(p => p.who))}");
+            if (use.Ancestors().FirstOrDefault(figures.Contains) is not { } figure || who(figure) != person)
+                throw use.error($"'{reference}' stands in for this life's {person}, who is drawn in: mark the group that holds it data-{person}");
+        }
+    }
+
     public static void paint(Build build, Painter painter, string path, XElement picture, List<XElement> figures)
     {
         var box = picture.numbers("viewBox", 4) ?? throw picture.error("a picture needs a viewBox");
