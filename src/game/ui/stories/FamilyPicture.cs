@@ -29,18 +29,12 @@ public sealed class FamilyPicture : Component
     /// <summary>The picture that <see cref="show()"/> draws, for a page whose template names it.</summary>
     public string picture = "";
 
-    /// <summary>The figures drawn now, in drawing order.</summary>
-    public IReadOnlyList<(StoryFigure figure, SkeletonImage image)> drawn => m_drawn;
-
-    readonly List<(StoryFigure, SkeletonImage)> m_drawn = [];
-
     public void show() => show(picture);
 
     /// <param name="path">The path in the "gui" bundle; empty for none.</param>
     public void show(string path)
     {
         uiFigures.destroy_children();
-        m_drawn.Clear();
         uiPicture.sprite = path == "" ? null : Common.Utility.load_icon("gui", path);
         PictureFigures? figures = null;
         if (uiPicture.sprite != null && BundleManager.instance is { } bundles)
@@ -53,16 +47,17 @@ public sealed class FamilyPicture : Component
         var shape = uiPicture.sprite!.size;
         foreach (var figure in figures.figures)
         {
-            if (person(figure.who) is not { } actor)
-                continue;
-            var image = uiFigure.add_copy(uiFigures);
-            var units = FIGURE_HEIGHT / figure.height;
-            var size = new Vector2(units * shape.x / shape.y, units);
-            image.view = new Rect(-figure.feet.x * size.x, -figure.feet.y * size.y, size.x, size.y);
-            image.cover = uiPicture.fit == ImageFit.Cover;
-            pose(image.skeleton, figure, actor.character.skin);
-            m_drawn.Add((figure, image));
+            if (person(figure.who) is { } actor)
+            {
+                var image = uiFigure.add_copy(uiFigures);
+                var units = FIGURE_HEIGHT / figure.height;
+                var size = new Vector2(units * shape.x / shape.y, units);
+                image.view = new Rect(-figure.feet.x * size.x, -figure.feet.y * size.y, size.x, size.y);
+                image.cover = uiPicture.fit == ImageFit.Cover;
+                pose(image.skeleton, figure, actor.character.skin);
+            }
 
+            // What lies in front of this figure is drawn even where the life has nobody to stand there.
             if (figure.over != "")
             {
                 var over = uiPictureOver.add_copy(uiFigures);
