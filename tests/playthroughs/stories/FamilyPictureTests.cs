@@ -59,6 +59,9 @@ public sealed class FamilyPictureTests
         var guide = PlayerGuidePanel.instance!;
         HeadlessHost.save(OwnChildTests.crop(game, guide.uiGuideArea.scene_object), $"family/{name}-guide-page");
         Assert.Equal([looks["child"]], drawn(guide.scene_object).Distinct(new SameLook()));
+        // The second page shows the child twice, growing.
+        game.press("下一页");
+        Assert.Equal([looks["child"], looks["child"]], drawn(guide.scene_object));
         game.finish_guide();
         Config.current.show_guide = false;
 
