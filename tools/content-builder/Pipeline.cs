@@ -33,6 +33,7 @@ public static class Pipeline
         new HintCheck(),
         new SocialSceneCheck(),
         new StoryCheck(),
+        new ReachCheck(),
         new TriggerCheck(),
         new ActorCheck(),
         new LifeCheck(),
