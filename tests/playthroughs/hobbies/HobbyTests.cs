@@ -71,10 +71,10 @@ public sealed class HobbyTests
             return game.press("一件件看").sees(text);
         }
 
-        Assert.True(offers("见闻造诣不足..."));
+        Assert.True(offers("见闻造诣不足……"));
         vita.add_max_progress();
         game.press("close").set_attribute("energy_2perception", 99);
-        Assert.True(offers("感知不足..."));
+        Assert.True(offers("感知不足……"));
         game.press("close").set_attribute("energy_2perception", 130);
         Assert.True(offers("真意感知"));
         Common.Config.current.trigger_story = true;
