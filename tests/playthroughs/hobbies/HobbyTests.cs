@@ -135,6 +135,21 @@ public sealed class HobbyTests
         Assert.Equal(second, programmes());
     }
 
+    [Theory]
+    [InlineData("老街小屋", "小广播")]
+    [InlineData("柳岸人家", "少儿频道")]
+    public void a_channel_goes_by_the_programme_it_shows_on_its_bubble_and_its_card(string home, string channel)
+    {
+        using var game = Playthrough.new_life(home: home).at_period(2);
+        var showing = hobby(channel)!.display_name;
+        Assert.NotEqual(channel, showing);
+
+        game.offer_act(channel);
+
+        var bubble = Assert.Single(game.menu, entry => entry.method is Worlds.Interactables.GameActFunc);
+        Assert.Equal((showing, showing), (bubble.title.text, game.hud.top_tip.uiTitle.text));
+    }
+
     [Fact]
     public void a_saved_programme_that_names_a_lost_row_is_mended_in_place()
     {

@@ -14,7 +14,7 @@ public static class GameTopTip
     public static void open(GameActIntro intro)
     {
         var data = describe(intro.act_desc, [.. intro.notifys]);
-        if (intro.act_data is { act_name: not "" and var name })
+        if (intro.act_data is { title: not "" and var name })
             data.title = name;
         if (intro.selectable)
             data.warns!.Add($"执行此行为会渡过“{BasicFunction.get_period_display_name(WorldState.current.time.now.period)}”的时间");
