@@ -67,13 +67,18 @@ public class ReachCheckTests
         Assert.Empty(run(("tables/story.yaml", before_the_move)).errors);
     }
 
+    const string CREDIT = "1: {goal: 1, rewards: [add_map_access(巷), add_map_access(店)]}";
+
     [Fact]
     public void a_reward_outside_the_stories_counts_on_nothing_but_home() =>
-        run(("tables/story.yaml", STORIES), ("tables/credit_reward.yaml", "1: {goal: 1, rewards: [add_map_access(巷), add_map_access(店)]}"))
+        run(("tables/story.yaml", STORIES), ("tables/credit_reward.yaml", CREDIT))
             .fails_with("tables/credit_reward.yaml", 1, "'1' opens 店, but a child who lives in 家 could not walk there");
 
     static readonly string[] PICTURES =
-        ["a/x", "building/shadow", "building/corners", "building/partition", "building/outer_wall", "building/plinth", "building/beam"];
+    [
+        "a/x", "building/shadow", "building/corners", "building/partition", "building/outer_wall", "building/plinth",
+        "building/beam",
+    ];
 
     static Build run(params (string file, string text)[] extra)
     {

@@ -65,7 +65,8 @@ public sealed class TextCheckTests
         using var folder = new TestSupport.TemporaryFolder();
         var build = new Build(folder.path);
         var tables = build.share(new TableSet(error => throw error));
-        tables.add(Schemas.of("story"), Yaml.read("雪: {description: 下雪了。, story_end: {看: {text: 好。, gives: '经验(想象,10) 旅程(下雪了。)'}}}", "story"));
+        const string STORY = "雪: {description: 下雪了。, story_end: {看: {text: 好。, gives: '经验(想象,10) 旅程(下雪了。)'}}}";
+        tables.add(Schemas.of("story"), Yaml.read(STORY, "story"));
         tables.add(Schemas.of("reaction_invite"), Yaml.read(File.ReadAllText(shipped("reaction_invite")), "reaction_invite"));
 
         Assert.Empty(build.run(new TextCheck()).errors);

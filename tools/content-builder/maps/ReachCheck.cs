@@ -34,7 +34,8 @@ public sealed class ReachCheck : IBuildStep
             var open = order.open_at(story.key);
             foreach (var ending in story.items("story_end"))
             {
-                foreach (var error in check(ending["gives"].items, open, homes, town, tables, $"the ending '{ending["name"]}' of '{story.key}'"))
+                var giver = $"the ending '{ending["name"]}' of '{story.key}'";
+                foreach (var error in check(ending["gives"].items, open, homes, town, tables, giver))
                     build.report(error);
             }
         }
@@ -53,7 +54,9 @@ public sealed class ReachCheck : IBuildStep
     static IEnumerable<ContentError> check(
         IReadOnlyList<Cell> rewards, HashSet<string> open_before, List<string> homes, Town town, TableSet tables, string giver)
     {
-        var opened = rewards.Select(call => (call, map: map_of(call, tables, "add_map_access"))).Where(pair => pair.map != null).ToList();
+        var opened = rewards.Select(call => (call, map: map_of(call, tables, "add_map_access")))
+            .Where(pair => pair.map != null)
+            .ToList();
         if (opened.Count == 0)
             yield break;
         var open = new HashSet<string>(open_before);

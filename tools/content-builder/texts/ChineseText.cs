@@ -28,7 +28,8 @@ public static class ChineseText
 
         foreach (Match tag in TAG.Matches(text))
         {
-            var understood = tag.Value.StartsWith("<color=") || tag.Value == "</color>" || (is_social && SOCIAL_MARKERS.Contains(tag.Value));
+            var understood = tag.Value.StartsWith("<color=") || tag.Value == "</color>"
+                || (is_social && SOCIAL_MARKERS.Contains(tag.Value));
             if (!understood)
                 return $"'{tag.Value}' would be shown as it stands: a text understands no markup but <color=...>...</color>";
         }
@@ -50,7 +51,8 @@ public static class ChineseText
 
     /// <summary>Chinese characters and the full-width marks that go with them.</summary>
     static bool is_chinese(char c) =>
-        is_ideograph(c) || c is >= '\u3000' and <= '\u303f' or >= '\uff00' and <= '\uffef' or '“' or '”' or '‘' or '’' or '…' or '—';
+        is_ideograph(c) || c is >= '\u3000' and <= '\u303f' or >= '\uff00' and <= '\uffef'
+            or '“' or '”' or '‘' or '’' or '…' or '—';
 
     /// <summary>Whether the nearest character on either side, past spaces and a run of the same mark, is Chinese.</summary>
     static bool beside_chinese(string text, int at)
