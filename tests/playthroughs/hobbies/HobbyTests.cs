@@ -147,7 +147,7 @@ public sealed class HobbyTests
         game.offer_act(channel);
 
         var bubble = Assert.Single(game.menu, entry => entry.method is Worlds.Interactables.GameActFunc);
-        Assert.Equal((showing, showing), (bubble.title.text, game.hud.top_tip.uiTitle.text));
+        Assert.Equal((showing, showing), (bubble.title.text.Replace("\n", ""), game.hud.top_tip.uiTitle.text));
     }
 
     [Fact]

@@ -89,8 +89,8 @@ public sealed class GameUI_DesireCore : MouseHoverTip
 
     static string list(DesireCore core, int favor_level, string label)
     {
-        string names = string.Concat(
-            core.desires.Values.Where(desire => desire.favor_level == favor_level).Select(desire => " " + desire.display_name));
+        string names = string.Join(
+            "、", core.desires.Values.Where(desire => desire.favor_level == favor_level).Select(desire => desire.display_name));
         return names == "" ? "" : $"\n{label}{names}";
     }
 
