@@ -8,6 +8,7 @@ using ContentBuilder.Stories;
 using ContentBuilder.Tables;
 using ContentBuilder.Maps;
 using ContentBuilder.Templates;
+using ContentBuilder.Texts;
 using Engine;
 
 namespace ContentBuilder;
@@ -33,6 +34,8 @@ public static class Pipeline
         new HintCheck(),
         new SocialSceneCheck(),
         new StoryCheck(),
+        new ReachCheck(),
+        new TextCheck(),
         new TriggerCheck(),
         new ActorCheck(),
         new LifeCheck(),

@@ -74,7 +74,7 @@ public sealed partial class WorldState
         }
         catch (Exception e)
         {
-            Log.error($"存档没能写入,上一次的存档仍然保留。\n{e}");
+            Log.error($"存档没能写入，上一次的存档仍然保留。\n{e}");
         }
     }
 
@@ -135,7 +135,7 @@ public sealed partial class WorldState
         add_jobs(loading, () => restore_chance(chance));
 
         is_new_world = false;
-        run(loading, "存档已损坏,无法继续。存档文件没有被改动,你可以开始一段新的人生。");
+        run(loading, "存档已损坏，无法继续。存档文件没有被改动，你可以开始一段新的人生。");
     }
 
     /// <summary>The world's source of chance, after the older entries, so that saves written before it was kept still read as they did.</summary>
@@ -156,7 +156,7 @@ public sealed partial class WorldState
         r.try_array(CHANCE, count => state = [.. Enumerable.Range(0, count).Select(_ => r.read_int())]);
         if (state is null || Chance.restore(state))
             return state;
-        Log.warning("存档里的随机状态无法使用,继续的人生将另行抽取。");
+        Log.warning("存档里的随机状态无法使用，继续的人生将另行抽取。");
         return null;
     }
 

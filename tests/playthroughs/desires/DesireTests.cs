@@ -17,7 +17,7 @@ public sealed class DesireTests
         game.wait(1.5f);
         game.hover("desire_food");
         var craved = core.desires.Keys.First();
-        Assert.True(game.picture("desires/food").sees($"高需求: {craved}"));
+        Assert.True(game.picture("desires/food").sees($"高需求：{craved}"));
 
         var will = game.attribute("energy_1will");
         game.give($"add_item({craved})");

@@ -68,8 +68,8 @@ public sealed class ActRulesTests
     }
 
     [Theory]
-    [InlineData(1, 2, true, "^在.+的帮助下, 提升了文字水平$")]
-    [InlineData(0, 2, false, "^<color=red>虽然有.+的帮助, 但文字水平实在差太多了")]
+    [InlineData(1, 2, true, "^在.+的帮助下，提升了文字水平$")]
+    [InlineData(0, 2, false, "^<color=red>虽然有.+的帮助，但文字水平实在差太多了")]
     [InlineData(1, 1, false, "^<color=red>似乎以我的文字水平应对不了")]
     public void a_helper_who_has_the_skill_makes_up_for_one_level_of_it(uint own, uint helpers, bool selectable, string notice)
     {

@@ -32,7 +32,7 @@ public sealed class ActTests
         game.acting.on_tick += _ => ticks++;
 
         game.offer_act("翻跟头").picture("acts/offer");
-        Assert.True(game.sees("执行此行为会渡过<上午>的时间"));
+        Assert.True(game.sees("执行此行为会渡过“上午”的时间"));
         game.start_act().press(speed);
         var began = Clock.unscaled_time;
         Assert.Equal(time_scale, Clock.time_scale);

@@ -71,10 +71,10 @@ public sealed class HobbyTests
             return game.press("一件件看").sees(text);
         }
 
-        Assert.True(offers("见闻造诣不足..."));
+        Assert.True(offers("见闻造诣不足……"));
         vita.add_max_progress();
         game.press("close").set_attribute("energy_2perception", 99);
-        Assert.True(offers("感知不足..."));
+        Assert.True(offers("感知不足……"));
         game.press("close").set_attribute("energy_2perception", 130);
         Assert.True(offers("真意感知"));
         Common.Config.current.trigger_story = true;
@@ -133,6 +133,21 @@ public sealed class HobbyTests
 
         game.reload();
         Assert.Equal(second, programmes());
+    }
+
+    [Theory]
+    [InlineData("老街小屋", "小广播")]
+    [InlineData("柳岸人家", "少儿频道")]
+    public void a_channel_goes_by_the_programme_it_shows_on_its_bubble_and_its_card(string home, string channel)
+    {
+        using var game = Playthrough.new_life(home: home).at_period(2);
+        var showing = hobby(channel)!.display_name;
+        Assert.NotEqual(channel, showing);
+
+        game.offer_act(channel);
+
+        var bubble = Assert.Single(game.menu, entry => entry.method is Worlds.Interactables.GameActFunc);
+        Assert.Equal((showing, showing), (bubble.title.text.Replace("\n", ""), game.hud.top_tip.uiTitle.text));
     }
 
     [Fact]

@@ -178,6 +178,6 @@ public sealed class HudTests
         Assert.Equal(["雨停了"], shown());
 
         game.give("add_emotion(快乐)").wait(0.5f);
-        Assert.Contains("获得了新情绪<快乐>", shown());
+        Assert.Contains("获得了新情绪“快乐”", shown());
     }
 }

@@ -31,15 +31,15 @@ public sealed class BagTests
         using var game = at_home().give("add_item(香蕉)", "add_item(西瓜)");
         var (banana, melon) = ((ItemFood)game.carried("香蕉"), (ItemFood)game.carried("西瓜"));
         game.tap_thing("冰箱").choose("存储").move_item(melon).move_item(banana).move_item(banana).press("收拾好了").advance(9);
-        Assert.Equal(("香蕉(变质)", "西瓜"), (banana.display_name, melon.display_name));
-        Assert.False(game.open_bag().press("香蕉(变质)").picture("items/spoiled").sees("use"));
+        Assert.Equal(("香蕉（变质）", "西瓜"), (banana.display_name, melon.display_name));
+        Assert.False(game.open_bag().press("香蕉（变质）").picture("items/spoiled").sees("use"));
 
         game.press("close").tap_thing("冰箱").choose("存储").move_item(melon).press("收拾好了").advance(9);
-        Assert.Equal(("香蕉(腐烂)", "西瓜(变质)"), (banana.display_name, melon.display_name));
+        Assert.Equal(("香蕉（腐烂）", "西瓜（变质）"), (banana.display_name, melon.display_name));
 
         // This is the morning's own save, written before the food's deadline fired.
         game.relaunch().continue_life();
-        Assert.Equal("西瓜(变质)", game.carried("西瓜").display_name);
+        Assert.Equal("西瓜（变质）", game.carried("西瓜").display_name);
     }
 
     [Fact]

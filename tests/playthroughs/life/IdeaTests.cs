@@ -10,7 +10,7 @@ public class IdeaTests
         using var game = Playthrough.new_life().press("idea_button").picture("ideas/none").press("close");
         game.give("add_idea(与人为善)").press("idea_button", "认同理念");
         var idea = game.data.idea_bag.Single();
-        Assert.True(game.sees("当前状态:认同"));
+        Assert.True(game.sees("当前状态：认同"));
 
         idea.exp = 98;
         game.press("close").advance();
@@ -35,7 +35,7 @@ public class IdeaTests
         foreach (var row in game.world.db.idea.records)
             game.data.idea_bag.add(row);
         game.press("idea_button", "慢慢来", "认同理念", "熟能生巧");
-        Assert.True(game.sees("已经认同了理念慢慢来, 无法再认同熟能生巧"));
+        Assert.True(game.sees("已经认同了理念慢慢来，无法再认同熟能生巧"));
         Assert.False(game.can_click("认同理念"));
 
         game.press("万物有灵", "认同理念", "说到做到", "认同理念", "close");

@@ -118,4 +118,26 @@ public class MenuTests
     }
 
     static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];
+
+    [Fact]
+    public void a_long_name_takes_two_lines_on_its_bubble_rather_than_shrinking()
+    {
+        using var game = Playthrough.new_life(home: "老街小屋").at_map("羽泽大街");
+        var shown = new List<string>();
+
+        foreach (var door in game.things.Where(entry => entry.interact is MapPortal).ToList())
+        {
+            game.tap_thing(door).wait(0.6f);
+            if (door.interact is MapPortal { map_id: "童趣书玩店" })
+                game.picture("menu/long_name");
+            foreach (var title in game.menu.Select(entry => entry.title))
+            {
+                Assert.True(title.shown_font_size == title.font_size, $"'{title.text}' shrinks to {title.shown_font_size}");
+                shown.Add(title.text);
+            }
+            game.step_aside();
+        }
+
+        Assert.Contains("童趣\n书玩店", shown);
+    }
 }

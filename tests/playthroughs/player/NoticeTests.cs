@@ -18,7 +18,7 @@ public class NoticeTests
 
         game.live(1);
         Assert.Equal(game.parents.ToHashSet<IActor?>(), Enumerable.Range(0, 12).Select(_ => gather(game)).ToHashSet());
-        game.wait_until(() => game.sees("<信息收集>让你增加了对妈妈的了解程度"));
+        game.wait_until(() => game.sees("“信息收集”让你增加了对妈妈的了解程度"));
 
         Assert.Null(gather(game.at_map("柳岸路")));
         Assert.Contains(gather(game.at_map("小荷幼儿园")), game.holders("幼儿园学生"));
@@ -45,7 +45,7 @@ public class NoticeTests
 
         Assert.InRange(held_back, least, most);
         if (held_back > 0)
-            game.wait_until(() => game.sees($"<临危不惧>让你稳住了心绪,抵消了情绪<{score.name_display}>的积攒"));
+            game.wait_until(() => game.sees($"“临危不惧”让你稳住了心绪，抵消了情绪“{score.name_display}”的积攒"));
     }
 
     /// <summary>Whom one period's gathering made better known.</summary>

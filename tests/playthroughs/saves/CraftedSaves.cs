@@ -191,7 +191,7 @@ public static class CraftedSaves
         Assert.True(crafted.file.AsSpan().SequenceEqual(File.ReadAllBytes(SaveFile.path)), "the file was changed");
         if (!game.is_in_world)
         {
-            Assert.Contains(errors, error => error.StartsWith("存档已损坏,无法继续。"));
+            Assert.Contains(errors, error => error.StartsWith("存档已损坏，无法继续。"));
             Assert.False(WorldState.exists);
             game.press("关闭窗口").sign_in();
             return (false, frames);

@@ -19,7 +19,7 @@ public sealed class FirstLifeTests
         var opening = game.component<GameUI_TextCutScene>();
         game.wait(8.5f);
         game.picture("shell/12-opening");
-        Assert.Equal(["在每个人出生时", "就要面对这世界最初,也是最大的", "不公平"], opening.get_components_in_children<Text>().Select(line => line.text));
+        Assert.Equal(["在每个人出生时", "就要面对这世界最初，也是最大的", "不公平"], opening.get_components_in_children<Text>().Select(line => line.text));
         Assert.False(game.reaches_world(game.position));
 
         game.wait(30);

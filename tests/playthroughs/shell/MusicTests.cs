@@ -55,6 +55,6 @@ public sealed class MusicTests
             AudioManager.instance!.play_bgm("蝉鸣", is_loop: true);
             game.step(3);
         });
-        Assert.Equal(("BGM加载失败: 蝉鸣", null), (Assert.Single(errors), game.music));
+        Assert.Equal(("BGM加载失败：蝉鸣", null), (Assert.Single(errors), game.music));
     }
 }

@@ -21,7 +21,7 @@ public sealed class StoreLoginTests : IDisposable
     [InlineData(1030, "用户当前时间无法进行游戏", false)]
     [InlineData(1050, "用户没有可玩时长", false)]
     [InlineData(1100, "因年龄限制无法进入游戏", false)]
-    [InlineData(1200, "数据请求失败, 请查看当前网络连接是否正常", true)]
+    [InlineData(1200, "数据请求失败，请查看当前网络连接是否正常", true)]
     public void a_refusal_is_explained_until_the_player_logs_out(int code, string warning, bool may_retry)
     {
         sign_in();

@@ -100,6 +100,9 @@ public sealed partial class Playthrough
         {
             if (tries == 20 || np.map != player.map)
                 throw new StepFailed($"{np.name} will not talk; they are at {np.task.current_task} on {np.map?.id}");
+            // Someone who walks between the child and them takes the tap: leave that one and try again.
+            if (player.session is { } other && other.target != np)
+                step_aside().wait_until(() => player.session == null);
             wait_until(() => !np.is_busy || player.session != null);
             tap_thing(np.entry!);
         }

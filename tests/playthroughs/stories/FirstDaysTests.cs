@@ -70,4 +70,18 @@ public sealed class FirstDaysTests
         // Slept through in the fourth month, the lanes must still open in the fifth.
         Assert.True(lanes_in <= 5, $"the lanes opened in month {lanes_in?.ToString() ?? "never"}");
     }
+
+    [Theory]
+    [InlineData("老街小屋", "青石巷", "柳岸路", "燕子楼")]
+    [InlineData("柳岸人家", "柳岸路", "青石巷", "槐树院")]
+    public void once_out_of_the_door_the_child_walks_to_the_other_lane_and_its_neighbours(
+        string home, string lane, string other_lane, string neighbour)
+    {
+        using var game = Playthrough.new_life(telling: Telling.Locked, home: home);
+
+        game.tell_story("门外").read_story().hear_out();
+
+        Assert.False(game.world.featrue_unlocker.HasMap("羽泽大街"));
+        game.go_through_door(lane).go_through_door(other_lane).go_through_door(neighbour);
+    }
 }

@@ -42,13 +42,13 @@ public class ClassroomTests
         var (np, table) = (pupils[0], table_of(pupils[0]));
 
         game.beside(np).talk_to(np).choose("请求更换位置");
-        Assert.Equal("行吧,这个位置让给你", Playthrough.speech_of(np));
+        Assert.Equal("行吧，这个位置让给你", Playthrough.speech_of(np));
         game.wait_until(() => is_seated(np));
         Assert.NotSame(table, table_of(np));
 
         SocialNetWork.bind_collaborator(np, pupils[1]);
         game.beside(np, -1).talk_to(np).choose("请求更换位置");
-        Assert.Equal($"抱歉,我已经说好了和{pupils[1].name}一起上课", Playthrough.speech_of(np));
+        Assert.Equal($"抱歉，我已经说好了和{pupils[1].name}一起上课", Playthrough.speech_of(np));
     }
 
     [Fact]

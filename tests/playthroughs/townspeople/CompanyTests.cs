@@ -176,7 +176,7 @@ public class CompanyTests
         game.talk_to(parent).choose("讨论").wait(1);
         game.press(BOOK).wait(0.5f);
         game.picture("company/chat_1_unknown");
-        Assert.Equal("哎呀,我对这个不太了解", Playthrough.speech_of(parent));
+        Assert.Equal("哎呀，我对这个不太了解", Playthrough.speech_of(parent));
         Assert.False(game.can_click("聊聊"));
         walk_away(game);
         NpcInteract_ChatEvent.instance.cancel();

@@ -30,7 +30,7 @@ public class CinemaTests
         Assert.Equal((3, 3), (game.attribute("money"), game.period));
         Assert.Equal(imagination + 20, game.attribute("root_6imagination.exp"));
         Assert.True(game.data.vita_bag.try_get(film.f_id, out HoMovie? seen) && seen.is_finish);
-        Assert.EndsWith($"看了电影<{film.f_id}>", game.player.journey.Last());
+        Assert.EndsWith($"看了电影《{film.f_id}》", game.player.journey.Last());
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class CinemaTests
         var parent = game.homemaker;
         game.player.parent_will.movie_willing = 0;
         game.out_with(parent, HALL).at_counter("售票员").choose("看电影").picture("venues/cinema_three_ways").press("请大人买票");
-        Assert.Equal("我不想付了,用你自己的票入场吧", Playthrough.speech_of(parent));
+        Assert.Equal("我不想付了，用你自己的票入场吧", Playthrough.speech_of(parent));
 
         game.at_counter("售票员").choose("看电影").press("用电影票");
         game.wait_until(() => game.world.cinema_event.status == CinemaEvent.Status.playing, seconds: 60);

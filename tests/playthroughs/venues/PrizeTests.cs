@@ -15,7 +15,7 @@ public class PrizeTests
     [InlineData("湖畔小楼", "电视机")]
     public void a_prize_that_is_drawn_is_brought_by_the_courier_the_next_month(string home, string set)
     {
-        using var game = with_odds("必中奖品!!!", home);
+        using var game = with_odds("必中奖品！！！", home);
         var prize = draws(game).today_reward!.item_desc;
         game.tap_thing(set).choose("电视购物").press("抽奖");
         Assert.False(game.can_click("close"));

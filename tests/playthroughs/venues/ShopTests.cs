@@ -34,7 +34,7 @@ public class ShopTests
         game.picture("venues/grocery").press("付钱").assert_free();
 
         Assert.Equal((11 - 9 + 1, 3), (game.attribute("money"), game.data.item_bag.items["牛奶"].Count));
-        game.wait_until(() => game.visible_texts().Any(text => text.Contains("<1元>的折扣")));
+        game.wait_until(() => game.visible_texts().Any(text => text.Contains("“1元”的折扣")));
         game.wait(1);
         game.picture("venues/discount");
     }

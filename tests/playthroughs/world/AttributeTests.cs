@@ -149,6 +149,6 @@ public sealed class AttributeTests : IDisposable
 
         AttributeDescription.instance.get_attr_description(AttributeDescriptionType.power_3emotional, out _, out var tip);
 
-        Assert.EndsWith("当前心力值 : 31%\n每个时间段心力回复 : 6%\n睡眠时心力回复 : 12%", tip);
+        Assert.EndsWith("当前心力值：31%\n每个时间段心力回复：6%\n睡眠时心力回复：12%", tip);
     }
 }

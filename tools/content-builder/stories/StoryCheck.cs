@@ -136,7 +136,7 @@ public sealed class StoryCheck : IBuildStep
     }
 
     /// <summary>The method of the preset that the call names, with the call's arguments put in.</summary>
-    static string? formula_of(Cell call, TableSet tables)
+    internal static string? formula_of(Cell call, TableSet tables)
     {
         if (preset_of(call, tables) is not { } preset)
             return null;

@@ -66,6 +66,16 @@ public sealed class Text : Graphic, IContentSize
     /// <summary>The number of characters without the colour tags.</summary>
     public int character_count => shaped(font_size).letter_count;
 
+    /// <summary>The size the text is drawn at: its font size, or less where it has to shrink to fit.</summary>
+    public float shown_font_size
+    {
+        get
+        {
+            fitted();
+            return fitted_font_size;
+        }
+    }
+
     /// <summary>Whether the text spills out of its rectangle.</summary>
     public bool overflows => !fitted().fits(rect.size);
 

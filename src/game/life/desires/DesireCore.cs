@@ -31,9 +31,9 @@ public abstract class DesireCore(IActor owner)
 
     public abstract string description { get; }
 
-    public string impact_rank_desc => rank_name(impact, ["一念微动(1)", "心神摇曳(2)", "甘之如饴(3)", "患得患失(4)", "飞蛾扑火(5)"]);
+    public string impact_rank_desc => rank_name(impact, ["一念微动（1）", "心神摇曳（2）", "甘之如饴（3）", "患得患失（4）", "飞蛾扑火（5）"]);
 
-    public string increase_rank_desc => rank_name(increase, ["心生向往(1)", "念念不忘(2)", "蠢蠢欲动(3)", "欲壑难填(4)", "肆意汪洋(5)"]);
+    public string increase_rank_desc => rank_name(increase, ["心生向往（1）", "念念不忘（2）", "蠢蠢欲动（3）", "欲壑难填（4）", "肆意汪洋（5）"]);
 
     public void init() => intensity.on_changed += (_, _) => intensity_changed?.Invoke(this);
 

@@ -18,7 +18,7 @@ public sealed class DesireCoreFood : DesireCore
 
     public override string title => "食物";
 
-    public override string description => "吃掉想吃的食物可以降低欲望等级, 获得意志, 需求越高的食物效果越好";
+    public override string description => "吃掉想吃的食物可以降低欲望等级，获得意志，需求越高的食物效果越好";
 
     public void on_eat_food(ItemFoodDesc food) => satisfy_if_desired(food.f_name);
 

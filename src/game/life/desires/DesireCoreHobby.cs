@@ -16,7 +16,7 @@ public sealed class DesireCoreHobby(IActor owner) : DesireCore(owner)
 
     public override string title => "交流";
 
-    public override string description => "通过讨论见闻可以降低欲望等级, 获得感知 需求越高的见闻效果越好";
+    public override string description => "通过讨论见闻可以降低欲望等级，获得感知 需求越高的见闻效果越好";
 
     public void on_chat_collection(HoCollectionDesc hoc) => satisfy_if_desired(hoc.f_id);
 

@@ -16,7 +16,7 @@ public sealed class DesireCoreSocial(IActor owner) : DesireCore(owner)
 
     public override string title => "社交";
 
-    public override string description => "通过和他人互动可以降低欲望等级, 获得热情, 需求越高的目标效果越好";
+    public override string description => "通过和他人互动可以降低欲望等级，获得热情，需求越高的目标效果越好";
 
     public void on_task_end(IActor target) => satisfy_if_desired(target.name);
 

@@ -54,7 +54,7 @@ public sealed class DutyCalendar : Model<DutyCalendar, IDutyCalendarView>
         clean_calendar();
         switch (DayPeriods.now)
         {
-            case DayPeriods.BREAKFAST: push_calendar(MEAL_REMINDER, "早饭时间", "清晨了,到了吃早餐的时间了"); break;
+            case DayPeriods.BREAKFAST: push_calendar(MEAL_REMINDER, "早饭时间", "清晨了，到了吃早餐的时间了"); break;
             case DayPeriods.LUNCH: push_calendar(MEAL_REMINDER, "午饭时间", "到了该是吃午饭的时候了"); break;
             case DayPeriods.SUPPER: push_calendar(MEAL_REMINDER, "晚饭时间", "是该吃晚饭的时候了"); break;
         }

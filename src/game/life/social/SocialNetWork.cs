@@ -17,7 +17,7 @@ public static class SocialNetWork
     public static bool start_contact(IActor source, IActor target, bool call_name)
     {
         if (!session_manager.start(source, target)) return false;
-        if (call_name) source.character.speak(RelationNetWork.get_display_name(source, target) + ", 等一下");
+        if (call_name) source.character.speak(RelationNetWork.get_display_name(source, target) + "，等一下");
         return true;
     }
 

@@ -91,8 +91,8 @@ public sealed class NpcInteract_SwitchJobPoint : NpcInteractBase
     {
         end_contact();
         _np.character.speak(
-            _np.collaborator is { } partner ? $"抱歉,我已经说好了和{partner.name}一起上课"
-            : _np.task.current_task is Duty duty && duty.find_another_job_point(_np) ? "行吧,这个位置让给你"
-            : "抱歉,这个位置我换不了");
+            _np.collaborator is { } partner ? $"抱歉，我已经说好了和{partner.name}一起上课"
+            : _np.task.current_task is Duty duty && duty.find_another_job_point(_np) ? "行吧，这个位置让给你"
+            : "抱歉，这个位置我换不了");
     }
 }

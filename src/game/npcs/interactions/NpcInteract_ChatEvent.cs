@@ -44,7 +44,7 @@ public sealed class NpcInteract_ChatEvent : NpcChoiceDialog<DesireHobbyCollectio
     protected override void on_chosen(DesireHobbyCollection choice)
     {
         GameTopTip.open(choice);
-        if (!is_known(choice)) _np!.character.speak("哎呀,我对这个不太了解");
+        if (!is_known(choice)) _np!.character.speak("哎呀，我对这个不太了解");
     }
 
     protected override void on_unknown_key(int key) => announce_select(key);

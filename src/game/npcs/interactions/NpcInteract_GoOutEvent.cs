@@ -96,10 +96,10 @@ public sealed class NpcInteract_GoOutEvent : NpcChoiceDialog<Map>
     static string? objection(NonPlayer np, Map destination)
     {
         if (!TaskBuilderCore.instance.cinema_maps.Contains(destination.id)) return null;
-        if (!player.is_parent(np)) return "呃......让你爸爸妈妈来带你看电影吧......";
+        if (!player.is_parent(np)) return "呃……让你爸爸妈妈来带你看电影吧……";
         return player.parent_will.check_watch_movie() || player.data.item_bag.has_item("电影票", 1)
             ? null
-            : "过段时间再带你看电影吧,现在不太行......";
+            : "过段时间再带你看电影吧，现在不太行……";
     }
 
     void offer(NonPlayer np, IEnumerable<string?> map_ids)

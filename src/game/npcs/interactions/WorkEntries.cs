@@ -29,7 +29,7 @@ public sealed class NpcInteract_Request(NonPlayer np, string shop_id) : NpcInter
         end_contact();
         if (!world.shop_mgr.shops.TryGetValue(shop_id, out var shop)) return;
         if (player.socializer.guardian is NonPlayer guardian) world.request_event.init(shop, guardian);
-        else player.character.speak("爸爸妈妈都不在,没人给我买东西...");
+        else player.character.speak("爸爸妈妈都不在，没人给我买东西……");
     }
 }
 

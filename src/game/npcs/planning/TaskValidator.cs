@@ -84,7 +84,7 @@ public static class TaskValidator
         Log.info($"grade:{grade} favor_level:{favor} total_level{total}");
 
         if (total < 0) return refuse("not_interested", out speak_hint);
-        if (unpersuaded < 0) ScreenNotifyManager.post($"<洞察人心>让你成功说服了{np.display_name}, 接受了你的互动邀请");
+        if (unpersuaded < 0) ScreenNotifyManager.post($"“洞察人心”让你成功说服了{np.display_name}，接受了你的互动邀请");
         return accept(out speak_hint);
     }
 

@@ -1,6 +1,5 @@
 using Worlds.Chrono;
 using Worlds.GameAct;
-using Worlds.Hobby;
 using Worlds.NonPlayers;
 using Worlds.SocialRelation;
 
@@ -20,7 +19,7 @@ public class GameActFunc(GameActData? act_data, InteractionObject io, NonPlayer?
         : null;
 
     public bool active => act_data != null;
-    public string name => act_data?.desc is HoGroupSet set ? set.display_name : act_data?.act_name ?? "";
+    public string name => act_data?.title ?? "";
     public string tag => broadcaster == null ? "" : RelationNetWork.get_display_name(WorldState.current.player, broadcaster);
     public Duration duration { get; set; }
 

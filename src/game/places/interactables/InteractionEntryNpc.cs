@@ -24,7 +24,7 @@ public class InteractionEntryNpc : InteractionEntry
         var player = WorldState.current.player;
         if (npc.task.is_busy || (npc.collaborator is { is_busy: true } partner && partner != player))
         {
-            player.character.speak(RelationNetWork.get_display_name(player, npc) + "好像有点忙......");
+            player.character.speak(RelationNetWork.get_display_name(player, npc) + "好像有点忙……");
             return false;
         }
 

@@ -93,7 +93,7 @@ public sealed class ItemBag(ActorDataModel owner) : Model<ItemBag, IItemBagView>
             owner.buff_bag.remove(HEAVY_BUFF, -1);
             WorldState.current.player.character.temp_moving_speed += HEAVY_SLOWDOWN;
         }
-        ScreenNotifyManager.post($"失去了物品 : {id}");
+        ScreenNotifyManager.post($"失去了物品：{id}");
         return true;
     }
 

@@ -33,9 +33,9 @@ public sealed class ItemFood : Item
 
     public FoodState current_state { get; set; }
 
-    public override string display_name => desc.f_name + by_state("(变质)", "(腐烂)");
+    public override string display_name => desc.f_name + by_state("（变质）", "（腐烂）");
 
-    public override string display_description => desc.f_description + by_state("(已变质)", "(已腐烂)");
+    public override string display_description => desc.f_description + by_state("（已变质）", "（已腐烂）");
 
     public string current_buff_id => by_state(buff_spoilage, buff_rotten);
 

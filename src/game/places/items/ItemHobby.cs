@@ -17,7 +17,7 @@ public sealed class ItemHobby : Item
 
     public int durability { get; set; }
 
-    public override string display_extra => $"耐久度:{(max_durability > 0 ? durability * 100f / max_durability : 100):F0}%";
+    public override string display_extra => $"耐久度：{(max_durability > 0 ? durability * 100f / max_durability : 100):F0}%";
 
     public static ItemHobby? unarchive_instance(ArchiveReader r) =>
         WorldState.current.db.item_hobby.try_get(r.peek_id("item_hobby"), out var desc) ? new ItemHobby(desc, null) : null;

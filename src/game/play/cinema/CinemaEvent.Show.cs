@@ -105,6 +105,6 @@ public sealed partial class CinemaEvent
         if (parter != null)
             parter.data.interact_intent.value--;
         var company = parter == null ? "" : $"和{RelationNetWork.get_display_name(player, parter)}一起";
-        player.journey.push_journey($"{company}看了电影<{movie.f_id}>");
+        player.journey.push_journey($"{company}看了电影《{movie.f_id}》");
     }
 }

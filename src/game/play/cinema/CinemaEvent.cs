@@ -95,7 +95,7 @@ public sealed partial class CinemaEvent : Model<CinemaEvent, ICinemaEventView>
             start();
             return;
         }
-        guardian.character.speak(check_ticket() ? "我不想付了,用你自己的票入场吧" : "下次吧,今天先回家了");
+        guardian.character.speak(check_ticket() ? "我不想付了，用你自己的票入场吧" : "下次吧，今天先回家了");
         cancel();
     }
 

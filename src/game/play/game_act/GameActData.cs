@@ -28,7 +28,11 @@ public sealed class GameActData : ISocialDialogueContext
     /// <summary>Null when the hobby id named nothing, as it does for everyday motions.</summary>
     public IGameActDesc? desc { get; set; }
 
-    public string title => act_name;
+    /// <summary>
+    /// What the player reads for the act, on its bubble, its card and in what people say of it: a channel goes by the
+    /// programme it is showing, every other act by its name.
+    /// </summary>
+    public string title => desc is HoGroupSet set ? set.display_name : act_name;
 
     public string category => desc?.category ?? "";
 

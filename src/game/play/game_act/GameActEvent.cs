@@ -121,7 +121,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         select_intro = new GameActIntro(act_data, partner);
         if (!Companion.send_to_place(partner, act_data))
         {
-            give_up(partner.character, "哎呀,我临时有点事");
+            give_up(partner.character, "哎呀，我临时有点事");
             SocialNetWork.unbind_collaborator(player, partner);
             job_points.ForEach(point => point.release_userless());
         }

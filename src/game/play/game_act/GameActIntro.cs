@@ -88,13 +88,13 @@ public sealed class GameActIntro
         attr_level_ok = is_within_reach(reward_level);
         if (!attr_level_ok)
         {
-            refuse($"我的{core.name_display}还不够强,这个似乎有点难搞");
+            refuse($"我的{core.name_display}还不够强，这个似乎有点难搞");
             return;
         }
 
         cost_will_grade = Math.Max(0, reward_level - MAX_FREE_LEVEL);
         if (data.energy_1will.value < cost_will_grade * data.expertise_cost)
-            refuse("这个难度有点高,意志力实在撑不住了", "意志已经被掏空,这个难度顶不住了...");
+            refuse("这个难度有点高，意志力实在撑不住了", "意志已经被掏空，这个难度顶不住了……");
     }
 
     void handle_skill(NonPlayer? helper)
@@ -109,13 +109,13 @@ public sealed class GameActIntro
             {
                 string name = RelationNetWork.get_display_relation_name(player, helper);
                 if (skill.level + 1 < level)
-                    refuse($"虽然有{name}的帮助, 但{id}水平实在差太多了......");
+                    refuse($"虽然有{name}的帮助，但{id}水平实在差太多了……");
                 else
-                    add_notify(false, $"在{name}的帮助下, 提升了{id}水平");
+                    add_notify(false, $"在{name}的帮助下，提升了{id}水平");
             }
             else
             {
-                refuse($"似乎以我的{id}水平应对不了...");
+                refuse($"似乎以我的{id}水平应对不了……");
             }
         }
     }
@@ -126,10 +126,10 @@ public sealed class GameActIntro
             return;
 
         if (cost_power == player.data.power_1physical)
-            refuse("胳膊腿儿都发沉,体力不太够使了...", "现在做这个怕是使不上力");
+            refuse("胳膊腿儿都发沉，体力不太够使了……", "现在做这个怕是使不上力");
         else if (cost_power == player.data.power_2mental)
-            refuse("脑子有点转不动了", "现在脑筋不够用, 搞不懂里面的意思");
+            refuse("脑子有点转不动了", "现在脑筋不够用，搞不懂里面的意思");
         else
-            refuse("我的心力已经见底了...", "心好累,动力不是很足啊...");
+            refuse("我的心力已经见底了……", "心好累，动力不是很足啊……");
     }
 }

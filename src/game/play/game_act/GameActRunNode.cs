@@ -145,7 +145,7 @@ public sealed partial class GameActRunNode
 
         if (player.data.personal_4concentration.value is > 0 and var concentration && percent(3 * concentration))
         {
-            ScreenNotifyManager.post($"<全神贯注>让你心无旁骛, 从而获得了额外{core.name_display}经验");
+            ScreenNotifyManager.post($"“全神贯注”让你心无旁骛，从而获得了额外{core.name_display}经验");
             sum++;
         }
         return sum;

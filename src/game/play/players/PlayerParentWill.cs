@@ -82,7 +82,7 @@ public class PlayerParentWill
 
         shop_willing -= cost;
         if (persuasion > 0)
-            ScreenNotifyManager.post("<价值评估>让你成功说服了" + RelationNetWork.get_display_name(player, np));
+            ScreenNotifyManager.post("“价值评估”让你成功说服了" + RelationNetWork.get_display_name(player, np));
 
         speak = ((float)cost / full_budget) switch
         {
@@ -116,7 +116,7 @@ public class PlayerParentWill
     static (string refusal, string cheap, string fair, string dear) answers_for(IItemDesc desc) => desc.tag switch
     {
         "书籍" => ("这本书超出预算了 下次再买吧", "这本书挺实惠的 拿着吧", "这本书还不错 给你买了", "这本书确实有点贵 但能增长知识也好 买了吧"),
-        "玩具" => ("这个玩具有点贵 先不买了", "这个不算贵 给你买了", "看起来还行 买一个吧", "这个有点贵啊...偶尔买一次也可以"),
+        "玩具" => ("这个玩具有点贵 先不买了", "这个不算贵 给你买了", "看起来还行 买一个吧", "这个有点贵啊……偶尔买一次也可以"),
         "食物" => (
             "吃这个也太不划算了 不买",
             $"这个{desc.display_name}挺实惠的 拿着吃吧",
@@ -124,9 +124,9 @@ public class PlayerParentWill
             $"这个{desc.display_name}不便宜呢 偶尔尝尝鲜也好"),
         "教材" => (
             "这个现在买不起 以后再说",
-            "嘿,你还挺爱进步的,行,拿着吧",
-            "不便宜，但这些投资总是值得的,买了就好好学吧",
-            "这么贵啊......还是买给你吧,你认真学哦，别浪费了"),
+            "嘿，你还挺爱进步的，行，拿着吧",
+            "不便宜，但这些投资总是值得的，买了就好好学吧",
+            "这么贵啊……还是买给你吧，你认真学哦，别浪费了"),
         _ => ("这个现在买不起 以后再说", "这个确实不贵 拿着吧", "这个东西还行吧 给你买了", "这个东西有点贵 但还是给你买了"),
     };
 

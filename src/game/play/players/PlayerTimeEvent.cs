@@ -37,7 +37,7 @@ public class PlayerTimeEvent(Player owner)
         if (people.Count == 0 || people[Chance.range(0, people.Count)] is not { } actor)
             return;
 
-        ScreenNotifyManager.post($"<信息收集>让你增加了对{RelationNetWork.get_display_name(owner, actor)}的了解程度");
+        ScreenNotifyManager.post($"“信息收集”让你增加了对{RelationNetWork.get_display_name(owner, actor)}的了解程度");
         RelationNetWork.add_familiar(owner, actor, 1);
     }
 
@@ -94,7 +94,7 @@ public class PlayerTimeEvent(Player owner)
             2 => "中需求",
             _ => "高需求",
         };
-        ScreenNotifyManager.post($"你满足了一个{core.title}欲望 : {core.title} - {desire.display_name}({need})");
+        ScreenNotifyManager.post($"你满足了一个{core.title}欲望：{core.title} - {desire.display_name}（{need}）");
     }
 
     void on_affinity_change(IActor actor, int level) => ScreenNotifyManager.post(
@@ -107,6 +107,6 @@ public class PlayerTimeEvent(Player owner)
             return;
 
         score.value--;
-        ScreenNotifyManager.post($"<临危不惧>让你稳住了心绪,抵消了情绪<{score.name_display}>的积攒");
+        ScreenNotifyManager.post($"“临危不惧”让你稳住了心绪，抵消了情绪“{score.name_display}”的积攒");
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class ADShop
 
     public sealed class ItemReward(ADShop owner, IItemDesc item_desc) : Reward
     {
-        public const string ON_ITS_WAY = "已经安排专人送出,明日送达您小区门口的快递柜,注意签收哦";
+        public const string ON_ITS_WAY = "已经安排专人送出，明日送达您小区门口的快递柜，注意签收哦";
 
         public readonly IItemDesc item_desc = item_desc;
 

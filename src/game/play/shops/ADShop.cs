@@ -94,7 +94,7 @@ public sealed partial class ADShop
             < 4 => ("10%", [0]),
             < 7 => ("20%", [0, 5]),
             < 9 => ("30%", [0, 3, 7]),
-            _ => ("必中奖品!!!", Enumerable.Range(0, SLOT_POINTS.Length).ToArray()),
+            _ => ("必中奖品！！！", Enumerable.Range(0, SLOT_POINTS.Length).ToArray()),
         };
         foreach (var slot in winning_slots)
             draw_list[slot] = today_reward ?? draw_list[slot];

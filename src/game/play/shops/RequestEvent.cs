@@ -76,7 +76,7 @@ public sealed class RequestEvent : Model<RequestEvent, IRequestEventView>
     public void give_item_to_player(ShopItemIns ins)
     {
         ins.hand_over_one(shop!);
-        ScreenNotifyManager.post($"{RelationNetWork.get_display_name(player, np!)}给我买了<{ins.desc.display_name}>");
+        ScreenNotifyManager.post($"{RelationNetWork.get_display_name(player, np!)}给我买了“{ins.desc.display_name}”");
     }
 
     public void finish()

@@ -42,7 +42,7 @@ public sealed class ShopItemIns(IItemDesc desc)
             return;
         for (var i = 0; i < units; i++)
             hand_over_one(se.shop!);
-        ScreenNotifyManager.post(hobby_item != null ? $"购买了 <{desc.display_name}>" : $"购买了{count}个<{desc.display_name}>");
+        ScreenNotifyManager.post(hobby_item != null ? $"购买了“{desc.display_name}”" : $"购买了{count}个“{desc.display_name}”");
     }
 
     /// <summary>Puts one unit into the child's bag; a single piece leaves the stock.</summary>

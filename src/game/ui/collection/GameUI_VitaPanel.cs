@@ -183,11 +183,11 @@ public sealed class GameUI_VitaPanel : SceneSingleton<GameUI_VitaPanel>
     {
         if (!vita.has_triggerable_story)
         {
-            row.set_can_not_afford("见闻造诣不足...");
+            row.set_can_not_afford("见闻造诣不足……");
         }
         else if (!HoCollection.validata_trigger_story_cost())
         {
-            row.set_can_not_afford("感知不足...");
+            row.set_can_not_afford("感知不足……");
         }
         else
         {

@@ -10,7 +10,7 @@ namespace Worlds.UI.Ideas;
 public sealed class GameUI_IdeaPanel : SceneSingleton<GameUI_IdeaPanel>, IIdeaBagView
 {
     const string UNREACHED = "??????";
-    const string STATE = "当前状态:";
+    const string STATE = "当前状态：";
 
     static readonly Color RED = new(1, 0, 0, 1);
     static readonly Color GREEN = new(0, 1, 0, 1);
@@ -91,12 +91,12 @@ public sealed class GameUI_IdeaPanel : SceneSingleton<GameUI_IdeaPanel>, IIdeaBa
         if (is_held && idea.status == Idea.Status.disbelieve)
         {
             (uiState.text, uiState.color) = (STATE + "重塑", RED);
-            offer(idea, "重新认同", "再次认同该理念,该理念对自身的影响力会随着时间逐步增加", bag.rebelieve);
+            offer(idea, "重新认同", "再次认同该理念，该理念对自身的影响力会随着时间逐步增加", bag.rebelieve);
         }
         else if (is_held)
         {
             (uiState.text, uiState.color) = (STATE + "认同", GREEN);
-            offer(idea, "重塑理念", "重塑理念将会使你逐渐降低该理念的影响,最终会使你脱离该理念", bag.disbelieve);
+            offer(idea, "重塑理念", "重塑理念将会使你逐渐降低该理念的影响，最终会使你脱离该理念", bag.disbelieve);
         }
         else if (bag.validate_new_believe(idea, out var refusal, out var rival))
         {
@@ -138,7 +138,7 @@ public sealed class GameUI_IdeaPanel : SceneSingleton<GameUI_IdeaPanel>, IIdeaBa
 
     static string explain(IdeaBag bag, Idea idea, Refusal refusal, string? rival) => refusal switch
     {
-        Refusal.SAME_CATEGORY => $"已经认同了理念{rival}, 无法再认同{idea.desc.f_id}",
+        Refusal.SAME_CATEGORY => $"已经认同了理念{rival}，无法再认同{idea.desc.f_id}",
         Refusal.MAX_COUNT => $"当前认同的理念已达上限 {bag.current_ideas.Count}/{bag.max_believe_count}",
         _ => "已经认同了这个理念",
     };

@@ -17,7 +17,7 @@ public sealed class FamilyDataModel
         if (map.meal_places.TryGetValue("dining", out var dining))
             meal_place = dining;
         else
-            Log.error($"家庭{id}没找到吃饭地点,需要配置dining");
+            Log.error($"家庭{id}没找到吃饭地点，需要配置dining");
         delivery_station = find_delivery_station(map.record.f_delivery_station);
         cook_point = find_cook_point();
         food_station = find_food_station(map.record.f_food_station);

@@ -92,7 +92,7 @@ public class FamilyDwellingInitialData(Map.Record record) : DwellingInitialData(
         foreach (var child in childs.OfType<NonPlayer>())
         {
             if (!set_basic_duty(child, set.f_child_school_duties))
-                Log.info($"{child.name}没找到岗位, map_duty_record{set.f_id}");
+                Log.info($"{child.name}没找到岗位，map_duty_record{set.f_id}");
             set_extra_duties(child, set.f_child_extra_duties);
         }
     }

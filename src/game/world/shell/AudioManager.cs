@@ -110,7 +110,7 @@ public sealed class AudioManager : SceneSingleton<AudioManager>
             yield break;
         if (request.asset is not AudioClip clip)
         {
-            Log.error("BGM加载失败: " + name);
+            Log.error("BGM加载失败：" + name);
             yield break;
         }
         (BGMAudioSource.clip, BGMAudioSource.loop, BGMAudioSource.volume) = (clip, is_loop, volume);

@@ -14,17 +14,17 @@ public static class GameTopTip
     public static void open(GameActIntro intro)
     {
         var data = describe(intro.act_desc, [.. intro.notifys]);
-        if (intro.act_data is { act_name: not "" and var name })
+        if (intro.act_data is { title: not "" and var name })
             data.title = name;
         if (intro.selectable)
-            data.warns!.Add($"执行此行为会渡过<{BasicFunction.get_period_display_name(WorldState.current.time.now.period)}>的时间");
+            data.warns!.Add($"执行此行为会渡过“{BasicFunction.get_period_display_name(WorldState.current.time.now.period)}”的时间");
         inner_open(data);
     }
 
     public static void open(IGameActDesc act_desc)
     {
         var conditions = describe_conditions(act_desc).ToList();
-        inner_open(describe(act_desc, conditions.Count == 0 ? [] : [$"技能要求 : {string.Join(' ', conditions)}"]));
+        inner_open(describe(act_desc, conditions.Count == 0 ? [] : [$"技能要求：{string.Join(' ', conditions)}"]));
     }
 
     public static void open(IItemDesc? item_desc)

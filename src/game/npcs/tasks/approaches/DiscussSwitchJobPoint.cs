@@ -19,7 +19,7 @@ public sealed class DiscussSwitchJobPoint : TaskActionApproachBase
     public static DiscussSwitchJobPoint? start(NonPlayer np, IActor target) =>
         is_within_reach(np, target) ? new(np, target) : null;
 
-    public override string ToString() => "协商对象 : " + _target.name;
+    public override string ToString() => "协商对象：" + _target.name;
 
     protected override void do_social_action(IActor actor)
     {

@@ -28,7 +28,7 @@ public sealed class Gift : TaskActionApproachBase
     public static Gift? start(NonPlayer np, IActor target, IItemDesc desc) =>
         is_within_reach(np, target) ? new(np, target, desc) : null;
 
-    public override string ToString() => "送礼目标 : " + _target.name;
+    public override string ToString() => "送礼目标：" + _target.name;
 
     protected override void on_intro(IActor actor)
     {

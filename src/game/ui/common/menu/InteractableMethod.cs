@@ -6,7 +6,8 @@ namespace Worlds.UI.Interactables;
 /// <summary>The button of one menu entry.</summary>
 public class InteractableMethod : Component
 {
-    const int LINE_LENGTH = 5;
+    /// <summary>As many characters as the disc holds on one line at the title's size; a longer title takes two lines.</summary>
+    const int LINE_LENGTH = 4;
 
     static readonly Color DISABLED = new(0.5f, 0.5f, 0.5f, 1);
 

@@ -76,21 +76,21 @@ public sealed class GameUI_DesireCore : MouseHoverTip
     static string describe(DesireCore core)
     {
         int grade = core.intensity.grade;
-        string influence = grade switch { < 2 => "(无影响)", 2 => "(少量影响)", 3 => "(中等影响)", _ => "(强烈影响)" };
+        string influence = grade switch { < 2 => "（无影响）", 2 => "（少量影响）", 3 => "（中等影响）", _ => "（强烈影响）" };
         string emotion = core.related_emotion_attribute.name_display;
         string wishes = core.desires.Count == 0
             ? $"当前没有任何{core.title}诉求"
-            : $"当前{core.title}诉求:{list(core, 3, "高需求:")}{list(core, 2, "中需求:")}{list(core, 1, "低需求:")}";
-        return $"当前欲望等级:{grade + 1} <color=blue>{influence}</color>\n"
-            + $"欲望影响力:{core.impact_rank_desc}\n欲望增加速度:{core.increase_rank_desc}\n\n"
+            : $"当前{core.title}诉求：{list(core, 3, "高需求：")}{list(core, 2, "中需求：")}{list(core, 1, "低需求：")}";
+        return $"当前欲望等级：{grade + 1} <color=blue>{influence}</color>\n"
+            + $"欲望影响力：{core.impact_rank_desc}\n欲望增加速度：{core.increase_rank_desc}\n\n"
             + $"{core.description}\n\n{wishes}\n\n"
-            + $"<color=blue>当欲望不满足时,会产生{emotion}\n欲望的等级越高,影响力越大,{emotion}情绪越多</color>";
+            + $"<color=blue>当欲望不满足时，会产生{emotion}\n欲望的等级越高，影响力越大，{emotion}情绪越多</color>";
     }
 
     static string list(DesireCore core, int favor_level, string label)
     {
-        string names = string.Concat(
-            core.desires.Values.Where(desire => desire.favor_level == favor_level).Select(desire => " " + desire.display_name));
+        string names = string.Join(
+            "、", core.desires.Values.Where(desire => desire.favor_level == favor_level).Select(desire => desire.display_name));
         return names == "" ? "" : $"\n{label}{names}";
     }
 

@@ -52,12 +52,12 @@ public sealed class ScreenNotifyManager : Component
 
     sealed class ScreenNotifyResponseEmotionBag(ScreenNotifyManager notify_manager) : BagView<EmotionBag>, IEmotionBagView
     {
-        public void notify_added(EmotionBag owner, EmotionDesc desc) => notify_manager.add_notify($"获得了新情绪<{desc.f_id}>");
+        public void notify_added(EmotionBag owner, EmotionDesc desc) => notify_manager.add_notify($"获得了新情绪“{desc.f_id}”");
 
         public void notify_removed(EmotionBag owner, EmotionDesc emotion) => notify_manager.add_notify($"{emotion.f_id}被消除了");
 
         public void notify_changed(EmotionBag owner, Emotion emotion) =>
-            notify_manager.add_notify($"<{emotion.desc.f_id}>被冲淡了一些");
+            notify_manager.add_notify($"“{emotion.desc.f_id}”被冲淡了一些");
 
         public void notify_mix(EmotionBag owner, Dictionary<EmotionDesc, int> dict)
         {
@@ -71,14 +71,14 @@ public sealed class ScreenNotifyManager : Component
         public void on_idea_phase_increase(IdeaBag owner, Idea idea)
         {
             if (idea.phase != 0)
-                notify_manager.push_notify($"理念<{idea.desc.f_id}>的影响提升至阶段{idea.phase}");
+                notify_manager.push_notify($"理念“{idea.desc.f_id}”的影响提升至阶段{idea.phase}");
         }
 
         public void on_idea_phase_decrease(IdeaBag owner, Idea idea) => notify_manager.push_notify(
-            idea.phase == 0 ? $"理念<{idea.desc.f_id}>的影响已经快要消失了" : $"理念<{idea.desc.f_id}>的影响降低至阶段{idea.phase}");
+            idea.phase == 0 ? $"理念“{idea.desc.f_id}”的影响已经快要消失了" : $"理念“{idea.desc.f_id}”的影响降低至阶段{idea.phase}");
 
         public void on_idea_abandon(IdeaBag owner, Idea idea) =>
-            notify_manager.push_notify($"理念: {idea.desc.f_id}对你造成的影响已彻底消失, 你已经彻底脱离了该理念");
+            notify_manager.push_notify($"理念：{idea.desc.f_id}对你造成的影响已彻底消失，你已经彻底脱离了该理念");
 
         /// <summary>Believing is the player's own doing, and no news.</summary>
         public void on_idea_believe(IdeaBag owner, Idea idea) { }

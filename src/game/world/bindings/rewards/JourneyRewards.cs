@@ -83,11 +83,11 @@ public sealed class npc_take_player_go_out : JourneyReward
     {
         (_npc_title, _map_id, _return_home_period) = (npc_title, map_id, BasicFunction.get_period_index(return_home_period));
         if (Missing.title(npc_title) is not null)
-            Log.error($"方法-出门游玩:无法找到对应角色'{npc_title}'");
+            Log.error($"方法-出门游玩：无法找到对应角色'{npc_title}'");
         if (Missing.map(map_id) is not null)
-            Log.error($"方法-出门游玩:无法找到对应场景'{map_id}'");
+            Log.error($"方法-出门游玩：无法找到对应场景'{map_id}'");
         if (_return_home_period == BasicFunction.NO_PERIOD)
-            Log.error($"方法-出门游玩:无法安排回家时间'{return_home_period}'");
+            Log.error($"方法-出门游玩：无法安排回家时间'{return_home_period}'");
     }
 
     public override bool deliver()

@@ -132,7 +132,7 @@ public sealed class StoreLogin : Component
                 refuse("因年龄限制无法进入游戏");
                 break;
             case ComplianceCode.REQUEST_FAILED:
-                show_warning("数据请求失败, 请查看当前网络连接是否正常");
+                show_warning("数据请求失败，请查看当前网络连接是否正常");
                 break;
             case ComplianceCode.CHECK_AGAIN:
                 on_login_success();
