@@ -82,7 +82,7 @@ public class PlayerTests
 
     static int underfed(Playthrough game) => game.data.buff_bag.try_get("营养不良", out var buff) ? buff.level : 0;
 
-    /// <summary>Eats at each of those meal times, either all that the child can or one dish, and sleeps into the next day.</summary>
+    /// <summary>Eats at each of those meal times, all that the child can or one dish, and sleeps into the next day.</summary>
     static void eat_and_sleep(Playthrough game, params (uint period, bool to_the_full)[] meals)
     {
         foreach (var (period, to_the_full) in meals)

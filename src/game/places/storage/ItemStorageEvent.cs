@@ -65,7 +65,7 @@ public sealed class ItemStorageEvent : Model<ItemStorageEvent, IItemStorageEvent
             view.on_receive_item(this, item);
     }
 
-    /// <summary>Leaves the locked items, the dishes of a laid table, behind. When that leaves nothing, the panel says why.</summary>
+    /// <summary>Leaves the locked items, the dishes of a laid table, behind. Taking nothing, it says why.</summary>
     public void receive_all_item()
     {
         var free = storage.Where(item => !storage.items[item]).ToList();
