@@ -114,14 +114,19 @@ public class MealTests
         Assert.Equal(EatEvent.Status.NotInit, game.world.eat_event.status);
     }
 
-    [Fact]
-    public void while_the_meal_is_cooked_and_carried_the_table_says_it_is_coming()
+    /// <summary>Without the bag an empty table has nothing else to offer, and used to take the tap without a word.</summary>
+    [Theory]
+    [InlineData(true, "饭菜马上就来 存储")]
+    [InlineData(false, "饭菜马上就来")]
+    public void while_the_meal_is_cooked_and_carried_the_table_says_it_is_coming(bool has_bag, string offered)
     {
-        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").unlock(UnlockFeature.ItemBag).at_period(3);
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").at_period(3);
+        if (has_bag)
+            game.unlock(UnlockFeature.ItemBag);
         game.wait_until(() => game.homemaker.task.scheduler.current_task is ServeMeal, seconds: 60);
 
         game.tap_thing("饭桌");
-        Assert.Equal(["饭菜马上就来", "存储"], entries(game));
+        Assert.Equal(offered, string.Join(' ', entries(game)));
         game.choose("饭菜马上就来").picture("venues/meal_coming");
         Assert.True(game.says_hint(game.player, "meal_on_its_way"));
         Assert.Empty(game.menu);
