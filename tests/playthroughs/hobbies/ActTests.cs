@@ -123,7 +123,10 @@ public sealed class ActTests
         assert_free(game.wait_until_idle());
     }
 
-    /// <summary>A toy used from the bag sends the child across the room to the nearest place for it.</summary>
+    /// <summary>
+    /// A toy used from the bag sends the child across the room to the nearest place for it. 算了 stays where it was when the
+    /// act set off, so that a press on it is not lost to the panel changing under the pointer.
+    /// </summary>
     [Theory]
     [InlineData("积木", GameActEvent.Status.moving)]
     [InlineData("浇花", GameActEvent.Status.choose_feature)]
@@ -139,8 +142,10 @@ public sealed class ActTests
             game.offer_act(act);
 
         game.click(game.expect<GameUI_GameActPanel>().uiStart);
+        var cancel = game.point_of("算了");
         game.wait_until(() => game.acting.status == at, seconds: 30);
-        game.press("算了").wait(5);
+        Assert.Equal(cancel, game.point_of("算了"));
+        game.picture($"acts/called-off-{at}").press("算了").wait(5);
 
         assert_free(game);
         Assert.Equal((2, 150, 0), (game.period, game.attribute("energy_1will"), ticks));
