@@ -117,10 +117,38 @@ public sealed class ActTests
 
         game.open_bag().press("积木", "使用", "开始");
         Assert.Equal(GameActEvent.Status.moving, game.acting.status);
-        game.press("算了").click_at(new Vector2(200, 540));
+        game.click_at(new Vector2(200, 540));
         game.wait_until(() => game.period == 3, seconds: 60);
 
         assert_free(game.wait_until_idle());
+    }
+
+    /// <summary>
+    /// A toy used from the bag sends the child across the room to the nearest place for it. 算了 stays where it was when the
+    /// act set off, so that a press on it is not lost to the panel changing under the pointer.
+    /// </summary>
+    [Theory]
+    [InlineData("积木", GameActEvent.Status.moving)]
+    [InlineData("浇花", GameActEvent.Status.choose_feature)]
+    public void calling_an_act_off_before_it_runs_gives_its_will_back_and_passes_no_time(string act, GameActEvent.Status at)
+    {
+        using var game = at_home();
+        game.set_attribute("energy_1will", 150);
+        var ticks = 0;
+        game.acting.on_tick += _ => ticks++;
+        if (act == "积木")
+            game.open_bag().press("积木", "使用");
+        else
+            game.offer_act(act);
+
+        game.click(game.expect<GameUI_GameActPanel>().uiStart);
+        var cancel = game.point_of("算了");
+        game.wait_until(() => game.acting.status == at, seconds: 30);
+        Assert.Equal(cancel, game.point_of("算了"));
+        game.picture($"acts/called-off-{at}").press("算了").wait(5);
+
+        assert_free(game);
+        Assert.Equal((2, 150, 0), (game.period, game.attribute("energy_1will"), ticks));
     }
 
     [Fact]

@@ -1,8 +1,10 @@
+using Worlds.GameAct;
 using Worlds.GameSet;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
 using Worlds.SocialRelation;
 using Worlds.UI.Eat;
+using Worlds.UI.GameAct;
 
 namespace Playthroughs.Hobbies;
 
@@ -103,18 +105,25 @@ public sealed class WholeDayTests
         game.assert_free();
     }
 
-    [Fact]
-    public void breaking_off_a_shared_act_frees_the_playmate_too()
+    [Theory]
+    [InlineData(GameActEvent.Status.waiting_npc)]
+    [InlineData(GameActEvent.Status.running)]
+    public void breaking_off_a_shared_act_frees_the_playmate_too(GameActEvent.Status at)
     {
         using var game = school_morning().live(2, seconds_each: 70).at_map(SCHOOL);
         var friend = wait_for_class(game);
         game.talk_to(friend).choose("互动").wait_out_the_exchange();
         var recent = game.player.recents.Count;
 
-        offer_lesson(game).start_act().press("算了").step_aside().assert_free();
+        offer_lesson(game).click(game.expect<GameUI_GameActPanel>().uiStart);
+        // A playmate who dawdles keeps the child waiting at the table.
+        if (at == GameActEvent.Status.waiting_npc)
+            friend.character.temp_moving_speed = -friend.character.base_moving_speed;
+        game.wait_until(() => game.acting.status == at, seconds: 60);
+        game.press("算了").step_aside().assert_free();
 
         Assert.Equal((null, null, null), (game.player.collaborator, friend.collaborator, friend.task.scheduler.special_task));
-        Assert.Equal((2, recent), (game.period, game.player.recents.Count));
+        Assert.Equal((2, recent, 0f), (game.period, game.player.recents.Count, friend.character.temp_moving_speed));
         wait_for_class(game);
     }
 

@@ -1,8 +1,10 @@
 using System;
+using Worlds;
 using Worlds.Items;
 using Worlds.NonPlayers;
 using Worlds.Players.ControlModes;
 using Worlds.SocialRelation;
+using Worlds.UI.Eat;
 using Worlds.UI.Interactables;
 
 namespace Playthroughs.Players;
@@ -45,6 +47,59 @@ public class PlayerTests
         }
 
         int level_of(string id) => game.data.buff_bag.try_get(id, out var buff) ? buff.level : 0;
+    }
+
+    /// <summary>
+    /// A life begins in the morning, after breakfast time, and two meals eaten to the full fall short of a whole day's food.
+    /// A day begun at dawn asks for it all.
+    /// </summary>
+    [Fact]
+    public void the_first_day_asks_only_for_the_meals_it_offered()
+    {
+        using var game = Playthrough.new_life(seed: 3, home: "柳岸人家");
+        Assert.Equal(1, game.period);
+
+        eat_and_sleep(game, (DayPeriods.LUNCH, true), (DayPeriods.SUPPER, true));
+        Assert.Equal(0, underfed(game));
+
+        eat_and_sleep(game, (DayPeriods.LUNCH, true), (DayPeriods.SUPPER, false));
+        Assert.Equal(1, underfed(game));
+    }
+
+    [Theory]
+    [InlineData(0, 79, 1)]
+    [InlineData(0, 80, 0)]
+    [InlineData(1, 52, 1)]
+    [InlineData(1, 53, 0)]
+    [InlineData(4, 26, 0)]
+    public void a_day_begun_after_a_meal_time_asks_for_a_share_of_the_food(int began_at, int calories, int level)
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家");
+        game.data.calories.value = calories;
+        game.player.time_event.advance_nutrition_status((uint)began_at);
+        Assert.Equal(level, underfed(game));
+    }
+
+    static int underfed(Playthrough game) => game.data.buff_bag.try_get("营养不良", out var buff) ? buff.level : 0;
+
+    /// <summary>Eats at each of those meal times, all that the child can or one dish, and sleeps into the next day.</summary>
+    static void eat_and_sleep(Playthrough game, params (uint period, bool to_the_full)[] meals)
+    {
+        foreach (var (period, to_the_full) in meals)
+        {
+            game.at_period((int)period).wait_until_idle().sit_down_to_eat();
+            var order = game.world.eat_event.order_foods;
+            if (to_the_full)
+            {
+                foreach (var dish in game.world.eat_event.ready_goods_foods.Except(order).ToArray())
+                    game.toggle_dish(dish);
+            }
+            game.click(game.expect<GameUI_EatPanel>().uiStart);
+            game.wait_until_idle();
+        }
+        game.at_period((int)DayPeriods.NIGHT).wait_until_idle().tap_thing("小床").choose("睡觉");
+        game.wait_until(() => game.period == 0, seconds: 120);
+        game.wait_until_idle();
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public sealed class StoreLoginTests : IDisposable
     public StoreLoginTests()
     {
         game.component<StoreLogin>().store = store;
-        game.press("我已阅读并同意以上说明", "同意并继续", "登录", "同意", "登录");
+        game.press("我已阅读并同意以上说明", "同意并继续", "登录", "同意");
     }
 
     public void Dispose() => game.Dispose();

@@ -18,17 +18,18 @@ public sealed class TitleTests
             first.press("我已阅读并同意以上说明", "我已阅读并同意以上说明");
             Assert.False(first.can_click("同意并继续"));
             first.press("我已阅读并同意以上说明", "同意并继续").picture("shell/2-login");
-            Assert.False(first.can_click("新的人生"));
+            Assert.False(first.can_click("新的人生") || first.sees("退出登录"));
 
             first.press("登录", "拒绝", "登录").picture("shell/3-permission");
-            first.press("同意", "登录").picture("shell/4-title");
-            Assert.Equal((true, false), (first.can_click("新的人生"), first.can_click("继续人生")));
+            first.press("同意").wait_until(() => first.can_click("新的人生"), seconds: 2);
+            first.picture("shell/4-title");
+            Assert.Equal((false, true), (first.can_click("继续人生"), first.can_click("退出登录")));
         }
 
         using var second = Playthrough.launch(data_folder: data.path);
         Assert.True(second.can_click("新的人生"));
         second.click("退出登录");
-        Assert.Equal((false, true), (second.can_click("新的人生"), second.can_click("登录")));
+        Assert.Equal((false, true, false), (second.can_click("新的人生"), second.can_click("登录"), second.sees("退出登录")));
     }
 
     [Fact]

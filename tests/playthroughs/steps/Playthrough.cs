@@ -70,7 +70,7 @@ public sealed partial class Playthrough : HeadlessHost
     {
         if (sees("我已阅读并同意以上说明"))
             press("我已阅读并同意以上说明", "同意并继续", "登录", "同意");
-        if (sees("login_button"))
+        else if (sees("login_button"))
             press("login_button");
         wait_until(() => can_click("新的人生"));
         return this;

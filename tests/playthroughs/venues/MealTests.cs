@@ -1,6 +1,8 @@
 using Worlds.Maps.JobPoints;
 using Worlds.Eat;
 using Worlds.Items;
+using Worlds.GameSet;
+using Worlds.NonPlayers.TaskPolicies;
 using Worlds.UI.Eat;
 
 namespace Playthroughs;
@@ -111,6 +113,51 @@ public class MealTests
         Assert.True(game.says_hint(game.player, "food_spoilage"));
         Assert.Equal(EatEvent.Status.NotInit, game.world.eat_event.status);
     }
+
+    /// <summary>Without the bag an empty table has nothing else to offer, and used to take the tap without a word.</summary>
+    [Theory]
+    [InlineData(true, "饭菜马上就来 存储")]
+    [InlineData(false, "饭菜马上就来")]
+    public void while_the_meal_is_cooked_and_carried_the_table_says_it_is_coming(bool has_bag, string offered)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").at_period(3);
+        if (has_bag)
+            game.unlock(UnlockFeature.ItemBag);
+        game.wait_until(() => game.homemaker.task.scheduler.current_task is ServeMeal, seconds: 60);
+
+        game.tap_thing("饭桌");
+        Assert.Equal(offered, string.Join(' ', entries(game)));
+        game.choose("饭菜马上就来").picture("venues/meal_coming");
+        Assert.True(game.says_hint(game.player, "meal_on_its_way"));
+        Assert.Empty(game.menu);
+
+        game.wait_until(() => game.served_food.Length > 0, seconds: 120);
+        game.tap_thing("饭桌");
+        Assert.DoesNotContain("饭菜马上就来", entries(game));
+        Assert.Contains(game.served_food[0].display_name, entries(game));
+    }
+
+    [Fact]
+    public void taking_all_from_a_laid_table_leaves_the_dishes_and_says_why()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").unlock(UnlockFeature.ItemBag).give("add_item(苹果)")
+            .at_period(3).at_map("老街小屋");
+        game.wait_until(() => game.served_food.Length > 0, seconds: 120);
+        var dishes = game.served_food;
+
+        game.tap_thing("饭桌").choose("存储").press("全部拿走").picture("venues/take_all_dishes");
+        Assert.True(game.world.db.reaction_hint.try_get("meal_stays_on_table", out var hint));
+        var why = hint.f_content!;
+        Assert.Single(game.visible_texts().Intersect(why));
+        Assert.Equal(dishes, game.served_food);
+
+        game.move_item(game.carried("苹果")).press("全部拿走");
+        Assert.True(game.holds("has_item.苹果"));
+        Assert.Empty(game.visible_texts().Intersect(why));
+        Assert.Equal(dishes, game.served_food);
+    }
+
+    static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];
 
     /// <summary>A meal opened from the bag, with the first helping ordered.</summary>
     static Playthrough with_food(int hunger, string food, int helpings)

@@ -54,7 +54,7 @@ public sealed class WindowTests : IDisposable
             expect(window, "consent");
             click(window, "login", "我已阅读并同意以上说明", "同意并继续");
             click(window, "permission", "登录");
-            click(window, "title", "同意", "登录");
+            click(window, "title", "同意");
             click(window, "look-choice", "新的人生");
 
             window.click(twin.point_of("begin"));

@@ -46,8 +46,13 @@ public sealed class FeatureDesc(Table.RawRecord raw) : Table.Record(raw)
     static PlayerDataModel player => WorldState.current.player.data;
 
     /// <summary>Rolls the chance, tests the conditions and then, if it can be paid, pays the cost.</summary>
-    public bool try_active()
+    public bool try_active() => try_active(out _);
+
+    /// <inheritdoc cref="try_active()"/>
+    /// <param name="paid">What it cost, if anything.</param>
+    public bool try_active(out FeatureCost? paid)
     {
+        paid = null;
         if (!Odds.percent(active_chance) || !conditions.All(condition => condition.holds(player)))
             return false;
         if (cost_attr is null)
@@ -57,6 +62,7 @@ public sealed class FeatureDesc(Table.RawRecord raw) : Table.Record(raw)
         if (!cost.check())
             return false;
         cost.consume();
+        paid = cost;
         return true;
     }
 

@@ -26,7 +26,11 @@ public class StorageFunc : Component, IMethod
 
     public void make_visible(LogicObjectGroup group) => this.group = group;
 
-    public bool has_interact() => usable_items.Any();
+    /// <summary>A table shows its dishes, or says that they are coming.</summary>
+    public bool has_interact() => usable_items.Any() || is_meal_on_its_way;
+
+    bool is_meal_on_its_way => group != null && WorldState.current.map_mgr.current?.meal_places.Values
+        .FirstOrDefault(place => place.meal_group == group) is { is_meal_on_its_way: true };
 
     public void collect_storage(List<IMethod> methods) => methods.Add(this);
 
@@ -42,6 +46,8 @@ public class StorageFunc : Component, IMethod
             if (is_offered)
                 methods.Add(new ItemFunc(item));
         }
+        if (is_meal_on_its_way)
+            methods.Add(new MealOnItsWay());
     }
 
     public void invoke()
@@ -49,4 +55,15 @@ public class StorageFunc : Component, IMethod
         if (storage is { } own)
             WorldState.current.item_storage_event.init(own);
     }
+}
+
+/// <summary>Stands on a table for the meal that is being cooked or brought, and has the child wait for it.</summary>
+public sealed class MealOnItsWay : IMethod
+{
+    public string name => "饭菜马上就来";
+    public string? tag => null;
+    public Duration duration => default;
+    public bool close_menu_on_invoke => true;
+
+    public void invoke() => WorldState.current.player.character.speak_hint("meal_on_its_way");
 }

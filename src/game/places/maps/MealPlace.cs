@@ -34,6 +34,10 @@ public class MealPlace
 
     public MealMenu? meal_menu { get; }
 
+    /// <summary>Someone is cooking or fetching this period's meal, or carrying it here.</summary>
+    public bool is_meal_on_its_way => !is_meal_ready && WorldState.current.non_player_mgr.nonplayers.Any(
+        np => np.task.scheduler.current_task is NonPlayers.TaskPolicies.ServeMeal serving && serving.meal_place == this);
+
     public void set_real_meal() => is_real_meal = true;
 
     public void deliver_meal()

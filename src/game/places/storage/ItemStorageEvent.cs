@@ -14,6 +14,9 @@ public interface IItemStorageEventView : IModelView<ItemStorageEvent>
     void on_give_item(ItemStorageEvent owner, Item item);
 
     void on_receive_item(ItemStorageEvent owner, Item item);
+
+    /// <summary>Taking everything took nothing; the hint says why.</summary>
+    void on_nothing_taken(ItemStorageEvent owner, string hint_id);
 }
 
 /// <summary>The child stands at an open storage and moves things in and out until it is content.</summary>
@@ -62,8 +65,17 @@ public sealed class ItemStorageEvent : Model<ItemStorageEvent, IItemStorageEvent
             view.on_receive_item(this, item);
     }
 
-    /// <summary>Leaves the locked items behind.</summary>
-    public void receive_all_item() => storage.Where(item => !storage.items[item]).ToList().ForEach(receive_item);
+    /// <summary>Leaves the locked items, the dishes of a laid table, behind. Taking nothing, it says why.</summary>
+    public void receive_all_item()
+    {
+        var free = storage.Where(item => !storage.items[item]).ToList();
+        free.ForEach(receive_item);
+        if (free.Count > 0)
+            return;
+        var why = storage.items.Count > 0 ? "meal_stays_on_table" : "nothing_to_take";
+        foreach (var view in views)
+            view.on_nothing_taken(this, why);
+    }
 
     public void confirm()
     {

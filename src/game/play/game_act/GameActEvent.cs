@@ -137,22 +137,35 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         }
     }
 
-    /// <summary>Withdraws the offer, or breaks off a running act without its final rewards and without passing time.</summary>
+    /// <summary>
+    /// Withdraws the offer, or breaks off the act without its final rewards and without passing time. Broken off before its
+    /// ticks begin, on the way or while the features are shown, it also gives back what its start cost.
+    /// </summary>
     public void cancel()
     {
-        if (status == Status.running)
+        switch (status)
         {
-            Clock.time_scale = 1;
-            feature_manager.on_cancel();
-            leave();
-            Companion.dismiss(collaborator);
-            clear();
-            if (player.controller.current_mode is Activity)
-                player.controller.switch_control_mode<Default>();
-        }
-        else if (status == Status.waiting_start)
-        {
-            clear();
+            case Status.waiting_start:
+                clear();
+                break;
+            case Status.moving or Status.waiting_npc or Status.choose_feature or Status.running:
+                Clock.time_scale = 1;
+                feature_manager.on_cancel();
+                if (status is Status.moving or Status.waiting_npc)
+                    player.character.make_state_current<Characters.States.Idle>();
+                if (status != Status.running)
+                {
+                    run_node?.refund();
+                    feature_manager.refund();
+                    if (collaborator != null)
+                        collaborator.character.temp_moving_speed = 0;
+                }
+                leave();
+                Companion.dismiss(collaborator);
+                clear();
+                if (player.controller.current_mode is Activity)
+                    player.controller.switch_control_mode<Default>();
+                break;
         }
     }
 
@@ -271,6 +284,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         collaborator = null;
         broadcaster = null;
         run_node = null;
+        feature_manager.clear();
         foreach (var view in views)
             view.on_cancel(this);
     }

@@ -14,11 +14,16 @@ public sealed class GameActFeatureManager(GameActEvent owner)
 
         public IEnumerator<FeatureDesc> features => collection.features.GetEnumerator();
 
+        /// <summary>What the features that came into play have cost so far.</summary>
+        public readonly List<FeatureCost> paid = [];
+
         public bool try_active(FeatureDesc feature)
         {
-            if (!collection.features.Contains(feature) || !feature.try_active())
+            if (!collection.features.Contains(feature) || !feature.try_active(out var cost))
                 return false;
             running_feature.Add(feature);
+            if (cost != null)
+                paid.Add(cost);
             return true;
         }
     }
@@ -71,6 +76,18 @@ public sealed class GameActFeatureManager(GameActEvent owner)
         foreach (var feature in hosts.SelectMany(host => host.running_feature))
             feature.on_cancel();
     }
+
+    /// <summary>Gives back what the features cost to come into play, for an act called off before it ran.</summary>
+    public void refund()
+    {
+        foreach (var cost in hosts.SelectMany(host => host.paid))
+            cost.refund();
+        foreach (var host in hosts)
+            host.paid.Clear();
+    }
+
+    /// <summary>Forgets the participants of an act that has ended.</summary>
+    public void clear() => hosts.Clear();
 
     /// <summary>Shows each running feature for which <paramref name="acts"/> answers true.</summary>
     void step(System.Predicate<FeatureDesc> acts)

@@ -26,6 +26,7 @@ public sealed partial class GameActRunNode
 
     IGameActHobby? act_hobby;
     int cost_level;
+    int will_paid;
     float m_act_time;
     float m_tick_timer;
     int trigger_stroy_time;
@@ -58,7 +59,8 @@ public sealed partial class GameActRunNode
     public void on_game_act_start()
     {
         var data = player.data;
-        data.energy_1will.value -= intro.cost_will_grade * data.expertise_cost;
+        will_paid = intro.cost_will_grade * data.expertise_cost;
+        data.energy_1will.value -= will_paid;
         reward_level = intro.act_desc.reward_level(data);
         cost_level = Math.Min(reward_level, GameActIntro.MAX_FREE_LEVEL);
         trigger_stroy_time = Chance.range(20, 81);
@@ -87,6 +89,13 @@ public sealed partial class GameActRunNode
             SocialRelation.RelationNetWork.add_familiar(player, owner.broadcaster, 1);
         if (owner.collaborator != null)
             SocialRelation.RelationNetWork.add_familiar(player, owner.collaborator, 1);
+    }
+
+    /// <summary>Gives back the will paid at the start, for an act called off before its first tick.</summary>
+    public void refund()
+    {
+        player.data.energy_1will.value += will_paid;
+        will_paid = 0;
     }
 
     static bool percent(int chance) => Chance.range(0, 100) < chance;

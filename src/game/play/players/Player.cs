@@ -99,7 +99,11 @@ public partial class Player : IArchiver, ITaskFlowActor, IFeatureCollection, Act
     public void on_month_changed()
     {
         duty_scheduler.schedule_today_duty();
-        time_event.advance_nutrition_status();
+        // A life begins after breakfast time, and its first day is judged by the meals that were left.
+        var first = Chrono.Time.first_of_a_life;
+        var now = WorldState.current.time.now;
+        var first_day_ended = (now.year, now.month) == (first.next_month.year, first.next_month.month);
+        time_event.advance_nutrition_status(first_day_ended ? first.period : 0);
         desire_scheduler.on_month_advance(WorldState.current.featrue_unlocker);
     }
 

@@ -13,6 +13,10 @@ public class PlayerTimeEvent(Player owner)
     const int END_BUFF = -1;
     const int NAP_RECOVERY = 100;
 
+    /// <summary>The calories of a day of three meals below which the child is underfed.</summary>
+    const int FED = 80;
+    static readonly uint[] MEALS = [DayPeriods.BREAKFAST, DayPeriods.LUNCH, DayPeriods.SUPPER];
+
     PlayerDataModel data => owner.data;
 
     public void init()
@@ -41,14 +45,20 @@ public class PlayerTimeEvent(Player owner)
         RelationNetWork.add_familiar(owner, actor, 1);
     }
 
-    public void advance_nutrition_status()
+    /// <summary>Judges the day that has ended by what the child ate, and starts the count again.</summary>
+    /// <param name="day_began_at">
+    /// The period in which that day began. A day begun after a meal time asks only for a share of the food, as many thirds as
+    /// it had meals.
+    /// </param>
+    public void advance_nutrition_status(uint day_began_at = 0)
     {
         var calories = data.calories.value;
-        var underfed = calories < 80;
+        var enough = FED * MEALS.Count(meal => meal >= day_began_at) / MEALS.Length;
+        var underfed = calories < enough;
         var overfed = calories > 120 && calories - data.exercise.value > 100;
         if (calories <= 120)
             data.buff_bag.remove(OVERFED, END_BUFF);
-        if (overfed || calories is >= 80 and <= 120)
+        if (overfed || calories >= enough && calories <= 120)
             data.buff_bag.remove(UNDERFED, END_BUFF);
         if (underfed || overfed)
             data.buff_bag.add(underfed ? UNDERFED : OVERFED, 1);

@@ -29,10 +29,10 @@ public sealed class GameUI_GameActEventView : EventPanelView<GameActEvent, GameU
         if (m_main_panel == null)
             return;
         GameTopTip.on_start();
-        m_main_panel.on_start();
+        m_main_panel.on_start(owner.speed);
     }
 
-    public void on_begin_set_feature(GameActEvent owner, List<FeatureHost> hosts) => m_main_panel?.show_hosts(hosts, owner.speed);
+    public void on_begin_set_feature(GameActEvent owner, List<FeatureHost> hosts) => m_main_panel?.show_hosts(hosts);
 
     public void on_feature_init(GameActEvent owner, FeatureHost host, FeatureDesc feature, bool enabled) =>
         m_main_panel?.feature_collection.GetValueOrDefault(host)?.init_feature(feature, enabled, m_main_panel.uiFeatureTip);

@@ -49,17 +49,23 @@ public sealed class GameUI_GameActPanel : Component
         feature_collection.Clear();
     }
 
-    public void on_start() => uiStart.scene_object.set_active(false);
-
-    public void show_hosts(List<FeatureHost> hosts, SpeedStatus speed)
+    /// <summary>
+    /// The bar and the speeds take the place of 开始 at once, and not when the child gets there, so that 算了 stays where it
+    /// is from the start to the end.
+    /// </summary>
+    public void on_start(SpeedStatus speed)
     {
-        clear();
+        uiStart.scene_object.set_active(false);
         uiRunning.scene_object.set_active(true);
         uiRunning.value = 0;
         uiSpeedGroup.set_active(WorldState.current.featrue_unlocker.IsUnlocked(GameSet.UnlockFeature.Time));
         uiNormalSpeed.set_silently(speed == SpeedStatus.NormalSpeed);
         uiHighSpeed.set_silently(speed == SpeedStatus.HighSpeed);
+    }
 
+    public void show_hosts(List<FeatureHost> hosts)
+    {
+        clear();
         foreach (var host in hosts)
         {
             var block = feature_collection[host] = uiFeatureCollection.add_copy(uiFeatureCollectionArea);

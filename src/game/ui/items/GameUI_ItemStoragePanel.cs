@@ -12,10 +12,14 @@ public sealed class GameUI_ItemStoragePanel : Component
     public Button uiItemStorage = null!;
 
     ItemStorageEvent storage_event = null!;
+    Text? m_note;
+    string m_usual_note = "";
 
     public void init(ItemStorageEvent exchange)
     {
         storage_event = exchange;
+        m_note = browser.uiUnSelect.get_component_in_children<Text>(include_inactive: true);
+        m_usual_note = m_note?.text ?? "";
         uiTargetArea.destroy_children();
         uiPlayerArea.destroy_children();
         browser.init(set_storage_button);
@@ -36,6 +40,16 @@ public sealed class GameUI_ItemStoragePanel : Component
 
     public void on_receive_item(Item item) => move_tile(item, uiPlayerArea);
 
+    /// <summary>Says one of the hint's lines where the detail of a selected item would be.</summary>
+    public void say(string hint_id)
+    {
+        if (m_note == null || !WorldState.current.db.reaction_hint.try_get(hint_id, out var hint)
+            || hint.f_content is not { Length: > 0 } lines)
+            return;
+        browser.select(null);
+        m_note.text = lines[Chance.view.range(0, lines.Length)];
+    }
+
     void move_tile(Item item, Transform area)
     {
         // Something may have come into the bag or the storage since the panel opened.
@@ -49,6 +63,7 @@ public sealed class GameUI_ItemStoragePanel : Component
 
     void set_storage_button(Item item)
     {
+        m_note?.text = m_usual_note;
         bool is_stored = storage_event.storage.has_item(item, out bool is_lock);
         uiItemStorage.interactable = !is_lock;
         uiItemStorage.get_component_in_children<Text>(include_inactive: true)?.text =

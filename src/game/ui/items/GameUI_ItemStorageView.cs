@@ -33,6 +33,8 @@ public sealed class GameUI_ItemStorageView : Component, IItemStorageEventView
 
     public void on_receive_item(ItemStorageEvent owner, Item item) => m_main_panel?.on_receive_item(item);
 
+    public void on_nothing_taken(ItemStorageEvent owner, string hint_id) => m_main_panel?.say(hint_id);
+
     public void attach(ItemStorageEvent owner) => this.owner = owner;
 
     public void detach(ItemStorageEvent owner) => this.owner = null;

@@ -22,6 +22,9 @@ public abstract class ServeMeal : TaskAction, ITaskActionCommon
         meal_place.clear_meal();
     }
 
+    /// <summary>The table that the meal is for.</summary>
+    public MealPlace meal_place => _meal_place;
+
     public abstract bool update(NonPlayer np);
 
     /// <summary>A meal that is cut short is served all the same, so that nobody is left waiting for it.</summary>

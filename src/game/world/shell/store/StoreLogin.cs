@@ -40,7 +40,7 @@ public sealed class StoreLogin : Component
         uiPcLogin.set_active(false);
         uiMobileLogin.set_active(true);
         uiMobileLoginButton.interactable = true;
-        uiLogOutButton.scene_object.set_active(true);
+        uiLogOutButton.scene_object.set_active(false);
     }
 
     public void set_pc_login_ui()
@@ -60,32 +60,39 @@ public sealed class StoreLogin : Component
 
     public void show_premission() => premission.set_active(true);
 
+    /// <summary>The player asked to log in and has now agreed, so the login goes on without a second press.</summary>
     public void confirm_premission()
     {
         FirstTime.confirm(FIRST_STORE_PERMISSION);
         premission.set_active(false);
-        init_store_sdk();
+        init_store_sdk(logs_in: true);
     }
 
     public void refuse_premission() => premission.set_active(false);
 
-    public void init_store_sdk()
+    /// <param name="logs_in">Logs in at once, rather than only looking for an account that is still logged in.</param>
+    public void init_store_sdk(bool logs_in = false)
     {
         init_login_ui();
         var credentials = new StoreCredentials(Config.current.store_client_id, client_token: "", client_public_key: "");
         store.init(new StoreOptions(credentials, is_logging: false, region: "CN", language: "zh-Hans",
             shows_switch_account: true, uses_age_ranges: false));
         store.register_compliance_callback(OnCompliance);
-        check_login_status();
+        if (logs_in)
+            begin_login();
+        else
+            check_login_status();
     }
 
     public Routine check_login_status() => start_routine(ask(store.get_current_account, _ => on_login_success()));
 
     public Routine begin_login() => start_routine(ask(() => store.login(["profile"]), _ => on_login_success(), may_cancel: true));
 
+    /// <summary>There is an account from here on, so it can be logged out of, even while the check refuses it.</summary>
     public void on_login_success() => start_routine(ask(store.get_current_account, account =>
     {
         Config.current.account_name = account.display_name;
+        uiLogOutButton.scene_object.set_active(true);
         store.start_compliance(account.account_id);
     }));
 
