@@ -29,7 +29,7 @@ static class AdvanceFrameBenchmark
 
         var has_advanced = false;
         game.world.time.on_advanced += () => has_advanced = true;
-        var (advance_ratios, turn_ratios) = (new List<double>(), new List<double>());
+        var (advance_ratios, turn_ratios, usual_frames) = (new List<double>(), new List<double>(), new List<double>());
         for (var tries = 0; advance_ratios.Count < ADVANCES && tries < 3 * ADVANCES; tries++)
         {
             if (game.period == DayPeriods.NIGHT)
@@ -52,12 +52,14 @@ static class AdvanceFrameBenchmark
                 continue;
 
             var usual = frames.GetRange(advance - FRAMES_BEFORE, FRAMES_BEFORE).Order().ToArray().median();
+            usual_frames.Add(usual);
             advance_ratios.Add(frames[advance] / usual);
             turn_ratios.Add(frames[advance + 1] / usual);
         }
         if (advance_ratios.Count < 10)
             throw new InvalidOperationException($"only {advance_ratios.Count} rests moved the clock");
 
+        Figures.print("advance_usual_frame_ms", usual_frames.Order().ToArray().median());
         Figures.print("advance_frame_ratio", advance_ratios.Order().ToArray().median());
         Figures.print("advance_frame_ratio_max", advance_ratios.Max());
         Figures.print("turn_frame_ratio", turn_ratios.Order().ToArray().median());

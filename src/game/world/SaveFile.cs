@@ -35,12 +35,12 @@ public static class SaveFile
 
     public static string draft_path => path + ".tmp";
 
-    /// <summary>Whether there is a save on the disk; one still being written is waited for first.</summary>
+    /// <summary>Whether there is a save on the disk; one still being written is waited for first, for so long.</summary>
     public static bool exists
     {
         get
         {
-            finish_pending();
+            finish_pending(LONGEST_WAIT);
             return File.Exists(path);
         }
     }
@@ -48,14 +48,14 @@ public static class SaveFile
     /// <summary>A save still being written is written first, so that nothing brings it back afterwards.</summary>
     public static void delete()
     {
-        finish_pending();
+        finish_pending(LONGEST_WAIT);
         File.Delete(path);
     }
 
     /// <summary>Reads the whole file at once, so that no handle is left open when loading fails halfway.</summary>
     public static BinaryReader? try_open()
     {
-        finish_pending();
+        finish_pending(LONGEST_WAIT);
         try
         {
             return new BinaryReader(new MemoryStream(File.ReadAllBytes(path)));

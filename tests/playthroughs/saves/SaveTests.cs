@@ -188,3 +188,28 @@ public class SaveTests
         Assert.All(abandoned, part => Assert.Null(part.Target));
     }
 }
+
+public class SaveWriterTests
+{
+    /// <summary>
+    /// Saves handed over faster than the disk takes them: the file ends as the last, and no two writes ever shared the
+    /// draft, which would fail the one that opened it second.
+    /// </summary>
+    [Fact]
+    public void of_many_saves_in_a_row_the_last_is_on_the_disk_and_none_failed()
+    {
+        using var host = HeadlessHost.bare();
+        for (var save = 0; save < 300; save++)
+        {
+            var archive = new Foundation.Archives.ArchiveWriter();
+            archive.write(save, "save");
+            archive.write(new byte[4096 + save], "bulk");
+            SaveFile.write(archive);
+        }
+
+        Assert.True(SaveFile.finish_pending(TimeSpan.FromSeconds(30)));
+        Assert.Null(SaveFile.take_failure());
+        Assert.False(File.Exists(SaveFile.draft_path));
+        Assert.Equal(299, new Foundation.Archives.ArchiveReader(SaveFile.try_open()!).read_int("save", -1));
+    }
+}
