@@ -24,6 +24,7 @@ static class LoadBenchmark
         using (var game = Playthrough.new_life(seed: 3).advance(11))
         {
             game.world.make_archive();
+            SaveFile.finish_pending();
             real = File.ReadAllBytes(SaveFile.path);
 
             var colliding = with_colliding_root(real);

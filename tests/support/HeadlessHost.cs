@@ -54,6 +54,7 @@ public partial class HeadlessHost : IHost, IDisposable
     /// <summary>Ends the run and begins another on the same data folder, as quitting and starting again would.</summary>
     public void restart()
     {
+        before_stop();
         Runtime.start(this);
         fail_on_errors();
     }
@@ -64,6 +65,7 @@ public partial class HeadlessHost : IHost, IDisposable
         {
             Runtime.step(frame_seconds);
             Mixer.skip(frame_seconds);
+            after_step();
             fail_on_errors();
         }
     }
@@ -149,8 +151,15 @@ public partial class HeadlessHost : IHost, IDisposable
             errors.Add((text, stack));
     }
 
+    /// <summary>After each frame, for what the game does away from its frames.</summary>
+    protected virtual void after_step() { }
+
+    /// <summary>Before the run ends, by a restart or at the end.</summary>
+    protected virtual void before_stop() { }
+
     public void Dispose()
     {
+        before_stop();
         Runtime.stop();
         Log.received -= record;
         own_data?.Dispose();

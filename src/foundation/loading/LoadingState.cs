@@ -18,6 +18,12 @@ public partial class LoadingState : Game.State
 
     public event Action<Exception>? on_failed;
 
+    /// <summary>
+    /// Tells a failure caused by the data being loaded, which is logged as a warning, from a fault of the program, which is
+    /// logged as an error. By default every failure is a fault.
+    /// </summary>
+    public Predicate<Exception>? is_data_at_fault { get; set; }
+
     /// <summary>A job is running or waiting to run.</summary>
     public bool is_busy => m_current is not null || m_jobs.Count > 0;
 
@@ -90,7 +96,10 @@ public partial class LoadingState : Game.State
 
     void fail(Exception e)
     {
-        Log.exception(e);
+        if (is_data_at_fault?.Invoke(e) == true)
+            Log.warning($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        else
+            Log.exception(e);
         while (m_jobs.TryDequeue(out var item))
             (item.job as IDisposable)?.Dispose();
         on_failed?.Invoke(e);

@@ -43,7 +43,10 @@ public sealed partial class WorldState
         BasicFunction.show_npc_name = false;
     }
 
-    /// <summary>Saves the world. A failure is logged and leaves the last save as it was.</summary>
+    /// <summary>
+    /// Saves the world: the archive is made here, and written away from the frame. A write that fails is told to the player
+    /// at the next update, and leaves the last save as it was; an archive that cannot be made is a fault of the game.
+    /// </summary>
     public void make_archive()
     {
         try
@@ -74,8 +77,21 @@ public sealed partial class WorldState
         }
         catch (Exception e)
         {
-            Log.error($"存档没能写入，上一次的存档仍然保留。\n{e}");
+            Log.error($"存档没能生成，上一次的存档仍然保留。\n{e}");
         }
+    }
+
+    /// <summary>Tells the player of a save that did not reach the disk, once for as long as the notice stays open.</summary>
+    void tell_failed_saves()
+    {
+        if (SaveFile.take_failure() is not { } failure)
+            return;
+        Log.warning($"{failure.message}\n{failure.details}");
+        if (m_save_notice is { is_destroyed: false })
+            return;
+        m_save_notice = scene.open_ui_panel<MessageBox>("world", "message_box");
+        if (m_save_notice is not null)
+            (m_save_notice.title.text, m_save_notice.content.text) = ("没能存档", failure.message);
     }
 
     static WorldState begin()
@@ -135,8 +151,20 @@ public sealed partial class WorldState
         add_jobs(loading, () => restore_chance(chance));
 
         is_new_world = false;
-        run(loading, "存档已损坏，无法继续。存档文件没有被改动，你可以开始一段新的人生。");
+        loading.is_data_at_fault = is_refusal;
+        run(loading, REFUSED);
     }
+
+    const string REFUSED = "存档已损坏，无法继续。存档文件没有被改动，你可以开始一段新的人生。";
+
+    /// <summary>
+    /// What reading a damaged or crafted save throws: the readers' and the checks' own refusals, and a count or an index
+    /// from the file that leads outside what it counts. Anything else that a load throws, such as a missing object, is a
+    /// fault of the game, and opens the error window.
+    /// </summary>
+    static bool is_refusal(Exception e) =>
+        e is IOException or InvalidDataException or FormatException or OverflowException or ArgumentException
+            or IndexOutOfRangeException or System.Collections.Generic.KeyNotFoundException;
 
     /// <summary>The world's source of chance, after the older entries, so that saves written before it was kept still read as they did.</summary>
     static void archive_chance(ArchiveWriter w)
@@ -264,9 +292,17 @@ public sealed partial class WorldState
     {
         var states = Game.instance!.state;
         loading.add_clean_job(() => states.next = this);
-        loading.on_failed += _ =>
+        loading.on_failed += failure =>
         {
-            Log.error(apology);
+            if (loading.is_data_at_fault?.Invoke(failure) == true)
+            {
+                Log.warning(apology);
+                InitSceneRoot.tell(apology);
+            }
+            else
+            {
+                Log.error(apology);
+            }
             states.next = new InitState();
         };
         states.next = loading;

@@ -66,6 +66,9 @@ public sealed partial class WorldState : Foundation.Game.State
     /// <summary>How many updates in a row the player could have acted but for deferred work.</summary>
     int m_frames_deferred;
 
+    /// <summary>The notice of a save that did not reach the disk, while it is open.</summary>
+    UI.MessageBox? m_save_notice;
+
     /// <summary>Raised with the world when it is entered, and with none when it is left.</summary>
     public static event Action<WorldState?>? on_enter_or_leave;
 
@@ -119,10 +122,17 @@ public sealed partial class WorldState : Foundation.Game.State
             featrue_unlocker.UnlockAll();
     }
 
-    public override void leave() => on_enter_or_leave?.Invoke(null);
+    /// <summary>The last save is on the disk before anything else may read or replace it.</summary>
+    public override void leave()
+    {
+        SaveFile.finish_pending(SaveFile.LONGEST_WAIT);
+        on_enter_or_leave?.Invoke(null);
+    }
 
     public override void update()
     {
+        tell_failed_saves();
+
         // Between frames, so that the save holds a whole frame and the town plans before anybody moves in this one.
         if ((m_awaits_turn || non_player_mgr.awaits_plan) && player_has_free_hand())
         {

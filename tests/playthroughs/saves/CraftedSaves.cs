@@ -191,9 +191,10 @@ public static class CraftedSaves
         Assert.True(crafted.file.AsSpan().SequenceEqual(File.ReadAllBytes(SaveFile.path)), "the file was changed");
         if (!game.is_in_world)
         {
-            Assert.Contains(errors, error => error.StartsWith("存档已损坏，无法继续。"));
+            Assert.True(errors is [], $"a refused save is no fault of the game, but: {string.Join('\n', errors)}");
+            Assert.StartsWith("存档已损坏，无法继续。", game.notice);
             Assert.False(WorldState.exists);
-            game.press("关闭窗口").sign_in();
+            game.press("知道了").sign_in();
             return (false, frames);
         }
 

@@ -43,20 +43,38 @@ public class SaveTests
         Assert.Contains($"{person}/npc/position = {parent.character.position}", saved);
     }
 
-    [Fact]
-    public void a_failed_write_keeps_the_old_save_and_the_advance_goes_on()
+    /// <summary>
+    /// The draft is made to lead to a device that is always full, so that the write fails as on a full disk: after the
+    /// draft has been opened, with bytes on their way. Removing the draft removes that, so the next save succeeds.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "这段人生还没有存档")]
+    [InlineData(true, "上一次的存档仍然保留")]
+    public void a_failed_write_says_whether_an_earlier_save_is_kept_and_leaves_no_draft(bool has_saved, string told)
     {
-        using var game = Playthrough.new_life().advance();
-        var (saved, hunger) = (File.ReadAllBytes(SaveFile.path), game.attribute("hunger"));
-        Directory.CreateDirectory(SaveFile.draft_path);
+        using var game = Playthrough.new_life();
+        if (has_saved)
+            game.advance();
+        var saved = has_saved ? File.ReadAllBytes(SaveFile.path) : null;
+        Directory.CreateDirectory(Path.GetDirectoryName(SaveFile.path)!);
+        File.CreateSymbolicLink(SaveFile.draft_path, "/dev/full");
 
-        var errors = game.errors_during(() => game.advance());
+        // A failed write is the disk's fault and not the game's: it is told in a small panel, and logs no error.
+        Assert.Empty(game.errors_during(() =>
+        {
+            game.world.make_archive();
+            game.step(2);
+        }));
+        game.picture("saves/write-failed");
 
-        // Once as the clock moves and once more at the player's turn: each save that fails says so.
-        Assert.NotEmpty(errors);
-        Assert.All(errors, error => Assert.StartsWith("存档没能写入", error));
-        Assert.Equal(saved, File.ReadAllBytes(SaveFile.path));
+        Assert.Contains(game.visible_texts(), text => text.Contains(told));
+        Assert.False(File.Exists(SaveFile.draft_path), "the draft was left behind");
+        Assert.Equal(saved, SaveFile.exists ? File.ReadAllBytes(SaveFile.path) : null);
+
+        var hunger = game.attribute("hunger");
+        game.press("知道了").advance();
         Assert.True(game.attribute("hunger") > hunger);
+        Assert.Equal(game.total_periods, game.relaunch().continue_life().total_periods);
     }
 
     [Theory]
@@ -80,7 +98,7 @@ public class SaveTests
         Assert.False(WorldState.exists);
         Assert.Equal(damaged, File.ReadAllBytes(SaveFile.path));
 
-        game.press("关闭窗口").sign_in().start_new_life().advance();
+        game.press("知道了").sign_in().start_new_life().advance();
         Assert.Equal(20, game.relaunch().continue_life().total_periods);
     }
 
@@ -105,7 +123,7 @@ public class SaveTests
         {
             File.WriteAllBytes(SaveFile.path, at(outside is long whole ? SaveTree.number(whole) : SaveTree.number((double)outside)));
             Assert.False(game.try_continue(), $"a clock at {outside} loaded");
-            game.press("关闭窗口").sign_in();
+            game.press("知道了").sign_in();
         }
         foreach (var inside in new long[] { 19, 548 })
         {
@@ -168,5 +186,30 @@ public class SaveTests
         GC.Collect();
 
         Assert.All(abandoned, part => Assert.Null(part.Target));
+    }
+}
+
+public class SaveWriterTests
+{
+    /// <summary>
+    /// Saves handed over faster than the disk takes them: the file ends as the last, and no two writes ever shared the
+    /// draft, which would fail the one that opened it second.
+    /// </summary>
+    [Fact]
+    public void of_many_saves_in_a_row_the_last_is_on_the_disk_and_none_failed()
+    {
+        using var host = HeadlessHost.bare();
+        for (var save = 0; save < 300; save++)
+        {
+            var archive = new Foundation.Archives.ArchiveWriter();
+            archive.write(save, "save");
+            archive.write(new byte[4096 + save], "bulk");
+            SaveFile.write(archive);
+        }
+
+        Assert.True(SaveFile.finish_pending(TimeSpan.FromSeconds(30)));
+        Assert.Null(SaveFile.take_failure());
+        Assert.False(File.Exists(SaveFile.draft_path));
+        Assert.Equal(299, new Foundation.Archives.ArchiveReader(SaveFile.try_open()!).read_int("save", -1));
     }
 }

@@ -27,7 +27,7 @@ public static class SaveTrials
             }
             else
             {
-                game.press("关闭窗口").sign_in();
+                game.press("知道了").sign_in();
             }
         }
         return loaded;

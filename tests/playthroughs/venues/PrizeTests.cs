@@ -69,6 +69,7 @@ public class PrizeTests
         using var game = with_odds("30%", "柳岸人家");
         draws(game).buy_reward();
         game.world.make_archive();
+        SaveFile.finish_pending();
         var name = Encoding.UTF8.GetBytes(draws(game).today_reward!.item_desc.display_name);
         var save = File.ReadAllBytes(SaveFile.path);
         save.AsSpan(save.AsSpan().IndexOf([(byte)name.Length, .. name]) + 1, name.Length).Fill((byte)'x');

@@ -76,6 +76,7 @@ public sealed class WindowTests : IDisposable
     public void a_tap_takes_the_child_up_the_stairs_and_a_held_pointer_leads_it_outside()
     {
         twin.sign_in().start_new_life("湖畔小楼").watch_the_opening().hear_out().wait_until_idle().world.make_archive();
+        SaveFile.finish_pending();
         copy_data(twin.data_folder, game_data);
         var upstairs = twin.position + new Vector2(3, 6.5f);
         twin.relaunch().resize(RealWindow.WIDTH, RealWindow.HEIGHT);

@@ -12,6 +12,20 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
     public AvatarChoose uiAvatar = null!;
     public SceneObject uiSupportFrame = null!;
     public SceneObject uiBusinessFrame = null!;
+    public SceneObject uiNotice = null!;
+    public Text uiNoticeText = null!;
+
+    /// <summary>What the title is to tell the player of the save when it next shows, such as why the life could not go on.</summary>
+    static string? s_notice;
+
+    /// <summary>Shows a notice about the save on the title now, or as soon as the title shows.</summary>
+    public static void tell(string text)
+    {
+        s_notice = text;
+        instance?.show_notice();
+    }
+
+    public void close_notice() => uiNotice.set_active(false);
 
     public bool validate_load() => SaveFile.exists;
 
@@ -70,7 +84,26 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
         uiLoad.interactable = validate_load();
         if (uiLoad.interactable)
             uiLoad.transform.sibling_index = 0;
+        show_notice();
     }
 
-    protected override void each_frame() => synchronize_camera();
+    protected override void each_frame()
+    {
+        synchronize_camera();
+        if (SaveFile.take_failure() is { } failure)
+        {
+            Log.warning($"{failure.message}\n{failure.details}");
+            tell(failure.message);
+            uiLoad.interactable = validate_load();
+        }
+    }
+
+    void show_notice()
+    {
+        if (s_notice is not { } text)
+            return;
+        s_notice = null;
+        uiNoticeText.text = text;
+        uiNotice.set_active(true);
+    }
 }

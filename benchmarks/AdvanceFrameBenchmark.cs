@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
+using Playthroughs;
+using TestSupport;
+using Worlds;
+using Worlds.GameAct;
+
+namespace Benchmarks;
+
+static class AdvanceFrameBenchmark
+{
+    const int ADVANCES = 12, FRAMES_BEFORE = 30, MOST_FRAMES_OF_AN_ACT = 3000;
+
+    /// <summary>
+    /// Rests at home in the last year of a life, in the real window, and times each frame as step, draw and present: the
+    /// frame in which the clock moves and the one after it, each over the median of the frames before the advance.
+    /// </summary>
+    [Benchmark]
+    public static void advance_frames()
+    {
+        using var data = new TemporaryFolder();
+        using var host = Frames.open_window(data);
+        using var game = Playthrough.new_life(seed: 1);
+        game.frame_seconds = 0.25f;
+        game.live(410, seconds_each: 30);
+        game.frame_seconds = HeadlessHost.FRAME;
+        game.at_map(game.player.home!.id).wait_until_idle();
+
+        var has_advanced = false;
+        game.world.time.on_advanced += () => has_advanced = true;
+        var (advance_ratios, turn_ratios, usual_frames) = (new List<double>(), new List<double>(), new List<double>());
+        for (var tries = 0; advance_ratios.Count < ADVANCES && tries < 3 * ADVANCES; tries++)
+        {
+            if (game.period == DayPeriods.NIGHT)
+                game.advance(9 - game.period).wait_until_idle();
+            game.offer_act(GameActData.REST).start_act();
+
+            // A player's frames do not wait for the disk.
+            game.waits_for_saves = false;
+            has_advanced = false;
+            var (frames, advance) = (new List<double>(), -1);
+            while (frames.Count < MOST_FRAMES_OF_AN_ACT && (advance < 0 || frames.Count < advance + 2))
+            {
+                frames.Add(Figures.time(1, () => game.show_frame(host.window))[0]);
+                if (has_advanced && advance < 0)
+                    advance = frames.Count - 1;
+            }
+            game.waits_for_saves = true;
+            game.wait_until_idle();
+            if (advance < FRAMES_BEFORE)
+                continue;
+
+            var usual = frames.GetRange(advance - FRAMES_BEFORE, FRAMES_BEFORE).Order().ToArray().median();
+            usual_frames.Add(usual);
+            advance_ratios.Add(frames[advance] / usual);
+            turn_ratios.Add(frames[advance + 1] / usual);
+        }
+        if (advance_ratios.Count < 10)
+            throw new InvalidOperationException($"only {advance_ratios.Count} rests moved the clock");
+
+        Figures.print("advance_usual_frame_ms", usual_frames.Order().ToArray().median());
+        Figures.print("advance_frame_ratio", advance_ratios.Order().ToArray().median());
+        Figures.print("advance_frame_ratio_max", advance_ratios.Max());
+        Figures.print("turn_frame_ratio", turn_ratios.Order().ToArray().median());
+        Figures.print("turn_frame_ratio_max", turn_ratios.Max());
+
+        // A save as the frame pays for it, and the part that the writer does away from the frame.
+        var (on_frame, off_frame) = (new double[20], new double[20]);
+        for (var i = 0; i < on_frame.Length; i++)
+        {
+            on_frame[i] = Figures.time(1, game.world.make_archive)[0];
+            off_frame[i] = Figures.time(1, () => SaveFile.finish_pending())[0];
+        }
+        Figures.print("save_ms_on_frame", on_frame.Order().ToArray().median());
+        Figures.print("save_ms_off_frame", off_frame.Order().ToArray().median());
+    }
+}
