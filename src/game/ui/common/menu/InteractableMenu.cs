@@ -40,7 +40,7 @@ public class InteractableMenu : Component
         fini();
 
         // First, because selecting may start an act that closes the menu again.
-        scene.ui_main_panel?.make_func_invisible(this);
+        scene.ui_main_panel?.make_func_invisible(this, () => m_items.Count > 0);
         if (interactTemplate == null || entries.Count == 0)
             return;
 
