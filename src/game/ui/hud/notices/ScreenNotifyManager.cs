@@ -1,36 +1,60 @@
-using System.Collections;
+using System;
+using Engine.UI;
 using Worlds.Emotions;
 using Worlds.Ideas;
 
 namespace Worlds.UI.ScreenNotify;
 
-/// <summary>Shows short notices of what has just happened to the player, one a second.</summary>
+/// <summary>
+/// Shows short notices of what has just happened to the player, one a second, in a column that grows upwards. A notice
+/// never lies over a panel, a card or a control: while anything that takes the pointer is where it would go, it waits,
+/// and one that something has come over since it appeared goes back to the head of the queue to be shown again.
+/// </summary>
 public sealed class ScreenNotifyManager : Component
 {
+    /// <summary>How far the column grows for one more notice, in the column's own units.</summary>
+    const float ROW = 64;
+
+    const float GAP = 1;
+
+    /// <summary>Where in a notice's row the pointer's path is looked at, as shares of its width and height.</summary>
+    static readonly Vector2[] SAMPLES =
+    [
+        new(0.03f, 0.15f), new(0.03f, 0.85f), new(0.35f, 0.5f), new(0.65f, 0.5f), new(0.97f, 0.15f), new(0.97f, 0.85f),
+    ];
+
     public ScreenNotifyOption uiNotifiOption = null!;
 
-    readonly Queue<string> notifies = [];
+    readonly LinkedList<string> notifies = [];
     readonly ScreenNotifyResponseEmotionBag response_emotion_bag;
     readonly ScreenNotifyResponseIdeaBag response_idea_bag;
+    float m_gap;
 
     public ScreenNotifyManager() => (response_emotion_bag, response_idea_bag) = (new(this), new(this));
 
-    public bool is_working { get; private set; }
+    /// <summary>Whether notices are shown or waiting.</summary>
+    public bool is_working => notifies.Count > 0 || shown.Any();
+
+    /// <summary>The notices that wait for their turn or for room.</summary>
+    public int waiting => notifies.Count;
 
     /// <summary>Queues a notice on the HUD of the running world, if there is one.</summary>
     public static void post(string content) => WorldSceneRoot.instance?.ui_main_panel?.screenNotifyManager.add_notify(content);
 
+    /// <summary>Shows the notice at once, when it is its turn and there is room; else it waits.</summary>
     public void add_notify(string content)
     {
-        notifies.Enqueue(content);
-        if (is_working)
-            return;
-        is_working = true;
-        start_routine(deliver());
+        notifies.AddLast(content);
+        if (is_running)
+            deliver_next();
     }
 
-    /// <summary>Shows a notice at once, ahead of those that wait.</summary>
-    public void push_notify(string content) => uiNotifiOption.instantiate(transform).init(content);
+    /// <summary>Shows a notice next, ahead of those that wait.</summary>
+    public void push_notify(string content)
+    {
+        notifies.AddFirst(content);
+        m_gap = 0;
+    }
 
     /// <summary>Starts reporting the changes of the player's emotions and ideas.</summary>
     public void attach_view()
@@ -40,14 +64,63 @@ public sealed class ScreenNotifyManager : Component
         data.idea_bag.add_view(response_idea_bag);
     }
 
-    IEnumerator deliver()
+    IEnumerable<ScreenNotifyOption> shown =>
+        transform.children.Select(child => child.scene_object.get_component<ScreenNotifyOption>()).OfType<ScreenNotifyOption>();
+
+    protected override void each_frame()
     {
-        while (notifies.TryDequeue(out var content))
+        if (notifies.Count == 0 && transform.child_count == 0)
+            return;
+
+        // From the newest, at the bottom: what is covered goes back to the queue in the order it came.
+        foreach (var notice in shown.Reverse().ToList())
         {
-            push_notify(content);
-            yield return Wait.seconds(1);
+            if (is_covered(notice.rect, notice.rect.bounds))
+            {
+                notifies.AddFirst(notice.content);
+                notice.scene_object.destroy();
+            }
         }
-        is_working = false;
+
+        m_gap -= Clock.delta_time;
+        deliver_next();
+    }
+
+    void deliver_next()
+    {
+        if (m_gap > 0 || notifies.First is not { } next || !has_room_for_one_more())
+            return;
+        notifies.RemoveFirst();
+        uiNotifiOption.instantiate(transform).init(next.Value);
+        m_gap = GAP;
+    }
+
+    /// <summary>The column as it is, and the row above it where it grows to.</summary>
+    bool has_room_for_one_more()
+    {
+        var column = rect.bounds;
+        var top = shown.Select(notice => rect.inverse_transform_point(notice.rect.transform_point(notice.rect.bounds.max)).y)
+            .DefaultIfEmpty(column.min.y).Max();
+        return !is_covered(rect, new Rect(column.min, new Vector2(column.width, top - column.min.y + ROW)));
+    }
+
+    /// <summary>Whether anything that takes the pointer lies over part of that area: a panel, a card, a button.</summary>
+    static bool is_covered(UiRect space, Rect area)
+    {
+        var canvas = space.scene_object.get_component_in_parent<Canvas>();
+        for (var row = area.min.y; row < area.max.y; row += ROW)
+        {
+            var band = new Rect(new Vector2(area.min.x, row), new Vector2(area.width, Math.Min(ROW, area.max.y - row)));
+            foreach (var share in SAMPLES)
+            {
+                var point = space.transform_point(band.min + band.size * share).xy;
+                var pixel = canvas?.world_to_screen(point) ?? point;
+                if (new Rect(0, 0, Screen.width, Screen.height).contains(pixel)
+                    && UiSystem.hit_at(pixel) is { } hit && hit.get_component<SceneLayer>() == null)
+                    return true;
+            }
+        }
+        return false;
     }
 
     sealed class ScreenNotifyResponseEmotionBag(ScreenNotifyManager notify_manager) : BagView<EmotionBag>, IEmotionBagView
