@@ -17,26 +17,20 @@ public sealed class ScreenNotifyManager : Component
 
     const float GAP = 1;
 
-    /// <summary>Where in a notice's row the pointer's path is looked at, as shares of its width and height.</summary>
-    static readonly Vector2[] SAMPLES =
-    [
-        new(0.03f, 0.15f), new(0.03f, 0.85f), new(0.35f, 0.5f), new(0.65f, 0.5f), new(0.97f, 0.15f), new(0.97f, 0.85f),
-    ];
+    /// <summary>How often, in real seconds, the notices look at what lies over them: each look walks the whole UI.</summary>
+    const float LOOK_EVERY = 0.1f;
 
     public ScreenNotifyOption uiNotifiOption = null!;
 
     readonly LinkedList<string> notifies = [];
     readonly ScreenNotifyResponseEmotionBag response_emotion_bag;
     readonly ScreenNotifyResponseIdeaBag response_idea_bag;
-    float m_gap;
+    float m_gap, m_look;
 
     public ScreenNotifyManager() => (response_emotion_bag, response_idea_bag) = (new(this), new(this));
 
     /// <summary>Whether notices are shown or waiting.</summary>
     public bool is_working => notifies.Count > 0 || shown.Any();
-
-    /// <summary>The notices that wait for their turn or for room.</summary>
-    public int waiting => notifies.Count;
 
     /// <summary>Queues a notice on the HUD of the running world, if there is one.</summary>
     public static void post(string content) => WorldSceneRoot.instance?.ui_main_panel?.screenNotifyManager.add_notify(content);
@@ -69,58 +63,57 @@ public sealed class ScreenNotifyManager : Component
 
     protected override void each_frame()
     {
-        if (notifies.Count == 0 && transform.child_count == 0)
+        m_gap -= Clock.delta_time;
+        m_look -= Clock.unscaled_delta_time;
+        if ((notifies.Count == 0 && transform.child_count == 0) || m_look > 0)
             return;
+        m_look = LOOK_EVERY;
 
         // From the newest, at the bottom: what is covered goes back to the queue in the order it came.
+        var covers = what_takes_the_pointer();
         foreach (var notice in shown.Reverse().ToList())
         {
-            if (is_covered(notice.rect, notice.rect.bounds))
+            if (is_covered(covers, notice.rect, notice.rect.bounds))
             {
                 notifies.AddFirst(notice.content);
                 notice.scene_object.destroy();
             }
         }
 
-        m_gap -= Clock.delta_time;
-        deliver_next();
+        deliver_next(covers);
     }
 
-    void deliver_next()
+    void deliver_next(List<Rect>? covers = null)
     {
-        if (m_gap > 0 || notifies.First is not { } next || !has_room_for_one_more())
+        if (m_gap > 0 || notifies.First is not { } next || !has_room_for_one_more(covers ?? what_takes_the_pointer()))
             return;
         notifies.RemoveFirst();
         uiNotifiOption.instantiate(transform).init(next.Value);
         m_gap = GAP;
     }
 
-    /// <summary>The column as it is, and the row above it where it grows to.</summary>
-    bool has_room_for_one_more()
+    /// <summary>The row above the column, where it grows to; the notices below are looked at on their own.</summary>
+    bool has_room_for_one_more(List<Rect> covers)
     {
         var column = rect.bounds;
         var top = shown.Select(notice => rect.inverse_transform_point(notice.rect.transform_point(notice.rect.bounds.max)).y)
             .DefaultIfEmpty(column.min.y).Max();
-        return !is_covered(rect, new Rect(column.min, new Vector2(column.width, top - column.min.y + ROW)));
+        return !is_covered(covers, rect, new Rect(new Vector2(column.min.x, top), new Vector2(column.width, ROW)));
     }
 
-    /// <summary>Whether anything that takes the pointer lies over part of that area: a panel, a card, a button.</summary>
-    static bool is_covered(UiRect space, Rect area)
+    /// <summary>Where on the screen anything takes the pointer but the world itself: a panel, a card, a button.</summary>
+    static List<Rect> what_takes_the_pointer() =>
+        [.. UiSystem.hit_areas().Where(hit => hit.target.get_component<SceneLayer>() == null).Select(hit => hit.area)];
+
+    static bool is_covered(List<Rect> covers, UiRect space, Rect area)
     {
         var canvas = space.scene_object.get_component_in_parent<Canvas>();
-        for (var row = area.min.y; row < area.max.y; row += ROW)
-        {
-            var band = new Rect(new Vector2(area.min.x, row), new Vector2(area.width, Math.Min(ROW, area.max.y - row)));
-            foreach (var share in SAMPLES)
-            {
-                var point = space.transform_point(band.min + band.size * share).xy;
-                var pixel = canvas?.world_to_screen(point) ?? point;
-                if (new Rect(0, 0, Screen.width, Screen.height).contains(pixel)
-                    && UiSystem.hit_at(pixel) is { } hit && hit.get_component<SceneLayer>() == null)
-                    return true;
-            }
-        }
-        return false;
+        Vector2 pixel(Vector2 corner) => space.transform_point(corner).xy is var point && canvas != null
+            ? canvas.world_to_screen(point)
+            : point;
+        var (a, b) = (pixel(area.min), pixel(area.max));
+        var box = Rect.between(Vector2.min(a, b), Vector2.max(a, b));
+        return covers.Exists(box.overlaps);
     }
 
     sealed class ScreenNotifyResponseEmotionBag(ScreenNotifyManager notify_manager) : BagView<EmotionBag>, IEmotionBagView
