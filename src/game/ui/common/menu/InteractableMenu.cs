@@ -203,8 +203,15 @@ public class InteractableMenu : Component
         line.transform.local_position = at;
         var boxes = (m_group?.transform.children ?? []).Select(button => box_of(button.rect))
             .Concat(inquiry_option.Values.Select(bubble => box_of(bubble.rect))).ToList();
-        for (var tries = 0; tries < 4 && boxes.Where(box_of(line.rect).overlaps).ToList() is [_, ..] under; tries++)
-            line.transform.local_position = at += new Vector2(0, under.Max(box => box.y_max) - box_of(line.rect).y_min + LINE_GAP);
+        for (var tries = 0; tries < 4; tries++)
+        {
+            var own = box_of(line.rect);
+            var under = boxes.FindAll(own.overlaps);
+            if (under.Count == 0)
+                break;
+            at += new Vector2(0, under.Max(box => box.y_max) - own.y_min + LINE_GAP);
+            line.transform.local_position = at;
+        }
         for (var i = line.transform.sibling_index + 1; i < transform.child_count; i++)
         {
             if (transform.children[i].scene_object.get_component<CharacterUI_Speak>() is not { } later || !m_lines.ContainsValue(later))
