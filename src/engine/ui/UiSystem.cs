@@ -31,6 +31,23 @@ public static class UiSystem
         return null;
     }
 
+    /// <summary>
+    /// Everything on the shown canvases that a tap could hit somewhere, with the box on the screen that it covers: one
+    /// walk, where asking <see cref="hit_at"/> at many points would take one each.
+    /// </summary>
+    public static List<(SceneObject target, Rect area)> hit_areas()
+    {
+        lay_out();
+        var found = new List<(SceneObject target, Rect area)>();
+        var screen = new Rect(0, 0, Screen.width, Screen.height);
+        foreach (var canvas in canvases)
+        {
+            if (canvas.is_shown)
+                HitTest.collect(canvas, canvas.rect, screen, found);
+        }
+        return found;
+    }
+
     internal static void handle_input() => router.route(Input.events);
 
     /// <summary>Brings every tree that has changed up to date.</summary>

@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using Engine.UI;
 using TestSupport;
 
@@ -75,6 +76,23 @@ public sealed class PointerTests : Stage
 
         card.alpha = 0;
         Assert.Same(floor.scene_object, UiSystem.hit_at(MIDDLE));
+    }
+
+    [Fact]
+    public void the_areas_that_could_take_a_hit_are_cut_to_their_masks_and_leave_out_what_takes_none()
+    {
+        add<Image>(name: "floor");
+        var card = add<FadeGroup>(size: new(300, 300));
+        add<Image>(add<Mask>(card, new(100, 100)), new(500, 500), "picture");
+        var quiet = add<FadeGroup>(size: new(50, 50));
+        quiet.takes_hits = false;
+        add<Image>(quiet, name: "quiet");
+        host.step();
+
+        (string, Rect)[] areas() => [.. UiSystem.hit_areas().Select(hit => (hit.target.name, hit.area))];
+        Assert.Equal([("floor", new Rect(0, 0, 1920, 1080)), ("picture", Rect.around(MIDDLE, new(100, 100)))], areas());
+        card.alpha = 0;
+        Assert.Equal([("floor", new Rect(0, 0, 1920, 1080))], areas());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System;
 using Common;
 using Engine.UI;
 using Worlds.GameSet;
@@ -37,22 +38,37 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void the_buttons_come_back_with_the_last_hider()
+    public void the_buttons_come_back_with_the_last_hider_whether_it_gives_its_key_back_closes_or_is_destroyed()
     {
         using var game = Playthrough.new_life();
-        var (hud, other) = (game.hud, WorldTime.instance!);
+        var hud = game.hud;
+        bool shown() => game.sees("自己") && game.sees("quick_group");
+        Image holder(string name) => new SceneObject(name, hud.transform).add_component<Image>();
 
-        hud.make_func_invisible(hud);
-        hud.make_func_invisible(hud);
-        hud.make_func_invisible(other);
-        hud.make_func_visible(hud);
-        Assert.False(game.sees("自己") || game.sees("quick_group"));
-        hud.make_func_visible(other);
-        Assert.True(game.sees("自己") && game.sees("quick_group"));
+        var (given_back, closed, destroyed) = (holder("given back"), holder("closed"), holder("destroyed"));
+        var waiting = true;
+        hud.make_func_invisible(given_back);
+        hud.make_func_invisible(given_back);
+        hud.make_func_invisible(closed);
+        hud.make_func_invisible(destroyed);
+        hud.make_func_invisible(hud, () => waiting);
 
-        hud.make_func_invisible(other);
-        hud.make_func_clear();
-        Assert.True(game.sees("自己"));
+        // Each holder lets go in its own way, and the buttons stay away until the last has.
+        var steps = new (string how, Action let_go)[]
+        {
+            ("gives its key back", () => hud.make_func_visible(given_back)),
+            ("is switched off", () => closed.scene_object.set_active(false)),
+            ("is destroyed", destroyed.scene_object.destroy),
+            ("no longer holds", () => waiting = false),
+        };
+        foreach (var (how, let_go) in steps)
+        {
+            Assert.False(shown(), $"shown before the holder that {how} let go");
+            let_go();
+            game.step(2);
+        }
+        Assert.True(shown());
+        Assert.False(hud.is_func_held);
     }
 
     [Fact]

@@ -101,6 +101,31 @@ public class MenuTests
     }
 
     [Fact]
+    public void a_tap_beside_a_menu_closes_it_though_the_person_walks_onto_that_spot_meanwhile()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves()
+            .unlock(UnlockFeature.NpcInteract_GoOut);
+        var parent = game.summon(game.homemaker, distance: -2).homemaker;
+        game.tap_thing(parent.entry!).wait(1);
+        Assert.Equal(("外出", false), (string.Join(' ', entries(game)), game.hud.func_group.active_self));
+
+        // The parent steps onto the bare floor that was tapped while the child is on the way there.
+        var spot = game.bare_floor_near(game.position) ?? throw new StepFailed("no bare floor near the child");
+        void walk_in()
+        {
+            if (game.player.character.get_state() is Worlds.Characters.States.Moving)
+                parent.character.movement_agent.reset_position(spot);
+            else
+                game.world.update_end += walk_in;
+        }
+        game.world.update_end += walk_in;
+        game.tap(spot).wait(1);
+
+        Assert.Equal((0, true, null), (game.menu.Length, game.hud.func_group.active_self, game.player.session));
+        Assert.True(Vector2.distance(parent.character.position, spot) < 0.5f, "the parent should stand on the tapped spot");
+    }
+
+    [Fact]
     public void a_refused_dish_is_answered_in_front_of_the_menu_for_as_long_as_the_line_takes_to_read()
     {
         using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();

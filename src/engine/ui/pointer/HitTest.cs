@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+
 namespace Engine.UI;
 
 /// <summary>Finds the topmost rectangle under a point.</summary>
@@ -20,6 +22,39 @@ static class HitTest
                 return hit;
         }
         return rect.bounds.contains(point) && takes_hits(rect) ? rect : null;
+    }
+
+    /// <summary>
+    /// Adds all in the rectangle's tree that <see cref="find"/> could give, each with the box on the screen where it would,
+    /// as far as masks leave it seen.
+    /// </summary>
+    public static void collect(Canvas canvas, UiRect rect, Rect clip, List<(SceneObject target, Rect area)> found)
+    {
+        if (rect.find_enabled<FadeGroup>() is { takes_hits: false } or { alpha: <= 0 })
+            return;
+        if (rect.local_scale.x == 0 || rect.local_scale.y == 0)
+            return;
+
+        var (a, b) = (canvas.world_to_screen(rect.transform_point(rect.bounds.min).xy),
+            canvas.world_to_screen(rect.transform_point(rect.bounds.max).xy));
+        var box = Rect.between(Vector2.min(a, b), Vector2.max(a, b));
+        if (rect.find_enabled<Mask>() != null)
+            clip = overlap(clip, box);
+
+        for (var i = 0; i < rect.child_count; i++)
+        {
+            if (rect.children[i] is UiRect { scene_object.active_self: true } child)
+                collect(canvas, child, clip, found);
+        }
+        if (takes_hits(rect) && overlap(box, clip) is { width: > 0, height: > 0 } seen)
+            found.Add((rect.scene_object, seen));
+    }
+
+    /// <summary>Empty where the two do not meet.</summary>
+    static Rect overlap(Rect a, Rect b)
+    {
+        var min = Vector2.max(a.min, b.min);
+        return Rect.between(min, Vector2.max(min, Vector2.min(a.max, b.max)));
     }
 
     /// <summary>An image decides for its rectangle. Without one, whatever listens to the pointer can be hit.</summary>

@@ -20,6 +20,12 @@ public class CharacterView : Component, ICharacterView
 
     const float RUN_FROM_SPEED = 4;
 
+    /// <summary>
+    /// How much nearer than where it stands the child is drawn: in front of anyone who shares its floor or its bench, and
+    /// still behind the furniture in front of a seat, which lies further ahead.
+    /// </summary>
+    const float CHILD_AHEAD = 0.005f;
+
     /// <summary>The art looks to the left.</summary>
     public bool flipX;
 
@@ -83,7 +89,7 @@ public class CharacterView : Component, ICharacterView
             return;
 
         var feet = Utility.round_to_pixel(owner.position);
-        transform.position = new Vector3(feet.x, feet.y, owner.depth);
+        transform.position = new Vector3(feet.x, feet.y, owner.is_player ? owner.depth - CHILD_AHEAD : owner.depth);
         if (draw_group != null)
         {
             draw_group.sorting_layer_id = owner.sorting_layer_id;
@@ -151,8 +157,9 @@ public class CharacterView : Component, ICharacterView
         speaker?.scene_object.set_active(true);
         speaker?.speak(content);
 
-        // The child's refusals mostly answer a menu entry, and the menu's buttons would cover the line.
-        if (owner.is_player && speaker != null)
+        // The child's refusals mostly answer a menu entry, and a person's lines come from under the fan of their own menu:
+        // its buttons would cover either.
+        if (speaker != null)
             WorldSceneRoot.instance?.ui_interactable_menu.repeat_in_front(speaker, content);
     }
 

@@ -50,7 +50,7 @@ public sealed class PlayerSocialResponder(Player owner)
         session = contact;
         WorldState.current.game_act_event.cancel();
         WorldState.current.eat_event.cancel();
-        scene?.ui_main_panel.make_func_invisible(scene);
+        scene?.ui_main_panel.make_func_invisible(this, () => session != null);
 
         owner.job_point?.release(owner);
         owner.character.make_state_current<Idle>();
@@ -68,7 +68,7 @@ public sealed class PlayerSocialResponder(Player owner)
         session = null;
         clear_performance();
         drop_inquiries();
-        scene?.ui_main_panel.make_func_visible(scene);
+        scene?.ui_main_panel.make_func_visible(this);
         owner.controller.switch_control_mode<Default>();
     }
 
@@ -174,7 +174,7 @@ public sealed class PlayerSocialResponder(Player owner)
     /// Once the child has answered, only the answer is left to play out, and it would keep the HUD away for seconds. The
     /// contact's end gives it back anyway, and a contact that starts anew hides it again.
     /// </summary>
-    void give_back_hud() => scene?.ui_main_panel.make_func_visible(scene);
+    void give_back_hud() => scene?.ui_main_panel.make_func_visible(this);
 
     void drop_inquiries()
     {

@@ -28,7 +28,8 @@ public abstract class EventPanelView<TEvent, TPanel> : Component, IModelView<TEv
         if (m_main_panel == null)
             return null;
         m_main_panel.scene_object.set_active(true);
-        hud?.make_func_invisible(this);
+        var panel = m_main_panel;
+        hud?.make_func_invisible(this, () => panel.is_alive() && panel.scene_object.is_active && m_main_panel == panel);
         return m_main_panel;
     }
 

@@ -1,3 +1,4 @@
+using System;
 using Engine.Skeletons;
 using Engine.UI;
 using Foundation;
@@ -37,7 +38,9 @@ public sealed partial class MainPanel : Component
     public Transform perception_group = null!;
     public Transform zeal_group = null!;
 
-    readonly HashSet<Component> func_group_stack = [];
+    /// <summary>Each key that holds the function group hidden, with what tells whether it still does.</summary>
+    readonly Dictionary<object, Func<bool>> func_holders = [];
+
     EmotionBag? emotions;
 
     /// <summary>The card at the top of the screen, made on first use.</summary>
@@ -66,25 +69,49 @@ public sealed partial class MainPanel : Component
         GameUI_ItemBagPanel.instance?.open();
     }
 
-    /// <summary>Hides the function group until every key that asked for that has been released.</summary>
-    public void make_func_invisible(Component stack_ui)
+    /// <summary>
+    /// Hides the function group while the holder is open: until it gives its key back, closes (is switched off) or is
+    /// destroyed, whichever comes first.
+    /// </summary>
+    public void make_func_invisible(Component holder) =>
+        make_func_invisible(holder, () => holder.is_alive() && holder.scene_object.is_active);
+
+    /// <summary>
+    /// Hides the function group until the key is given back or <paramref name="still_holds"/> says false, which is asked
+    /// every frame. Asking again with the same key replaces the test.
+    /// </summary>
+    public void make_func_invisible(object key, Func<bool> still_holds)
     {
-        if (!func_group_stack.Add(stack_ui))
-            return;
+        func_holders[key] = still_holds;
         func_group.set_active(false);
         itemFastUseView.make_invisible();
     }
 
-    public void make_func_visible(Component stack_ui)
+    public void make_func_visible(object key)
     {
-        if (func_group_stack.Remove(stack_ui) && func_group_stack.Count == 0)
-            make_func_clear();
+        if (func_holders.Remove(key) && func_holders.Count == 0)
+            show_func();
     }
 
-    /// <summary>Shows the function group, whoever still holds it hidden.</summary>
-    public void make_func_clear()
+    /// <summary>Whether anything holds the function group hidden.</summary>
+    public bool is_func_held => func_holders.Count > 0;
+
+    /// <summary>A holder that went away without a word lets go here, so the buttons never stay hidden over nothing.</summary>
+    protected override void each_frame()
     {
-        func_group_stack.Clear();
+        if (func_holders.Count == 0)
+            return;
+        foreach (var (key, still_holds) in func_holders.ToList())
+        {
+            if (!still_holds())
+                func_holders.Remove(key);
+        }
+        if (func_holders.Count == 0)
+            show_func();
+    }
+
+    void show_func()
+    {
         func_group.set_active(true);
         itemFastUseView.make_visible();
     }

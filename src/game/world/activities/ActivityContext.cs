@@ -130,15 +130,15 @@ public sealed class ActivityContext : TaskFlow.IContext
             _job_point?.release(player);
             return false;
         }
-        hud?.make_func_invisible(hud);
         set_absorbed(true);
+        hud?.make_func_invisible(this, () => m_is_absorbed);
         return true;
     }
 
     [GraphAction]
     public void on_player_finish_methods(string anim_name)
     {
-        hud?.make_func_clear();
+        hud?.make_func_visible(this);
         set_absorbed(false);
         _job_point?.release(player);
         _job_point = null;

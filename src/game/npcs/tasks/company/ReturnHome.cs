@@ -57,10 +57,10 @@ public sealed class ReturnHome : TaskAction, ITaskActionCommon
 
     public override string ToString() => $"ReturnHome ({_state})";
 
-    static void release_child(NonPlayer np)
+    void release_child(NonPlayer np)
     {
         GameUI_OnTimeChangeCurtain.instance?.cut_out_mode_1_out();
-        WorldSceneRoot.instance?.ui_main_panel.make_func_clear();
+        WorldSceneRoot.instance?.ui_main_panel.make_func_visible(this);
         player.character.make_state_current<Idle>();
         player.controller.switch_control_mode<ControlModes.Default>();
         SocialNetWork.unbind_guardian(player, np);
@@ -81,7 +81,7 @@ public sealed class ReturnHome : TaskAction, ITaskActionCommon
         player.character.face_target(np);
         player.character.make_state_current<Idle>();
         player.controller.switch_control_mode<ControlModes.None>();
-        if (WorldSceneRoot.instance is { } scene) scene.ui_main_panel.make_func_invisible(scene);
+        WorldSceneRoot.instance?.ui_main_panel.make_func_invisible(this, () => player.controller.current_mode is ControlModes.None);
         _state = State.Moving;
     }
 }

@@ -33,6 +33,13 @@ public class Default : Mode
     Vector2 m_target_position;
     JobPoint.Proxy? m_show_job_point;
 
+    /// <summary>
+    /// What lay under the tap, when it was made. Only that opens a menu on arrival: a person who walked onto a spot of bare
+    /// floor meanwhile would open theirs where the player meant only to step away from it.
+    /// </summary>
+    readonly HashSet<NonPlayer> m_tapped_people = [];
+    bool m_tapped_thing;
+
     enum Status
     {
         None,
@@ -99,12 +106,16 @@ public class Default : Mode
         notify_player_move();
         var tapped = world_point(pointer);
         npc_end_interacting();
-        var target = tap_npcs(tapped) || is_thing_at(tapped) ? stop_short_of(tapped) : tapped;
+        var (people, thing) = (tap_npcs(tapped), is_thing_at(tapped));
+        var target = people.Count > 0 || thing ? stop_short_of(tapped) : tapped;
         if (!find_path(target))
             return;
 
         hide_panel();
         m_target_position = tapped;
+        m_tapped_thing = thing;
+        m_tapped_people.Clear();
+        m_tapped_people.UnionWith(people);
         if (interacting_npc != null && !SocialNetWork.start_contact(player, interacting_npc, false))
             interacting_npc = null;
 
@@ -165,20 +176,21 @@ public class Default : Mode
         return new Vector2(child.position.x, point.y);
     }
 
-    /// <summary>Takes up the first NPC under the tap that is near and willing; true when any NPC is there at all.</summary>
-    bool tap_npcs(Vector2 point)
+    /// <summary>Takes up the first NPC under the tap that is near and willing, and gives all the NPCs there.</summary>
+    List<NonPlayer> tap_npcs(Vector2 point)
     {
-        var hit = false;
+        var hit = new List<NonPlayer>();
         InteractionEntryNpc.collect_npc_entries(point, entry =>
         {
             if (entry.npc == null)
                 return true;
 
-            hit = true;
+            hit.Add(entry.npc);
             var gap = entry.npc.character.position - child.position;
-            if (Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y && is_worth_greeting(entry))
+            if (interacting_npc == null && Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y
+                && is_worth_greeting(entry))
                 interacting_npc = entry.npc;
-            return interacting_npc == null;
+            return true;
         });
         return hit;
     }
@@ -233,10 +245,11 @@ public class Default : Mode
         {
             if (entry is not InteractionEntryNpc person)
             {
-                if (entry.interactable())
+                if (m_tapped_thing && entry.interactable())
                     entries.Add(entry);
             }
-            else if (interacting_npc == null && is_worth_greeting(person) && SocialNetWork.start_contact(player, person.npc!, false))
+            else if (interacting_npc == null && m_tapped_people.Contains(person.npc!) && is_worth_greeting(person)
+                && SocialNetWork.start_contact(player, person.npc!, false))
             {
                 interacting_npc = person.npc;
             }

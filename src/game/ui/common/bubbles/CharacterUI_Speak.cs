@@ -1,15 +1,29 @@
 using System;
 using Engine.Tweens;
 using Engine.UI;
+using Worlds;
 
-/// <summary>The line that a character says. It stays longer the longer it is.</summary>
+/// <summary>
+/// The line that a character says. It stays longer the longer it is, and moves in from the window's edges, where it would
+/// be cut off, with its tail still under the speaker.
+/// </summary>
 public class CharacterUI_Speak : Component
 {
     const float FADE_TIME = 0.2f;
     const float SECONDS_PER_CHARACTER = 0.2f;
 
+    /// <summary>The space kept between a bubble and the window's edges, in screen pixels.</summary>
+    const float MARGIN = 8;
+
+    /// <summary>How close to the bubble's side the tail may come, in the bubble's units: its corner's radius and half its width.</summary>
+    const float TAIL_REACH = 36;
+
     public Text uiSpeak = null!;
     public FadeGroup uiGruop = null!;
+    public UiRect? uiTail;
+
+    /// <summary>Where the bubble hangs from its point over the speaker's head: its bottom's middle.</summary>
+    static readonly Vector2 PIVOT = new(0.5f, 0);
 
     Tween? seq;
 
@@ -24,6 +38,60 @@ public class CharacterUI_Speak : Component
             .append_callback(fall_silent)
             .unscaled()
             .tie_to(scene_object);
+    }
+
+    /// <summary>The bubble's rectangle in screen pixels, as it is now.</summary>
+    public Rect screen_rect
+    {
+        get
+        {
+            var (a, b) = (to_screen(rect.bounds.min), to_screen(rect.bounds.max));
+            return new Rect(Vector2.min(a, b), Vector2.max(a, b) - Vector2.min(a, b));
+        }
+    }
+
+    protected override void after_frame()
+    {
+        var own = PIVOT;
+        var bounds = new Rect(-own * rect.size, rect.size);
+        if (bounds.width <= 0 || bounds.height <= 0)
+            return;
+
+        // Pixels to the bubble's own units, along each axis, with the sign of the mapping.
+        var (from, to) = (to_screen(bounds.min), to_screen(bounds.max));
+        var scale = new Vector2((to.x - from.x) / bounds.width, (to.y - from.y) / bounds.height);
+        if (scale.x == 0 || scale.y == 0)
+            return;
+
+        var (low, high) = (Vector2.min(from, to), Vector2.max(from, to));
+        var push = new Vector2(room(low.x, high.x, Screen.width) / scale.x, room(low.y, high.y, Screen.height) / scale.y);
+        var pivot = own - new Vector2(push.x / bounds.width, push.y / bounds.height);
+        if (pivot != rect.pivot)
+            rect.pivot = pivot;
+
+        if (uiTail != null)
+        {
+            var reach = Math.Max(0, bounds.width / 2 - TAIL_REACH);
+            var tail_x = Math.Clamp(-push.x, -reach, reach);
+            if (uiTail.anchored_position.x != tail_x)
+                uiTail.anchored_position = new Vector2(tail_x, uiTail.anchored_position.y);
+        }
+    }
+
+    /// <summary>How far a span must move to lie within the window, keeping the margin; the near edge comes first.</summary>
+    static float room(float low, float high, float length)
+    {
+        if (low < MARGIN)
+            return MARGIN - low;
+        return high > length - MARGIN ? Math.Max(length - MARGIN - high, MARGIN - low) : 0;
+    }
+
+    Vector2 to_screen(Vector2 local)
+    {
+        var world = rect.transform_point(local).xy;
+        if (get_component_in_parent<Canvas>() is { } canvas)
+            return canvas.world_to_screen(world);
+        return WorldSceneRoot.instance?.world_to_screen_point(world) ?? world;
     }
 
     void fall_silent()

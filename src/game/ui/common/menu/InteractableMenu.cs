@@ -11,6 +11,9 @@ public class InteractableMenu : Component
 {
     const float INQUIRY_RISE = 0.6f;
 
+    /// <summary>The space between a line said over the menu and the buttons below it.</summary>
+    const float LINE_GAP = 6;
+
     /// <summary>What a fan or a question needs beside and above its anchor to stay on the screen.</summary>
     static readonly Vector2 ROOM_NEEDED = new(270, 260);
 
@@ -28,7 +31,9 @@ public class InteractableMenu : Component
     InteractableItem? m_current;
     GameUI_Common_FanLayoutGroup? m_group;
     InteractableMethod? m_current_method;
-    CharacterUI_Speak? m_line;
+
+    /// <summary>The copies, in front of the buttons, of the lines said while the menu is open, by the bubble each repeats.</summary>
+    readonly Dictionary<CharacterUI_Speak, CharacterUI_Speak> m_lines = [];
 
     static WorldSceneRoot scene => WorldSceneRoot.instance!;
 
@@ -40,7 +45,7 @@ public class InteractableMenu : Component
         fini();
 
         // First, because selecting may start an act that closes the menu again.
-        scene.ui_main_panel?.make_func_invisible(this);
+        scene.ui_main_panel?.make_func_invisible(this, () => m_items.Count > 0);
         if (interactTemplate == null || entries.Count == 0)
             return;
 
@@ -56,26 +61,57 @@ public class InteractableMenu : Component
     }
 
     /// <summary>
-    /// While the menu is open, shows a copy of a line just said over the speaker's own bubble, in front of the buttons. It
-    /// goes with the menu, and the bubble in the world, which keeps the same time, is seen again.
+    /// While the menu is open, shows a copy of a line just said over the speaker's own bubble, in front of the buttons, so
+    /// that no button hides what the child or anyone else says. The copy follows the speaker and takes no taps. It goes
+    /// with the menu, and the bubble in the world, which keeps the same time, is seen again.
     /// </summary>
     public void repeat_in_front(CharacterUI_Speak speaker, string content)
     {
         if (!offers_a_choice)
             return;
 
-        m_line?.scene_object.destroy();
-        m_line = spawn(speaker, transform);
-        m_line.transform.local_position = transform.inverse_transform_point(
-            scene.world_to_ui_point(speaker.transform.position.xy)).xy;
-        m_line.speak(content);
+        if (m_lines.TryGetValue(speaker, out var old))
+            drop_line(speaker, old);
+        var line = m_lines[speaker] = spawn(speaker, transform);
+        line.transform.local_scale = Vector3.one;
+        speaker.transform.local_scale = Vector3.zero;
+        foreach (var group in line.get_components_in_children<FadeGroup>(include_inactive: true))
+            group.takes_hits = false;
+        follow(speaker, line);
+        line.speak(content);
+    }
+
+    /// <summary>Keeps each copied line over its speaker and in front of all else in the menu, until it falls silent.</summary>
+    protected override void after_frame()
+    {
+        if (m_lines.Count == 0)
+            return;
+        foreach (var (speaker, line) in m_lines.ToList())
+        {
+            if (line.is_alive() && line.scene_object.active_self && speaker.is_alive())
+            {
+                follow(speaker, line);
+                continue;
+            }
+            drop_line(speaker, line);
+        }
+    }
+
+    /// <summary>The bubble in the world, hidden while its copy was shown, is seen again.</summary>
+    void drop_line(CharacterUI_Speak speaker, CharacterUI_Speak line)
+    {
+        if (line.is_alive())
+            line.scene_object.destroy();
+        if (speaker.is_alive())
+            speaker.transform.local_scale = Vector3.one;
+        m_lines.Remove(speaker);
     }
 
     /// <summary>Closes the menu; questions stay.</summary>
     public void fini()
     {
-        m_line?.scene_object.destroy();
-        m_line = null;
+        foreach (var (speaker, line) in m_lines.ToList())
+            drop_line(speaker, line);
         foreach (var item in m_items)
             item.scene_object.destroy();
         m_items.Clear();
@@ -156,6 +192,44 @@ public class InteractableMenu : Component
             bubble.scene_object.destroy();
         inquiry_option.Clear();
     }
+
+    /// <summary>
+    /// Puts a copied line over its speaker, raised above any button or question it would lie on, so that both can be read.
+    /// Where the window's top leaves no room, the line lies in front.
+    /// </summary>
+    void follow(CharacterUI_Speak speaker, CharacterUI_Speak line)
+    {
+        var at = transform.inverse_transform_point(scene.world_to_ui_point(speaker.transform.position.xy)).xy;
+        line.transform.local_position = at;
+        var boxes = (m_group?.transform.children ?? []).Select(button => box_of(button.rect))
+            .Concat(inquiry_option.Values.Select(bubble => box_of(bubble.rect))).ToList();
+        for (var tries = 0; tries < 4; tries++)
+        {
+            var own = box_of(line.rect);
+            var under = boxes.FindAll(own.overlaps);
+            if (under.Count == 0)
+                break;
+            at += new Vector2(0, under.Max(box => box.y_max) - own.y_min + LINE_GAP);
+            line.transform.local_position = at;
+        }
+        for (var i = line.transform.sibling_index + 1; i < transform.child_count; i++)
+        {
+            if (transform.children[i].scene_object.get_component<CharacterUI_Speak>() is not { } later || !m_lines.ContainsValue(later))
+            {
+                line.transform.move_to_front();
+                return;
+            }
+        }
+    }
+
+    /// <summary>A widget's rectangle in the menu's own space.</summary>
+    Rect box_of(UiRect widget)
+    {
+        var (a, b) = (local(widget, widget.bounds.min), local(widget, widget.bounds.max));
+        return Rect.between(Vector2.min(a, b), Vector2.max(a, b));
+    }
+
+    Vector2 local(UiRect widget, Vector2 point) => transform.inverse_transform_point(widget.transform_point(point).xy).xy;
 
     static T spawn<T>(T template, Transform parent) where T : Component
     {

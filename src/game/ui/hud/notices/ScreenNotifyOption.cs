@@ -10,8 +10,12 @@ public sealed class ScreenNotifyOption : Component
     public Image uiBkg = null!;
     public Text uiText = null!;
 
+    /// <summary>What it says, as it was posted.</summary>
+    public string content { get; private set; } = "";
+
     public void init(string content)
     {
+        this.content = content;
         uiText.text = content;
         Tween.sequence().tie_to(this)
             .append(uiGroup.tween_alpha(1, 1).from(0).ease(Ease.Linear))

@@ -13,6 +13,9 @@ public abstract class JourneyReward : BasicReward
 {
     static MainPanel hud => WorldSceneRoot.instance!.ui_main_panel;
 
+    /// <summary>Holds the HUD's buttons hidden while a journey has the child.</summary>
+    static readonly object JOURNEY = new();
+
     /// <summary>The map of that id, when it has a portal to arrive at.</summary>
     protected static Map? reachable_map(string? id) =>
         id is not null && world.map_mgr.try_get(id, out var map) && map.portals.Length > 0 ? map : null;
@@ -34,12 +37,12 @@ public abstract class JourneyReward : BasicReward
         player.job_point?.release(player);
         player.character.make_state_current<Idle>();
         player.controller.switch_control_mode<None>();
-        hud.make_func_invisible(hud);
+        hud.make_func_invisible(JOURNEY, () => player.controller.current_mode is None);
     }
 
     static void give_control_back()
     {
-        hud.make_func_clear();
+        hud.make_func_visible(JOURNEY);
         player.character.make_state_current<Idle>();
         player.controller.switch_control_mode<Default>();
         player.socializer.occupy_count--;
