@@ -29,6 +29,12 @@ public class Default : Mode
 
     PointerEvent? m_pointer;
     float m_move_timer;
+
+    /// <summary>The person the last tap was on: it is for them first, and then for what stands behind.</summary>
+    NonPlayer? m_tapped_person;
+
+    /// <summary>Whether they have answered it yet.</summary>
+    bool m_has_answered;
     Status m_status;
     Vector2 m_target_position;
     JobPoint.Proxy? m_show_job_point;
@@ -51,7 +57,7 @@ public class Default : Mode
     {
         WorldState.current.game_act_event.on_start += npc_end_interacting;
 
-        // One tap can greet a person and open the menu of the table behind them. The greeting must not outlast the meal.
+        // A greeting can outlast the act that a person's menu began. It must not outlast the act.
         if (last is Activity && player.session is { } greeting && greeting.source == player)
             WorldState.current.update_end += () => end_if_current(greeting);
     }
@@ -61,6 +67,7 @@ public class Default : Mode
         WorldState.current.game_act_event.on_start -= npc_end_interacting;
         hide_panel();
         interacting_npc = null;
+        (m_tapped_person, m_has_answered) = (null, false);
         m_status = Status.None;
 
         // The release will go to another mode.
@@ -99,14 +106,25 @@ public class Default : Mode
         notify_player_move();
         var tapped = world_point(pointer);
         npc_end_interacting();
-        var target = tap_npcs(tapped) || is_thing_at(tapped) ? stop_short_of(tapped) : tapped;
-        if (!find_path(target))
+        var person = person_at(tapped);
+        var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped) : tapped;
+        var can_walk = find_path(target);
+        if (!can_walk && person == null)
             return;
 
         hide_panel();
         m_target_position = tapped;
-        if (interacting_npc != null && !SocialNetWork.start_contact(player, interacting_npc, false))
-            interacting_npc = null;
+        (m_tapped_person, m_has_answered) = (person, false);
+
+        // Somebody within calling distance answers at once; one further off, when the child has come up to them, and one
+        // whom no path leads to, from where they are.
+        if (person != null && (is_within_call(person) || !can_walk))
+            answer(person);
+        if (!can_walk)
+        {
+            on_arrived();
+            return;
+        }
 
         leave_job_point();
         m_status = Status.MovingTo;
@@ -127,6 +145,7 @@ public class Default : Mode
         hide_panel();
         leave_job_point();
         npc_end_interacting();
+        (m_tapped_person, m_has_answered) = (null, false);
     }
 
     public override void on_pointer_up(PointerEvent pointer)
@@ -139,6 +158,7 @@ public class Default : Mode
     {
         child.make_state_current<Idle>();
         hide_panel();
+        (m_tapped_person, m_has_answered) = (null, false);
         m_status = Status.None;
     }
 
@@ -165,30 +185,50 @@ public class Default : Mode
         return new Vector2(child.position.x, point.y);
     }
 
-    /// <summary>Takes up the first NPC under the tap that is near and willing; true when any NPC is there at all.</summary>
-    bool tap_npcs(Vector2 point)
+    /// <summary>The person under the point who stands nearest the child, if anyone stands there.</summary>
+    static NonPlayer? person_at(Vector2 point)
     {
-        var hit = false;
+        NonPlayer? nearest = null;
         InteractionEntryNpc.collect_npc_entries(point, entry =>
         {
-            if (entry.npc == null)
-                return true;
-
-            hit = true;
-            var gap = entry.npc.character.position - child.position;
-            if (Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y && is_worth_greeting(entry))
-                interacting_npc = entry.npc;
-            return interacting_npc == null;
+            if (entry.npc is { } npc && (nearest == null || distance_to(npc) < distance_to(nearest)))
+                nearest = npc;
+            return true;
         });
-        return hit;
+        return nearest;
+    }
+
+    static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
+
+    static bool is_within_call(NonPlayer npc)
+    {
+        var gap = npc.character.position - child.position;
+        return Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y;
     }
 
     /// <summary>
-    /// A greeting hides the HUD until it ends, so a person with nothing to offer yet, as when everything is still locked, is
-    /// not greeted at all: the child only walks up to them.
+    /// Answers a tap on a person, once. One who will talk and has something to offer is greeted, and their menu opens when
+    /// the child is there. Otherwise somebody says why not: a person with nothing to offer yet greets the child, a busy
+    /// or unwilling one says so. A greeting hides the HUD until it ends, so only a menu begins one.
     /// </summary>
-    static bool is_worth_greeting(InteractionEntryNpc entry) =>
-        entry.npc != null && InteractableMenu.offers_anything(entry.npc) && entry.interactable();
+    void answer(NonPlayer person)
+    {
+        m_has_answered = true;
+        if (person.nonplayer_view?.entry is not { } entry || !entry.is_alive() || person.map != player.map)
+        {
+            child.speak_hint("person_gone");
+            return;
+        }
+
+        if (!entry.interactable())
+            return;
+        if (!InteractableMenu.offers_anything(person))
+            entry.greet();
+        else if (SocialNetWork.start_contact(player, person, false))
+            interacting_npc = person;
+        else
+            child.speak(RelationNetWork.get_display_name(player, person) + "好像有点忙……");
+    }
 
     void follow(PointerEvent pointer)
     {
@@ -206,13 +246,34 @@ public class Default : Mode
     void on_arrived()
     {
         var entries = entries_at_target();
+        var was_on_person = m_tapped_person != null;
+        if (m_tapped_person is { } person)
+        {
+            m_tapped_person = null;
+            if (!m_has_answered)
+                answer(person);
+
+            // Tapped where they stand in front of something, the person comes first in the list, and shows what can be
+            // done with them only once they have been greeted.
+            if (person.nonplayer_view?.entry is { } entry && entry.is_alive() && person.map == player.map
+                && (interacting_npc == person || entries.Count > 0))
+                entries.Insert(0, entry);
+        }
+
         if (entries.Count == 0)
         {
+            // The seat of a person who was tapped is theirs.
             m_status = Status.None;
-            take_tapped_job_point();
+            if (!was_on_person)
+                take_tapped_job_point();
             return;
         }
 
+        show_menu(entries);
+    }
+
+    void show_menu(List<InteractionEntry> entries)
+    {
         m_status = Status.Showing;
         var menu = WorldSceneRoot.instance!.ui_interactable_menu;
         menu.init(entries);
@@ -226,26 +287,16 @@ public class Default : Mode
         npc_end_interacting();
     }
 
+    /// <summary>The things under the tap. People are answered only when the tap was on them.</summary>
     List<InteractionEntry> entries_at_target()
     {
         var entries = new List<InteractionEntry>();
         InteractionEntry.collect_entries(m_target_position, entry =>
         {
-            if (entry is not InteractionEntryNpc person)
-            {
-                if (entry.interactable())
-                    entries.Add(entry);
-            }
-            else if (interacting_npc == null && is_worth_greeting(person) && SocialNetWork.start_contact(player, person.npc!, false))
-            {
-                interacting_npc = person.npc;
-            }
-
+            if (entry is not InteractionEntryNpc && entry.interactable())
+                entries.Add(entry);
             return true;
         });
-
-        if (interacting_npc?.nonplayer_view?.entry is { } npc_entry && npc_entry.is_alive())
-            entries.Add(npc_entry);
         return entries;
     }
 
