@@ -12,6 +12,7 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
     public AvatarChoose uiAvatar = null!;
     public SceneObject uiSupportFrame = null!;
     public SceneObject uiBusinessFrame = null!;
+    public Worlds.UI.PageReader uiPageReader = null!;
 
     public bool validate_load() => SaveFile.exists;
 
@@ -62,7 +63,7 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
 
     public void close_business_frame() => uiBusinessFrame.set_active(false);
 
-    public void open_author_page() => App.open_page(BasicFunction.AUTHOR_PAGE_LINK);
+    public void open_author_page() => uiPageReader.open(BasicFunction.AUTHOR_PAGE_LINK);
 
     protected override void on_init()
     {
