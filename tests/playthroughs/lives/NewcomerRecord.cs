@@ -19,7 +19,16 @@ public sealed class NewcomerRecord(int seed)
         ("关系", game => game.hud.relation_btn.scene_object.active_self),
     ];
 
+    /// <summary>The lanes, where a child who is let out first goes by itself.</summary>
+    public static readonly string[] LANES = ["青石巷", "柳岸路"];
+
     public int seed { get; } = seed;
+
+    /// <summary>The month in which the child first stood on each lane.</summary>
+    public Dictionary<string, string> stood { get; } = [];
+
+    /// <summary>Taps that brought neither an action nor a word: what was tapped, where and when.</summary>
+    public List<string> unanswered { get; } = [];
 
     /// <summary>Month by column; a column missing here never opened.</summary>
     public Dictionary<string, string> opened { get; } = [];
@@ -43,6 +52,7 @@ public sealed class NewcomerRecord(int seed)
     public void look(Playthrough game)
     {
         reached = month_of(game);
+        stand(game);
         foreach (var (column, is_open) in OPENINGS)
         {
             if (!opened.ContainsKey(column) && is_open(game))
@@ -50,11 +60,19 @@ public sealed class NewcomerRecord(int seed)
         }
     }
 
+    public void stand(Playthrough game)
+    {
+        if (LANES.Contains(game.map_id))
+            stood.TryAdd(game.map_id, month_of(game));
+    }
+
     /// <summary>One line, for handing from the process that lived it to the one that writes the table.</summary>
     public string to_line() =>
         string.Join('\t', [
             seed.ToString(), reached, stumbles.ToString(), hud_gone.ToString(), early_sleeps.ToString(),
             .. OPENINGS.Select(o => opened.GetValueOrDefault(o.column, "")),
+            .. LANES.Select(lane => stood.GetValueOrDefault(lane, "")),
+            string.Join('|', unanswered),
         ]);
 
     public static NewcomerRecord from_line(string line)
@@ -72,6 +90,13 @@ public sealed class NewcomerRecord(int seed)
             if (month != "")
                 record.opened[column] = month;
         }
+        foreach (var (lane, month) in LANES.Zip(cells.Skip(5 + OPENINGS.Length)))
+        {
+            if (month != "")
+                record.stood[lane] = month;
+        }
+        if (cells[^1] != "")
+            record.unanswered.AddRange(cells[^1].Split('|'));
         return record;
     }
 

@@ -18,6 +18,7 @@ public sealed class NewcomerTests
 
         Assert.All(records, record =>
         {
+            Assert.True(record.unanswered.Count == 0, $"seed {record.seed} met silence: {string.Join("; ", record.unanswered)}");
             var missing = NewcomerRecord.OPENINGS.Select(o => o.column).Where(column => !record.opened.ContainsKey(column));
             Assert.True(!missing.Any(), $"seed {record.seed} never opened {string.Join(' ', missing)}");
             Assert.True(
@@ -29,14 +30,19 @@ public sealed class NewcomerTests
     static void write_table(List<NewcomerRecord> records)
     {
         var columns = NewcomerRecord.OPENINGS.Select(o => o.column).ToArray();
-        var page = new StringBuilder("# The newcomers\n\nThe month in which each opened; a blank one never did.\n\n");
-        page.AppendLine($"| seed | {string.Join(" | ", columns)} | reached | slept before evening | stumbles | HUD gone |");
-        page.AppendLine($"|{string.Concat(Enumerable.Repeat("---|", columns.Length + 5))}");
+        var page = new StringBuilder("# The newcomers\n\nThe month in which each opened, and in which the child first stood on each lane; "
+            + "a blank one never did. Silent: taps that brought neither an action nor a word. Even seeds are girls.\n\n");
+        page.AppendLine($"| seed | {string.Join(" | ", columns)} | {string.Join(" | ", NewcomerRecord.LANES)} | reached | slept before evening | stumbles | HUD gone | silent |");
+        page.AppendLine($"|{string.Concat(Enumerable.Repeat("---|", columns.Length + NewcomerRecord.LANES.Length + 6))}");
         foreach (var record in records)
         {
             var months = columns.Select(column => record.opened.GetValueOrDefault(column, ""));
-            page.AppendLine($"| {record.seed} | {string.Join(" | ", months)} | {record.reached} | {record.early_sleeps} | {record.stumbles} | {record.hud_gone} |");
+            var lanes = NewcomerRecord.LANES.Select(lane => record.stood.GetValueOrDefault(lane, ""));
+            page.AppendLine($"| {record.seed} | {string.Join(" | ", months)} | {string.Join(" | ", lanes)} | {record.reached} | "
+                + $"{record.early_sleeps} | {record.stumbles} | {record.hud_gone} | {record.unanswered.Count} |");
         }
+        foreach (var record in records.Where(record => record.unanswered.Count > 0))
+            page.AppendLine($"\nSeed {record.seed} met silence: {string.Join("; ", record.unanswered)}.");
         File.WriteAllText(Path.Combine(LifeReport.folder, "newcomers.md"), page.ToString());
     }
 }

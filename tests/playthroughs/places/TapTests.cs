@@ -1,4 +1,5 @@
 using System;
+using Worlds.GameAct;
 using Worlds.GameSet;
 using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
@@ -56,6 +57,35 @@ public class TapTests
         Assert.Equal(offered, string.Join(' ', game.menu.Select(button => button.method.name)));
         if (!can_go_out)
             Assert.True(Playthrough.speech_of(parent) != "" || Playthrough.speech_of(game.player) != "", "nobody answered the tap");
+    }
+
+    /// <summary>A thing with nothing to offer yet, and a tap on the world while an act runs, are answered in words.</summary>
+    [Fact]
+    public void a_thing_with_nothing_yet_and_a_tap_during_an_act_get_a_word()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.tap_thing("玩具箱").wait(0.3f);
+        Assert.Equal((0, GameActEvent.Status.finish, null), (game.menu.Length, game.acting.status, game.player.job_point));
+        Assert.True(game.says_hint(game.player, "nothing_to_do_yet"), $"the child said '{game.speech}'");
+
+        game.unlock(UnlockFeature.Zeal).offer_act("涂鸦").start_act();
+        game.tap(game.bare_floor_near(game.position) ?? throw new StepFailed("no bare floor near the desk")).wait(0.3f);
+        Assert.Equal(GameActEvent.Status.running, game.acting.status);
+        Assert.True(game.says_hint(game.player, "busy_with_act"), $"the child said '{game.speech}'");
+    }
+
+    /// <summary>The gate of a place that has not opened yet offers the way in, and then says why the child cannot go.</summary>
+    [Fact]
+    public void a_door_that_cannot_be_entered_yet_says_why()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.world.featrue_unlocker.AddMap("羽泽大街");
+        game.at_map("羽泽大街");
+        var gate = game.things.Single(thing => thing.interact is MapPortal { map_id: "小荷幼儿园" });
+
+        game.tap_thing(gate).choose("小荷幼儿园").wait(0.3f);
+        Assert.Equal("羽泽大街", game.map_id);
+        Assert.True(game.says_hint(game.player, "cant_go_to_map"), $"the child said '{game.speech}'");
     }
 
     static Rect box_of(InteractionEntry entry) => entry.get_component<BoxCollider>()!.world_bounds;

@@ -168,18 +168,18 @@ public sealed partial class Playthrough
         return count;
     }
 
-    /// <summary>Things and people under the point: a tap meant for the bare floor must miss them all.</summary>
-    static int count_things_and_people_at(Vector2 point)
-    {
-        var count = count_things_at(point);
-        InteractionEntryNpc.collect_npc_entries(point, _ => ++count > 0);
-        return count;
-    }
+    /// <summary>Things and people under the point, or a step beside it: a tap meant for the bare floor must miss them all.</summary>
+    static int count_things_and_people_at(Vector2 point) => count_things_at(point) + count_people_at(point)
+        + count_people_at(point - new Vector2(PASSING, 0)) + count_people_at(point + new Vector2(PASSING, 0));
+
+    /// <summary>The point of the world that was tapped last, and how many taps there have been.</summary>
+    public (Vector2 point, int count) last_tap { get; private set; }
 
     Playthrough click_world(Vector2 point)
     {
         if (!reaches_world(point))
             throw new StepFailed($"a tap at {point} on {map_id} does not reach the world");
+        last_tap = (point, last_tap.count + 1);
         click_at(scene.world_to_screen_point(point));
         wait_until(() => has_arrived, seconds: 60);
         step(2);

@@ -43,23 +43,22 @@ public class InteractionEntryNpc : InteractionEntry
         if (TaskValidator.interruptible(player, npc, out var hint))
             return true;
 
-        if (has_lines(hint))
-            npc.character.speak_hint(hint);
-        else
-            greet();
+        npc.character.speak_hint_or(hint, greeting);
         return false;
     }
 
-    /// <summary>A line of the NPC's own, for a child who comes up with nothing to ask yet: a parent's, a child's or a grown-up's.</summary>
-    public void greet()
-    {
-        if (npc == null)
-            return;
-        var player = WorldState.current.player;
-        npc.character.speak_hint(
-            npc == player.father || npc == player.mother ? "greet_from_parent" : npc.data.age.value < ADULT_AGE ? "greet_from_child" : "greet_from_adult");
-    }
+    /// <summary>A line of the NPC's own, for a child who comes up with nothing to ask yet.</summary>
+    public void greet() => npc?.character.speak_hint(greeting);
 
-    static bool has_lines(string? hint_id) => !string.IsNullOrEmpty(hint_id)
-        && WorldState.current.db.reaction_hint.try_get(hint_id, out var row) && row.f_content is { Length: > 0 };
+    /// <summary>A parent's greeting, a child's or a grown-up's.</summary>
+    string greeting
+    {
+        get
+        {
+            var player = WorldState.current.player;
+            return npc == player.father || npc == player.mother ? "greet_from_parent"
+                : npc?.data.age.value < ADULT_AGE ? "greet_from_child"
+                : "greet_from_adult";
+        }
+    }
 }

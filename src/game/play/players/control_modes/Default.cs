@@ -2,6 +2,7 @@ using System;
 using Engine.UI;
 using Worlds.Characters;
 using Worlds.Characters.States;
+using Worlds.GameAct;
 using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
@@ -21,6 +22,12 @@ public class Default : Mode
     const float ARMS_LENGTH = 1;
 
     static readonly Vector2 CALLING_RANGE = new(3, 1.5f);
+
+    /// <summary>How far beside a walking person a tap still reaches them.</summary>
+    const float PASSING_SLACK = 0.3f;
+
+    /// <summary>Said of a thing that offers nothing yet.</summary>
+    const string NOTHING_TO_DO = "nothing_to_do_yet";
 
     public NonPlayer? interacting_npc;
 
@@ -185,17 +192,26 @@ public class Default : Mode
         return new Vector2(child.position.x, point.y);
     }
 
-    /// <summary>The person under the point who stands nearest the child, if anyone stands there.</summary>
+    /// <summary>
+    /// The person under the point who stands nearest the child, if anyone stands there. A tap a little beside somebody
+    /// who walks still reaches them, since they may have walked on by the time the finger comes down.
+    /// </summary>
     static NonPlayer? person_at(Vector2 point)
     {
-        NonPlayer? nearest = null;
-        InteractionEntryNpc.collect_npc_entries(point, entry =>
+        foreach (var beside in (float[])[0, -PASSING_SLACK, PASSING_SLACK])
         {
-            if (entry.npc is { } npc && (nearest == null || distance_to(npc) < distance_to(nearest)))
-                nearest = npc;
-            return true;
-        });
-        return nearest;
+            NonPlayer? nearest = null;
+            InteractionEntryNpc.collect_npc_entries(point + new Vector2(beside, 0), entry =>
+            {
+                if (entry.npc is { } npc && (beside == 0 || npc.character.get_state() is Moving)
+                    && (nearest == null || distance_to(npc) < distance_to(nearest)))
+                    nearest = npc;
+                return true;
+            });
+            if (nearest != null)
+                return nearest;
+        }
+        return null;
     }
 
     static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
@@ -214,7 +230,8 @@ public class Default : Mode
     void answer(NonPlayer person)
     {
         m_has_answered = true;
-        if (person.nonplayer_view?.entry is not { } entry || !entry.is_alive() || person.map != player.map)
+        if (person.nonplayer_view is not { entry: { } entry } view || !entry.is_alive() || !view.scene_object.is_active
+            || person.map != player.map)
         {
             child.speak_hint("person_gone");
             return;
@@ -262,10 +279,10 @@ public class Default : Mode
 
         if (entries.Count == 0)
         {
-            // The seat of a person who was tapped is theirs.
+            // The seat of a person who was tapped is theirs. A thing with nothing to offer, and no seat to take, says so.
             m_status = Status.None;
-            if (!was_on_person)
-                take_tapped_job_point();
+            if (!was_on_person && !take_tapped_job_point() && is_furniture_at(m_target_position))
+                child.speak_hint(NOTHING_TO_DO);
             return;
         }
 
@@ -276,9 +293,15 @@ public class Default : Mode
     {
         m_status = Status.Showing;
         var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        var said = child.lines_said;
         menu.init(entries);
         if (m_status != Status.Showing || menu.offers_a_choice)
             return;
+
+        // Nothing here is open yet, and nobody has said why.
+        if (WorldState.current.game_act_event.status == GameActEvent.Status.finish && child.lines_said == said
+            && player.controller.current_mode == this && entries.TrueForAll(entry => entry is not InteractionEntryNpc))
+            child.speak_hint(NOTHING_TO_DO);
 
         // Everything here is still locked, or a lone act has opened by itself: an empty menu would only hide the HUD,
         // and the greeting of a person with nothing to offer would keep it hidden until the child walked away.
@@ -300,7 +323,8 @@ public class Default : Mode
         return entries;
     }
 
-    void take_tapped_job_point()
+    /// <summary>Whether the child goes to take a seat that was tapped.</summary>
+    bool take_tapped_job_point()
     {
         var points = new List<JobPoint.Proxy>();
         InteractionEntryJobPoint.collect_job_entries(m_target_position, entry =>
@@ -312,11 +336,22 @@ public class Default : Mode
 
         BasicFunction.random_sort_list(points);
         if (points.Find(point => point.reserve(player, ReserveType.Steal)) is not { } reserved)
-            return;
+            return false;
 
         m_show_job_point = reserved;
-        if (player.move_to_point(reserved))
-            m_status = Status.FindingJobPoint;
+        if (!player.move_to_point(reserved))
+            return false;
+        m_status = Status.FindingJobPoint;
+        return true;
+    }
+
+    /// <summary>A thing that a tap could mean, not a person or a seat.</summary>
+    static bool is_furniture_at(Vector2 point)
+    {
+        var found = false;
+        InteractionEntry.collect_entries(point, entry =>
+            !(found = entry is not InteractionEntryNpc and not InteractionEntryJobPoint && entry.interact != null));
+        return found;
     }
 
     void leave_job_point()
