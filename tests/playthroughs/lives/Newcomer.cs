@@ -109,6 +109,7 @@ public sealed class Newcomer
     /// <summary>A link is answered by the page that it names, which is then closed.</summary>
     static void follow(Playthrough game, NewcomerRecord record, string link)
     {
+        record.taps++;
         game.press(link).wait(0.5f);
         if (Scenes.roots.SelectMany(root => root.get_components_in_children<PageReader>()).FirstOrDefault() is not { } page)
         {
@@ -336,6 +337,7 @@ public sealed class Newcomer
 
     void heed(TapWatch watch, string what)
     {
+        record.taps++;
         if (watch.is_answered())
             return;
         var late = watch.is_answered(12) ? $"late {watch.answer}" : "never";

@@ -4,13 +4,13 @@ using System.Text;
 
 namespace Playthroughs.Lives;
 
-/// <summary>Twenty strangers play from the first morning to the end of the fifth year, each by its own whims.</summary>
+/// <summary>Twenty strangers, half of them girls, play from the first morning to the end of the fifth year, each by its own whims.</summary>
 public sealed class NewcomerTests
 {
     const int SEEDS = 20;
 
     [Fact]
-    public void every_newcomer_gets_out_of_the_house_by_spring_and_finds_every_part_of_the_hud_by_five()
+    public void every_newcomer_has_each_tap_answered_gets_out_of_the_house_by_spring_and_finds_the_whole_hud_by_five()
     {
         var records = NewcomerProcess.live_all(
             Enumerable.Range(1, SEEDS), until_age: 5, at_once: Math.Clamp(Environment.ProcessorCount / 2, 1, 10));
@@ -41,6 +41,7 @@ public sealed class NewcomerTests
             page.AppendLine($"| {record.seed} | {string.Join(" | ", months)} | {string.Join(" | ", lanes)} | {record.reached} | "
                 + $"{record.early_sleeps} | {record.stumbles} | {record.hud_gone} | {record.unanswered.Count} |");
         }
+        page.AppendLine($"\nTaps watched for an answer, links and menu entries among them: {string.Join(", ", records.Select(record => record.taps))}.");
         foreach (var record in records.Where(record => record.unanswered.Count > 0))
             page.AppendLine($"\nSeed {record.seed} met silence: {string.Join("; ", record.unanswered)}.");
         File.WriteAllText(Path.Combine(LifeReport.folder, "newcomers.md"), page.ToString());

@@ -38,8 +38,10 @@ public sealed class TapWatch : IDisposable
     public TapWatch(Playthrough game, NonPlayer? person = null, bool is_choice = false)
     {
         (this.game, this.person, this.is_choice, taps) = (game, person, is_choice, game.last_tap.count);
-        // A playmate or a guardian may answer for the child, as a playmate who will not be left for another does.
-        speakers = [game.player, .. new[] { person, game.player.collaborator, game.player.socializer.guardian }.OfType<IActor>().Distinct()];
+        // The one whose menu is open answers a choice from it, and a playmate or a guardian may answer for the child, as a
+        // playmate who will not be left for another does.
+        IActor?[] others = [person, game.player.session?.contact(game.player), game.player.collaborator, game.player.socializer.guardian];
+        speakers = [game.player, .. others.OfType<IActor>().Distinct()];
         foreach (var speaker in game.townspeople.Append<IActor>(game.player))
             lines[speaker] = speaker.character.lines_said;
         notices = [.. game.all_shown<ScreenNotifyOption>()];
@@ -83,8 +85,8 @@ public sealed class TapWatch : IDisposable
     {
         var said = string.Join(", ", speakers.Distinct().Select(speaker =>
             $"{speaker.character.lines_said - lines[speaker]} said by {speaker.name}, '{Playthrough.speech_of(speaker)}' shown"
-            + (speaker.character.views.OfType<Worlds.Characters.CharacterView>().FirstOrDefault() is { } view
-                ? $" (seen {view.scene_object.is_active}, bubble {view.speaker?.scene_object.active_self})" : " (no view)")));
+            + $" ({speaker.character.views.Count} views: " + string.Join(", ", speaker.character.views.OfType<Worlds.Characters.CharacterView>().Select(view =>
+                $"seen {view.scene_object.is_active}, bubble {view.speaker?.scene_object.active_self} '{view.speaker?.uiSpeak.text}'")) + ")"));
         var aim = person == null ? "" : missed ? ", the tap missed them" : $", under the tap: {string.Join(' ', speakers.Skip(1).Where(s => s != person).Select(s => s.name))}";
         return $"{said}, moved {Vector2.distance(game.position, before.position):0.0}{aim}";
     }

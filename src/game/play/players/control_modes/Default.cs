@@ -216,6 +216,9 @@ public class Default : Mode
 
     static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
 
+    static bool is_in_sight(NonPlayer npc) => npc.nonplayer_view is { entry: { } entry } view && entry.is_alive()
+        && view.scene_object.is_active && npc.map == player.map;
+
     static bool is_within_call(NonPlayer npc)
     {
         var gap = npc.character.position - child.position;
@@ -230,12 +233,19 @@ public class Default : Mode
     void answer(NonPlayer person)
     {
         m_has_answered = true;
-        if (person.nonplayer_view is not { entry: { } entry } view || !entry.is_alive() || !view.scene_object.is_active
-            || person.map != player.map)
+        if (!is_in_sight(person))
         {
             child.speak_hint("person_gone");
             return;
         }
+
+        // One who answers as they go out of a door is gone before their line can be read, and the child notices.
+        WorldState.current.update_end += () =>
+        {
+            if (!is_in_sight(person))
+                child.speak_hint("person_gone");
+        };
+        var entry = person.nonplayer_view!.entry!;
 
         if (!entry.interactable())
             return;
