@@ -23,6 +23,7 @@ public class TapTests
 
         game.summon(child, distance: 2.5f).tap_thing(child.entry!).wait(0.3f);
         Assert.True(game.says_hint(child, "greet_from_child"), $"{child.name} said '{Playthrough.speech_of(child)}'");
+        game.picture("places/tap_on_a_child");
         Assert.True(game.is_idle);
     }
 
@@ -67,6 +68,7 @@ public class TapTests
         game.tap_thing("玩具箱").wait(0.3f);
         Assert.Equal((0, GameActEvent.Status.finish, null), (game.menu.Length, game.acting.status, game.player.job_point));
         Assert.True(game.says_hint(game.player, "nothing_to_do_yet"), $"the child said '{game.speech}'");
+        game.picture("places/tap_on_nothing_yet");
 
         game.unlock(UnlockFeature.Zeal).offer_act("涂鸦").start_act();
         game.tap(game.bare_floor_near(game.position) ?? throw new StepFailed("no bare floor near the desk")).wait(0.3f);
