@@ -45,9 +45,6 @@ public static class App
     public static void quit() => host.quit();
     public static void open_url(string url) => host.open_url(url);
 
-    /// <summary>Opens a page that ships with the content, such as "pages/author.html", in the browser.</summary>
-    public static void open_page(string path) => open_url(new Uri(Path.GetFullPath(path, content_folder)).AbsoluteUri);
-
     /// <summary>For the host to call.</summary>
     public static void set_focus(bool focused)
     {

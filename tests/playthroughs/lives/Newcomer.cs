@@ -50,24 +50,38 @@ public sealed class Newcomer
     /// <summary>Doors that would not open, by map, and those it went through that did not lead home.</summary>
     readonly Dictionary<string, HashSet<string>> tried_doors = [];
 
-    Newcomer(Playthrough game, int seed)
+    /// <summary>The places that the doors of each map it has stood on name.</summary>
+    readonly Dictionary<string, HashSet<string>> named_doors = [];
+
+    /// <summary>Doors that said no this month, as the map and the place they name.</summary>
+    readonly HashSet<(string from, string to)> refusals = [];
+
+    int month = -1;
+
+    Newcomer(Playthrough game, NewcomerRecord record)
     {
         this.game = game;
-        whim = new Random(seed);
+        whim = new Random(record.seed);
         carelessness = 0.05 + 0.25 * whim.NextDouble();
         home = game.map_id;
-        record = new NewcomerRecord(seed);
+        this.record = record;
     }
 
     public NewcomerRecord record { get; }
 
     WorldState world => game.world;
 
-    /// <summary>Plays from where the game stands until the child reaches that age or the life ends.</summary>
-    public static NewcomerRecord live(Playthrough game, int seed, int until_age)
+    /// <summary>
+    /// Plays from the title of a game launched for the first time: follows the links it meets there, begins a life as a
+    /// girl (0) or a boy (1), and lives it until the child reaches that age or the life ends.
+    /// </summary>
+    public static NewcomerRecord live(Playthrough game, int seed, int gender, int until_age)
     {
         game.frame_seconds = 0.1f;
-        var newcomer = new Newcomer(game, seed);
+        var record = new NewcomerRecord(seed);
+        follow_the_links(game, record);
+        game.start_new_life(gender: gender);
+        var newcomer = new Newcomer(game, record);
         newcomer.settle();
         newcomer.record.look(game);
         while (!game.is_life_over && game.attribute("age") < until_age)
@@ -78,8 +92,41 @@ public sealed class Newcomer
         return newcomer.record;
     }
 
+    /// <summary>The links before the first life: those of the consent, and the author's among the credits.</summary>
+    static void follow_the_links(Playthrough game, NewcomerRecord record)
+    {
+        if (game.sees("我已阅读并同意以上说明"))
+        {
+            follow(game, record, "《账号与存档说明》");
+            follow(game, record, "《广告与隐私说明》");
+        }
+        game.sign_in();
+        game.press("制作名单");
+        follow(game, record, "作者的话");
+        game.press("好的");
+    }
+
+    /// <summary>A link is answered by the page that it names, which is then closed.</summary>
+    static void follow(Playthrough game, NewcomerRecord record, string link)
+    {
+        record.taps++;
+        game.press(link).wait(0.5f);
+        if (Scenes.roots.SelectMany(root => root.get_components_in_children<PageReader>()).FirstOrDefault() is not { } page)
+        {
+            record.unanswered.Add($"{link} at the title");
+            return;
+        }
+        game.click(page.get_components_in_children<Button>().Single());
+        game.step(2);
+    }
+
     void take_a_turn()
     {
+        if (game.world.time.now.month != month)
+        {
+            month = (int)game.world.time.now.month;
+            refusals.Clear();
+        }
         turn = turn.period == game.total_periods ? (turn.period, turn.deeds + 1) : (game.total_periods, 0);
         if (turn.deeds == 0)
             tried.Clear();
@@ -98,6 +145,8 @@ public sealed class Newcomer
             return whim.Next(3) switch { 0 => look_at_the_hud, 1 => () => go_to_bed(heeding: true), _ => talk_to_someone_near };
         if (game.period >= EVENING && game.map_id != home && by_chance(0.4))
             return go_home;
+        if (game.period < EVENING && lane_to_see() is { } lane && by_chance(0.3))
+            return () => go_towards(lane);
         if (by_chance(carelessness * 0.15))
             return () => go_to_bed(heeding: false);
         if (by_chance(0.07))
@@ -118,9 +167,8 @@ public sealed class Newcomer
             near = untried;
         var thing = near[by_chance(0.8) ? whim.Next(Math.Min(6, near.Count)) : whim.Next(near.Count)];
         tried.Add(thing.interact!.display_name);
-        var (from, acting) = (game.map_id, world.game_act_event.status);
-        game.tap_thing(thing);
-        game.wait(0.6f);
+        var from = game.map_id;
+        tap(thing);
 
         if (game.menu.Length > 0)
             choose_from_the_menu(thing);
@@ -137,8 +185,7 @@ public sealed class Newcomer
             ?? people.MinBy(thing => distance(thing.transform.position, game.position));
         if (person == null)
             return;
-        game.tap_thing(person);
-        game.wait(0.6f);
+        tap(person);
         if (game.menu.Length > 0)
             choose_from_the_menu(person);
     }
@@ -165,9 +212,13 @@ public sealed class Newcomer
         record.note($"{thing.interact!.display_name}: {string.Join(' ', entries.Select(entry => entry.method.name))}");
         var name = chosen.method.name;
         note_sleep(chosen);
-        game.choose(name);
-        record.note(name);
-        game.wait(0.6f);
+        using (var watch = new TapWatch(game, (thing as InteractionEntryNpc)?.npc, is_choice: true))
+        {
+            game.choose(name);
+            record.note(name);
+            game.wait(0.6f);
+            heed(watch, $"{thing.interact!.display_name}: {name}");
+        }
         answer_what_opened();
     }
 
@@ -216,7 +267,8 @@ public sealed class Newcomer
         if (bed == null || !game.things.Any(thing => thing.interact?.display_name == bed))
             return;
 
-        game.tap_thing(bed);
+        tap(game.things.Where(thing => thing.interact?.display_name == bed)
+            .MinBy(thing => distance(thing.transform.position, game.position))!);
         var offered = game.menu.Where(entry => entry.method.enabled).ToList();
         var sleep = offered.FirstOrDefault(entry => entry.method.name == "睡觉");
         var nap = offered.FirstOrDefault(entry => entry.method.name != "睡觉");
@@ -227,8 +279,10 @@ public sealed class Newcomer
             return;
         }
         note_sleep(chosen);
+        using var watch = new TapWatch(game, is_choice: true);
         game.choose(chosen.method.name);
         record.note(chosen.method.name);
+        heed(watch, $"{bed}: {chosen.method.name}");
     }
 
     void note_sleep(InteractableMethod chosen)
@@ -251,29 +305,104 @@ public sealed class Newcomer
             next ??= portals.Count > 0 ? portals[whim.Next(portals.Count)] : null;
             if (next == null)
                 return;
-            game.tap_thing(next);
-            if (game.menu.Length > 0)
-                game.choose(game.menu[0].method.name);
-            settle();
+            go_through(next);
             note_the_way(from);
             tried_doors[from].Add(((MapPortal)next.interact!).map_id);
             record.note(game.map_id == from ? $"{from}: a door that did not open" : $"{from} -> {game.map_id}");
         }
     }
 
-    string? way_home()
+    /// <summary>Taps a door and, when its menu opens, the way through; both must be answered.</summary>
+    void go_through(InteractionEntry door)
     {
-        var came_from = new Dictionary<string, string> { [game.map_id] = game.map_id };
-        for (var frontier = new Queue<string>([game.map_id]); frontier.TryDequeue(out var map);)
+        tap(door);
+        if (game.menu.Length > 0)
         {
-            if (map == home)
+            using var watch = new TapWatch(game, is_choice: true);
+            var way = game.menu[0].method.name;
+            game.choose(way);
+            heed(watch, $"{door.interact!.display_name}: {way}");
+        }
+        settle();
+    }
+
+    /// <summary>Taps a thing, a door or a person, and sees whether the screen answers.</summary>
+    void tap(InteractionEntry thing)
+    {
+        using var watch = new TapWatch(game, (thing as InteractionEntryNpc)?.npc);
+        game.tap_thing(thing);
+        game.wait(0.6f);
+        heed(watch, thing.interact!.display_name);
+    }
+
+    void heed(TapWatch watch, string what)
+    {
+        record.taps++;
+        if (watch.is_answered())
+            return;
+        var late = watch.is_answered(12) ? $"late {watch.answer}" : "never";
+        record.unanswered.Add($"{what} on {game.map_id} at {NewcomerRecord.month_of(game)} ({situation()}; {watch.seen()}) {late}");
+        record.note($"(no answer to {what})");
+        if (record.unanswered.Count <= 3)
+            game.save_picture($"lives/newcomer-{record.seed}-unanswered-{record.unanswered.Count}");
+    }
+
+    /// <summary>A lane that the game has said the child may go to, and where it has not stood yet.</summary>
+    string? lane_to_see() =>
+        NewcomerRecord.LANES.FirstOrDefault(lane => world.featrue_unlocker.HasMap(lane) && !record.stood.ContainsKey(lane));
+
+    /// <summary>
+    /// To a place that the game has said the child may go to: through a door that names it, or along the doors it has
+    /// seen that lead there, or else through a door that it has not tried, to look around.
+    /// </summary>
+    void go_towards(string place)
+    {
+        for (int doors_taken = 0; game.map_id != place && doors_taken < 6; doors_taken++)
+        {
+            var from = game.map_id;
+            var portals = game.things.Where(thing => thing.interact is MapPortal).ToList();
+            named_doors[from] = [.. portals.Select(leads_to)];
+            var step = way(from, place, through: named_doors, refused: true);
+            tried_doors.TryAdd(from, []);
+            var next = (step != null ? portals.FirstOrDefault(door => leads_to(door) == step) : null)
+                ?? portals.Where(door => !tried_doors[from].Contains(leads_to(door)) && !refusals.Contains((from, leads_to(door))))
+                    .OrderBy(_ => whim.Next()).FirstOrDefault();
+            if (next == null)
+                return;
+            go_through(next);
+            note_the_way(from);
+            tried_doors[from].Add(leads_to(next));
+            if (game.map_id == from)
+                refusals.Add((from, leads_to(next)));
+            record.note(game.map_id == from ? $"{from}: the door to {leads_to(next)} did not open" : $"{from} -> {game.map_id}");
+        }
+    }
+
+    static string leads_to(InteractionEntry door) => ((MapPortal)door.interact!).map_id;
+
+    /// <summary>What stood around an unanswered tap, for whoever reads the table.</summary>
+    string situation() => $"period {game.period}, {game.player.controller.current_mode.GetType().Name}, act {world.game_act_event.status}, "
+        + string.Join(", ", game.townspeople.Where(np => np.map == game.player.map && Vector2.distance(np.character.position, game.position) < 4)
+            .Select(np => $"{np.name} at {np.task.current_task}"));
+
+    string? way_home() => way(game.map_id, home, through: doors, refused: false);
+
+    /// <summary>The first map on the way from one map to another along these doors, through the fewest.</summary>
+    string? way(string from, string to, Dictionary<string, HashSet<string>> through, bool refused)
+    {
+        var came_from = new Dictionary<string, string> { [from] = from };
+        for (var frontier = new Queue<string>([from]); frontier.TryDequeue(out var map);)
+        {
+            if (map == to)
             {
-                while (came_from[map] != game.map_id)
+                while (came_from[map] != from)
                     map = came_from[map];
                 return map;
             }
-            foreach (var next in doors.GetValueOrDefault(map) ?? [])
+            foreach (var next in through.GetValueOrDefault(map) ?? [])
             {
+                if (refused && refusals.Contains((map, next)))
+                    continue;
                 if (came_from.TryAdd(next, map))
                     frontier.Enqueue(next);
             }
@@ -283,6 +412,7 @@ public sealed class Newcomer
 
     void note_the_way(string from)
     {
+        record.stand(game);
         if (game.map_id == from)
             return;
         doors.TryAdd(from, []);

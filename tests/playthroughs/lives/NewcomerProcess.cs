@@ -16,8 +16,9 @@ public static class NewcomerProcess
     {
         if (args is not [WORD, var seed, var until_age])
             return 0;
-        using var game = Playthrough.new_life(int.Parse(seed), Telling.Full);
-        Console.WriteLine(Newcomer.live(game, int.Parse(seed), int.Parse(until_age)).to_line());
+        // Half of them are girls.
+        using var game = Playthrough.launch(int.Parse(seed), Telling.Full);
+        Console.WriteLine(Newcomer.live(game, int.Parse(seed), gender: int.Parse(seed) % 2, int.Parse(until_age)).to_line());
         return 0;
     }
 

@@ -19,7 +19,19 @@ public sealed class NewcomerRecord(int seed)
         ("关系", game => game.hud.relation_btn.scene_object.active_self),
     ];
 
+    /// <summary>The lanes, where a child who is let out first goes by itself.</summary>
+    public static readonly string[] LANES = ["青石巷", "柳岸路"];
+
     public int seed { get; } = seed;
+
+    /// <summary>The month in which the child first stood on each lane.</summary>
+    public Dictionary<string, string> stood { get; } = [];
+
+    /// <summary>How many taps were watched for an answer.</summary>
+    public int taps { get; set; }
+
+    /// <summary>Taps that brought neither an action nor a word: what was tapped, where and when.</summary>
+    public List<string> unanswered { get; } = [];
 
     /// <summary>Month by column; a column missing here never opened.</summary>
     public Dictionary<string, string> opened { get; } = [];
@@ -43,6 +55,7 @@ public sealed class NewcomerRecord(int seed)
     public void look(Playthrough game)
     {
         reached = month_of(game);
+        stand(game);
         foreach (var (column, is_open) in OPENINGS)
         {
             if (!opened.ContainsKey(column) && is_open(game))
@@ -50,11 +63,19 @@ public sealed class NewcomerRecord(int seed)
         }
     }
 
+    public void stand(Playthrough game)
+    {
+        if (LANES.Contains(game.map_id))
+            stood.TryAdd(game.map_id, month_of(game));
+    }
+
     /// <summary>One line, for handing from the process that lived it to the one that writes the table.</summary>
     public string to_line() =>
         string.Join('\t', [
-            seed.ToString(), reached, stumbles.ToString(), hud_gone.ToString(), early_sleeps.ToString(),
+            seed.ToString(), reached, stumbles.ToString(), hud_gone.ToString(), early_sleeps.ToString(), taps.ToString(),
             .. OPENINGS.Select(o => opened.GetValueOrDefault(o.column, "")),
+            .. LANES.Select(lane => stood.GetValueOrDefault(lane, "")),
+            string.Join('|', unanswered),
         ]);
 
     public static NewcomerRecord from_line(string line)
@@ -66,12 +87,21 @@ public sealed class NewcomerRecord(int seed)
             stumbles = int.Parse(cells[2]),
             hud_gone = int.Parse(cells[3]),
             early_sleeps = int.Parse(cells[4]),
+            taps = int.Parse(cells[5]),
         };
-        foreach (var ((column, _), month) in OPENINGS.Zip(cells.Skip(5)))
+        foreach (var ((column, _), month) in OPENINGS.Zip(cells.Skip(6)))
         {
             if (month != "")
                 record.opened[column] = month;
         }
+        foreach (var (lane, month) in LANES.Zip(cells.Skip(6 + OPENINGS.Length)))
+        {
+            if (month != "")
+                record.stood[lane] = month;
+        }
+        // Blank cells at the end of the line are lost to its trimming.
+        if (cells.ElementAtOrDefault(6 + OPENINGS.Length + LANES.Length) is { Length: > 0 } unanswered)
+            record.unanswered.AddRange(unanswered.Split('|'));
         return record;
     }
 

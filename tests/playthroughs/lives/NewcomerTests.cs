@@ -4,13 +4,13 @@ using System.Text;
 
 namespace Playthroughs.Lives;
 
-/// <summary>Twenty strangers play from the first morning to the end of the fifth year, each by its own whims.</summary>
+/// <summary>Twenty strangers, half of them girls, play from the first morning to the end of the fifth year, each by its own whims.</summary>
 public sealed class NewcomerTests
 {
     const int SEEDS = 20;
 
     [Fact]
-    public void every_newcomer_gets_out_of_the_house_by_spring_and_finds_every_part_of_the_hud_by_five()
+    public void every_newcomer_has_each_tap_answered_gets_out_of_the_house_by_spring_and_finds_the_whole_hud_by_five()
     {
         var records = NewcomerProcess.live_all(
             Enumerable.Range(1, SEEDS), until_age: 5, at_once: Math.Clamp(Environment.ProcessorCount / 2, 1, 10));
@@ -18,6 +18,7 @@ public sealed class NewcomerTests
 
         Assert.All(records, record =>
         {
+            Assert.True(record.unanswered.Count == 0, $"seed {record.seed} met silence: {string.Join("; ", record.unanswered)}");
             var missing = NewcomerRecord.OPENINGS.Select(o => o.column).Where(column => !record.opened.ContainsKey(column));
             Assert.True(!missing.Any(), $"seed {record.seed} never opened {string.Join(' ', missing)}");
             Assert.True(
@@ -29,14 +30,20 @@ public sealed class NewcomerTests
     static void write_table(List<NewcomerRecord> records)
     {
         var columns = NewcomerRecord.OPENINGS.Select(o => o.column).ToArray();
-        var page = new StringBuilder("# The newcomers\n\nThe month in which each opened; a blank one never did.\n\n");
-        page.AppendLine($"| seed | {string.Join(" | ", columns)} | reached | slept before evening | stumbles | HUD gone |");
-        page.AppendLine($"|{string.Concat(Enumerable.Repeat("---|", columns.Length + 5))}");
+        var page = new StringBuilder("# The newcomers\n\nThe month in which each opened, and in which the child first stood on each lane; "
+            + "a blank one never did. Silent: taps that brought neither an action nor a word. Even seeds are girls.\n\n");
+        page.AppendLine($"| seed | {string.Join(" | ", columns)} | {string.Join(" | ", NewcomerRecord.LANES)} | reached | slept before evening | stumbles | HUD gone | silent |");
+        page.AppendLine($"|{string.Concat(Enumerable.Repeat("---|", columns.Length + NewcomerRecord.LANES.Length + 6))}");
         foreach (var record in records)
         {
             var months = columns.Select(column => record.opened.GetValueOrDefault(column, ""));
-            page.AppendLine($"| {record.seed} | {string.Join(" | ", months)} | {record.reached} | {record.early_sleeps} | {record.stumbles} | {record.hud_gone} |");
+            var lanes = NewcomerRecord.LANES.Select(lane => record.stood.GetValueOrDefault(lane, ""));
+            page.AppendLine($"| {record.seed} | {string.Join(" | ", months)} | {string.Join(" | ", lanes)} | {record.reached} | "
+                + $"{record.early_sleeps} | {record.stumbles} | {record.hud_gone} | {record.unanswered.Count} |");
         }
+        page.AppendLine($"\nTaps watched for an answer, links and menu entries among them: {string.Join(", ", records.Select(record => record.taps))}.");
+        foreach (var record in records.Where(record => record.unanswered.Count > 0))
+            page.AppendLine($"\nSeed {record.seed} met silence: {string.Join("; ", record.unanswered)}.");
         File.WriteAllText(Path.Combine(LifeReport.folder, "newcomers.md"), page.ToString());
     }
 }

@@ -40,17 +40,39 @@ public sealed class TitleTests
         Assert.False(Preferences.has_key(PolicyChecker.FIRST_LAUNCH_KEY));
     }
 
+    /// <summary>No browser is needed: each link shows its page in the game, and says where the file lies.</summary>
     [Fact]
-    public void every_link_opens_a_page_that_ships_with_the_game()
+    public void every_link_shows_its_page_in_the_game_and_where_its_file_lies()
     {
-        using var game = Playthrough.launch().press("《账号与存档说明》", "《广告与隐私说明》").sign_in();
+        using var game = Playthrough.launch();
+        read(game, "《账号与存档说明》", "账号与存档说明", "只有一个本机账号");
+        read(game, "《广告与隐私说明》", "广告与隐私说明", "广告");
+        game.sign_in();
         foreach (var frame in (string[])["支持游戏", "联系我们"])
             game.press(frame, "好的");
-        game.press("制作名单", "作者的话").picture("shell/5-makers");
+        game.press("制作名单");
+        read(game, "作者的话", "作者的话", "记得吃早饭");
 
-        Assert.Equal(3, game.opened_urls.Distinct().Count());
-        Assert.All(game.opened_urls, url => Assert.True(File.Exists(new Uri(url).LocalPath), url));
+        Assert.Empty(game.opened_urls);
     }
+
+    /// <summary>Follows a link and reads the page that it shows, which must hold a phrase of the shipped file.</summary>
+    internal static void read(Playthrough game, string link, string heading, string phrase)
+    {
+        game.press(link).wait(0.5f);
+        var reader = readers().SingleOrDefault() ?? throw new StepFailed($"{link} showed nothing");
+        var file = reader.uiWhere.text[(reader.uiWhere.text.IndexOf('：') + 1)..];
+        Assert.Equal(heading, reader.uiTitle.text);
+        Assert.Contains(phrase, reader.uiText.text);
+        Assert.Contains(phrase, File.ReadAllText(file));
+        game.picture($"shell/page-{heading}");
+
+        game.click(reader.get_components_in_children<Engine.UI.Button>().Single());
+        game.step(2);
+        Assert.Empty(readers());
+    }
+
+    static Worlds.UI.PageReader[] readers() => [.. Scenes.roots.SelectMany(root => root.get_components_in_children<Worlds.UI.PageReader>())];
 
     [Fact]
     public void a_save_puts_continue_first_and_goes_only_when_the_player_confirms()

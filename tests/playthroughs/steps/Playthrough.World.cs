@@ -17,6 +17,9 @@ public sealed partial class Playthrough
         [new(0.5f, 0.5f), new(0.5f, 0.85f), new(0.15f, 0.5f), new(0.85f, 0.5f), new(0.5f, 0.15f), new(0.15f, 0.85f),
             new(0.85f, 0.85f)];
 
+    /// <summary>How far a passer-by may walk while a tap is on its way.</summary>
+    const float PASSING = 0.6f;
+
     public Vector2 position => player.character.position;
 
     /// <summary>The child stands free, and a tap would reach the world.</summary>
@@ -69,7 +72,12 @@ public sealed partial class Playthrough
         bring_into_view(() => box_of(thing).center);
         var box = box_of(thing);
         var spots = TAP_SPOTS.Select(spot => new Vector2(box.x + spot.x * box.width, box.y + spot.y * box.height));
-        click_world(spots.Where(reaches_world).DefaultIfEmpty(box.center).MinBy(count_things_at));
+        // A tap on a person is for them, so a thing is tapped where nobody stands or is about to walk in.
+        Func<Vector2, int> crowding = thing is InteractionEntryNpc
+            ? count_things_at
+            : spot => count_things_at(spot) + 4 * count_people_at(spot)
+                + count_people_at(spot - new Vector2(PASSING, 0)) + count_people_at(spot + new Vector2(PASSING, 0));
+        click_world(spots.Where(reaches_world).DefaultIfEmpty(box.center).MinBy(crowding));
 
         // Several things under the tap are listed first.
         var listed = scene.ui_interactable_menu.get_components_in_children<InteractableItem>();
@@ -153,18 +161,25 @@ public sealed partial class Playthrough
         return count;
     }
 
-    /// <summary>Things and people under the point: a tap meant for the bare floor must miss them all.</summary>
-    static int count_things_and_people_at(Vector2 point)
+    static int count_people_at(Vector2 point)
     {
-        var count = count_things_at(point);
+        var count = 0;
         InteractionEntryNpc.collect_npc_entries(point, _ => ++count > 0);
         return count;
     }
+
+    /// <summary>Things and people under the point, or a step beside it: a tap meant for the bare floor must miss them all.</summary>
+    static int count_things_and_people_at(Vector2 point) => count_things_at(point) + count_people_at(point)
+        + count_people_at(point - new Vector2(PASSING, 0)) + count_people_at(point + new Vector2(PASSING, 0));
+
+    /// <summary>The point of the world that was tapped last, and how many taps there have been.</summary>
+    public (Vector2 point, int count) last_tap { get; private set; }
 
     Playthrough click_world(Vector2 point)
     {
         if (!reaches_world(point))
             throw new StepFailed($"a tap at {point} on {map_id} does not reach the world");
+        last_tap = (point, last_tap.count + 1);
         click_at(scene.world_to_screen_point(point));
         wait_until(() => has_arrived, seconds: 60);
         step(2);

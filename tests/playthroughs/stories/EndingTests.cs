@@ -26,8 +26,7 @@ public sealed class EndingTests
         }
         Assert.Equal(0, game.attribute("energy_2perception"));
 
-        game.press("关于作者");
-        Assert.EndsWith("author.html", Assert.Single(game.opened_urls));
+        TitleTests.read(game, "关于作者", "作者的话", "记得吃早饭");
     }
 
     [Fact]

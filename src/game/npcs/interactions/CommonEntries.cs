@@ -34,7 +34,7 @@ public abstract class NpcInteract_Company : NpcInteractBase
 
     protected static void turn_down(IActor speaker, string hint)
     {
-        speaker.character.speak_hint(hint);
+        speaker.character.speak_hint_or(hint, "busy_for_something");
         end_contact();
     }
 }

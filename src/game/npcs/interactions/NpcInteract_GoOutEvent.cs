@@ -40,7 +40,7 @@ public sealed class NpcInteract_GoOutEvent : NpcChoiceDialog<Map>
             offer(np, WorldState.current.featrue_unlocker.GoOutMaps);
             return;
         }
-        np.character.speak_hint(hint);
+        np.character.speak_hint_or(hint, "go_out_not_now");
         cancel();
     }
 

@@ -131,11 +131,22 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
 
     public void face_target(IActor actor) => face_left = position.x >= actor.character.position.x;
 
+    /// <summary>How many lines the character has said, so that a line said twice over is told from one said once.</summary>
+    public int lines_said { get; private set; }
+
     public void speak(string content)
     {
+        lines_said++;
         foreach (var view in views)
             view.speak(this, content);
     }
+
+    /// <summary>Says one of a hint's lines, or of the fallback's when the hint has none, so that something is said.</summary>
+    public void speak_hint_or(string? hint_id, string fallback_id) =>
+        speak_hint(has_lines(hint_id) ? hint_id : fallback_id);
+
+    static bool has_lines(string? hint_id) => !string.IsNullOrEmpty(hint_id)
+        && WorldState.current.db.reaction_hint.try_get(hint_id, out var hint) && hint.f_content is { Length: > 0 };
 
     /// <summary>Says one of a hint's lines; nothing for a hint that has none.</summary>
     public void speak_hint(string? hint_id)

@@ -15,6 +15,7 @@ public sealed class GameUI_GameEnd : Component
     public Text uiSubText = null!;
     public FadeGroup uiFunc = null!;
     public GameUI_SupportPanel uiSupportFrame = null!;
+    public PageReader uiAuthorPage = null!;
 
     const string PICTURE = "story/ending";
 
@@ -49,5 +50,5 @@ public sealed class GameUI_GameEnd : Component
 
     public void close_sup_frame() => uiSupportFrame.close();
 
-    public void open_author_page() => App.open_page(BasicFunction.AUTHOR_PAGE_LINK);
+    public void open_author_page() => uiAuthorPage.open(BasicFunction.AUTHOR_PAGE_LINK);
 }

@@ -61,12 +61,16 @@ public class Activity : Mode
             player.controller.switch_default_mode();
     }
 
-    /// <summary>Only the choosing of food can be walked away from.</summary>
+    /// <summary>Only the choosing of food can be walked away from; any other tap, the child answers that it is busy.</summary>
     public override void on_pointer_click(PointerEvent pointer)
     {
         var meal = WorldState.current.eat_event;
         if (meal.status != EatEvent.Status.Ordering)
+        {
+            if (!is_suspended)
+                player.character.speak_hint("busy_with_act");
             return;
+        }
 
         meal.cancel();
         player.controller.switch_default_mode();

@@ -2,6 +2,7 @@ using System;
 using Engine.UI;
 using Worlds.Characters;
 using Worlds.Characters.States;
+using Worlds.GameAct;
 using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
@@ -22,6 +23,12 @@ public class Default : Mode
 
     static readonly Vector2 CALLING_RANGE = new(3, 1.5f);
 
+    /// <summary>How far beside a walking person a tap still reaches them.</summary>
+    const float PASSING_SLACK = 0.3f;
+
+    /// <summary>Said of a thing that offers nothing yet.</summary>
+    const string NOTHING_TO_DO = "nothing_to_do_yet";
+
     public NonPlayer? interacting_npc;
 
     /// <summary>Runs once, on the next tap or long press.</summary>
@@ -29,16 +36,15 @@ public class Default : Mode
 
     PointerEvent? m_pointer;
     float m_move_timer;
+
+    /// <summary>The person the last tap was on: it is for them first, and then for what stands behind.</summary>
+    NonPlayer? m_tapped_person;
+
+    /// <summary>Whether they have answered it yet.</summary>
+    bool m_has_answered;
     Status m_status;
     Vector2 m_target_position;
     JobPoint.Proxy? m_show_job_point;
-
-    /// <summary>
-    /// What lay under the tap, when it was made. Only that opens a menu on arrival: a person who walked onto a spot of bare
-    /// floor meanwhile would open theirs where the player meant only to step away from it.
-    /// </summary>
-    readonly HashSet<NonPlayer> m_tapped_people = [];
-    bool m_tapped_thing;
 
     enum Status
     {
@@ -58,7 +64,7 @@ public class Default : Mode
     {
         WorldState.current.game_act_event.on_start += npc_end_interacting;
 
-        // One tap can greet a person and open the menu of the table behind them. The greeting must not outlast the meal.
+        // A greeting can outlast the act that a person's menu began. It must not outlast the act.
         if (last is Activity && player.session is { } greeting && greeting.source == player)
             WorldState.current.update_end += () => end_if_current(greeting);
     }
@@ -68,6 +74,7 @@ public class Default : Mode
         WorldState.current.game_act_event.on_start -= npc_end_interacting;
         hide_panel();
         interacting_npc = null;
+        (m_tapped_person, m_has_answered) = (null, false);
         m_status = Status.None;
 
         // The release will go to another mode.
@@ -106,18 +113,25 @@ public class Default : Mode
         notify_player_move();
         var tapped = world_point(pointer);
         npc_end_interacting();
-        var (people, thing) = (tap_npcs(tapped), is_thing_at(tapped));
-        var target = people.Count > 0 || thing ? stop_short_of(tapped) : tapped;
-        if (!find_path(target))
+        var person = person_at(tapped);
+        var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped) : tapped;
+        var can_walk = find_path(target);
+        if (!can_walk && person == null)
             return;
 
         hide_panel();
         m_target_position = tapped;
-        m_tapped_thing = thing;
-        m_tapped_people.Clear();
-        m_tapped_people.UnionWith(people);
-        if (interacting_npc != null && !SocialNetWork.start_contact(player, interacting_npc, false))
-            interacting_npc = null;
+        (m_tapped_person, m_has_answered) = (person, false);
+
+        // Somebody within calling distance answers at once; one further off, when the child has come up to them, and one
+        // whom no path leads to, from where they are.
+        if (person != null && (is_within_call(person) || !can_walk))
+            answer(person);
+        if (!can_walk)
+        {
+            on_arrived();
+            return;
+        }
 
         leave_job_point();
         m_status = Status.MovingTo;
@@ -138,6 +152,7 @@ public class Default : Mode
         hide_panel();
         leave_job_point();
         npc_end_interacting();
+        (m_tapped_person, m_has_answered) = (null, false);
     }
 
     public override void on_pointer_up(PointerEvent pointer)
@@ -150,6 +165,7 @@ public class Default : Mode
     {
         child.make_state_current<Idle>();
         hide_panel();
+        (m_tapped_person, m_has_answered) = (null, false);
         m_status = Status.None;
     }
 
@@ -176,31 +192,70 @@ public class Default : Mode
         return new Vector2(child.position.x, point.y);
     }
 
-    /// <summary>Takes up the first NPC under the tap that is near and willing, and gives all the NPCs there.</summary>
-    List<NonPlayer> tap_npcs(Vector2 point)
+    /// <summary>
+    /// The person under the point who stands nearest the child, if anyone stands there. A tap a little beside somebody
+    /// who walks still reaches them, since they may have walked on by the time the finger comes down.
+    /// </summary>
+    static NonPlayer? person_at(Vector2 point)
     {
-        var hit = new List<NonPlayer>();
-        InteractionEntryNpc.collect_npc_entries(point, entry =>
+        foreach (var beside in (float[])[0, -PASSING_SLACK, PASSING_SLACK])
         {
-            if (entry.npc == null)
+            NonPlayer? nearest = null;
+            InteractionEntryNpc.collect_npc_entries(point + new Vector2(beside, 0), entry =>
+            {
+                if (entry.npc is { } npc && (beside == 0 || npc.character.get_state() is Moving)
+                    && (nearest == null || distance_to(npc) < distance_to(nearest)))
+                    nearest = npc;
                 return true;
+            });
+            if (nearest != null)
+                return nearest;
+        }
+        return null;
+    }
 
-            hit.Add(entry.npc);
-            var gap = entry.npc.character.position - child.position;
-            if (interacting_npc == null && Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y
-                && is_worth_greeting(entry))
-                interacting_npc = entry.npc;
-            return true;
-        });
-        return hit;
+    static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
+
+    static bool is_in_sight(NonPlayer npc) => npc.nonplayer_view is { entry: { } entry } view && entry.is_alive()
+        && view.scene_object.is_active && npc.map == player.map;
+
+    static bool is_within_call(NonPlayer npc)
+    {
+        var gap = npc.character.position - child.position;
+        return Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y;
     }
 
     /// <summary>
-    /// A greeting hides the HUD until it ends, so a person with nothing to offer yet, as when everything is still locked, is
-    /// not greeted at all: the child only walks up to them.
+    /// Answers a tap on a person, once. One who will talk and has something to offer is greeted, and their menu opens when
+    /// the child is there. Otherwise somebody says why not: a person with nothing to offer yet greets the child, a busy
+    /// or unwilling one says so. A greeting hides the HUD until it ends, so only a menu begins one.
     /// </summary>
-    static bool is_worth_greeting(InteractionEntryNpc entry) =>
-        entry.npc != null && InteractableMenu.offers_anything(entry.npc) && entry.interactable();
+    void answer(NonPlayer person)
+    {
+        m_has_answered = true;
+        if (!is_in_sight(person))
+        {
+            child.speak_hint("person_gone");
+            return;
+        }
+
+        // One who answers as they go out of a door is gone before their line can be read, and the child notices.
+        WorldState.current.update_end += () =>
+        {
+            if (!is_in_sight(person))
+                child.speak_hint("person_gone");
+        };
+        var entry = person.nonplayer_view!.entry!;
+
+        if (!entry.interactable())
+            return;
+        if (!InteractableMenu.offers_anything(person))
+            entry.greet();
+        else if (SocialNetWork.start_contact(player, person, false))
+            interacting_npc = person;
+        else
+            child.speak(RelationNetWork.get_display_name(player, person) + "好像有点忙……");
+    }
 
     void follow(PointerEvent pointer)
     {
@@ -218,18 +273,45 @@ public class Default : Mode
     void on_arrived()
     {
         var entries = entries_at_target();
+        var was_on_person = m_tapped_person != null;
+        if (m_tapped_person is { } person)
+        {
+            m_tapped_person = null;
+            if (!m_has_answered)
+                answer(person);
+
+            // Tapped where they stand in front of something, the person comes first in the list, and shows what can be
+            // done with them only once they have been greeted.
+            if (person.nonplayer_view?.entry is { } entry && entry.is_alive() && person.map == player.map
+                && (interacting_npc == person || entries.Count > 0))
+                entries.Insert(0, entry);
+        }
+
         if (entries.Count == 0)
         {
+            // The seat of a person who was tapped is theirs. A thing with nothing to offer, and no seat to take, says so.
             m_status = Status.None;
-            take_tapped_job_point();
+            if (!was_on_person && !take_tapped_job_point() && is_furniture_at(m_target_position))
+                child.speak_hint(NOTHING_TO_DO);
             return;
         }
 
+        show_menu(entries);
+    }
+
+    void show_menu(List<InteractionEntry> entries)
+    {
         m_status = Status.Showing;
         var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        var said = child.lines_said;
         menu.init(entries);
         if (m_status != Status.Showing || menu.offers_a_choice)
             return;
+
+        // Nothing here is open yet, and nobody has said why.
+        if (WorldState.current.game_act_event.status == GameActEvent.Status.finish && child.lines_said == said
+            && player.controller.current_mode == this && entries.TrueForAll(entry => entry is not InteractionEntryNpc))
+            child.speak_hint(NOTHING_TO_DO);
 
         // Everything here is still locked, or a lone act has opened by itself: an empty menu would only hide the HUD,
         // and the greeting of a person with nothing to offer would keep it hidden until the child walked away.
@@ -238,31 +320,21 @@ public class Default : Mode
         npc_end_interacting();
     }
 
+    /// <summary>The things under the tap. People are answered only when the tap was on them.</summary>
     List<InteractionEntry> entries_at_target()
     {
         var entries = new List<InteractionEntry>();
         InteractionEntry.collect_entries(m_target_position, entry =>
         {
-            if (entry is not InteractionEntryNpc person)
-            {
-                if (m_tapped_thing && entry.interactable())
-                    entries.Add(entry);
-            }
-            else if (interacting_npc == null && m_tapped_people.Contains(person.npc!) && is_worth_greeting(person)
-                && SocialNetWork.start_contact(player, person.npc!, false))
-            {
-                interacting_npc = person.npc;
-            }
-
+            if (entry is not InteractionEntryNpc && entry.interactable())
+                entries.Add(entry);
             return true;
         });
-
-        if (interacting_npc?.nonplayer_view?.entry is { } npc_entry && npc_entry.is_alive())
-            entries.Add(npc_entry);
         return entries;
     }
 
-    void take_tapped_job_point()
+    /// <summary>Whether the child goes to take a seat that was tapped.</summary>
+    bool take_tapped_job_point()
     {
         var points = new List<JobPoint.Proxy>();
         InteractionEntryJobPoint.collect_job_entries(m_target_position, entry =>
@@ -274,11 +346,22 @@ public class Default : Mode
 
         BasicFunction.random_sort_list(points);
         if (points.Find(point => point.reserve(player, ReserveType.Steal)) is not { } reserved)
-            return;
+            return false;
 
         m_show_job_point = reserved;
-        if (player.move_to_point(reserved))
-            m_status = Status.FindingJobPoint;
+        if (!player.move_to_point(reserved))
+            return false;
+        m_status = Status.FindingJobPoint;
+        return true;
+    }
+
+    /// <summary>A thing that a tap could mean, not a person or a seat.</summary>
+    static bool is_furniture_at(Vector2 point)
+    {
+        var found = false;
+        InteractionEntry.collect_entries(point, entry =>
+            !(found = entry is not InteractionEntryNpc and not InteractionEntryJobPoint && entry.interact != null));
+        return found;
     }
 
     void leave_job_point()

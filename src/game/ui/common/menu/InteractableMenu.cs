@@ -133,7 +133,10 @@ public class InteractableMenu : Component
         if (methodTemplate == null)
             return;
 
-        var methods = methods_of(item.interactable);
+        // A person's buttons show only once the child has greeted them: one who did not take up the tap has said why.
+        var methods = item.interactable is NonPlayer person && WorldState.current.player.session?.participants.Contains(person) != true
+            ? []
+            : methods_of(item.interactable);
         if (m_items.Count == 1 && methods is [GameActFunc only])
         {
             // A lone act fans nothing out, so the menu lets go of the buttons first. An act that cannot begin, as with a

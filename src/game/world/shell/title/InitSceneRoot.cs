@@ -26,6 +26,7 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
     }
 
     public void close_notice() => uiNotice.set_active(false);
+    public Worlds.UI.PageReader uiPageReader = null!;
 
     public bool validate_load() => SaveFile.exists;
 
@@ -76,7 +77,7 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
 
     public void close_business_frame() => uiBusinessFrame.set_active(false);
 
-    public void open_author_page() => App.open_page(BasicFunction.AUTHOR_PAGE_LINK);
+    public void open_author_page() => uiPageReader.open(BasicFunction.AUTHOR_PAGE_LINK);
 
     protected override void on_init()
     {

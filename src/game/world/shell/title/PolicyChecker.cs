@@ -1,4 +1,5 @@
 using Engine.UI;
+using Worlds.UI;
 
 /// <summary>Asks for consent on the first launch, and then starts the login.</summary>
 public sealed class PolicyChecker : Component
@@ -9,6 +10,9 @@ public sealed class PolicyChecker : Component
     public Toggle uiToggle = null!;
     public Button uiConfirm = null!;
     public StoreLogin store_login = null!;
+
+    /// <summary>Shows the pages that the links name.</summary>
+    public PageReader reader = null!;
 
     public void check()
     {
@@ -37,9 +41,9 @@ public sealed class PolicyChecker : Component
 
     public void ExitGame() => App.quit();
 
-    public void OpenStoreSdkAgreement() => App.open_page(BasicFunction.STORE_SDK_AGREEMENT_LINK);
+    public void OpenStoreSdkAgreement() => reader.open(BasicFunction.STORE_SDK_AGREEMENT_LINK);
 
-    public void OpenAdSdkAgreement() => App.open_page(BasicFunction.AD_SDK_AGREEMENT_LINK);
+    public void OpenAdSdkAgreement() => reader.open(BasicFunction.AD_SDK_AGREEMENT_LINK);
 
     protected override void when_created()
     {

@@ -1,0 +1,94 @@
+using System;
+using Worlds.GameAct;
+using Worlds.GameSet;
+using Worlds.Interactables;
+using Worlds.Maps.JobPoints;
+using Worlds.UI.Interactables;
+
+namespace Playthroughs.Places;
+
+/// <summary>Every tap is answered: with what it does, or with a word that says why not.</summary>
+public class TapTests
+{
+    [Fact]
+    public void a_person_with_nothing_to_offer_yet_answers_with_a_line_of_their_own()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var parent = game.summon(game.homemaker, distance: -2).homemaker;
+        var child = game.townspeople.First(np => np.data.age.value < 19 && np != game.player.collaborator);
+
+        game.tap_thing(parent.entry!).wait(0.3f);
+        Assert.True(game.says_hint(parent, "greet_from_parent"), $"the parent said '{Playthrough.speech_of(parent)}'");
+        Assert.Equal((0, true, null), (game.menu.Length, game.hud.func_group.active_self, game.player.session));
+
+        game.summon(child, distance: 2.5f).tap_thing(child.entry!).wait(0.3f);
+        Assert.True(game.says_hint(child, "greet_from_child"), $"{child.name} said '{Playthrough.speech_of(child)}'");
+        game.picture("places/tap_on_a_child");
+        Assert.True(game.is_idle);
+    }
+
+    /// <summary>A tap on the parent where she sits at the desk is for her first: her menu or her word, not the desk's menu.</summary>
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "外出")]
+    public void a_parent_at_the_desk_is_reached_by_a_tap_on_her_and_not_the_desk(bool can_go_out, string offered)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        if (can_go_out)
+            game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var parent = game.summon(game.homemaker, distance: -2).homemaker;
+        var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
+        var seat = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .MinBy(point => Vector2.distance(point.transform.position.xy, desk.transform.position.xy))!.proxy!;
+        seat.reserve(parent, ReserveType.Override);
+        seat.use(parent, is_work: false);
+        game.wait(1);
+
+        // Where she covers the desk.
+        var (her, its) = (box_of(parent.entry!), box_of(desk));
+        var overlap = Rect.between(Vector2.max(her.min, its.min), Vector2.min(her.max, its.max));
+        Assert.True(overlap.width > 0 && overlap.height > 0, "she should sit in front of the desk");
+        game.tap(overlap.center).wait(0.3f);
+        game.picture($"places/tap_at_the_desk_{(can_go_out ? "offering" : "greeting")}");
+
+        // She comes first, and the desk is one tab further.
+        var tabs = Worlds.WorldSceneRoot.instance!.ui_interactable_menu.get_components_in_children<InteractableItem>();
+        Assert.Equal([parent.display_name, "小书桌"], tabs.Select(tab => tab.interactable.display_name));
+        Assert.True(tabs[0].toggle!.is_on);
+        Assert.Equal(offered, string.Join(' ', game.menu.Select(button => button.method.name)));
+        if (!can_go_out)
+            Assert.True(Playthrough.speech_of(parent) != "" || Playthrough.speech_of(game.player) != "", "nobody answered the tap");
+    }
+
+    /// <summary>A thing with nothing to offer yet, and a tap on the world while an act runs, are answered in words.</summary>
+    [Fact]
+    public void a_thing_with_nothing_yet_and_a_tap_during_an_act_get_a_word()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.tap_thing("玩具箱").wait(0.3f);
+        Assert.Equal((0, GameActEvent.Status.finish, null), (game.menu.Length, game.acting.status, game.player.job_point));
+        Assert.True(game.says_hint(game.player, "nothing_to_do_yet"), $"the child said '{game.speech}'");
+        game.picture("places/tap_on_nothing_yet");
+
+        game.unlock(UnlockFeature.Zeal).offer_act("涂鸦").start_act();
+        game.tap(game.bare_floor_near(game.position) ?? throw new StepFailed("no bare floor near the desk")).wait(0.3f);
+        Assert.Equal(GameActEvent.Status.running, game.acting.status);
+        Assert.True(game.says_hint(game.player, "busy_with_act"), $"the child said '{game.speech}'");
+    }
+
+    /// <summary>The gate of a place that has not opened yet offers the way in, and then says why the child cannot go.</summary>
+    [Fact]
+    public void a_door_that_cannot_be_entered_yet_says_why()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.world.featrue_unlocker.AddMap("羽泽大街");
+        game.at_map("羽泽大街");
+        var gate = game.things.Single(thing => thing.interact is MapPortal { map_id: "小荷幼儿园" });
+
+        game.tap_thing(gate).choose("小荷幼儿园").wait(0.3f);
+        Assert.Equal("羽泽大街", game.map_id);
+        Assert.True(game.says_hint(game.player, "cant_go_to_map"), $"the child said '{game.speech}'");
+    }
+
+    static Rect box_of(InteractionEntry entry) => entry.get_component<BoxCollider>()!.world_bounds;
+}
