@@ -14,6 +14,7 @@ try
         return fail($"The game's content is missing from {host.content_folder}. Build the game again.");
     while (host.is_open)
         host.run_frame();
+    host.close();
     return 0;
 }
 catch (PlatformException e)

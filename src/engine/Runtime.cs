@@ -44,6 +44,25 @@ public static class Runtime
         UiSystem.lay_out();
     }
 
+    /// <summary>
+    /// What a host does when the player closes it, however they do: lets what is under way finish, in steps of game time
+    /// that are not drawn, for no longer than <see cref="CLOSING_BOUND"/> of real time, and then raises
+    /// <see cref="App.closing"/>.
+    /// </summary>
+    public static void close()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (App.is_settling?.Invoke() == true && watch.Elapsed < CLOSING_BOUND)
+            step(SETTLING_STEP);
+        App.raise_closing();
+    }
+
+    /// <summary>So that a close never hangs: past it, what is still under way is saved as it stands.</summary>
+    public static readonly TimeSpan CLOSING_BOUND = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>The game time of each step that closing takes to let things finish.</summary>
+    const float SETTLING_STEP = 1 / 20f;
+
     /// <param name="canvas">Of the size last given to <see cref="Screen.resize"/>.</param>
     public static void draw(SKCanvas canvas)
     {

@@ -20,6 +20,7 @@ public sealed class EventQueue
             m_events.Enqueue(ev);
             return;
         }
+        WorldState.current.before_a_choice();
         running = true;
         WorldState.current.player.controller.suspend();
         ev.rise();

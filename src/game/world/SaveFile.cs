@@ -28,6 +28,12 @@ public static class SaveFile
         }
     }
 
+    /// <summary>
+    /// Called as the application closes, after the last save: returns once what was written is on the disk, or once the
+    /// time given has passed. A save is written whole before <see cref="write"/> returns, so there is nothing to wait for.
+    /// </summary>
+    public static void finish_pending(TimeSpan most) { }
+
     /// <summary>The old save stays as it is until the new one is wholly on the disk.</summary>
     public static void write(ArchiveWriter archive)
     {

@@ -46,6 +46,7 @@ public sealed partial class WorldState
     /// <summary>Saves the world. A failure is logged and leaves the last save as it was.</summary>
     public void make_archive()
     {
+        m_unsaved = false;
         try
         {
             var w = new ArchiveWriter();
@@ -63,7 +64,7 @@ public sealed partial class WorldState
             item_fast_use.archive(w);
             featrue_unlocker.archive(w);
             recorder_mgr.archive(w);
-            w.write(m_at_players_turn, "at_players_turn");
+            w.write(turn != Turn.Advancing, "at_players_turn");
             archive_chance(w);
             w.write((int)game_act_event.speed, ACT_SPEED);
             archive_dishes(w);
@@ -125,7 +126,7 @@ public sealed partial class WorldState
         add_jobs(loading, () => recorder_mgr.unarchive(r));
         add_jobs(loading, () => trigger_mgr.unarchive(r), () => hobby_group_set_manager.unarchive(r), () => shop_mgr.unarchive(r),
             () => eat_event.unarchive(r), () => item_fast_use.unarchive(r), () => featrue_unlocker.unarchive(r),
-            () => m_loaded_at_players_turn = r.read_bool("at_players_turn"), () => AudioManager.instance?.play_current(),
+            () => turn = r.read_bool("at_players_turn") ? Turn.Awaited : Turn.Advancing, () => AudioManager.instance?.play_current(),
             () => game_act_event.speed = r.read_int(ACT_SPEED, 0) == (int)GameAct.GameActEvent.SpeedStatus.HighSpeed
                 ? GameAct.GameActEvent.SpeedStatus.HighSpeed
                 : GameAct.GameActEvent.SpeedStatus.NormalSpeed,

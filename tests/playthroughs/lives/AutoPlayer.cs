@@ -32,9 +32,9 @@ public sealed partial class AutoPlayer
     {
         get
         {
-            if (whims_of_turn != world.non_player_mgr.planned_in_frame)
+            if (whims_of_turn != game.turn_began_in_frame)
             {
-                whims_of_turn = world.non_player_mgr.planned_in_frame;
+                whims_of_turn = game.turn_began_in_frame;
                 whims = new Random(unchecked(seed * 100_003 + game.total_periods));
             }
             return whims;
@@ -117,6 +117,9 @@ public sealed partial class AutoPlayer
         }
     }
 
+    /// <summary>Takes a nap, whatever the hour, and attends to what follows.</summary>
+    public void nap() => attempt(take_a_nap);
+
     public void live_a_period()
     {
         int now = game.total_periods;
@@ -185,7 +188,7 @@ public sealed partial class AutoPlayer
     void take_the_turn()
     {
         const int TURN_FRAMES = 10;
-        while (Clock.frame - world.non_player_mgr.planned_in_frame is >= 0 and < TURN_FRAMES)
+        while (Clock.frame - game.turn_began_in_frame is >= 0 and < TURN_FRAMES)
             game.step();
     }
 

@@ -32,7 +32,7 @@ public static class ContinueTrials
         List<string>? continued = null;
         void archive_at_turn()
         {
-            if (continued is not null || !WorldState.current.non_player_mgr.awaits_plan)
+            if (continued is not null)
                 return;
             WorldState.current.make_archive();
             continued = SaveContents.read();
@@ -103,6 +103,13 @@ public static class ContinueTrials
             return line.owner < 0 ? $"{line.path} = {value}" : $"{line.type} {name(line.owner)}{line.path} = {value}";
         });
     }
+
+    /// <summary>
+    /// What a player sees of a save: the child's whole saved state (items, buffs, money and relations among it), the
+    /// stories told with their endings, and the clock. Named by place, without the looks of seated people.
+    /// </summary>
+    public static List<string> what_the_player_saw(List<string> save) => by_place(save).FindAll(line =>
+        (line.StartsWith("/player/") || line.StartsWith("/finish_story") || line.StartsWith("/time")) && !POSE.IsMatch(line));
 
     /// <summary>
     /// Lives so many periods by pointer, straight through or continuing the save after each, and gives what the life came

@@ -12,7 +12,8 @@ public class SaveTests
     public void each_advance_saves_and_continuing_restores_time_place_look_and_attributes()
     {
         using var game = Playthrough.new_life(seed: 5).at_map("羽泽大街");
-        Assert.False(SaveFile.exists);
+        // A new life is saved before its first story, so that closing the window then does not lose it.
+        Assert.True(SaveFile.exists);
         game.tap(game.position + new Vector2(3, 0.2f)).give("attr(money, 12)", "attr(root_6imagination.exp, 55)").advance(9);
         object life() =>
             (game.total_periods, game.map_id, game.position, game.data.name, string.Join(' ', game.player.character.skin),

@@ -21,16 +21,6 @@ public sealed class NonPlayerManager
 
     public readonly List<NonPlayer> nonplayers = [];
 
-    /// <summary>
-    /// The clock has moved, or the town was just entered, and its people have not planned the period yet. They do when
-    /// the player first has a free hand, after the save made then, so that a town continued from that save plans from
-    /// the same state as the one that went on.
-    /// </summary>
-    public bool awaits_plan { get; private set; }
-
-    /// <summary>The frame in which the town last planned its period.</summary>
-    public int planned_in_frame { get; private set; } = -1;
-
     public void create_npc(int age, int gender, out NonPlayer np)
     {
         np = new NonPlayer(age, gender);
@@ -101,7 +91,7 @@ public sealed class NonPlayerManager
 
     public void on_time_task_begin()
     {
-        plan_period();
+        WorldState.current.begin_players_turn();
         foreach (var np in nonplayers) np.task.on_time_task_begin();
     }
 
@@ -111,7 +101,8 @@ public sealed class NonPlayerManager
     public void on_period_advance()
     {
         // A period that passed before anybody planned it, as when advances follow each other, is planned and then settled.
-        plan_period();
+        if (!WorldState.current.is_players_turn)
+            plan_period();
         foreach (var np in nonplayers) np.task.on_time_task_end();
         foreach (var np in nonplayers) np.task.on_core_task_end_early();
         foreach (var np in nonplayers) np.task.on_core_task_end();
@@ -123,15 +114,14 @@ public sealed class NonPlayerManager
             np.relation_ship.on_period_advance();
             np.desire_scheduler.on_period_advance();
         }
-        awaits_plan = true;
     }
 
-    /// <summary>Everybody plans the present period, if they have not yet.</summary>
+    /// <summary>
+    /// Everybody plans the present period. The world asks for it at the player's turn, after the save made then, so that a
+    /// town continued from that save plans from the same state as the one that went on; until then the town stands still.
+    /// </summary>
     public void plan_period()
     {
-        if (!awaits_plan) return;
-        awaits_plan = false;
-        planned_in_frame = Clock.frame;
         foreach (var np in nonplayers) np.task.plan_period();
     }
 
@@ -153,7 +143,6 @@ public sealed class NonPlayerManager
             np.task.resume_loaded();
             np.stand_between_periods();
         }
-        awaits_plan = true;
     }
 
     /// <summary>Puts everybody somewhere for the first day of a new world.</summary>

@@ -46,6 +46,7 @@ public sealed class StoryManager : IArchiver
         if (is_force ? is_in_story : !is_open)
             return false;
 
+        world.before_a_choice();
         world.player.socializer.busy_count++;
         status = Status.waiting_story;
         story_auto_trigger.today_trigger_story_count++;

@@ -1,0 +1,162 @@
+using System;
+using System.IO;
+using Playthroughs.Lives;
+using Worlds;
+using Worlds.UI;
+
+namespace Playthroughs;
+
+public class ClosingTests
+{
+    const int NIGHT = 8, MOST_PERIODS = 40;
+
+    /// <summary>A moment that the automatic player did not come to: its row says so, and shows nothing either way.</summary>
+    const string NOT_REACHED = "not reached";
+
+    /// <summary>Thrown from a frame to stop the automatic player at the moment the window is to be closed.</summary>
+    sealed class MomentCame : Exception;
+
+    /// <summary>
+    /// A life played by pointer, and the window closed at moments a player might leave: the first story of the life, after
+    /// answering a story that followed a nap, after a meal, during the month card, during a bedtime dialog, while the child
+    /// walks. The world that was closed goes on as far as the player's next free hand; the save it left is continued through
+    /// the title and brought as far. What the player saw happen (the child's whole saved state, the stories told with their
+    /// endings, the clock) must be the same in both, and each case is a row of artifacts/lives/closing.md.
+    /// </summary>
+    [Fact]
+    public void closing_the_window_at_any_moment_loses_nothing_the_player_saw_happen()
+    {
+        List<string> rows = ["| seed | moment | came back | lost |", "|---|---|---|---|"];
+        List<string> faults = [];
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            foreach (var (moment, came_back, lost) in close_at_moments(seed))
+            {
+                rows.Add($"| {seed} | {moment} | {came_back} | {(lost is [] ? "" : "lost: " + string.Join("; ", lost.Take(3)))} |");
+                if (came_back != NOT_REACHED)
+                    faults.AddRange(lost.Take(20).Select(line => $"seed {seed}, {moment}: {line}"));
+            }
+        }
+        File.WriteAllLines(Path.Combine(LifeReport.folder, "closing.md"), ["# Closing the window", "", .. rows]);
+        Assert.True(faults is [], string.Join('\n', faults.Take(60)));
+        Assert.Equal(3 * MOMENTS.Length, rows.Count - 2);
+    }
+
+    static readonly string[] MOMENTS =
+    [
+        "the first story of a new life", "after answering a story that followed a nap", "after a breakfast", "during the month card",
+        "during a bedtime dialog", "while the child walks",
+    ];
+
+    static IEnumerable<(string moment, string came_back, List<string> lost)> close_at_moments(int seed)
+    {
+        using var game = Playthrough.new_life(seed, Telling.Full);
+        var player = AutoPlayer.take_over(game, Temperament.ALL[seed % Temperament.ALL.Length], seed);
+        var home = game.player.home!.id;
+        var watch = new Watch(game, home, () => player.record.diary.Count(line => line.Contains(" 吃了")));
+
+        // The opening pages come first, then the first story.
+        for (var waited = 0; waited < 600 && !game.world.story_manager.is_in_story; waited++)
+            game.step();
+        yield return game.world.story_manager.is_in_story
+            ? close_and_compare(game, player, MOMENTS[0])
+            : (MOMENTS[0], NOT_REACHED, []);
+
+        game.stepped += watch.look;
+        for (var periods = 0; watch.waiting.Count > 0 && periods < MOST_PERIODS && !game.is_life_over; periods++)
+        {
+            try
+            {
+                if (watch.waiting.Contains(MOMENTS[1]) && game.period == 3)
+                    player.nap();
+                else
+                    player.live_a_period();
+            }
+            catch (MomentCame)
+            {
+                if (Engine.Input.is_pointer_held)
+                    game.release();
+            }
+            if (watch.came is { } moment)
+            {
+                game.stepped -= watch.look;
+                yield return close_and_compare(game, player, moment);
+                watch.came = null;
+                game.stepped += watch.look;
+            }
+        }
+        game.stepped -= watch.look;
+        foreach (var moment in watch.waiting)
+            yield return (moment, NOT_REACHED, []);
+    }
+
+    /// <summary>Looks at each frame for the next moment to close at.</summary>
+    sealed class Watch(Playthrough game, string home, Func<int> meals_eaten)
+    {
+        public readonly List<string> waiting = [.. MOMENTS.Skip(1)];
+        public string? came;
+        bool is_napping, story_after_nap;
+        int meals = -1;
+
+        WorldState world => game.world;
+
+        public void look()
+        {
+            if (!WorldState.exists || !game.is_in_world)
+                return;
+            var mode = world.player.controller.current_mode;
+            var in_act = mode is Worlds.Players.ControlModes.Activity;
+            is_napping = in_act && (is_napping || Engine.Clock.time_scale > 1);
+            story_after_nap |= is_napping && world.story_manager.is_in_story;
+            var free = game.is_idle && !world.story_manager.is_in_story && !world.events.running;
+
+            if (story_after_nap && free && take(MOMENTS[1]))
+                return;
+            if (meals >= 0 && free && game.period <= 1 && meals_now() > meals && take(MOMENTS[2]))
+                return;
+            if (free)
+                meals = meals_now();
+            if (GameUI_OnTimeChangeCurtain.instance is { is_covering: true } && game.period == 0 && in_act && take(MOMENTS[3]))
+                return;
+            if (world.events.running && game.period >= NIGHT - 1 && take(MOMENTS[4]))
+                return;
+            if (mode is Worlds.Players.ControlModes.Default && !world.player.character.movement_agent.arrived
+                && !world.story_manager.is_in_story && game.map_id == home)
+                take(MOMENTS[5]);
+        }
+
+        int meals_now() => meals_eaten();
+
+        bool take(string moment)
+        {
+            if (!waiting.Remove(moment))
+                return false;
+            came = moment;
+            throw new MomentCame();
+        }
+    }
+
+    /// <summary>
+    /// Closes the window, lets the closed world go on to the player's free hand, and continues the save it left as far.
+    /// </summary>
+    static (string moment, string came_back, List<string> lost) close_and_compare(Playthrough game, AutoPlayer player, string moment)
+    {
+        game.close_window();
+        if (!SaveFile.exists)
+            return (moment, "no save", ["no save to continue"]);
+        var closed = File.ReadAllBytes(SaveFile.path);
+        player.settle_in();
+        game.world.make_archive();
+        var went_on = ContinueTrials.what_the_player_saw(SaveContents.read());
+
+        File.WriteAllBytes(SaveFile.path, closed);
+        game.relaunch().continue_life();
+        var came_back = game.world.story_manager.is_in_story ? $"the story {game.world.story_manager.story_event.story?.desc.f_name}"
+            : game.world.events.running ? "the dialog"
+            : $"the child on {game.map_id}, period {game.period}";
+        player.settle_in();
+        game.world.make_archive();
+        var continued = ContinueTrials.what_the_player_saw(SaveContents.read());
+        return (moment, came_back, [.. SaveContents.differences(went_on, continued)]);
+    }
+}
