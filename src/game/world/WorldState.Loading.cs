@@ -70,6 +70,8 @@ public sealed partial class WorldState
             archive_dishes(w);
             story_manager.story_auto_trigger.archive_waiting(w);
             non_player_mgr.archive_staff(w);
+            story_manager.archive_opening(w);
+            events.archive(w);
             w.archive_objects();
             SaveFile.write(w);
         }
@@ -131,7 +133,7 @@ public sealed partial class WorldState
                 ? GameAct.GameActEvent.SpeedStatus.HighSpeed
                 : GameAct.GameActEvent.SpeedStatus.NormalSpeed,
             () => unarchive_dishes(r), () => story_manager.story_auto_trigger.unarchive_waiting(r),
-            () => non_player_mgr.unarchive_staff(r));
+            () => non_player_mgr.unarchive_staff(r), () => story_manager.unarchive_opening(r), () => events.unarchive(r));
         // Loading draws too; from here on the world draws what the saved one would have drawn next.
         add_jobs(loading, () => restore_chance(chance));
 

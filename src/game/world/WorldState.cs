@@ -124,8 +124,10 @@ public sealed partial class WorldState : Foundation.Game.State
         {
             non_player_mgr.resume_loaded();
         }
-        if (turn == Turn.Advancing)
+        // A save written as a story or a dialog opened brings it back; the period's story is tried only when none was.
+        if (!story_manager.reopen() && turn == Turn.Advancing)
             story_manager.try_auto_trigger_period_story();
+        events.raise_saved();
         turn = Turn.Awaited;
         player.duty_scheduler.calendar.init();
         // Updated after the townspeople from the start, rather than from whenever the first conversation of the run began.

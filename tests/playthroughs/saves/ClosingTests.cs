@@ -45,8 +45,11 @@ public class ClosingTests
     static readonly string[] MOMENTS =
     [
         "the first story of a new life", "after answering a story that followed a nap", "after a breakfast", "during the month card",
-        "during a bedtime dialog", "while the child walks",
+        "during a bedtime dialog", "while the child walks", "with a talk open",
     ];
+
+    /// <summary>The bedtime talks begin in the second month of the child's fifth year.</summary>
+    const int BEDTIME_AGE = 4, BEDTIME_MONTH = 2;
 
     static IEnumerable<(string moment, string came_back, List<string> lost)> close_at_moments(int seed)
     {
@@ -55,33 +58,28 @@ public class ClosingTests
         var home = game.player.home!.id;
         var watch = new Watch(game, home, () => player.record.diary.Count(line => line.Contains(" 吃了")));
 
-        // The opening pages come first, then the first story.
-        for (var waited = 0; waited < 600 && !game.world.story_manager.is_in_story; waited++)
-            game.step();
-        yield return game.world.story_manager.is_in_story
-            ? close_and_compare(game, player, MOMENTS[0])
-            : (MOMENTS[0], NOT_REACHED, []);
-
         game.stepped += watch.look;
-        for (var periods = 0; watch.waiting.Count > 0 && periods < MOST_PERIODS && !game.is_life_over; periods++)
+        for (var periods = 0; watch.waiting.Except([MOMENTS[4]]).Any() && periods < MOST_PERIODS && !game.is_life_over; periods++)
         {
-            try
+            if (live_until_a_moment(game, player, watch) is { } moment)
             {
-                if (watch.waiting.Contains(MOMENTS[1]) && game.period == 3)
-                    player.nap();
-                else
-                    player.live_a_period();
-            }
-            catch (MomentCame)
-            {
-                if (Engine.Input.is_pointer_held)
-                    game.release();
-            }
-            if (watch.came is { } moment)
-            {
-                game.stepped -= watch.look;
                 yield return close_and_compare(game, player, moment);
-                watch.came = null;
+                game.stepped += watch.look;
+            }
+        }
+
+        // The bedtime talks come later in life than anything else here: the clock jumps to the evening before the first.
+        game.stepped -= watch.look;
+        while (!game.is_life_over && !(game.data.age.value == BEDTIME_AGE && game.world.time.now.month + 1 >= BEDTIME_MONTH
+            && game.period == NIGHT - 1))
+            game.live(1);
+        player.settle_in();
+        game.stepped += watch.look;
+        for (var night = 0; watch.waiting.Contains(MOMENTS[4]) && night < 2 * 9 && !game.is_life_over; night++)
+        {
+            if (live_until_a_moment(game, player, watch) is { } moment)
+            {
+                yield return close_and_compare(game, player, moment);
                 game.stepped += watch.look;
             }
         }
@@ -90,10 +88,32 @@ public class ClosingTests
             yield return (moment, NOT_REACHED, []);
     }
 
+    /// <summary>Lives a period, or less when a moment to close at comes first: then gives it, and stops watching.</summary>
+    static string? live_until_a_moment(Playthrough game, AutoPlayer player, Watch watch)
+    {
+        try
+        {
+            if (watch.waiting.Contains(MOMENTS[1]) && game.period == 3)
+                player.nap();
+            else
+                player.live_a_period();
+        }
+        catch (MomentCame)
+        {
+            if (Engine.Input.is_pointer_held)
+                game.release();
+        }
+        var moment = watch.came;
+        watch.came = null;
+        if (moment is not null)
+            game.stepped -= watch.look;
+        return moment;
+    }
+
     /// <summary>Looks at each frame for the next moment to close at.</summary>
     sealed class Watch(Playthrough game, string home, Func<int> meals_eaten)
     {
-        public readonly List<string> waiting = [.. MOMENTS.Skip(1)];
+        public readonly List<string> waiting = [.. MOMENTS];
         public string? came;
         bool is_napping, story_after_nap;
         int meals = -1;
@@ -110,6 +130,13 @@ public class ClosingTests
             story_after_nap |= is_napping && world.story_manager.is_in_story;
             var free = game.is_idle && !world.story_manager.is_in_story && !world.events.running;
 
+            // Before any other close, so that it is the story of a life never continued.
+            if (waiting.Contains(MOMENTS[0]))
+            {
+                if (world.story_manager.is_in_story)
+                    take(MOMENTS[0]);
+                return;
+            }
             if (story_after_nap && free && take(MOMENTS[1]))
                 return;
             if (meals >= 0 && free && game.period <= 1 && meals_now() > meals && take(MOMENTS[2]))
@@ -118,7 +145,9 @@ public class ClosingTests
                 meals = meals_now();
             if (GameUI_OnTimeChangeCurtain.instance is { is_covering: true } && game.period == 0 && in_act && take(MOMENTS[3]))
                 return;
-            if (world.events.running && game.period >= NIGHT - 1 && take(MOMENTS[4]))
+            if (world.events.running && game.period == NIGHT && take(MOMENTS[4]))
+                return;
+            if (world.events.running && game.period < NIGHT - 1 && take(MOMENTS[6]))
                 return;
             if (mode is Worlds.Players.ControlModes.Default && !world.player.character.movement_agent.arrived
                 && !world.story_manager.is_in_story && game.map_id == home)
