@@ -85,11 +85,13 @@ public sealed partial class AutoPlayer
     /// Takes over a game to play it a period at a time, so that the caller may look at the world, or quit and continue,
     /// between periods.
     /// </summary>
-    public static AutoPlayer take_over(Playthrough game, Temperament temperament, int seed)
+    /// <param name="settle">Whether to attend first to what the game shows, until the player has a free hand.</param>
+    public static AutoPlayer take_over(Playthrough game, Temperament temperament, int seed, bool settle = true)
     {
         game.frame_seconds = 0.1f;
         var player = new AutoPlayer(game, temperament, seed);
-        player.settle();
+        if (settle)
+            player.settle();
         return player;
     }
 

@@ -17,11 +17,12 @@ public class ClosingTests
     sealed class MomentCame : Exception;
 
     /// <summary>
-    /// A life played by pointer, and the window closed at moments a player might leave: the first story of the life, after
-    /// answering a story that followed a nap, after a meal, during the month card, during a bedtime dialog, while the child
-    /// walks. The world that was closed goes on as far as the player's next free hand; the save it left is continued through
-    /// the title and brought as far. What the player saw happen (the child's whole saved state, the stories told with their
-    /// endings, the clock) must be the same in both, and each case is a row of artifacts/lives/closing.md.
+    /// A life played by pointer, and the window closed at moments a player might leave: the first story of the life,
+    /// after answering a story that followed a nap, after a breakfast, during the month card, during a bedtime dialog, with
+    /// a talk open, while the child walks. The world that was closed goes on as far as the player's next free hand; the save
+    /// it left is continued through the title and brought as far. What the player saw happen (the child's whole saved
+    /// state, the stories told with their endings, the clock) must be the same in both, and each case is a row of
+    /// artifacts/lives/closing.md.
     /// </summary>
     [Fact]
     public void closing_the_window_at_any_moment_loses_nothing_the_player_saw_happen()
@@ -54,9 +55,14 @@ public class ClosingTests
     static IEnumerable<(string moment, string came_back, List<string> lost)> close_at_moments(int seed)
     {
         using var game = Playthrough.new_life(seed, Telling.Full);
-        var player = AutoPlayer.take_over(game, Temperament.ALL[seed % Temperament.ALL.Length], seed);
+        // A new life opens with its first story, behind the opening pages, before anything else could be saved.
+        var is_opening = game.world.story_manager.is_in_story;
+        var player = AutoPlayer.take_over(game, Temperament.ALL[seed % Temperament.ALL.Length], seed, settle: !is_opening);
         var home = game.player.home!.id;
         var watch = new Watch(game, home, () => player.record.diary.Count(line => line.Contains(" 吃了")));
+
+        watch.waiting.Remove(MOMENTS[0]);
+        yield return is_opening ? close_and_compare(game, player, MOMENTS[0]) : (MOMENTS[0], NOT_REACHED, []);
 
         game.stepped += watch.look;
         for (var periods = 0; watch.waiting.Except([MOMENTS[4]]).Any() && periods < MOST_PERIODS && !game.is_life_over; periods++)
@@ -116,6 +122,8 @@ public class ClosingTests
         public readonly List<string> waiting = [.. MOMENTS];
         public string? came;
         bool is_napping, story_after_nap;
+        WorldState? m_heard;
+        int m_advanced_in_frame = -1;
         int meals = -1;
 
         WorldState world => game.world;
@@ -130,20 +138,20 @@ public class ClosingTests
             story_after_nap |= is_napping && world.story_manager.is_in_story;
             var free = game.is_idle && !world.story_manager.is_in_story && !world.events.running;
 
-            // Before any other close, so that it is the story of a life never continued.
-            if (waiting.Contains(MOMENTS[0]))
-            {
-                if (world.story_manager.is_in_story)
-                    take(MOMENTS[0]);
-                return;
-            }
             if (story_after_nap && free && take(MOMENTS[1]))
                 return;
             if (meals >= 0 && free && game.period <= 1 && meals_now() > meals && take(MOMENTS[2]))
                 return;
             if (free)
                 meals = meals_now();
-            if (GameUI_OnTimeChangeCurtain.instance is { is_covering: true } && game.period == 0 && in_act && take(MOMENTS[3]))
+            // Once the card is written and the clock's listeners have heard of the new month, before the child gets up.
+            if (world != m_heard)
+            {
+                m_heard = world;
+                world.time.on_advanced += () => m_advanced_in_frame = Engine.Clock.frame;
+            }
+            if (GameUI_OnTimeChangeCurtain.instance is { is_covering: true } && game.period == 0 && in_act
+                && m_advanced_in_frame == Engine.Clock.frame && take(MOMENTS[3]))
                 return;
             if (world.events.running && game.period == NIGHT && take(MOMENTS[4]))
                 return;
