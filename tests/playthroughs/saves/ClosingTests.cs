@@ -31,7 +31,7 @@ public class ClosingTests
         List<string> faults = [];
         foreach (var seed in new[] { 1, 2, 3 })
         {
-            foreach (var (moment, came_back, lost) in close_at_moments(seed))
+            foreach (var (moment, came_back, lost) in close_at_moments(seed, closing: true))
             {
                 rows.Add($"| {seed} | {moment} | {came_back} | {(lost is [] ? "" : "lost: " + string.Join("; ", lost.Take(3)))} |");
                 if (came_back != NOT_REACHED)
@@ -43,6 +43,31 @@ public class ClosingTests
         Assert.Equal(3 * MOMENTS.Length, rows.Count - 2);
     }
 
+    /// <summary>
+    /// The save on disk while a story that followed a nap shows, while the month card shows once the child is up behind it,
+    /// and while a bedtime dialog shows, each written as the clock moved: continued, it brings back at the player's turn the
+    /// whole world that went on, the town's figures and the source of chance among it, and the bright morning.
+    /// </summary>
+    [Fact]
+    public void a_save_written_as_the_clock_moved_continues_into_the_world_that_went_on()
+    {
+        List<string> faults = [];
+        var reached = 0;
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            foreach (var (moment, came_back, lost) in close_at_moments(seed, closing: false))
+            {
+                reached += came_back == NOT_REACHED ? 0 : 1;
+                faults.AddRange(lost.Take(20).Select(line => $"seed {seed}, {moment}: {line}"));
+            }
+        }
+        Assert.True(faults is [], string.Join('\n', faults.Take(60)));
+        Assert.Equal(3 * AS_THE_CLOCK_MOVED.Length, reached);
+    }
+
+    /// <summary>The moments at which the save on disk is continued as it is.</summary>
+    static readonly string[] AS_THE_CLOCK_MOVED = ["a story that followed a nap", "behind the month card", "a bedtime dialog"];
+
     static readonly string[] MOMENTS =
     [
         "the first story of a new life", "after answering a story that followed a nap", "after a breakfast", "during the month card",
@@ -52,24 +77,36 @@ public class ClosingTests
     /// <summary>The bedtime talks begin in the second month of the child's fifth year.</summary>
     const int BEDTIME_AGE = 4, BEDTIME_MONTH = 2;
 
-    static IEnumerable<(string moment, string came_back, List<string> lost)> close_at_moments(int seed)
+    /// <param name="closing">Whether to close the window at each moment, or to continue the save on disk as it is.</param>
+    static IEnumerable<(string moment, string came_back, List<string> lost)> close_at_moments(int seed, bool closing)
     {
         using var game = Playthrough.new_life(seed, Telling.Full);
         // A new life opens with its first story, behind the opening pages, before anything else could be saved.
         var is_opening = game.world.story_manager.is_in_story;
         var player = AutoPlayer.take_over(game, Temperament.ALL[seed % Temperament.ALL.Length], seed, settle: !is_opening);
         var home = game.player.home!.id;
-        var watch = new Watch(game, home, () => player.record.diary.Count(line => line.Contains(" 吃了")));
+        var watch = new Watch(game, home, () => player.record.diary.Count(line => line.Contains(" 吃了")), closing);
+        (string, string, List<string>) compare(string moment) => closing
+            ? close_and_compare(game, player, moment)
+            : (moment, "the world that went on", ContinueTrials.go_on_and_compare(game, player.settle_in));
 
-        watch.waiting.Remove(MOMENTS[0]);
-        yield return is_opening ? close_and_compare(game, player, MOMENTS[0]) : (MOMENTS[0], NOT_REACHED, []);
+        if (closing)
+        {
+            watch.waiting.Remove(MOMENTS[0]);
+            yield return is_opening ? close_and_compare(game, player, MOMENTS[0]) : (MOMENTS[0], NOT_REACHED, []);
+        }
+        else if (is_opening)
+        {
+            player.settle_in();
+        }
 
         game.stepped += watch.look;
-        for (var periods = 0; watch.waiting.Except([MOMENTS[4]]).Any() && periods < MOST_PERIODS && !game.is_life_over; periods++)
+        var bedtime = closing ? MOMENTS[4] : AS_THE_CLOCK_MOVED[2];
+        for (var periods = 0; watch.waiting.Except([bedtime]).Any() && periods < MOST_PERIODS && !game.is_life_over; periods++)
         {
             if (live_until_a_moment(game, player, watch) is { } moment)
             {
-                yield return close_and_compare(game, player, moment);
+                yield return compare(moment);
                 game.stepped += watch.look;
             }
         }
@@ -81,11 +118,11 @@ public class ClosingTests
             game.live(1);
         player.settle_in();
         game.stepped += watch.look;
-        for (var night = 0; watch.waiting.Contains(MOMENTS[4]) && night < 2 * 9 && !game.is_life_over; night++)
+        for (var night = 0; watch.waiting.Contains(bedtime) && night < 2 * 9 && !game.is_life_over; night++)
         {
             if (live_until_a_moment(game, player, watch) is { } moment)
             {
-                yield return close_and_compare(game, player, moment);
+                yield return compare(moment);
                 game.stepped += watch.look;
             }
         }
@@ -99,7 +136,7 @@ public class ClosingTests
     {
         try
         {
-            if (watch.waiting.Contains(MOMENTS[1]) && game.period == 3)
+            if ((watch.waiting.Contains(MOMENTS[1]) || watch.waiting.Contains(AS_THE_CLOCK_MOVED[0])) && game.period == 3)
                 player.nap();
             else
                 player.live_a_period();
@@ -117,13 +154,13 @@ public class ClosingTests
     }
 
     /// <summary>Looks at each frame for the next moment to close at.</summary>
-    sealed class Watch(Playthrough game, string home, Func<int> meals_eaten)
+    sealed class Watch(Playthrough game, string home, Func<int> meals_eaten, bool closing)
     {
-        public readonly List<string> waiting = [.. MOMENTS];
+        public readonly List<string> waiting = closing ? [.. MOMENTS] : [.. AS_THE_CLOCK_MOVED];
         public string? came;
         bool is_napping, story_after_nap;
         WorldState? m_heard;
-        int m_advanced_in_frame = -1;
+        int m_advanced_in_frame = -1, m_up_behind_card;
         int meals = -1;
 
         WorldState world => game.world;
@@ -137,6 +174,20 @@ public class ClosingTests
             is_napping = in_act && (is_napping || Engine.Clock.time_scale > 1);
             story_after_nap |= is_napping && world.story_manager.is_in_story;
             var free = game.is_idle && !world.story_manager.is_in_story && !world.events.running;
+            var is_carded = GameUI_OnTimeChangeCurtain.instance is { is_covering: true } && game.period == 0;
+            if (!closing)
+            {
+                if (is_napping && world.story_manager.is_in_story && take(AS_THE_CLOCK_MOVED[0]))
+                    return;
+                // A frame after the child got up: the world saves at the start of the update after.
+                m_up_behind_card = is_carded && mode is Worlds.Players.ControlModes.Default && !world.is_players_turn
+                    ? m_up_behind_card + 1 : 0;
+                if (m_up_behind_card == 2 && take(AS_THE_CLOCK_MOVED[1]))
+                    return;
+                if (world.events.running && game.period == NIGHT)
+                    take(AS_THE_CLOCK_MOVED[2]);
+                return;
+            }
 
             if (story_after_nap && free && take(MOMENTS[1]))
                 return;
@@ -150,8 +201,7 @@ public class ClosingTests
                 m_heard = world;
                 world.time.on_advanced += () => m_advanced_in_frame = Engine.Clock.frame;
             }
-            if (GameUI_OnTimeChangeCurtain.instance is { is_covering: true } && game.period == 0 && in_act
-                && m_advanced_in_frame == Engine.Clock.frame && take(MOMENTS[3]))
+            if (is_carded && in_act && m_advanced_in_frame == Engine.Clock.frame && take(MOMENTS[3]))
                 return;
             if (world.events.running && game.period == NIGHT && take(MOMENTS[4]))
                 return;

@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Text.RegularExpressions;
 using Playthroughs.Lives;
 using Worlds;
@@ -24,9 +25,10 @@ public static class ContinueTrials
     /// hand. The continued world is the one played on.
     /// </summary>
     /// <param name="settle">Attends to what the game shows on entering, such as a story, until the player has a free hand.</param>
-    public static List<string> continue_and_compare(Playthrough game, Action settle)
+    /// <param name="not_continued">What to compare with, when not the save on disk.</param>
+    public static List<string> continue_and_compare(Playthrough game, Action settle, List<string>? not_continued = null)
     {
-        var not_continued = SaveContents.read();
+        not_continued ??= SaveContents.read();
 
         // The continued world is archived as the other one was: at its player's turn, before its town plans the period.
         List<string>? continued = null;
@@ -56,6 +58,37 @@ public static class ContinueTrials
             throw new InvalidOperationException("the continued world never came to its player's turn");
         return [.. SaveContents.differences(by_place(not_continued), by_place(continued))
             .Where(line => !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch(line)))];
+    }
+
+    /// <summary>
+    /// Lets the world go on from a save written before the player's turn to that turn, and continues the save against it:
+    /// a save written as the clock moved must bring back the world that went on.
+    /// </summary>
+    public static List<string> go_on_and_compare(Playthrough game, Action settle)
+    {
+        var written = File.ReadAllBytes(SaveFile.path);
+        List<string>? went_on = null;
+        void archive_at_turn()
+        {
+            if (went_on is not null)
+                return;
+            WorldState.current.make_archive();
+            went_on = SaveContents.read();
+        }
+        var world = game.world;
+        world.on_players_turn += archive_at_turn;
+        try
+        {
+            settle();
+        }
+        finally
+        {
+            world.on_players_turn -= archive_at_turn;
+        }
+        if (went_on is null)
+            throw new InvalidOperationException("the world never came to its player's turn");
+        File.WriteAllBytes(SaveFile.path, written);
+        return continue_and_compare(game, settle, went_on);
     }
 
     /// <summary>
