@@ -3,7 +3,7 @@ using Foundation.Archives;
 namespace Worlds;
 
 /// <summary>Runs modal events one after the other, with the player's control suspended until the last has ended.</summary>
-public sealed class EventQueue
+public sealed class EventQueue : IHoldsThePlayer
 {
     const string OPEN_EVENTS = "open_events";
 
@@ -25,6 +25,9 @@ public sealed class EventQueue
     List<string> m_to_raise = [];
 
     public bool running { get; private set; }
+
+    bool IHoldsThePlayer.holds_the_player => running;
+    bool IHoldsThePlayer.awaits_a_choice => true;
 
     public void enqueue(IEvent ev)
     {

@@ -98,6 +98,13 @@ public sealed partial class WorldState : Foundation.Game.State
 
     static WorldSceneRoot scene => WorldSceneRoot.instance!;
 
+    public WorldState()
+    {
+        hold(player.controller);
+        hold(story_manager);
+        hold(events);
+    }
+
     public override void enter(Foundation.Game.IState? last)
     {
         player.controller.switch_control_mode<Default>();
@@ -154,15 +161,9 @@ public sealed partial class WorldState : Foundation.Game.State
         if (player_has_free_hand())
         {
             m_frames_deferred = 0;
+            save_if_unsaved();
             if (turn != Turn.Players && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true })
-            {
-                save_if_unsaved();
                 begin_players_turn();
-            }
-            else
-            {
-                save_if_unsaved();
-            }
         }
         else if (is_under_way())
         {
@@ -191,11 +192,11 @@ public sealed partial class WorldState : Foundation.Game.State
     }
 
     /// <summary>
-    /// The player could act: default mode, not held, with no story, dialog or guide open (a guide opens features as it
-    /// closes) and nothing waiting for the next update. A month card may still show: behind it the world has settled, and
-    /// what the player did is saved, but the turn waits for it to fade, since the period's story is tried then.
-    /// Work that is deferred again every frame, as a world with an absurd value may have, is waited for only so long:
-    /// otherwise the town would never plan its period and would stand still for good.
+    /// The player could act: nothing that was registered with <see cref="hold"/> holds the player (an act, a story, a
+    /// dialog, a guide, which opens features as it closes), and nothing waits for the next update. A month card may still
+    /// show: behind it the world has settled, and what the player did is saved, but the turn waits for it to fade, since the
+    /// period's story is tried then. Work that is deferred again every frame, as a world with an absurd value may have, is
+    /// waited for only so long: otherwise the town would never plan its period and would stand still for good.
     /// </summary>
     bool player_has_free_hand()
     {
@@ -204,8 +205,14 @@ public sealed partial class WorldState : Foundation.Game.State
         return could_act && (update_end is null || m_frames_deferred > MOST_FRAMES_DEFERRED);
     }
 
-    bool is_holding_the_player => player.controller is not { current_mode: Default, is_suspended: false } || events.running
-        || story_manager.is_in_story || UI.PlayerGuide.PlayerGuidePanel.instance is not null;
+    bool is_holding_the_player => m_holders.Exists(holder => holder.holds_the_player);
+
+    readonly List<IHoldsThePlayer> m_holders = [];
+
+    /// <summary>Adds what may hold the player; it counts until <see cref="let_go"/>, or for as long as the world lives.</summary>
+    public void hold(IHoldsThePlayer holder) => m_holders.Add(holder);
+
+    public void let_go(IHoldsThePlayer holder) => m_holders.Remove(holder);
 
     /// <summary>Something the player sees happen is going on: an act, a story, a dialog or a guide.</summary>
     bool is_under_way() => is_holding_the_player;
@@ -214,15 +221,16 @@ public sealed partial class WorldState : Foundation.Game.State
     /// What waits for the player's choice: it comes again on a Continue, as the save before it was made for. A guide only
     /// tells, and may have opened within a story whose outcome must be kept, so closing saves past it.
     /// </summary>
-    bool awaits_a_choice => events.running || story_manager.is_in_story;
+    bool awaits_a_choice => m_holders.Exists(holder => holder.holds_the_player && holder.awaits_a_choice);
 
     /// <summary>
     /// Closing lets finish what needs no choice: an act under way, a month card or a wipe, a walk, and the deferred work
-    /// of a frame. It stops at a story or a dialog, which are saved from before they opened, and at a guide.
+    /// of a frame. It stops at what waits for the player, such as a story or a dialog, which are saved from before they
+    /// opened, or a guide.
     /// </summary>
     bool is_settling()
     {
-        if (awaits_a_choice || UI.PlayerGuide.PlayerGuidePanel.instance is not null)
+        if (awaits_a_choice || is_holding_the_player && player.controller.current_mode is Default)
             return false;
         return is_under_way() || update_end is not null || turn != Turn.Players || !player.character.movement_agent.arrived
             || UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true };
@@ -247,7 +255,7 @@ public sealed partial class WorldState : Foundation.Game.State
     {
         // One that opens within another, as a guide may while a story gives its rewards, is covered by the save before
         // the first: a save between the two would hold half a story.
-        if (!story_manager.is_in_story && !events.running && UI.PlayerGuide.PlayerGuidePanel.instance is null)
+        if (!m_holders.Exists(holder => holder.holds_the_player && holder is not Players.PlayerController))
             save_if_unsaved();
     }
 

@@ -4,7 +4,7 @@ using Foundation.Archives;
 namespace Worlds.Storys;
 
 /// <summary>Knows which of a world's stories have been told, and runs one at a time.</summary>
-public sealed class StoryManager : IArchiver
+public sealed class StoryManager : IArchiver, IHoldsThePlayer
 {
     public enum Status { finish, waiting_story }
 
@@ -28,6 +28,9 @@ public sealed class StoryManager : IArchiver
     public Status status { get; private set; }
 
     public bool is_in_story => status == Status.waiting_story;
+
+    bool IHoldsThePlayer.holds_the_player => is_in_story;
+    bool IHoldsThePlayer.awaits_a_choice => true;
 
     static WorldState world => WorldState.current;
 
