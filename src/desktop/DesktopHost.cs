@@ -91,7 +91,13 @@ public sealed class DesktopHost : IHost, IDisposable
         if (is_closed)
             return;
         is_closed = true;
-        Runtime.close();
+        Runtime.close(show: () =>
+        {
+            if (window.is_minimized)
+                return;
+            Runtime.draw(window.begin_drawing());
+            window.present();
+        });
     }
 
     public void open_url(string url)

@@ -33,6 +33,9 @@ public static class App
     /// </summary>
     public static event Action? closing;
 
+    /// <summary>Raised as closing begins to let what is under way finish, which may be seen for a moment.</summary>
+    public static event Action? settling;
+
     /// <summary>Whether something that needs nobody's choice is still under way, which closing lets finish first.</summary>
     public static Func<bool>? is_settling { get; set; }
 
@@ -59,6 +62,8 @@ public static class App
 
     internal static void raise_closing() => closing?.Invoke();
 
+    internal static void raise_settling() => settling?.Invoke();
+
     /// <summary>For the host to call.</summary>
     public static void set_focus(bool focused)
     {
@@ -73,6 +78,7 @@ public static class App
         current_host = new_host;
         focus_changed = null;
         closing = null;
+        settling = null;
         is_settling = null;
         has_focus = true;
         wants_text_input = false;

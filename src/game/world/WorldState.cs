@@ -142,7 +142,10 @@ public sealed partial class WorldState : Foundation.Game.State
         time.on_advanced += () => (turn, m_unsaved) = (Turn.Advancing, true);
         // After the period's story, which the story keeper hears of first. Trying it draws, so the turn saves again.
         time.on_late_advanced += () => (turn, m_unsaved) = (turn == Turn.Advancing ? Turn.Awaited : turn, true);
+        // A change of place is seen: a story that it brings is saved from the new place.
+        map_mgr.on_current_changed += () => m_unsaved = true;
         App.closing += save_on_close;
+        App.settling += say_saving;
         App.is_settling = is_settling;
         if (Config.current.debug_mode)
             featrue_unlocker.UnlockAll();
@@ -151,6 +154,7 @@ public sealed partial class WorldState : Foundation.Game.State
     public override void leave()
     {
         App.closing -= save_on_close;
+        App.settling -= say_saving;
         App.is_settling = null;
         on_enter_or_leave?.Invoke(null);
     }
@@ -235,6 +239,8 @@ public sealed partial class WorldState : Foundation.Game.State
         return is_under_way() || update_end is not null || turn != Turn.Players || !player.character.movement_agent.arrived
             || UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true };
     }
+
+    static void say_saving() => UI.ScreenNotify.ScreenNotifyManager.post("正在保存");
 
     /// <summary>
     /// Writes the world once more, where the child walked to too. A choice that is open is left out: the save made as it
