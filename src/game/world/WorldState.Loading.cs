@@ -72,6 +72,7 @@ public sealed partial class WorldState
             non_player_mgr.archive_staff(w);
             story_manager.archive_opening(w);
             events.archive(w);
+            non_player_mgr.archive_offers(w);
             w.archive_objects();
             SaveFile.write(w);
         }
@@ -133,7 +134,8 @@ public sealed partial class WorldState
                 ? GameAct.GameActEvent.SpeedStatus.HighSpeed
                 : GameAct.GameActEvent.SpeedStatus.NormalSpeed,
             () => unarchive_dishes(r), () => story_manager.story_auto_trigger.unarchive_waiting(r),
-            () => non_player_mgr.unarchive_staff(r), () => story_manager.unarchive_opening(r), () => events.unarchive(r));
+            () => non_player_mgr.unarchive_staff(r), () => story_manager.unarchive_opening(r), () => events.unarchive(r),
+            () => non_player_mgr.unarchive_offers(r));
         // Loading draws too; from here on the world draws what the saved one would have drawn next.
         add_jobs(loading, () => restore_chance(chance));
 

@@ -76,7 +76,10 @@ public sealed partial class WorldState : Foundation.Game.State
 
     public bool is_players_turn => turn == Turn.Players;
 
-    /// <summary>Something has happened since the last save: the clock moved, or the player's hand was taken.</summary>
+    /// <summary>
+    /// Something has happened since the last save: the clock moved, the period's story was tried, the place changed, or the
+    /// player's hand was taken.
+    /// </summary>
     bool m_unsaved;
 
     /// <summary>How many updates in a row the player could have acted but for deferred work.</summary>
@@ -193,6 +196,7 @@ public sealed partial class WorldState : Foundation.Game.State
         turn = Turn.Players;
         on_players_turn?.Invoke();
         non_player_mgr.plan_period();
+        non_player_mgr.offer_again();
     }
 
     /// <summary>

@@ -19,7 +19,7 @@ public class ClosingTests
     /// <summary>
     /// A life played by pointer, and the window closed at moments a player might leave: the first story of the life,
     /// after answering a story that followed a nap, after a breakfast, during the month card, during a bedtime dialog, with
-    /// a talk open, while the child walks. The world that was closed goes on as far as the player's next free hand; the save
+    /// a talk open, while the child walks, with a present on offer. The world that was closed goes on as far as the player's next free hand; the save
     /// it left is continued through the title and brought as far. What the player saw happen (the child's whole saved
     /// state, the stories told with their endings, the clock) must be the same in both, and each case is a row of
     /// artifacts/lives/closing.md.
@@ -71,7 +71,7 @@ public class ClosingTests
     static readonly string[] MOMENTS =
     [
         "the first story of a new life", "after answering a story that followed a nap", "after a breakfast", "during the month card",
-        "during a bedtime dialog", "while the child walks", "with a talk open",
+        "during a bedtime dialog", "while the child walks", "with a talk open", "with a gift offer open",
     ];
 
     /// <summary>The bedtime talks begin in the second month of the child's fifth year.</summary>
@@ -153,6 +153,9 @@ public class ClosingTests
         return moment;
     }
 
+    static bool is_offered(WorldState world) =>
+        world.player.socializer.inquiries.OfType<Worlds.NonPlayers.TaskPolicies.Gift>().Any();
+
     /// <summary>Looks at each frame for the next moment to close at.</summary>
     sealed class Watch(Playthrough game, string home, Func<int> meals_eaten, bool closing)
     {
@@ -207,6 +210,8 @@ public class ClosingTests
                 return;
             if (world.events.running && game.period < NIGHT - 1 && take(MOMENTS[6]))
                 return;
+            if (is_offered(world) && take(MOMENTS[7]))
+                return;
             if (mode is Worlds.Players.ControlModes.Default && !world.player.character.movement_agent.arrived
                 && !world.story_manager.is_in_story && game.map_id == home)
                 take(MOMENTS[5]);
@@ -238,8 +243,21 @@ public class ClosingTests
 
         File.WriteAllBytes(SaveFile.path, closed);
         game.relaunch().continue_life();
+        // Whoever was offering a present walks up again: a player waits for them.
+        if (moment == MOMENTS[7])
+        {
+            try
+            {
+                game.wait_until(() => is_offered(game.world), seconds: 20);
+            }
+            catch (StepFailed)
+            {
+                return (moment, "no offer", ["the offer did not come again"]);
+            }
+        }
         var came_back = game.world.story_manager.is_in_story ? $"the story {game.world.story_manager.story_event.story?.desc.f_name}"
             : game.world.events.running ? "the dialog"
+            : is_offered(game.world) ? "the offer"
             : $"the child on {game.map_id}, period {game.period}";
         player.settle_in();
         game.world.make_archive();

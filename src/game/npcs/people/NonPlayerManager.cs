@@ -18,6 +18,10 @@ public sealed class NonPlayerManager
     const int SKILL_LEVEL_CAP = 7;
     const int LOADED_PER_FRAME = 30;
     const string STAFF = "staff";
+    const string OFFERS = "gift_offers";
+
+    /// <summary>The presents on offer to the child in the loaded save, by the giver's index, until they are offered again.</summary>
+    List<(int giver, string gift)> m_offers_to_make = [];
 
     public readonly List<NonPlayer> nonplayers = [];
 
@@ -210,6 +214,46 @@ public sealed class NonPlayerManager
             });
         }
     });
+
+    /// <summary>
+    /// The presents that townspeople are bringing the child, or offering it, and it has not answered. What somebody is in
+    /// the middle of is not saved, so without this a Continue would let the offer drop, and the wish to give, which is spent
+    /// only on an answer, would bring it up again only when the giver next plans a present.
+    /// </summary>
+    public void archive_offers(ArchiveWriter w)
+    {
+        var player = WorldState.current.player;
+        var offers = nonplayers
+            .Select((np, giver) => (giver, offer: (np.task.scheduler.special_task ?? np.task.scheduler.current_task) as Gift))
+            .Where(entry => entry.offer is { } offer && offer.target == player)
+            .Select(entry => (entry.giver, entry.offer!.gift.display_name)).ToList();
+        if (offers.Count == 0)
+            return;
+        w.write_structs(OFFERS, offers, offer =>
+        {
+            w.write(offer.giver, "giver");
+            w.write(offer.display_name, "gift");
+        });
+    }
+
+    public void unarchive_offers(ArchiveReader r)
+    {
+        m_offers_to_make = [];
+        r.read_structs(OFFERS, () => m_offers_to_make.Add((r.read_int("giver", -1), r.read_string("gift", "") ?? "")));
+    }
+
+    /// <summary>At the player's turn after a Continue, those who were offering a present come and offer it again.</summary>
+    public void offer_again()
+    {
+        var player = WorldState.current.player;
+        foreach (var (giver, gift) in m_offers_to_make)
+        {
+            if (giver >= 0 && giver < nonplayers.Count && Worlds.Items.Item.get_Idesc(gift, out var desc)
+                && Gift.start(nonplayers[giver], player, desc) is { } offer)
+                nonplayers[giver].task.scheduler.push_special_task(offer);
+        }
+        m_offers_to_make = [];
+    }
 
     static int draw_age(DutyDesc duty) => Chance.range((int)duty.f_age_range.Item1, (int)duty.f_age_range.Item2);
 
