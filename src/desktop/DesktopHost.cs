@@ -17,6 +17,7 @@ public sealed class DesktopHost : IHost, IDisposable
     readonly Speaker speaker;
     readonly Stopwatch clock = Stopwatch.StartNew();
     TimeSpan last_frame, next_frame;
+    bool is_closed;
 
     public DesktopHost(Options options)
     {
@@ -80,6 +81,24 @@ public sealed class DesktopHost : IHost, IDisposable
     }
 
     public void quit() => is_open = false;
+
+    /// <summary>
+    /// Ends the run as the player left it, whether by the window's close button, the system's quit, a log-out or the game's
+    /// own way out: the game is told once, and writes what it must keep.
+    /// </summary>
+    public void close()
+    {
+        if (is_closed)
+            return;
+        is_closed = true;
+        Runtime.close(show: () =>
+        {
+            if (window.is_minimized)
+                return;
+            Runtime.draw(window.begin_drawing());
+            window.present();
+        });
+    }
 
     public void open_url(string url)
     {

@@ -14,6 +14,7 @@ try
         return fail($"The game's content is missing from {host.content_folder}. Build the game again.");
     while (host.is_open)
         host.run_frame();
+    host.close();
     // The last save may still be on its way to the disk; a disk that does not answer must not keep the game open.
     Worlds.SaveFile.finish_pending(Worlds.SaveFile.LONGEST_WAIT);
     return 0;

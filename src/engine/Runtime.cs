@@ -44,6 +44,40 @@ public static class Runtime
         UiSystem.lay_out();
     }
 
+    /// <summary>
+    /// What a host does when the player closes it, however they do: lets what is under way finish, in steps of game time,
+    /// for no longer than <see cref="CLOSING_BOUND"/> of real time, and then raises <see cref="App.closing"/>.
+    /// </summary>
+    /// <param name="show">Draws and shows the present frame, so that a close that takes a while is seen to be saving.</param>
+    public static void close(Action? show = null)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var shown_at = TimeSpan.Zero;
+        if (App.is_settling?.Invoke() == true)
+        {
+            App.raise_settling();
+            while (App.is_settling?.Invoke() == true && watch.Elapsed < CLOSING_BOUND)
+            {
+                step(SETTLING_STEP);
+                if (show is not null && watch.Elapsed - shown_at > SHOWN_EVERY)
+                {
+                    show();
+                    shown_at = watch.Elapsed;
+                }
+            }
+        }
+        App.raise_closing();
+    }
+
+    /// <summary>How often a close that lets things finish shows where it has come to.</summary>
+    static readonly TimeSpan SHOWN_EVERY = TimeSpan.FromSeconds(0.25);
+
+    /// <summary>So that a close never hangs: past it, what is still under way is saved as it stands.</summary>
+    public static readonly TimeSpan CLOSING_BOUND = TimeSpan.FromSeconds(1.5);
+
+    /// <summary>The game time of each step that closing takes to let things finish.</summary>
+    const float SETTLING_STEP = 1 / 20f;
+
     /// <param name="canvas">Of the size last given to <see cref="Screen.resize"/>.</param>
     public static void draw(SKCanvas canvas)
     {

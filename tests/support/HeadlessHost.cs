@@ -51,6 +51,13 @@ public partial class HeadlessHost : IHost, IDisposable
     void IHost.quit() => has_quit = true;
     void IHost.open_url(string url) => opened_urls.Add(url);
 
+    /// <summary>As the player closes the window: the same call the desktop makes.</summary>
+    public void close_window()
+    {
+        Runtime.close();
+        fail_on_errors();
+    }
+
     /// <summary>Ends the run and begins another on the same data folder, as quitting and starting again would.</summary>
     public void restart()
     {
@@ -59,6 +66,9 @@ public partial class HeadlessHost : IHost, IDisposable
         fail_on_errors();
     }
 
+    /// <summary>Raised after each frame that <see cref="step"/> lets pass.</summary>
+    public event Action? stepped;
+
     public void step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
@@ -66,6 +76,7 @@ public partial class HeadlessHost : IHost, IDisposable
             Runtime.step(frame_seconds);
             Mixer.skip(frame_seconds);
             after_step();
+            stepped?.Invoke();
             fail_on_errors();
         }
     }

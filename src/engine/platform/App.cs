@@ -27,6 +27,18 @@ public static class App
 
     public static event Action<bool>? focus_changed;
 
+    /// <summary>
+    /// Raised once as the player closes the application, after what was under way has been let finish: whatever must
+    /// outlive the run is written now.
+    /// </summary>
+    public static event Action? closing;
+
+    /// <summary>Raised as closing begins to let what is under way finish, which may be seen for a moment.</summary>
+    public static event Action? settling;
+
+    /// <summary>Whether something that needs nobody's choice is still under way, which closing lets finish first.</summary>
+    public static Func<bool>? is_settling { get; set; }
+
     public static string data_folder => host.data_folder;
     public static string content_folder => host.content_folder;
     public static int target_frame_rate { get; set; } = 60;
@@ -45,6 +57,13 @@ public static class App
     public static void quit() => host.quit();
     public static void open_url(string url) => host.open_url(url);
 
+    /// <summary>Opens a page that ships with the content, such as "pages/author.html", in the browser.</summary>
+    public static void open_page(string path) => open_url(new Uri(Path.GetFullPath(path, content_folder)).AbsoluteUri);
+
+    internal static void raise_closing() => closing?.Invoke();
+
+    internal static void raise_settling() => settling?.Invoke();
+
     /// <summary>For the host to call.</summary>
     public static void set_focus(bool focused)
     {
@@ -58,6 +77,9 @@ public static class App
     {
         current_host = new_host;
         focus_changed = null;
+        closing = null;
+        settling = null;
+        is_settling = null;
         has_focus = true;
         wants_text_input = false;
     }

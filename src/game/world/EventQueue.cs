@@ -1,17 +1,33 @@
+using Foundation.Archives;
+
 namespace Worlds;
 
 /// <summary>Runs modal events one after the other, with the player's control suspended until the last has ended.</summary>
-public sealed class EventQueue
+public sealed class EventQueue : IHoldsThePlayer
 {
+    const string OPEN_EVENTS = "open_events";
+
     public interface IEvent
     {
+        /// <summary>What a save calls it, so that a Continue can raise it again; empty for one that cannot be.</summary>
+        string saved_name => "";
+
         /// <summary>Starts the event, which calls <see cref="notify_event_done"/> when it ends.</summary>
         void rise();
     }
 
     readonly Queue<IEvent> m_events = [];
 
+    /// <summary>The event that runs, or is about to while the world saves before it.</summary>
+    IEvent? m_current;
+
+    /// <summary>The events that the loaded save was written before, until they are raised again.</summary>
+    List<string> m_to_raise = [];
+
     public bool running { get; private set; }
+
+    bool IHoldsThePlayer.holds_the_player => running;
+    bool IHoldsThePlayer.awaits_a_choice => true;
 
     public void enqueue(IEvent ev)
     {
@@ -20,6 +36,9 @@ public sealed class EventQueue
             m_events.Enqueue(ev);
             return;
         }
+        // The save before a modal event holds the world before it, and names it, so that a Continue raises it again.
+        m_current = ev;
+        WorldState.current.before_a_choice();
         running = true;
         WorldState.current.player.controller.suspend();
         ev.rise();
@@ -31,10 +50,46 @@ public sealed class EventQueue
             return;
         if (m_events.TryDequeue(out var next))
         {
+            m_current = next;
             next.rise();
             return;
         }
+        m_current = null;
         running = false;
         WorldState.current.player.controller.resume();
+    }
+
+    /// <summary>Apart from the older entries, so that saves written before it was kept still read as they did.</summary>
+    public void archive(ArchiveWriter w)
+    {
+        var names = (m_current is null ? m_events : m_events.Prepend(m_current))
+            .Select(ev => ev.saved_name).Where(name => name.Length > 0).ToList();
+        if (names.Count == 0)
+            return;
+        using var scope = w.array_scope(OPEN_EVENTS);
+        foreach (var name in names)
+            w.write(name);
+    }
+
+    public void unarchive(ArchiveReader r)
+    {
+        m_to_raise = [];
+        r.try_array(OPEN_EVENTS, count =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (r.read_string(null, "") is { Length: > 0 } name)
+                    m_to_raise.Add(name);
+            }
+        });
+    }
+
+    /// <summary>Raises again the events that the loaded save was written before. The world's events are all dialogs.</summary>
+    public void raise_saved()
+    {
+        var names = m_to_raise;
+        m_to_raise = [];
+        foreach (var name in names)
+            enqueue(new Triggers.Actions.dialog_event(name));
     }
 }

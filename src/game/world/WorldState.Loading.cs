@@ -49,6 +49,7 @@ public sealed partial class WorldState
     /// </summary>
     public void make_archive()
     {
+        m_unsaved = false;
         try
         {
             var w = new ArchiveWriter();
@@ -66,12 +67,15 @@ public sealed partial class WorldState
             item_fast_use.archive(w);
             featrue_unlocker.archive(w);
             recorder_mgr.archive(w);
-            w.write(m_at_players_turn, "at_players_turn");
+            w.write(turn != Turn.Advancing, "at_players_turn");
             archive_chance(w);
             w.write((int)game_act_event.speed, ACT_SPEED);
             archive_dishes(w);
             story_manager.story_auto_trigger.archive_waiting(w);
             non_player_mgr.archive_staff(w);
+            story_manager.archive_opening(w);
+            events.archive(w);
+            non_player_mgr.archive_offers(w);
             w.archive_objects();
             SaveFile.write(w);
         }
@@ -141,12 +145,13 @@ public sealed partial class WorldState
         add_jobs(loading, () => recorder_mgr.unarchive(r));
         add_jobs(loading, () => trigger_mgr.unarchive(r), () => hobby_group_set_manager.unarchive(r), () => shop_mgr.unarchive(r),
             () => eat_event.unarchive(r), () => item_fast_use.unarchive(r), () => featrue_unlocker.unarchive(r),
-            () => m_loaded_at_players_turn = r.read_bool("at_players_turn"), () => AudioManager.instance?.play_current(),
+            () => turn = r.read_bool("at_players_turn") ? Turn.Awaited : Turn.Advancing, () => AudioManager.instance?.play_current(),
             () => game_act_event.speed = r.read_int(ACT_SPEED, 0) == (int)GameAct.GameActEvent.SpeedStatus.HighSpeed
                 ? GameAct.GameActEvent.SpeedStatus.HighSpeed
                 : GameAct.GameActEvent.SpeedStatus.NormalSpeed,
             () => unarchive_dishes(r), () => story_manager.story_auto_trigger.unarchive_waiting(r),
-            () => non_player_mgr.unarchive_staff(r));
+            () => non_player_mgr.unarchive_staff(r), () => story_manager.unarchive_opening(r), () => events.unarchive(r),
+            () => non_player_mgr.unarchive_offers(r));
         // Loading draws too; from here on the world draws what the saved one would have drawn next.
         add_jobs(loading, () => restore_chance(chance));
 

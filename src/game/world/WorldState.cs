@@ -3,6 +3,7 @@ using Common;
 using Worlds.Chrono;
 using Worlds.Emotions;
 using Worlds.Maps;
+using Engine;
 using Worlds.Players.ControlModes;
 
 namespace Worlds;
@@ -54,14 +55,32 @@ public sealed partial class WorldState : Foundation.Game.State
     public readonly SocialRelation.SocialSessionManager session_manager = new();
     public bool is_new_world;
 
-    /// <summary>The clock has moved since the player last had a free hand, and what followed its save is not saved yet.</summary>
-    bool m_awaits_turn;
+    /// <summary>Where the world stands between the clock's moving and the player's turn that follows.</summary>
+    public enum Turn
+    {
+        /// <summary>The clock has moved, and the new period's story has not been tried yet.</summary>
+        Advancing,
+
+        /// <summary>The story has been tried; the player has not had a free hand since, and the town has not planned.</summary>
+        Awaited,
+
+        /// <summary>The player has had a free hand since the clock last moved, and the town has planned the period.</summary>
+        Players,
+    }
 
     /// <summary>
-    /// Whether the save being written, or the one that was loaded, was made at the player's turn, after everything that
-    /// follows an advance. A save made during an advance leaves that to be done on entering.
+    /// The one answer to whether it is the player's turn. A save says whether it was written past
+    /// <see cref="Turn.Advancing"/>; a new world starts at the player's turn, before its first period begins.
     /// </summary>
-    bool m_at_players_turn, m_loaded_at_players_turn;
+    public Turn turn { get; private set; } = Turn.Players;
+
+    public bool is_players_turn => turn == Turn.Players;
+
+    /// <summary>
+    /// Something has happened since the last save: the clock moved, the period's story was tried, the place changed, or the
+    /// player's hand was taken.
+    /// </summary>
+    bool m_unsaved;
 
     /// <summary>How many updates in a row the player could have acted but for deferred work.</summary>
     int m_frames_deferred;
@@ -72,10 +91,7 @@ public sealed partial class WorldState : Foundation.Game.State
     /// <summary>Raised with the world when it is entered, and with none when it is left.</summary>
     public static event Action<WorldState?>? on_enter_or_leave;
 
-    /// <summary>
-    /// Raised at the player's turn, once the player has a free hand after an advance or on entering: after the save made
-    /// then, and before the town plans the period.
-    /// </summary>
+    /// <summary>Raised as the player's turn begins: after the save made then, and before the town plans the period.</summary>
     public event Action? on_players_turn;
 
     /// <summary>Each callback runs once, at the end of the next update. Those added meanwhile wait a frame.</summary>
@@ -87,6 +103,13 @@ public sealed partial class WorldState : Foundation.Game.State
     public static bool exists => current is not null;
 
     static WorldSceneRoot scene => WorldSceneRoot.instance!;
+
+    public WorldState()
+    {
+        hold(player.controller);
+        hold(story_manager);
+        hold(events);
+    }
 
     public override void enter(Foundation.Game.IState? last)
     {
@@ -106,18 +129,30 @@ public sealed partial class WorldState : Foundation.Game.State
         {
             non_player_mgr.on_month_advance();
             non_player_mgr.on_period_advance();
+            turn = Turn.Advancing;
+            // Saved before its first story, so that a life closed during it is not lost with the look chosen for it.
+            make_archive();
         }
         else
         {
             non_player_mgr.resume_loaded();
         }
-        if (!m_loaded_at_players_turn)
+        // A save written as a story or a dialog opened brings it back; the period's story is tried only when none was.
+        if (!story_manager.reopen() && turn == Turn.Advancing)
             story_manager.try_auto_trigger_period_story();
+        events.raise_saved();
+        turn = Turn.Awaited;
         player.duty_scheduler.calendar.init();
         // Updated after the townspeople from the start, rather than from whenever the first conversation of the run began.
         logics.add(session_manager);
-        time.on_advanced += make_archive;
-        time.on_advanced += () => m_awaits_turn = true;
+        time.on_advanced += () => (turn, m_unsaved) = (Turn.Advancing, true);
+        // After the period's story, which the story keeper hears of first. Trying it draws, so the turn saves again.
+        time.on_late_advanced += () => (turn, m_unsaved) = (turn == Turn.Advancing ? Turn.Awaited : turn, true);
+        // A change of place is seen: a story that it brings is saved from the new place.
+        map_mgr.on_current_changed += () => m_unsaved = true;
+        App.closing += save_on_close;
+        App.settling += say_saving;
+        App.is_settling = is_settling;
         if (Config.current.debug_mode)
             featrue_unlocker.UnlockAll();
     }
@@ -126,6 +161,9 @@ public sealed partial class WorldState : Foundation.Game.State
     public override void leave()
     {
         SaveFile.finish_pending(SaveFile.LONGEST_WAIT);
+        App.closing -= save_on_close;
+        App.settling -= say_saving;
+        App.is_settling = null;
         on_enter_or_leave?.Invoke(null);
     }
 
@@ -134,12 +172,16 @@ public sealed partial class WorldState : Foundation.Game.State
         tell_failed_saves();
 
         // Between frames, so that the save holds a whole frame and the town plans before anybody moves in this one.
-        if ((m_awaits_turn || non_player_mgr.awaits_plan) && player_has_free_hand())
+        if (player_has_free_hand())
         {
             m_frames_deferred = 0;
-            save_on_players_turn();
-            on_players_turn?.Invoke();
-            non_player_mgr.plan_period();
+            save_if_unsaved();
+            if (turn != Turn.Players && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true })
+                begin_players_turn();
+        }
+        else if (is_under_way())
+        {
+            m_unsaved = true;
         }
 
         player.update();
@@ -153,40 +195,92 @@ public sealed partial class WorldState : Foundation.Game.State
         EmotionBag.update_dirties();
     }
 
+    /// <summary>The town plans the period it has stood still in since the clock moved, if it has not yet.</summary>
+    public void begin_players_turn()
+    {
+        if (turn == Turn.Players)
+            return;
+        turn = Turn.Players;
+        on_players_turn?.Invoke();
+        non_player_mgr.plan_period();
+        non_player_mgr.offer_again();
+    }
+
     /// <summary>
-    /// The player could act: default mode, not held, with no story, dialog or guide open (a guide opens features as it
-    /// closes), no month card showing (the period's story is tried when it fades) and nothing waiting for the next update.
-    /// Work that is deferred again every frame, as a world with an absurd value may have, is waited for only so long:
-    /// otherwise the town would never plan its period and would stand still for good.
+    /// The player could act: nothing that was registered with <see cref="hold"/> holds the player (an act, a story, a
+    /// dialog, a guide, which opens features as it closes), and nothing waits for the next update. A month card may still
+    /// show: behind it the world has settled, and what the player did is saved, but the turn waits for it to fade, since the
+    /// period's story is tried then. Work that is deferred again every frame, as a world with an absurd value may have, is
+    /// waited for only so long: otherwise the town would never plan its period and would stand still for good.
     /// </summary>
     bool player_has_free_hand()
     {
-        var could_act = player.controller is { current_mode: Default, is_suspended: false } && !events.running
-            && !story_manager.is_in_story && UI.PlayerGuide.PlayerGuidePanel.instance is null
-            && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true };
+        var could_act = !is_holding_the_player;
         m_frames_deferred = could_act && update_end is not null ? m_frames_deferred + 1 : 0;
         return could_act && (update_end is null || m_frames_deferred > MOST_FRAMES_DEFERRED);
     }
 
+    bool is_holding_the_player => m_holders.Exists(holder => holder.holds_the_player);
+
+    readonly List<IHoldsThePlayer> m_holders = [];
+
+    /// <summary>Adds what may hold the player; it counts until <see cref="let_go"/>, or for as long as the world lives.</summary>
+    public void hold(IHoldsThePlayer holder) => m_holders.Add(holder);
+
+    public void let_go(IHoldsThePlayer holder) => m_holders.Remove(holder);
+
+    /// <summary>Something the player sees happen is going on: an act, a story, a dialog or a guide.</summary>
+    bool is_under_way() => is_holding_the_player;
+
     /// <summary>
-    /// An advance saves before its deadlines fire and before the rest of its activity (waking up, a story that follows)
-    /// has run, so the world saves once more when the player next has a free hand: a Continue then starts where a player
-    /// who quit would have left off.
+    /// What waits for the player's choice: it comes again on a Continue, as the save before it was made for. A guide only
+    /// tells, and may have opened within a story whose outcome must be kept, so closing saves past it.
     /// </summary>
-    void save_on_players_turn()
+    bool awaits_a_choice => m_holders.Exists(holder => holder.holds_the_player && holder.awaits_a_choice);
+
+    /// <summary>
+    /// Closing lets finish what needs no choice: an act under way, a month card or a wipe, a walk, and the deferred work
+    /// of a frame. It stops at what waits for the player, such as a story or a dialog, which are saved from before they
+    /// opened, or a guide.
+    /// </summary>
+    bool is_settling()
     {
-        if (!m_awaits_turn)
-            return;
-        m_awaits_turn = false;
-        m_at_players_turn = true;
-        try
-        {
+        if (awaits_a_choice || is_holding_the_player && player.controller.current_mode is Default)
+            return false;
+        return is_under_way() || update_end is not null || turn != Turn.Players || !player.character.movement_agent.arrived
+            || UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true };
+    }
+
+    static void say_saving() => UI.ScreenNotify.ScreenNotifyManager.post("正在保存");
+
+    /// <summary>
+    /// Writes the world once more, where the child walked to too. A choice that is open is left out: the save made as it
+    /// opened holds the world before it, from which a Continue offers it again.
+    /// </summary>
+    void save_on_close()
+    {
+        if (!awaits_a_choice)
             make_archive();
-        }
-        finally
-        {
-            m_at_players_turn = false;
-        }
+        SaveFile.finish_pending(Runtime.CLOSING_BOUND);
+    }
+
+    /// <summary>
+    /// A story or a dialog is about to open, and waits for the player's choice: the world is saved as it stands before it,
+    /// so that closing while it shows loses nothing that went before and brings it back on a Continue.
+    /// </summary>
+    public void before_a_choice()
+    {
+        // One that opens within another, as a guide may while a story gives its rewards, is covered by the save before
+        // the first: a save between the two would hold half a story.
+        if (!m_holders.Exists(holder => holder.holds_the_player && holder is not Players.PlayerController))
+            save_if_unsaved();
+    }
+
+    void save_if_unsaved()
+    {
+        if (!m_unsaved)
+            return;
+        make_archive();
     }
 
     public override void late_update() => synchronize_camera();

@@ -28,7 +28,7 @@ public sealed partial class AutoPlayer
     /// after an advance or a Continue. Calm frames are counted in a row, so that how long the player waits does not hang
     /// on what came before, which a Continue does not bring back.
     /// </summary>
-    bool is_calm => !world.non_player_mgr.awaits_plan
+    bool is_calm => world.is_players_turn
         && (game.is_idle ? game.shown<GameUI_TextCutScene>() == null : is_choosing || game.is_life_over);
 
     /// <summary>Reads, answers and waits until it is the player's turn again.</summary>

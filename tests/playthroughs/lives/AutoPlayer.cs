@@ -32,9 +32,9 @@ public sealed partial class AutoPlayer
     {
         get
         {
-            if (whims_of_turn != world.non_player_mgr.planned_in_frame)
+            if (whims_of_turn != game.turn_began_in_frame)
             {
-                whims_of_turn = world.non_player_mgr.planned_in_frame;
+                whims_of_turn = game.turn_began_in_frame;
                 whims = new Random(unchecked(seed * 100_003 + game.total_periods));
             }
             return whims;
@@ -85,11 +85,13 @@ public sealed partial class AutoPlayer
     /// Takes over a game to play it a period at a time, so that the caller may look at the world, or quit and continue,
     /// between periods.
     /// </summary>
-    public static AutoPlayer take_over(Playthrough game, Temperament temperament, int seed)
+    /// <param name="settle">Whether to attend first to what the game shows, until the player has a free hand.</param>
+    public static AutoPlayer take_over(Playthrough game, Temperament temperament, int seed, bool settle = true)
     {
         game.frame_seconds = 0.1f;
         var player = new AutoPlayer(game, temperament, seed);
-        player.settle();
+        if (settle)
+            player.settle();
         return player;
     }
 
@@ -116,6 +118,9 @@ public sealed partial class AutoPlayer
             player.attempt(player.go_to_bed);
         }
     }
+
+    /// <summary>Takes a nap, whatever the hour, and attends to what follows.</summary>
+    public void nap() => attempt(take_a_nap);
 
     public void live_a_period()
     {
@@ -185,7 +190,7 @@ public sealed partial class AutoPlayer
     void take_the_turn()
     {
         const int TURN_FRAMES = 10;
-        while (Clock.frame - world.non_player_mgr.planned_in_frame is >= 0 and < TURN_FRAMES)
+        while (Clock.frame - game.turn_began_in_frame is >= 0 and < TURN_FRAMES)
             game.step();
     }
 

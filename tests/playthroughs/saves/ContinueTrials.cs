@@ -1,4 +1,5 @@
 using System;
+using System.IO;
 using System.Text.RegularExpressions;
 using Playthroughs.Lives;
 using Worlds;
@@ -24,15 +25,16 @@ public static class ContinueTrials
     /// hand. The continued world is the one played on.
     /// </summary>
     /// <param name="settle">Attends to what the game shows on entering, such as a story, until the player has a free hand.</param>
-    public static List<string> continue_and_compare(Playthrough game, Action settle)
+    /// <param name="not_continued">What to compare with, when not the save on disk.</param>
+    public static List<string> continue_and_compare(Playthrough game, Action settle, List<string>? not_continued = null)
     {
-        var not_continued = SaveContents.read();
+        not_continued ??= SaveContents.read();
 
         // The continued world is archived as the other one was: at its player's turn, before its town plans the period.
         List<string>? continued = null;
         void archive_at_turn()
         {
-            if (continued is not null || !WorldState.current.non_player_mgr.awaits_plan)
+            if (continued is not null)
                 return;
             WorldState.current.make_archive();
             continued = SaveContents.read();
@@ -56,6 +58,37 @@ public static class ContinueTrials
             throw new InvalidOperationException("the continued world never came to its player's turn");
         return [.. SaveContents.differences(by_place(not_continued), by_place(continued))
             .Where(line => !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch(line)))];
+    }
+
+    /// <summary>
+    /// Lets the world go on from a save written before the player's turn to that turn, and continues the save against it:
+    /// a save written as the clock moved must bring back the world that went on.
+    /// </summary>
+    public static List<string> go_on_and_compare(Playthrough game, Action settle)
+    {
+        var written = File.ReadAllBytes(SaveFile.path);
+        List<string>? went_on = null;
+        void archive_at_turn()
+        {
+            if (went_on is not null)
+                return;
+            WorldState.current.make_archive();
+            went_on = SaveContents.read();
+        }
+        var world = game.world;
+        world.on_players_turn += archive_at_turn;
+        try
+        {
+            settle();
+        }
+        finally
+        {
+            world.on_players_turn -= archive_at_turn;
+        }
+        if (went_on is null)
+            throw new InvalidOperationException("the world never came to its player's turn");
+        File.WriteAllBytes(SaveFile.path, written);
+        return continue_and_compare(game, settle, went_on);
     }
 
     /// <summary>
@@ -103,6 +136,13 @@ public static class ContinueTrials
             return line.owner < 0 ? $"{line.path} = {value}" : $"{line.type} {name(line.owner)}{line.path} = {value}";
         });
     }
+
+    /// <summary>
+    /// What a player sees of a save: the child's whole saved state (items, buffs, money and relations among it), the
+    /// stories told with their endings, and the clock. Named by place, without the looks of seated people.
+    /// </summary>
+    public static List<string> what_the_player_saw(List<string> save) => by_place(save).FindAll(line =>
+        (line.StartsWith("/player/") || line.StartsWith("/finish_story") || line.StartsWith("/time")) && !POSE.IsMatch(line));
 
     /// <summary>
     /// Lives so many periods by pointer, straight through or continuing the save after each, and gives what the life came

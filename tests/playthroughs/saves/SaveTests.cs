@@ -12,7 +12,8 @@ public class SaveTests
     public void each_advance_saves_and_continuing_restores_time_place_look_and_attributes()
     {
         using var game = Playthrough.new_life(seed: 5).at_map("羽泽大街");
-        Assert.False(SaveFile.exists);
+        // A new life is saved before its first story, so that closing the window then does not lose it.
+        Assert.True(SaveFile.exists);
         game.tap(game.position + new Vector2(3, 0.2f)).give("attr(money, 12)", "attr(root_6imagination.exp, 55)").advance(9);
         object life() =>
             (game.total_periods, game.map_id, game.position, game.data.name, string.Join(' ', game.player.character.skin),
@@ -165,6 +166,31 @@ public class SaveTests
 
     [Fact]
     public void what_is_loaded_saves_as_it_was_saved() => SaveTrials.round_trips(months: 3);
+
+    /// <summary>
+    /// A nap moves the clock, and the child is the player's again in the next frame: that is one save, not one as the clock
+    /// moved and another at the player's turn.
+    /// </summary>
+    [Fact]
+    public void a_nap_with_nothing_after_it_saves_once()
+    {
+        using var game = Playthrough.new_life(seed: 4).at_period(3);
+        var player = Lives.AutoPlayer.take_over(game, Lives.Temperament.ALL[0], seed: 4);
+        var (periods, saves) = (game.total_periods, 0);
+        var last = File.ReadAllBytes(SaveFile.path);
+        void count()
+        {
+            var now = File.ReadAllBytes(SaveFile.path);
+            if (!now.AsSpan().SequenceEqual(last))
+                (saves, last) = (saves + 1, now);
+        }
+        game.stepped += count;
+        player.nap();
+        game.stepped -= count;
+
+        Assert.Equal(periods + 1, game.total_periods);
+        Assert.Equal(1, saves);
+    }
 
     [Fact]
     public void nothing_keeps_a_world_whose_loading_failed()

@@ -1,4 +1,5 @@
 using System;
+using Worlds;
 using Worlds.Chrono;
 using Worlds.GameBasicMethod;
 using Worlds.GameSet;
@@ -9,6 +10,29 @@ namespace Playthroughs;
 public sealed partial class Playthrough
 {
     public int period => (int)world.time.now.period;
+
+    /// <summary>
+    /// The frame in which the present world's last turn began, when its town planned the period; -1 before its first.
+    /// </summary>
+    public int turn_began_in_frame { get; private set; } = -1;
+
+    readonly WeakReference<WorldState?> m_turn_watched = new(null);
+    bool m_was_players_turn;
+
+    /// <summary>Watched after each frame: the game keeps no record of when its turns began.</summary>
+    void note_the_turn()
+    {
+        if (!WorldState.exists)
+            return;
+        if (!m_turn_watched.TryGetTarget(out var watched) || watched != world)
+        {
+            m_turn_watched.SetTarget(world);
+            (turn_began_in_frame, m_was_players_turn) = (-1, false);
+        }
+        if (world.is_players_turn && !m_was_players_turn)
+            turn_began_in_frame = Clock.frame;
+        m_was_players_turn = world.is_players_turn;
+    }
 
     /// <summary>All the periods since the calendar began.</summary>
     public int total_periods => (int)world.time.now.to_periods();
@@ -77,7 +101,7 @@ public sealed partial class Playthrough
     public Playthrough step_into_the_period()
     {
         step();
-        if (world.non_player_mgr.awaits_plan)
+        if (!world.is_players_turn)
             step();
         return this;
     }

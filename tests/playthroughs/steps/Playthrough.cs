@@ -39,6 +39,7 @@ public sealed partial class Playthrough : HeadlessHost
     {
         this.telling = telling;
         frame_seconds = QUICK_FRAME;
+        stepped += note_the_turn;
     }
 
     public WorldState world => WorldState.current;

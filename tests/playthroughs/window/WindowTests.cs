@@ -104,6 +104,15 @@ public sealed class WindowTests : IDisposable
         twin.wait(2);
         expect(window, "led-outside", around_child());
         Assert.False(File.Exists(Path.Combine(game_data, "error_log.txt")));
+
+        // Nothing else was done since the save that was continued: closing the window saves where the child was led.
+        var (outside, there) = (twin.map_id, twin.position);
+        window.close();
+        Assert.Equal(0, window.wait_for_exit());
+        copy_data(game_data, twin.data_folder);
+        twin.relaunch().continue_life();
+        Assert.Equal(outside, twin.map_id);
+        Assert.True(Vector2.distance(there, twin.position) < 3, $"the child came back at {twin.position}, not at {there}");
     }
 
     static Vector2 on_screen(Vector2 point) => WorldSceneRoot.instance!.world_to_screen_point(point);
@@ -112,7 +121,7 @@ public sealed class WindowTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(to, "Saves"));
         foreach (var file in (string[])["preferences.txt", "Saves/Save.Bin"])
-            File.Copy(Path.Combine(from, file), Path.Combine(to, file));
+            File.Copy(Path.Combine(from, file), Path.Combine(to, file), overwrite: true);
     }
 
     /// <summary>The share of an area's pixels that plainly differ. Drawing with GL shades edges a little differently.</summary>

@@ -111,7 +111,7 @@ public sealed partial class NonPlayer
     {
         character.update();
         // Between an advance and the player's turn nobody has a plan yet, and stands where the advance left them.
-        if (WorldState.current.non_player_mgr.awaits_plan) return;
+        if (!WorldState.current.is_players_turn) return;
         switch (state)
         {
             case State.Normal:

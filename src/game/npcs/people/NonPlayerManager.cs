@@ -18,18 +18,12 @@ public sealed class NonPlayerManager
     const int SKILL_LEVEL_CAP = 7;
     const int LOADED_PER_FRAME = 30;
     const string STAFF = "staff";
+    const string OFFERS = "gift_offers";
+
+    /// <summary>The presents on offer to the child in the loaded save, by the giver's index, until they are offered again.</summary>
+    List<(int giver, string gift)> m_offers_to_make = [];
 
     public readonly List<NonPlayer> nonplayers = [];
-
-    /// <summary>
-    /// The clock has moved, or the town was just entered, and its people have not planned the period yet. They do when
-    /// the player first has a free hand, after the save made then, so that a town continued from that save plans from
-    /// the same state as the one that went on.
-    /// </summary>
-    public bool awaits_plan { get; private set; }
-
-    /// <summary>The frame in which the town last planned its period.</summary>
-    public int planned_in_frame { get; private set; } = -1;
 
     public void create_npc(int age, int gender, out NonPlayer np)
     {
@@ -101,7 +95,7 @@ public sealed class NonPlayerManager
 
     public void on_time_task_begin()
     {
-        plan_period();
+        WorldState.current.begin_players_turn();
         foreach (var np in nonplayers) np.task.on_time_task_begin();
     }
 
@@ -111,7 +105,8 @@ public sealed class NonPlayerManager
     public void on_period_advance()
     {
         // A period that passed before anybody planned it, as when advances follow each other, is planned and then settled.
-        plan_period();
+        if (!WorldState.current.is_players_turn)
+            plan_period();
         foreach (var np in nonplayers) np.task.on_time_task_end();
         foreach (var np in nonplayers) np.task.on_core_task_end_early();
         foreach (var np in nonplayers) np.task.on_core_task_end();
@@ -123,15 +118,14 @@ public sealed class NonPlayerManager
             np.relation_ship.on_period_advance();
             np.desire_scheduler.on_period_advance();
         }
-        awaits_plan = true;
     }
 
-    /// <summary>Everybody plans the present period, if they have not yet.</summary>
+    /// <summary>
+    /// Everybody plans the present period. The world asks for it at the player's turn, after the save made then, so that a
+    /// town continued from that save plans from the same state as the one that went on; until then the town stands still.
+    /// </summary>
     public void plan_period()
     {
-        if (!awaits_plan) return;
-        awaits_plan = false;
-        planned_in_frame = Clock.frame;
         foreach (var np in nonplayers) np.task.plan_period();
     }
 
@@ -153,7 +147,6 @@ public sealed class NonPlayerManager
             np.task.resume_loaded();
             np.stand_between_periods();
         }
-        awaits_plan = true;
     }
 
     /// <summary>Puts everybody somewhere for the first day of a new world.</summary>
@@ -221,6 +214,46 @@ public sealed class NonPlayerManager
             });
         }
     });
+
+    /// <summary>
+    /// The presents that townspeople are bringing the child, or offering it, and it has not answered. What somebody is in
+    /// the middle of is not saved, so without this a Continue would let the offer drop, and the wish to give, which is spent
+    /// only on an answer, would bring it up again only when the giver next plans a present.
+    /// </summary>
+    public void archive_offers(ArchiveWriter w)
+    {
+        var player = WorldState.current.player;
+        var offers = nonplayers
+            .Select((np, giver) => (giver, offer: (np.task.scheduler.special_task ?? np.task.scheduler.current_task) as Gift))
+            .Where(entry => entry.offer is { } offer && offer.target == player)
+            .Select(entry => (entry.giver, entry.offer!.gift.display_name)).ToList();
+        if (offers.Count == 0)
+            return;
+        w.write_structs(OFFERS, offers, offer =>
+        {
+            w.write(offer.giver, "giver");
+            w.write(offer.display_name, "gift");
+        });
+    }
+
+    public void unarchive_offers(ArchiveReader r)
+    {
+        m_offers_to_make = [];
+        r.read_structs(OFFERS, () => m_offers_to_make.Add((r.read_int("giver", -1), r.read_string("gift", "") ?? "")));
+    }
+
+    /// <summary>At the player's turn after a Continue, those who were offering a present come and offer it again.</summary>
+    public void offer_again()
+    {
+        var player = WorldState.current.player;
+        foreach (var (giver, gift) in m_offers_to_make)
+        {
+            if (giver >= 0 && giver < nonplayers.Count && Worlds.Items.Item.get_Idesc(gift, out var desc)
+                && Gift.start(nonplayers[giver], player, desc) is { } offer)
+                nonplayers[giver].task.scheduler.push_special_task(offer);
+        }
+        m_offers_to_make = [];
+    }
 
     static int draw_age(DutyDesc duty) => Chance.range((int)duty.f_age_range.Item1, (int)duty.f_age_range.Item2);
 

@@ -7,7 +7,7 @@ namespace Worlds.Players;
 /// <summary>
 /// Holds the control mode through which the player acts. Each mode is made once and keeps its fields between visits.
 /// </summary>
-public class PlayerController
+public class PlayerController : IHoldsThePlayer
 {
     readonly StateMachine<Mode> m_control_mode = new();
     readonly Dictionary<Type, Mode> m_cached_control_modes = [];
@@ -17,6 +17,9 @@ public class PlayerController
 
     /// <summary>Kept here and not on the modes, because the mode may change while a dialog is open.</summary>
     public bool is_suspended => suspensions > 0;
+
+    /// <summary>The child is busy with an act, or held while something else runs.</summary>
+    bool IHoldsThePlayer.holds_the_player => current_mode is not ControlModes.Default || is_suspended;
 
     /// <summary>A switch that is asked for during the update takes effect after it.</summary>
     public void update()

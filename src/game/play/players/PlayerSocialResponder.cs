@@ -15,6 +15,9 @@ public sealed class PlayerSocialResponder(Player owner)
     SocialPerformance? _current_performance;
     IActor? _guardian, _ward;
 
+    /// <summary>The questions put to the child that it has not answered yet.</summary>
+    public IReadOnlyList<IInquiry> inquiries => _inquirys;
+
     public IActor? collaborator { get; private set; }
     public IActor? guardian => _guardian;
     public IActor? ward => _ward;

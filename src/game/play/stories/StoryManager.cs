@@ -4,7 +4,7 @@ using Foundation.Archives;
 namespace Worlds.Storys;
 
 /// <summary>Knows which of a world's stories have been told, and runs one at a time.</summary>
-public sealed class StoryManager : IArchiver
+public sealed class StoryManager : IArchiver, IHoldsThePlayer
 {
     public enum Status { finish, waiting_story }
 
@@ -15,11 +15,22 @@ public sealed class StoryManager : IArchiver
     /// <summary>In the order in which they were first finished.</summary>
     public readonly OrderedDictionary<string, Story> finish_story_dic = [];
 
+    const string OPEN_STORY = "open_story";
+
+    /// <summary>The story about to open while the world saves before it, which a Continue then opens again.</summary>
+    Story? m_opening;
+
+    /// <summary>The story that the loaded save was written before, until it is opened again.</summary>
+    string? m_to_reopen;
+
     public StoryManager() => story_auto_trigger = new StoryAutoTrigger(this);
 
     public Status status { get; private set; }
 
     public bool is_in_story => status == Status.waiting_story;
+
+    bool IHoldsThePlayer.holds_the_player => is_in_story;
+    bool IHoldsThePlayer.awaits_a_choice => true;
 
     static WorldState world => WorldState.current;
 
@@ -46,6 +57,15 @@ public sealed class StoryManager : IArchiver
         if (is_force ? is_in_story : !is_open)
             return false;
 
+        m_opening = story;
+        try
+        {
+            world.before_a_choice();
+        }
+        finally
+        {
+            m_opening = null;
+        }
         world.player.socializer.busy_count++;
         status = Status.waiting_story;
         story_auto_trigger.today_trigger_story_count++;
@@ -123,6 +143,25 @@ public sealed class StoryManager : IArchiver
             w.write(story.desc.f_name, "id");
             w.write(story.chosen_end_index, "end_index");
         });
+    }
+
+    /// <summary>Apart from the older entries, so that saves written before it was kept still read as they did.</summary>
+    public void archive_opening(ArchiveWriter w)
+    {
+        if (m_opening is { } story)
+            w.write(story.desc.f_name, OPEN_STORY);
+    }
+
+    public void unarchive_opening(ArchiveReader r) =>
+        m_to_reopen = r.read_string(OPEN_STORY, "") is { Length: > 0 } name ? name : null;
+
+    /// <summary>Opens the story that the loaded save was written before, if there was one and it is still untold.</summary>
+    public bool reopen()
+    {
+        if (m_to_reopen is not { } name)
+            return false;
+        m_to_reopen = null;
+        return start(name, is_force: true);
     }
 
     public void unarchive(ArchiveReader r)

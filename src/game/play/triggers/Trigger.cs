@@ -110,11 +110,15 @@ public sealed class Trigger : IArchiver
             exec();
     }
 
+    /// <summary>
+    /// Counted before the action runs: a story or a dialog that it opens saves the world first, and that save must hold
+    /// the trigger spent, since a Continue opens it again from the save.
+    /// </summary>
     void exec()
     {
-        m_action?.invoke();
         if (m_max_trigger_count > 0 && ++m_trigger_count >= m_max_trigger_count)
             close();
+        m_action?.invoke();
     }
 
     void open()

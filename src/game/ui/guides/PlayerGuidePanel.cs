@@ -4,7 +4,7 @@ using Foundation;
 namespace Worlds.UI.PlayerGuide;
 
 /// <summary>A tutorial of a few pages. It can be closed once the last has been seen.</summary>
-public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>
+public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>, IHoldsThePlayer
 {
     public Transform uiGuideArea = null!;
     public ToggleGroup uiProgressArea = null!;
@@ -20,6 +20,21 @@ public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>
     public int current_index { get; private set; }
 
     public int max_index => images.Count - 1;
+
+    /// <summary>A guide opens features as it closes, so the player's turn waits for it.</summary>
+    bool IHoldsThePlayer.holds_the_player => true;
+
+    protected override void on_init()
+    {
+        if (WorldState.exists)
+            WorldState.current.hold(this);
+    }
+
+    protected override void on_fini()
+    {
+        if (WorldState.exists)
+            WorldState.current.let_go(this);
+    }
 
     /// <summary>Replaces the guide that is showing. One that cannot be loaded is logged, and closes the panel.</summary>
     public void init(string index)

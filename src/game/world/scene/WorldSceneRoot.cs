@@ -48,8 +48,11 @@ public sealed class WorldSceneRoot : SceneRoot<WorldSceneRoot>, IDialogEventView
 
     public void open_player_guide_panel(string index)
     {
-        if (Config.current.show_guide)
-            (PlayerGuidePanel.instance ?? open_ui_panel<PlayerGuidePanel>(BUNDLE, "player_guide_panel"))?.init(index);
+        if (!Config.current.show_guide)
+            return;
+        if (PlayerGuidePanel.instance is null && WorldState.exists)
+            WorldState.current.before_a_choice();
+        (PlayerGuidePanel.instance ?? open_ui_panel<PlayerGuidePanel>(BUNDLE, "player_guide_panel"))?.init(index);
     }
 
     public void open_game_end_panel() => open_ui_panel<GameUI_GameEnd>(BUNDLE, "game_end")?.init();

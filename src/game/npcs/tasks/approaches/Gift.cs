@@ -17,6 +17,9 @@ public sealed class Gift : TaskActionApproachBase
 
     Gift(NonPlayer np, IActor target, IItemDesc desc) : base(np, target) => _itemdesc = desc;
 
+    /// <summary>What is on offer.</summary>
+    public IItemDesc gift => _itemdesc;
+
     public override string description => "想送你礼物\n" + _itemdesc.display_name;
     public override bool agree => _target is NonPlayer receiver && DecisionGift.check(_np, receiver, _itemdesc);
 

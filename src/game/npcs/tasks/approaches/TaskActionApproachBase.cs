@@ -35,6 +35,9 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     }
 
     public NonPlayer source => _np;
+
+    /// <summary>Who is being approached.</summary>
+    public IActor target => _target;
     public abstract string description { get; }
     public abstract bool agree { get; }
 
