@@ -55,7 +55,15 @@ public class SaveTests
     {
         using var game = Playthrough.new_life();
         if (has_saved)
+        {
             game.advance();
+        }
+        else
+        {
+            // A new life saves as it begins; taking that save away stands for its first write having failed too.
+            SaveFile.finish_pending();
+            File.Delete(SaveFile.path);
+        }
         var saved = has_saved ? File.ReadAllBytes(SaveFile.path) : null;
         Directory.CreateDirectory(Path.GetDirectoryName(SaveFile.path)!);
         File.CreateSymbolicLink(SaveFile.draft_path, "/dev/full");
