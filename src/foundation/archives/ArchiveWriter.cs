@@ -1,6 +1,8 @@
 using System;
+using System.Buffers.Binary;
 using System.Collections.Generic;
 using System.IO;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Foundation.Archives;
@@ -9,51 +11,199 @@ namespace Foundation.Archives;
 /// Builds one archive in memory: write the root's fields, call <see cref="archive_objects"/>, then <see cref="write_to"/>.
 /// A value with a name goes into the open struct, and one without into the open array.
 /// </summary>
+/// <remarks>
+/// A save holds tens of thousands of small values, so they are not kept as a tree: each goes at once into a byte buffer
+/// in its stored form. Only the length of each struct and array is unknown while it is open; its place in the buffer is
+/// kept as a gap, counted as values are added, and filled in by <see cref="write_to"/>.
+/// </remarks>
 public sealed class ArchiveWriter
 {
+    /// <summary>A struct of up to this many fields finds a repeated name by looking through them.</summary>
+    const int LONGEST_SCAN = 16;
+
+    /// <summary>The sizes of the last archive made, so that the next starts with room enough.</summary>
+    static int s_root_size = 256, s_bodies_size = 256;
+
     readonly OrderedDictionary<IArchiver, uint> m_objects = new(ReferenceEqualityComparer.Instance);
     readonly OrderedDictionary<Type, uint> m_object_types = [];
     readonly OrderedDictionary<string, uint> m_strings = [];
-    readonly Stack<IArchiveContainer> m_stack = [];
-    readonly Struct m_data = new();
-    readonly List<Struct> m_object_data = [];
 
-    public ArchiveWriter() => m_stack.Push(m_data);
+    /// <summary>The root's fields, and apart from them the bodies of the objects one after another.</summary>
+    readonly Buffer m_root = new(s_root_size), m_bodies = new(s_bodies_size);
 
-    public void begin_struct(string? name = null) => begin(new Struct(), name);
+    readonly List<Body> m_object_data = [];
 
-    public void begin_array(string? name = null) => begin(new Vector(), name);
+    /// <summary>The root's names, kept while the objects write theirs.</summary>
+    readonly HashSet<uint> m_root_names = [];
 
-    public void end_struct_or_array() => m_stack.Pop();
+    /// <summary>
+    /// Texts met lately, by the identity of the string. Most names are the same literal every time, and are found here
+    /// without their characters being hashed.
+    /// </summary>
+    readonly SeenString[] m_seen_strings = new SeenString[1024];
+
+    Buffer m_open;
+    Open[] m_stack = new Open[16];
+    int m_depth;
+
+    /// <summary>The names of the open structs, the innermost last; a struct that outgrows a scan keeps a set too.</summary>
+    uint[] m_names = new uint[64];
+    int m_name_count;
+    readonly Stack<HashSet<uint>> m_spare_sets = [];
+
+    public ArchiveWriter()
+    {
+        m_open = m_root;
+        open_only(m_root, m_root.add_gap(), m_root_names);
+    }
+
+    public void begin_struct(string? name = null) => begin(name, is_struct: true);
+
+    public void begin_array(string? name = null) => begin(name, is_struct: false);
+
+    public void end_struct_or_array()
+    {
+        ref var top = ref m_stack[--m_depth];
+        m_name_count = top.names_from;
+        if (top.names is { } set && set != m_root_names)
+        {
+            set.Clear();
+            m_spare_sets.Push(set);
+        }
+        top = default;
+    }
 
     public StructScope struct_scope(string? name = null) => new(this, name);
 
     public ArrayScope array_scope(string? name = null) => new(this, name);
 
     /// <summary>Takes the narrower integers too: the stored kind depends on the value alone.</summary>
-    public void write(long value, string? name = null) => add(Factory.create_number(value), name);
+    public void write(long value, string? name = null)
+    {
+        if (value >= 0)
+        {
+            write((ulong)value, name);
+            return;
+        }
+        var magnitude = (ulong)-value;
+        switch (value)
+        {
+            case >= -byte.MaxValue:
+                field(name, 4);
+                m_open.put((byte)magnitude);
+                break;
+            case >= -ushort.MaxValue:
+                field(name, 6);
+                BinaryPrimitives.WriteUInt16LittleEndian(m_open.take(2), (ushort)magnitude);
+                break;
+            case >= -uint.MaxValue:
+                field(name, 8);
+                BinaryPrimitives.WriteUInt32LittleEndian(m_open.take(4), (uint)magnitude);
+                break;
+            default:
+                field(name, 9);
+                BinaryPrimitives.WriteInt64LittleEndian(m_open.take(8), value);
+                break;
+        }
+    }
 
-    public void write(ulong value, string? name = null) => add(Factory.create_number(value), name);
-    public void write(bool value, string? name = null) => add(new Bool(value), name);
-    public void write(float value, string? name = null) => add(new Float(value), name);
-    public void write(double value, string? name = null) => add(new Double(value), name);
-    public void write(Vector2 value, string? name = null) => add(new Vec2(value), name);
-    public void write(Vector2Int value, string? name = null) => add(new Vec2Int(value), name);
+    public void write(ulong value, string? name = null)
+    {
+        switch (value)
+        {
+            case <= byte.MaxValue:
+                field(name, 3);
+                m_open.put((byte)value);
+                break;
+            case <= ushort.MaxValue:
+                field(name, 5);
+                BinaryPrimitives.WriteUInt16LittleEndian(m_open.take(2), (ushort)value);
+                break;
+            case <= uint.MaxValue:
+                field(name, 7);
+                BinaryPrimitives.WriteUInt32LittleEndian(m_open.take(4), (uint)value);
+                break;
+            default:
+                field(name, 10);
+                BinaryPrimitives.WriteUInt64LittleEndian(m_open.take(8), value);
+                break;
+        }
+    }
+
+    public void write(bool value, string? name = null)
+    {
+        field(name, 2);
+        m_open.put(value ? (byte)1 : (byte)0);
+    }
+
+    public void write(float value, string? name = null)
+    {
+        field(name, 11);
+        BinaryPrimitives.WriteSingleLittleEndian(m_open.take(4), value);
+    }
+
+    public void write(double value, string? name = null)
+    {
+        field(name, 12);
+        BinaryPrimitives.WriteDoubleLittleEndian(m_open.take(8), value);
+    }
+
+    public void write(Vector2 value, string? name = null)
+    {
+        field(name, 17);
+        var room = m_open.take(8);
+        BinaryPrimitives.WriteSingleLittleEndian(room, value.x);
+        BinaryPrimitives.WriteSingleLittleEndian(room[4..], value.y);
+    }
+
+    public void write(Vector2Int value, string? name = null)
+    {
+        field(name, 18);
+        m_open.put_int(value.x);
+        m_open.put_int(value.y);
+    }
 
     /// <summary>Null is stored as empty text.</summary>
-    public void write(string? value, string? name = null) => add(new StringIndex(get_string_index(value)), name);
+    public void write(string? value, string? name = null) => put_index(13, get_string_index(value), name);
 
-    public void write(Type? value, string? name = null) =>
-        add(value is null ? new Null() : new TypeIndex(get_type_index(value)), name);
+    public void write(Type? value, string? name = null)
+    {
+        if (value is null)
+            field(name, 1);
+        else
+            put_index(19, get_type_index(value), name);
+    }
 
-    /// <summary>The array is not copied: what it holds at <see cref="write_to"/> is saved.</summary>
-    public void write(byte[]? value, string? name = null) => add(value is null ? new Null() : new Bytes(value), name);
+    /// <summary>The bytes are copied as they are now.</summary>
+    public void write(byte[]? value, string? name = null)
+    {
+        if (value is null)
+        {
+            field(name, 1);
+            return;
+        }
+        field(name, 20);
+        m_open.put_uint((ulong)value.Length);
+        value.CopyTo(m_open.take(value.Length));
+    }
 
     /// <summary>Stores a reference; the object writes its own fields during <see cref="archive_objects"/>.</summary>
-    public void write(IArchiver? value, string? name = null) =>
-        add(value is null ? new Null() : new ObjectIndex(get_object_index(value)), name);
+    public void write(IArchiver? value, string? name = null)
+    {
+        if (value is null)
+            field(name, 1);
+        else
+            put_index(14, get_object_index(value), name);
+    }
 
-    public uint get_string_index(string? value) => register(m_strings, value ?? "");
+    public uint get_string_index(string? value)
+    {
+        value ??= "";
+        ref var seen = ref m_seen_strings[RuntimeHelpers.GetHashCode(value) & (m_seen_strings.Length - 1)];
+        if (!ReferenceEquals(seen.text, value))
+            seen = new(value, register(m_strings, value));
+        return seen.index;
+    }
 
     public uint get_type_index(Type type) => register(m_object_types, type);
 
@@ -68,12 +218,13 @@ public sealed class ArchiveWriter
     {
         while (m_object_data.Count < m_objects.Count)
         {
-            var body = new Struct();
-            open_only(body);
+            var (from, first_gap) = (m_bodies.length, m_bodies.gap_count);
+            open_only(m_bodies, m_bodies.add_gap(), null);
             m_objects.GetAt(m_object_data.Count).Key.archive(this);
-            m_object_data.Add(body);
+            m_object_data.Add(new(from, m_bodies.length, first_gap, m_bodies.gap_count));
         }
-        open_only(m_data);
+        open_only(m_root, 0, m_root_names);
+        (s_root_size, s_bodies_size) = (m_root.length, m_bodies.length);
     }
 
     public void write_to(BinaryWriter writer)
@@ -90,9 +241,12 @@ public sealed class ArchiveWriter
         foreach (var (obj, index) in m_objects)
         {
             CompressedInt.compress_uint(writer, m_object_types[obj.GetType()]);
-            (index < m_object_data.Count ? m_object_data[(int)index] : new Struct()).save(writer);
+            if (index < m_object_data.Count)
+                m_bodies.write_to(writer, m_object_data[(int)index]);
+            else
+                writer.Write((byte)0);
         }
-        m_data.save(writer);
+        m_root.write_to(writer, new(0, m_root.length, 0, m_root.gap_count));
     }
 
     static uint register<T>(OrderedDictionary<T, uint> table, T item) where T : notnull
@@ -101,24 +255,162 @@ public sealed class ArchiveWriter
         return (uint)index;
     }
 
-    void open_only(Struct body)
+    /// <summary>Makes the struct whose length goes into <paramref name="gap"/> the only one open.</summary>
+    void open_only(Buffer buffer, int gap, HashSet<uint>? names)
     {
-        m_stack.Clear();
-        m_stack.Push(body);
+        while (m_depth > 0)
+            end_struct_or_array();
+        m_open = buffer;
+        m_stack[m_depth++] = new(gap, is_struct: true, 0, names);
     }
 
-    void begin(IArchiveContainer container, string? name)
+    void begin(string? name, bool is_struct)
     {
-        add(container, name);
-        m_stack.Push(container);
+        field(name, is_struct ? (byte)16 : (byte)15);
+        if (m_depth == m_stack.Length)
+            Array.Resize(ref m_stack, m_depth * 2);
+        m_stack[m_depth++] = new(m_open.add_gap(), is_struct, m_name_count, null);
     }
 
-    void add(IArchive value, string? name)
+    void put_index(byte kind, uint index, string? name)
     {
+        field(name, kind);
+        m_open.put_uint(index);
+    }
+
+    /// <summary>Starts a value in the open container: its name if it has one, then its kind.</summary>
+    void field(string? name, byte kind)
+    {
+        ref var top = ref m_stack[m_depth - 1];
         if (name is null)
-            m_stack.Peek().add(value);
+        {
+            if (top.is_struct)
+                throw new NotSupportedException("Not Array");
+        }
         else
-            m_stack.Peek().add(get_string_index(name), value);
+        {
+            var index = get_string_index(name);
+            if (!top.is_struct)
+                throw new NotSupportedException("Not Struct");
+            claim(ref top, index);
+            m_open.put_uint(index);
+        }
+        m_open.count_into(top.gap);
+        m_open.put(kind);
+    }
+
+    /// <summary>Takes a name for a field of the innermost struct, which must not have it yet.</summary>
+    void claim(ref Open top, uint name)
+    {
+        if (top.names is null && m_name_count - top.names_from >= LONGEST_SCAN)
+        {
+            top.names = m_spare_sets.Count > 0 ? m_spare_sets.Pop() : [];
+            for (var i = top.names_from; i < m_name_count; i++)
+                top.names.Add(m_names[i]);
+        }
+
+        if (top.names is { } set)
+        {
+            if (!set.Add(name))
+                throw repeated(name);
+            return;
+        }
+        for (var i = top.names_from; i < m_name_count; i++)
+        {
+            if (m_names[i] == name)
+                throw repeated(name);
+        }
+        if (m_name_count == m_names.Length)
+            Array.Resize(ref m_names, m_name_count * 2);
+        m_names[m_name_count++] = name;
+    }
+
+    static ArgumentException repeated(uint name) => new($"the struct already has a field with the name at {name}");
+
+    /// <summary>An open struct or array: where its length goes, and from where its names are listed.</summary>
+    struct Open(int gap, bool is_struct, int names_from, HashSet<uint>? names)
+    {
+        public readonly int gap = gap;
+        public readonly bool is_struct = is_struct;
+        public readonly int names_from = names_from;
+        public HashSet<uint>? names = names;
+    }
+
+    readonly record struct SeenString(string? text, uint index);
+
+    /// <summary>One object's fields in the buffer of bodies, and the gaps among them.</summary>
+    readonly record struct Body(int from, int to, int first_gap, int end_gap);
+
+    /// <summary>Stored values, and the places before each struct's or array's contents where its length goes.</summary>
+    sealed class Buffer(int capacity)
+    {
+        byte[] m_bytes = GC.AllocateUninitializedArray<byte>(Math.Max(capacity, 256));
+        Gap[] m_gaps = new Gap[Math.Max(capacity / 64, 16)];
+
+        public int length { get; private set; }
+        public int gap_count { get; private set; }
+
+        public void put(byte value)
+        {
+            if (length == m_bytes.Length)
+                grow(1);
+            m_bytes[length++] = value;
+        }
+
+        public void put_uint(ulong value) => length += CompressedInt.compress_uint(room(CompressedInt.MOST_BYTES), value);
+
+        public void put_int(long value) => length += CompressedInt.compress_int(room(CompressedInt.MOST_BYTES), value);
+
+        /// <summary>The next <paramref name="count"/> bytes, to be filled at once.</summary>
+        public Span<byte> take(int count)
+        {
+            var span = room(count);
+            length += count;
+            return span[..count];
+        }
+
+        /// <summary>Marks the place for a length at the end, and returns the gap's number.</summary>
+        public int add_gap()
+        {
+            if (gap_count == m_gaps.Length)
+                Array.Resize(ref m_gaps, gap_count * 2);
+            m_gaps[gap_count] = new Gap { at = length };
+            return gap_count++;
+        }
+
+        public void count_into(int gap) => m_gaps[gap].count++;
+
+        public void write_to(BinaryWriter writer, Body body)
+        {
+            var at = body.from;
+            for (var i = body.first_gap; i < body.end_gap; i++)
+            {
+                writer.Write(m_bytes, at, m_gaps[i].at - at);
+                CompressedInt.compress_uint(writer, m_gaps[i].count);
+                at = m_gaps[i].at;
+            }
+            writer.Write(m_bytes, at, body.to - at);
+        }
+
+        Span<byte> room(int count)
+        {
+            if (m_bytes.Length - length < count)
+                grow(count);
+            return m_bytes.AsSpan(length);
+        }
+
+        void grow(int count)
+        {
+            var bigger = GC.AllocateUninitializedArray<byte>(Math.Max(m_bytes.Length * 2, length + count));
+            m_bytes.AsSpan(0, length).CopyTo(bigger);
+            m_bytes = bigger;
+        }
+
+        struct Gap
+        {
+            public int at;
+            public uint count;
+        }
     }
 
     /// <summary>Keeps a struct open until it is disposed.</summary>
