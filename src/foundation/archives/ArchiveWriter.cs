@@ -3,6 +3,7 @@ using System.Buffers.Binary;
 using System.Collections.Generic;
 using System.IO;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Foundation.Archives;
@@ -22,10 +23,16 @@ public sealed class ArchiveWriter
     const int LONGEST_SCAN = 16;
 
     /// <summary>The sizes of the last archive made, so that the next starts with room enough.</summary>
-    static int s_root_size = 256, s_bodies_size = 256;
+    static int s_root_size = 256, s_bodies_size = 256, s_object_count = 16;
 
-    readonly OrderedDictionary<IArchiver, uint> m_objects = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The objects by number, each with the number of its class.</summary>
+    readonly List<(IArchiver obj, uint type)> m_objects = new(s_object_count);
+
+    readonly Dictionary<IArchiver, uint> m_object_numbers = new(s_object_count, ReferenceEqualityComparer.Instance);
     readonly OrderedDictionary<Type, uint> m_object_types = [];
+
+    /// <summary>Objects come in runs of one class, as the members of a collection do.</summary>
+    (Type? type, uint index) m_last_type;
     readonly OrderedDictionary<string, uint> m_strings = [];
 
     /// <summary>The root's fields, and apart from them the bodies of the objects one after another.</summary>
@@ -205,12 +212,22 @@ public sealed class ArchiveWriter
         return seen.index;
     }
 
-    public uint get_type_index(Type type) => register(m_object_types, type);
+    public uint get_type_index(Type type)
+    {
+        if (!ReferenceEquals(m_last_type.type, type))
+            m_last_type = (type, register(m_object_types, type));
+        return m_last_type.index;
+    }
 
     public uint get_object_index(IArchiver obj)
     {
-        get_type_index(obj.GetType());
-        return register(m_objects, obj);
+        ref var number = ref CollectionsMarshal.GetValueRefOrAddDefault(m_object_numbers, obj, out var known);
+        if (!known)
+        {
+            number = (uint)m_objects.Count;
+            m_objects.Add((obj, get_type_index(obj.GetType())));
+        }
+        return number;
     }
 
     /// <summary>Lets every object referred to so far write its fields, and every object that those refer to.</summary>
@@ -220,11 +237,11 @@ public sealed class ArchiveWriter
         {
             var (from, first_gap) = (m_bodies.length, m_bodies.gap_count);
             open_only(m_bodies, m_bodies.add_gap(), null);
-            m_objects.GetAt(m_object_data.Count).Key.archive(this);
+            m_objects[m_object_data.Count].obj.archive(this);
             m_object_data.Add(new(from, m_bodies.length, first_gap, m_bodies.gap_count));
         }
         open_only(m_root, 0, m_root_names);
-        (s_root_size, s_bodies_size) = (m_root.length, m_bodies.length);
+        (s_root_size, s_bodies_size, s_object_count) = (m_root.length, m_bodies.length, m_objects.Count);
     }
 
     public void write_to(BinaryWriter writer)
@@ -238,11 +255,11 @@ public sealed class ArchiveWriter
             Packets.Extend.write_string(writer, text);
 
         CompressedInt.compress_uint(writer, (ulong)m_objects.Count);
-        foreach (var (obj, index) in m_objects)
+        for (var index = 0; index < m_objects.Count; index++)
         {
-            CompressedInt.compress_uint(writer, m_object_types[obj.GetType()]);
+            CompressedInt.compress_uint(writer, m_objects[index].type);
             if (index < m_object_data.Count)
-                m_bodies.write_to(writer, m_object_data[(int)index]);
+                m_bodies.write_to(writer, m_object_data[index]);
             else
                 writer.Write((byte)0);
         }
