@@ -19,8 +19,8 @@ namespace Foundation.Archives;
 /// </remarks>
 public sealed class ArchiveWriter
 {
-    /// <summary>A struct of up to this many fields finds a repeated name by looking through them.</summary>
-    const int LONGEST_SCAN = 16;
+    /// <summary>The marks of an array, which has no names, and of the root; every other struct gets one of its own.</summary>
+    const int ARRAY_MARK = -1, ROOT_MARK = 1;
 
     /// <summary>The sizes of the last archive made, so that the next starts with room enough.</summary>
     static int s_root_size = 256, s_bodies_size = 256, s_object_count = 16;
@@ -40,9 +40,6 @@ public sealed class ArchiveWriter
 
     readonly List<Body> m_object_data = [];
 
-    /// <summary>The root's names, kept while the objects write theirs.</summary>
-    readonly HashSet<uint> m_root_names = [];
-
     /// <summary>
     /// Texts met lately, by the identity of the string. Most names are the same literal every time, and are found here
     /// without their characters being hashed.
@@ -53,15 +50,18 @@ public sealed class ArchiveWriter
     Open[] m_stack = new Open[16];
     int m_depth;
 
-    /// <summary>The names of the open structs, the innermost last; a struct that outgrows a scan keeps a set too.</summary>
-    uint[] m_names = new uint[64];
-    int m_name_count;
-    readonly Stack<HashSet<uint>> m_spare_sets = [];
+    /// <summary>
+    /// By the index of each name, the mark of the innermost open struct that has a field of that name. A struct that
+    /// takes a name keeps what the name's entry held, and puts it back when it ends; the root keeps its names for good.
+    /// </summary>
+    int[] m_claims = new int[256];
+    (uint name, int before)[] m_taken = new (uint, int)[256];
+    int m_taken_count, m_last_mark = ROOT_MARK;
 
     public ArchiveWriter()
     {
         m_open = m_root;
-        open_only(m_root, m_root.add_gap(), m_root_names);
+        open_only(m_root, m_root.add_gap(), ROOT_MARK);
     }
 
     public void begin_struct(string? name = null) => begin(name, is_struct: true);
@@ -71,11 +71,11 @@ public sealed class ArchiveWriter
     public void end_struct_or_array()
     {
         ref var top = ref m_stack[--m_depth];
-        m_name_count = top.names_from;
-        if (top.names is { } set && set != m_root_names)
+        if (top.mark != ROOT_MARK)
         {
-            set.Clear();
-            m_spare_sets.Push(set);
+            for (var i = m_taken_count - 1; i >= top.taken_from; i--)
+                m_claims[m_taken[i].name] = m_taken[i].before;
+            m_taken_count = top.taken_from;
         }
         top = default;
     }
@@ -236,11 +236,11 @@ public sealed class ArchiveWriter
         while (m_object_data.Count < m_objects.Count)
         {
             var (from, first_gap) = (m_bodies.length, m_bodies.gap_count);
-            open_only(m_bodies, m_bodies.add_gap(), null);
+            open_only(m_bodies, m_bodies.add_gap(), ++m_last_mark);
             m_objects[m_object_data.Count].obj.archive(this);
             m_object_data.Add(new(from, m_bodies.length, first_gap, m_bodies.gap_count));
         }
-        open_only(m_root, 0, m_root_names);
+        open_only(m_root, 0, ROOT_MARK);
         (s_root_size, s_bodies_size, s_object_count) = (m_root.length, m_bodies.length, m_objects.Count);
     }
 
@@ -273,12 +273,12 @@ public sealed class ArchiveWriter
     }
 
     /// <summary>Makes the struct whose length goes into <paramref name="gap"/> the only one open.</summary>
-    void open_only(Buffer buffer, int gap, HashSet<uint>? names)
+    void open_only(Buffer buffer, int gap, int mark)
     {
         while (m_depth > 0)
             end_struct_or_array();
         m_open = buffer;
-        m_stack[m_depth++] = new(gap, is_struct: true, 0, names);
+        m_stack[m_depth++] = new(gap, mark, m_taken_count);
     }
 
     void begin(string? name, bool is_struct)
@@ -286,7 +286,7 @@ public sealed class ArchiveWriter
         field(name, is_struct ? (byte)16 : (byte)15);
         if (m_depth == m_stack.Length)
             Array.Resize(ref m_stack, m_depth * 2);
-        m_stack[m_depth++] = new(m_open.add_gap(), is_struct, m_name_count, null);
+        m_stack[m_depth++] = new(m_open.add_gap(), is_struct ? ++m_last_mark : ARRAY_MARK, m_taken_count);
     }
 
     void put_index(byte kind, uint index, string? name)
@@ -301,15 +301,15 @@ public sealed class ArchiveWriter
         ref var top = ref m_stack[m_depth - 1];
         if (name is null)
         {
-            if (top.is_struct)
+            if (top.mark != ARRAY_MARK)
                 throw new NotSupportedException("Not Array");
         }
         else
         {
             var index = get_string_index(name);
-            if (!top.is_struct)
+            if (top.mark == ARRAY_MARK)
                 throw new NotSupportedException("Not Struct");
-            claim(ref top, index);
+            claim(top.mark, index);
             m_open.put_uint(index);
         }
         m_open.count_into(top.gap);
@@ -317,40 +317,28 @@ public sealed class ArchiveWriter
     }
 
     /// <summary>Takes a name for a field of the innermost struct, which must not have it yet.</summary>
-    void claim(ref Open top, uint name)
+    void claim(int mark, uint name)
     {
-        if (top.names is null && m_name_count - top.names_from >= LONGEST_SCAN)
-        {
-            top.names = m_spare_sets.Count > 0 ? m_spare_sets.Pop() : [];
-            for (var i = top.names_from; i < m_name_count; i++)
-                top.names.Add(m_names[i]);
-        }
-
-        if (top.names is { } set)
-        {
-            if (!set.Add(name))
-                throw repeated(name);
-            return;
-        }
-        for (var i = top.names_from; i < m_name_count; i++)
-        {
-            if (m_names[i] == name)
-                throw repeated(name);
-        }
-        if (m_name_count == m_names.Length)
-            Array.Resize(ref m_names, m_name_count * 2);
-        m_names[m_name_count++] = name;
+        if (name >= m_claims.Length)
+            Array.Resize(ref m_claims, Math.Max(m_claims.Length * 2, (int)name + 1));
+        ref var claimed = ref m_claims[name];
+        if (claimed == mark)
+            throw new ArgumentException($"the struct already has a field with the name at {name}");
+        if (m_taken_count == m_taken.Length)
+            Array.Resize(ref m_taken, m_taken_count * 2);
+        m_taken[m_taken_count++] = (name, claimed);
+        claimed = mark;
     }
 
-    static ArgumentException repeated(uint name) => new($"the struct already has a field with the name at {name}");
-
-    /// <summary>An open struct or array: where its length goes, and from where its names are listed.</summary>
-    struct Open(int gap, bool is_struct, int names_from, HashSet<uint>? names)
+    /// <summary>
+    /// An open struct or array: where its length goes, the struct's mark or none for an array, and how much of the list
+    /// of taken names was there before it.
+    /// </summary>
+    readonly struct Open(int gap, int mark, int taken_from)
     {
         public readonly int gap = gap;
-        public readonly bool is_struct = is_struct;
-        public readonly int names_from = names_from;
-        public HashSet<uint>? names = names;
+        public readonly int mark = mark;
+        public readonly int taken_from = taken_from;
     }
 
     readonly record struct SeenString(string? text, uint index);
@@ -374,7 +362,23 @@ public sealed class ArchiveWriter
             m_bytes[length++] = value;
         }
 
-        public void put_uint(ulong value) => length += CompressedInt.compress_uint(room(CompressedInt.MOST_BYTES), value);
+        /// <summary>The one- and two-byte forms, which nearly every index and length takes, are spelt out here.</summary>
+        public void put_uint(ulong value)
+        {
+            if (value < 0x80)
+            {
+                put((byte)value);
+            }
+            else if (value < 0x4000)
+            {
+                var form = take(2);
+                (form[0], form[1]) = ((byte)(0x80 | (value >> 8)), (byte)value);
+            }
+            else
+            {
+                length += CompressedInt.compress_uint(room(CompressedInt.MOST_BYTES), value);
+            }
+        }
 
         public void put_int(long value) => length += CompressedInt.compress_int(room(CompressedInt.MOST_BYTES), value);
 
