@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Collections.Generic;
 using System.IO;
@@ -23,7 +24,8 @@ public sealed class ArchiveWriter
     const int ARRAY_MARK = -1, ROOT_MARK = 1;
 
     /// <summary>The sizes of the last archive made, so that the next starts with room enough.</summary>
-    static int s_root_size = 256, s_bodies_size = 256, s_object_count = 16;
+    static Buffer.Size s_root_size, s_bodies_size;
+    static int s_object_count = 16, s_string_count = 16;
 
     /// <summary>The objects by number, each with the number of its class.</summary>
     readonly List<(IArchiver obj, uint type)> m_objects = new(s_object_count);
@@ -33,12 +35,12 @@ public sealed class ArchiveWriter
 
     /// <summary>Objects come in runs of one class, as the members of a collection do.</summary>
     (Type? type, uint index) m_last_type;
-    readonly OrderedDictionary<string, uint> m_strings = [];
+    readonly OrderedDictionary<string, uint> m_strings = new(s_string_count);
 
     /// <summary>The root's fields, and apart from them the bodies of the objects one after another.</summary>
     readonly Buffer m_root = new(s_root_size), m_bodies = new(s_bodies_size);
 
-    readonly List<Body> m_object_data = [];
+    readonly List<Body> m_object_data = new(s_object_count);
 
     /// <summary>
     /// Texts met lately, by the identity of the string. Most names are the same literal every time, and are found here
@@ -47,6 +49,7 @@ public sealed class ArchiveWriter
     readonly SeenString[] m_seen_strings = new SeenString[1024];
 
     Buffer m_open;
+    bool m_written;
     Open[] m_stack = new Open[16];
     int m_depth;
 
@@ -241,10 +244,28 @@ public sealed class ArchiveWriter
             m_object_data.Add(new(from, m_bodies.length, first_gap, m_bodies.gap_count));
         }
         open_only(m_root, 0, ROOT_MARK);
-        (s_root_size, s_bodies_size, s_object_count) = (m_root.length, m_bodies.length, m_objects.Count);
+        (s_root_size, s_bodies_size) = (m_root.size, m_bodies.size);
+        (s_object_count, s_string_count) = (m_objects.Count, m_strings.Count);
     }
 
+    /// <summary>The last use of the archive: its buffers go back to be used by the next one.</summary>
     public void write_to(BinaryWriter writer)
+    {
+        if (m_written)
+            throw new InvalidOperationException("the archive has been written already");
+        m_written = true;
+        try
+        {
+            write_tables_and_values(writer);
+        }
+        finally
+        {
+            m_root.release();
+            m_bodies.release();
+        }
+    }
+
+    void write_tables_and_values(BinaryWriter writer)
     {
         CompressedInt.compress_uint(writer, (ulong)m_object_types.Count);
         foreach (var type in m_object_types.Keys)
@@ -347,10 +368,13 @@ public sealed class ArchiveWriter
     readonly record struct Body(int from, int to, int first_gap, int end_gap);
 
     /// <summary>Stored values, and the places before each struct's or array's contents where its length goes.</summary>
-    sealed class Buffer(int capacity)
+    /// <remarks>Its arrays are borrowed from a shared pool, and go back once the archive has been written.</remarks>
+    sealed class Buffer(Buffer.Size size)
     {
-        byte[] m_bytes = GC.AllocateUninitializedArray<byte>(Math.Max(capacity, 256));
-        Gap[] m_gaps = new Gap[Math.Max(capacity / 64, 16)];
+        byte[] m_bytes = ArrayPool<byte>.Shared.Rent(Math.Max(size.bytes, 256));
+        Gap[] m_gaps = ArrayPool<Gap>.Shared.Rent(Math.Max(size.gaps, 16));
+
+        public Size size => new(length, gap_count);
 
         public int length { get; private set; }
         public int gap_count { get; private set; }
@@ -394,7 +418,7 @@ public sealed class ArchiveWriter
         public int add_gap()
         {
             if (gap_count == m_gaps.Length)
-                Array.Resize(ref m_gaps, gap_count * 2);
+                m_gaps = moved(m_gaps, gap_count, gap_count * 2);
             m_gaps[gap_count] = new Gap { at = length };
             return gap_count++;
         }
@@ -420,12 +444,25 @@ public sealed class ArchiveWriter
             return m_bytes.AsSpan(length);
         }
 
-        void grow(int count)
+        public void release()
         {
-            var bigger = GC.AllocateUninitializedArray<byte>(Math.Max(m_bytes.Length * 2, length + count));
-            m_bytes.AsSpan(0, length).CopyTo(bigger);
-            m_bytes = bigger;
+            ArrayPool<byte>.Shared.Return(m_bytes);
+            ArrayPool<Gap>.Shared.Return(m_gaps);
+            (m_bytes, m_gaps, length, gap_count) = ([], [], 0, 0);
         }
+
+        void grow(int count) => m_bytes = moved(m_bytes, length, Math.Max(m_bytes.Length * 2, length + count));
+
+        static T[] moved<T>(T[] old, int used, int capacity)
+        {
+            var bigger = ArrayPool<T>.Shared.Rent(capacity);
+            old.AsSpan(0, used).CopyTo(bigger);
+            ArrayPool<T>.Shared.Return(old);
+            return bigger;
+        }
+
+        /// <summary>How much a buffer held, as a guess at how much the next one will.</summary>
+        public readonly record struct Size(int bytes, int gaps);
 
         struct Gap
         {

@@ -239,8 +239,9 @@ public class ArchiveBufferTests
         Assert.Throws<ArgumentException>(() => w.write(3, "f0"));
     }
 
+    /// <summary>What the writer holds is its own from the moment a value is written until it has been written out once.</summary>
     [Fact]
-    public void a_byte_array_is_saved_as_it_was_when_written()
+    public void a_byte_array_is_saved_as_it_was_when_written_and_an_archive_is_written_once()
     {
         var bulk = new byte[] { 1, 2, 3 };
         var w = new ArchiveWriter();
@@ -248,5 +249,6 @@ public class ArchiveBufferTests
         bulk[0] = 9;
 
         Assert.Equal([1, 2, 3], new ArchiveReader(reading(written(w.write_to))).read_bytes("bulk")!);
+        Assert.Throws<InvalidOperationException>(() => written(w.write_to));
     }
 }
