@@ -35,6 +35,7 @@ public sealed class ArchiveWriter
 
     /// <summary>Objects come in runs of one class, as the members of a collection do.</summary>
     (Type? type, uint index) m_last_type;
+
     readonly OrderedDictionary<string, uint> m_strings = new(s_string_count);
 
     /// <summary>The root's fields, and apart from them the bodies of the objects one after another.</summary>
