@@ -13,7 +13,33 @@ public static class CompressedInt
 {
     const int MOST_EXTRA_BYTES = 8;
 
+    /// <summary>The most bytes that one integer takes.</summary>
+    public const int MOST_BYTES = MOST_EXTRA_BYTES + 1;
+
     public static void compress_uint(BinaryWriter writer, ulong v) => write(writer, v, 64 - BitOperations.LeadingZeroCount(v));
+
+    /// <summary>Writes the form at the start of <paramref name="into"/>, which has room for <see cref="MOST_BYTES"/>, and
+    /// returns its length.</summary>
+    public static int compress_uint(Span<byte> into, ulong v)
+    {
+        if (v < 0x80)
+        {
+            into[0] = (byte)v;
+            return 1;
+        }
+        Span<byte> buffer = stackalloc byte[MOST_BYTES];
+        var form = encode(buffer, v, 64 - BitOperations.LeadingZeroCount(v));
+        form.CopyTo(into);
+        return form.Length;
+    }
+
+    public static int compress_int(Span<byte> into, long v)
+    {
+        Span<byte> buffer = stackalloc byte[MOST_BYTES];
+        var form = encode(buffer, (ulong)v, 65 - BitOperations.LeadingZeroCount((ulong)(v ^ (v >> 63))));
+        form.CopyTo(into);
+        return form.Length;
+    }
 
     public static void compress_int(BinaryWriter writer, long v) =>
         write(writer, (ulong)v, 65 - BitOperations.LeadingZeroCount((ulong)(v ^ (v >> 63))));
@@ -30,12 +56,19 @@ public static class CompressedInt
 
     static void write(BinaryWriter writer, ulong value, int bits)
     {
+        Span<byte> buffer = stackalloc byte[MOST_BYTES];
+        writer.Write(encode(buffer, value, bits));
+    }
+
+    /// <summary>The form of a value of so many significant bits, at the end of <paramref name="buffer"/>.</summary>
+    static Span<byte> encode(Span<byte> buffer, ulong value, int bits)
+    {
         var extra = Math.Min((bits - 1) / 7, MOST_EXTRA_BYTES);
-        Span<byte> buffer = stackalloc byte[MOST_EXTRA_BYTES + 1];
+        buffer[0] = 0;
         BinaryPrimitives.WriteUInt64BigEndian(buffer[1..], value & (ulong.MaxValue >> (64 - value_bits(extra))));
         var form = buffer[^(extra + 1)..];
         form[0] |= (byte)(0xFF00 >> extra);
-        writer.Write(form);
+        return form;
     }
 
     static ulong read(BinaryReader reader, out int bits)

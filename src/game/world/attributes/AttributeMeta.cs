@@ -12,8 +12,14 @@ public sealed class AttributeMeta(FieldInfo field) : IExpressionExternal
     public readonly List<AttributeMeta> referenced = [];
 
     Dictionary<string, Attribute.FieldInfo>? m_fields;
+    string? m_min_name, m_max_name;
 
     public string name => field_info.Name;
+
+    /// <summary>The names under which a ranged attribute saves its bounds, made once rather than at every save.</summary>
+    public string min_name => m_min_name ??= name + "min";
+
+    public string max_name => m_max_name ??= name + "max";
 
     /// <summary>The script fields of the declared kind.</summary>
     public Dictionary<string, Attribute.FieldInfo> fields => m_fields ??= Attribute.query_field_dict(field_info.FieldType);

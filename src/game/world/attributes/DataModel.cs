@@ -98,10 +98,11 @@ public partial class DataModel : IAccessable, IEnumerable<Attribute>
             attribute.on_changed -= callback;
     }
 
+    /// <summary>Every attribute, straight from the table of its class: a save writes thousands of them.</summary>
     public virtual void archive_fields(ArchiveWriter writer)
     {
-        foreach (var attribute in this)
-            attribute.archive(writer);
+        foreach (var entry in meta.Values)
+            ((Attribute)entry.field_info.GetValue(this)!).archive(writer);
     }
 
     public virtual void unarchive_fields(ArchiveReader reader)

@@ -47,14 +47,14 @@ public class RangedPrimaryAttribute : PrimaryAttribute
     public override void archive(ArchiveWriter writer)
     {
         writer.write(m_value_base, name);
-        writer.write(min, name + "min");
-        writer.write(max, name + "max");
+        writer.write(min, meta.min_name);
+        writer.write(max, meta.max_name);
     }
 
     public override void unarchive(ArchiveReader reader)
     {
         var saved = reader.read_int(name, 0);
-        set_range_and_value(reader.read_int(name + "min", min), reader.read_int(name + "max", max), saved);
+        set_range_and_value(reader.read_int(meta.min_name, min), reader.read_int(meta.max_name, max), saved);
     }
 
     void set_base(long requested)
