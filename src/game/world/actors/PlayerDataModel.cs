@@ -8,6 +8,7 @@ public class PlayerDataModel : ActorDataModel
 {
     const string COUNTERS = "8.计数值";
     const int DISCOUNT_PER_LEVEL = 3;
+    const int EMOTION_TARGET = 10;
 
     [Category(RESOURCES)]
     public GradeAttribute energy_1will = null!, energy_2perception = null!, energy_3zeal = null!;
@@ -70,7 +71,24 @@ public class PlayerDataModel : ActorDataModel
     {
         unarchive_fields(reader);
         school_id = reader.read_string("school_id", school_id);
+        keep_emotion_targets();
     }));
+
+    /// <summary>
+    /// An emotion score turns into an emotion each time it reaches its target, and starts again short of it. A target of
+    /// nothing or less, which no life sets, would be reached again at once, over and over: it goes back to the first one.
+    /// </summary>
+    void keep_emotion_targets()
+    {
+        foreach (var score in emotion_scores)
+        {
+            var target = meta[score.name + "_max"].get(this)!;
+            if (target.value >= 1)
+                continue;
+            Log.warning($"the save sets the target of {score.name} at {target.value}, and it goes back to {EMOTION_TARGET}");
+            target.value = EMOTION_TARGET;
+        }
+    }
 
     static int discounted(Attribute cost, Attribute ability) => cost.value - DISCOUNT_PER_LEVEL * ability.value;
 
@@ -108,7 +126,7 @@ public class PlayerDataModel : ActorDataModel
         foreach (var score in emotion_scores)
         {
             score.set_range_and_value(0, 0, 0);
-            meta[score.name + "_max"].get(this)!.value = 10;
+            meta[score.name + "_max"].get(this)!.value = EMOTION_TARGET;
         }
     }
 }

@@ -51,10 +51,17 @@ public class RangedPrimaryAttribute : PrimaryAttribute
         writer.write(max, name + "max");
     }
 
+    /// <summary>
+    /// The saved value always lies in the saved range, which the game sets itself. One that does not has been changed, and
+    /// either could be wrong: an age kept from 1,000,000 on would end the childhood at once.
+    /// </summary>
     public override void unarchive(ArchiveReader reader)
     {
         var saved = reader.read_int(name, 0);
-        set_range_and_value(reader.read_int(name + "min", min), reader.read_int(name + "max", max), saved);
+        var (low, high) = (reader.read_int(name + "min", min), reader.read_int(name + "max", max));
+        if (low > high || saved < low || saved > high)
+            throw new System.IO.InvalidDataException($"{name} is saved at {saved}, outside its saved range from {low} to {high}");
+        set_range_and_value(low, high, saved);
     }
 
     void set_base(long requested)
