@@ -182,7 +182,7 @@ public static class CraftedSaves
         switch (value)
         {
             case SaveTree.Leaf { value: INumber }:
-                foreach (var whole in (long[])[0, -1, 1_000_000, long.MaxValue, long.MinValue, uint.MaxValue])
+                foreach (var whole in (long[])[0, -1, 1_000_000, int.MaxValue, long.MaxValue, long.MinValue, uint.MaxValue])
                     yield return new($"to {whole}", _ => SaveTree.number(whole));
                 foreach (var real in (double[])[double.NaN, double.PositiveInfinity, double.NegativeInfinity, 1e30])
                     yield return new($"to {real}", _ => SaveTree.number(real));
@@ -196,6 +196,7 @@ public static class CraftedSaves
                 yield return new("to an unknown id", t => SaveTree.text(t.string_index("无此名目")));
                 yield return new("to empty text", t => SaveTree.text(t.string_index("")));
                 yield return new("to a number", _ => SaveTree.number(7));
+                yield return new("to another family's home", t => SaveTree.text(t.string_index("石榴院")));
                 break;
             case SaveTree.Leaf { value: ObjectIndex reference }:
                 var own = reference.value < tree.objects.Count ? tree.objects[(int)reference.value].type : uint.MaxValue;
@@ -223,6 +224,19 @@ public static class CraftedSaves
                 yield return new("emptied", _ => new SaveTree.Items([]));
                 yield return new("doubled", _ => new SaveTree.Items([.. items.items, .. items.items]));
                 yield return new("to a number", _ => SaveTree.number(3));
+                if (items.items is [var first, ..])
+                    yield return new("with its first element listed again", _ => new SaveTree.Items([first, .. items.items]));
+                if (items.items is [SaveTree.Leaf { value: INumber }, ..])
+                    yield return new("zeroed", _ => new SaveTree.Items([.. items.items.Select(_ => SaveTree.number(0))]));
+                if (items.items is [SaveTree.Leaf { value: ObjectIndex { value: var index } }, ..] && index < tree.objects.Count)
+                {
+                    yield return new("with its first object copied 1000 times", t =>
+                    {
+                        var copies = Enumerable.Range(t.objects.Count, 1000).Select(at => (SaveTree.Node)SaveTree.reference((uint)at)).ToList();
+                        t.objects.AddRange(Enumerable.Repeat(t.objects[(int)index], 1000));
+                        return new SaveTree.Items([.. items.items, .. copies]);
+                    });
+                }
                 break;
             case SaveTree.Fields:
                 yield return new("emptied", _ => new SaveTree.Fields([]));
@@ -235,7 +249,10 @@ public static class CraftedSaves
     /// Makes the moments, then tries so many cases drawn from all of them, over and over with fresh draws when there are
     /// fewer. Those whose path holds one of <paramref name="always"/> come first.
     /// </summary>
-    public static Outcome trial(int count, int seed, params string[] always)
+    public static Outcome trial(int count, int seed, params string[] always) => trial(count, seed, with_reported: false, always);
+
+    /// <param name="with_reported">Whether the <see cref="reported"/> cases come first.</param>
+    public static Outcome trial(int count, int seed, bool with_reported, params string[] always)
     {
         using var game = Playthrough.new_life(seed: seed);
         var saves = moments(game);
@@ -243,6 +260,11 @@ public static class CraftedSaves
         var random = new Random(seed);
         IEnumerable<Case> drawn()
         {
+            if (with_reported)
+            {
+                foreach (var crafted in reported(saves))
+                    yield return crafted;
+            }
             for (var given = 0; given < count;)
             {
                 var all = cases(saves, random).ToList();

@@ -57,8 +57,8 @@ public class RangedPrimaryAttribute : PrimaryAttribute
     /// </summary>
     public override void unarchive(ArchiveReader reader)
     {
-        var saved = reader.read_int(name, 0);
-        var (low, high) = (reader.read_int(name + "min", min), reader.read_int(name + "max", max));
+        var saved = reader.read_whole(name, 0);
+        var (low, high) = (reader.read_whole(name + "min", min), reader.read_whole(name + "max", max));
         if (low > high || saved < low || saved > high)
             throw new System.IO.InvalidDataException($"{name} is saved at {saved}, outside its saved range from {low} to {high}");
         set_range_and_value(low, high, saved);
