@@ -128,6 +128,7 @@ public sealed partial class WorldState
         loading.add_job("", require_a_life, 0);
         add_jobs(loading, () => storage_manager.unarchive(r), map_mgr.recall_delivered_meals);
         loading.add_job("", status => non_player_mgr.unarchive(r, status), 20);
+        loading.add_job("", require_the_family, 0);
         add_jobs(loading, () => credits_mgr.unarchive(r));
         loading.add_job("", () => story_manager.unarchive(r), 20);
         // Read out of the save's order: the triggers that count rows need the rows when they are hooked.
@@ -206,6 +207,16 @@ public sealed partial class WorldState
     {
         if (map_mgr.current is null || player.home is null)
             throw new InvalidDataException("the save names no place or no home");
+    }
+
+    /// <summary>
+    /// The child's parents live in the town. A save whose town leaves them out still makes them, holding their seats and
+    /// the child's own places at home, but nobody plans for them: the child could not even rest.
+    /// </summary>
+    void require_the_family()
+    {
+        if (new[] { player.father, player.mother }.OfType<NonPlayers.NonPlayer>().Any(parent => !non_player_mgr.nonplayers.Contains(parent)))
+            throw new InvalidDataException("the child's parents are not among the townspeople");
     }
 
     LoadingState load_head()

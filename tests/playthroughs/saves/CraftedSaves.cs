@@ -32,6 +32,12 @@ public static class CraftedSaves
         "recover_power_3emotional", "hunger",
     ];
 
+    /// <summary>
+    /// How far a level may move on loading in a life that was not changed: a save may be written before the standing
+    /// payouts have caught up with the last advance, up to a month, and loading makes them.
+    /// </summary>
+    static readonly Dictionary<string, int> CATCH_UP = new() { ["hunger"] = 2 * (int)Worlds.Chrono.Instant.PERIODS_PER_MONTH };
+
     const string MONEY = "money";
     const string ITEMS = "items";
 
@@ -65,9 +71,9 @@ public static class CraftedSaves
     }
 
     /// <summary>
-    /// The cases that players and testers found, each in the moment a few months into a life: standing payouts that are
-    /// due many times over, things listed twice, another family's home, a source of chance that gives only zeros, and
-    /// counts that no life gathers.
+    /// The cases that players, testers and the soak found, each in the moment a few months into a life: standing payouts
+    /// that are due many times over or long overdue, things listed twice, another family's home, a town without the
+    /// child's parents, a source of chance that gives only zeros, and counts that no life gathers.
     /// </summary>
     public static IEnumerable<Case> reported(List<byte[]> saves)
     {
@@ -110,6 +116,8 @@ public static class CraftedSaves
         foreach (var credit in new[] { "1", "2", "3" })
             yield return make($"/credit/{credit}", "to a whole goal 2^31 - 1 times", tree => at(tree, $"/credit/{credit}").replace(SaveTree.number(int.MaxValue)));
         yield return make("/credit/2", "to -5", tree => at(tree, "/credit/2").replace(SaveTree.number(-5)));
+        yield return make("/credit/next_scoring", "to the first period there is", tree => at(tree, "/credit/next_scoring").replace(SaveTree.number(0)));
+        yield return make("/nonplayers", "emptied", tree => at(tree, "/nonplayers").replace(new SaveTree.Items([])), loads: false);
         yield return make("/player/data/buffs", "with 精神饱满 copied", tree => copy(tree, listed(tree, "/player/data/buffs", "buff", "精神饱满"), 1, "buff"));
         yield return make("/player/data/buffs", "with 精神饱满 copied 1000 times", tree => copy(tree, listed(tree, "/player/data/buffs", "buff", "精神饱满"), 1000, "buff"));
         yield return make("/player/data/buffs", "with 精神饱满 listed twice", tree => listed_again(tree, listed(tree, "/player/data/buffs", "buff", "精神饱满")));
@@ -416,7 +424,7 @@ public static class CraftedSaves
         {
             var (start, expected) = (month.saved[name], unchanged[name]);
             var (low, high) = (Math.Min(expected.Min(), start), Math.Max(expected.Max(), start));
-            var slack = 10 + (high - low) / 4;
+            var slack = 10 + (high - low) / 4 + CATCH_UP.GetValueOrDefault(name);
             if (month[name].Min() < low - slack || month[name].Max() > high + slack)
                 throw new StepFailed($"{name} went {string.Join(", ", month[name])}; "
                     + $"the unchanged save's month went {string.Join(", ", expected)}");
