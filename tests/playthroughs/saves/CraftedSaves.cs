@@ -305,7 +305,7 @@ public static class CraftedSaves
                 var (month, frames) = try_case(game, crafted);
                 slowest = Math.Max(slowest, frames);
                 if (crafted.loads is { } loads && loads != (month is not null))
-                    throw new StepFailed(loads ? "it was refused, though loading can put it right" : "it loaded, though it holds too much to be believed");
+                    throw new StepFailed(loads ? "it was refused, though loading can put it right" : "it loaded, though it is past putting right");
                 if (month is null)
                 {
                     refused++;
