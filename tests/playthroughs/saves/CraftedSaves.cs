@@ -23,7 +23,7 @@ public static class CraftedSaves
         public override string ToString() => $"moment {moment}: {path} {change}";
     }
 
-    public sealed record Outcome(int loaded, int refused, int slowest_frames);
+    public sealed record Outcome(int loaded, int refused, int slowest_frames, int failed = 0);
 
     /// <summary>The levels that a month moves up and down, and that a load must leave where a month of the unchanged save may go.</summary>
     static readonly string[] LEVELS =
@@ -257,10 +257,11 @@ public static class CraftedSaves
     /// Makes the moments, then tries so many cases drawn from all of them, over and over with fresh draws when there are
     /// fewer. Those whose path holds one of <paramref name="always"/> come first.
     /// </summary>
-    public static Outcome trial(int count, int seed, params string[] always) => trial(count, seed, with_reported: false, always);
+    public static Outcome trial(int count, int seed, params string[] always) => trial(count, seed, with_reported: false, null, always);
 
     /// <param name="with_reported">Whether the <see cref="reported"/> cases come first.</param>
-    public static Outcome trial(int count, int seed, bool with_reported, params string[] always)
+    /// <param name="tell">Given the outcome, failures and all, before a failure is thrown.</param>
+    public static Outcome trial(int count, int seed, bool with_reported, Action<Outcome>? tell, params string[] always)
     {
         using var game = Playthrough.new_life(seed: seed);
         var saves = moments(game);
@@ -286,14 +287,14 @@ public static class CraftedSaves
                 }
             }
         }
-        return run(game, saves, drawn());
+        return run(game, saves, drawn(), tell);
     }
 
     /// <summary>
     /// Tries each case from the title, and fails at the end with those that went wrong. The month of each unchanged save,
     /// which the cases of its moment are held against, is lived once, when the first of them has loaded.
     /// </summary>
-    public static Outcome run(Playthrough game, List<byte[]> saves, IEnumerable<Case> cases)
+    public static Outcome run(Playthrough game, List<byte[]> saves, IEnumerable<Case> cases, Action<Outcome>? tell = null)
     {
         var (loaded, refused, slowest) = (0, 0, 0);
         Dictionary<int, Month> unchanged = [];
@@ -326,6 +327,7 @@ public static class CraftedSaves
                 game.relaunch();
             }
         }
+        tell?.Invoke(new(loaded, refused, slowest, failures.Count));
         return failures is []
             ? new(loaded, refused, slowest)
             : throw new StepFailed($"{failures.Count} crafted saves failed:\n{string.Join("\n", failures.Take(30))}");

@@ -86,6 +86,10 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
     /// </summary>
     public void unarchive(ArchiveReader r, string name)
     {
+        // What the buffs shift is saved in the attributes too, and only the buffs can take it back: without their list
+        // the shifts would stay for good.
+        if (!r.try_get_class(name, out Vector? _))
+            throw new System.IO.InvalidDataException($"the buffs of {owner.name} are not saved as a list");
         var repeated = 0;
         foreach (var buff in r.read_objects<Buff>(name))
         {
