@@ -14,10 +14,14 @@ static class SaveSoak
     [Benchmark(is_soak = true)]
     public static void crafted_saves()
     {
-        var outcome = CraftedSaves.trial(count: 10_000, seed: 7);
-        Figures.print("crafted_saves_that_loaded", outcome.loaded);
-        Figures.print("crafted_saves_refused", outcome.refused);
-        Figures.print("crafted_save_most_loading_frames", outcome.slowest_frames);
+        // Each case that loads lives a month, beside the month of its save unchanged.
+        CraftedSaves.trial(count: 3_000, seed: 7, with_reported: true, outcome =>
+        {
+            Figures.print("crafted_saves_that_loaded", outcome.loaded);
+            Figures.print("crafted_saves_refused", outcome.refused);
+            Figures.print("crafted_save_most_loading_frames", outcome.slowest_frames);
+            Figures.print("crafted_saves_that_failed", outcome.failed);
+        });
     }
 
     [Benchmark(is_soak = true)]

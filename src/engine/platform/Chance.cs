@@ -118,12 +118,21 @@ public sealed class ChanceSource
         var (next, lagged) = (state[SIZE], state[SIZE + 1]);
         if (next is < 0 or >= SIZE || lagged is < 1 or >= SIZE || (lagged - next + SIZE - 1) % (SIZE - 1) != LAG)
             return false;
-        // Out of this range a draw could come out negative, and an index drawn with it would fall outside its list.
-        foreach (var entry in state[..SIZE])
+        // Every entry lies from 0 up to, not including, int.MaxValue, as seeding and drawing leave them: a negative one
+        // would draw a negative number, and an index drawn with it would fall outside its list. Slot 0 is never drawn, so
+        // it stays as seeding left it.
+        if (state[0] != 0)
+            return false;
+        var is_all_zero = true;
+        foreach (var entry in state[1..SIZE])
         {
-            if (entry < 0)
+            if (entry is < 0 or int.MaxValue)
                 return false;
+            is_all_zero &= entry == 0;
         }
+        // A table of zeros only ever draws zero again.
+        if (is_all_zero)
+            return false;
 
         state[..SIZE].CopyTo(m_table);
         (m_next, m_lagged) = (next, lagged);

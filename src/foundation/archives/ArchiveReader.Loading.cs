@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.IO;
 using System.Reflection;
 
@@ -10,8 +11,11 @@ public sealed partial class ArchiveReader
 {
     static readonly Type[] s_unarchive_instance_parameter_types = [typeof(ArchiveReader)];
 
-    /// <summary>Makes every object, then lets each read its fields; yields the progress wherever a frame may end.</summary>
-    IEnumerable<float> load(BinaryReader reader, int objects_per_frame)
+    /// <summary>
+    /// Makes every object, then lets each read its fields; yields the progress wherever a frame may end. An archive of more
+    /// objects than <paramref name="most_objects"/> is refused before any is made.
+    /// </summary>
+    IEnumerable<float> load(BinaryReader reader, int objects_per_frame, int most_objects = int.MaxValue)
     {
         m_types = Array.ConvertAll(read_texts(reader), ClassRegistry.find_stored);
         yield return 0.1f;
@@ -22,7 +26,10 @@ public sealed partial class ArchiveReader
         yield return 0.2f;
 
         var creators = Array.ConvertAll(m_types, find_creator);
-        var bodies = new Struct[reader.read_count(2)];
+        var count = reader.read_count(2);
+        if (count > most_objects)
+            throw new InvalidDataException($"an archive of {count} objects, where at most {most_objects} are expected");
+        var bodies = new Struct[count];
         m_objects = new IArchiver?[bodies.Length];
         for (var i = 0; i < bodies.Length; i++)
         {
@@ -73,9 +80,13 @@ public sealed partial class ArchiveReader
         m_stack.Push(body);
     }
 
-    /// <summary>Reads an archive over several frames. It owns the binary reader, and closes it however the job ends.</summary>
-    public sealed class LoadingJob(string? name, BinaryReader reader, Action<ArchiveReader> callback, int objects_per_frame)
-        : LoadingState.IJob, IDisposable
+    /// <summary>
+    /// Reads an archive over as many frames as it takes: each frame goes on for <paramref name="frame_time"/>, looking at
+    /// the clock after every <paramref name="objects_per_look"/> objects, so that a large archive takes few frames and a
+    /// frame stays short. It owns the binary reader, and closes it however the job ends.
+    /// </summary>
+    public sealed class LoadingJob(string? name, BinaryReader reader, Action<ArchiveReader> callback, int objects_per_look,
+        TimeSpan frame_time = default, int most_objects = int.MaxValue) : LoadingState.IJob, IDisposable
     {
         public string? name { get; } = name;
         public float progress { get; private set; }
@@ -85,10 +96,14 @@ public sealed partial class ArchiveReader
             using (this)
             {
                 var archive = new ArchiveReader();
-                foreach (var reached in archive.load(reader, Math.Max(objects_per_frame, 1)))
+                var frame = Stopwatch.StartNew();
+                foreach (var reached in archive.load(reader, Math.Max(objects_per_look, 1), most_objects))
                 {
                     progress = reached;
+                    if (frame.Elapsed < frame_time)
+                        continue;
                     yield return null;
+                    frame.Restart();
                 }
                 callback(archive);
             }

@@ -15,7 +15,16 @@ namespace Worlds;
 // The two ways to fill a world, a new life and the saved one, and the save itself.
 public sealed partial class WorldState
 {
-    const int OBJECTS_PER_FRAME = 100;
+    const int OBJECTS_PER_LOOK = 100;
+
+    /// <summary>The time that reading the save may take of each frame of the loading screen.</summary>
+    static readonly TimeSpan READING_PER_FRAME = TimeSpan.FromMilliseconds(12);
+
+    /// <summary>
+    /// A save holds some thousands of objects, most of them the town's; one of many more is damaged, and would take longer
+    /// to read than the loading screen should.
+    /// </summary>
+    const int MOST_OBJECTS = 200_000;
     const string CHANCE = "chance";
 
     /// <summary>How fast the player last chose to watch an act; the next act runs at that speed too.</summary>
@@ -129,7 +138,7 @@ public sealed partial class WorldState
         _load_ui(loading);
 
         ArchiveReader r = null!;
-        loading.add_job(new ArchiveReader.LoadingJob("", file, reader => r = reader, OBJECTS_PER_FRAME), 500);
+        loading.add_job(new ArchiveReader.LoadingJob("", file, reader => r = reader, OBJECTS_PER_LOOK, READING_PER_FRAME, MOST_OBJECTS), 500);
         int[]? chance = null;
         add_jobs(loading, () => chance = unarchive_chance(r), () => time.unarchive(r), () => map_mgr.unarchive(r));
         // The clock calls its listeners in the order they came, so the town hears of an advance before the child, as in
@@ -139,6 +148,7 @@ public sealed partial class WorldState
         loading.add_job("", require_a_life, 0);
         add_jobs(loading, () => storage_manager.unarchive(r), map_mgr.recall_delivered_meals);
         loading.add_job("", status => non_player_mgr.unarchive(r, status), 20);
+        loading.add_job("", require_the_family, 0);
         add_jobs(loading, () => credits_mgr.unarchive(r));
         loading.add_job("", () => story_manager.unarchive(r), 20);
         // Read out of the save's order: the triggers that count rows need the rows when they are hooked.
@@ -186,8 +196,15 @@ public sealed partial class WorldState
     static int[]? unarchive_chance(ArchiveReader r)
     {
         int[]? state = null;
-        r.try_array(CHANCE, count => state = [.. Enumerable.Range(0, count).Select(_ => r.read_int())]);
-        if (state is null || Chance.restore(state))
+        var is_exact = true;
+        r.try_array(CHANCE, count => state = [.. Enumerable.Range(0, Math.Min(count, ChanceSource.STATE_LENGTH + 1)).Select(_ =>
+        {
+            // An entry that is no whole number of the source's kind would be read as another; the state is then not the saved one.
+            var entry = r.try_get_class(null, out INumber? number) ? number.as_f64 : double.NaN;
+            is_exact &= entry is >= int.MinValue and <= int.MaxValue && entry == Math.Floor(entry);
+            return is_exact ? (int)entry : 0;
+        })]);
+        if (state is null || (is_exact && Chance.restore(state)))
             return state;
         Log.warning("存档里的随机状态无法使用，继续的人生将另行抽取。");
         return null;
@@ -223,6 +240,16 @@ public sealed partial class WorldState
     {
         if (map_mgr.current is null || player.home is null)
             throw new InvalidDataException("the save names no place or no home");
+    }
+
+    /// <summary>
+    /// The child's parents live in the town. A save whose town leaves them out still makes them, holding their seats and
+    /// the child's own places at home, but nobody plans for them: the child could not even rest.
+    /// </summary>
+    void require_the_family()
+    {
+        if (new[] { player.father, player.mother }.OfType<NonPlayers.NonPlayer>().Any(parent => !non_player_mgr.nonplayers.Contains(parent)))
+            throw new InvalidDataException("the child's parents are not among the townspeople");
     }
 
     LoadingState load_head()

@@ -52,6 +52,9 @@ public sealed class ChanceTests
     [InlineData("negative entry")]
     [InlineData("position out of the table")]
     [InlineData("positions out of step")]
+    [InlineData("all zeros")]
+    [InlineData("an entry at the top")]
+    [InlineData("the slot never drawn")]
     public void a_state_that_no_drawing_reaches_is_refused_and_changes_nothing(string fault)
     {
         var source = new ChanceSource(9);
@@ -61,7 +64,10 @@ public sealed class ChanceTests
             "short" => state[..^1],
             "negative entry" => [.. state[..7], -1, .. state[8..]],
             "position out of the table" => [.. state[..^2], 56, 77],
-            _ => [.. state[..^1], state[^1] + 1],
+            "positions out of step" => [.. state[..^1], state[^1] + 1],
+            "all zeros" => [.. new int[ChanceSource.STATE_LENGTH - 2], .. state[^2..]],
+            "an entry at the top" => [.. state[..9], int.MaxValue, .. state[10..]],
+            _ => [5, .. state[1..]],
         };
         var untouched = new ChanceSource(9);
 

@@ -102,6 +102,14 @@ public sealed partial class AutoPlayer
         do_at("sleep", "睡觉");
     }
 
+    /// <summary>Goes home and to bed, without washing first.</summary>
+    void sleep()
+    {
+        say_goodbye();
+        come_home();
+        do_at("sleep", "睡觉");
+    }
+
     void do_at(string activity, string entry)
     {
         if (thing_offering($"activity({activity})") is not { } thing)

@@ -122,6 +122,51 @@ public sealed partial class AutoPlayer
     /// <summary>Takes a nap, whatever the hour, and attends to what follows.</summary>
     public void nap() => attempt(take_a_nap);
 
+    /// <summary>
+    /// Lives on from where the game stands, through at least nine periods and into a new month: it has its meals, and
+    /// rests at home, naps at noon and sleeps at night, which are the quickest ways to pass a period. <paramref name="note"/>
+    /// is called once before the first period and once after each.
+    /// </summary>
+    public static void live_a_month(Playthrough game, Action note)
+    {
+        const int TRIES = 8;
+        var frame = game.frame_seconds;
+        game.frame_seconds = 0.1f;
+        try
+        {
+            live_a_month(new AutoPlayer(game, Temperament.CARELESS, seed: 1), note, TRIES);
+        }
+        finally
+        {
+            game.frame_seconds = frame;
+        }
+    }
+
+    static void live_a_month(AutoPlayer player, Action note, int tries_a_period)
+    {
+        var game = player.game;
+        player.attempt(() => { });
+        note();
+        var first = game.total_periods;
+        bool is_over() => game.is_life_over
+            || (game.total_periods - first >= Worlds.Chrono.Instant.PERIODS_PER_MONTH && game.world.time.now.month != month_of(first));
+        while (!is_over())
+        {
+            var now = game.total_periods;
+            if (game.period % 3 == 0 && game.period != NIGHT)
+                player.attempt(player.have_a_meal);
+            for (var tries = 0; game.total_periods == now && !game.is_life_over; tries++)
+            {
+                if (tries == tries_a_period)
+                    throw player.stuck(game.period == NIGHT ? "the child cannot be put to bed" : "nothing makes the time pass");
+                player.attempt(game.period == NIGHT ? player.sleep : game.period == NOON && player.can_nap_here ? player.take_a_nap : player.rest);
+            }
+            note();
+        }
+    }
+
+    static uint month_of(int periods) => new Worlds.Chrono.Instant((uint)periods).month;
+
     public void live_a_period()
     {
         int now = game.total_periods;

@@ -8,19 +8,47 @@ namespace Playthroughs;
 
 /// <summary>
 /// Saves that are well formed in every byte but hold one value that no life writes. Each must be refused with the
-/// damaged-save message, or load into a world where the child is seen, walks where it is sent and can be put to bed.
+/// damaged-save message, or load into a world where the child is seen and walks where it is sent, and which then lives a
+/// month as the same save unchanged does: the child goes to bed, its powers and recoveries stay in the range that the
+/// unchanged save's month reaches, and its money and things do not jump beyond it.
 /// </summary>
 public static class CraftedSaves
 {
     /// <summary>Ten seconds of frames at the real rate: a load may take no longer, whatever the file holds.</summary>
     const int MOST_FRAMES = 600;
 
-    public sealed record Case(int moment, string kind, string path, string change, byte[] file)
+    /// <param name="loads">Whether the case must load, or be refused, when that is known.</param>
+    public sealed record Case(int moment, string kind, string path, string change, byte[] file, bool? loads = null)
     {
         public override string ToString() => $"moment {moment}: {path} {change}";
     }
 
-    public sealed record Outcome(int loaded, int refused, int slowest_frames);
+    public sealed record Outcome(int loaded, int refused, int slowest_frames, int failed = 0);
+
+    /// <summary>The levels that a month moves up and down, and that a load must leave where a month of the unchanged save may go.</summary>
+    static readonly string[] LEVELS =
+    [
+        "power_1physical", "power_2mental", "power_3emotional", "recover_power_1physical", "recover_power_2mental",
+        "recover_power_3emotional", "hunger",
+    ];
+
+    /// <summary>
+    /// How far a level may move on loading in a life that was not changed: a save may be written before the standing
+    /// payouts have caught up with the last advance, up to a month, and loading makes them.
+    /// </summary>
+    static readonly Dictionary<string, int> CATCH_UP = new() { ["hunger"] = 2 * (int)Worlds.Chrono.Instant.PERIODS_PER_MONTH };
+
+    const string MONEY = "money";
+    const string ITEMS = "items";
+
+    /// <summary>
+    /// What the watched figures were in the file, once the world was entered, and after each period of the month that
+    /// followed.
+    /// </summary>
+    sealed record Month(Dictionary<string, List<int>> figures, Dictionary<string, int> saved)
+    {
+        public List<int> this[string name] => figures[name];
+    }
 
     /// <summary>Real saves of a life: just begun, a few months on out in the town, and well into the second year.</summary>
     public static List<byte[]> moments(Playthrough game)
@@ -30,10 +58,102 @@ public static class CraftedSaves
         saves.Add(File.ReadAllBytes(SaveFile.path));
         game.give("add_buff(感冒了)", "add_emotion(快乐)", "add_idea(慢慢来)", "add_item(苹果)", "attr(money, 30)")
             .at_map("羽泽大街").advance(30);
+        // A buff that shifts the recoveries, and ends within the month that a case lives on.
+        // Fed, as a child who has its meals is, so that a month of hunger all at once shows.
+        game.set_attribute("hunger", 0);
+        game.give("add_buff(精神饱满)", "add_emotion(自信)");
+        Assert.True(game.data.idea_bag.believe(game.data.idea_bag.all_ideas["慢慢来"]));
+        game.advance(4);
         saves.Add(File.ReadAllBytes(SaveFile.path));
         game.give("add_duty(幼儿园学生)", "add_item(电影票)").advance(100);
         saves.Add(File.ReadAllBytes(SaveFile.path));
         return saves;
+    }
+
+    /// <summary>
+    /// The cases that players, testers and the soak found, each in the moment a few months into a life: standing payouts
+    /// that are due many times over or long overdue, things listed twice, another family's home, a town without the
+    /// child's parents, a source of chance that gives only zeros, and counts that no life gathers.
+    /// </summary>
+    public static IEnumerable<Case> reported(List<byte[]> saves)
+    {
+        const int MOMENT = 1;
+        const int FAR_TOO_MANY = 100_000;
+        Case make(string path, string change, Action<SaveTree> craft, bool loads = true)
+        {
+            var tree = SaveTree.read(saves[MOMENT]);
+            craft(tree);
+            return new(MOMENT, path, path, change, tree.write(), loads);
+        }
+        SaveTree.Slot at(SaveTree tree, string path) =>
+            tree.slots().Find(slot => slot.path == path) ?? throw new StepFailed($"the save holds no {path}");
+        // The first object listed under the path whose struct has that id, and the list.
+        (SaveTree.Items list, uint index) listed(SaveTree tree, string path, string kind, string id)
+        {
+            var list = (SaveTree.Items)at(tree, path).value;
+            foreach (var item in list.items)
+            {
+                if (item is SaveTree.Leaf { value: ObjectIndex index } && tree.objects[(int)index.value].body.field(tree, kind) is SaveTree.Fields body
+                    && body.field(tree, "id") is SaveTree.Leaf { value: StringIndex name } && tree.strings[(int)name.value] == id)
+                    return (list, index.value);
+            }
+            throw new StepFailed($"no {kind} {id} is listed in {path}");
+        }
+        // Appends copies of an object, with one field of its struct changed if so wished, and lists them.
+        void copy(SaveTree tree, (SaveTree.Items list, uint index) original, int copies, string kind, string? field = null, SaveTree.Node? value = null)
+        {
+            var (type, body) = tree.objects[(int)original.index];
+            if (field is not null)
+                body = body.with(tree, kind, ((SaveTree.Fields)body.field(tree, kind)!).with(tree, field, value!));
+            for (var i = 0; i < copies; i++)
+            {
+                original.list.items.Add(SaveTree.reference((uint)tree.objects.Count));
+                tree.objects.Add((type, body));
+            }
+        }
+        void listed_again(SaveTree tree, (SaveTree.Items list, uint index) original) => original.list.items.Add(SaveTree.reference(original.index));
+
+        foreach (var credit in new[] { "1", "2", "3" })
+            yield return make($"/credit/{credit}", "to a whole goal 2^31 - 1 times", tree => at(tree, $"/credit/{credit}").replace(SaveTree.number(int.MaxValue)));
+        yield return make("/credit/2", "to -5", tree => at(tree, "/credit/2").replace(SaveTree.number(-5)));
+        yield return make("/credit/next_scoring", "to the first period there is", tree => at(tree, "/credit/next_scoring").replace(SaveTree.number(0)));
+        yield return make("/nonplayers", "emptied", tree => at(tree, "/nonplayers").replace(new SaveTree.Items([])), loads: false);
+        yield return make("/player/data/buffs", "with 精神饱满 copied", tree => copy(tree, listed(tree, "/player/data/buffs", "buff", "精神饱满"), 1, "buff"));
+        yield return make("/player/data/buffs", "with 精神饱满 copied 1000 times", tree => copy(tree, listed(tree, "/player/data/buffs", "buff", "精神饱满"), 1000, "buff"));
+        yield return make("/player/data/buffs", "with 精神饱满 listed twice", tree => listed_again(tree, listed(tree, "/player/data/buffs", "buff", "精神饱满")));
+        yield return make("/player/home_id", "to another family's home", tree => at(tree, "/player/home_id").replace(SaveTree.text(tree.string_index("石榴院"))));
+        yield return make("/chance", "to a table of zeros", tree =>
+        {
+            var state = (SaveTree.Items)at(tree, "/chance").value;
+            for (var i = 0; i < ChanceSource.STATE_LENGTH - 2; i++)
+                state.items[i] = SaveTree.number(0);
+        });
+        yield return make("/player/data/item_bag[0]/items", $"with {FAR_TOO_MANY} copies of an item", tree =>
+        {
+            var list = (SaveTree.Items)at(tree, "/player/data/item_bag[0]/items").value;
+            copy(tree, (list, ((ObjectIndex)((SaveTree.Leaf)list.items[0]).value).value), FAR_TOO_MANY, "");
+        }, loads: false);
+        yield return make("/player/data/item_bag[0]/items", "with an item listed twice", tree =>
+        {
+            var list = (SaveTree.Items)at(tree, "/player/data/item_bag[0]/items").value;
+            listed_again(tree, (list, ((ObjectIndex)((SaveTree.Leaf)list.items[0]).value).value));
+        });
+        yield return make("/player/data/emotion_bag[0]/emotions", $"with {FAR_TOO_MANY} copies of an emotion that has just arisen", tree =>
+        {
+            var list = (SaveTree.Items)at(tree, "/player/data/emotion_bag[0]/emotions").value;
+            copy(tree, (list, ((ObjectIndex)((SaveTree.Leaf)list.items[0]).value).value), FAR_TOO_MANY, "emotion", "enabled",
+                new SaveTree.Leaf(new Bool(false)));
+        }, loads: false);
+        yield return make("/player/data/emotion_bag[0]/emotions", "with an emotion listed twice", tree =>
+        {
+            var list = (SaveTree.Items)at(tree, "/player/data/emotion_bag[0]/emotions").value;
+            listed_again(tree, (list, ((ObjectIndex)((SaveTree.Leaf)list.items[0]).value).value));
+        });
+        yield return make("/player/data/idea_bag/current", "with the idea held listed twice", tree =>
+        {
+            var current = (SaveTree.Items)at(tree, "/player/data/idea_bag/current").value;
+            current.items.Add(current.items[0]);
+        });
     }
 
     /// <summary>
@@ -70,7 +190,7 @@ public static class CraftedSaves
         switch (value)
         {
             case SaveTree.Leaf { value: INumber }:
-                foreach (var whole in (long[])[0, -1, 1_000_000, long.MaxValue, long.MinValue, uint.MaxValue])
+                foreach (var whole in (long[])[0, -1, 1_000_000, int.MaxValue, long.MaxValue, long.MinValue, uint.MaxValue])
                     yield return new($"to {whole}", _ => SaveTree.number(whole));
                 foreach (var real in (double[])[double.NaN, double.PositiveInfinity, double.NegativeInfinity, 1e30])
                     yield return new($"to {real}", _ => SaveTree.number(real));
@@ -84,6 +204,7 @@ public static class CraftedSaves
                 yield return new("to an unknown id", t => SaveTree.text(t.string_index("无此名目")));
                 yield return new("to empty text", t => SaveTree.text(t.string_index("")));
                 yield return new("to a number", _ => SaveTree.number(7));
+                yield return new("to another family's home", t => SaveTree.text(t.string_index("石榴院")));
                 break;
             case SaveTree.Leaf { value: ObjectIndex reference }:
                 var own = reference.value < tree.objects.Count ? tree.objects[(int)reference.value].type : uint.MaxValue;
@@ -111,6 +232,19 @@ public static class CraftedSaves
                 yield return new("emptied", _ => new SaveTree.Items([]));
                 yield return new("doubled", _ => new SaveTree.Items([.. items.items, .. items.items]));
                 yield return new("to a number", _ => SaveTree.number(3));
+                if (items.items is [var first, ..])
+                    yield return new("with its first element listed again", _ => new SaveTree.Items([first, .. items.items]));
+                if (items.items is [SaveTree.Leaf { value: INumber }, ..])
+                    yield return new("zeroed", _ => new SaveTree.Items([.. items.items.Select(_ => SaveTree.number(0))]));
+                if (items.items is [SaveTree.Leaf { value: ObjectIndex { value: var index } }, ..] && index < tree.objects.Count)
+                {
+                    yield return new("with its first object copied 1000 times", t =>
+                    {
+                        var copies = Enumerable.Range(t.objects.Count, 1000).Select(at => (SaveTree.Node)SaveTree.reference((uint)at)).ToList();
+                        t.objects.AddRange(Enumerable.Repeat(t.objects[(int)index], 1000));
+                        return new SaveTree.Items([.. items.items, .. copies]);
+                    });
+                }
                 break;
             case SaveTree.Fields:
                 yield return new("emptied", _ => new SaveTree.Fields([]));
@@ -123,7 +257,11 @@ public static class CraftedSaves
     /// Makes the moments, then tries so many cases drawn from all of them, over and over with fresh draws when there are
     /// fewer. Those whose path holds one of <paramref name="always"/> come first.
     /// </summary>
-    public static Outcome trial(int count, int seed, params string[] always)
+    public static Outcome trial(int count, int seed, params string[] always) => trial(count, seed, with_reported: false, null, always);
+
+    /// <param name="with_reported">Whether the <see cref="reported"/> cases come first.</param>
+    /// <param name="tell">Given the outcome, failures and all, before a failure is thrown.</param>
+    public static Outcome trial(int count, int seed, bool with_reported, Action<Outcome>? tell, params string[] always)
     {
         using var game = Playthrough.new_life(seed: seed);
         var saves = moments(game);
@@ -131,6 +269,11 @@ public static class CraftedSaves
         var random = new Random(seed);
         IEnumerable<Case> drawn()
         {
+            if (with_reported)
+            {
+                foreach (var crafted in reported(saves))
+                    yield return crafted;
+            }
             for (var given = 0; given < count;)
             {
                 var all = cases(saves, random).ToList();
@@ -144,21 +287,38 @@ public static class CraftedSaves
                 }
             }
         }
-        return run(game, drawn());
+        return run(game, saves, drawn(), tell);
     }
 
-    /// <summary>Tries each case from the title, and fails at the end with those that went wrong.</summary>
-    public static Outcome run(Playthrough game, IEnumerable<Case> cases)
+    /// <summary>
+    /// Tries each case from the title, and fails at the end with those that went wrong. The month of each unchanged save,
+    /// which the cases of its moment are held against, is lived once, when the first of them has loaded.
+    /// </summary>
+    public static Outcome run(Playthrough game, List<byte[]> saves, IEnumerable<Case> cases, Action<Outcome>? tell = null)
     {
         var (loaded, refused, slowest) = (0, 0, 0);
+        Dictionary<int, Month> unchanged = [];
         List<string> failures = [];
         foreach (var crafted in cases)
         {
             try
             {
-                var (has_loaded, frames) = try_case(game, crafted);
+                var (month, frames) = try_case(game, crafted);
                 slowest = Math.Max(slowest, frames);
-                (loaded, refused) = has_loaded ? (loaded + 1, refused) : (loaded, refused + 1);
+                if (crafted.loads is { } loads && loads != (month is not null))
+                    throw new StepFailed(loads ? "it was refused, though loading can put it right" : "it loaded, though it is past putting right");
+                if (month is null)
+                {
+                    refused++;
+                    continue;
+                }
+                loaded++;
+                if (!unchanged.TryGetValue(crafted.moment, out var baseline))
+                {
+                    var (lived, _) = try_case(game, new(crafted.moment, "", "", "unchanged", saves[crafted.moment]));
+                    unchanged[crafted.moment] = baseline = lived ?? throw new StepFailed("the unchanged save did not load");
+                }
+                compare(baseline, month);
             }
             catch (Exception failure)
             {
@@ -167,12 +327,14 @@ public static class CraftedSaves
                 game.relaunch();
             }
         }
+        tell?.Invoke(new(loaded, refused, slowest, failures.Count));
         return failures is []
             ? new(loaded, refused, slowest)
             : throw new StepFailed($"{failures.Count} crafted saves failed:\n{string.Join("\n", failures.Take(30))}");
     }
 
-    static (bool loaded, int frames) try_case(Playthrough game, Case crafted)
+    /// <returns>The month lived after the load, or none when the save was refused; and the frames that loading took.</returns>
+    static (Month? month, int frames) try_case(Playthrough game, Case crafted)
     {
         File.WriteAllBytes(SaveFile.path, crafted.file);
         var frames = 0;
@@ -195,17 +357,17 @@ public static class CraftedSaves
             Assert.StartsWith("存档已损坏，无法继续。", game.notice);
             Assert.False(WorldState.exists);
             game.press("知道了").sign_in();
-            return (false, frames);
+            return (null, frames);
         }
 
         Assert.True(errors is [], $"a world that loads runs without an error, but: {string.Join('\n', errors)}");
-        play(game);
+        var month = play(game, saved_figures(crafted.file));
         game.relaunch();
-        return (true, frames);
+        return (month, frames);
     }
 
-    /// <summary>The child is on screen, walks to a bare spot of the floor that is tapped, and goes to bed.</summary>
-    static void play(Playthrough game)
+    /// <summary>The child is on screen and walks to a bare spot of the floor that is tapped; then it lives a month.</summary>
+    static Month play(Playthrough game, Dictionary<string, int> saved)
     {
         var character = game.player.character;
         Assert.True(character.views.Count > 0 && character.movement_agent.segment is not null, "the child stands nowhere");
@@ -220,6 +382,63 @@ public static class CraftedSaves
         for (var tries = 0; tries < 3 && Vector2.distance(game.position, goal) > 0.5f; tries++)
             AutoPlayer.settle(game.tap(goal));
         Assert.True(Vector2.distance(game.position, goal) < 0.5f, $"the child was sent to {goal} but stands at {game.position}");
-        AutoPlayer.put_to_bed(game);
+
+        Dictionary<string, List<int>> figures = LEVELS.Append(MONEY).Append(ITEMS).ToDictionary(name => name, _ => new List<int>());
+        AutoPlayer.live_a_month(game, () =>
+        {
+            foreach (var name in LEVELS.Append(MONEY))
+                figures[name].Add(game.attribute(name));
+            figures[ITEMS].Add(game.data.item_bag.total_item_count);
+        });
+
+        // Looked at on a copy, so that the world draws on as it would have.
+        var copy = new ChanceSource(0);
+        Assert.True(copy.restore(Chance.save()), "the world's chance is in a state that cannot be saved");
+        Assert.True(Enumerable.Range(0, 200).Select(_ => copy.range(0, 100)).Distinct().Count() > 20,
+            "the world's chance gives the same few numbers over and over");
+        // A figure that the file does not hold as a number is held against the value that loading left.
+        foreach (var name in LEVELS.Append(MONEY))
+            saved.TryAdd(name, figures[name][0]);
+        return new(figures, saved);
+    }
+
+    /// <summary>
+    /// The child's levels and money as the file holds them, before loading could pay anything out: those that are whole
+    /// numbers an attribute can hold. Of any other, loading makes what it can.
+    /// </summary>
+    static Dictionary<string, int> saved_figures(byte[] file)
+    {
+        var paths = LEVELS.Append(MONEY).ToDictionary(name => $"/player/data/{name}");
+        return SaveTree.read(file).slots()
+            .Where(slot => paths.ContainsKey(slot.path) && slot.value is SaveTree.Leaf { value: INumber number }
+                && number.as_f64 is >= int.MinValue and <= int.MaxValue && number.as_f64 == Math.Floor(number.as_f64))
+            .DistinctBy(slot => slot.path)
+            .ToDictionary(slot => paths[slot.path], slot => (int)((INumber)((SaveTree.Leaf)slot.value).value).as_f64);
+    }
+
+    /// <summary>
+    /// A level stays where the unchanged save's month goes, or where the file has it; money may rise from what the file
+    /// holds by no more than in that month, and the child's things never outnumber those of that month. A little slack
+    /// lets the two months part a little, as a different chance makes them.
+    /// </summary>
+    static void compare(Month unchanged, Month month)
+    {
+        foreach (var name in LEVELS)
+        {
+            var (start, expected) = (month.saved[name], unchanged[name]);
+            var (low, high) = (Math.Min(expected.Min(), start), Math.Max(expected.Max(), start));
+            var slack = 10 + (high - low) / 4 + CATCH_UP.GetValueOrDefault(name);
+            if (month[name].Min() < low - slack || month[name].Max() > high + slack)
+                throw new StepFailed($"{name} went {string.Join(", ", month[name])}; "
+                    + $"the unchanged save's month went {string.Join(", ", expected)}");
+        }
+
+        var (rise, expected_rise) = ((long)month[MONEY].Max() - month.saved[MONEY], (long)unchanged[MONEY].Max() - unchanged.saved[MONEY]);
+        if (rise > expected_rise + 5 + Math.Abs(expected_rise) / 2)
+            throw new StepFailed($"money rose by {rise} from the saved {month.saved[MONEY]}, where the unchanged save's month "
+                + $"rose by {expected_rise}");
+        if (month[ITEMS].Max() > unchanged[ITEMS].Max())
+            throw new StepFailed($"the child carried {month[ITEMS].Max()} things, where the unchanged save's month carried "
+                + $"at most {unchanged[ITEMS].Max()}");
     }
 }

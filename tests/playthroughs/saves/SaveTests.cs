@@ -170,6 +170,16 @@ public class SaveTests
     }
 
     [Fact]
+    public void the_crafted_saves_that_were_reported_are_refused_or_live_a_month_as_the_unchanged_save_does()
+    {
+        using var game = Playthrough.new_life(seed: 18);
+        var saves = CraftedSaves.moments(game);
+        game.relaunch();
+        var outcome = CraftedSaves.run(game, saves, CraftedSaves.reported(saves));
+        Assert.True(outcome.loaded > 0, $"{outcome}");
+    }
+
+    [Fact]
     public void a_game_killed_as_it_saves_continues_from_that_save_or_the_one_before() => KillTrial.run(kills: 1);
 
     [Fact]

@@ -40,6 +40,15 @@ public sealed class SaveTree
     public sealed class Fields(List<KeyValuePair<uint, Node>> entries) : Node
     {
         public readonly List<KeyValuePair<uint, Node>> entries = entries;
+
+        /// <summary>The value of the field so named, or none; an empty name gives the struct itself.</summary>
+        public Node? field(SaveTree tree, string name) =>
+            name == "" ? this : entries.Find(entry => tree.strings[(int)entry.Key] == name).Value;
+
+        /// <summary>A copy with the field so named set to the value; an empty name gives the value itself.</summary>
+        public Fields with(SaveTree tree, string name, Node value) => name == ""
+            ? (Fields)value
+            : new([.. entries.Select(entry => tree.strings[(int)entry.Key] == name ? new(entry.Key, value) : entry)]);
     }
 
     /// <summary>An array.</summary>

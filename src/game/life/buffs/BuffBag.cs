@@ -80,14 +80,29 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
 
     public void archive(ArchiveWriter w, string name) => w.write_objects(this, name);
 
-    /// <summary>The owner's attributes must have been read.</summary>
+    /// <summary>
+    /// The owner's attributes must have been read. A bag holds one buff of an id, so a save that lists one twice keeps
+    /// the first: each copy would shift the owner's attributes again, and undo its shift for good when it ended.
+    /// </summary>
     public void unarchive(ArchiveReader r, string name)
     {
+        // What the buffs shift is saved in the attributes too, and only the buffs can take it back: without their list
+        // the shifts would stay for good.
+        if (!r.try_get_class(name, out Vector? _))
+            throw new System.IO.InvalidDataException($"the buffs of {owner.name} are not saved as a list");
+        var repeated = 0;
         foreach (var buff in r.read_objects<Buff>(name))
         {
+            if (buffs.ContainsKey(buff.desc.f_id))
+            {
+                repeated++;
+                continue;
+            }
             buff.restore(owner);
             store(buff);
         }
+        if (repeated > 0)
+            Log.warning($"the save lists {repeated} buffs of {owner.name} again that it already listed; the first of each is kept");
     }
 
     public IEnumerator<Buff> GetEnumerator() => buffs.Values.GetEnumerator();

@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.IO;
 using Foundation;
 using Foundation.Archives;
 using Worlds.Actors;
@@ -23,6 +24,9 @@ public interface IEmotionBagView : IModelView<EmotionBag>
 public sealed class EmotionBag(ActorDataModel actor)
     : Model<EmotionBag, IEmotionBagView>, IEnumerable<KeyValuePair<EmotionDesc, List<Emotion>>>
 {
+    /// <summary>Far more than a life gathers at once, or gives rise to in the frame in which it is saved.</summary>
+    const int MOST_KEPT = 1000, MOST_ARISING = 50;
+
     static readonly Queue<EmotionBag> _dirties = [];
 
     public readonly ActorDataModel owner = actor;
@@ -86,16 +90,34 @@ public sealed class EmotionBag(ActorDataModel actor)
         w.write_objects(kind.Value, "emotions");
     });
 
-    public void unarchive(ArchiveReader r) => r.read_structs("emotion_bag", () =>
+    /// <summary>
+    /// An emotion that the save lists again is kept once. A bag of more emotions than a life gathers is refused, and so is
+    /// one with more that have just arisen than a frame gives rise to: each would be mixed and told of on the HUD.
+    /// </summary>
+    public void unarchive(ArchiveReader r)
     {
-        foreach (var emotion in r.read_objects<Emotion>("emotions"))
+        var (repeated, stored, arising) = (0, 0, 0);
+        HashSet<Emotion> seen = [];
+        r.read_structs("emotion_bag", () =>
         {
-            store(emotion);
-            // Saved in the very frame in which it arose.
-            if (!emotion.enabled)
-                mark_dirty();
-        }
-    });
+            foreach (var emotion in r.read_objects<Emotion>("emotions"))
+            {
+                if (!seen.Add(emotion))
+                {
+                    repeated++;
+                    continue;
+                }
+                if (++stored > MOST_KEPT || (!emotion.enabled && ++arising > MOST_ARISING))
+                    throw new InvalidDataException($"{owner.name} is saved with more emotions than a life gathers");
+                store(emotion);
+                // Saved in the very frame in which it arose.
+                if (!emotion.enabled)
+                    mark_dirty();
+            }
+        });
+        if (repeated > 0)
+            Log.warning($"the save lists {repeated} emotions of {owner.name} again that it already listed; each is kept once");
+    }
 
     public IEnumerator<KeyValuePair<EmotionDesc, List<Emotion>>> GetEnumerator() => emotions.GetEnumerator();
 

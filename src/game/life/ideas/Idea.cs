@@ -56,7 +56,7 @@ public sealed class Idea(IdeaDesc row, ActorDataModel actor)
 
     /// <summary>The phase buffs are not touched: they come back with the buff bag.</summary>
     public void unarchive(ArchiveReader r) =>
-        (exp, status, phase) = (r.read_int("exp"), (Status)r.read_int("status"), Math.Min(r.read_uint("phase"), 3));
+        (exp, status, phase) = (Math.Clamp(r.read_int("exp"), 0, MAX_EXP), (Status)r.read_int("status"), Math.Min(r.read_uint("phase"), 3));
 
     void change_exp(int amount)
     {

@@ -122,7 +122,9 @@ public sealed class IdeaBag(ActorDataModel actor) : Model<IdeaBag, IIdeaBagView>
             if (r.read_string("id") is { } id && add(id))
                 all_ideas[id].unarchive(r);
         });
-        current_ideas.AddRange(r.read_strings("current").Select(all_ideas.GetValueOrDefault).OfType<Idea>());
+        // A save holds each idea once, and no more than the child may hold: one listed again would grow twice a period.
+        current_ideas.AddRange(r.read_strings("current").Select(all_ideas.GetValueOrDefault).OfType<Idea>().Distinct()
+            .Take((int)max_believe_count));
         if (current_ideas.Count > 0)
             queue_step(time.resume_at(r.read_uint("next_step", uint.MaxValue), Duration.PERIOD), Time.Deadline.Normal);
     });

@@ -172,11 +172,15 @@ public sealed class NonPlayerManager
     public IEnumerator unarchive(ArchiveReader r, LoadingState.IJobStatus status)
     {
         if (!r.try_begin_array(out var count, "nonplayers")) yield break;
+        HashSet<NonPlayer> listed = [];
         for (var read = 1; read <= count; read++)
         {
-            if (r.read_object<NonPlayer>() is { } np) nonplayers.Add(np);
+            // A person listed twice would plan and walk twice in every period. Only the people taken in take frames, so
+            // that a list of the same few over and over does not hold up the loading screen.
+            if (r.read_object<NonPlayer>() is not { } np || !listed.Add(np)) continue;
+            nonplayers.Add(np);
             status.progress = (float)read / count;
-            if (read % LOADED_PER_FRAME == 0) yield return null;
+            if (listed.Count % LOADED_PER_FRAME == 0) yield return null;
         }
         r.end_struct_or_array();
     }

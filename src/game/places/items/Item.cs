@@ -9,6 +9,12 @@ public abstract class Item(IItemDesc desc) : IArchiver
     /// <summary>Food ages before anything else that is due at the same instant.</summary>
     public const Chrono.Time.Deadline STATECALLBACKTIME = (Chrono.Time.Deadline)(-302);
 
+    /// <summary>
+    /// More items than a bag or a cupboard ever holds in a life, by far: a save that puts more in one place is damaged,
+    /// and would take longer to load than any life is worth.
+    /// </summary>
+    public const int MOST_IN_ONE_PLACE = 1000;
+
     public readonly IItemDesc Idesc = desc;
 
     /// <summary>The last container that held the item.</summary>

@@ -1,5 +1,6 @@
 using System;
 using System.Collections;
+using System.IO;
 using Foundation;
 using Foundation.Archives;
 using Worlds.Actors;
@@ -120,14 +121,31 @@ public sealed class ItemBag(ActorDataModel owner) : Model<ItemBag, IItemBagView>
         w.write_objects(stack.Value, "items");
     });
 
-    public void unarchive(ArchiveReader r) => r.read_structs("item_bag", () =>
+    /// <summary>
+    /// An item that the save lists again, here or in a cupboard, is kept where it was first listed; a bag of more items
+    /// than a life gathers is refused.
+    /// </summary>
+    public void unarchive(ArchiveReader r)
     {
-        foreach (var item in r.read_objects<Item>("items"))
+        var (repeated, filed) = (0, 0);
+        r.read_structs("item_bag", () =>
         {
-            file(item);
-            (item as ItemFood)?.try_register_state_changed();
-        }
-    });
+            foreach (var item in r.read_objects<Item>("items"))
+            {
+                if (item.owner is not null)
+                {
+                    repeated++;
+                    continue;
+                }
+                if (++filed > Item.MOST_IN_ONE_PLACE)
+                    throw new InvalidDataException($"{owner.name} carries more than {Item.MOST_IN_ONE_PLACE} items");
+                file(item);
+                (item as ItemFood)?.try_register_state_changed();
+            }
+        });
+        if (repeated > 0)
+            Log.warning($"the save lists {repeated} items in the bag of {owner.name} that it lists elsewhere too");
+    }
 
     void file(Item item)
     {

@@ -58,11 +58,28 @@ public sealed class ItemStorage(bool keep_fresh, LogicObjectGroup? group = null)
         w.write(entry.Key, "item");
     });
 
-    public void unarchive(ArchiveReader r) => r.read_structs("storage", () =>
+    /// <summary>
+    /// An item that the save lists again, here or elsewhere, is kept where it was first listed; a cupboard of more items
+    /// than a life gathers is refused.
+    /// </summary>
+    public void unarchive(ArchiveReader r)
     {
-        if (r.read_object<Item>("item") is not { } item)
-            return;
-        add_item(item, r.read_bool("is_lock", false));
-        (item as ItemFood)?.try_register_state_changed();
-    });
+        var repeated = 0;
+        r.read_structs("storage", () =>
+        {
+            if (r.read_object<Item>("item") is not { } item)
+                return;
+            if (item.owner is not null)
+            {
+                repeated++;
+                return;
+            }
+            if (items.Count >= Item.MOST_IN_ONE_PLACE)
+                throw new System.IO.InvalidDataException($"a storage holds more than {Item.MOST_IN_ONE_PLACE} items");
+            add_item(item, r.read_bool("is_lock", false));
+            (item as ItemFood)?.try_register_state_changed();
+        });
+        if (repeated > 0)
+            Log.warning($"the save lists {repeated} items in a storage that it lists elsewhere too");
+    }
 }

@@ -40,7 +40,7 @@ public sealed class CreditRewardManager
             // The autosave comes before the deadlines, so the periods of the last advance have usually not been scored yet.
             start(time.resume_at(r.read_uint("next_scoring", uint.MaxValue), Duration.PERIOD));
             foreach (var item in m_items)
-                item.add_credits(time.now, r.read_int(item.desc.f_id.ToString()));
+                item.resume(r.read_long(item.desc.f_id.ToString()));
         }
     }
 

@@ -76,10 +76,27 @@ public partial class Player
             character.movement_agent.reset_position(map, "start");
     }
 
+    /// <summary>
+    /// The child lives where its parents live. A save that gives it another home, another family's or an empty one, is
+    /// put right: in a home not its own the beds are not the child's, and it could never go to bed. Without parents who
+    /// have a home, only a home that a child can be born into is believed.
+    /// </summary>
     void move_into(string home_id)
     {
-        if (!WorldState.current.map_mgr.try_get(home_id, out var home_map))
+        var maps = WorldState.current.map_mgr;
+        if (!maps.try_get(home_id, out var home_map))
             return;
+
+        var family = new[] { father, mother }.OfType<NonPlayers.NonPlayer>().Select(parent => parent.home).OfType<Actors.FamilyDataModel>();
+        if (family.FirstOrDefault() is { } parents_home && !family.Any(parents => parents.id == home_id) && maps.try_get(parents_home.id, out var own))
+        {
+            Log.warning($"the child was saved as living in {home_id}, and goes home to its parents in {parents_home.id}");
+            home_map = own;
+        }
+        else if (!family.Any() && home_map.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_player)
+        {
+            throw new System.IO.InvalidDataException($"the child has no parents with a home, and lives in {home_id}, where no child is born");
+        }
 
         home = home_map.home;
         serve_real_meals();

@@ -8,6 +8,7 @@ public class PlayerDataModel : ActorDataModel
 {
     const string COUNTERS = "8.计数值";
     const int DISCOUNT_PER_LEVEL = 3;
+    const int EMOTION_TARGET = 10;
 
     [Category(RESOURCES)]
     public GradeAttribute energy_1will = null!, energy_2perception = null!, energy_3zeal = null!;
@@ -70,7 +71,42 @@ public class PlayerDataModel : ActorDataModel
     {
         unarchive_fields(reader);
         school_id = reader.read_string("school_id", school_id);
+        keep_emotion_targets();
+        check_recoveries();
     }));
+
+    /// <summary>
+    /// What the powers and energies recover each period and in sleep is added to them by the formulas of the tables,
+    /// where a rate far beyond any that buffs make would overflow. A save with one is refused.
+    /// </summary>
+    void check_recoveries()
+    {
+        const int MOST_RECOVERY = 1_000_000;
+        PrimaryAttribute[] rates =
+        [
+            recover_power_1physical, recover_power_2mental, recover_power_3emotional, recover_energy_1will,
+            recover_energy_2perception, recover_energy_3zeal, sleep_power_1physical, sleep_power_2mental,
+            sleep_power_3emotional, sleep_energy_1will, sleep_energy_2perception, sleep_energy_3zeal,
+        ];
+        if (rates.FirstOrDefault(rate => System.Math.Abs((long)rate.value) > MOST_RECOVERY) is { } wild)
+            throw new System.IO.InvalidDataException($"{wild.name} is saved at {wild.value}, far beyond any that a life reaches");
+    }
+
+    /// <summary>
+    /// An emotion score turns into an emotion each time it reaches its target, and starts again short of it. A target of
+    /// nothing or less, which no life sets, would be reached again at once, over and over: it goes back to the first one.
+    /// </summary>
+    void keep_emotion_targets()
+    {
+        foreach (var score in emotion_scores)
+        {
+            var target = meta[score.name + "_max"].get(this)!;
+            if (target.value >= 1)
+                continue;
+            Log.warning($"the save sets the target of {score.name} at {target.value}, and it goes back to {EMOTION_TARGET}");
+            target.value = EMOTION_TARGET;
+        }
+    }
 
     static int discounted(Attribute cost, Attribute ability) => cost.value - DISCOUNT_PER_LEVEL * ability.value;
 
@@ -108,7 +144,7 @@ public class PlayerDataModel : ActorDataModel
         foreach (var score in emotion_scores)
         {
             score.set_range_and_value(0, 0, 0);
-            meta[score.name + "_max"].get(this)!.value = 10;
+            meta[score.name + "_max"].get(this)!.value = EMOTION_TARGET;
         }
     }
 }

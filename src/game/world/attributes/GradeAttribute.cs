@@ -84,7 +84,7 @@ public class GradeAttribute : Attribute
 
     public override void archive(ArchiveWriter writer) => writer.write(m_value_base, name);
 
-    public override void unarchive(ArchiveReader reader) => value = reader.read_int(name, value);
+    public override void unarchive(ArchiveReader reader) => value = reader.read_whole(name, value);
 
     void refresh()
     {

@@ -40,7 +40,7 @@ public class PrimaryAttribute : Attribute
 
     public override void archive(ArchiveWriter writer) => writer.write(m_value, name);
 
-    public override void unarchive(ArchiveReader reader) => m_value = reader.read_int(name, m_value);
+    public override void unarchive(ArchiveReader reader) => m_value = reader.read_whole(name, m_value);
 
     /// <summary>Takes a new value and raises both events when it differs.</summary>
     protected void store(int new_value)

@@ -51,10 +51,17 @@ public class RangedPrimaryAttribute : PrimaryAttribute
         writer.write(max, meta.max_name);
     }
 
+    /// <summary>
+    /// The saved value always lies in the saved range, which the game sets itself. One that does not has been changed, and
+    /// either could be wrong: an age kept from 1,000,000 on would end the childhood at once.
+    /// </summary>
     public override void unarchive(ArchiveReader reader)
     {
-        var saved = reader.read_int(name, 0);
-        set_range_and_value(reader.read_int(meta.min_name, min), reader.read_int(meta.max_name, max), saved);
+        var saved = reader.read_whole(name, 0);
+        var (low, high) = (reader.read_whole(meta.min_name, min), reader.read_whole(meta.max_name, max));
+        if (low > high || saved < low || saved > high)
+            throw new System.IO.InvalidDataException($"{name} is saved at {saved}, outside its saved range from {low} to {high}");
+        set_range_and_value(low, high, saved);
     }
 
     void set_base(long requested)

@@ -117,11 +117,14 @@ public sealed class Time(Instant start_instant)
             entry.actions -= action;
     }
 
-    /// <summary>Where a saved rhythm goes on: no further back than the longest advance, no further ahead than one beat.</summary>
+    /// <summary>
+    /// Where a saved rhythm goes on: no further back than the longest advance, to the next month, and no further ahead
+    /// than one beat. A save is written at the end of an advance, before the rhythms have caught up with it.
+    /// </summary>
     public Instant resume_at(uint saved, Duration beat)
     {
         var total = now.to_periods();
-        return new Instant(Math.Clamp(saved, total - Math.Min(total, Duration.YEAR.periods), total + beat.periods));
+        return new Instant(Math.Clamp(saved, total - Math.Min(total, Duration.MONTH.periods), total + beat.periods));
     }
 
     public bool is_greater_then_dealtine(Instant instant, Deadline ty) => (instant, ty).CompareTo(deadline) > 0;

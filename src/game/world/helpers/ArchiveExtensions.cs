@@ -56,6 +56,20 @@ public static class ArchiveExtensions
     public static IEnumerable<string> read_strings(this ArchiveReader r, string name) =>
         r.read_list(name, () => r.read_string() ?? "").Where(text => text != "");
 
+    /// <summary>
+    /// A whole number that an int holds, or the fallback when there is none or it is no number. A number of any other size
+    /// or a fraction is no value the game writes, and would be read as some other number: the save is taken as damaged.
+    /// </summary>
+    public static int read_whole(this ArchiveReader r, string name, int fallback)
+    {
+        if (!r.try_get_class(name, out INumber? number))
+            return fallback;
+        var value = number.as_f64;
+        return value is >= int.MinValue and <= int.MaxValue && value == Math.Floor(value)
+            ? (int)number.as_i64
+            : throw new System.IO.InvalidDataException($"{name} is saved as {value}, which is no whole number it can hold");
+    }
+
     /// <summary>The id inside a named struct, by which an object finds its table row; empty when there is none.</summary>
     public static string peek_id(this ArchiveReader r, string struct_name, string field = "id")
     {
