@@ -154,6 +154,22 @@ public class InteractableMenu : Component
         m_group.start_layout();
     }
 
+    /// <summary>
+    /// Whether the person whose menu this is has gone out of a door while it stood open. They can answer no button from
+    /// there, where nobody would see their answer: the menu closes and the child notices that they are gone.
+    /// </summary>
+    public bool is_for_someone_gone()
+    {
+        var player = WorldState.current.player;
+        if (m_current?.interactable is not NonPlayer person || person.map == player.map)
+            return false;
+
+        fini();
+        SocialNetWork.terminate_contact(player);
+        player.character.speak_hint("person_gone");
+        return true;
+    }
+
     /// <summary>A button tells this before its entry runs.</summary>
     public void on_select_method(InteractableMethod method)
     {

@@ -37,7 +37,7 @@ public class InteractableMethod : Component
 
     public void invoke()
     {
-        if (!method.enabled)
+        if (!method.enabled || owner.is_for_someone_gone())
             return;
 
         owner.on_select_method(this);
