@@ -87,7 +87,10 @@ public sealed class WholeDayTests
         Assert.DoesNotContain(BOOK, game.player.desire_scheduler.core_hobby.desires.Keys);
         Assert.False(game.holds("has_item.风车"));
 
-        var parent = walk(game, "羽泽大街", "柳岸路", HOME).homemaker;
+        // The parent may be spending the hour on the road by the lake, which the child passes on the way home.
+        var parent = walk(game, "羽泽大街", "柳岸路").homemaker;
+        if (parent.map != game.player.map)
+            walk(game, HOME);
         game.wait_until(() => parent.map == game.player.map && game.player.parent_will.check_go_out(parent, out _), seconds: 120);
         game.talk_to(parent).choose("外出").wait(1);
         game.press("星光休闲广场").picture("day/09-where-to").press("出发").wait_until(() => game.map_id == "星光休闲广场");

@@ -24,6 +24,13 @@ public sealed class NewcomerTests
             Assert.True(
                 NewcomerRecord.order_of(record.opened["lanes"]).CompareTo((3, 5)) <= 0,
                 $"seed {record.seed} opened the lanes only in {record.opened["lanes"]}");
+            // The lanes meet behind the houses, so a child let out onto them reaches both of them by itself.
+            foreach (var lane in NewcomerRecord.LANES)
+            {
+                Assert.True(
+                    record.stood.TryGetValue(lane, out var month) && NewcomerRecord.order_of(month).CompareTo((3, 5)) <= 0,
+                    $"seed {record.seed} first stood on {lane} in {(month is { Length: > 0 } ? month : "no month")}");
+            }
         });
     }
 

@@ -98,9 +98,10 @@ public sealed class TapWatch : IDisposable
         if (!watching)
             return;
 
-        // In the frame in which the tap is taken, whoever stands at it may answer: the person aimed at, or one who has just
-        // walked in front of them. Nobody near means the tap was on the floor beside them.
-        if (person != null && game.last_tap.count == taps + 1 && !looked_under)
+        // In the frame in which the tap is taken, whoever stands at it may answer: the person aimed at, one who has just
+        // walked in front of them, or one who walks past the thing tapped and takes the tap for themselves. Nobody near a
+        // person aimed at means the tap was on the floor beside them.
+        if (!is_choice && game.last_tap.count == taps + 1 && !looked_under)
         {
             looked_under = true;
             var under = new List<IActor>();
@@ -114,7 +115,7 @@ public sealed class TapWatch : IDisposable
                 });
             }
             speakers.AddRange(under.Where(lines.ContainsKey));
-            missed = under.Count == 0;
+            missed = person != null && under.Count == 0;
         }
         // A line counts once it is said and shows over the speaker's head, even one said twice over.
         spoke |= speakers.Any(speaker => speaker.character.lines_said > lines[speaker] && Playthrough.speech_of(speaker) != "");

@@ -106,6 +106,40 @@ public class CompanyTests
     }
 
     [Fact]
+    public void a_child_home_ahead_of_the_parent_of_an_outing_may_lie_down_at_once()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("羽泽大街");
+        var parent = game.homemaker;
+        SocialNetWork.bind_guardian(game.summon(parent).player, parent);
+        // The child runs on ahead, and is in while the parent is still on the street.
+        game.at_map("柳岸路").go_through_door("柳岸人家");
+        Assert.Equal(("羽泽大街", parent), (parent.map!.id, game.player.socializer.guardian));
+
+        game.tap_thing("小床").choose("小睡").wait_until(() => game.player.is_occupy, 20);
+
+        Assert.Null(game.player.socializer.guardian);
+        Assert.Equal(0, parent.character.lines_said);
+    }
+
+    [Fact]
+    public void a_person_who_goes_out_of_the_door_while_their_menu_is_open_is_missed_when_a_button_is_pressed()
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        var button = game.talk_to(parent).menu[0].method.name;
+        Assert.True(game.world.map_mgr.try_get("柳岸路", out var road));
+        parent.transfer_map(road, null, Vector2.zero);
+        game.step(2);
+        var said = parent.character.lines_said;
+
+        game.choose(button);
+
+        Assert.True(game.says_hint(game.player, "person_gone"));
+        Assert.Equal((said, 0), (parent.character.lines_said, game.menu.Length));
+        assert_free(game);
+    }
+
+    [Fact]
     public void a_playmate_sits_down_beside_the_child()
     {
         using var game = at_home();

@@ -83,12 +83,16 @@ public sealed class ActivityContext : TaskFlow.IContext
     /// the child up: one left behind on another map, such as a friend still waiting at a game the child walked away from,
     /// is let go, and one at its side says goodbye and goes, as if the play had been ended from their menu. Were they to
     /// protest instead, a child too hungry to play could neither play with them nor rest until the player found that menu.
+    /// An outing ends at home: a guardian still on the way in, out of sight, lets go of the child there and then, where
+    /// they would otherwise protest from behind the door and let go a moment later anyway.
     /// </summary>
     [GraphAction]
     public bool check_player_party()
     {
         if (player.socializer.collaborator is { } left && left.map != player.map)
             SocialNetWork.unbind_collaborator(player, left);
+        if (player.socializer.guardian is { } guardian && player.is_at_home)
+            SocialNetWork.unbind_guardian(player, guardian);
         if (player.socializer.collaborator is NonPlayer playmate && playmate != player.socializer.guardian)
             NpcInteract_GameActEvent.part(playmate);
         var companion = player.socializer.collaborator ?? player.socializer.guardian;

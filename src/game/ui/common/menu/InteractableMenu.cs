@@ -154,6 +154,42 @@ public class InteractableMenu : Component
         m_group.start_layout();
     }
 
+    /// <summary>
+    /// Whether the person whose menu this is has gone out of a door while it stood open. They can answer no button from
+    /// there, where nobody would see their answer: the menu closes and the child notices that they are gone.
+    /// </summary>
+    public bool is_for_someone_gone()
+    {
+        var player = WorldState.current.player;
+        if (person is not { } gone || gone.map == player.map)
+            return false;
+
+        fini();
+        SocialNetWork.terminate_contact(player);
+        player.character.speak_hint("person_gone");
+        return true;
+    }
+
+    /// <summary>The person whose menu this is, while it is open.</summary>
+    public NonPlayer? person => m_current?.interactable as NonPlayer;
+
+    /// <summary>
+    /// Looks once more, at the end of the frame, at a person who has just been asked something. One who answers and at once
+    /// goes out of a door, as when the end of the talk lets them go on their way, takes the answer along before it can be
+    /// read, and the child notices that they are gone.
+    /// </summary>
+    public static void notice_if_gone(NonPlayer? person)
+    {
+        if (person == null)
+            return;
+        var world = WorldState.current;
+        world.update_end += () =>
+        {
+            if (person.map != world.player.map)
+                world.player.character.speak_hint("person_gone");
+        };
+    }
+
     /// <summary>A button tells this before its entry runs.</summary>
     public void on_select_method(InteractableMethod method)
     {

@@ -37,12 +37,14 @@ public class InteractableMethod : Component
 
     public void invoke()
     {
-        if (!method.enabled)
+        if (!method.enabled || owner.is_for_someone_gone())
             return;
 
+        var asked = owner.person;
         owner.on_select_method(this);
         method.invoke();
         select.set_active(true);
+        InteractableMenu.notice_if_gone(asked);
     }
 
     public void un_select() => select.set_active(false);
