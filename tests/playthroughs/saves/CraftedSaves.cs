@@ -40,6 +40,7 @@ public static class CraftedSaves
 
     const string MONEY = "money";
     const string ITEMS = "items";
+    const int PRESENTS_SLACK = 2;
 
     /// <summary>
     /// What the watched figures were in the file, once the world was entered, and after each period of the month that
@@ -418,8 +419,8 @@ public static class CraftedSaves
 
     /// <summary>
     /// A level stays where the unchanged save's month goes, or where the file has it; money may rise from what the file
-    /// holds by no more than in that month, and the child's things never outnumber those of that month. A little slack
-    /// lets the two months part a little, as a different chance makes them.
+    /// holds by no more than in that month, and the child's things never outnumber those of that month but for a present.
+    /// A little slack lets the two months part a little, as a different chance makes them.
     /// </summary>
     static void compare(Month unchanged, Month month)
     {
@@ -437,7 +438,12 @@ public static class CraftedSaves
         if (rise > expected_rise + 5 + Math.Abs(expected_rise) / 2)
             throw new StepFailed($"money rose by {rise} from the saved {month.saved[MONEY]}, where the unchanged save's month "
                 + $"rose by {expected_rise}");
-        if (month[ITEMS].Max() > unchanged[ITEMS].Max())
+        // As loaded, the child carries what the unchanged save gives it. Later a present from a townsperson whose day went
+        // otherwise may add one or two, but no more.
+        if (month[ITEMS][0] > unchanged[ITEMS][0])
+            throw new StepFailed($"the child came back carrying {month[ITEMS][0]} things, where the unchanged save carried "
+                + $"{unchanged[ITEMS][0]}");
+        if (month[ITEMS].Max() > unchanged[ITEMS].Max() + PRESENTS_SLACK)
             throw new StepFailed($"the child carried {month[ITEMS].Max()} things, where the unchanged save's month carried "
                 + $"at most {unchanged[ITEMS].Max()}");
     }
