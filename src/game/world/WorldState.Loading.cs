@@ -155,7 +155,7 @@ public sealed partial class WorldState
         add_jobs(loading, () => recorder_mgr.unarchive(r));
         add_jobs(loading, () => trigger_mgr.unarchive(r), () => hobby_group_set_manager.unarchive(r), () => shop_mgr.unarchive(r),
             () => eat_event.unarchive(r), () => item_fast_use.unarchive(r), () => featrue_unlocker.unarchive(r),
-            () => turn = r.read_bool("at_players_turn") ? Turn.Awaited : Turn.Advancing, () => AudioManager.instance?.play_current(),
+            () => turn = r.read_bool("at_players_turn") ? Turn.Resumed : Turn.Advancing, () => AudioManager.instance?.play_current(),
             () => game_act_event.speed = r.read_int(ACT_SPEED, 0) == (int)GameAct.GameActEvent.SpeedStatus.HighSpeed
                 ? GameAct.GameActEvent.SpeedStatus.HighSpeed
                 : GameAct.GameActEvent.SpeedStatus.NormalSpeed,

@@ -61,8 +61,17 @@ public sealed partial class WorldState : Foundation.Game.State
         /// <summary>The clock has moved, and the new period's story has not been tried yet.</summary>
         Advancing,
 
-        /// <summary>The story has been tried; the player has not had a free hand since, and the town has not planned.</summary>
+        /// <summary>
+        /// The story has been tried, and the player has not had a free hand since. The town has not planned, but under what
+        /// the advance brought, a story, a dialog or a guide; it stands down and plans again at the turn.
+        /// </summary>
         Awaited,
+
+        /// <summary>
+        /// A world continued from a save written at or after its player's turn, before the player's first free hand. Its
+        /// town stands until then, since the town that went on had planned, and so plans again.
+        /// </summary>
+        Resumed,
 
         /// <summary>The player has had a free hand since the clock last moved, and the town has planned the period.</summary>
         Players,
@@ -90,9 +99,6 @@ public sealed partial class WorldState : Foundation.Game.State
 
     /// <summary>Raised with the world when it is entered, and with none when it is left.</summary>
     public static event Action<WorldState?>? on_enter_or_leave;
-
-    /// <summary>Raised as the player's turn begins: after the save made then, and before the town plans the period.</summary>
-    public event Action? on_players_turn;
 
     /// <summary>Each callback runs once, at the end of the next update. Those added meanwhile wait a frame.</summary>
     public event Action? update_end;
@@ -139,9 +145,14 @@ public sealed partial class WorldState : Foundation.Game.State
         }
         // A save written as a story or a dialog opened brings it back; the period's story is tried only when none was.
         if (!story_manager.reopen() && turn == Turn.Advancing)
+        {
             story_manager.try_auto_trigger_period_story();
+            // Trying it draws, so the turn saves again, as it does in the world that went on.
+            m_unsaved = true;
+        }
         events.raise_saved();
-        turn = Turn.Awaited;
+        if (turn == Turn.Advancing)
+            turn = Turn.Awaited;
         player.duty_scheduler.calendar.init();
         // Updated after the townspeople from the start, rather than from whenever the first conversation of the run began.
         logics.add(session_manager);
@@ -175,6 +186,9 @@ public sealed partial class WorldState : Foundation.Game.State
         if (player_has_free_hand())
         {
             m_frames_deferred = 0;
+            // A town that planned under a story does not save its plans: it plans again from the save, as a continued one would.
+            if (turn != Turn.Players && non_player_mgr.is_planned)
+                non_player_mgr.stand_down();
             save_if_unsaved();
             if (turn != Turn.Players && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true })
                 begin_players_turn();
@@ -182,6 +196,10 @@ public sealed partial class WorldState : Foundation.Game.State
         else if (is_under_way())
         {
             m_unsaved = true;
+            // A story, a dialog or a guide that the advance brought does not stop the town in view. The save before it
+            // was made as it opened, and a Continue opens it again and plans from there, as the town that went on did.
+            if (turn == Turn.Awaited && !non_player_mgr.is_planned && m_shown_over_the_town && is_shown_over_the_town())
+                non_player_mgr.plan_period();
         }
 
         player.update();
@@ -193,6 +211,7 @@ public sealed partial class WorldState : Foundation.Game.State
         deferred?.Invoke();
 
         EmotionBag.update_dirties();
+        m_shown_over_the_town = is_shown_over_the_town();
     }
 
     /// <summary>The town plans the period it has stood still in since the clock moved, if it has not yet.</summary>
@@ -201,8 +220,9 @@ public sealed partial class WorldState : Foundation.Game.State
         if (turn == Turn.Players)
             return;
         turn = Turn.Players;
-        on_players_turn?.Invoke();
-        non_player_mgr.plan_period();
+        // A town that planned under a story that led into an act goes on with that plan.
+        if (!non_player_mgr.is_planned)
+            non_player_mgr.plan_period();
         non_player_mgr.offer_again();
     }
 
@@ -221,6 +241,17 @@ public sealed partial class WorldState : Foundation.Game.State
     }
 
     bool is_holding_the_player => m_holders.Exists(holder => holder.holds_the_player);
+
+    /// <summary>
+    /// Whether, as the last update ended, something was shown over the town: the town goes on under it from the frame
+    /// after it was first drawn, whether the advance opened it within an update or a Continue before the first.
+    /// </summary>
+    bool m_shown_over_the_town;
+
+    /// <summary>The player is held by something other than the child's own act, with the town in view behind it.</summary>
+    bool is_shown_over_the_town() =>
+        m_holders.Exists(holder => holder.holds_the_player && holder is not Players.PlayerController)
+        && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true };
 
     readonly List<IHoldsThePlayer> m_holders = [];
 

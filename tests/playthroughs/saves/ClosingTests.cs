@@ -65,6 +65,30 @@ public class ClosingTests
         Assert.Equal(3 * AS_THE_CLOCK_MOVED.Length, reached);
     }
 
+    /// <summary>
+    /// Frames that the town walks under a story or a dialog before the player answers it, in the world that went on and
+    /// in the continued one alike: more than a Continue takes to come into the world.
+    /// </summary>
+    const int FRAMES_UNDER_A_STORY = 60;
+
+    /// <summary>
+    /// Answers what the clock brought once the town has walked under it for as long in either world. The townspeople go on
+    /// under a story or a dialog, so where they stand at the turn depends on when it was answered: a player answers when
+    /// they will, and the automatic player counts from where it took over, which a Continue does not keep.
+    /// </summary>
+    static void settle_under_a_walking_town(Playthrough game, AutoPlayer player)
+    {
+        var world = game.world;
+        bool is_shown() => !world.is_players_turn && (world.story_manager.is_in_story || world.events.running);
+        if (is_shown())
+        {
+            game.wait_until(() => world.non_player_mgr.is_planned || !is_shown());
+            if (is_shown())
+                game.wait_until(() => Engine.Clock.frame >= game.town_planned_in_frame + FRAMES_UNDER_A_STORY);
+        }
+        player.settle_in();
+    }
+
     /// <summary>The moments at which the save on disk is continued as it is.</summary>
     static readonly string[] AS_THE_CLOCK_MOVED = ["a story that followed a nap", "behind the month card", "a bedtime dialog"];
 
@@ -88,7 +112,7 @@ public class ClosingTests
         var watch = new Watch(game, home, () => player.record.diary.Count(line => line.Contains(" 吃了")), closing);
         (string, string, List<string>) compare(string moment) => closing
             ? close_and_compare(game, player, moment)
-            : (moment, "the world that went on", ContinueTrials.go_on_and_compare(game, player.settle_in));
+            : (moment, "the world that went on", ContinueTrials.go_on_and_compare(game, () => settle_under_a_walking_town(game, player)));
 
         if (closing)
         {

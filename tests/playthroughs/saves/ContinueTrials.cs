@@ -30,34 +30,26 @@ public static class ContinueTrials
     {
         not_continued ??= SaveContents.read();
 
-        // The continued world is archived as the other one was: at its player's turn, before its town plans the period.
-        List<string>? continued = null;
-        void archive_at_turn()
+        // The continued world is saved as the other one was: at its player's turn, before its town plans the period. One
+        // that does nothing before its turn writes nothing then: it is saved as it was on entering.
+        void save_on_entering(WorldState? world)
         {
-            if (continued is not null)
-                return;
-            WorldState.current.make_archive();
-            continued = SaveContents.read();
+            if (world is not null)
+                world.make_archive();
         }
-        void watch(WorldState? entered)
-        {
-            if (entered is not null)
-                entered.on_players_turn += archive_at_turn;
-        }
-        WorldState.on_enter_or_leave += watch;
+        game.relaunch();
+        WorldState.on_enter_or_leave += save_on_entering;
+        List<string> continued;
         try
         {
-            game.relaunch().continue_life();
-            settle();
+            continued = the_save_at_the_turn(game, () => game.continue_life(), "the continued world", then: settle);
         }
         finally
         {
-            WorldState.on_enter_or_leave -= watch;
+            WorldState.on_enter_or_leave -= save_on_entering;
         }
-        if (continued is null)
-            throw new InvalidOperationException("the continued world never came to its player's turn");
         return [.. SaveContents.differences(by_place(not_continued), by_place(continued))
-            .Where(line => !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch(line)))];
+            .Where(line => !POSE.IsMatch(line) && !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch(line)))];
     }
 
     /// <summary>
@@ -67,28 +59,36 @@ public static class ContinueTrials
     public static List<string> go_on_and_compare(Playthrough game, Action settle)
     {
         var written = File.ReadAllBytes(SaveFile.path);
-        List<string>? went_on = null;
-        void archive_at_turn()
+        var went_on = the_save_at_the_turn(game, settle, "the world");
+        File.WriteAllBytes(SaveFile.path, written);
+        return continue_and_compare(game, settle, went_on);
+    }
+
+    /// <summary>
+    /// The save on disk as the world's player's turn began, in the frame in which the town plans: the one written then,
+    /// or the last before it when nothing happened since. Watched while the world goes on, then <paramref name="then"/>.
+    /// </summary>
+    static List<string> the_save_at_the_turn(Playthrough game, Action go_on, string which, Action? then = null)
+    {
+        List<string>? found = null;
+        void look()
         {
-            if (went_on is not null)
+            if (found is not null || !game.is_in_world || !game.world.is_players_turn || game.turn_began_in_frame != Engine.Clock.frame)
                 return;
-            WorldState.current.make_archive();
-            went_on = SaveContents.read();
+            SaveFile.finish_pending();
+            found = SaveContents.read();
         }
-        var world = game.world;
-        world.on_players_turn += archive_at_turn;
+        game.stepped += look;
         try
         {
-            settle();
+            go_on();
+            then?.Invoke();
         }
         finally
         {
-            world.on_players_turn -= archive_at_turn;
+            game.stepped -= look;
         }
-        if (went_on is null)
-            throw new InvalidOperationException("the world never came to its player's turn");
-        File.WriteAllBytes(SaveFile.path, written);
-        return continue_and_compare(game, settle, went_on);
+        return found ?? throw new InvalidOperationException($"{which} never came to its player's turn");
     }
 
     /// <summary>
@@ -139,10 +139,18 @@ public static class ContinueTrials
 
     /// <summary>
     /// What a player sees of a save: the child's whole saved state (items, buffs, money and relations among it), the
-    /// stories told with their endings, and the clock. Named by place, without the looks of seated people.
+    /// stories told with their endings, and the clock. Named by place, without the looks of seated people and the way the
+    /// child faces.
     /// </summary>
     public static List<string> what_the_player_saw(List<string> save) => by_place(save).FindAll(line =>
-        (line.StartsWith("/player/") || line.StartsWith("/finish_story") || line.StartsWith("/time")) && !POSE.IsMatch(line));
+        (line.StartsWith("/player/") || line.StartsWith("/finish_story") || line.StartsWith("/time")) && !POSE.IsMatch(line)
+        && !FACING.IsMatch(line));
+
+    /// <summary>
+    /// Which way the child faces: it turns to whoever speaks to it, and a present offered again after a Continue is
+    /// brought from wherever its giver stands by then.
+    /// </summary>
+    static readonly Regex FACING = new(@"^/player/character/face_left = ");
 
     /// <summary>
     /// Lives so many periods by pointer, straight through or continuing the save after each, and gives what the life came

@@ -12,12 +12,16 @@ public sealed partial class Playthrough
     public int period => (int)world.time.now.period;
 
     /// <summary>
-    /// The frame in which the present world's last turn began, when its town planned the period; -1 before its first.
+    /// The frame in which the present world's last turn began, at the player's first free hand after the clock moved; -1
+    /// before its first.
     /// </summary>
     public int turn_began_in_frame { get; private set; } = -1;
 
+    /// <summary>The frame in which the town last began to plan a period, or -1 since the world was entered.</summary>
+    public int town_planned_in_frame { get; private set; } = -1;
+
     readonly WeakReference<WorldState?> m_turn_watched = new(null);
-    bool m_was_players_turn;
+    bool m_was_players_turn, m_had_planned;
 
     /// <summary>Watched after each frame: the game keeps no record of when its turns began.</summary>
     void note_the_turn()
@@ -27,11 +31,15 @@ public sealed partial class Playthrough
         if (!m_turn_watched.TryGetTarget(out var watched) || watched != world)
         {
             m_turn_watched.SetTarget(world);
-            (turn_began_in_frame, m_was_players_turn) = (-1, false);
+            (turn_began_in_frame, m_was_players_turn, town_planned_in_frame, m_had_planned) = (-1, false, -1, false);
         }
         if (world.is_players_turn && !m_was_players_turn)
             turn_began_in_frame = Clock.frame;
         m_was_players_turn = world.is_players_turn;
+        var planned = world.non_player_mgr.is_planned;
+        if (planned && !m_had_planned)
+            town_planned_in_frame = Clock.frame;
+        m_had_planned = planned;
     }
 
     /// <summary>All the periods since the calendar began.</summary>

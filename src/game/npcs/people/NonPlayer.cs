@@ -110,8 +110,8 @@ public sealed partial class NonPlayer
     public void update()
     {
         character.update();
-        // Between an advance and the player's turn nobody has a plan yet, and stands where the advance left them.
-        if (!WorldState.current.is_players_turn) return;
+        // Between an advance and the town's planning nobody has a plan yet, and stands where the advance left them.
+        if (!WorldState.current.non_player_mgr.is_planned) return;
         switch (state)
         {
             case State.Normal:

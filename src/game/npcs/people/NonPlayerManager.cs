@@ -25,6 +25,12 @@ public sealed class NonPlayerManager
 
     public readonly List<NonPlayer> nonplayers = [];
 
+    /// <summary>
+    /// Whether everybody has planned the present period. A new town has nothing left of the period before its first to plan;
+    /// a loaded one plans again, since plans are not saved.
+    /// </summary>
+    public bool is_planned { get; private set; } = true;
+
     public void create_npc(int age, int gender, out NonPlayer np)
     {
         np = new NonPlayer(age, gender);
@@ -105,7 +111,7 @@ public sealed class NonPlayerManager
     public void on_period_advance()
     {
         // A period that passed before anybody planned it, as when advances follow each other, is planned and then settled.
-        if (!WorldState.current.is_players_turn)
+        if (!is_planned)
             plan_period();
         foreach (var np in nonplayers) np.task.on_time_task_end();
         foreach (var np in nonplayers) np.task.on_core_task_end_early();
@@ -118,15 +124,34 @@ public sealed class NonPlayerManager
             np.relation_ship.on_period_advance();
             np.desire_scheduler.on_period_advance();
         }
+        is_planned = false;
     }
 
     /// <summary>
-    /// Everybody plans the present period. The world asks for it at the player's turn, after the save made then, so that a
-    /// town continued from that save plans from the same state as the one that went on; until then the town stands still.
+    /// Everybody plans the present period, and goes about it. The world asks for it after a save, so that a town continued
+    /// from that save plans from the same state as the one that went on: at the player's turn, or under a story, a dialog
+    /// or a guide that opened as the clock moved, once the save before it is made. Until then the town stands still.
     /// </summary>
     public void plan_period()
     {
         foreach (var np in nonplayers) np.task.plan_period();
+        is_planned = true;
+    }
+
+    /// <summary>
+    /// Everybody drops what they planned, and stands where they are, as a town loaded from a save does: the plans are
+    /// not saved. The presents that were on their way to the child are kept, to be offered again when the town plans anew.
+    /// </summary>
+    public void stand_down()
+    {
+        m_offers_to_make = [.. m_offers_to_make.Concat(offers_under_way()).DistinctBy(offer => offer.giver)];
+        foreach (var np in nonplayers)
+        {
+            np.task.scheduler.withdraw();
+            np.task.resume_loaded();
+            np.stand_between_periods();
+        }
+        is_planned = false;
     }
 
     /// <summary>
@@ -147,6 +172,7 @@ public sealed class NonPlayerManager
             np.task.resume_loaded();
             np.stand_between_periods();
         }
+        is_planned = false;
     }
 
     /// <summary>Puts everybody somewhere for the first day of a new world.</summary>
@@ -171,6 +197,7 @@ public sealed class NonPlayerManager
 
     public IEnumerator unarchive(ArchiveReader r, LoadingState.IJobStatus status)
     {
+        is_planned = false;
         if (!r.try_begin_array(out var count, "nonplayers")) yield break;
         HashSet<NonPlayer> listed = [];
         for (var read = 1; read <= count; read++)
@@ -226,18 +253,24 @@ public sealed class NonPlayerManager
     /// </summary>
     public void archive_offers(ArchiveWriter w)
     {
-        var player = WorldState.current.player;
-        var offers = nonplayers
-            .Select((np, giver) => (giver, offer: (np.task.scheduler.special_task ?? np.task.scheduler.current_task) as Gift))
-            .Where(entry => entry.offer is { } offer && offer.target == player)
-            .Select(entry => (entry.giver, entry.offer!.gift.display_name)).ToList();
+        var offers = m_offers_to_make.Concat(offers_under_way()).DistinctBy(offer => offer.giver).ToList();
         if (offers.Count == 0)
             return;
         w.write_structs(OFFERS, offers, offer =>
         {
             w.write(offer.giver, "giver");
-            w.write(offer.display_name, "gift");
+            w.write(offer.gift, "gift");
         });
+    }
+
+    /// <summary>The presents that somebody is bringing the child now, or offering it, by the giver's index.</summary>
+    IEnumerable<(int giver, string gift)> offers_under_way()
+    {
+        var player = WorldState.current.player;
+        return nonplayers
+            .Select((np, giver) => (giver, offer: (np.task.scheduler.special_task ?? np.task.scheduler.current_task) as Gift))
+            .Where(entry => entry.offer is { } offer && offer.target == player)
+            .Select(entry => (entry.giver, entry.offer!.gift.display_name)).ToList();
     }
 
     public void unarchive_offers(ArchiveReader r)

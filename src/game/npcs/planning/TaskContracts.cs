@@ -29,6 +29,12 @@ public interface ITaskActionCore : ITaskAction
     void on_core_task_end(NonPlayer np);
 
     void on_core_task_end_delay(NonPlayer np) { }
+
+    /// <summary>
+    /// Takes back what the task offers others, without ending the period: dropped in the middle of it, the task leaves the
+    /// town as a loaded town finds it, where nothing but the saved is offered.
+    /// </summary>
+    void withdraw(NonPlayer np) { }
 }
 
 /// <summary>Decides whether a kind of task is due, and makes it. Policies are shared and hold no state.</summary>

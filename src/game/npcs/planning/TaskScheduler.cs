@@ -87,6 +87,9 @@ public sealed class TaskScheduler(NonPlayer owner)
 
     public void on_month_advance() => schedule_today_duty();
 
+    /// <summary>The core task, dropped in the middle of the period, takes back what it offers others.</summary>
+    public void withdraw() => (current_task as ITaskActionCore)?.withdraw(owner);
+
     /// <summary>Drops what was left of the last period. Nothing is drawn here: the new period is planned later.</summary>
     public void on_period_advance()
     {

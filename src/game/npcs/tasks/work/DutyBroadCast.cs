@@ -77,6 +77,13 @@ public sealed class DutyBroadCast : DutyWork, ITaskActionCore
 
     public void on_core_task_end_delay(NonPlayer np) => stop_broadcast(np);
 
+    public void withdraw(NonPlayer np)
+    {
+        stop_broadcast(np);
+        if (_self_boradcast != null) np.interactor.remove_interact(_self_boradcast);
+        np.show_social_status(SocialInteractStatus.None);
+    }
+
     public override string ToString() => $"Duty ({_duty.f_id} - {_state} - {_stay_time:F1})";
 
     /// <summary>The act that the timetable writes as "id" or "id|title"; null when that names none.</summary>

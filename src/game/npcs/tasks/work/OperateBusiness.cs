@@ -48,9 +48,14 @@ public sealed class OperateBusiness : TaskAction, ITaskActionCore
 
     public void on_core_task_end(NonPlayer np)
     {
+        withdraw(np);
+        _sell_point.release(np);
+    }
+
+    public void withdraw(NonPlayer np)
+    {
         foreach (var method in _work_interacts) np.interactor.remove_interact(method);
         _work_interacts = [];
-        _sell_point.release(np);
     }
 
     public override string ToString() => $"Shop:{_shop_id}({_state})";
