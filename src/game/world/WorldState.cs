@@ -272,11 +272,12 @@ public sealed partial class WorldState : Foundation.Game.State
     /// <summary>
     /// Closing lets finish what needs no choice: an act under way, a month card or a wipe, a walk, and the deferred work
     /// of a frame. It stops at what waits for the player, such as a story or a dialog, which are saved from before they
-    /// opened, or a guide.
+    /// opened, a guide, or a townsperson's question, which is saved as it stands and asked again.
     /// </summary>
     bool is_settling()
     {
-        if (awaits_a_choice || is_holding_the_player && player.controller.current_mode is Default)
+        if (awaits_a_choice || is_holding_the_player && player.controller.current_mode is Default
+            || player.socializer.inquiries.Count > 0)
             return false;
         return is_under_way() || update_end is not null || turn != Turn.Players || !player.character.movement_agent.arrived
             || UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true };

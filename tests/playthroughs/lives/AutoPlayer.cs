@@ -119,6 +119,9 @@ public sealed partial class AutoPlayer
         }
     }
 
+    /// <summary>Goes home, with the grown-up who looks after the child if it is out with one.</summary>
+    public void go_home() => attempt(come_home);
+
     /// <summary>Takes a nap, whatever the hour, and attends to what follows.</summary>
     public void nap() => attempt(take_a_nap);
 

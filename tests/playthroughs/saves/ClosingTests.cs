@@ -2,6 +2,7 @@ using System;
 using System.IO;
 using Playthroughs.Lives;
 using Worlds;
+using Worlds.NonPlayers.TaskPolicies;
 using Worlds.UI;
 
 namespace Playthroughs;
@@ -10,8 +11,14 @@ public class ClosingTests
 {
     const int NIGHT = 8, MOST_PERIODS = 40;
 
-    /// <summary>A moment that the automatic player did not come to: its row says so, and shows nothing either way.</summary>
+    /// <summary>
+    /// A moment that the automatic player did not come to: its row says so, and the test fails. Every moment comes in every
+    /// life played here; even the first story, since a new life always opens with one.
+    /// </summary>
     const string NOT_REACHED = "not reached";
+
+    /// <summary>How long the child waits at home for a present, in a period in which somebody wishes to give it one.</summary>
+    const float OFFER_SECONDS = 30;
 
     /// <summary>Thrown from a frame to stop the automatic player at the moment the window is to be closed.</summary>
     sealed class MomentCame : Exception;
@@ -34,8 +41,9 @@ public class ClosingTests
             foreach (var (moment, came_back, lost) in close_at_moments(seed, closing: true))
             {
                 rows.Add($"| {seed} | {moment} | {came_back} | {(lost is [] ? "" : "lost: " + string.Join("; ", lost.Take(3)))} |");
-                if (came_back != NOT_REACHED)
-                    faults.AddRange(lost.Take(20).Select(line => $"seed {seed}, {moment}: {line}"));
+                if (came_back == NOT_REACHED)
+                    faults.Add($"seed {seed}, {moment}: {NOT_REACHED}");
+                faults.AddRange(lost.Take(20).Select(line => $"seed {seed}, {moment}: {line}"));
             }
         }
         File.WriteAllLines(Path.Combine(LifeReport.folder, "closing.md"), ["# Closing the window", "", .. rows]);
@@ -52,17 +60,19 @@ public class ClosingTests
     public void a_save_written_as_the_clock_moved_continues_into_the_world_that_went_on()
     {
         List<string> faults = [];
-        var reached = 0;
+        var cases = 0;
         foreach (var seed in new[] { 1, 2, 3 })
         {
             foreach (var (moment, came_back, lost) in close_at_moments(seed, closing: false))
             {
-                reached += came_back == NOT_REACHED ? 0 : 1;
+                cases++;
+                if (came_back == NOT_REACHED)
+                    faults.Add($"seed {seed}, {moment}: {NOT_REACHED}");
                 faults.AddRange(lost.Take(20).Select(line => $"seed {seed}, {moment}: {line}"));
             }
         }
         Assert.True(faults is [], string.Join('\n', faults.Take(60)));
-        Assert.Equal(3 * AS_THE_CLOCK_MOVED.Length, reached);
+        Assert.Equal(3 * AS_THE_CLOCK_MOVED.Length, cases);
     }
 
     /// <summary>
@@ -98,6 +108,8 @@ public class ClosingTests
         "during a bedtime dialog", "while the child walks", "with a talk open", "with a gift offer open",
     ];
 
+    static readonly string GIFT = MOMENTS[7];
+
     /// <summary>The bedtime talks begin in the second month of the child's fifth year.</summary>
     const int BEDTIME_AGE = 4, BEDTIME_MONTH = 2;
 
@@ -124,11 +136,29 @@ public class ClosingTests
             player.settle_in();
         }
 
+        void wait_at_home()
+        {
+            player.settle_in();
+            if (game.map_id != home)
+                player.go_home();
+            game.wait(OFFER_SECONDS);
+        }
+
+        // The noon of a period is a nap while a moment that follows one is still to come.
+        void play_a_period()
+        {
+            if ((watch.waiting.Contains(MOMENTS[1]) || watch.waiting.Contains(AS_THE_CLOCK_MOVED[0])) && game.period == 3)
+                player.nap();
+            else
+                player.live_a_period();
+        }
+
         game.stepped += watch.look;
         var bedtime = closing ? MOMENTS[4] : AS_THE_CLOCK_MOVED[2];
-        for (var periods = 0; watch.waiting.Except([bedtime]).Any() && periods < MOST_PERIODS && !game.is_life_over; periods++)
+        string[] later = [bedtime, GIFT];
+        for (var periods = 0; watch.waiting.Except(later).Any() && periods < MOST_PERIODS && !game.is_life_over; periods++)
         {
-            if (live_until_a_moment(game, player, watch) is { } moment)
+            if (live_until_a_moment(game, watch, play_a_period) is { } moment)
             {
                 yield return compare(moment);
                 game.stepped += watch.look;
@@ -136,15 +166,27 @@ public class ClosingTests
         }
 
         // The bedtime talks come later in life than anything else here: the clock jumps to the evening before the first.
+        // A present comes only once somebody's wish to give has grown over months, and only to a child who is free on their
+        // map: on the way, the child stays at home with the family, and waits a while in each period in which anybody
+        // wishes to give it something.
         game.stepped -= watch.look;
         while (!game.is_life_over && !(game.data.age.value == BEDTIME_AGE && game.world.time.now.month + 1 >= BEDTIME_MONTH
             && game.period == NIGHT - 1))
+        {
             game.live(1);
+            if (!watch.waiting.Contains(GIFT) || !is_wished_a_present(game))
+                continue;
+            game.stepped += watch.look;
+            if (live_until_a_moment(game, watch, wait_at_home) is { } moment)
+                yield return compare(moment);
+            else
+                game.stepped -= watch.look;
+        }
         player.settle_in();
         game.stepped += watch.look;
         for (var night = 0; watch.waiting.Contains(bedtime) && night < 2 * 9 && !game.is_life_over; night++)
         {
-            if (live_until_a_moment(game, player, watch) is { } moment)
+            if (live_until_a_moment(game, watch, play_a_period) is { } moment)
             {
                 yield return compare(moment);
                 game.stepped += watch.look;
@@ -155,15 +197,15 @@ public class ClosingTests
             yield return (moment, NOT_REACHED, []);
     }
 
-    /// <summary>Lives a period, or less when a moment to close at comes first: then gives it, and stops watching.</summary>
-    static string? live_until_a_moment(Playthrough game, AutoPlayer player, Watch watch)
+    /// <summary>
+    /// Lives as <paramref name="living"/> says, or less when a moment to close at comes first: then gives it, and stops
+    /// watching.
+    /// </summary>
+    static string? live_until_a_moment(Playthrough game, Watch watch, Action living)
     {
         try
         {
-            if ((watch.waiting.Contains(MOMENTS[1]) || watch.waiting.Contains(AS_THE_CLOCK_MOVED[0])) && game.period == 3)
-                player.nap();
-            else
-                player.live_a_period();
+            living();
         }
         catch (MomentCame)
         {
@@ -177,8 +219,12 @@ public class ClosingTests
         return moment;
     }
 
+    /// <summary>Whether anybody's wish to give the child a present has grown enough for them to bring one.</summary>
+    static bool is_wished_a_present(Playthrough game) => game.townspeople.Any(person =>
+        person.relations.TryGetValue(game.player, out var relation) && relation.intent_gift >= Gift.INTENT_COST);
+
     static bool is_offered(WorldState world) =>
-        world.player.socializer.inquiries.OfType<Worlds.NonPlayers.TaskPolicies.Gift>().Any();
+        world.player.socializer.inquiries.OfType<Gift>().Any();
 
     /// <summary>Looks at each frame for the next moment to close at.</summary>
     sealed class Watch(Playthrough game, string home, Func<int> meals_eaten, bool closing)
@@ -234,7 +280,7 @@ public class ClosingTests
                 return;
             if (world.events.running && game.period < NIGHT - 1 && take(MOMENTS[6]))
                 return;
-            if (is_offered(world) && take(MOMENTS[7]))
+            if (is_offered(world) && take(GIFT))
                 return;
             if (mode is Worlds.Players.ControlModes.Default && !world.player.character.movement_agent.arrived
                 && !world.story_manager.is_in_story && game.map_id == home)
@@ -268,7 +314,7 @@ public class ClosingTests
         File.WriteAllBytes(SaveFile.path, closed);
         game.relaunch().continue_life();
         // Whoever was offering a present walks up again: a player waits for them.
-        if (moment == MOMENTS[7])
+        if (moment == GIFT)
         {
             try
             {

@@ -339,6 +339,29 @@ public class CompanyTests
         assert_free(game);
     }
 
+    /// <summary>
+    /// The question waits for the player, so closing the window saves the world as it stands at once, instead of living on
+    /// while nobody answers; on a Continue the present is brought again.
+    /// </summary>
+    [Fact]
+    public void closing_the_window_with_a_present_on_offer_does_not_wait_for_the_answer()
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        parent.relations[game.player].intent_gift = 150;
+        Assert.True(Item.get_Idesc("风车", out var windmill));
+        parent.task.scheduler.push_special_task(Gift.start(parent, game.player, windmill));
+        game.wait_until(() => game.sees("想送你礼物"));
+
+        var frame = Engine.Clock.frame;
+        game.close_window();
+        Assert.Equal(0, Engine.Clock.frame - frame);
+
+        game.relaunch().continue_life().wait_until(() => game.sees("想送你礼物"));
+        game.press("好呀").wait_out_the_exchange();
+        Assert.True(game.data.item_bag.has_item("风车", 1));
+    }
+
     [Theory]
     [InlineData("镜子")]
     [InlineData("冰箱")]
