@@ -162,10 +162,14 @@ public class SaveTests
         }
     }
 
+    /// <summary>
+    /// Every change to the clock and to the child's place, which loading checks before it builds a world, and a few drawn from
+    /// all the rest; <c>./bench crafted_saves</c> draws thousands.
+    /// </summary>
     [Fact]
     public void a_save_with_one_value_that_no_life_writes_is_refused_or_loads_into_a_world_that_plays()
     {
-        var outcome = CraftedSaves.trial(count: 300, seed: 18, "/time", "/position");
+        var outcome = CraftedSaves.trial(count: 80, seed: 18, "/time", "/position");
         Assert.True(outcome.loaded > 0 && outcome.refused > 0, $"{outcome}");
     }
 
