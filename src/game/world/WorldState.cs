@@ -143,14 +143,16 @@ public sealed partial class WorldState : Foundation.Game.State
         {
             non_player_mgr.resume_loaded();
         }
-        // A save written as a story or a dialog opened brings it back; the period's story is tried only when none was.
-        if (!story_manager.reopen() && turn == Turn.Advancing)
+        // A save written as a story or a dialog opened brings it back; the period's story is tried only when none was. A
+        // dialog that the clock brought opened before the story was tried, and so comes back before it.
+        var reopened = story_manager.reopen();
+        events.raise_saved();
+        if (!reopened && turn == Turn.Advancing)
         {
             story_manager.try_auto_trigger_period_story();
             // Trying it draws, so the turn saves again, as it does in the world that went on.
             m_unsaved = true;
         }
-        events.raise_saved();
         if (turn == Turn.Advancing)
             turn = Turn.Awaited;
         player.duty_scheduler.calendar.init();

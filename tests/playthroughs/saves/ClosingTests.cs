@@ -325,10 +325,15 @@ public class ClosingTests
                 return (moment, "no offer", ["the offer did not come again"]);
             }
         }
-        var came_back = game.world.story_manager.is_in_story ? $"the story {game.world.story_manager.story_event.story?.desc.f_name}"
-            : game.world.events.running ? "the dialog"
-            : is_offered(game.world) ? "the offer"
-            : $"the child on {game.map_id}, period {game.period}";
+        // Each of what is open: a dialog that the clock brought may show beside the period's story.
+        List<string> open = [];
+        if (game.world.story_manager.is_in_story)
+            open.Add($"the story {game.world.story_manager.story_event.story?.desc.f_name}");
+        if (game.world.events.running)
+            open.Add("the dialog");
+        if (is_offered(game.world))
+            open.Add("the offer");
+        var came_back = open is [] ? $"the child on {game.map_id}, period {game.period}" : string.Join(" and ", open);
         player.settle_in();
         game.world.make_archive();
         var continued = ContinueTrials.what_the_player_saw(SaveContents.read());
