@@ -189,10 +189,10 @@ public sealed partial class WorldState : Foundation.Game.State
         {
             m_frames_deferred = 0;
             // A town that planned under a story does not save its plans: it plans again from the save, as a continued one would.
-            if (turn != Turn.Players && non_player_mgr.is_planned)
+            if (!is_players_turn && non_player_mgr.is_planned)
                 non_player_mgr.stand_down();
             save_if_unsaved();
-            if (turn != Turn.Players && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true })
+            if (!is_players_turn && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true })
                 begin_players_turn();
         }
         else if (is_under_way())
@@ -219,7 +219,7 @@ public sealed partial class WorldState : Foundation.Game.State
     /// <summary>The town plans the period it has stood still in since the clock moved, if it has not yet.</summary>
     public void begin_players_turn()
     {
-        if (turn == Turn.Players)
+        if (is_players_turn)
             return;
         turn = Turn.Players;
         // A town that planned under a story that led into an act goes on with that plan.
@@ -281,7 +281,7 @@ public sealed partial class WorldState : Foundation.Game.State
         if (awaits_a_choice || is_holding_the_player && player.controller.current_mode is Default
             || player.socializer.inquiries.Count > 0)
             return false;
-        return is_under_way() || update_end is not null || turn != Turn.Players || !player.character.movement_agent.arrived
+        return is_under_way() || update_end is not null || !is_players_turn || !player.character.movement_agent.arrived
             || UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true };
     }
 
