@@ -10,7 +10,7 @@ public sealed class NewcomerTests
     const int SEEDS = 20;
 
     [Fact]
-    public void every_newcomer_has_each_tap_answered_gets_out_of_the_house_by_spring_and_finds_the_whole_hud_by_five()
+    public void every_newcomer_has_each_tap_answered_is_let_out_by_spring_and_finds_the_whole_hud_by_five()
     {
         var records = NewcomerProcess.live_all(
             Enumerable.Range(1, SEEDS), until_age: 5, at_once: Math.Clamp(Environment.ProcessorCount / 2, 1, 10));
@@ -21,15 +21,16 @@ public sealed class NewcomerTests
             Assert.True(record.unanswered.Count == 0, $"seed {record.seed} met silence: {string.Join("; ", record.unanswered)}");
             var missing = NewcomerRecord.OPENINGS.Select(o => o.column).Where(column => !record.opened.ContainsKey(column));
             Assert.True(!missing.Any(), $"seed {record.seed} never opened {string.Join(' ', missing)}");
-            Assert.True(
-                NewcomerRecord.order_of(record.opened["lanes"]).CompareTo((3, 5)) <= 0,
-                $"seed {record.seed} opened the lanes only in {record.opened["lanes"]}");
-            // The lanes meet behind the houses, so a child let out onto them reaches both of them by itself.
+            var (age, let_out) = NewcomerRecord.order_of(record.opened["lanes"]);
+            Assert.True((age, let_out).CompareTo((3, 5)) <= 0, $"seed {record.seed} opened the lanes only in {record.opened["lanes"]}");
+            // The lanes meet behind the houses, so a child let out onto them reaches both of them by itself: in the month the
+            // door opened, or in the next for one that went back to bed before it went out. The game can only open the door;
+            // whether the child goes out is the player's to choose.
             foreach (var lane in NewcomerRecord.LANES)
             {
                 Assert.True(
-                    record.stood.TryGetValue(lane, out var month) && NewcomerRecord.order_of(month).CompareTo((3, 5)) <= 0,
-                    $"seed {record.seed} first stood on {lane} in {(month is { Length: > 0 } ? month : "no month")}");
+                    record.stood.TryGetValue(lane, out var month) && NewcomerRecord.order_of(month).CompareTo((age, let_out + 1)) <= 0,
+                    $"seed {record.seed} first stood on {lane} in {(month is { Length: > 0 } ? month : "no month")}, the lanes having opened in {record.opened["lanes"]}");
             }
         });
     }

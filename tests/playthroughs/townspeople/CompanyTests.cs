@@ -442,6 +442,40 @@ public class CompanyTests
     }
 
     /// <summary>
+    /// A playmate who has not yet come through the door behind the child can be neither seen nor heard, so they cannot be
+    /// the one to protest when the child asks somebody here to play or to go out: the child is answered, and they are let go.
+    /// </summary>
+    [Theory]
+    [InlineData("互动")]
+    [InlineData("外出")]
+    public void a_playmate_still_on_another_map_does_not_turn_the_child_down_unseen(string entry)
+    {
+        using var game = at_home();
+        var parent = game.homemaker;
+        var friend = game.townspeople.First(np => np.map is { } map && map != game.player.map && !game.parents.Contains(np));
+        game.set_attribute("energy_3zeal", 300);
+        SocialNetWork.bind_collaborator(game.player, friend);
+        SocialNetWork.begin_follow(game.player, friend, Follow.EndFollowType.CollaboratorLeave);
+
+        game.talk_to(parent);
+        Assert.NotSame(game.player.map, friend.map);
+        game.choose(entry).wait(1);
+
+        if (entry == "外出")
+        {
+            Assert.True(game.sees("出发"));
+            walk_away(game);
+        }
+        else
+        {
+            Assert.Same(parent, game.wait_out_the_exchange().player.collaborator);
+        }
+        game.wait(1);
+        Assert.Equal((0, null), (friend.character.lines_said, friend.collaborator));
+        Assert.IsNotType<Follow>(friend.task.current_task);
+    }
+
+    /// <summary>
     /// Too hungry to play, the child can neither play with a playmate nor rest beside them; going to bed must still work,
     /// and the playmate goes home rather than following the child about afterwards.
     /// </summary>

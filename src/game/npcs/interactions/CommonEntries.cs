@@ -32,6 +32,17 @@ public abstract class NpcInteract_Company : NpcInteractBase
 {
     protected bool is_off_work => !TaskValidator.in_boradcast(_np) && !TaskValidator.in_shop(_np);
 
+    /// <summary>
+    /// The playmate who would be left for this, and protests. One on another map, such as a friend still on the way through
+    /// the door behind the child, could be neither seen nor heard to protest, and is let go instead, as at bedtime.
+    /// </summary>
+    protected static IActor? playmate_in_view()
+    {
+        if (player.collaborator is { } left && left.map != player.map)
+            SocialNetWork.unbind_collaborator(player, left);
+        return player.collaborator;
+    }
+
     protected static void turn_down(IActor speaker, string hint)
     {
         speaker.character.speak_hint_or(hint, "busy_for_something");
@@ -51,7 +62,7 @@ public sealed class NpcInteract_GameAct : NpcInteract_Company
 
     public override void invoke()
     {
-        if (player.collaborator is { } playmate && playmate != _np) turn_down(playmate, "dont_leave_me_along");
+        if (playmate_in_view() is { } playmate && playmate != _np) turn_down(playmate, "dont_leave_me_along");
         else if (!is_playmate && !TaskValidator.check_interact(_np, out var hint)) turn_down(_np, hint);
         else new NpcInteract_GameActEvent(_np).init();
     }
@@ -73,7 +84,7 @@ public sealed class NpcInteract_GoOut : NpcInteract_Company
 
     public override void invoke()
     {
-        if (player.collaborator is { } playmate) turn_down(playmate, "dont_leave_me_along");
+        if (playmate_in_view() is { } playmate) turn_down(playmate, "dont_leave_me_along");
         else if (is_on_outing) NpcInteract_GoOutEvent.instance.init_go_home(_np);
         else NpcInteract_GoOutEvent.instance.init(_np);
     }
