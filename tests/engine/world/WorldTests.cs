@@ -163,18 +163,18 @@ public sealed class WorldTests : IDisposable
             (wall.tiled, wall.size) = (true, size);
         }
         put(Color.red.with_alpha(0.5f), z: -1).transform.position = new Vector3(-3, 1);
-        if (is_night)
-            put<Light2D>(Vector3.zero).color = new Color(0.2f, 0.3f, 0.5f);
-        if (has_lamp)
-        {
-            var lamp = put<Light2D>(new Vector3(-2, 0));
-            (lamp.shape, lamp.color, lamp.radius) = (LightShape.Point, new Color(0.9f, 0.6f, 0.1f), 3);
-        }
-        // One that moves in every frame is drawn over what is kept, and lit apart.
+        var night = is_night ? put<Light2D>(Vector3.zero) : null;
+        var lamp = has_lamp ? put<Light2D>(new Vector3(-2, 0)) : null;
+        if (lamp != null)
+            (lamp.shape, lamp.radius) = (LightShape.Point, 3);
+        // One that moves in every frame is drawn over what is kept, and lit apart. The lights change in the third frame,
+        // as they do when the period moves on, and then stay as the kept picture is lit again, a part in each frame.
         var walker = put(Color.blue, z: -2);
-        SKBitmap[] frames() => Enumerable.Range(0, 4).Select(step =>
+        SKBitmap[] frames() => Enumerable.Range(0, 10).Select(step =>
         {
             walker.transform.position = new Vector3(2 + step * 0.3f, -1);
+            night?.color = step < 2 ? new Color(0.2f, 0.3f, 0.5f) : new Color(0.4f, 0.35f, 0.3f);
+            lamp?.color = step < 2 ? new Color(0.9f, 0.6f, 0.1f) : new Color(0.5f, 0.7f, 0.2f);
             return host.draw();
         }).ToArray();
         var kept = frames();
