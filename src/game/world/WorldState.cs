@@ -192,7 +192,7 @@ public sealed partial class WorldState : Foundation.Game.State
             if (!is_players_turn && non_player_mgr.is_planned)
                 non_player_mgr.stand_down();
             save_if_unsaved();
-            if (!is_players_turn && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true })
+            if (!is_players_turn && !is_card_covering)
                 begin_players_turn();
         }
         else if (is_under_way())
@@ -200,7 +200,7 @@ public sealed partial class WorldState : Foundation.Game.State
             m_unsaved = true;
             // A story, a dialog or a guide that the advance brought does not stop the town in view. The save before it
             // was made as it opened, and a Continue opens it again and plans from there, as the town that went on did.
-            if (turn == Turn.Awaited && !non_player_mgr.is_planned && m_shown_over_the_town && is_shown_over_the_town())
+            if (m_shown_over_the_town && may_plan_under_a_hold())
                 non_player_mgr.plan_period();
         }
 
@@ -213,7 +213,7 @@ public sealed partial class WorldState : Foundation.Game.State
         deferred?.Invoke();
 
         EmotionBag.update_dirties();
-        m_shown_over_the_town = is_shown_over_the_town();
+        m_shown_over_the_town = may_plan_under_a_hold();
     }
 
     /// <summary>The town plans the period it has stood still in since the clock moved, if it has not yet.</summary>
@@ -245,15 +245,21 @@ public sealed partial class WorldState : Foundation.Game.State
     bool is_holding_the_player => m_holders.Exists(holder => holder.holds_the_player);
 
     /// <summary>
-    /// Whether, as the last update ended, something was shown over the town: the town goes on under it from the frame
-    /// after it was first drawn, whether the advance opened it within an update or a Continue before the first.
+    /// Whether, as the last update ended, the town could have planned under what was shown over it: it goes on under it
+    /// from the frame after it was first drawn, whether the advance opened it within an update or a Continue before the
+    /// first.
     /// </summary>
     bool m_shown_over_the_town;
 
-    /// <summary>The player is held by something other than the child's own act, with the town in view behind it.</summary>
-    bool is_shown_over_the_town() =>
-        m_holders.Exists(holder => holder.holds_the_player && holder is not Players.PlayerController)
-        && UI.GameUI_OnTimeChangeCurtain.instance is not { is_covering: true };
+    /// <summary>
+    /// The advance brought something that holds the player other than the child's own act, with the town in view behind
+    /// it, and the town has yet to plan.
+    /// </summary>
+    bool may_plan_under_a_hold() =>
+        turn == Turn.Awaited && !non_player_mgr.is_planned && !is_card_covering
+        && m_holders.Exists(holder => holder.holds_the_player && holder is not Players.PlayerController);
+
+    static bool is_card_covering => UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true };
 
     readonly List<IHoldsThePlayer> m_holders = [];
 
@@ -282,7 +288,7 @@ public sealed partial class WorldState : Foundation.Game.State
             || player.socializer.inquiries.Count > 0)
             return false;
         return is_under_way() || update_end is not null || !is_players_turn || !player.character.movement_agent.arrived
-            || UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true };
+            || is_card_covering;
     }
 
     static void say_saving() => UI.ScreenNotify.ScreenNotifyManager.post("正在保存");

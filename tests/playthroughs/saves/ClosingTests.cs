@@ -41,9 +41,7 @@ public class ClosingTests
             foreach (var (moment, came_back, lost) in close_at_moments(seed, closing: true))
             {
                 rows.Add($"| {seed} | {moment} | {came_back} | {(lost is [] ? "" : "lost: " + string.Join("; ", lost.Take(3)))} |");
-                if (came_back == NOT_REACHED)
-                    faults.Add($"seed {seed}, {moment}: {NOT_REACHED}");
-                faults.AddRange(lost.Take(20).Select(line => $"seed {seed}, {moment}: {line}"));
+                faults.AddRange(faults_of(seed, moment, came_back, lost));
             }
         }
         File.WriteAllLines(Path.Combine(LifeReport.folder, "closing.md"), ["# Closing the window", "", .. rows]);
@@ -66,14 +64,16 @@ public class ClosingTests
             foreach (var (moment, came_back, lost) in close_at_moments(seed, closing: false))
             {
                 cases++;
-                if (came_back == NOT_REACHED)
-                    faults.Add($"seed {seed}, {moment}: {NOT_REACHED}");
-                faults.AddRange(lost.Take(20).Select(line => $"seed {seed}, {moment}: {line}"));
+                faults.AddRange(faults_of(seed, moment, came_back, lost));
             }
         }
         Assert.True(faults is [], string.Join('\n', faults.Take(60)));
         Assert.Equal(3 * AS_THE_CLOCK_MOVED.Length, cases);
     }
+
+    /// <summary>A moment not reached, and the first of what was lost at it.</summary>
+    static IEnumerable<string> faults_of(int seed, string moment, string came_back, List<string> lost) =>
+        (came_back == NOT_REACHED ? [NOT_REACHED] : lost.Take(20)).Select(line => $"seed {seed}, {moment}: {line}");
 
     /// <summary>
     /// Frames that the town walks under a story or a dialog before the player answers it, in the world that went on and

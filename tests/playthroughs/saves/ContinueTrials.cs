@@ -49,7 +49,7 @@ public static class ContinueTrials
             WorldState.on_enter_or_leave -= save_on_entering;
         }
         return [.. SaveContents.differences(by_place(not_continued), by_place(continued))
-            .Where(line => !POSE.IsMatch(line) && !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch(line)))];
+            .Where(line => !is_excepted(line))];
     }
 
     /// <summary>
@@ -96,6 +96,10 @@ public static class ContinueTrials
     /// two lives draw it alike only by chance. Nothing but the picture hangs on it.
     /// </summary>
     static readonly Regex POSE = new(@"/seat/pose = ");
+
+    /// <summary>A line, with what names its owner before it, that two lives may hold otherwise.</summary>
+    static bool is_excepted(string line) =>
+        POSE.IsMatch(line) || Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch(line));
 
     static readonly Regex OBJECT_LINE = new(@"^(?<type>[^/#]+) #(?<index>\d+)(?<path>.*?) = (?<value>.*)$");
     static readonly Regex ROOT_LINE = new(@"^(?<path>/.*?) = (?<value>.*)$");
@@ -181,7 +185,7 @@ public static class ContinueTrials
     /// <summary>The save, but for what two lives may hold otherwise, reduced to a few bytes to tell saves apart.</summary>
     static string digest(List<string> save)
     {
-        var kept = by_place(save).Where(line => !POSE.IsMatch(line) && !Array.Exists(EXCEPTED, excepted => excepted.field.IsMatch($"_ {line}")));
+        var kept = by_place(save).Where(line => !is_excepted($"_ {line}"));
         return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(string.Join('\n', kept))));
     }
 

@@ -144,14 +144,9 @@ public sealed class NonPlayerManager
     /// </summary>
     public void stand_down()
     {
-        m_offers_to_make = [.. m_offers_to_make.Concat(offers_under_way()).DistinctBy(offer => offer.giver)];
-        foreach (var np in nonplayers)
-        {
-            np.task.scheduler.withdraw();
-            np.task.resume_loaded();
-            np.stand_between_periods();
-        }
-        is_planned = false;
+        m_offers_to_make = offers();
+        foreach (var np in nonplayers) np.task.scheduler.withdraw();
+        stand_unplanned();
     }
 
     /// <summary>
@@ -167,6 +162,12 @@ public sealed class NonPlayerManager
             logics.remove(np);
             logics.add(np);
         }
+        stand_unplanned();
+    }
+
+    /// <summary>Everybody works out the day again and stands still, as a town between two periods, with nothing planned.</summary>
+    void stand_unplanned()
+    {
         foreach (var np in nonplayers)
         {
             np.task.resume_loaded();
@@ -253,24 +254,27 @@ public sealed class NonPlayerManager
     /// </summary>
     public void archive_offers(ArchiveWriter w)
     {
-        var offers = m_offers_to_make.Concat(offers_under_way()).DistinctBy(offer => offer.giver).ToList();
-        if (offers.Count == 0)
+        if (offers() is not { Count: > 0 } offered)
             return;
-        w.write_structs(OFFERS, offers, offer =>
+        w.write_structs(OFFERS, offered, offer =>
         {
             w.write(offer.giver, "giver");
             w.write(offer.gift, "gift");
         });
     }
 
-    /// <summary>The presents that somebody is bringing the child now, or offering it, by the giver's index.</summary>
-    IEnumerable<(int giver, string gift)> offers_under_way()
+    /// <summary>
+    /// The presents to be offered again, and those that somebody is bringing the child now or offering it, one a giver,
+    /// by the giver's index.
+    /// </summary>
+    List<(int giver, string gift)> offers()
     {
         var player = WorldState.current.player;
-        return nonplayers
+        var under_way = nonplayers
             .Select((np, giver) => (giver, offer: (np.task.scheduler.special_task ?? np.task.scheduler.current_task) as Gift))
             .Where(entry => entry.offer is { } offer && offer.target == player)
-            .Select(entry => (entry.giver, entry.offer!.gift.display_name)).ToList();
+            .Select(entry => (entry.giver, entry.offer!.gift.display_name));
+        return [.. m_offers_to_make.Concat(under_way).DistinctBy(offer => offer.giver)];
     }
 
     public void unarchive_offers(ArchiveReader r)
