@@ -47,6 +47,9 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public void run_frame()
     {
+        // What reads the world as the last step ended, such as a save being built, ran beside the drawing; nothing of the
+        // window's may change the world before it is done.
+        Runtime.finish_reading();
         is_open &= window.read_events();
         var now = clock.Elapsed;
         Runtime.step((float)(now - last_frame).TotalSeconds);

@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.IO;
 using System.Threading;
 using System.Threading.Tasks;
+using Engine;
 using Foundation.Archives;
 
 namespace Worlds;
@@ -88,6 +89,8 @@ public static class SaveFile
     /// </summary>
     public static bool finish_pending(TimeSpan? limit = null)
     {
+        // A save being built as the last step ended is handed over first.
+        Runtime.finish_reading();
         var until = limit is { } span ? Environment.TickCount64 + (long)span.TotalMilliseconds : long.MaxValue;
         lock (gate)
         {

@@ -58,7 +58,9 @@ public sealed partial class WorldState
     /// </summary>
     public void make_archive()
     {
-        m_unsaved = false;
+        // One being built beside the last frame is handed over first, so that the saves reach the writer in their order.
+        Runtime.finish_reading();
+        (m_unsaved, m_saves_as_the_step_ends) = (false, false);
         try
         {
             var w = new ArchiveWriter();
@@ -93,6 +95,33 @@ public sealed partial class WorldState
             Log.error($"存档没能生成，上一次的存档仍然保留。\n{e}");
         }
     }
+
+    /// <summary>
+    /// Saves the world as it stands when this step ends, beside the drawing of the frame, which changes nothing that the
+    /// save reads: the frame does not wait for it. A save made meanwhile takes its place. Once it is made, and before the
+    /// next frame takes any input, <paramref name="then"/> runs if this save was the one made.
+    /// </summary>
+    void make_archive_as_the_step_ends(Action then)
+    {
+        if (m_saves_as_the_step_ends)
+            return;
+        m_saves_as_the_step_ends = true;
+        var made = false;
+        Runtime.read_as_the_step_ends(() =>
+        {
+            if (!m_saves_as_the_step_ends || current != this)
+                return;
+            make_archive();
+            made = true;
+        }, () =>
+        {
+            if (made && current == this)
+                then();
+        });
+    }
+
+    /// <summary>A save is to be made as this step ends.</summary>
+    bool m_saves_as_the_step_ends;
 
     /// <summary>Tells the player of a save that did not reach the disk, once for as long as the notice stays open.</summary>
     void tell_failed_saves()

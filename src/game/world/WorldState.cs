@@ -173,6 +173,9 @@ public sealed partial class WorldState : Foundation.Game.State
     /// <summary>The last save is on the disk before anything else may read or replace it.</summary>
     public override void leave()
     {
+        // A save that this step was to make as it ended is made now, while this is still the world.
+        if (m_saves_as_the_step_ends)
+            make_archive();
         SaveFile.finish_pending(SaveFile.LONGEST_WAIT);
         App.closing -= save_on_close;
         App.settling -= say_saving;
@@ -191,9 +194,18 @@ public sealed partial class WorldState : Foundation.Game.State
             // A town that planned under a story does not save its plans: it plans again from the save, as a continued one would.
             if (!is_players_turn && non_player_mgr.is_planned)
                 non_player_mgr.stand_down();
-            save_if_unsaved();
-            if (!is_players_turn && !is_card_covering)
-                begin_players_turn();
+            // The save holds the world as this frame leaves it, and is built beside its drawing. The turn waits for it: the
+            // town plans from the world that was saved, as a town continued from it does, before the next frame takes the
+            // player's input, so that nothing the child does finds the town unplanned.
+            if (m_unsaved)
+                make_archive_as_the_step_ends(then: () =>
+                {
+                    // Work deferred since then leaves the turn to the next update, which has it done first.
+                    if (update_end is null)
+                        begin_turn_if_free();
+                });
+            else
+                begin_turn_if_free();
         }
         else if (is_under_way())
         {
@@ -214,6 +226,13 @@ public sealed partial class WorldState : Foundation.Game.State
 
         EmotionBag.update_dirties();
         m_shown_over_the_town = may_plan_under_a_hold();
+    }
+
+    /// <summary>The turn begins at a free hand, once no month card shows.</summary>
+    void begin_turn_if_free()
+    {
+        if (!is_players_turn && !is_card_covering && !is_holding_the_player)
+            begin_players_turn();
     }
 
     /// <summary>The town plans the period it has stood still in since the clock moved, if it has not yet.</summary>

@@ -103,13 +103,14 @@ public sealed partial class Playthrough
     }
 
     /// <summary>
-    /// Steps once, and once more if the town has yet to plan the period: it plans at the start of the first frame in which
-    /// the player has a free hand, and an advance made from outside a frame leaves the world's deferred work to the next.
+    /// Steps until the town has planned the period, if it may, and for at most three frames: the first frame in which the
+    /// player has a free hand saves the world as it ends, and the town plans at the start of the next; an advance made from
+    /// outside a frame leaves the world's deferred work to the frame after it.
     /// </summary>
     public Playthrough step_into_the_period()
     {
         step();
-        if (!world.is_players_turn)
+        for (var extra = 0; extra < 2 && !world.is_players_turn; extra++)
             step();
         return this;
     }

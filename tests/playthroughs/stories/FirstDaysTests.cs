@@ -32,6 +32,10 @@ public sealed class FirstDaysTests
         {
             var before = game.total_periods;
             choose();
+            // A thing tapped with somebody in front of it is listed with them, and shows its one act as a button.
+            game.wait(0.6f);
+            if (game.menu is [{ method: Worlds.Interactables.GameActFunc } only])
+                game.choose(only.method.name);
             game.wait(1);
             game.press("开始");
             until_free(before);
