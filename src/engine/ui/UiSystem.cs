@@ -43,7 +43,7 @@ public static class UiSystem
         foreach (var canvas in canvases)
         {
             if (canvas.is_shown)
-                HitTest.collect(canvas, canvas.rect, screen, found);
+                HitTest.collect(canvas, canvas.rect, canvas.rect.world_matrix, screen, found);
         }
         return found;
     }

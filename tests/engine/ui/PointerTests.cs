@@ -96,6 +96,28 @@ public sealed class PointerTests : Stage
     }
 
     [Fact]
+    public void the_area_of_a_rectangle_deep_in_moved_scaled_and_turned_ones_is_where_a_tap_finds_it()
+    {
+        var outer = add<FadeGroup>(size: new(800, 800));
+        (outer.rect.local_position, outer.rect.local_scale) = (new Vector3(200, 100, 0), new Vector3(0.5f, 0.5f, 1));
+        var turned = add<FadeGroup>(outer, new(400, 400));
+        (turned.rect.local_position, turned.rect.local_rotation) = (new Vector3(-100, 40, 0), 90);
+        turned.rect.local_scale = new Vector3(2, 2, 1);
+        var target = add<Image>(turned, new(60, 30), "target");
+        target.rect.local_position = new Vector3(10, 0, 0);
+        host.step();
+
+        // Turned a quarter within a half and a double: 30 wide and 60 high, its centre moved by each in turn.
+        var (hit, area) = UiSystem.hit_areas().Single();
+        var expected = Rect.around(MIDDLE + new Vector2(150, 130), new(30, 60));
+        Assert.Equal("target", hit.name);
+        Assert.True(Vector2.distance(area.min, expected.min) < 1e-3f && Vector2.distance(area.max, expected.max) < 1e-3f,
+            $"found at {area}, where {expected} was meant");
+        Assert.Same(target.scene_object, UiSystem.hit_at(area.center + new Vector2(0, 28)));
+        Assert.Null(UiSystem.hit_at(area.center + new Vector2(17, 0)));
+    }
+
+    [Fact]
     public void a_test_cannot_click_what_a_player_could_not()
     {
         var button = add<Button>(size: new(200, 60));

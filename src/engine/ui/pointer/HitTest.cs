@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using SkiaSharp;
 
 namespace Engine.UI;
 
@@ -28,15 +29,18 @@ static class HitTest
     /// Adds all in the rectangle's tree that <see cref="find"/> could give, each with the box on the screen where it would,
     /// as far as masks leave it seen.
     /// </summary>
-    public static void collect(Canvas canvas, UiRect rect, Rect clip, List<(SceneObject target, Rect area)> found)
+    /// <param name="to_world">The rectangle's world matrix, which each child's own extends, so that none is found again from
+    /// the root.</param>
+    public static void collect(
+        Canvas canvas, UiRect rect, SKMatrix to_world, Rect clip, List<(SceneObject target, Rect area)> found)
     {
         if (rect.find_enabled<FadeGroup>() is { takes_hits: false } or { alpha: <= 0 })
             return;
         if (rect.local_scale.x == 0 || rect.local_scale.y == 0)
             return;
 
-        var (a, b) = (canvas.world_to_screen(rect.transform_point(rect.bounds.min).xy),
-            canvas.world_to_screen(rect.transform_point(rect.bounds.max).xy));
+        var bounds = rect.bounds;
+        var (a, b) = (canvas.world_to_screen(to_world.map(bounds.min)), canvas.world_to_screen(to_world.map(bounds.max)));
         var box = Rect.between(Vector2.min(a, b), Vector2.max(a, b));
         if (rect.find_enabled<Mask>() != null)
             clip = overlap(clip, box);
@@ -44,7 +48,7 @@ static class HitTest
         for (var i = 0; i < rect.child_count; i++)
         {
             if (rect.children[i] is UiRect { scene_object.active_self: true } child)
-                collect(canvas, child, clip, found);
+                collect(canvas, child, to_world.times(child.local_matrix), clip, found);
         }
         if (takes_hits(rect) && overlap(box, clip) is { width: > 0, height: > 0 } seen)
             found.Add((rect.scene_object, seen));
