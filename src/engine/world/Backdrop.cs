@@ -54,6 +54,15 @@ sealed class Backdrop
             }
     }
 
+    /// <summary>How many cells are marked, or how many are not.</summary>
+    public static int count(ReadOnlySpan<ulong> cells, bool marked)
+    {
+        var count = 0;
+        for (var row = 0; row < ROWS; row++)
+            count += BitOperations.PopCount(marked ? cells[row] : ~cells[row] & ulong.MaxValue >> 64 - COLUMNS);
+        return count;
+    }
+
     /// <summary>Where a row of the grid begins on screen; <see cref="ROWS"/> gives the bottom of the screen.</summary>
     public static float top_of(int row) => Math.Min(row * cell.y, Screen.height);
 

@@ -128,7 +128,8 @@ static class StillBackground
         }
         if (lit?.image == null || lit_light != light)
             (lit_rows, lit_light) = (0, light);
-        if (lit_rows < Backdrop.ROWS && is_light_still)
+        // Where all is marked, as where something over the whole screen moves, the lit copy would never be shown.
+        if (lit_rows < Backdrop.ROWS && is_light_still && Backdrop.count(cells, marked: false) > 0)
             light_rows(to_screen);
         if (lit_rows > 0)
             Backdrop.fill(canvas, cells, marked: false, lit!.paint, end_row: lit_rows);
