@@ -33,10 +33,10 @@ sealed class Backdrop
     }
 
     /// <summary>Fills the marked cells, or the others, joined into few rectangles, with a paint whose space is the screen's.</summary>
-    public static void fill(SKCanvas canvas, ReadOnlySpan<ulong> cells, bool marked, SKPaint paint)
+    public static void fill(SKCanvas canvas, ReadOnlySpan<ulong> cells, bool marked, SKPaint paint, int first_row = 0, int end_row = ROWS)
     {
         Span<ulong> left = stackalloc ulong[ROWS];
-        for (var row = 0; row < ROWS; row++)
+        for (var row = first_row; row < end_row; row++)
             left[row] = marked ? cells[row] : ~cells[row] & ulong.MaxValue >> 64 - COLUMNS;
         var size = cell;
         canvas.ResetMatrix();
@@ -53,6 +53,18 @@ sealed class Backdrop
                 canvas.DrawRect(new SKRect(min.x, min.y, max.x, max.y), paint);
             }
     }
+
+    /// <summary>How many cells are marked, or how many are not.</summary>
+    public static int count(ReadOnlySpan<ulong> cells, bool marked)
+    {
+        var count = 0;
+        for (var row = 0; row < ROWS; row++)
+            count += BitOperations.PopCount(marked ? cells[row] : ~cells[row] & ulong.MaxValue >> 64 - COLUMNS);
+        return count;
+    }
+
+    /// <summary>Where a row of the grid begins on screen; <see cref="ROWS"/> gives the bottom of the screen.</summary>
+    public static float top_of(int row) => Math.Min(row * cell.y, Screen.height);
 
     static Vector2 cell => new(Maths.ceil_to_int(Screen.width / (float)COLUMNS), Maths.ceil_to_int(Screen.height / (float)ROWS));
 

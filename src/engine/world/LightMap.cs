@@ -58,6 +58,40 @@ static class LightMap
         surface!.Draw(canvas, 0, 0, SMOOTH, multiplying);
     }
 
+    static readonly SKPaint lighting_at_once = new();
+    static (SKShader? picture, int state) lit_at_once_for;
+    static SKShader? blend;
+    static SKColorFilter? ambient_filter;
+
+    /// <summary>
+    /// A paint that fills with <paramref name="picture"/>, whose space is the screen's, lit: the same as drawing the picture
+    /// and then the lights over it, but in one pass, so that each pixel is written once. It holds until the lights change.
+    /// </summary>
+    public static SKPaint lit_at_once(SKShader picture, SKMatrix to_screen)
+    {
+        var (ambient, has_lamps, state) = survey(to_screen);
+        if (lit_at_once_for == (picture, state) && (!has_lamps || state == drawn_state))
+            return lighting_at_once;
+        (lighting_at_once.Shader, lighting_at_once.ColorFilter) = (picture, null);
+        blend?.Dispose();
+        ambient_filter?.Dispose();
+        (blend, ambient_filter) = (null, null);
+        if (is_day(ambient))
+        {
+        }
+        else if (!has_lamps)
+            lighting_at_once.ColorFilter = ambient_filter = SKColorFilter.CreateBlendMode(ambient.to_skia(), SKBlendMode.Modulate);
+        else
+        {
+            if (surface == null || state != drawn_state)
+                add_up(ambient, to_screen);
+            drawn_state = state;
+            lighting_at_once.Shader = blend = SKShader.CreateBlend(SKBlendMode.Modulate, picture, spread.Shader);
+        }
+        lit_at_once_for = (picture, state);
+        return lighting_at_once;
+    }
+
     /// <summary>What the lights look like, to be compared with other frames; null when they change nothing.</summary>
     public static int? state(SKMatrix to_screen) => survey(to_screen) is var (ambient, _, state) && !is_day(ambient) ? state : null;
 

@@ -15,6 +15,15 @@ static class StillBackground
     static readonly List<SpriteRenderer.Look> kept = [];
     static Color last_background, kept_background;
     static int? last_light, lit_light;
+
+    /// <summary>How many rows of the screen's grid, from the top, <see cref="lit"/> holds lit as the lights are now.</summary>
+    static int lit_rows;
+
+    /// <summary>
+    /// Lighting the kept picture anew costs about as much as a frame, and so it is done a band of rows in each frame, from
+    /// the frame after the lights change; until it is done, the rest is lit as it is drawn.
+    /// </summary>
+    const int ROWS_LIT_IN_A_FRAME = 12;
     static Picture? unlit, lit;
 
     /// <summary>
@@ -81,8 +90,9 @@ static class StillBackground
     /// <summary>
     /// Draws from the kept picture what comes first in <paramref name="list"/>, if it looks as it did when the picture was
     /// made. A picture is made of what has stayed as it was since the last frame, and not while all keeps changing. Where
-    /// the lights too have stayed, and what follows is known not to reach, the picture is drawn lit; <paramref name="cells"/>
-    /// then holds what is left for the lights. <paramref name="end"/> is the place in the list that drawing goes on from.
+    /// what follows is known not to reach, the picture is drawn lit, from the lit copy where that is made and lit as it is
+    /// drawn elsewhere; <paramref name="cells"/> then holds what is left for the lights. <paramref name="end"/> is the
+    /// place in the list that drawing goes on from.
     /// </summary>
     public static Drawn draw(SKCanvas canvas, DrawList list, Color background, SKMatrix to_screen, Span<ulong> cells, out int end)
     {
@@ -110,16 +120,21 @@ static class StillBackground
         if (unlit?.image == null)
             make_unlit(list, background, count, end);
 
-        if (light == null || !is_light_still || !list.mark(end, int.MinValue, SortingLayer.OVERLAY - 1, cells, out _))
+        if (light == null || !list.mark(end, int.MinValue, SortingLayer.OVERLAY - 1, cells, out _))
         {
             canvas.ResetMatrix();
             canvas.DrawImage(unlit!.image, 0, 0, SKSamplingOptions.Default);
             return Drawn.Kept;
         }
         if (lit?.image == null || lit_light != light)
-            make_lit(to_screen);
-        lit_light = light;
-        Backdrop.fill(canvas, cells, marked: false, lit!.paint);
+            (lit_rows, lit_light) = (0, light);
+        // Where all is marked, as where something over the whole screen moves, the lit copy would never be shown.
+        if (lit_rows < Backdrop.ROWS && is_light_still && Backdrop.count(cells, marked: false) > 0)
+            light_rows(to_screen);
+        if (lit_rows > 0)
+            Backdrop.fill(canvas, cells, marked: false, lit!.paint, end_row: lit_rows);
+        if (lit_rows < Backdrop.ROWS)
+            Backdrop.fill(canvas, cells, marked: false, LightMap.lit_at_once(unlit!.paint.Shader!, to_screen), first_row: lit_rows);
         Backdrop.fill(canvas, cells, marked: true, unlit!.paint);
         return Drawn.KeptAndLit;
     }
@@ -162,13 +177,20 @@ static class StillBackground
         kept_background = background;
     }
 
-    static void make_lit(SKMatrix to_screen)
+    /// <summary>Lights the next band of rows of the kept picture into <see cref="lit"/>.</summary>
+    static void light_rows(SKMatrix to_screen)
     {
+        if (lit is not { fits: true })
+            lit_rows = 0;
         var canvas = ready(ref lit).begin();
+        var end_row = Math.Min(lit_rows + ROWS_LIT_IN_A_FRAME, Backdrop.ROWS);
+        canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(unlit!.image, 0, 0, SKSamplingOptions.Default);
-        LightMap.draw(canvas, to_screen);
+        canvas.ClipRect(new SKRect(0, Backdrop.top_of(lit_rows), Screen.width, Backdrop.top_of(end_row)));
+        canvas.DrawPaint(LightMap.lit_at_once(unlit!.paint.Shader!, to_screen));
+        canvas.Restore();
         lit!.end();
+        lit_rows = end_row;
     }
 
     public static void drop()
