@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using SkiaSharp;
 
 namespace Engine.UI;
 
@@ -28,15 +29,20 @@ static class HitTest
     /// Adds all in the rectangle's tree that <see cref="find"/> could give, each with the box on the screen where it would,
     /// as far as masks leave it seen.
     /// </summary>
-    public static void collect(Canvas canvas, UiRect rect, Rect clip, List<(SceneObject target, Rect area)> found)
+    public static void collect(Canvas canvas, UiRect rect, Rect clip, List<(SceneObject target, Rect area)> found) =>
+        collect(canvas, rect, rect.world_matrix, clip, found);
+
+    /// <param name="world">The rectangle's world matrix, handed down the walk: asked of each rectangle, it would be worked
+    /// out again from the root each time.</param>
+    static void collect(Canvas canvas, UiRect rect, SKMatrix world, Rect clip, List<(SceneObject target, Rect area)> found)
     {
         if (rect.find_enabled<FadeGroup>() is { takes_hits: false } or { alpha: <= 0 })
             return;
         if (rect.local_scale.x == 0 || rect.local_scale.y == 0)
             return;
 
-        var (a, b) = (canvas.world_to_screen(rect.transform_point(rect.bounds.min).xy),
-            canvas.world_to_screen(rect.transform_point(rect.bounds.max).xy));
+        var bounds = rect.bounds;
+        var (a, b) = (canvas.world_to_screen(world.map(bounds.min)), canvas.world_to_screen(world.map(bounds.max)));
         var box = Rect.between(Vector2.min(a, b), Vector2.max(a, b));
         if (rect.find_enabled<Mask>() != null)
             clip = overlap(clip, box);
@@ -44,7 +50,7 @@ static class HitTest
         for (var i = 0; i < rect.child_count; i++)
         {
             if (rect.children[i] is UiRect { scene_object.active_self: true } child)
-                collect(canvas, child, clip, found);
+                collect(canvas, child, world.times(child.local_matrix), clip, found);
         }
         if (takes_hits(rect) && overlap(box, clip) is { width: > 0, height: > 0 } seen)
             found.Add((rect.scene_object, seen));
