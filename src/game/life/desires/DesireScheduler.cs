@@ -66,15 +66,17 @@ public sealed class DesireScheduler : Model<DesireScheduler, IDesireView>
     /// <param name="unlocker">Given for the player, whose locked appetites are passed over.</param>
     public void on_period_advance(GameFeatureUnlocker? unlocker = null)
     {
-        foreach (var core in awake(unlocker))
-            core.on_period_advance();
+        foreach (var core in cores.Values)
+            if (is_awake(core, unlocker))
+                core.on_period_advance();
     }
 
     /// <inheritdoc cref="on_period_advance"/>
     public void on_month_advance(GameFeatureUnlocker? unlocker = null)
     {
-        foreach (var core in awake(unlocker))
-            core.advance_desires();
+        foreach (var core in cores.Values)
+            if (is_awake(core, unlocker))
+                core.advance_desires();
     }
 
     public void push_desire(ItemFoodDesc food) => core_food.push_desire(new DesireFood(food));
@@ -92,8 +94,7 @@ public sealed class DesireScheduler : Model<DesireScheduler, IDesireView>
             core.unarchive(r);
     });
 
-    IEnumerable<DesireCore> awake(GameFeatureUnlocker? unlocker) =>
-        cores.Values.Where(core => unlocker?.IsUnlocked(feature_of(core)) != false);
+    static bool is_awake(DesireCore core, GameFeatureUnlocker? unlocker) => unlocker?.IsUnlocked(feature_of(core)) != false;
 
     void on_intensity_changed(DesireCore core)
     {

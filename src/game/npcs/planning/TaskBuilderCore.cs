@@ -1,3 +1,4 @@
+using System;
 using Worlds.GameAct;
 using Worlds.Items;
 using Worlds.Maps;
@@ -40,22 +41,45 @@ public sealed class TaskBuilderCore
     {
         var np = scheduler.owner;
         var map_id = scheduler.preference_map;
-        var candidates = acts_on(map_id)
-            .Concat(np.data.item_bag.OfType<ItemHobby>().Select(item => item.desc.act_data))
-            .OfType<GameActData>()
-            .OrderByDescending(act => act.fit_level(np))
-            .Take(ACT_CANDIDATE_COUNT)
-            .ToList();
-        return Odds.one_of(candidates) is { } chosen
-            ? GameActInMap.start(np, chosen, map_id, MapSelectionStrategy.MapOnly, ReserveType.None)
-            : null;
+        // Every act suits everybody alike, so the few to choose among are simply the first: those of the place, then those of
+        // the person's hobby items.
+        var candidates = m_candidates;
+        candidates.Clear();
+        var world = WorldState.current;
+        if (Array.IndexOf(cinema_maps, map_id) >= 0)
+        {
+            if (world.db.cinema.try_get("第一电影院", out var cinema) && cinema.now_showing is { } movie)
+                candidates.Add(movie.act_data);
+        }
+        else if (world.map_mgr.job_manager.map_datas.TryGetValue(map_id, out var index))
+        {
+            foreach (var act in index.act_tasks)
+                if (!add_candidate(act))
+                    break;
+        }
+        if (candidates.Count < ACT_CANDIDATE_COUNT)
+            add_hobby_acts(np.data.item_bag);
+        var chosen = Odds.one_of(candidates);
+        candidates.Clear();
+        return chosen is null ? null : GameActInMap.start(np, chosen, map_id, MapSelectionStrategy.MapOnly, ReserveType.None);
     }
 
-    IEnumerable<GameActData?> acts_on(string map_id)
+    // Kept between calls, so that building a task makes no list; each call empties it before it starts anything.
+    readonly List<GameActData> m_candidates = new(ACT_CANDIDATE_COUNT);
+
+    void add_hobby_acts(ItemBag bag)
     {
-        var world = WorldState.current;
-        if (cinema_maps.Contains(map_id))
-            return world.db.cinema.try_get("第一电影院", out var cinema) ? cinema.movies.Take(1).Select(movie => movie.act_data) : [];
-        return world.map_mgr.job_manager.map_datas.TryGetValue(map_id, out var index) ? index.act_tasks : [];
+        foreach (var stack in bag.items.Values)
+            foreach (var item in stack)
+                if (item is ItemHobby hobby && !add_candidate(hobby.desc.act_data))
+                    return;
+    }
+
+    /// <summary>False once there are enough.</summary>
+    bool add_candidate(GameActData? act)
+    {
+        if (act is not null)
+            m_candidates.Add(act);
+        return m_candidates.Count < ACT_CANDIDATE_COUNT;
     }
 }

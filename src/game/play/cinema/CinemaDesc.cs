@@ -12,14 +12,10 @@ public sealed class CinemaDesc(AutoCode.Tables.Cinema.RawRecord raw) : AutoCode.
     HoMovieDesc? _movie;
 
     /// <summary>The film now showing; empty when the tables have none of the hall's films left.</summary>
-    public List<HoMovieDesc> movies
-    {
-        get
-        {
-            _movie ??= upcoming().FirstOrDefault(movie => movie != null);
-            return _movie == null ? [] : [_movie];
-        }
-    }
+    public List<HoMovieDesc> movies => now_showing is { } movie ? [movie] : [];
+
+    /// <summary>The film now showing, if the tables have any of the hall's films left.</summary>
+    public HoMovieDesc? now_showing => _movie ??= upcoming().FirstOrDefault(movie => movie != null);
 
     public void generate_new_movie()
     {

@@ -78,9 +78,6 @@ public sealed class GameActData : ISocialDialogueContext
             hobby.on_advance_reward();
     }
 
-    /// <summary>All acts suit all townspeople equally well.</summary>
-    public int fit_level(NonPlayer np) => 0;
-
     static (IGameActDesc? desc, string name) resolve(string id)
     {
         var db = WorldState.current.db;

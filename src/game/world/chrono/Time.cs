@@ -26,7 +26,8 @@ public sealed class Time(Instant start_instant)
         public Action? actions;
     }
 
-    readonly SortedDictionary<(Instant, Deadline), Actions> m_deadlines = [];
+    // A sorted list, whose first entry is read without the allocations of walking a tree.
+    readonly SortedList<(Instant, Deadline), Actions> m_deadlines = [];
     bool m_firing;
 
     public Instant now { get; set; } = start_instant;
@@ -89,11 +90,11 @@ public sealed class Time(Instant start_instant)
         {
             while (m_deadlines.Count > 0)
             {
-                var (key, due) = m_deadlines.First();
+                var (key, due) = (m_deadlines.GetKeyAtIndex(0), m_deadlines.GetValueAtIndex(0));
                 if (key.CompareTo((now, Deadline.Normal)) > 0)
                     break;
                 deadline = key;
-                m_deadlines.Remove(key);
+                m_deadlines.RemoveAt(0);
                 due.actions?.Invoke();
             }
         }
