@@ -36,7 +36,19 @@ public sealed class Skeleton(SkeletonData data)
     public float time_scale { get; set; } = 1;
 
     /// <summary>-1 mirrors the figure.</summary>
-    public float scale_x { get; set; } = 1;
+    public float scale_x
+    {
+        get;
+        set
+        {
+            if (field != value)
+                changes++;
+            field = value;
+        }
+    } = 1;
+
+    /// <summary>Counts what may have changed the figure's look: skins, animations, mirroring and time that moved it.</summary>
+    public int changes { get; private set; }
 
     /// <summary>The names last given to <see cref="set_skins"/>.</summary>
     public IReadOnlyList<string> skins { get; private set; } = [];
@@ -45,6 +57,7 @@ public sealed class Skeleton(SkeletonData data)
     public void set_skins(IEnumerable<string> names)
     {
         skins = [.. names];
+        changes++;
         Array.Clear(worn);
         foreach (var name in skins)
         {
@@ -60,20 +73,25 @@ public sealed class Skeleton(SkeletonData data)
     public void play(int track, string name, bool loop, float mix = 0)
     {
         if (data.find_animation(name) is { } animation)
-            tracks[track] = new Track
+            (changes, tracks[track]) = (changes + 1, new Track
             {
                 current = new Playback(animation, loop),
                 previous = tracks[track].current,
                 mix = tracks[track].current.animation == null ? 0 : mix,
-            };
+            });
     }
 
-    public void clear_track(int track) => tracks[track] = default;
+    public void clear_track(int track) => (changes, tracks[track]) = (changes + 1, default);
 
     public string? playing(int track) => tracks[track].current.animation?.name;
 
     public void advance(float seconds)
     {
+        foreach (var track in tracks)
+        {
+            if (seconds != 0 && (time_scale != 0 || track.mixed < track.mix))
+                changes++;
+        }
         foreach (ref var track in tracks.AsSpan())
         {
             track.current.time += seconds * time_scale;
@@ -103,6 +121,23 @@ public sealed class Skeleton(SkeletonData data)
             sprite.draw(canvas, sprite.world_bounds, tint);
         }
         canvas.SetMatrix(in outer);
+    }
+
+    /// <summary>Where the drawing of <see cref="draw"/> may fall on a canvas of this matrix; null when nothing is worn.</summary>
+    public Rect? reach(SKMatrix outer)
+    {
+        work_out_pose();
+        Rect? reached = null;
+        for (var slot = 0; slot < worn.Length; slot++)
+        {
+            if (shown_in(slot) is not { } sprite)
+                continue;
+            var bounds = outer.times(matrices[data.slots[slot].bone]).map(sprite.world_bounds);
+            reached = reached is { } before
+                ? Rect.between(Vector2.min(before.min, bounds.min), Vector2.max(before.max, bounds.max))
+                : bounds;
+        }
+        return reached;
     }
 
     Sprite? shown_in(int slot)

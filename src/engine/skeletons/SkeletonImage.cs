@@ -7,6 +7,8 @@ namespace Engine.Skeletons;
 /// <summary>A figure inside the UI. It moves in real time.</summary>
 public sealed class SkeletonImage : Graphic
 {
+    readonly StillFigure kept = new();
+
     public SkeletonData data = null!;
 
     /// <summary>The part of the figure's space, in world units, that is fitted into the rectangle. Nothing is cut off.</summary>
@@ -34,7 +36,73 @@ public sealed class SkeletonImage : Graphic
         var (wide, high) = (area.width / view.width, area.height / view.height);
         canvas.Scale(cover ? MathF.Max(wide, high) : MathF.Min(wide, high));
         canvas.Translate(-view.center.x, -view.center.y);
-        skeleton.draw(canvas, color * shade);
+        if (!kept.draw(canvas, skeleton, color * shade))
+            skeleton.draw(canvas, color * shade);
         canvas.Restore();
+    }
+
+    protected override void when_destroyed() => kept.forget();
+}
+
+/// <summary>
+/// The pixels of a figure that stands still, such as a portrait: drawn once more just as they were, they cost one copy where
+/// the figure's parts would each be drawn again. A figure is kept once it has looked the same in two frames running.
+/// </summary>
+sealed class StillFigure
+{
+    /// <summary>Larger figures are drawn part by part, as they are seldom still.</summary>
+    const int LONGEST_SIDE = 512;
+
+    (int changes, SKMatrix matrix, SKRectI clip, Color tint)? last;
+    SKImage? image;
+    SKPointI corner;
+
+    /// <summary>Whether the kept figure was drawn; otherwise the caller draws it.</summary>
+    public bool draw(SKCanvas canvas, Skeleton skeleton, Color tint)
+    {
+        var look = (skeleton.changes, canvas.TotalMatrix, canvas.DeviceClipBounds, tint);
+        if (look != last)
+        {
+            last = look;
+            forget();
+            return false;
+        }
+        if (image == null && !make(canvas, skeleton, tint))
+            return false;
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(image, corner.X, corner.Y, SKSamplingOptions.Default);
+        canvas.Restore();
+        return true;
+    }
+
+    public void forget()
+    {
+        image?.Dispose();
+        image = null;
+    }
+
+    bool make(SKCanvas canvas, Skeleton skeleton, Color tint)
+    {
+        var matrix = canvas.TotalMatrix;
+        if (skeleton.reach(matrix) is not { } reach)
+            return false;
+        // Two pixels to spare on each side, for smoothing and for parts snapped to whole pixels.
+        var around = new SKRectI((int)MathF.Floor(reach.x_min) - 2, (int)MathF.Floor(reach.y_min) - 2,
+            (int)MathF.Ceiling(reach.x_max) + 2, (int)MathF.Ceiling(reach.y_max) + 2);
+        var area = SKRectI.Intersect(around, canvas.DeviceClipBounds);
+        if (area.IsEmpty || area.Width > LONGEST_SIDE || area.Height > LONGEST_SIDE)
+            return false;
+        var info = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = canvas.Context is { } context ? SKSurface.Create(context, true, info) : SKSurface.Create(info);
+        if (surface == null)
+            return false;
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Translate(-area.Left, -area.Top);
+        surface.Canvas.Concat(in matrix);
+        skeleton.draw(surface.Canvas, tint);
+        image = surface.Snapshot();
+        corner = new SKPointI(area.Left, area.Top);
+        return true;
     }
 }

@@ -68,6 +68,12 @@ public sealed class Image : Graphic, IContentSize
         if (rect.find_enabled<Outline>() is { } outline)
             draw_edge(canvas, area, outline.width, outline.color * shade);
 
+        if (fill_amount < 1 && fill_direction == FillDirection.Clockwise && sprite == null && is_round(area))
+        {
+            draw_sector(canvas, area, shade);
+            return;
+        }
+
         var shown = sprite != null && fit == ImageFit.Auto && sprite.borders == default ? scaled(area, covers: false) : area;
         canvas.Save();
         if (fill_amount < 1)
@@ -117,6 +123,30 @@ public sealed class Image : Graphic, IContentSize
         line.StrokeWidth = Math.Abs(width);
         canvas.DrawRoundRect(SKRect.Inflate(area.to_skia(), width / 2, width / 2), corner, corner, line);
     }
+
+    /// <summary>
+    /// A plain disc or ring that fills clockwise is drawn as arcs, where cutting it to a pie would cost the renderer a mask
+    /// each frame. The arcs cover what the pie would let through.
+    /// </summary>
+    void draw_sector(SKCanvas canvas, Rect area, Color shade)
+    {
+        var sweep = -360 * fill_amount;
+        if (color.a > 0)
+        {
+            fill.Color = (color * shade).to_skia();
+            fill.IsAntialias = true;
+            canvas.DrawArc(area.to_skia(), 90, sweep, true, fill);
+        }
+        if (border > 0)
+        {
+            line.Color = (border_color * shade).to_skia();
+            line.StrokeWidth = border;
+            canvas.DrawArc(SKRect.Inflate(area.to_skia(), -border / 2, -border / 2), 90, sweep, false, line);
+        }
+    }
+
+    /// <summary>Whether the plain box is a circle.</summary>
+    bool is_round(Rect area) => area.width == area.height && corner_radius(area) >= area.width / 2;
 
     float corner_radius(Rect area) => Math.Min(radius, Math.Min(area.width, area.height) / 2);
 
