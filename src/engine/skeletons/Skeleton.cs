@@ -87,17 +87,16 @@ public sealed class Skeleton(SkeletonData data)
 
     public void advance(float seconds)
     {
-        foreach (var track in tracks)
-        {
-            if (seconds != 0 && (time_scale != 0 || track.mixed < track.mix))
-                changes++;
-        }
+        var moves = false;
         foreach (ref var track in tracks.AsSpan())
         {
+            moves |= seconds != 0 && (time_scale != 0 || track.mixed < track.mix);
             track.current.time += seconds * time_scale;
             track.previous.time += seconds * time_scale;
             track.mixed += seconds;
         }
+        if (moves)
+            changes++;
     }
 
     /// <summary>Where a bone is now, in the figure's own space.</summary>

@@ -26,8 +26,6 @@ static class LightMap
     static SKSurface? surface;
     static int width, drawn_state;
 
-    public static void draw(SKCanvas canvas, SKMatrix to_screen) => draw(canvas, to_screen, [], is_partial: false);
-
     /// <summary>Lights the whole screen, or with <paramref name="is_partial"/> only the marked cells of its grid.</summary>
     public static void draw(SKCanvas canvas, SKMatrix to_screen, ReadOnlySpan<ulong> cells, bool is_partial)
     {
@@ -46,9 +44,7 @@ static class LightMap
             }
             return;
         }
-        if (surface == null || state != drawn_state)
-            add_up(ambient, to_screen);
-        drawn_state = state;
+        sum_lamps(ambient, to_screen, state);
         if (is_partial)
         {
             Backdrop.fill(canvas, cells, marked: true, spread);
@@ -76,18 +72,13 @@ static class LightMap
         blend?.Dispose();
         ambient_filter?.Dispose();
         (blend, ambient_filter) = (null, null);
-        if (is_day(ambient))
+        if (has_lamps)
         {
-        }
-        else if (!has_lamps)
-            lighting_at_once.ColorFilter = ambient_filter = SKColorFilter.CreateBlendMode(ambient.to_skia(), SKBlendMode.Modulate);
-        else
-        {
-            if (surface == null || state != drawn_state)
-                add_up(ambient, to_screen);
-            drawn_state = state;
+            sum_lamps(ambient, to_screen, state);
             lighting_at_once.Shader = blend = SKShader.CreateBlend(SKBlendMode.Modulate, picture, spread.Shader);
         }
+        else if (!is_day(ambient))
+            lighting_at_once.ColorFilter = ambient_filter = SKColorFilter.CreateBlendMode(ambient.to_skia(), SKBlendMode.Modulate);
         lit_at_once_for = (picture, state);
         return lighting_at_once;
     }
@@ -111,6 +102,14 @@ static class LightMap
                 has_lamps = true;
         }
         return (has_global ? ambient.with_alpha(1) : Color.white, has_lamps, state);
+    }
+
+    /// <summary>Sums the lamps on the small surface again, unless it holds them as they are now.</summary>
+    static void sum_lamps(Color ambient, SKMatrix to_screen, int state)
+    {
+        if (surface == null || state != drawn_state)
+            add_up(ambient, to_screen);
+        drawn_state = state;
     }
 
     static void add_up(Color ambient, SKMatrix to_screen)
