@@ -112,13 +112,30 @@ static class LightMap
         drawn_state = state;
     }
 
+    /// <summary>Forgets the surface and what was made from it, as when the renderer that they belong to goes.</summary>
+    public static void drop()
+    {
+        lighting_at_once.Shader = null;
+        lighting_at_once.ColorFilter = null;
+        blend?.Dispose();
+        ambient_filter?.Dispose();
+        spread.Shader?.Dispose();
+        spread.Shader = null;
+        surface?.Dispose();
+        (blend, ambient_filter, surface, lit_at_once_for) = (null, null, null, default);
+    }
+
     static void add_up(Color ambient, SKMatrix to_screen)
     {
         var wanted_width = Math.Clamp(HEIGHT * Screen.width / Screen.height, 1, 8 * HEIGHT);
         if (surface == null || width != wanted_width)
         {
             surface?.Dispose();
-            surface = SKSurface.Create(new SKImageInfo(width = wanted_width, HEIGHT, SKColorType.Rgba8888, SKAlphaType.Premul));
+            // On the graphics card where there is one: on the processor, a night street's lamps took a millisecond or more
+            // to sum in the frame in which they change, which is the frame in which the clock moves.
+            var format = new SKImageInfo(width = wanted_width, HEIGHT, SKColorType.Rgba8888, SKAlphaType.Premul);
+            surface = (SpriteImages.context is { } context ? SKSurface.Create(context, budgeted: false, format) : null)
+                      ?? SKSurface.Create(format);
         }
         var canvas = surface.Canvas;
         var to_map = SKMatrix.CreateScale(width / (float)Screen.width, HEIGHT / (float)Screen.height).times(to_screen);

@@ -131,6 +131,7 @@ public static class SpriteImages
     public static void clear()
     {
         StillBackground.drop();
+        LightMap.drop();
         drop(only_stale: false);
         atlas?.Dispose();
         (atlas, atlas_begun) = (null, drawing);
