@@ -82,6 +82,22 @@ public class RelationTests
         Assert.Equal([.. game.townspeople[1..3], .. game.townspeople[4..11], game.townspeople[3]], store.recents);
     }
 
+    /// <summary>Most people hold no favour and an advance passes them by, so a favour read from a save must still fade.</summary>
+    [Fact]
+    public void a_favour_continued_from_a_save_fades()
+    {
+        using var game = Playthrough.new_life();
+        var (giver, taker) = (game.townspeople[0], game.townspeople[1]);
+        giver.relation_ship.add_favor(taker, -8);
+        game.advance().relaunch().continue_life();
+
+        (giver, taker) = (game.townspeople[0], game.townspeople[1]);
+        Assert.InRange(giver.favor(taker), -8, -7);
+        for (var i = 0; i < 80; i++)
+            giver.relation_ship.on_period_advance();
+        Assert.Equal(0, giver.favor(taker));
+    }
+
     [Fact]
     public void a_session_holds_partners_too_and_ends_when_the_two_part()
     {

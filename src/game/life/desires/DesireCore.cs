@@ -42,21 +42,25 @@ public abstract class DesireCore(IActor owner)
 
     public void on_period_advance()
     {
-        apply();
-        intensity.value += increase.value;
+        var grows = intensity;
+        apply(grows);
+        grows.value += increase.value;
     }
 
     /// <summary>Turns a high intensity into up to three points of a bad feeling.</summary>
-    public void apply()
+    public void apply() => apply(intensity);
+
+    void apply(GradeAttribute intensity)
     {
         int strain = Math.Min(intensity.grade - 1, 3);
         if (strain < 1)
             return;
 
+        var emotion = related_emotion_attribute;
         for (float points = Math.Clamp(strain * impact.value, 0, 15) / 5f; points > 0; points--)
         {
             if (points > 1 || Chance.value < points)
-                related_emotion_attribute.value += 1;
+                emotion.value += 1;
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class DesireScheduler : Model<DesireScheduler, IDesireView>
     public readonly IActor owner;
     public readonly OrderedDictionary<DesireType, DesireCore> cores;
 
+    /// <summary>The same three in the same order, walked at every advance without an enumerator.</summary>
+    readonly DesireCore[] m_in_order;
+
     public DesireScheduler(IActor owner)
     {
         this.owner = owner;
@@ -30,7 +33,8 @@ public sealed class DesireScheduler : Model<DesireScheduler, IDesireView>
             [DesireType.Hobby] = core_hobby = new DesireCoreHobby(owner),
             [DesireType.Social] = core_social = new DesireCoreSocial(owner),
         };
-        foreach (var core in cores.Values)
+        m_in_order = [.. cores.Values];
+        foreach (var core in m_in_order)
         {
             core.intensity_changed += on_intensity_changed;
             core.desire_satisfy += on_desire_satisfy;
@@ -66,7 +70,7 @@ public sealed class DesireScheduler : Model<DesireScheduler, IDesireView>
     /// <param name="unlocker">Given for the player, whose locked appetites are passed over.</param>
     public void on_period_advance(GameFeatureUnlocker? unlocker = null)
     {
-        foreach (var core in cores.Values)
+        foreach (var core in m_in_order)
             if (is_awake(core, unlocker))
                 core.on_period_advance();
     }
@@ -74,7 +78,7 @@ public sealed class DesireScheduler : Model<DesireScheduler, IDesireView>
     /// <inheritdoc cref="on_period_advance"/>
     public void on_month_advance(GameFeatureUnlocker? unlocker = null)
     {
-        foreach (var core in cores.Values)
+        foreach (var core in m_in_order)
             if (is_awake(core, unlocker))
                 core.advance_desires();
     }

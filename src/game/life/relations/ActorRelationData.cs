@@ -13,7 +13,10 @@ public sealed class ActorRelationData : IArchiver
     /// <summary>The wish to give a present; it grows month by month and giving spends it.</summary>
     public int intent_gift;
 
-    /// <summary>A passing like or dislike that fades within a few periods.</summary>
+    /// <summary>
+    /// A passing like or dislike that fades within a few periods. It is given through <see cref="RelationShip.add_favor"/>,
+    /// which must know of every favour held, or the advance would not fade it.
+    /// </summary>
     public int favor;
 
     public bool willing_to_invite;

@@ -22,6 +22,12 @@ public sealed class RelationShip
 
     IActor? _father, _mother, _spouse;
 
+    /// <summary>
+    /// Whether any record may hold a favour. Favours are given and read back only here, and most people hold none, so an
+    /// advance need not go through their records to find nothing to fade.
+    /// </summary>
+    bool m_may_hold_favor;
+
     /// <summary>Raised with the other actor and the new level.</summary>
     public event Action<IActor, int>? on_affinity_change;
 
@@ -59,6 +65,7 @@ public sealed class RelationShip
     {
         var record = record_of(actor);
         record.favor = Math.Min(record.favor + value, FAVOR_MAX);
+        m_may_hold_favor = true;
     }
 
     public void add_recent(IActor actor)
@@ -89,12 +96,16 @@ public sealed class RelationShip
 
     public void on_period_advance()
     {
+        if (!m_may_hold_favor) return;
+        var held = false;
         foreach (var record in relations.Values)
         {
             if (record.favor == 0) continue;
             if (Chance.range(0, 2) == 0) record.favor -= Math.Sign(record.favor);
             record.willing_to_invite = true;
+            held |= record.favor != 0;
         }
+        m_may_hold_favor = held;
     }
 
     public void archive(ArchiveWriter w)
@@ -135,7 +146,11 @@ public sealed class RelationShip
         {
             if (!r.try_begin_struct(null)) continue;
             if (r.read_actor("Key") is { } actor && r.read_object<ActorRelationData>("Value") is { } record)
+            {
+                // The record may be filled in only after this, so the first advance looks for favours itself.
                 relations[actor] = record;
+                m_may_hold_favor = true;
+            }
             r.end_struct_or_array();
         }
         r.end_struct_or_array();

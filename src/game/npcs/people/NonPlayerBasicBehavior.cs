@@ -19,7 +19,9 @@ public sealed class NonPlayerBasicBehavior(NonPlayer owner)
 
     public void cleanup_basic_actions()
     {
-        _incoming_actions.Clear();
+        // Clearing an empty stack still wipes its array, and everybody is cleaned up at every advance.
+        if (_incoming_actions.Count > 0)
+            _incoming_actions.Clear();
         current_action = null;
     }
 

@@ -1,4 +1,5 @@
 using System;
+using System.Threading;
 using Common;
 using Foundation;
 using Foundation.Archives;
@@ -28,7 +29,8 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
     public MoveAnimationType move_anim_type;
 
     readonly StateMachine<State> m_state = new();
-    readonly Dictionary<Type, State> m_cached_state = [];
+    /// <summary>The character's own states, each kept in the slot of its kind once it is first asked for.</summary>
+    State?[] m_cached_state = [];
     readonly ActorDataModel _data;
     float _temp_moving_speed;
     string[]? _skins_name;
@@ -100,13 +102,32 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
     /// <summary>This character's own instance of a state.</summary>
     public T get_state<T>() where T : State, new()
     {
-        if (!m_cached_state.TryGetValue(typeof(T), out var state))
-        {
-            m_cached_state[typeof(T)] = state = new T();
-            state.init(this);
-        }
+        var slot = StateSlot<T>.index;
+        var states = m_cached_state;
+        if (slot < states.Length && states[slot] is { } state)
+            return (T)state;
 
+        if (slot >= states.Length)
+            Array.Resize(ref m_cached_state, Math.Max(slot + 1, StateSlot.count));
+        // Kept before it is initialised, as a state that asks for itself while it starts gets this one.
+        m_cached_state[slot] = state = new T();
+        state.init(this);
         return (T)state;
+    }
+
+    /// <summary>Numbers the kinds of state in the order they are first asked for, for the slots of every character.</summary>
+    static class StateSlot
+    {
+        static int s_count;
+
+        public static int count => Volatile.Read(ref s_count);
+
+        public static int take() => Interlocked.Increment(ref s_count) - 1;
+    }
+
+    static class StateSlot<T> where T : State
+    {
+        public static readonly int index = StateSlot.take();
     }
 
     public void make_state_current<T>() where T : State, new() => get_state<T>().make_current();

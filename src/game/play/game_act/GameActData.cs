@@ -58,9 +58,11 @@ public sealed class GameActData : ISocialDialogueContext
 
     /// <summary>The animation of exactly that name, or <c>None</c>.</summary>
     public static JobPointAnimationType parse_animation(string? name) =>
-        name != null && Enum.IsDefined(typeof(JobPointAnimationType), name)
-            ? Enum.Parse<JobPointAnimationType>(name)
-            : JobPointAnimationType.None;
+        name != null && ANIMATIONS.TryGetValue(name, out var animation) ? animation : JobPointAnimationType.None;
+
+    /// <summary>The animations by name, looked up as every duty starts rather than searched for among the enum's names.</summary>
+    static readonly Dictionary<string, JobPointAnimationType> ANIMATIONS =
+        Enum.GetNames<JobPointAnimationType>().ToDictionary(name => name, Enum.Parse<JobPointAnimationType>, StringComparer.Ordinal);
 
     public void npc_reward(NonPlayer np)
     {

@@ -111,7 +111,13 @@ public sealed class VitaBag(ActorDataModel owner) : Model<VitaBag, IVitaBagView>
 
     void try_record_recent_hocollection(IVita vita)
     {
-        if (vita is not HoCollection { is_finish: true, desc: var desc } || desc.favor_level(owner) <= 0)
+        if (vita is not HoCollection { is_finish: true, desc: var desc })
+            return;
+        // One read again and again is the latest already, and would only be taken out and put back in its place.
+        var count = recent_collections.Count;
+        if (count <= MAX_RECORD_RECENT && count > 0 && recent_collections.IndexOf(desc) == count - 1)
+            return;
+        if (desc.favor_level(owner) <= 0)
             return;
         recent_collections.Remove(desc);
         recent_collections.Add(desc);

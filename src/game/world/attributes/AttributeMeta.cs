@@ -11,7 +11,11 @@ public sealed class AttributeMeta(FieldInfo field) : IExpressionExternal
     /// <summary>The attributes of the same class that depend on this one.</summary>
     public readonly List<AttributeMeta> referenced = [];
 
+    readonly System.Type m_declaring = field.DeclaringType!;
     Dictionary<string, Attribute.FieldInfo>? m_fields;
+
+    /// <summary>The last class of model found to have the field: a meta is read on models of one or two classes.</summary>
+    System.Type? m_model_class;
     string? m_min_name, m_max_name;
 
     public string name => field_info.Name;
@@ -27,8 +31,19 @@ public sealed class AttributeMeta(FieldInfo field) : IExpressionExternal
     public ValueType value_type => ValueType.Integer;
 
     /// <summary>The attribute on a model; none before the model's <c>init</c>, or when its class lacks the field.</summary>
-    public Attribute? get(object? model) =>
-        field_info.DeclaringType!.IsInstanceOfType(model) ? field_info.GetValue(model) as Attribute : null;
+    public Attribute? get(object? model)
+    {
+        if (model is null)
+            return null;
+        var model_class = model.GetType();
+        if (model_class != m_model_class)
+        {
+            if (!m_declaring.IsAssignableFrom(model_class))
+                return null;
+            m_model_class = model_class;
+        }
+        return field_info.GetValue(model) as Attribute;
+    }
 
     public bool apply(object? cx, Calculator calculator, int index)
     {

@@ -97,8 +97,20 @@ public static class BasicFunction
     /// <summary>Which power a root draws on: 1 physical, 2 mental, 3 emotional; 0 for any other attribute.</summary>
     public static int get_power_number(Attribute? root_attr) => (root_index(root_attr) + ROOTS_PER_POWER) / ROOTS_PER_POWER;
 
-    public static GradeAttribute? get_relevance_talent(ActorDataModel data, Attribute? root_attr) =>
-        data.talents.ElementAtOrDefault(root_index(root_attr));
+    /// <summary>The talent of the root, read off without building the list of talents, as every townsperson asks at every advance.</summary>
+    public static GradeAttribute? get_relevance_talent(ActorDataModel data, Attribute? root_attr) => root_index(root_attr) switch
+    {
+        0 => data.talent_1strength,
+        1 => data.talent_2dexterity,
+        2 => data.talent_3stamina,
+        3 => data.talent_4comprehension,
+        4 => data.talent_5analysis,
+        5 => data.talent_6imagination,
+        6 => data.talent_7astute,
+        7 => data.talent_8observation,
+        8 => data.talent_9empathy,
+        _ => null,
+    };
 
     public static bool get_relevance_cost(
         PlayerDataModel data, Attribute? root_attr,
