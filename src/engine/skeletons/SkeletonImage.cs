@@ -41,6 +41,19 @@ public sealed class SkeletonImage : Graphic
         canvas.Restore();
     }
 
+    internal override Rect? reach(Look look, Rect area, SKMatrix matrix)
+    {
+        look.add(view);
+        look.add(cover);
+        look.add(skeleton);
+        look.add(skeleton.changes);
+        if (cover)
+            return matrix.map(area);
+        var scale = MathF.Min(area.width / view.width, area.height / view.height);
+        return skeleton.reach(matrix.times(SKMatrix.CreateTranslation(area.center.x, area.center.y))
+            .times(SKMatrix.CreateScale(scale, scale)).times(SKMatrix.CreateTranslation(-view.center.x, -view.center.y)));
+    }
+
     protected override void when_destroyed() => kept.forget();
 }
 

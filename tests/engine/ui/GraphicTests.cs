@@ -62,6 +62,79 @@ public sealed class GraphicTests : Stage
         }
     }
 
+    /// <summary>
+    /// A group under a still layer looks as it does drawn part by part, once it is kept and in the very frame in which any
+    /// part of it changes: a text, a colour, a rim, a fill, a part hidden or moved, a button under the pointer, a fade.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("text")]
+    [InlineData("text colour")]
+    [InlineData("rim")]
+    [InlineData("fill")]
+    [InlineData("hidden")]
+    [InlineData("moved")]
+    [InlineData("hovered")]
+    [InlineData("faded")]
+    [InlineData("group moved")]
+    public void a_still_layer_shows_each_change_in_the_frame_it_is_made(string change)
+    {
+        var group = add<Image>(size: new(700, 240));
+        (group.color, group.radius, group.border, group.border_color) = (new Color(1, 0.9f, 0.7f, 0.8f), 30, 6, Color.blue);
+        var fade = group.scene_object.add_component<FadeGroup>();
+        var layer = group.scene_object.add_component<StillLayer>();
+        var label = add_text("背包 技能", group, 44);
+        label.rect.size = new Vector2(260, 80);
+        label.transform.local_position = new Vector3(-150, 40, 0);
+        var rim = label.scene_object.add_component<Outline>();
+        var chip = add<Image>(group, new(160, 70));
+        (chip.color, chip.radius, chip.fill_direction) = (Color.red, 12, FillDirection.Right);
+        chip.transform.local_position = new Vector3(180, -50, 0);
+        var button = chip.scene_object.add_component<Button>();
+        button.feedback = Feedback.Full;
+
+        for (var frame = 0; frame < 3; frame++)
+            assert_as_drawn_anew("before " + change);
+        switch (change)
+        {
+            case "text": label.text = "关系 理念"; break;
+            case "text colour": label.color = Color.green; break;
+            case "rim": rim.width = 5; break;
+            case "fill": chip.fill_amount = 0.4f; break;
+            case "hidden": chip.scene_object.set_active(false); break;
+            case "moved": chip.transform.local_position = new Vector3(120, -60, 0); break;
+            case "hovered": button.on_pointer_enter(null!); break;
+            case "faded": fade.alpha = 0.5f; break;
+            case "group moved": group.transform.local_position = new Vector3(-300, 200, 0); break;
+        }
+        assert_as_drawn_anew(change);
+        assert_as_drawn_anew("after " + change);
+
+        void assert_as_drawn_anew(string moment)
+        {
+            host.step();
+            using var kept = host.draw();
+            layer.enabled = false;
+            using var anew = host.draw();
+            layer.enabled = true;
+            var (differing, worst) = (0, 0);
+            for (var y = 0; y < kept.Height; y += 2)
+            {
+                for (var x = 0; x < kept.Width; x += 2)
+                {
+                    var (a, b) = (kept.GetPixel(x, y), anew.GetPixel(x, y));
+                    var most = Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)),
+                        Math.Max(Math.Abs(a.Blue - b.Blue), Math.Abs(a.Alpha - b.Alpha)));
+                    worst = Math.Max(worst, most);
+                    differing += most > 1 ? 1 : 0;
+                }
+            }
+            // Blending the parts into the kept picture first, and that over the screen, rounds a few smoothed edge pixels
+            // otherwise; a part left as it was, or drawn in the wrong place, differs in hundreds.
+            Assert.True(differing <= 12 && worst <= 12, $"{moment}: {differing} pixels differ from the group drawn anew, by up to {worst}");
+        }
+    }
+
     /// <summary>A square of one world unit around the bone.</summary>
     static Skin skin(string name, SKColor color)
     {

@@ -61,6 +61,20 @@ public sealed class Image : Graphic, IContentSize
 
     public float measure(Axis axis) => sprite?.size.along(axis) ?? 0;
 
+    /// <summary>All is drawn inside the rectangle, but for an outline.</summary>
+    internal override Rect? reach(Look look, Rect area, SKMatrix matrix)
+    {
+        look.add((int)fit);
+        look.add((int)fill_direction);
+        look.add(radius);
+        look.add(border);
+        look.add(border_color);
+        look.add(fill_amount);
+        look.add(sprite);
+        var rim = rect.find_enabled<Outline>()?.width ?? 0;
+        return matrix.map(new Rect(area.min - Vector2.one * rim, area.size + Vector2.one * 2 * rim));
+    }
+
     protected internal override void draw(SKCanvas canvas, Rect area, Color shade)
     {
         if (fill_amount <= 0 || area.width <= 0 || area.height <= 0)

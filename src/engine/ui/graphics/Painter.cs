@@ -11,6 +11,8 @@ static class Painter
     /// <summary>Draws <paramref name="rect"/> and its descendants, with the canvas at its pivot.</summary>
     public static void draw(SKCanvas canvas, UiRect rect, Color shade)
     {
+        if (rect.find_enabled<StillLayer>() is { } layer && layer.draw(canvas, rect, shade))
+            return;
         if (rect.find_enabled<FadeGroup>() is { } group)
             shade = shade.with_alpha(shade.a * Maths.clamp01(group.alpha));
         if (shade.a <= 0)

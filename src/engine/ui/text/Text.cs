@@ -88,6 +88,25 @@ public sealed class Text : Graphic, IContentSize
             fitted().draw(canvas, area, align, visible_count, color, shade, rect.find_enabled<Outline>());
     }
 
+    /// <summary>A text may spill out of its rectangle, and its glyphs and rim out of its lines.</summary>
+    internal override Rect? reach(Look look, Rect area, SKMatrix matrix)
+    {
+        look.add(text);
+        look.add(font_size);
+        look.add(min_font_size);
+        look.add(bold);
+        look.add(wrap);
+        look.add(line_spacing);
+        look.add(visible_count);
+        look.add((int)align);
+        var block = fitted();
+        var (width, height) = (block.widest_line, block.height);
+        var top = area.y_max - (area.height - height) * align.share_before(Axis.Vertical);
+        var left = area.x_min + (area.width - width) * align.share_before(Axis.Horizontal);
+        var spare = fitted_font_size * 0.5f + 2 * (rect.find_enabled<Outline>()?.width ?? 0);
+        return matrix.map(new Rect(left - spare, top - height - spare, width + 2 * spare, height + 2 * spare));
+    }
+
     protected override void when_destroyed() => block.discard_drawing();
 
     void change<T>(ref T setting, T value) where T : IEquatable<T>

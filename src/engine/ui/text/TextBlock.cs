@@ -36,7 +36,7 @@ sealed class TextBlock
 
     float line_height => style.size * style.spacing;
 
-    float widest_line
+    public float widest_line
     {
         get
         {

@@ -1,0 +1,229 @@
+using System;
+using System.Collections.Generic;
+using SkiaSharp;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Keeps what its rectangle and all below it draw as one picture while it all looks the same, and copies that where it
+/// would draw every part: for a group of buttons and labels that seldom change, such as the row of sheet buttons, which
+/// costs the renderer many small drawings each frame. It looks again every frame; in a frame in which anything under it
+/// looks different it draws the parts, and keeps them again once they have looked the same in two frames running. A
+/// picture kept while the group is hidden is copied at once when it shows again as it was.
+/// </summary>
+public sealed class StillLayer : UiComponent
+{
+    /// <summary>Larger groups are drawn part by part.</summary>
+    const int LONGEST_SIDE = 2048;
+
+    /// <summary>Two pixels to spare on each side, for smoothing.</summary>
+    const int SPARE = 2;
+
+    Look look = new(), last = new();
+    SKImage? image;
+    SKPointI corner;
+
+    /// <summary>The look that could not be kept, as when it is too large, is not tried again until it changes.</summary>
+    bool is_unkeepable, is_making;
+
+    /// <summary>Whether the kept picture was drawn; otherwise the caller draws the group.</summary>
+    internal bool draw(SKCanvas canvas, UiRect rect, Color shade)
+    {
+        if (is_making)
+            return false;
+        var matrix = canvas.TotalMatrix;
+        var clip = canvas.DeviceClipBounds;
+        look.clear();
+        look.add(matrix);
+        look.add(clip.Left, clip.Top, clip.Right, clip.Bottom);
+        Rect? reach = null;
+        var can_keep = describe(look, rect, matrix, shade, ref reach);
+        var is_same = can_keep && last.is_filled && look.equals(last);
+        (look, last) = (last, look);
+        if (!can_keep)
+            last.clear();
+        if (!is_same)
+        {
+            forget();
+            is_unkeepable = false;
+            return false;
+        }
+        if (is_unkeepable || (image == null && !make(canvas, rect, shade, reach)))
+        {
+            is_unkeepable = true;
+            return false;
+        }
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(image, corner.X, corner.Y, SKSamplingOptions.Default);
+        canvas.Restore();
+        return true;
+    }
+
+    protected override void when_destroyed() => forget();
+
+    void forget()
+    {
+        image?.Dispose();
+        image = null;
+    }
+
+    bool make(SKCanvas canvas, UiRect rect, Color shade, Rect? reach)
+    {
+        if (reach is not { } reached)
+            return false;
+        var around = new SKRectI((int)MathF.Floor(reached.x_min) - SPARE, (int)MathF.Floor(reached.y_min) - SPARE,
+            (int)MathF.Ceiling(reached.x_max) + SPARE, (int)MathF.Ceiling(reached.y_max) + SPARE);
+        var area = SKRectI.Intersect(around, canvas.DeviceClipBounds);
+        if (area.IsEmpty || area.Width > LONGEST_SIDE || area.Height > LONGEST_SIDE)
+            return false;
+        var info = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = canvas.Context is { } context ? SKSurface.Create(context, true, info) : SKSurface.Create(info);
+        if (surface == null)
+            return false;
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.Translate(-area.Left, -area.Top);
+        var matrix = canvas.TotalMatrix;
+        surface.Canvas.Concat(in matrix);
+        is_making = true;
+        try
+        {
+            Painter.draw(surface.Canvas, rect, shade);
+        }
+        finally
+        {
+            is_making = false;
+        }
+        image = surface.Snapshot();
+        corner = new SKPointI(area.Left, area.Top);
+        return true;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="look"/> all that drawing <paramref name="rect"/> and what is below it depends on, as the
+    /// painter meets it, and widens <paramref name="reach"/> to the pixels that it touches. False when something there
+    /// cannot say what it looks like, and so cannot be kept.
+    /// </summary>
+    static bool describe(Look look, UiRect rect, SKMatrix matrix, Color shade, ref Rect? reach)
+    {
+        look.add(Look.NODE);
+        if (rect.find_enabled<FadeGroup>() is { } group)
+            shade = shade.with_alpha(shade.a * Maths.clamp01(group.alpha));
+        look.add(shade);
+        if (shade.a <= 0)
+            return true;
+        var area = rect.bounds;
+        look.add(area);
+        if (rect.find_enabled<Control>() is { } control)
+        {
+            shade *= control.tint;
+            look.add(control.tint);
+            look.add(control.swell);
+            if (control.swell != 1)
+                matrix = matrix.times(SKMatrix.CreateScale(control.swell, control.swell, area.center.x, area.center.y));
+        }
+        if (rect.find_enabled<Outline>() is { } outline)
+        {
+            look.add(outline.color);
+            look.add(outline.width);
+        }
+        if (rect.find_enabled<Graphic>() is { } graphic)
+        {
+            look.add(graphic);
+            look.add(graphic.color);
+            if (graphic.reach(look, area, matrix) is not { } reached)
+                return false;
+            reach = reach is { } before ? Rect.between(Vector2.min(before.min, reached.min), Vector2.max(before.max, reached.max)) : reached;
+        }
+        look.add(rect.find_enabled<Mask>() != null);
+        for (var i = 0; i < rect.child_count; i++)
+        {
+            if (rect.children[i] is not UiRect { scene_object.active_self: true } child)
+                continue;
+            var local = child.local_matrix;
+            look.add(local);
+            if (!describe(look, child, matrix.times(local), shade, ref reach))
+                return false;
+        }
+        look.add(Look.END);
+        return true;
+    }
+}
+
+/// <summary>
+/// All that a drawing depends on, in the order in which it was met, to be compared with that of another frame: numbers by
+/// their bits, and things (pictures, texts, figures) by what they are.
+/// </summary>
+sealed class Look
+{
+    public const int NODE = int.MinValue, END = int.MinValue + 1;
+
+    readonly List<long> numbers = [];
+    readonly List<object?> things = [];
+
+    public bool is_filled => numbers.Count > 0;
+
+    public void clear()
+    {
+        numbers.Clear();
+        things.Clear();
+    }
+
+    public void add(long number) => numbers.Add(number);
+
+    public void add(bool yes) => numbers.Add(yes ? 1 : 0);
+
+    public void add(float number) => numbers.Add(BitConverter.SingleToInt32Bits(number));
+
+    public void add(int a, int b, int c, int d)
+    {
+        numbers.Add(a);
+        numbers.Add(b);
+        numbers.Add(c);
+        numbers.Add(d);
+    }
+
+    public void add(Color color)
+    {
+        add(color.r);
+        add(color.g);
+        add(color.b);
+        add(color.a);
+    }
+
+    public void add(Rect rect)
+    {
+        add(rect.x_min);
+        add(rect.y_min);
+        add(rect.width);
+        add(rect.height);
+    }
+
+    public void add(in SKMatrix matrix)
+    {
+        add(matrix.ScaleX);
+        add(matrix.SkewX);
+        add(matrix.TransX);
+        add(matrix.SkewY);
+        add(matrix.ScaleY);
+        add(matrix.TransY);
+        add(matrix.Persp0);
+        add(matrix.Persp1);
+        add(matrix.Persp2);
+    }
+
+    public void add(object? thing) => things.Add(thing);
+
+    public bool equals(Look other)
+    {
+        if (numbers.Count != other.numbers.Count || things.Count != other.things.Count)
+            return false;
+        for (var i = 0; i < numbers.Count; i++)
+            if (numbers[i] != other.numbers[i])
+                return false;
+        for (var i = 0; i < things.Count; i++)
+            if (!Equals(things[i], other.things[i]))
+                return false;
+        return true;
+    }
+}
