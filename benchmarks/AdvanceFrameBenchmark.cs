@@ -29,6 +29,10 @@ static class AdvanceFrameBenchmark
         game.frame_seconds = HeadlessHost.FRAME;
         game.at_map(game.player.home!.id);
         settle(game);
+        // The life so far was lived without drawing; a player has seen the HUD of a free hand before any rest, and its
+        // pictures are made the first time it is drawn.
+        for (var i = 0; i < FRAMES_BEFORE; i++)
+            game.show_frame(host.window);
 
         var has_advanced = false;
         game.world.time.on_advanced += () => has_advanced = true;
