@@ -67,8 +67,7 @@ sealed class StillFigure
     const int LONGEST_SIDE = 512;
 
     (int changes, SKMatrix matrix, SKRectI clip, Color tint)? last;
-    SKImage? image;
-    SKPointI corner;
+    readonly KeptPixels kept = new();
 
     /// <summary>Whether the kept figure was drawn; otherwise the caller draws it.</summary>
     public bool draw(SKCanvas canvas, Skeleton skeleton, Color tint)
@@ -80,42 +79,12 @@ sealed class StillFigure
             forget();
             return false;
         }
-        if (image == null && !make(canvas, skeleton, tint))
+        if (!kept.is_kept && (skeleton.reach(canvas.TotalMatrix) is not { } reach
+                              || !kept.make(canvas, reach, LONGEST_SIDE, surface => skeleton.draw(surface, tint))))
             return false;
-        canvas.Save();
-        canvas.ResetMatrix();
-        canvas.DrawImage(image, corner.X, corner.Y, SKSamplingOptions.Default);
-        canvas.Restore();
+        kept.copy(canvas);
         return true;
     }
 
-    public void forget()
-    {
-        image?.Dispose();
-        image = null;
-    }
-
-    bool make(SKCanvas canvas, Skeleton skeleton, Color tint)
-    {
-        var matrix = canvas.TotalMatrix;
-        if (skeleton.reach(matrix) is not { } reach)
-            return false;
-        // Two pixels to spare on each side, for smoothing and for parts snapped to whole pixels.
-        var around = new SKRectI((int)MathF.Floor(reach.x_min) - 2, (int)MathF.Floor(reach.y_min) - 2,
-            (int)MathF.Ceiling(reach.x_max) + 2, (int)MathF.Ceiling(reach.y_max) + 2);
-        var area = SKRectI.Intersect(around, canvas.DeviceClipBounds);
-        if (area.IsEmpty || area.Width > LONGEST_SIDE || area.Height > LONGEST_SIDE)
-            return false;
-        var info = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = canvas.Context is { } context ? SKSurface.Create(context, true, info) : SKSurface.Create(info);
-        if (surface == null)
-            return false;
-        surface.Canvas.Clear(SKColors.Transparent);
-        surface.Canvas.Translate(-area.Left, -area.Top);
-        surface.Canvas.Concat(in matrix);
-        skeleton.draw(surface.Canvas, tint);
-        image = surface.Snapshot();
-        corner = new SKPointI(area.Left, area.Top);
-        return true;
-    }
+    public void forget() => kept.forget();
 }

@@ -16,12 +16,8 @@ public sealed class StillLayer : UiComponent
     /// <summary>Larger groups are drawn part by part.</summary>
     const int LONGEST_SIDE = 2048;
 
-    /// <summary>Two pixels to spare on each side, for smoothing.</summary>
-    const int SPARE = 2;
-
     Look look = new(), last = new();
-    SKImage? image;
-    SKPointI corner;
+    readonly KeptPixels kept = new();
 
     /// <summary>The look that could not be kept, as when it is too large, is not tried again until it changes.</summary>
     bool is_unkeepable, is_making;
@@ -44,59 +40,34 @@ public sealed class StillLayer : UiComponent
             last.clear();
         if (!is_same)
         {
-            forget();
+            kept.forget();
             is_unkeepable = false;
             return false;
         }
-        if (is_unkeepable || (image == null && !make(canvas, rect, shade, reach)))
+        if (is_unkeepable || (!kept.is_kept && !make(canvas, rect, shade, reach)))
         {
             is_unkeepable = true;
             return false;
         }
-        canvas.Save();
-        canvas.ResetMatrix();
-        canvas.DrawImage(image, corner.X, corner.Y, SKSamplingOptions.Default);
-        canvas.Restore();
+        kept.copy(canvas);
         return true;
     }
 
-    protected override void when_destroyed() => forget();
-
-    void forget()
-    {
-        image?.Dispose();
-        image = null;
-    }
+    protected override void when_destroyed() => kept.forget();
 
     bool make(SKCanvas canvas, UiRect rect, Color shade, Rect? reach)
     {
         if (reach is not { } reached)
             return false;
-        var around = new SKRectI((int)MathF.Floor(reached.x_min) - SPARE, (int)MathF.Floor(reached.y_min) - SPARE,
-            (int)MathF.Ceiling(reached.x_max) + SPARE, (int)MathF.Ceiling(reached.y_max) + SPARE);
-        var area = SKRectI.Intersect(around, canvas.DeviceClipBounds);
-        if (area.IsEmpty || area.Width > LONGEST_SIDE || area.Height > LONGEST_SIDE)
-            return false;
-        var info = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = canvas.Context is { } context ? SKSurface.Create(context, true, info) : SKSurface.Create(info);
-        if (surface == null)
-            return false;
-        surface.Canvas.Clear(SKColors.Transparent);
-        surface.Canvas.Translate(-area.Left, -area.Top);
-        var matrix = canvas.TotalMatrix;
-        surface.Canvas.Concat(in matrix);
         is_making = true;
         try
         {
-            Painter.draw(surface.Canvas, rect, shade);
+            return kept.make(canvas, reached, LONGEST_SIDE, surface => Painter.draw(surface, rect, shade));
         }
         finally
         {
             is_making = false;
         }
-        image = surface.Snapshot();
-        corner = new SKPointI(area.Left, area.Top);
-        return true;
     }
 
     /// <summary>
