@@ -235,7 +235,7 @@ public sealed partial class WorldState
         })]);
         if (state is null || (is_exact && Chance.restore(state)))
             return state;
-        Log.warning("存档里的随机状态无法使用，继续的人生将另行抽取。");
+        SaveWarnings.write($"存档里的随机状态无法使用，继续的人生将另行抽取：chance 有 {state?.Length ?? 0} 项，其中有的不是它那一种整数，或者整张表无法抽取。");
         return null;
     }
 
@@ -355,9 +355,10 @@ public sealed partial class WorldState
         loading.add_clean_job(() => states.next = this);
         loading.on_failed += failure =>
         {
+            // The player is told in plain words; the file keeps which value of the save was refused, and why.
             if (loading.is_data_at_fault?.Invoke(failure) == true)
             {
-                Log.warning(apology);
+                SaveWarnings.write($"{apology}\n{failure.GetType().Name}: {failure.Message}");
                 InitSceneRoot.tell(apology);
             }
             else

@@ -12,13 +12,16 @@ namespace Playthroughs;
 /// month as the same save unchanged does: the child goes to bed, its powers and recoveries stay in the range that the
 /// unchanged save's month reaches, and its money and things do not jump beyond it.
 /// </summary>
-public static class CraftedSaves
+public static partial class CraftedSaves
 {
     /// <summary>Ten seconds of frames at the real rate: a load may take no longer, whatever the file holds.</summary>
     const int MOST_FRAMES = 600;
 
     /// <param name="loads">Whether the case must load, or be refused, when that is known.</param>
-    public sealed record Case(int moment, string kind, string path, string change, byte[] file, bool? loads = null)
+    /// <param name="warns">What the warning that loading writes to the error file says, when that is known.</param>
+    /// <param name="then">What else the world that loaded must show, looked at before it lives its month.</param>
+    public sealed record Case(int moment, string kind, string path, string change, byte[] file, bool? loads = null,
+        string[]? warns = null, Action<Playthrough>? then = null)
     {
         public override string ToString() => $"moment {moment}: {path} {change}";
     }
@@ -338,6 +341,9 @@ public static class CraftedSaves
     static (Month? month, int frames) try_case(Playthrough game, Case crafted)
     {
         File.WriteAllBytes(SaveFile.path, crafted.file);
+        var error_file = Path.Join(App.data_folder, "error_log.txt");
+        var logged_before = File.Exists(error_file) ? File.ReadAllText(error_file).Length : 0;
+        string logged() => File.Exists(error_file) ? File.ReadAllText(error_file)[logged_before..] : "";
         var frames = 0;
         var errors = game.errors_during(() =>
         {
@@ -357,14 +363,26 @@ public static class CraftedSaves
             Assert.True(errors is [], $"a refused save is no fault of the game, but: {string.Join('\n', errors)}");
             Assert.StartsWith("存档已损坏，无法继续。", game.notice);
             Assert.False(WorldState.exists);
+            // The title says only that the save is damaged; the error file says which value, as a warning.
+            Assert.Contains("【错误类型】：Warning\n【错误内容】：存档已损坏", logged());
+            expect_warnings(crafted, logged());
             game.press("知道了").sign_in();
             return (null, frames);
         }
 
         Assert.True(errors is [], $"a world that loads runs without an error, but: {string.Join('\n', errors)}");
+        expect_warnings(crafted, logged());
+        crafted.then?.Invoke(game);
         var month = play(game, saved_figures(crafted.file));
         game.relaunch();
         return (month, frames);
+    }
+
+    static void expect_warnings(Case crafted, string logged)
+    {
+        foreach (var words in crafted.warns ?? [])
+            Assert.True(logged.Contains("【错误类型】：Warning\n【错误内容】：") && logged.Contains(words),
+                $"the error file has no warning that says '{words}', but:\n{logged}");
     }
 
     /// <summary>The child is on screen and walks to a bare spot of the floor that is tapped; then it lives a month.</summary>
