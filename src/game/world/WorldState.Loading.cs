@@ -167,7 +167,12 @@ public sealed partial class WorldState
         _load_ui(loading);
 
         ArchiveReader r = null!;
-        loading.add_job(new ArchiveReader.LoadingJob("", file, reader => r = reader, OBJECTS_PER_LOOK, READING_PER_FRAME, MOST_OBJECTS), 500);
+        // The child's data, or any other part of the world, that the file holds as a number or the like would be made anew,
+        // empty: a child of no age, without money or strength. Such a save is refused.
+        loading.add_job(new ArchiveReader.LoadingJob("", file, reader => r = reader, OBJECTS_PER_LOOK, READING_PER_FRAME, MOST_OBJECTS)
+        {
+            refuses_unfit_structs = true,
+        }, 500);
         int[]? chance = null;
         add_jobs(loading, () => chance = unarchive_chance(r), () => time.unarchive(r), () => map_mgr.unarchive(r));
         // The clock calls its listeners in the order they came, so the town hears of an advance before the child, as in
@@ -175,6 +180,7 @@ public sealed partial class WorldState
         add_jobs(loading, non_player_mgr.register_callback);
         player.load(loading, () => r);
         loading.add_job("", require_a_life, 0);
+        add_jobs(loading, agree_age_with_the_clock);
         add_jobs(loading, () => storage_manager.unarchive(r), map_mgr.recall_delivered_meals);
         loading.add_job("", status => non_player_mgr.unarchive(r, status), 20);
         loading.add_job("", require_the_family, 0);
@@ -269,6 +275,24 @@ public sealed partial class WorldState
     {
         if (map_mgr.current is null || player.home is null)
             throw new InvalidDataException("the save names no place or no home");
+    }
+
+    /// <summary>
+    /// The child's age goes by the clock: it is three in the first year of a life and a year older at each new year, and a
+    /// save that holds another age has it from the clock, whose span loading has checked. Kept, an age beside the clock
+    /// would bring the stories of another age, such as the last birthday's, which ends the life.
+    /// </summary>
+    void agree_age_with_the_clock()
+    {
+        var age = player.data.age;
+        var expected = Actors.PlayerDataModel.FIRST_AGE + (int)time.now.year;
+        if (age.value == expected)
+            return;
+        SaveWarnings.write($"the save gives the child the age {age.value} (age), where its clock (time {time.now.to_periods()}) "
+            + $"makes it {expected}: it is {expected}");
+        age.value = expected;
+        if (age.value != expected)
+            throw new InvalidDataException($"the child's age is kept from {age.min} to {age.max}, without {expected}, the age of its clock");
     }
 
     /// <summary>

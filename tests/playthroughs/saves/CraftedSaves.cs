@@ -20,8 +20,9 @@ public static partial class CraftedSaves
     /// <param name="loads">Whether the case must load, or be refused, when that is known.</param>
     /// <param name="warns">What the warning that loading writes to the error file says, when that is known.</param>
     /// <param name="then">What else the world that loaded must show, looked at before it lives its month.</param>
+    /// <param name="month">Whether the world that loaded lives a month beside the unchanged save's, after the first look.</param>
     public sealed record Case(int moment, string kind, string path, string change, byte[] file, bool? loads = null,
-        string[]? warns = null, Action<Playthrough>? then = null)
+        string[]? warns = null, Action<Playthrough>? then = null, bool month = true)
     {
         public override string ToString() => $"moment {moment}: {path} {change}";
     }
@@ -307,19 +308,21 @@ public static partial class CraftedSaves
         {
             try
             {
-                var (month, frames) = try_case(game, crafted);
+                var (month, frames, was_loaded) = try_case(game, crafted);
                 slowest = Math.Max(slowest, frames);
-                if (crafted.loads is { } loads && loads != (month is not null))
+                if (crafted.loads is { } loads && loads != was_loaded)
                     throw new StepFailed(loads ? "it was refused, though loading can put it right" : "it loaded, though it is past putting right");
-                if (month is null)
+                if (!was_loaded)
                 {
                     refused++;
                     continue;
                 }
                 loaded++;
+                if (month is null)
+                    continue;
                 if (!unchanged.TryGetValue(crafted.moment, out var baseline))
                 {
-                    var (lived, _) = try_case(game, new(crafted.moment, "", "", "unchanged", saves[crafted.moment]));
+                    var (lived, _, _) = try_case(game, new(crafted.moment, "", "", "unchanged", saves[crafted.moment]));
                     unchanged[crafted.moment] = baseline = lived ?? throw new StepFailed("the unchanged save did not load");
                 }
                 compare(baseline, month);
@@ -337,8 +340,11 @@ public static partial class CraftedSaves
             : throw new StepFailed($"{failures.Count} crafted saves failed:\n{string.Join("\n", failures.Take(30))}");
     }
 
-    /// <returns>The month lived after the load, or none when the save was refused; and the frames that loading took.</returns>
-    static (Month? month, int frames) try_case(Playthrough game, Case crafted)
+    /// <returns>
+    /// The month lived after the load, or none when the save was refused or the case lives none; the frames that loading
+    /// took; and whether the save loaded.
+    /// </returns>
+    static (Month? month, int frames, bool loaded) try_case(Playthrough game, Case crafted)
     {
         File.WriteAllBytes(SaveFile.path, crafted.file);
         var error_file = Path.Join(App.data_folder, "error_log.txt");
@@ -367,15 +373,15 @@ public static partial class CraftedSaves
             Assert.Contains("【错误类型】：Warning\n【错误内容】：存档已损坏", logged());
             expect_warnings(crafted, logged());
             game.press("知道了").sign_in();
-            return (null, frames);
+            return (null, frames, false);
         }
 
         Assert.True(errors is [], $"a world that loads runs without an error, but: {string.Join('\n', errors)}");
-        expect_warnings(crafted, logged());
         crafted.then?.Invoke(game);
-        var month = play(game, saved_figures(crafted.file));
+        var month = crafted.month ? play(game, saved_figures(crafted.file)) : null;
+        expect_warnings(crafted, logged());
         game.relaunch();
-        return (month, frames);
+        return (month, frames, true);
     }
 
     static void expect_warnings(Case crafted, string logged)

@@ -184,6 +184,16 @@ public class SaveTests
     }
 
     [Fact]
+    public void a_save_at_odds_with_the_life_is_refused_or_put_right_and_the_error_file_says_which_value()
+    {
+        using var game = Playthrough.new_life(seed: 18);
+        var saves = CraftedSaves.moments(game);
+        game.relaunch();
+        var outcome = CraftedSaves.run(game, saves, CraftedSaves.at_odds_with_the_life(saves));
+        Assert.Equal((9, 1), (outcome.loaded, outcome.refused));
+    }
+
+    [Fact]
     public void a_game_killed_as_it_saves_continues_from_that_save_or_the_one_before() => KillTrial.run(kills: 1);
 
     [Fact]
