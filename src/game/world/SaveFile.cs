@@ -118,7 +118,7 @@ public static class SaveFile
 
     /// <summary>The title's words for a save that cannot be continued from, with the reason.</summary>
     public static string refusal_notice(string why) =>
-        $"存档读不出来：{why}。存档的位置上的东西没有被改动。处理好之后可以再按“继续人生”，也可以开始一段新的人生。";
+        $"存档读不出来：{why}。游戏没有改动它。处理好之后可以再按“继续人生”，也可以开始一段新的人生。";
 
     /// <summary>
     /// Reads the whole file at once, so that no handle is left open when loading fails halfway. Only a file is opened, and
