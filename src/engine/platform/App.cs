@@ -39,6 +39,12 @@ public static class App
     /// <summary>Whether something that needs nobody's choice is still under way, which closing lets finish first.</summary>
     public static Func<bool>? is_settling { get; set; }
 
+    /// <summary>
+    /// What the game has to tell as it closes, such as a last save that did not reach the disk: the host shows the frame
+    /// that holds it for long enough to be read before the window goes.
+    /// </summary>
+    public static string? parting_notice { get; set; }
+
     public static string data_folder => host.data_folder;
     public static string content_folder => host.content_folder;
     public static int target_frame_rate { get; set; } = 60;
@@ -80,6 +86,7 @@ public static class App
         closing = null;
         settling = null;
         is_settling = null;
+        parting_notice = null;
         has_focus = true;
         wants_text_input = false;
     }

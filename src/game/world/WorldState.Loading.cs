@@ -35,11 +35,21 @@ public sealed partial class WorldState
 
     public static void start_new() => begin()._start_new();
 
-    /// <summary>False, with nothing changed, when there is no save to open.</summary>
+    /// <summary>
+    /// False, with nothing changed, when there is no save to open. What lies at the save's place but cannot be read is
+    /// told on the title, and logged.
+    /// </summary>
     public static bool load_archive()
     {
-        if (SaveFile.try_open() is not { } file)
+        if (SaveFile.try_open(out var refusal) is not { } file)
+        {
+            if (refusal is not null)
+            {
+                Log.warning($"{SaveFile.path}: {refusal}");
+                InitSceneRoot.tell(SaveFile.refusal_notice(refusal));
+            }
             return false;
+        }
         begin()._load_archive(file);
         return true;
     }
@@ -129,11 +139,18 @@ public sealed partial class WorldState
         if (SaveFile.take_failure() is not { } failure)
             return;
         Log.warning($"{failure.message}\n{failure.details}");
-        if (m_save_notice is { is_destroyed: false })
+        tell_save_failure(failure.message);
+    }
+
+    /// <param name="replaces">Whether the message takes the place of one already showing, rather than waiting for it to close.</param>
+    void tell_save_failure(string message, bool replaces = false)
+    {
+        if (m_save_notice is { is_destroyed: false } && !replaces)
             return;
-        m_save_notice = scene.open_ui_panel<MessageBox>("world", "message_box");
+        if (m_save_notice is not { is_destroyed: false })
+            m_save_notice = scene.open_ui_panel<MessageBox>("world", "message_box");
         if (m_save_notice is not null)
-            (m_save_notice.title.text, m_save_notice.content.text) = ("没能存档", failure.message);
+            (m_save_notice.title.text, m_save_notice.content.text) = ("没能存档", message);
     }
 
     static WorldState begin()

@@ -314,13 +314,20 @@ public sealed partial class WorldState : Foundation.Game.State
 
     /// <summary>
     /// Writes the world once more, where the child walked to too. A choice that is open is left out: the save made as it
-    /// opened holds the world before it, from which a Continue offers it again.
+    /// opened holds the world before it, from which a Continue offers it again. A save that fails, or does not finish
+    /// within the close's bound, is said on the screen for the host to show before the window goes, and logged.
     /// </summary>
     void save_on_close()
     {
         if (!awaits_a_choice)
             make_archive();
-        SaveFile.finish_pending(Runtime.CLOSING_BOUND);
+        var settled = SaveFile.settle(Runtime.CLOSING_BOUND);
+        if (settled.outcome == SaveFile.Outcome.Done)
+            return;
+        // The player is leaving: this is the last chance to say what the next Continue will bring back.
+        Log.warning($"{settled.message}\n{settled.details}");
+        tell_save_failure(settled.message, replaces: true);
+        App.parting_notice = settled.message;
     }
 
     /// <summary>

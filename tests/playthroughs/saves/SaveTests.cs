@@ -268,6 +268,6 @@ public class SaveWriterTests
         Assert.True(SaveFile.finish_pending(TimeSpan.FromSeconds(30)));
         Assert.Null(SaveFile.take_failure());
         Assert.False(File.Exists(SaveFile.draft_path));
-        Assert.Equal(299, new Foundation.Archives.ArchiveReader(SaveFile.try_open()!).read_int("save", -1));
+        Assert.Equal(299, new Foundation.Archives.ArchiveReader(SaveFile.try_open(out _)!).read_int("save", -1));
     }
 }

@@ -37,8 +37,29 @@ sealed class RealWindow : IDisposable
                 ["DISPLAY"] = display, ["XDG_DATA_HOME"] = data_home, ["SDL_VIDEO_DRIVER"] = "x11",
                     ["SDL_AUDIO_DRIVER"] = "dummy",
             },
+                RedirectStandardError = true,
             })!;
+        game.ErrorDataReceived += (_, line) =>
+        {
+            lock (error_lines)
+                error_lines.Add(line.Data ?? "");
+        };
+        game.BeginErrorReadLine();
     }
+
+    readonly List<string> error_lines = [];
+
+    /// <summary>What the game has written to its standard error so far.</summary>
+    public string errors
+    {
+        get
+        {
+            lock (error_lines)
+                return string.Join('\n', error_lines);
+        }
+    }
+
+    public bool has_exited => game.HasExited;
 
     public void click(Vector2 point) => xdotool($"{move(point)} sleep 0.1 click 1");
 

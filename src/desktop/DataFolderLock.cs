@@ -1,0 +1,79 @@
+using System;
+using System.IO;
+using Engine;
+using Engine.UI;
+using SDL;
+using SkiaSharp;
+
+namespace Desktop;
+
+/// <summary>
+/// One copy of the game at a time on a data folder: two would each offer the same life, and the one that saved last would
+/// undo what the other had kept. The running copy holds a lock on a file in the folder for as long as it runs; the system
+/// lets go of it when the process ends, however it ends, so a crash leaves nothing behind that keeps the next copy out.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    const string FILE = "in_use.lock";
+
+    public const string TITLE = "羽泽镇已经开着了";
+
+    public static string[] explanation(string folder) =>
+    [
+        "同一个数据文件夹一次只能开一个羽泽镇，不然两边的存档会互相覆盖。",
+        "请回到已经开着的那个窗口。这个窗口没有改动任何东西，关掉它就好。",
+        $"数据文件夹：{folder}",
+    ];
+
+    readonly FileStream file;
+
+    DataFolderLock(FileStream file) => this.file = file;
+
+    /// <summary>Null when another copy holds the folder. The lock file is made once and never written.</summary>
+    public static DataFolderLock? take(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        try
+        {
+            return new DataFolderLock(new FileStream(Path.Combine(folder, FILE), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Says in the window that another copy holds the folder, until the player closes it.</summary>
+    public static void tell(Window window, string folder)
+    {
+        using var heading = new SKFont(Fonts.typeface, 44) { Embolden = true };
+        using var body = new SKFont(Fonts.typeface, 26);
+        using var ink = new SKPaint { Color = new SKColor(0x4A, 0x3B, 0x2E), IsAntialias = true };
+        string[] lines = explanation(folder);
+        while (window.read_events())
+        {
+            if (!window.is_minimized)
+            {
+                var canvas = window.begin_drawing();
+                canvas.Clear(new SKColor(0xFB, 0xF3, 0xE2));
+                var scale = Math.Min(Screen.width / 1280f, Screen.height / 720f);
+                canvas.Save();
+                canvas.Scale(scale);
+                var (width, height) = (Screen.width / scale, Screen.height / scale);
+                var y = height / 2 - 90;
+                canvas.DrawText(TITLE, width / 2, y, SKTextAlign.Center, heading, ink);
+                y += 80;
+                foreach (var line in lines)
+                {
+                    canvas.DrawText(line, width / 2, y, SKTextAlign.Center, body, ink);
+                    y += 48;
+                }
+                canvas.Restore();
+                window.present();
+            }
+            SDL3.SDL_DelayNS(50_000_000);
+        }
+    }
+
+    public void Dispose() => file.Dispose();
+}
