@@ -94,7 +94,7 @@ public sealed class FirstDaysTests
     /// <summary>
     /// A child who is up only at dawn and in the afternoon is let out into the lanes, but never hears the crossing, which is
     /// told in the morning. The kindergarten, on the high street, waits for it, and the signpost keeps the child off the
-    /// street until the crossing has been told.
+    /// street until the crossing has been told. The kindergarten's own gate opens on the first day.
     /// </summary>
     [Fact]
     public void the_high_street_opens_to_the_child_only_with_the_story_of_crossing_it()
@@ -117,6 +117,13 @@ public sealed class FirstDaysTests
         told_after(() => game.advance());
         Assert.True(game.holds("happened_story.新书包"));
 
+        // The bag is for next month, and so is the gate.
+        Assert.False(game.world.featrue_unlocker.HasMap(KINDERGARTEN));
+        told_after(() => game.advance(10 - game.period));
+        Assert.True(game.holds("happened_story.幼儿园第一天"));
+        Assert.True(game.world.featrue_unlocker.HasMap(KINDERGARTEN));
+        Assert.Equal(KINDERGARTEN, game.map_id);
+
         void told_after(System.Action advance)
         {
             advance();
@@ -127,4 +134,5 @@ public sealed class FirstDaysTests
     }
 
     const string STREET = "羽泽大街";
+    const string KINDERGARTEN = "小荷幼儿园";
 }
