@@ -109,7 +109,7 @@ public static partial class CraftedSaves
                 // What the world saves while the dialog shows names it once.
                 game.world.make_archive();
                 SaveFile.finish_pending();
-                var saved = new ArchiveReader(SaveFile.try_open()!);
+                var saved = new ArchiveReader(SaveFile.try_open(out _)!);
                 Assert.True(saved.try_array("open_events", count => Assert.Equal(1, count)), "the save names no open dialog");
                 game.finish_dialog();
                 no_dialog_opens(game);
