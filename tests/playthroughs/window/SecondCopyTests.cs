@@ -56,6 +56,46 @@ public sealed class SecondCopyTests
     }
 
     /// <summary>
+    /// The real window closed on a disk that fails: before the window goes, it shows that the save at the close did not
+    /// reach the disk, and the process still ends as a close does.
+    /// </summary>
+    [Fact]
+    public void a_close_whose_save_fails_says_so_before_the_window_goes()
+    {
+        using var data_home = new TemporaryFolder();
+        var game_data = Path.Combine(data_home.path, "Quillmere");
+        Vector2 continue_button;
+        using (var maker = Playthrough.launch(data_folder: game_data).sign_in().start_new_life())
+        {
+            maker.advance();
+            SaveFile.finish_pending();
+            maker.relaunch().resize(RealWindow.WIDTH, RealWindow.HEIGHT);
+            continue_button = maker.point_of("继续人生");
+        }
+        var save = Path.Combine(game_data, "Saves", "Save.Bin");
+
+        using var window = new RealWindow(data_home.path);
+        window.wait_until(() => lit_share(window) > 0.5f, "the title");
+        Thread.Sleep(1000);
+        using (var title = window.capture())
+        {
+            window.click(continue_button);
+            window.wait_until(() => share_changed(window, title) > 0.5f, "the continued world");
+        }
+        Thread.Sleep(2000);
+        var whole = File.ReadAllBytes(save);
+        File.CreateSymbolicLink(save + ".tmp", "/dev/full");
+
+        window.close();
+        window.wait_until(() => window.errors.Contains("关闭前的存档没能写入"), "the close to say that its save failed");
+        Thread.Sleep(300);
+        Assert.False(window.has_exited, "the window went before its notice could be read");
+        window.save_picture("window/close-save-failed");
+        Assert.Equal(0, window.wait_for_exit());
+        Assert.Equal(whole, File.ReadAllBytes(save));
+    }
+
+    /// <summary>
     /// Whether a running copy holds the folder, read from the system's list of locks: trying to take it here would keep out
     /// a copy that started at that moment.
     /// </summary>
@@ -92,6 +132,21 @@ public sealed class SecondCopyTests
             }
         }
         return lit / (float)all;
+    }
+
+    static float share_changed(RealWindow window, SkiaSharp.SKBitmap before)
+    {
+        using var shown = window.capture();
+        var (changed, all) = (0, 0);
+        for (var y = 0; y < RealWindow.HEIGHT; y += 4)
+        {
+            for (var x = 0; x < RealWindow.WIDTH; x += 4, all++)
+            {
+                var (a, b) = (shown.GetPixel(x, y), before.GetPixel(x, y));
+                changed += Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 60 ? 1 : 0;
+            }
+        }
+        return changed / (float)all;
     }
 
     /// <summary>Pixels in the middle of the screen dark enough to be letters on the light page.</summary>
