@@ -27,7 +27,7 @@ public sealed class SecondCopyTests
         var lock_file = Path.Combine(game_data, "in_use.lock");
 
         using var first = new RealWindow(data_home.path);
-        first.wait_until(() => lit_share(first) > 0.5f, "the title");
+        first.wait_until(() => first.lit_share() > 0.5f, "the title");
         Assert.True(is_held(lock_file), "the first copy does not hold the data folder");
         var before = describe(game_data);
 
@@ -39,7 +39,7 @@ public sealed class SecondCopyTests
                     break;
             }
             Assert.Contains("羽泽镇已经开着了", second.errors);
-            second.wait_until(() => ink_shown(second) > 2000, "the notice to be drawn");
+            second.wait_until(() => second.ink_shown() > 2000, "the notice to be drawn");
             second.save_picture("window/second-copy");
             Assert.False(second.has_exited, "the notice went before the player could read it");
             second.close();
@@ -53,46 +53,6 @@ public sealed class SecondCopyTests
         using var third = new RealWindow(data_home.path);
         third.wait_until(() => is_held(lock_file));
         Assert.DoesNotContain("已经开着", third.errors);
-    }
-
-    /// <summary>
-    /// The real window closed on a disk that fails: before the window goes, it shows that the save at the close did not
-    /// reach the disk, and the process still ends as a close does.
-    /// </summary>
-    [Fact]
-    public void a_close_whose_save_fails_says_so_before_the_window_goes()
-    {
-        using var data_home = new TemporaryFolder();
-        var game_data = Path.Combine(data_home.path, "Quillmere");
-        Vector2 continue_button;
-        using (var maker = Playthrough.launch(data_folder: game_data).sign_in().start_new_life())
-        {
-            maker.advance();
-            SaveFile.finish_pending();
-            maker.relaunch().resize(RealWindow.WIDTH, RealWindow.HEIGHT);
-            continue_button = maker.point_of("继续人生");
-        }
-        var save = Path.Combine(game_data, "Saves", "Save.Bin");
-
-        using var window = new RealWindow(data_home.path);
-        window.wait_until(() => lit_share(window) > 0.5f, "the title");
-        Thread.Sleep(1000);
-        using (var title = window.capture())
-        {
-            window.click(continue_button);
-            window.wait_until(() => share_changed(window, title) > 0.5f, "the continued world");
-        }
-        Thread.Sleep(2000);
-        var whole = File.ReadAllBytes(save);
-        File.CreateSymbolicLink(save + ".tmp", "/dev/full");
-
-        window.close();
-        window.wait_until(() => window.errors.Contains("关闭前的存档没能写入"), "the close to say that its save failed");
-        Thread.Sleep(300);
-        Assert.False(window.has_exited, "the window went before its notice could be read");
-        window.save_picture("window/close-save-failed");
-        Assert.Equal(0, window.wait_for_exit());
-        Assert.Equal(whole, File.ReadAllBytes(save));
     }
 
     /// <summary>
@@ -117,51 +77,4 @@ public sealed class SecondCopyTests
     static string describe(string folder) => string.Join('\n', Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order()
         .Select(file => $"{Path.GetRelativePath(folder, file)} {new FileInfo(file).Length} {File.GetLastWriteTimeUtc(file):O} "
             + (file.EndsWith(".lock") ? "" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file))))));
-
-    /// <summary>The share of the screen that is drawn on: a window that has not drawn yet is black.</summary>
-    static float lit_share(RealWindow window)
-    {
-        using var shown = window.capture();
-        var (lit, all) = (0, 0);
-        for (var y = 0; y < RealWindow.HEIGHT; y += 4)
-        {
-            for (var x = 0; x < RealWindow.WIDTH; x += 4, all++)
-            {
-                var pixel = shown.GetPixel(x, y);
-                lit += pixel.Red + pixel.Green + pixel.Blue > 150 ? 1 : 0;
-            }
-        }
-        return lit / (float)all;
-    }
-
-    static float share_changed(RealWindow window, SkiaSharp.SKBitmap before)
-    {
-        using var shown = window.capture();
-        var (changed, all) = (0, 0);
-        for (var y = 0; y < RealWindow.HEIGHT; y += 4)
-        {
-            for (var x = 0; x < RealWindow.WIDTH; x += 4, all++)
-            {
-                var (a, b) = (shown.GetPixel(x, y), before.GetPixel(x, y));
-                changed += Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 60 ? 1 : 0;
-            }
-        }
-        return changed / (float)all;
-    }
-
-    /// <summary>Pixels in the middle of the screen dark enough to be letters on the light page.</summary>
-    static int ink_shown(RealWindow window)
-    {
-        using var shown = window.capture();
-        var count = 0;
-        for (var y = RealWindow.HEIGHT / 4; y < RealWindow.HEIGHT * 3 / 4; y += 2)
-        {
-            for (var x = 0; x < RealWindow.WIDTH; x += 2)
-            {
-                var pixel = shown.GetPixel(x, y);
-                count += pixel.Red + pixel.Green + pixel.Blue < 300 ? 1 : 0;
-            }
-        }
-        return count;
-    }
 }
