@@ -25,23 +25,37 @@ public sealed class DataFolderLock : IDisposable
         $"数据文件夹：{folder}",
     ];
 
-    readonly FileStream file;
+    readonly FileStream? file;
 
-    DataFolderLock(FileStream file) => this.file = file;
+    DataFolderLock(FileStream? file) => this.file = file;
 
-    /// <summary>Null when another copy holds the folder. The lock file is made once and never written.</summary>
+    /// <summary>
+    /// Null when another copy holds the folder. The lock file is made once and never written. A folder where no lock can
+    /// be had at all, such as one that may not be written, is run on without one, as it was before there was a lock: the
+    /// game then says that it cannot save.
+    /// </summary>
     public static DataFolderLock? take(string folder)
     {
-        Directory.CreateDirectory(folder);
         try
         {
+            Directory.CreateDirectory(folder);
             return new DataFolderLock(new FileStream(Path.Combine(folder, FILE), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException)
+        catch (IOException e) when (is_held_elsewhere(e))
         {
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {folder} cannot be locked, so nothing keeps a second copy off it: {e.Message}");
+            return new DataFolderLock(null);
+        }
     }
+
+    /// <summary>The lock is taken without waiting; the system's word for "another holds it" is its error for "would wait".</summary>
+    static bool is_held_elsewhere(IOException e) => OperatingSystem.IsWindows()
+        ? (e.HResult & 0xFFFF) is 32 or 33
+        : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
 
     /// <summary>Says in the window that another copy holds the folder, until the player closes it.</summary>
     public static void tell(Window window, string folder)
@@ -75,5 +89,5 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => file.Dispose();
+    public void Dispose() => file?.Dispose();
 }

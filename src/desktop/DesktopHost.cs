@@ -107,18 +107,21 @@ public sealed class DesktopHost : IHost, IDisposable
         window.present();
     }
 
-    /// <summary>How long a notice given at the close stays on the screen, unless the player closes the window again.</summary>
+    /// <summary>How long a notice given at the close stays on the screen.</summary>
     static readonly TimeSpan PARTING_NOTICE_TIME = TimeSpan.FromSeconds(4);
 
-    /// <summary>The frame that says it shows until it has been read, though the window was asked to close.</summary>
+    /// <summary>
+    /// The frame that says it shows for long enough to be read, though the window was asked to close. The close that was
+    /// asked for may still be arriving as more than one event, so none of them cuts it short; the system's events are
+    /// still taken, so that the window is not thought to hang.
+    /// </summary>
     void show_parting_notice()
     {
         Console.Error.WriteLine(App.parting_notice);
         var shown = Stopwatch.StartNew();
         while (shown.Elapsed < PARTING_NOTICE_TIME)
         {
-            if (!window.read_events())
-                return;
+            window.read_events();
             show_frame();
             SDL3.SDL_DelayNS(50_000_000);
         }

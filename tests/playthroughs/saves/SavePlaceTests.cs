@@ -19,7 +19,8 @@ public sealed class SavePlaceTests
     /// <summary>
     /// Each thing laid at the save's place, Continue pressed: the title says in plain words why the life cannot go on,
     /// beside the button and in its notice, logs it as a warning and no error, and leaves the thing as it was. A link to
-    /// a real save, laid the same way, continues, so that the checks turn away only what they should.
+    /// a real save, laid the same way, continues, so that the checks turn away only what they should. A new life then
+    /// takes the place, unless a folder lies there.
     /// </summary>
     [Theory]
     [InlineData("unreadable", "没有读取它的权限")]
@@ -96,6 +97,19 @@ public sealed class SavePlaceTests
         Assert.Contains(warnings, line => line.Contains(place));
         Assert.Equal(before, describe(place));
         game.press("知道了").picture($"saves/place-{laid.Replace(' ', '-')}-beside");
+
+        // A new life takes the place, as the player asked, but not a folder, which may hold anything of the player's.
+        game.press("新的人生", "删除并开始");
+        if (laid == "folder")
+        {
+            Assert.Contains("文件夹", game.notice);
+            Assert.Equal(before, describe(place));
+        }
+        else
+        {
+            Assert.False(FilePlace.is_taken(place), "the new life left the old thing in its place");
+            Assert.True(game.can_click("begin"), "the look choice did not open");
+        }
     }
 
     /// <summary>

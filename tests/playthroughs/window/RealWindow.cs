@@ -101,6 +101,53 @@ sealed class RealWindow : IDisposable
         return bitmap;
     }
 
+    /// <summary>The share of the screen that is drawn on: a window that has not drawn yet is black.</summary>
+    public float lit_share()
+    {
+        using var shown = capture();
+        var (lit, all) = (0, 0);
+        for (var y = 0; y < HEIGHT; y += 4)
+        {
+            for (var x = 0; x < WIDTH; x += 4, all++)
+            {
+                var pixel = shown.GetPixel(x, y);
+                lit += pixel.Red + pixel.Green + pixel.Blue > 150 ? 1 : 0;
+            }
+        }
+        return lit / (float)all;
+    }
+
+    /// <summary>The share of the screen that plainly differs from <paramref name="before"/>.</summary>
+    public float share_changed(SKBitmap before)
+    {
+        using var shown = capture();
+        var (changed, all) = (0, 0);
+        for (var y = 0; y < HEIGHT; y += 4)
+        {
+            for (var x = 0; x < WIDTH; x += 4, all++)
+            {
+                var (a, b) = (shown.GetPixel(x, y), before.GetPixel(x, y));
+                changed += Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 60 ? 1 : 0;
+            }
+        }
+        return changed / (float)all;
+    }
+
+    /// <summary>Pixels in the middle of the screen dark enough to be letters on the light page.</summary>
+    public int ink_shown()
+    {
+        using var shown = capture();
+        var count = 0;
+        for (var y = HEIGHT / 4; y < HEIGHT * 3 / 4; y += 2)
+        {
+            for (var x = 0; x < WIDTH; x += 2)
+            {
+                var pixel = shown.GetPixel(x, y);
+                count += pixel.Red + pixel.Green + pixel.Blue < 300 ? 1 : 0;
+            }
+        }
+        return count;
+    }
     public void save_picture(string name)
     {
         using var bitmap = capture();

@@ -27,7 +27,7 @@ public sealed class SecondCopyTests
         var lock_file = Path.Combine(game_data, "in_use.lock");
 
         using var first = new RealWindow(data_home.path);
-        first.wait_until(() => lit_share(first) > 0.5f, "the title");
+        first.wait_until(() => first.lit_share() > 0.5f, "the title");
         Assert.True(is_held(lock_file), "the first copy does not hold the data folder");
         var before = describe(game_data);
 
@@ -39,7 +39,7 @@ public sealed class SecondCopyTests
                     break;
             }
             Assert.Contains("羽泽镇已经开着了", second.errors);
-            second.wait_until(() => ink_shown(second) > 2000, "the notice to be drawn");
+            second.wait_until(() => second.ink_shown() > 2000, "the notice to be drawn");
             second.save_picture("window/second-copy");
             Assert.False(second.has_exited, "the notice went before the player could read it");
             second.close();
@@ -77,36 +77,4 @@ public sealed class SecondCopyTests
     static string describe(string folder) => string.Join('\n', Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Order()
         .Select(file => $"{Path.GetRelativePath(folder, file)} {new FileInfo(file).Length} {File.GetLastWriteTimeUtc(file):O} "
             + (file.EndsWith(".lock") ? "" : Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file))))));
-
-    /// <summary>The share of the screen that is drawn on: a window that has not drawn yet is black.</summary>
-    static float lit_share(RealWindow window)
-    {
-        using var shown = window.capture();
-        var (lit, all) = (0, 0);
-        for (var y = 0; y < RealWindow.HEIGHT; y += 4)
-        {
-            for (var x = 0; x < RealWindow.WIDTH; x += 4, all++)
-            {
-                var pixel = shown.GetPixel(x, y);
-                lit += pixel.Red + pixel.Green + pixel.Blue > 150 ? 1 : 0;
-            }
-        }
-        return lit / (float)all;
-    }
-
-    /// <summary>Pixels in the middle of the screen dark enough to be letters on the light page.</summary>
-    static int ink_shown(RealWindow window)
-    {
-        using var shown = window.capture();
-        var count = 0;
-        for (var y = RealWindow.HEIGHT / 4; y < RealWindow.HEIGHT * 3 / 4; y += 2)
-        {
-            for (var x = 0; x < RealWindow.WIDTH; x += 2)
-            {
-                var pixel = shown.GetPixel(x, y);
-                count += pixel.Red + pixel.Green + pixel.Blue < 300 ? 1 : 0;
-            }
-        }
-        return count;
-    }
 }
