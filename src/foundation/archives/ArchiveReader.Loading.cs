@@ -80,7 +80,8 @@ public sealed partial class ArchiveReader
         m_stack.Clear();
         m_stack.Push(body);
         m_names.Clear();
-        m_names.Push(index is { } i ? $"#{i}" : "");
+        m_names.Push("");
+        m_object = index;
     }
 
     /// <summary>

@@ -18,6 +18,9 @@ public sealed partial class ArchiveReader
 
     /// <summary>The names of the open structs and arrays, beside them, to say where a value that does not fit stands.</summary>
     readonly Stack<string> m_names = [];
+
+    /// <summary>The object whose body is open, or none while the root is.</summary>
+    int? m_object;
     readonly Struct m_data = new();
     string[] m_strings = [];
     Type?[] m_types = [];
@@ -88,7 +91,9 @@ public sealed partial class ArchiveReader
     }
 
     /// <summary>The path of a value in the open struct or array, as the names of those around it spell it.</summary>
-    string where(string? name) => string.Join('/', Enumerable.Reverse(m_names).Append(name ?? "[]").Where(part => part.Length > 0));
+    string where(string? name) =>
+        string.Join('/', Enumerable.Reverse(m_names).Prepend(m_object is { } index ? $"#{index}" : "").Append(name ?? "[]")
+            .Where(part => part.Length > 0));
 
     string describe(IArchive value) => value switch
     {

@@ -264,7 +264,7 @@ public static partial class CraftedSaves
     /// </summary>
     public static Outcome trial(int count, int seed, params string[] always) => trial(count, seed, with_reported: false, null, always);
 
-    /// <param name="with_reported">Whether the <see cref="reported"/> cases come first.</param>
+    /// <param name="with_reported">Whether the <see cref="reported"/> cases, and those <see cref="at_odds_with_the_life"/>, come first.</param>
     /// <param name="tell">Given the outcome, failures and all, before a failure is thrown.</param>
     public static Outcome trial(int count, int seed, bool with_reported, Action<Outcome>? tell, params string[] always)
     {
@@ -276,7 +276,7 @@ public static partial class CraftedSaves
         {
             if (with_reported)
             {
-                foreach (var crafted in reported(saves))
+                foreach (var crafted in reported(saves).Concat(at_odds_with_the_life(saves)))
                     yield return crafted;
             }
             for (var given = 0; given < count;)

@@ -191,6 +191,12 @@ public class SaveTests
         game.relaunch();
         var outcome = CraftedSaves.run(game, saves, CraftedSaves.at_odds_with_the_life(saves));
         Assert.Equal((9, 1), (outcome.loaded, outcome.refused));
+
+        // What the player sees of the refused one: the notice on the title, and no error window.
+        File.WriteAllBytes(SaveFile.path, CraftedSaves.at_odds_with_the_life(saves).First(crafted => crafted.loads == false).file);
+        Assert.False(game.try_continue());
+        Assert.False(game.sees("程序错误"));
+        game.picture("saves/refused-at-odds-with-the-life");
     }
 
     [Fact]

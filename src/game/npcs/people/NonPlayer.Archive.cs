@@ -48,7 +48,11 @@ public sealed partial class NonPlayer
         if (WorldState.current.map_mgr.try_get(r.read_string("home_id", ""), out var home_map)) home = home_map.home;
         // A seat places its user itself, from where they stood on the path.
         if (!unarchive_seat(r))
+        {
             character.depth = float.IsFinite(depth) ? depth : character.movement_agent.segment?.depth ?? 0;
+            if (!float.IsFinite(depth))
+                SaveWarnings.write($"{data.name} was saved at the depth {depth} (depth), and stands at {character.depth}, that of the path");
+        }
         r.end_struct_or_array();
     }
 
