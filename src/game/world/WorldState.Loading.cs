@@ -45,7 +45,7 @@ public sealed partial class WorldState
         {
             if (refusal is not null)
             {
-                Log.warning($"{SaveFile.path}: {refusal}");
+                SaveWarnings.write($"{SaveFile.path}: {refusal}");
                 InitSceneRoot.tell(SaveFile.refusal_notice(refusal));
             }
             return false;
@@ -138,7 +138,7 @@ public sealed partial class WorldState
     {
         if (SaveFile.take_failure() is not { } failure)
             return;
-        Log.warning($"{failure.message}\n{failure.details}");
+        SaveWarnings.write($"{failure.message}\n{failure.details}");
         tell_save_failure(failure.message);
     }
 

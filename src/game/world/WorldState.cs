@@ -325,7 +325,7 @@ public sealed partial class WorldState : Foundation.Game.State
         if (settled.outcome == SaveFile.Outcome.Done)
             return;
         // The player is leaving: this is the last chance to say what the next Continue will bring back.
-        Log.warning($"{settled.message}\n{settled.details}");
+        SaveWarnings.write($"{settled.message}\n{settled.details}");
         tell_save_failure(settled.message, replaces: true);
         App.parting_notice = settled.message;
     }

@@ -35,8 +35,9 @@ public sealed class SavePlaceTests
         using var data = new TemporaryFolder();
         var place = Path.Combine(data.path, "Saves", "Save.Bin");
         Directory.CreateDirectory(Path.GetDirectoryName(place)!);
-        // Open to everyone, as a home folder is to its owner, so that only the file itself is closed to the player.
-        File.SetUnixFileMode(data.path, (UnixFileMode)0b111_101_101);
+        // Open to everyone, as a home folder is to its owner, so that only the file itself is closed to the player: the game
+        // may still write its error file there.
+        File.SetUnixFileMode(data.path, (UnixFileMode)0b111_111_111);
         lay(laid, place);
         var before = describe(place);
 
@@ -95,6 +96,7 @@ public sealed class SavePlaceTests
         Assert.True(beside.scene_object.is_active, "nothing is said beside Continue");
         Assert.Contains(why, beside.text);
         Assert.Contains(warnings, line => line.Contains(place));
+        Assert.Contains(place, File.ReadAllText(Path.Join(App.data_folder, "error_log.txt")));
         Assert.Equal(before, describe(place));
         game.press("知道了").picture($"saves/place-{laid.Replace(' ', '-')}-beside");
 

@@ -62,7 +62,7 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
         show_load_state();
         if (refusal is null)
             return true;
-        Log.warning($"{SaveFile.path}: {refusal}");
+        SaveWarnings.write($"{SaveFile.path}: {refusal}");
         tell(refusal);
         return false;
     }
@@ -119,7 +119,7 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
         synchronize_camera();
         if (SaveFile.take_failure() is { } failure)
         {
-            Log.warning($"{failure.message}\n{failure.details}");
+            SaveWarnings.write($"{failure.message}\n{failure.details}");
             tell(failure.message);
             show_load_state();
         }
