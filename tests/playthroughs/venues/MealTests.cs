@@ -157,6 +157,31 @@ public class MealTests
         Assert.Equal(dishes, game.served_food);
     }
 
+    /// <summary>The canteen's table and its serving counter say when lunch is, bring it at noon, and then show it.</summary>
+    [Fact]
+    public void the_canteen_says_when_it_serves_and_serves_then()
+    {
+        using var game = Playthrough.new_life(seed: 4).give("add_duty(幼儿园学生)");
+        game.at_date(4, 1).at_map("小荷幼儿园");
+        foreach (var thing in (string[])["食堂", "打饭窗口"])
+        {
+            game.tap_thing(thing).picture($"venues/canteen_hours_{thing}").choose("中午开饭");
+            Assert.Equal("中午才开饭呢，到时候再来吧。", game.speech);
+        }
+
+        var cook = game.holders("幼儿园厨师")[0];
+        game.at_date(4, 3).wait_until(() => cook.task.current_task is CaterFood, seconds: 60);
+        game.tap_thing("打饭窗口").choose("饭菜马上就来");
+        Assert.True(game.says_hint(game.player, "meal_on_its_way"), $"the child said '{game.speech}'");
+
+        game.wait_until(() => game.served_food.Length > 0, seconds: 120);
+        game.tap_thing("打饭窗口").choose("开饭了");
+        Assert.True(game.says_hint(game.player, "dishes_on_table"), $"the child said '{game.speech}'");
+        game.tap_thing("食堂");
+        Assert.Contains(game.served_food[0].display_name, entries(game));
+        Assert.DoesNotContain("中午开饭", entries(game));
+    }
+
     static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];
 
     /// <summary>A meal opened from the bag, with the first helping ordered.</summary>

@@ -40,6 +40,43 @@ public class MealPlace
 
     public void set_real_meal() => is_real_meal = true;
 
+    /// <summary>The table of a household, which eats at the three meal times of the day.</summary>
+    public bool is_home_table { get; set; }
+
+    /// <summary>Fresh dishes stand here now.</summary>
+    public bool has_dishes => _food_storage?.items.Keys.OfType<ItemFood>().Any(food => food.validate_use(out _)) == true;
+
+    /// <summary>
+    /// The periods of the day at which a meal is served here: a household's three, or the meal times of the duties whose
+    /// people eat here, as a school's pupils eat at noon.
+    /// </summary>
+    public uint[] serving_periods => _serving_periods ??= is_home_table
+        ? [DayPeriods.BREAKFAST, DayPeriods.LUNCH, DayPeriods.SUPPER]
+        : [.. WorldState.current.db.duty_main.records.Where(duty => duty.f_food_station is not null && duty.meal_place == this)
+            .SelectMany(duty => duty.f_meal_time).Select(period => (uint)period).Distinct().Order()];
+
+    /// <summary>
+    /// When the next meal is served here, in the child's words: null while this period's meal is still to come, else the
+    /// next period that serves one, today or tomorrow; empty for a place that serves nothing.
+    /// </summary>
+    public string? next_meal_time
+    {
+        get
+        {
+            var now = DayPeriods.now;
+            if (serving_periods.Contains(now) && !is_meal_ready)
+                return null;
+            foreach (var period in serving_periods)
+            {
+                if (period > now)
+                    return BasicFunction.get_period_display_name(period);
+            }
+            return serving_periods is [var first, ..] ? "明天" + BasicFunction.get_period_display_name(first) : "";
+        }
+    }
+
+    uint[]? _serving_periods;
+
     public void deliver_meal()
     {
         is_meal_ready = true;
