@@ -137,6 +137,27 @@ public class MealTests
         Assert.Contains(game.served_food[0].display_name, entries(game));
     }
 
+    /// <summary>
+    /// A menu opened on the table while the meal was coming follows it onto the table, so that what the parent calls out
+    /// and what the table offers agree.
+    /// </summary>
+    [Theory]
+    [InlineData("老街小屋", 0)]
+    [InlineData("柳岸人家", 3)]
+    [InlineData("湖畔小楼", 6)]
+    public void when_the_parent_calls_the_child_to_table_the_open_menu_offers_the_dishes(string home, int meal)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).unlock(UnlockFeature.ItemBag).at_period(meal);
+        game.wait_until(() => game.homemaker.task.scheduler.current_task is ServeMeal, seconds: 60);
+        game.tap_thing("饭桌");
+        Assert.Contains("饭菜马上就来", entries(game));
+
+        game.wait_until(() => game.says_hint(game.homemaker, "food_ready"), seconds: 120);
+        game.picture($"venues/called_to_table_{home}");
+        Assert.DoesNotContain("饭菜马上就来", entries(game));
+        Assert.Contains(game.served_food[0].display_name, entries(game));
+    }
+
     [Fact]
     public void taking_all_from_a_laid_table_leaves_the_dishes_and_says_why()
     {

@@ -81,7 +81,10 @@ public class MealPlace
     {
         is_meal_ready = true;
         if (meal_menu == null || !is_real_meal || _food_storage == null)
+        {
+            refresh_open_menu();
             return;
+        }
 
         foreach (var dish in meal_menu.served_in((int)WorldState.current.time.now.period))
         {
@@ -95,6 +98,7 @@ public class MealPlace
                 last_foods.Add(food);
             }
         }
+        refresh_open_menu();
     }
 
     /// <summary>
@@ -118,7 +122,11 @@ public class MealPlace
         foreach (var food in last_foods.Union(gone_off).ToList())
             _food_storage.remove_item(food);
         last_foods.Clear();
+        refresh_open_menu();
     }
+
+    /// <summary>A menu open on the table, or on the counter it is served from, shows what it offers now.</summary>
+    static void refresh_open_menu() => WorldSceneRoot.instance?.ui_interactable_menu?.refresh_thing();
 
     public void reset_meal_ready()
     {
