@@ -126,7 +126,9 @@ public class MealPlace
     }
 
     /// <summary>A menu open on the table, or on the counter it is served from, shows what it offers now.</summary>
-    static void refresh_open_menu() => WorldSceneRoot.instance?.ui_interactable_menu?.refresh_thing();
+    void refresh_open_menu() => WorldSceneRoot.instance?.ui_interactable_menu?.refresh_thing(thing =>
+        thing is Interactables.InteractionObject table && (table.group == meal_group
+            || table.is_meal_counter && WorldState.current.player.map?.meal_places.ContainsValue(this) == true));
 
     public void reset_meal_ready()
     {

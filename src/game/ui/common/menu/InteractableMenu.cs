@@ -155,12 +155,12 @@ public class InteractableMenu : Component
     }
 
     /// <summary>
-    /// Lays out again the buttons of the thing that the menu stands open on, since what it offers has changed beneath it, as
+    /// Lays out again the buttons of the thing that the menu stands open on, when what it offers has changed beneath it, as
     /// when the dishes reach a table that said they were coming. A person's menu is left as it is.
     /// </summary>
-    public void refresh_thing()
+    public void refresh_thing(Func<IInteractable, bool> has_changed)
     {
-        if (m_current is not { interactable: not NonPlayer } item)
+        if (m_current is not { interactable: not NonPlayer } item || !has_changed(item.interactable))
             return;
         m_current = null;
         select_interactable(item);
