@@ -189,6 +189,8 @@ public class MealTests
             game.tap_thing(thing).picture($"venues/canteen_hours_{thing}").choose("中午开饭");
             Assert.Equal("中午才开饭呢，到时候再来吧。", game.speech);
         }
+        game.click("肚子饿了");
+        Assert.Equal("中午在小荷幼儿园开饭，到时候就有吃的了。", game.speech);
 
         var cook = game.holders("幼儿园厨师")[0];
         game.at_date(4, 3).wait_until(() => cook.task.current_task is CaterFood, seconds: 60);
