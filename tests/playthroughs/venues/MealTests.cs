@@ -203,6 +203,13 @@ public class MealTests
         game.tap_thing("食堂");
         Assert.Contains(game.served_food[0].display_name, entries(game));
         Assert.DoesNotContain("中午开饭", entries(game));
+
+        // In a month without school nobody cooks, and the canteen promises nothing.
+        game.step_aside().at_date(5, 1);
+        if (game.map_id != "小荷幼儿园")
+            game.at_map("小荷幼儿园");
+        game.tap_thing("食堂");
+        Assert.DoesNotContain(entries(game), entry => entry.EndsWith("开饭"));
     }
 
     static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];

@@ -47,13 +47,16 @@ public class MealPlace
     public bool has_dishes => _food_storage?.items.Keys.OfType<ItemFood>().Any(food => food.validate_use(out _)) == true;
 
     /// <summary>
-    /// The periods of the day at which a meal is served here: a household's three, or the meal times of the duties whose
-    /// people eat here, as a school's pupils eat at noon.
+    /// The periods of today at which a meal is served here: a household's three, or those at which somebody's duty brings a
+    /// meal to this table, as a canteen's cook does at noon on the days the school is open.
     /// </summary>
-    public uint[] serving_periods => _serving_periods ??= is_home_table
+    public uint[] serving_periods => is_home_table
         ? [DayPeriods.BREAKFAST, DayPeriods.LUNCH, DayPeriods.SUPPER]
-        : [.. WorldState.current.db.duty_main.records.Where(duty => duty.f_food_station is not null && duty.meal_place == this)
-            .SelectMany(duty => duty.f_meal_time).Select(period => (uint)period).Distinct().Order()];
+        : [.. Enumerable.Range(0, (int)DayPeriods.COUNT).Select(period => (uint)period).Where(is_served_by_a_duty)];
+
+    bool is_served_by_a_duty(uint period) => WorldState.current.db.duty_main.records.Any(duty => duty.employee.Count > 0
+        && duty.is_on_duty_time(period, out var content) && content.duty_expression_action is Duties.TaskAction.CaterFood { } cater
+        && cater.meal_place == this);
 
     /// <summary>
     /// When the next meal is served here, in the child's words: null while this period's meal is still to come, else the
@@ -75,7 +78,6 @@ public class MealPlace
         }
     }
 
-    uint[]? _serving_periods;
 
     public void deliver_meal()
     {
