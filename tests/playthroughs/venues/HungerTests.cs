@@ -2,6 +2,7 @@ using Worlds.GameAct;
 using Worlds.Interactables;
 using Worlds.NonPlayers.TaskPolicies;
 using Worlds.UI.GameAct;
+using Worlds.UI.ItemBagPanel;
 
 namespace Playthroughs;
 
@@ -69,5 +70,32 @@ public class HungerTests
         Assert.False(game.says_hint(game.player, "too_hungry"), $"the child said '{game.speech}'");
         game.expect<GameUI_GameActPanel>();
         Assert.DoesNotContain(NOTICE, game.visible_texts());
+    }
+
+    /// <summary>The notice answers a tap with where food is: on the table, in the bag, or at the next meal.</summary>
+    [Fact]
+    public void a_tap_on_the_hunger_notice_says_where_the_food_is()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").at_period(0);
+        game.wait_until(() => game.served_food.Length > 0, seconds: 120);
+        game.click(NOTICE);
+        Assert.True(game.says_hint(game.player, "dishes_on_table"), $"the child said '{game.speech}'");
+
+        game.sit_down_to_eat();
+        foreach (var dish in game.world.eat_event.ready_goods_foods.Skip(1).ToArray())
+            game.toggle_dish(dish);
+        game.press("开饭").assert_free();
+        Assert.Empty(game.served_food);
+        game.set_attribute("hunger", 12);
+        game.step();
+        game.click(NOTICE);
+        game.picture("venues/hunger_notice_tapped");
+        Assert.Equal("中午在家里开饭，到时候就有吃的了。", game.speech);
+        Assert.Null(game.shown<GameUI_ItemBagPanel>());
+
+        game.give("add_item(馒头)").click(NOTICE);
+        game.step();
+        Assert.True(game.says_hint(game.player, "food_in_bag"), $"the child said '{game.speech}'");
+        game.expect<GameUI_ItemBagPanel>();
     }
 }
