@@ -133,7 +133,31 @@ sealed class RealWindow : IDisposable
         return changed / (float)all;
     }
 
-    /// <summary>Pixels in the middle of the screen dark enough to be letters on the light page.</summary>
+    /// <summary>
+    /// The share of the screen within a few steps of <paramref name="colour"/>, such as a page's, in the part of the screen
+    /// given (in the picture's pixels, with y down), or all of it.
+    /// </summary>
+    public float share_of(SKColor colour, SKRectI? part = null)
+    {
+        using var shown = capture();
+        var area = part ?? new SKRectI(0, 0, WIDTH, HEIGHT);
+        var (like, all) = (0, 0);
+        for (var y = area.Top; y < area.Bottom; y += 4)
+        {
+            for (var x = area.Left; x < area.Right; x += 4, all++)
+            {
+                var pixel = shown.GetPixel(x, y);
+                like += Math.Abs(pixel.Red - colour.Red) + Math.Abs(pixel.Green - colour.Green) + Math.Abs(pixel.Blue - colour.Blue) < 24
+                    ? 1 : 0;
+            }
+        }
+        return like / (float)all;
+    }
+
+    /// <summary>
+    /// Pixels in the middle of the screen dark enough to be letters. A screen not drawn yet is black, and so all of it
+    /// counts: what shows letters on a light page must also show that page, as <see cref="share_of"/> measures.
+    /// </summary>
     public int ink_shown()
     {
         using var shown = capture();
@@ -148,6 +172,7 @@ sealed class RealWindow : IDisposable
         }
         return count;
     }
+
     public void save_picture(string name)
     {
         using var bitmap = capture();

@@ -9,6 +9,8 @@ namespace Playthroughs;
 /// <summary>Two copies of the executable on one data folder, as a player who starts the game twice has.</summary>
 public sealed class SecondCopyTests
 {
+    static readonly SkiaSharp.SKColor NOTICE_PAGE = new(0xFB, 0xF3, 0xE2);
+
     /// <summary>
     /// The second copy says in its window and on its standard error that the game is already open, writes nothing into
     /// the folder, and ends when its window is closed; the first goes on with its save as it was. A copy that dies takes
@@ -39,7 +41,8 @@ public sealed class SecondCopyTests
                     break;
             }
             Assert.Contains("羽泽镇已经开着了", second.errors);
-            second.wait_until(() => second.ink_shown() > 2000, "the notice to be drawn");
+            // The page must be there as well as the dark ink on it: a window that has drawn nothing is dark all over.
+            second.wait_until(() => second.share_of(NOTICE_PAGE) > 0.9f && second.ink_shown() > 2000, "the notice to be drawn");
             second.save_picture("window/second-copy");
             Assert.False(second.has_exited, "the notice went before the player could read it");
             second.close();
