@@ -155,16 +155,18 @@ sealed class RealWindow : IDisposable
     }
 
     /// <summary>
-    /// Pixels in the middle of the screen dark enough to be letters. A screen not drawn yet is black, and so all of it
-    /// counts: what shows letters on a light page must also show that page, as <see cref="share_of"/> measures.
+    /// Pixels dark enough to be letters in the part of the screen given (as in <see cref="share_of"/>), or in the middle
+    /// half of its height. A screen not drawn yet is black, and so all of it counts: what shows letters on a light page
+    /// must also show that page, as <see cref="share_of"/> measures.
     /// </summary>
-    public int ink_shown()
+    public int ink_shown(SKRectI? part = null)
     {
         using var shown = capture();
+        var area = part ?? new SKRectI(0, HEIGHT / 4, WIDTH, HEIGHT * 3 / 4);
         var count = 0;
-        for (var y = HEIGHT / 4; y < HEIGHT * 3 / 4; y += 2)
+        for (var y = area.Top; y < area.Bottom; y += 2)
         {
-            for (var x = 0; x < WIDTH; x += 2)
+            for (var x = area.Left; x < area.Right; x += 2)
             {
                 var pixel = shown.GetPixel(x, y);
                 count += pixel.Red + pixel.Green + pixel.Blue < 300 ? 1 : 0;
