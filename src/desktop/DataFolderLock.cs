@@ -1,5 +1,7 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
+using System.Linq;
 using Engine;
 using Engine.UI;
 using SDL;
@@ -63,7 +65,9 @@ public sealed class DataFolderLock : IDisposable
         using var heading = new SKFont(Fonts.typeface, 44) { Embolden = true };
         using var body = new SKFont(Fonts.typeface, 26);
         using var ink = new SKPaint { Color = new SKColor(0x4A, 0x3B, 0x2E), IsAntialias = true };
-        string[] lines = explanation(folder);
+        // Scaled so that 1280 by 720 fits, the page is never narrower than 1280: lines broken to that, less a margin on
+        // each side, fit in any window.
+        var lines = explanation(folder).SelectMany(line => broken(line, body, 1280 - 2 * 64)).ToArray();
         while (window.read_events())
         {
             if (!window.is_minimized)
@@ -74,7 +78,7 @@ public sealed class DataFolderLock : IDisposable
                 canvas.Save();
                 canvas.Scale(scale);
                 var (width, height) = (Screen.width / scale, Screen.height / scale);
-                var y = height / 2 - 90;
+                var y = height / 2 - 90 - 24 * (lines.Length - 3);
                 canvas.DrawText(TITLE, width / 2, y, SKTextAlign.Center, heading, ink);
                 y += 80;
                 foreach (var line in lines)
@@ -87,6 +91,25 @@ public sealed class DataFolderLock : IDisposable
             }
             SDL3.SDL_DelayNS(50_000_000);
         }
+    }
+
+    /// <summary>
+    /// The line in pieces no wider than <paramref name="width"/>, as a long folder's name needs: each piece ends after the
+    /// last separator of folders that lets it fit, or where the width runs out when there is none.
+    /// </summary>
+    static IEnumerable<string> broken(string line, SKFont font, float width)
+    {
+        while (font.MeasureText(line) > width)
+        {
+            var fits = 1;
+            while (fits < line.Length && font.MeasureText(line.AsSpan(0, fits + 1)) <= width)
+                fits++;
+            var separator = line.AsSpan(0, fits).LastIndexOfAny('/', '\\');
+            var end = separator >= fits / 2 ? separator + 1 : fits;
+            yield return line[..end];
+            line = line[end..];
+        }
+        yield return line;
     }
 
     public void Dispose() => file?.Dispose();

@@ -39,10 +39,16 @@ public sealed class FailedCloseTests
         var whole = File.ReadAllBytes(save);
         File.CreateSymbolicLink(save + ".tmp", "/dev/full");
 
+        // The notice's page, in the middle of the screen where the house was before.
+        var notice_page = new SkiaSharp.SKColor(0xFB, 0xF4, 0xE4);
+        var under_notice = new SkiaSharp.SKRectI(380, 275, 900, 470);
+        Assert.True(window.share_of(notice_page, under_notice) < 0.5f, "the house already looks like the notice");
+
         window.close();
         window.wait_until(() => window.errors.Contains("关闭前的存档没能写入"), "the close to say that its save failed");
         Thread.Sleep(300);
         Assert.False(window.has_exited, "the window went before its notice could be read");
+        window.wait_until(() => window.share_of(notice_page, under_notice) > 0.7f, "the notice on the screen");
         window.save_picture("window/close-save-failed");
         Assert.Equal(0, window.wait_for_exit());
         Assert.Equal(whole, File.ReadAllBytes(save));

@@ -133,14 +133,40 @@ sealed class RealWindow : IDisposable
         return changed / (float)all;
     }
 
-    /// <summary>Pixels in the middle of the screen dark enough to be letters on the light page.</summary>
-    public int ink_shown()
+    /// <summary>
+    /// The share of the screen within a few steps of <paramref name="colour"/>, such as a page's, in the part of the screen
+    /// given (in the picture's pixels, with y down), or all of it.
+    /// </summary>
+    public float share_of(SKColor colour, SKRectI? part = null)
     {
         using var shown = capture();
-        var count = 0;
-        for (var y = HEIGHT / 4; y < HEIGHT * 3 / 4; y += 2)
+        var area = part ?? new SKRectI(0, 0, WIDTH, HEIGHT);
+        var (like, all) = (0, 0);
+        for (var y = area.Top; y < area.Bottom; y += 4)
         {
-            for (var x = 0; x < WIDTH; x += 2)
+            for (var x = area.Left; x < area.Right; x += 4, all++)
+            {
+                var pixel = shown.GetPixel(x, y);
+                like += Math.Abs(pixel.Red - colour.Red) + Math.Abs(pixel.Green - colour.Green) + Math.Abs(pixel.Blue - colour.Blue) < 24
+                    ? 1 : 0;
+            }
+        }
+        return like / (float)all;
+    }
+
+    /// <summary>
+    /// Pixels dark enough to be letters in the part of the screen given (as in <see cref="share_of"/>), or in the middle
+    /// half of its height. A screen not drawn yet is black, and so all of it counts: what shows letters on a light page
+    /// must also show that page, as <see cref="share_of"/> measures.
+    /// </summary>
+    public int ink_shown(SKRectI? part = null)
+    {
+        using var shown = capture();
+        var area = part ?? new SKRectI(0, HEIGHT / 4, WIDTH, HEIGHT * 3 / 4);
+        var count = 0;
+        for (var y = area.Top; y < area.Bottom; y += 2)
+        {
+            for (var x = area.Left; x < area.Right; x += 2)
             {
                 var pixel = shown.GetPixel(x, y);
                 count += pixel.Red + pixel.Green + pixel.Blue < 300 ? 1 : 0;
@@ -148,6 +174,7 @@ sealed class RealWindow : IDisposable
         }
         return count;
     }
+
     public void save_picture(string name)
     {
         using var bitmap = capture();
