@@ -406,19 +406,42 @@ public class ClosingTests
                 throw new StepFailed($"cannot make a pipe at {path}");
         }
 
+        /// <remarks>
+        /// The ends are opened as the system opens them, without the lock that the runtime takes on a file it opens, which
+        /// the writer holds on the other end.
+        /// </remarks>
         public void Dispose()
         {
+            const int READ_ONLY = 0, WRITE_ONLY = 1;
             var reading = Task.Run(() =>
             {
-                using var pipe = File.OpenRead(path);
-                pipe.CopyTo(Stream.Null);
+                var end = open(path, READ_ONLY);
+                var buffer = new byte[1 << 16];
+                while (read(end, buffer, buffer.Length) > 0)
+                {
+                }
+                close(end);
             });
             // Nothing came to write: opening the other end lets the reader go.
             if (!reading.Wait(TimeSpan.FromSeconds(5)))
-                File.OpenWrite(path).Dispose();
+                close(open(path, WRITE_ONLY));
             reading.Wait();
             SaveFile.finish_pending();
+            // A pipe cannot be flushed to a disk, so the write may end as failed: that is this pipe's doing, and must not
+            // be told in the next test to run in this process.
+            while (SaveFile.take_failure() is not null)
+            {
+            }
         }
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern int open(string path, int flags);
+
+        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+        static extern nint read(int file, byte[] buffer, nint count);
+
+        [System.Runtime.InteropServices.DllImport("libc")]
+        static extern int close(int file);
 
         [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
         static extern int mkfifo(string path, uint mode);
