@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
+using System.Runtime.InteropServices;
 using Engine;
 using SDL;
 
@@ -16,8 +18,10 @@ public sealed class DesktopHost : IHost, IDisposable
     readonly Options options;
     readonly Speaker speaker;
     readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly PosixSignalRegistration[] signals;
     TimeSpan last_frame, next_frame;
     bool is_closed;
+    volatile bool m_is_open = true;
 
     public DesktopHost(Options options)
     {
@@ -25,10 +29,11 @@ public sealed class DesktopHost : IHost, IDisposable
         window = new Window(TITLE, options);
         speaker = new Speaker();
         Log.received += print;
+        signals = listen_for_the_system_asking_to_close();
     }
 
     public Window window { get; }
-    public bool is_open { get; private set; } = true;
+    public bool is_open => m_is_open;
 
     public string content_folder { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -50,7 +55,8 @@ public sealed class DesktopHost : IHost, IDisposable
         // What reads the world as the last step ended, such as a save being built, ran beside the drawing; nothing of the
         // window's may change the world before it is done.
         Runtime.finish_reading();
-        is_open &= window.read_events();
+        if (!window.read_events())
+            quit();
         var now = clock.Elapsed;
         Runtime.step((float)(now - last_frame).TotalSeconds);
         speaker.feed((float)(now - last_frame).TotalSeconds);
@@ -83,7 +89,34 @@ public sealed class DesktopHost : IHost, IDisposable
             next_frame = clock.Elapsed;
     }
 
-    public void quit() => is_open = false;
+    /// <summary>The frame under way is the last; then the host is to be closed. Any thread may ask.</summary>
+    public void quit() => m_is_open = false;
+
+    /// <summary>
+    /// A log-out, a shutdown, a terminal that goes away or an interrupt asks the game to end with a signal. Each is taken as
+    /// the close button is: the run does not end at once, but the frame under way finishes and the host closes as it always
+    /// does, saving within the close's bound, on the main thread.
+    /// </summary>
+    PosixSignalRegistration[] listen_for_the_system_asking_to_close()
+    {
+        List<PosixSignalRegistration> listening = [];
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP])
+        {
+            try
+            {
+                listening.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    quit();
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // A system that cannot send this signal cannot ask with it either.
+            }
+        }
+        return [.. listening];
+    }
 
     /// <summary>
     /// Ends the run as the player left it, whether by the window's close button, the system's quit, a log-out or the game's
@@ -141,6 +174,8 @@ public sealed class DesktopHost : IHost, IDisposable
 
     public void Dispose()
     {
+        foreach (var signal in signals)
+            signal.Dispose();
         Log.received -= print;
         speaker.Dispose();
         window.Dispose();

@@ -22,9 +22,8 @@ try
         return fail($"The game's content is missing from {host.content_folder}. Build the game again.");
     while (host.is_open)
         host.run_frame();
+    // Waits for the last save within the close's bound: a disk that does not answer must not keep the game open.
     host.close();
-    // The last save may still be on its way to the disk; a disk that does not answer must not keep the game open.
-    Worlds.SaveFile.finish_pending(Worlds.SaveFile.LONGEST_WAIT);
     return 0;
 }
 catch (PlatformException e)

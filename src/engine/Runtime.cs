@@ -144,36 +144,69 @@ public static class Runtime
 
     /// <summary>
     /// What a host does when the player closes it, however they do: lets what is under way finish, in steps of game time,
-    /// for no longer than <see cref="CLOSING_BOUND"/> of real time, and then raises <see cref="App.closing"/>.
+    /// then raises <see cref="App.closing"/> and waits for what that writes, all of it within <see cref="CLOSING_BOUND"/> of
+    /// real time. A close that takes longer than a few frames raises <see cref="App.closing_slowly"/> and shows its frames
+    /// from then on, so that the player sees it saving rather than a window that has stopped.
     /// </summary>
-    /// <param name="show">Draws and shows the present frame, so that a close that takes a while is seen to be saving.</param>
+    /// <param name="show">Draws and shows the present frame.</param>
     public static void close(Action? show = null)
     {
         follow_reading();
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var shown_at = TimeSpan.Zero;
-        if (App.is_settling?.Invoke() == true)
+        var (is_slow, shown_at) = (false, TimeSpan.Zero);
+        void show_if_slow()
         {
-            App.raise_settling();
-            while (App.is_settling?.Invoke() == true && watch.Elapsed < CLOSING_BOUND)
+            if (watch.Elapsed < SLOW_CLOSE || is_slow && watch.Elapsed - shown_at < SHOWN_EVERY)
+                return;
+            if (!is_slow)
             {
-                step(SETTLING_STEP);
-                if (show is not null && watch.Elapsed - shown_at > SHOWN_EVERY)
-                {
-                    show();
-                    shown_at = watch.Elapsed;
-                }
+                is_slow = true;
+                App.raise_closing_slowly();
             }
+            show?.Invoke();
+            shown_at = watch.Elapsed;
+        }
+
+        while (watch.Elapsed < SETTLING_BOUND && App.is_settling?.Invoke() == true)
+        {
+            step(SETTLING_STEP);
+            show_if_slow();
         }
         finish_reading();
         App.raise_closing();
+        wait_for_writing();
+        App.raise_closed();
+
+        void wait_for_writing()
+        {
+            if (App.finish_writing is not { } finish)
+                return;
+            // A write that is done before the close would have shown a frame shows none.
+            while (watch.Elapsed < CLOSING_BOUND)
+            {
+                var wait = is_slow ? SHOWN_EVERY : SLOW_CLOSE - watch.Elapsed;
+                var left = CLOSING_BOUND - watch.Elapsed;
+                if (finish(wait < left ? wait > TimeSpan.Zero ? wait : TimeSpan.Zero : left))
+                    return;
+                show_if_slow();
+            }
+        }
     }
 
-    /// <summary>How often a close that lets things finish shows where it has come to.</summary>
-    static readonly TimeSpan SHOWN_EVERY = TimeSpan.FromSeconds(0.25);
+    /// <summary>A close that takes longer than this, a few frames, shows that it is saving.</summary>
+    static readonly TimeSpan SLOW_CLOSE = TimeSpan.FromSeconds(0.1);
 
-    /// <summary>So that a close never hangs: past it, what is still under way is saved as it stands.</summary>
-    public static readonly TimeSpan CLOSING_BOUND = TimeSpan.FromSeconds(1.5);
+    /// <summary>How often a close that takes a while shows where it has come to.</summary>
+    static readonly TimeSpan SHOWN_EVERY = TimeSpan.FromSeconds(0.1);
+
+    /// <summary>
+    /// So that a close never hangs, the whole of it: letting things finish, saving and writing. A write not done by then is
+    /// given up on, and the last save that was written stays.
+    /// </summary>
+    public static readonly TimeSpan CLOSING_BOUND = TimeSpan.FromSeconds(2);
+
+    /// <summary>How long closing lets things finish: past it, what is still under way is saved as it stands.</summary>
+    static readonly TimeSpan SETTLING_BOUND = TimeSpan.FromSeconds(1.5);
 
     /// <summary>The game time of each step that closing takes to let things finish.</summary>
     const float SETTLING_STEP = 1 / 20f;

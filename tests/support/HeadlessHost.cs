@@ -52,9 +52,10 @@ public partial class HeadlessHost : IHost, IDisposable
     void IHost.open_url(string url) => opened_urls.Add(url);
 
     /// <summary>As the player closes the window: the same call the desktop makes.</summary>
-    public void close_window()
+    /// <param name="show">What the desktop does with each frame that a slow close shows.</param>
+    public void close_window(Action? show = null)
     {
-        Runtime.close();
+        Runtime.close(show);
         fail_on_errors();
     }
 

@@ -33,11 +33,26 @@ public static class App
     /// </summary>
     public static event Action? closing;
 
-    /// <summary>Raised as closing begins to let what is under way finish, which may be seen for a moment.</summary>
-    public static event Action? settling;
+    /// <summary>
+    /// Raised once when a close has taken longer than a few frames, whether it lets what is under way finish or waits for
+    /// what it writes: the frames it shows from then on should say that the game is saving.
+    /// </summary>
+    public static event Action? closing_slowly;
 
     /// <summary>Whether something that needs nobody's choice is still under way, which closing lets finish first.</summary>
     public static Func<bool>? is_settling { get; set; }
+
+    /// <summary>
+    /// Waits, for no longer than it is given, for what <see cref="closing"/> handed over to be written; true once it is.
+    /// A close keeps its frames coming between such waits, and gives up on the write when its bound has passed.
+    /// </summary>
+    public static Func<TimeSpan, bool>? finish_writing { get; set; }
+
+    /// <summary>
+    /// Raised once a close has waited for what it writes, or given up on it at its bound: the game may still say how the
+    /// last save ended, in <see cref="parting_notice"/>.
+    /// </summary>
+    public static event Action? closed;
 
     /// <summary>
     /// What the game has to tell as it closes, such as a last save that did not reach the disk: the host shows the frame
@@ -68,7 +83,9 @@ public static class App
 
     internal static void raise_closing() => closing?.Invoke();
 
-    internal static void raise_settling() => settling?.Invoke();
+    internal static void raise_closing_slowly() => closing_slowly?.Invoke();
+
+    internal static void raise_closed() => closed?.Invoke();
 
     /// <summary>For the host to call.</summary>
     public static void set_focus(bool focused)
@@ -84,8 +101,10 @@ public static class App
         current_host = new_host;
         focus_changed = null;
         closing = null;
-        settling = null;
+        closing_slowly = null;
         is_settling = null;
+        finish_writing = null;
+        closed = null;
         parting_notice = null;
         has_focus = true;
         wants_text_input = false;

@@ -259,7 +259,7 @@ public static class SaveFile
             failed = failure;
         if (!is_finished)
         {
-            return new Settled(Outcome.Unfinished, $"关闭前的存档过了 {limit.TotalSeconds:0.#} 秒还没有写完，存档所在的磁盘可能没有回应。{kept}",
+            return new Settled(Outcome.Unfinished, $"关闭前的存档还没有写完，存档所在的磁盘可能没有回应。{kept}",
                 $"{draft_path}: still being written when the game closed{(failed is null ? "" : "\n" + failed.details)}");
         }
         return failed is null

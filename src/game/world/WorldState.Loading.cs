@@ -33,6 +33,15 @@ public sealed partial class WorldState
     /// <summary>The dish of each menu drawn for the present period: every kitchen serves it until the period ends.</summary>
     const string DISHES = "dishes";
 
+    /// <summary>
+    /// The guide on show as the world was saved. It has not yet opened the feature it tells of, which it does as it closes;
+    /// a Continue shows it again.
+    /// </summary>
+    const string OPEN_GUIDE = "open_guide";
+
+    /// <summary>The guide that the loaded save was written under, until it is shown again.</summary>
+    string? m_guide_to_reopen;
+
     public static void start_new() => begin()._start_new();
 
     /// <summary>
@@ -97,6 +106,8 @@ public sealed partial class WorldState
             story_manager.archive_opening(w);
             events.archive(w);
             non_player_mgr.archive_offers(w);
+            if (UI.PlayerGuide.PlayerGuidePanel.instance is { shown: { Length: > 0 } guide })
+                w.write(guide, OPEN_GUIDE);
             w.archive_objects();
             SaveFile.write(w);
         }
@@ -213,7 +224,8 @@ public sealed partial class WorldState
                 : GameAct.GameActEvent.SpeedStatus.NormalSpeed,
             () => unarchive_dishes(r), () => story_manager.story_auto_trigger.unarchive_waiting(r),
             () => non_player_mgr.unarchive_staff(r), () => story_manager.unarchive_opening(r), () => events.unarchive(r),
-            () => non_player_mgr.unarchive_offers(r));
+            () => non_player_mgr.unarchive_offers(r),
+            () => m_guide_to_reopen = r.read_string(OPEN_GUIDE, "") is { Length: > 0 } guide ? guide : null);
         // Loading draws too; from here on the world draws what the saved one would have drawn next.
         add_jobs(loading, () => restore_chance(chance));
 

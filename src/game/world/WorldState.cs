@@ -147,6 +147,13 @@ public sealed partial class WorldState : Foundation.Game.State
         // dialog that the clock brought opened before the story was tried, and so comes back before it.
         var reopened = story_manager.reopen();
         events.raise_saved();
+        // A guide that showed as the world was saved has yet to open its feature as it closes, so it shows again. It waits
+        // for no choice, so the period's story is still tried, as it was in the world that went on behind the guide.
+        if (m_guide_to_reopen is { } guide)
+        {
+            m_guide_to_reopen = null;
+            scene.open_player_guide_panel(guide);
+        }
         if (!reopened && turn == Turn.Advancing)
         {
             story_manager.try_auto_trigger_period_story();
@@ -164,8 +171,10 @@ public sealed partial class WorldState : Foundation.Game.State
         // A change of place is seen: a story that it brings is saved from the new place.
         map_mgr.on_current_changed += () => m_unsaved = true;
         App.closing += save_on_close;
-        App.settling += say_saving;
+        App.closed += tell_how_the_close_saved;
+        App.closing_slowly += say_saving;
         App.is_settling = is_settling;
+        App.finish_writing = finish_writing;
         if (Config.current.debug_mode)
             featrue_unlocker.UnlockAll();
     }
@@ -178,8 +187,10 @@ public sealed partial class WorldState : Foundation.Game.State
             make_archive();
         SaveFile.finish_pending(SaveFile.LONGEST_WAIT);
         App.closing -= save_on_close;
-        App.settling -= say_saving;
+        App.closed -= tell_how_the_close_saved;
+        App.closing_slowly -= say_saving;
         App.is_settling = null;
+        App.finish_writing = null;
         on_enter_or_leave?.Invoke(null);
     }
 
@@ -292,7 +303,8 @@ public sealed partial class WorldState : Foundation.Game.State
 
     /// <summary>
     /// What waits for the player's choice: it comes again on a Continue, as the save before it was made for. A guide only
-    /// tells, and may have opened within a story whose outcome must be kept, so closing saves past it.
+    /// tells, and may have opened within a story whose outcome must be kept, so closing saves past it, naming the guide,
+    /// which a Continue shows again so that the feature it opens as it closes is not lost.
     /// </summary>
     bool awaits_a_choice => m_holders.Exists(holder => holder.holds_the_player && holder.awaits_a_choice);
 
@@ -310,18 +322,28 @@ public sealed partial class WorldState : Foundation.Game.State
             || is_card_covering;
     }
 
-    static void say_saving() => UI.ScreenNotify.ScreenNotifyManager.post("正在保存");
+    static void say_saving() => WorldSceneRoot.instance?.show_saving();
+
+    static readonly Func<TimeSpan, bool> finish_writing = limit => SaveFile.finish_pending(limit);
 
     /// <summary>
-    /// Writes the world once more, where the child walked to too. A choice that is open is left out: the save made as it
-    /// opened holds the world before it, from which a Continue offers it again. A save that fails, or does not finish
-    /// within the close's bound, is said on the screen for the host to show before the window goes, and logged.
+    /// Hands the world to the writer once more, where the child walked to too; the close waits for it within its bound. A
+    /// choice that is open is left out: the save made as it opened holds the world before it, from which a Continue offers
+    /// it again.
     /// </summary>
     void save_on_close()
     {
         if (!awaits_a_choice)
             make_archive();
-        var settled = SaveFile.settle(Runtime.CLOSING_BOUND);
+    }
+
+    /// <summary>
+    /// Once the close has waited for the writer: a save that failed, or has not finished within the close's bound, is said
+    /// on the screen for the host to show before the window goes, and logged.
+    /// </summary>
+    void tell_how_the_close_saved()
+    {
+        var settled = SaveFile.settle(TimeSpan.Zero);
         if (settled.outcome == SaveFile.Outcome.Done)
             return;
         // The player is leaving: this is the last chance to say what the next Continue will bring back.

@@ -1,9 +1,18 @@
 using System;
+using System.Diagnostics;
 using System.IO;
+using System.Reflection;
+using System.Threading;
+using System.Threading.Tasks;
+using Common;
 using Playthroughs.Lives;
+using SkiaSharp;
 using Worlds;
+using Worlds.GameSet;
 using Worlds.NonPlayers.TaskPolicies;
 using Worlds.UI;
+using Worlds.UI.GameAct;
+using Worlds.UI.PlayerGuide;
 
 namespace Playthroughs;
 
@@ -44,9 +53,408 @@ public class ClosingTests
                 faults.AddRange(faults_of(seed, moment, came_back, lost));
             }
         }
-        File.WriteAllLines(Path.Combine(LifeReport.folder, "closing.md"), ["# Closing the window", "", .. rows]);
+        write_section("At moments of a life", rows);
         Assert.True(faults is [], string.Join('\n', faults.Take(60)));
         Assert.Equal(3 * MOMENTS.Length, rows.Count - 2);
+    }
+
+    /// <summary>
+    /// The guides that a new life shows in its first months and that each open a feature as they close: the clock, the three
+    /// powers, the bag, the skills, the emotion of joy, the collection.
+    /// </summary>
+    static readonly string[] FIRST_GUIDES = ["start", "power", "bag", "skill", "joy", "vita"];
+
+    /// <summary>
+    /// A life played by pointer, and the window closed over each of the first guides that open a feature, on the frame
+    /// that first shows it. The closed world goes on to the player's next free hand, the guide closed by pointer; the save
+    /// it left is continued and brought as far. The features open and the child's state must be the same in both.
+    /// </summary>
+    [Fact]
+    public void closing_the_window_over_a_guide_keeps_the_feature_that_it_opens()
+    {
+        List<string> rows = ["| seed | guide | came back | lost |", "|---|---|---|---|"];
+        List<string> faults = [];
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            foreach (var (moment, came_back, lost) in close_over_guides(seed))
+            {
+                rows.Add($"| {seed} | {moment} | {came_back} | {(lost is [] ? "" : "lost: " + string.Join("; ", lost.Take(3)))} |");
+                faults.AddRange(faults_of(seed, moment, came_back, lost));
+            }
+        }
+        write_section("With a guide open", rows);
+        Assert.True(faults is [], string.Join('\n', faults.Take(60)));
+        Assert.Equal(3 * FIRST_GUIDES.Length, rows.Count - 2);
+    }
+
+    static IEnumerable<(string moment, string came_back, List<string> lost)> close_over_guides(int seed)
+    {
+        using var game = Playthrough.new_life(seed, Telling.Full);
+        var player = AutoPlayer.take_over(game, Temperament.ALL[seed % Temperament.ALL.Length], seed, settle: false);
+        List<string> waiting = [.. FIRST_GUIDES];
+        string? came = null;
+        void look()
+        {
+            if (WorldState.exists && game.is_in_world && PlayerGuidePanel.instance is { shown: var guide }
+                && waiting.Remove(guide))
+            {
+                came = guide;
+                throw new MomentCame();
+            }
+        }
+
+        game.stepped += look;
+        for (var periods = 0; waiting is [_, ..] && periods < MOST_PERIODS && !game.is_life_over; periods++)
+        {
+            try
+            {
+                // The first guide follows the story that a new life opens with.
+                if (periods == 0)
+                    player.settle_in();
+                player.live_a_period();
+            }
+            catch (MomentCame)
+            {
+                if (Engine.Input.is_pointer_held)
+                    game.release();
+            }
+            if (came is not { } guide)
+                continue;
+            came = null;
+            game.stepped -= look;
+            yield return close_and_compare(game, player, $"the guide {guide}");
+            game.stepped += look;
+        }
+        game.stepped -= look;
+        foreach (var guide in waiting)
+            yield return ($"the guide {guide}", NOT_REACHED, []);
+    }
+
+    /// <summary>
+    /// Every panel that opens a feature as it closes, found in the game rather than listed here: the parts of panels whose
+    /// code opens one, and of those the guides, each built guide whose pages open a feature. The window is closed over each
+    /// in a life with every feature locked; after a Continue the guide is back, and once it is closed the feature is open.
+    /// Each is a row of artifacts/lives/closing.md.
+    /// </summary>
+    [Fact]
+    public void the_window_closed_over_any_panel_that_opens_a_feature_keeps_the_feature()
+    {
+        var openers = parts_of_panels_that_open_features().ToList();
+        Assert.True(openers.SequenceEqual([typeof(PlayerGuideOption)]),
+            $"parts of panels that open a feature, which this test must close the window over: {string.Join(", ", openers)}");
+
+        using var game = Playthrough.new_life(seed: 1, Telling.Locked);
+        var guides = Directory.GetFiles(Path.Combine(game.content_folder, Engine.ResourceStore.ROOT + "player_guide"))
+            .Select(file => Path.GetFileNameWithoutExtension(file)["GameUI_PlayerGuide_".Length..]).Order(StringComparer.Ordinal);
+        List<string> rows = ["| guide | opens | came back | kept |", "|---|---|---|---|"];
+        List<string> faults = [];
+        foreach (var guide in guides)
+        {
+            Config.current.show_guide = true;
+            WorldSceneRoot.instance!.open_player_guide_panel(guide);
+            var feature = PlayerGuidePanel.instance!.feature;
+            if (feature == UnlockFeature.None || game.world.featrue_unlocker.IsUnlocked(feature))
+            {
+                game.finish_guide();
+                continue;
+            }
+            game.step();
+            game.close_window();
+            game.relaunch();
+            Config.current.show_guide = true;
+            game.continue_life();
+            var came_back = PlayerGuidePanel.instance?.shown ?? "";
+            if (game.is_in_guide)
+                game.finish_guide();
+            game.wait_until_idle();
+            var kept = game.world.featrue_unlocker.IsUnlocked(feature);
+            rows.Add($"| {guide} | {feature} | {(came_back == "" ? "nothing" : "the guide " + came_back)} | {(kept ? "yes" : "no")} |");
+            if (!kept || came_back != guide)
+                faults.Add($"{guide}: {(came_back == guide ? "" : $"{came_back} came back; ")}{feature} {(kept ? "kept" : "lost")}");
+        }
+        write_section("Over every panel that opens a feature as it closes", rows);
+        Assert.True(faults is [], string.Join('\n', faults));
+        Assert.True(rows.Count > 2 + FIRST_GUIDES.Length, "too few guides open a feature");
+    }
+
+    /// <summary>
+    /// The parts of panels (components) in the game's code that open a feature, by the calls that their code makes, its
+    /// lambdas and local functions among it.
+    /// </summary>
+    static IEnumerable<Type> parts_of_panels_that_open_features()
+    {
+        const BindingFlags ALL = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static
+            | BindingFlags.DeclaredOnly;
+        var opening = typeof(GameFeatureUnlocker).GetMethods(ALL).Where(method => method.Name.StartsWith("Unlock")).ToHashSet();
+        return typeof(GameFeatureUnlocker).Assembly.GetTypes()
+            .Where(type => type.GetMethods(ALL).Cast<MethodBase>().Concat(type.GetConstructors(ALL)).Any(method => calls(method, opening)))
+            .Select(type =>
+            {
+                while (type.DeclaringType is { } outer)
+                    type = outer;
+                return type;
+            })
+            .Where(type => typeof(Component).IsAssignableFrom(type)).Distinct().OrderBy(type => type.FullName);
+    }
+
+    /// <summary>Whether the body of <paramref name="method"/> calls one of <paramref name="targets"/>.</summary>
+    static bool calls(MethodBase method, HashSet<MethodInfo> targets)
+    {
+        const byte CALL = 0x28, CALLVIRT = 0x6F, METHOD_DEF = 0x06, MEMBER_REF = 0x0A, METHOD_SPEC = 0x2B;
+        if (method.GetMethodBody()?.GetILAsByteArray() is not { } code)
+            return false;
+        var (type_arguments, method_arguments) = (method.DeclaringType?.GetGenericArguments(),
+            method.IsGenericMethod ? method.GetGenericArguments() : null);
+        for (var at = 0; at + 4 < code.Length; at++)
+        {
+            if (code[at] is not (CALL or CALLVIRT) || code[at + 4] is not (METHOD_DEF or MEMBER_REF or METHOD_SPEC))
+                continue;
+            try
+            {
+                if (method.Module.ResolveMethod(BitConverter.ToInt32(code, at + 1), type_arguments, method_arguments) is MethodInfo called
+                    && targets.Contains(called))
+                    return true;
+            }
+            catch (ArgumentException)
+            {
+                // The bytes were an operand of another instruction that only looked like a call to a method.
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The system asks the game to end with a signal: a log-out or a shutdown sends TERM, an interrupt INT, a terminal that
+    /// goes away HUP. The real executable continues a life and begins an act, and is sent one while the act is under way.
+    /// It must close as its close button does: let the act finish, save, and end with 0. The save it leaves, continued,
+    /// holds the period that the act took. Each is a row of artifacts/lives/closing.md.
+    /// </summary>
+    [Fact]
+    public void a_signal_from_the_system_closes_the_game_as_its_close_button_does()
+    {
+        List<string> rows = ["| seed | signal | exit code | periods on, continued | lost |", "|---|---|---|---|---|"];
+        List<string> faults = [];
+        foreach (var (seed, signal) in new[] { (1, "TERM"), (2, "TERM"), (3, "TERM"), (1, "INT"), (2, "HUP") })
+        {
+            var (code, lived) = signal_during_an_act(seed, signal);
+            var lost = (code, lived) == (0, 1) ? "" : $"lost: the act{(code == 0 ? "" : $", ended with {code}")}";
+            rows.Add($"| {seed} | SIG{signal} | {code} | {lived} | {lost} |");
+            if (lost != "")
+                faults.Add($"seed {seed}, SIG{signal}: {lost}");
+        }
+        write_section("Asked to end by a signal, during an act", rows);
+        Assert.True(faults is [], string.Join('\n', faults));
+    }
+
+    /// <summary>Gives the code the executable ended with, and how many periods on the life it left is.</summary>
+    static (int code, int lived) signal_during_an_act(int seed, string signal)
+    {
+        using var data_home = new TemporaryFolder();
+        var data_folder = Directory.CreateDirectory(Path.Combine(data_home.path, "Quillmere")).FullName;
+        using var twin = Playthrough.launch(seed, data_folder: data_folder).sign_in().start_new_life();
+        // Without a story that waits for an answer, which would keep the child from the act.
+        foreach (var story in twin.world.db.story_auto_trigger.records)
+            twin.world.story_manager.story_auto_trigger.trigger_count_records[story.f_name] = story.f_count ?? 0;
+        twin.world.make_archive();
+        var saved_at = twin.total_periods;
+
+        // The twin shows where to click, and what the window then shows.
+        twin.relaunch().resize(RealWindow.WIDTH, RealWindow.HEIGHT);
+        var resume = twin.point_of("继续人生");
+        twin.continue_life().wait(2);
+        var rest = twin.point_of("rest");
+        using var in_world = twin.draw();
+        twin.press("rest").wait(1);
+        var start = twin.point_of(twin.expect<GameUI_GameActPanel>().uiStart.name);
+        using var offered = twin.draw();
+        SaveFile.finish_pending();
+
+        byte[] left;
+        int code;
+        using (var window = new RealWindow(data_home.path))
+        {
+            bool shows(SKBitmap picture, Vector2 at, Vector2 size) =>
+                WindowTests.difference(window, picture, Rect.around(at, size)) < 0.1f;
+            window.wait_until(() =>
+            {
+                window.click(resume);
+                Thread.Sleep(300);
+                return shows(in_world, rest, new Vector2(120, 120));
+            }, what: "the world");
+            window.wait_until(() =>
+            {
+                window.click(rest);
+                Thread.Sleep(300);
+                return shows(offered, start, new Vector2(240, 60));
+            }, what: "the act on offer");
+            window.click(start);
+            Thread.Sleep(700);
+            window.save_picture("closing/act-before-a-signal");
+            window.signal(signal);
+            code = window.wait_for_exit();
+            left = File.ReadAllBytes(SaveFile.path);
+        }
+        twin.relaunch();
+        File.WriteAllBytes(SaveFile.path, left);
+        return (code, twin.continue_life().total_periods - saved_at);
+    }
+
+    /// <summary>
+    /// A close whose save never reaches the disk, begun as an act is under way: it lets the act finish and waits for the
+    /// write within one bound, not one after the other, and the frames it shows while it waits say that it is saving. The
+    /// save written before stays as it was.
+    /// </summary>
+    [Fact]
+    public void a_close_whose_write_does_not_finish_ends_within_its_bound_and_shows_that_it_is_saving()
+    {
+        using var game = Playthrough.new_life(seed: 1);
+        game.press("rest").start_act();
+        SaveFile.finish_pending();
+        var saved = File.ReadAllBytes(SaveFile.path);
+        using var before = game.draw();
+
+        using var stuck = new StuckDraft(SaveFile.draft_path);
+        var (frames, watch) = (new List<SKBitmap>(), Stopwatch.StartNew());
+        // Where the note stands is read while the close shows it: once the close has given up on the write, the screen
+        // says that the save failed instead.
+        Rect? note = null;
+        game.close_window(show: () =>
+        {
+            frames.Add(game.draw());
+            if (note is null && game.visible_texts().Contains("正在保存"))
+                note = Rect.around(game.point_of("正在保存"), new Vector2(60, 20));
+        });
+        var took = watch.Elapsed;
+
+        try
+        {
+            Assert.True(took < Runtime.CLOSING_BOUND + TimeSpan.FromSeconds(0.3), $"the close took {took.TotalSeconds:0.00} s");
+            Assert.True(note.HasValue, "no frame of the close says 正在保存");
+            var area = note.Value;
+            var showing = frames.FindAll(frame => WindowTests.difference(frame, before, area) > 0.3f);
+            // The first frames are shown as the close lets the act finish, and the last as it waits for the disk.
+            Assert.True(showing.Count >= frames.Count - 1 && frames.Count >= 5,
+                $"{showing.Count} of {frames.Count} frames show that the game is saving");
+            HeadlessHost.save(frames[^1], "closing/saving");
+            Assert.Equal(saved, File.ReadAllBytes(SaveFile.path));
+        }
+        finally
+        {
+            frames.ForEach(frame => frame.Dispose());
+        }
+    }
+
+    /// <summary>How long the window shows that its last save failed before it goes.</summary>
+    static readonly TimeSpan PARTING_NOTICE = TimeSpan.FromSeconds(4);
+
+    /// <summary>
+    /// The real window, closed as a window manager closes it, over a disk that takes no save: the screen says that it is
+    /// saving, and the window is gone within the close's bound.
+    /// </summary>
+    [Fact]
+    public void a_window_closed_over_a_disk_that_does_not_answer_says_that_it_is_saving_and_is_gone_within_its_bound()
+    {
+        using var data_home = new TemporaryFolder();
+        var data_folder = Directory.CreateDirectory(Path.Combine(data_home.path, "Quillmere")).FullName;
+        using var twin = Playthrough.launch(seed: 2, data_folder: data_folder).sign_in().start_new_life();
+        twin.world.make_archive();
+        twin.relaunch().resize(RealWindow.WIDTH, RealWindow.HEIGHT);
+        var resume = twin.point_of("继续人生");
+        twin.continue_life().wait(2);
+        var rest = twin.point_of("rest");
+        using var in_world = twin.draw();
+        WorldSceneRoot.instance!.show_saving();
+        var note = Rect.around(twin.point_of("正在保存"), new Vector2(60, 20));
+        using var saying = twin.draw();
+        SaveFile.finish_pending();
+
+        using var window = new RealWindow(data_home.path);
+        window.wait_until(() =>
+        {
+            window.click(resume);
+            Thread.Sleep(300);
+            return WindowTests.difference(window, in_world, Rect.around(rest, new Vector2(120, 120))) < 0.1f;
+        }, what: "the world");
+        Assert.True(WindowTests.difference(window, saying, note) > 0.3f, "the note shows before the close");
+        using var stuck = new StuckDraft(Path.Combine(data_folder, "Saves", "Save.Bin.tmp"));
+
+        var watch = Stopwatch.StartNew();
+        window.close();
+        var (said_at, gone_at) = (TimeSpan.Zero, TimeSpan.Zero);
+        while (gone_at == TimeSpan.Zero && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            using var shown = window.capture();
+            if (!window.is_shown)
+                gone_at = watch.Elapsed;
+            else if (said_at == TimeSpan.Zero && WindowTests.difference(shown, saying, note) < 0.1f)
+            {
+                said_at = watch.Elapsed;
+                HeadlessHost.save(shown, "closing/saving-in-the-window");
+            }
+            Thread.Sleep(20);
+        }
+        Assert.Equal(0, window.wait_for_exit());
+        Assert.True(said_at > TimeSpan.Zero, "the window never said that it was saving");
+        // Once the close has given up on the write, the window says so for a few seconds, and closing the window itself takes
+        // a moment more.
+        Assert.True(gone_at > TimeSpan.Zero && gone_at < Runtime.CLOSING_BOUND + PARTING_NOTICE + TimeSpan.FromSeconds(1),
+            $"the window was gone after {gone_at.TotalSeconds:0.00} s");
+    }
+
+    /// <summary>
+    /// A save's draft as a disk that has stopped answering leaves it: a file held with a lease, which whoever opens it to
+    /// write waits on until it is let go. (Whatever else lies at the draft's place, such as a pipe, fails the write at
+    /// once.) Disposing of it lets the writer go on.
+    /// </summary>
+    sealed class StuckDraft : IDisposable
+    {
+        readonly FileStream lease;
+
+        public StuckDraft(string path)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, "a draft left by an earlier write");
+            lease = Posix.stall_writes_to(path);
+        }
+
+        public void Dispose()
+        {
+            lease.Dispose();
+            SaveFile.finish_pending();
+            // The write that waited is this draft's doing, and must not be told in the next test to run in this process.
+            while (SaveFile.take_failure() is not null)
+            {
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes one section of artifacts/lives/closing.md and keeps the others, which tests in other processes may be
+    /// writing at the same time: the file is held for as long as it is rewritten.
+    /// </summary>
+    static void write_section(string title, List<string> rows)
+    {
+        const string HEADING = "# Closing the window";
+        var path = Path.Combine(LifeReport.folder, "closing.md");
+        for (var tries = 0; ; tries++)
+        {
+            try
+            {
+                using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                var text = new StreamReader(file, leaveOpen: true).ReadToEnd();
+                var sections = text.Split("\n## ").Skip(1).Select(section => section.TrimEnd())
+                    .Where(section => section.Split('\n')[0] != title).Append(string.Join('\n', [title, "", .. rows]))
+                    .Order(StringComparer.Ordinal);
+                file.SetLength(0);
+                using var writer = new StreamWriter(file);
+                writer.Write(string.Join("\n\n## ", [HEADING, .. sections]) + "\n");
+                return;
+            }
+            catch (IOException) when (tries < 100)
+            {
+                Thread.Sleep(100);
+            }
+        }
     }
 
     /// <summary>
@@ -307,7 +715,17 @@ public class ClosingTests
         if (!SaveFile.exists)
             return (moment, "no save", ["no save to continue"]);
         var closed = File.ReadAllBytes(SaveFile.path);
-        player.settle_in();
+        // The present that was on offer is taken as soon as it is offered, in both worlds. The town goes on in real time,
+        // and somebody else may come up with another while the child waits for a free hand, at another moment in each.
+        void settle()
+        {
+            if (moment == GIFT)
+                take_the_presents(game);
+            else
+                player.settle_in();
+        }
+
+        settle();
         game.world.make_archive();
         var went_on = ContinueTrials.what_the_player_saw(SaveContents.read());
 
@@ -333,10 +751,26 @@ public class ClosingTests
             open.Add("the dialog");
         if (is_offered(game.world))
             open.Add("the offer");
+        if (PlayerGuidePanel.instance is { } guide)
+            open.Add($"the guide {guide.shown}");
         var came_back = open is [] ? $"the child on {game.map_id}, period {game.period}" : string.Join(" and ", open);
-        player.settle_in();
+        settle();
         game.world.make_archive();
         var continued = ContinueTrials.what_the_player_saw(SaveContents.read());
+        player.settle_in();
         return (moment, came_back, [.. SaveContents.differences(went_on, continued)]);
+    }
+
+    /// <summary>Says yes to each present on offer, by pointer, until none is.</summary>
+    static void take_the_presents(Playthrough game)
+    {
+        for (var tries = 0; is_offered(game.world); tries++)
+        {
+            if (tries > 200)
+                throw new StepFailed("a present stays on offer");
+            if (game.shown<Worlds.UI.Interactables.InteractableInquiry>() is { uiConfirm.interactable: true } offer)
+                game.click(offer.uiConfirm);
+            game.step();
+        }
     }
 }

@@ -143,12 +143,12 @@ public static class ContinueTrials
 
     /// <summary>
     /// What a player sees of a save: the child's whole saved state (items, buffs, money and relations among it), the
-    /// stories told with their endings, and the clock. Named by place, without the looks of seated people and the way the
+    /// stories told with their endings, the clock, and the features open on the HUD. Named by place, without the looks of seated people and the way the
     /// child faces.
     /// </summary>
     public static List<string> what_the_player_saw(List<string> save) => by_place(save).FindAll(line =>
-        (line.StartsWith("/player/") || line.StartsWith("/finish_story") || line.StartsWith("/time")) && !POSE.IsMatch(line)
-        && !FACING.IsMatch(line));
+        (line.StartsWith("/player/") || line.StartsWith("/finish_story") || line.StartsWith("/time") || line.StartsWith("/unlocker"))
+        && !POSE.IsMatch(line) && !FACING.IsMatch(line));
 
     /// <summary>
     /// Which way the child faces: it turns to whoever speaks to it, and a present offered again after a Continue is

@@ -156,7 +156,7 @@ public sealed class SavePlaceTests
             var whole = File.ReadAllBytes(SaveFile.path);
             warnings.Clear();
             var closing = Stopwatch.StartNew();
-            Assert.Empty(game.errors_during(game.close_window));
+            Assert.Empty(game.errors_during(() => game.close_window()));
             Assert.True(closing.Elapsed < STUCK, $"the close took {closing.Elapsed}");
             game.picture($"saves/close-{fault.Replace(' ', '-')}");
             Assert.StartsWith("关闭前的存档", App.parting_notice);

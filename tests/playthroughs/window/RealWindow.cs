@@ -29,8 +29,10 @@ sealed class RealWindow : IDisposable
             RedirectStandardOutput = true,
         })!;
         display = ":" + server.StandardOutput.ReadLine();
+        // With the signals a desktop or a terminal leaves it, whatever a runner of the tests in the background ignores.
         game = Process.Start(
-            new ProcessStartInfo("dotnet", [Path.Combine(Folders.desktop, "Quillmere.dll"), "--size", $"{WIDTH}x{HEIGHT}"])
+            new ProcessStartInfo("env", ["--default-signal=HUP,INT,TERM", "dotnet", Path.Combine(Folders.desktop, "Quillmere.dll"),
+                "--size", $"{WIDTH}x{HEIGHT}"])
             {
                 Environment =
             {
@@ -70,8 +72,33 @@ sealed class RealWindow : IDisposable
     /// <summary>Asks the window to close, as the close button of a window manager's title bar does.</summary>
     public void close() => X11.ask_to_close(display, ulong.Parse(xdotool("search --name Quillmere").Split('\n')[0]));
 
+    /// <summary>Sends the process a signal, as a log-out, a shutdown or a terminal does: TERM, INT or HUP.</summary>
+    public void signal(string name)
+    {
+        using var kill = Process.Start("kill", [$"-{name}", game.Id.ToString()])!;
+        kill.WaitForExit();
+        if (kill.ExitCode != 0)
+            throw new StepFailed($"kill -{name} failed");
+    }
+
     /// <summary>Ends the process at once, with no chance to tidy up.</summary>
     public void kill() => game.Kill();
+
+    /// <summary>Whether the game's window is still on the display.</summary>
+    public bool is_shown
+    {
+        get
+        {
+            using var tool = Process.Start(new ProcessStartInfo("xdotool", "search --name Quillmere")
+            {
+                Environment = { ["DISPLAY"] = display },
+                RedirectStandardOutput = true,
+            })!;
+            tool.StandardOutput.ReadToEnd();
+            tool.WaitForExit();
+            return tool.ExitCode == 0;
+        }
+    }
 
     public int wait_for_exit() => game.WaitForExit(PATIENCE) ? game.ExitCode : throw new StepFailed("the game did not quit");
 

@@ -125,20 +125,27 @@ public sealed class WindowTests : IDisposable
     }
 
     /// <summary>The share of an area's pixels that plainly differ. Drawing with GL shades edges a little differently.</summary>
-    static float difference(RealWindow window, SKBitmap expected, Rect area)
+    internal static float difference(RealWindow window, SKBitmap expected, Rect area)
     {
         using var shown = window.capture();
+        return difference(shown, expected, area);
+    }
+
+    /// <summary>Of the part of the area that is on the screen: a pixel beyond it is not to be read.</summary>
+    internal static float difference(SKBitmap shown, SKBitmap expected, Rect area)
+    {
         var (different, all) = (0, 0);
-        for (var y = (int)area.y_min; y < area.y_max; y += 3)
+        var (left, right) = ((int)MathF.Max(area.x_min, 0), MathF.Min(area.x_max, shown.Width));
+        for (var y = (int)MathF.Max(area.y_min, 0); y < MathF.Min(area.y_max, shown.Height); y += 3)
         {
-            for (var x = (int)area.x_min; x < area.x_max; x += 3, all++)
+            for (var x = left; x < right; x += 3, all++)
             {
                 var (a, b) = (shown.GetPixel(x, shown.Height - 1 - y), expected.GetPixel(x, shown.Height - 1 - y));
                 if (Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 60)
                     different++;
             }
         }
-        return different / (float)all;
+        return all > 0 ? different / (float)all : throw new StepFailed($"{area} is off the screen");
     }
 
     Rect around_child() =>

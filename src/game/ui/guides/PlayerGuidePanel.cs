@@ -19,6 +19,12 @@ public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>, IHoldsT
 
     public int current_index { get; private set; }
 
+    /// <summary>The name of the guide on show, as it was asked for.</summary>
+    public string shown { get; private set; } = "";
+
+    /// <summary>What the guide on show opens as it closes.</summary>
+    public GameSet.UnlockFeature feature => m_guide?.UnlockFeature ?? GameSet.UnlockFeature.None;
+
     public int max_index => images.Count - 1;
 
     /// <summary>A guide opens features as it closes, so the player's turn waits for it.</summary>
@@ -51,6 +57,7 @@ public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>, IHoldsT
             scene_object.destroy();
             return;
         }
+        shown = index;
 
         foreach (var page in m_guide.transform.children.Select(child => child.scene_object.get_component<Image>()).OfType<Image>())
             add_page(page);

@@ -55,6 +55,15 @@ public sealed class WorldSceneRoot : SceneRoot<WorldSceneRoot>, IDialogEventView
         (PlayerGuidePanel.instance ?? open_ui_panel<PlayerGuidePanel>(BUNDLE, "player_guide_panel"))?.init(index);
     }
 
+    /// <summary>Says, over everything, that the game is saving as it closes.</summary>
+    public void show_saving()
+    {
+        if (m_saving is null || m_saving.is_destroyed)
+            m_saving = open_ui_hover<Image>(BUNDLE, "saving_note");
+    }
+
+    Image? m_saving;
+
     public void open_game_end_panel() => open_ui_panel<GameUI_GameEnd>(BUNDLE, "game_end")?.init();
 
     public void on_start() => ui_dialog_event_panel = open_ui_panel<DialogEventPanel>(BUNDLE, "dialog_event_panel");
