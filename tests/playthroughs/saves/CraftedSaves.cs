@@ -23,7 +23,8 @@ public static class CraftedSaves
         public override string ToString() => $"moment {moment}: {path} {change}";
     }
 
-    public sealed record Outcome(int loaded, int refused, int slowest_frames, int failed = 0);
+    /// <param name="refused_writes">The saves that the game wrote as it lived the cases and that it would refuse.</param>
+    public sealed record Outcome(int loaded, int refused, int slowest_frames, int failed = 0, int refused_writes = 0);
 
     /// <summary>The levels that a month moves up and down, and that a load must leave where a month of the unchanged save may go.</summary>
     static readonly string[] LEVELS =
@@ -300,8 +301,11 @@ public static class CraftedSaves
         var (loaded, refused, slowest) = (0, 0, 0);
         Dictionary<int, Month> unchanged = [];
         List<string> failures = [];
+        // Counted for each case, which fails for them, rather than failing in the frame after one was written.
+        game.fails_on_refused_writes = false;
         foreach (var crafted in cases)
         {
+            var refused_before = game.refused_writes.Count;
             try
             {
                 var (month, frames) = try_case(game, crafted);
@@ -320,6 +324,9 @@ public static class CraftedSaves
                     unchanged[crafted.moment] = baseline = lived ?? throw new StepFailed("the unchanged save did not load");
                 }
                 compare(baseline, month);
+                game.check_written_saves();
+                if (game.refused_writes.Count > refused_before)
+                    throw new StepFailed($"it wrote saves that the game refuses: {string.Join("; ", game.refused_writes.Skip(refused_before).Take(3))}");
             }
             catch (Exception failure)
             {
@@ -328,9 +335,10 @@ public static class CraftedSaves
                 game.relaunch();
             }
         }
-        tell?.Invoke(new(loaded, refused, slowest, failures.Count));
+        game.check_written_saves();
+        tell?.Invoke(new(loaded, refused, slowest, failures.Count, game.refused_writes.Count));
         return failures is []
-            ? new(loaded, refused, slowest)
+            ? new(loaded, refused, slowest, 0, game.refused_writes.Count)
             : throw new StepFailed($"{failures.Count} crafted saves failed:\n{string.Join("\n", failures.Take(30))}");
     }
 
