@@ -40,6 +40,7 @@ public sealed class SaveBoundTests
         {
             Assert.Equal(int.MaxValue, game.attribute("money"));
             Assert.Contains($"{int.MaxValue}元", game.visible_texts());
+            game.picture("saves/money_at_the_most");
         }
         );
 
@@ -52,6 +53,8 @@ public sealed class SaveBoundTests
         {
             Assert.True(game.is_life_over, "the life went on past the month of the eighth birthday");
             Assert.Equal(Time.last_of_a_life, game.world.time.now);
+            game.wait(11);
+            game.picture("saves/life_ends_with_the_clock");
         }
         );
     }
