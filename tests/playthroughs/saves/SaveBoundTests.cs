@@ -185,6 +185,46 @@ public sealed class SaveBoundTests
         Assert.True(game.try_continue(), "the save made as the feelings arose was refused");
     }
 
+    /// <summary>
+    /// The check that every playthrough holds the game's saves to finds what loading refuses or brings back, and nothing in
+    /// a save as the game wrote it: the two agree, case by case.
+    /// </summary>
+    [Fact]
+    public void the_check_of_written_saves_finds_what_loading_refuses_or_repairs()
+    {
+        using var game = Playthrough.new_life(seed: 5).give("add_buff(感冒了)").advance(3);
+        game.world.make_archive();
+        game.relaunch();
+        var saved = File.ReadAllBytes(SaveFile.path);
+        (string what, Action<SaveTree>? craft, bool loads)[] cases =
+        [
+            ("unchanged", null, true),
+            ("the clock a period past a life", tree => at(tree, "/time").replace(SaveTree.number(Time.last_of_a_life.to_periods() + 1)), false),
+            ("a recovery a step past its bound", tree => at(tree, "/player/data/sleep_power_2mental").replace(SaveTree.number(Bounds.RATE.high + 1)), false),
+            ("money under its saved range", tree => at(tree, "/player/data/moneymin").replace(SaveTree.number(1_000_000)), false),
+            ("a buff at level 0", tree => at(tree, $"#{buff_object(tree, "感冒了")}/buff/level").replace(SaveTree.number(0)), true),
+            ("a buff shifting by a fraction", tree => at(tree, $"#{buff_object(tree, "感冒了")}/buff/deltas[0]").replace(SaveTree.number(-10.5)), true),
+        ];
+
+        List<string> disagreements = [];
+        foreach (var (what, craft, loads) in cases)
+        {
+            var tree = SaveTree.read(saved);
+            craft?.Invoke(tree);
+            var file = tree.write();
+            var found = SaveBounds.breaches(file);
+            File.WriteAllBytes(SaveFile.path, file);
+            var loaded = game.try_continue();
+            if (loaded)
+                game.relaunch();
+            else
+                game.press("知道了").sign_in();
+            if (loaded != loads || (found is []) != (craft is null))
+                disagreements.Add($"{what}: loaded {loaded}, the check found [{string.Join("; ", found)}]");
+        }
+        Assert.True(disagreements is [], string.Join("\n", disagreements));
+    }
+
     static SaveTree.Slot at(SaveTree tree, string path) =>
         tree.slots().Find(slot => slot.path == path) ?? throw new StepFailed($"the save holds no {path}");
 
