@@ -426,7 +426,8 @@ public static class CraftedSaves
     }
 
     /// <summary>
-    /// A level stays where the unchanged save's month goes, or where the file has it; money may rise from what the file
+    /// A level stays where the unchanged save's month goes, or where the file has it, or goes as that month does from
+    /// where the file has it; money may rise from what the file
     /// holds by no more than in that month, and the child's things never outnumber those of that month but for a present.
     /// A little slack lets the two months part a little, as a different chance makes them.
     /// </summary>
@@ -437,7 +438,11 @@ public static class CraftedSaves
             var (start, expected) = (month.saved[name], unchanged[name]);
             var (low, high) = (Math.Min(expected.Min(), start), Math.Max(expected.Max(), start));
             var slack = 10 + (high - low) / 4 + CATCH_UP.GetValueOrDefault(name);
-            if (month[name].Min() < low - slack || month[name].Max() > high + slack)
+            bool within(long least, long most) => month[name].Min() >= least - slack && month[name].Max() <= most + slack;
+            // Or it moves as in that month from where the file put it: a recovery saved below what a buff in force adds
+            // is as far below once the buff has ended.
+            var moved = (long)start - unchanged.saved[name];
+            if (!within(low, high) && !within(expected.Min() + moved, expected.Max() + moved))
                 throw new StepFailed($"{name} went {string.Join(", ", month[name])}; "
                     + $"the unchanged save's month went {string.Join(", ", expected)}");
         }
