@@ -437,7 +437,8 @@ public static class CraftedSaves
         {
             var (start, expected) = (month.saved[name], unchanged[name]);
             var (low, high) = (Math.Min(expected.Min(), start), Math.Max(expected.Max(), start));
-            var slack = 10 + (high - low) / 4 + CATCH_UP.GetValueOrDefault(name);
+            // In longs: a level saved at the edge of an int would take the sum past it.
+            var slack = 10 + ((long)high - low) / 4 + CATCH_UP.GetValueOrDefault(name);
             bool within(long least, long most) => month[name].Min() >= least - slack && month[name].Max() <= most + slack;
             // Or it moves as in that month from where the file put it: a recovery saved below what a buff in force adds
             // is as far below once the buff has ended.
