@@ -21,6 +21,7 @@ static class SaveSoak
             Figures.print("crafted_saves_refused", outcome.refused);
             Figures.print("crafted_save_most_loading_frames", outcome.slowest_frames);
             Figures.print("crafted_saves_that_failed", outcome.failed);
+            Figures.print("saves_written_that_the_game_refuses", outcome.refused_writes);
         });
     }
 

@@ -169,12 +169,22 @@ public partial class HeadlessHost : IHost, IDisposable
     /// <summary>Before the run ends, by a restart or at the end.</summary>
     protected virtual void before_stop() { }
 
+    /// <summary>Once the host has stopped for good.</summary>
+    protected virtual void after_stop() { }
+
     public void Dispose()
     {
-        before_stop();
-        Runtime.stop();
-        Log.received -= record;
-        own_data?.Dispose();
+        try
+        {
+            before_stop();
+        }
+        finally
+        {
+            Runtime.stop();
+            Log.received -= record;
+            after_stop();
+            own_data?.Dispose();
+        }
         fail_on_errors();
     }
 }

@@ -32,6 +32,12 @@ public static class SaveFile
 
     static bool is_writing;
 
+    /// <summary>
+    /// Raised on the writer's thread with the file's place once a save is wholly on the disk, before the next write
+    /// begins, for those who read each save as it was written.
+    /// </summary>
+    public static event Action<string>? written;
+
     public static string path => Path.Combine(App.data_folder, "Saves", "Save.Bin");
 
     public static string draft_path => path + ".tmp";
@@ -290,6 +296,7 @@ public static class SaveFile
             try
             {
                 put(next.path, next.archive);
+                written?.Invoke(next.path);
             }
             catch (Exception e)
             {

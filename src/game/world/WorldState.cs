@@ -125,6 +125,8 @@ public sealed partial class WorldState : Foundation.Game.State
         scene.ui_main_panel.screenNotifyManager.attach_view();
         synchronize_camera();
         on_enter_or_leave?.Invoke(this);
+        // Whatever the age says, the clock does not pass the month of the eighth birthday: there the life ends.
+        time.on_end_of_life += () => scene.open_game_end_panel();
         time.update_deadlines();
         if (is_new_world && Config.current.on_game_start_show_text_cut)
             scene.text_cut_scene_init(OPENING_PAGES);

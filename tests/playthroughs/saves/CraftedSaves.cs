@@ -27,7 +27,8 @@ public static partial class CraftedSaves
         public override string ToString() => $"moment {moment}: {path} {change}";
     }
 
-    public sealed record Outcome(int loaded, int refused, int slowest_frames, int failed = 0);
+    /// <param name="refused_writes">The saves that the game wrote as it lived the cases and that it would refuse.</param>
+    public sealed record Outcome(int loaded, int refused, int slowest_frames, int failed = 0, int refused_writes = 0);
 
     /// <summary>The levels that a month moves up and down, and that a load must leave where a month of the unchanged save may go.</summary>
     static readonly string[] LEVELS =
@@ -304,8 +305,11 @@ public static partial class CraftedSaves
         var (loaded, refused, slowest) = (0, 0, 0);
         Dictionary<int, Month> unchanged = [];
         List<string> failures = [];
+        // Counted for each case, which fails for them, rather than failing in the frame after one was written.
+        game.fails_on_refused_writes = false;
         foreach (var crafted in cases)
         {
+            var refused_before = game.refused_writes.Count;
             try
             {
                 var (month, frames, was_loaded) = try_case(game, crafted);
@@ -326,6 +330,9 @@ public static partial class CraftedSaves
                     unchanged[crafted.moment] = baseline = lived ?? throw new StepFailed("the unchanged save did not load");
                 }
                 compare(baseline, month);
+                game.check_written_saves();
+                if (game.refused_writes.Count > refused_before)
+                    throw new StepFailed($"it wrote saves that the game refuses: {string.Join("; ", game.refused_writes.Skip(refused_before).Take(3))}");
             }
             catch (Exception failure)
             {
@@ -334,9 +341,10 @@ public static partial class CraftedSaves
                 game.relaunch();
             }
         }
-        tell?.Invoke(new(loaded, refused, slowest, failures.Count));
+        game.check_written_saves();
+        tell?.Invoke(new(loaded, refused, slowest, failures.Count, game.refused_writes.Count));
         return failures is []
-            ? new(loaded, refused, slowest)
+            ? new(loaded, refused, slowest, 0, game.refused_writes.Count)
             : throw new StepFailed($"{failures.Count} crafted saves failed:\n{string.Join("\n", failures.Take(30))}");
     }
 
@@ -442,7 +450,8 @@ public static partial class CraftedSaves
     }
 
     /// <summary>
-    /// A level stays where the unchanged save's month goes, or where the file has it; money may rise from what the file
+    /// A level stays where the unchanged save's month goes, or where the file has it, or goes as that month does from
+    /// where the file has it; money may rise from what the file
     /// holds by no more than in that month, and the child's things never outnumber those of that month but for a present.
     /// A little slack lets the two months part a little, as a different chance makes them.
     /// </summary>
@@ -452,8 +461,13 @@ public static partial class CraftedSaves
         {
             var (start, expected) = (month.saved[name], unchanged[name]);
             var (low, high) = (Math.Min(expected.Min(), start), Math.Max(expected.Max(), start));
-            var slack = 10 + (high - low) / 4 + CATCH_UP.GetValueOrDefault(name);
-            if (month[name].Min() < low - slack || month[name].Max() > high + slack)
+            // In longs: a level saved at the edge of an int would take the sum past it.
+            var slack = 10 + ((long)high - low) / 4 + CATCH_UP.GetValueOrDefault(name);
+            bool within(long least, long most) => month[name].Min() >= least - slack && month[name].Max() <= most + slack;
+            // Or it moves as in that month from where the file put it: a recovery saved below what a buff in force adds
+            // is as far below once the buff has ended.
+            var moved = (long)start - unchanged.saved[name];
+            if (!within(low, high) && !within(expected.Min() + moved, expected.Max() + moved))
                 throw new StepFailed($"{name} went {string.Join(", ", month[name])}; "
                     + $"the unchanged save's month went {string.Join(", ", expected)}");
         }

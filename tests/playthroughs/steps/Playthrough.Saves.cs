@@ -1,3 +1,4 @@
+using System;
 using Inits;
 using Worlds;
 
@@ -11,13 +12,70 @@ public sealed partial class Playthrough
     /// </summary>
     public bool waits_for_saves { get; set; } = true;
 
+    /// <summary>Each save that the game wrote, as it was on the disk, until it is held to the bounds of loading.</summary>
+    readonly System.Collections.Concurrent.ConcurrentQueue<byte[]> m_written = new();
+
+    /// <summary>
+    /// Whether a save that the game writes and would then refuse fails the test at once, in the frame after it was
+    /// written; when not, it is only counted in <see cref="refused_writes"/>.
+    /// </summary>
+    public bool fails_on_refused_writes { get; set; } = true;
+
+    /// <summary>The saves that the game wrote and that loading would refuse, or bring back within its bounds, with why.</summary>
+    public List<string> refused_writes { get; } = [];
+
+    /// <summary>How many saves the game wrote, all of which were held to the bounds of loading.</summary>
+    public int saves_written { get; private set; }
+
+    void note_written(string path)
+    {
+        try
+        {
+            m_written.Enqueue(System.IO.File.ReadAllBytes(path));
+        }
+        catch (System.IO.IOException e)
+        {
+            m_written.Enqueue(System.Text.Encoding.UTF8.GetBytes($"unreadable: {e.Message}"));
+        }
+    }
+
+    /// <summary>Holds each save written since the last look to the bounds of loading, and fails on one that breaks them.</summary>
+    public void check_written_saves()
+    {
+        List<string> found = [];
+        while (m_written.TryDequeue(out var file))
+        {
+            saves_written++;
+            try
+            {
+                found.AddRange(SaveBounds.breaches(file));
+            }
+            catch (Exception e) when (e is System.IO.IOException or InvalidCastException or ArgumentException)
+            {
+                found.Add($"the save cannot be read: {e.Message}");
+            }
+        }
+        if (found is [])
+            return;
+        refused_writes.AddRange(found);
+        if (fails_on_refused_writes)
+            throw new StepFailed($"the game wrote a save that loading would refuse: {string.Join("; ", found.Take(5))}");
+    }
+
     protected override void after_step()
     {
         if (waits_for_saves)
             SaveFile.finish_pending();
+        check_written_saves();
     }
 
-    protected override void before_stop() => SaveFile.finish_pending();
+    protected override void before_stop()
+    {
+        SaveFile.finish_pending();
+        check_written_saves();
+    }
+
+    protected override void after_stop() => SaveFile.written -= note_written;
 
     /// <summary>Every attribute with its experience, for comparing two moments.</summary>
     public string describe_attributes() => string.Join('\n', data.Select(attribute => $"{attribute.name} {attribute}"));

@@ -57,7 +57,7 @@ public sealed partial class Playthrough
     /// <summary>Gives the value that results, which the attribute's range may have cut.</summary>
     public int set_attribute(string path, int value)
     {
-        var change = value - attribute(path);
+        var change = (long)value - attribute(path);
         data.try_get_ex(path, out var found);
         found.attribute.add(found.field, change);
         return attribute(path);

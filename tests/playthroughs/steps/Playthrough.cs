@@ -40,6 +40,7 @@ public sealed partial class Playthrough : HeadlessHost
         this.telling = telling;
         frame_seconds = QUICK_FRAME;
         stepped += note_the_turn;
+        SaveFile.written += note_written;
     }
 
     public WorldState world => WorldState.current;

@@ -49,7 +49,8 @@ public sealed class LifeCheck : IBuildStep
 
         // An act saves the world before it withdraws its features.
         var lasting = feature.items("start_modifier").FirstOrDefault(modifier =>
-            PlayerDataModel.metas.GetValueOrDefault(modifier[0].text)?.field_info.FieldType == typeof(PrimaryAttribute));
+            PlayerDataModel.metas.GetValueOrDefault(modifier[0].text)?.field_info.FieldType is { } kind
+            && kind.IsAssignableTo(typeof(PrimaryAttribute)) && !kind.IsAssignableTo(typeof(RangedPrimaryAttribute)));
         return lasting != null
             ? $"{lasting[0]} keeps no buffs apart from its value, so a save would make the change permanent"
             : check_modifiers(feature.items("start_modifier"));

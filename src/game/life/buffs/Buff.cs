@@ -20,14 +20,16 @@ public sealed class Buff(BuffDesc row, int start_level) : IArchiver
     bool m_reactiving;
     bool m_ended;
 
-    // What a loaded buff's parts had reached, kept from the reading of the save until the bag takes the buff.
-    List<int> m_saved_deltas = [];
+    // What a loaded buff's parts had reached, kept from the reading of the save until the bag takes the buff. A shift
+    // that the save does not tell as a whole number within its bounds is none.
+    List<int?> m_saved_deltas = [];
     List<uint> m_saved_steps = [];
 
     /// <summary>Not raised when the buff ends.</summary>
     public event Action? on_level_changed;
 
-    public int level { get; set; } = start_level;
+    /// <summary>Within <see cref="Bounds.BUFF_LEVEL"/> from the start on.</summary>
+    public int level { get; private set; } = Bounds.BUFF_LEVEL.clamp(start_level);
 
     /// <summary>The level that formulas see.</summary>
     public int calc_level => Math.Min(level, desc.f_max_level);
@@ -46,20 +48,46 @@ public sealed class Buff(BuffDesc row, int start_level) : IArchiver
         {
             if (!WorldState.current.db.buff.try_get(r.read_string("id") ?? "", out var row))
                 return;
-            buff = new Buff(row, r.read_int("level", 1))
+            buff = new Buff(row, read_level(r, row.f_id))
             {
                 enabled = r.read_bool("enabled"),
                 dead_instant = new Instant(r.read_uint("dead_instant")),
-                m_saved_deltas = r.read_list("deltas", () => r.read_int()),
+                m_saved_deltas = r.read_list("deltas", () => read_shift(r, row.f_id)),
                 m_saved_steps = r.read_list("steps", () => r.read_uint()),
             };
         });
         return buff;
     }
 
+    /// <summary>
+    /// A level outside its bounds is brought to the nearest: only the table's highest level counts in a formula, and a
+    /// level past the bounds would wrap around to nothing at the next one added.
+    /// </summary>
+    static int read_level(ArchiveReader r, string id)
+    {
+        var saved = r.read_double("level", 1);
+        if (Bounds.BUFF_LEVEL.holds(saved))
+            return (int)saved;
+        var level = double.IsNaN(saved) ? (int)Bounds.BUFF_LEVEL.low : (int)Math.Clamp(saved, Bounds.BUFF_LEVEL.low, Bounds.BUFF_LEVEL.high);
+        Log.warning($"buff {id} is saved at level {saved}, outside {Bounds.BUFF_LEVEL}, and goes on at level {level}");
+        return level;
+    }
+
+    /// <summary>
+    /// A shift outside its bounds, or no whole number, is none that a buff makes: the buff takes what its formula gives now
+    /// as the shift in force, as for a save that tells none.
+    /// </summary>
+    static int? read_shift(ArchiveReader r, string id)
+    {
+        var saved = r.try_get_class(null, out Foundation.Archives.INumber? number) ? number.as_f64 : double.NaN;
+        if (Bounds.BUFF_SHIFT.holds(saved))
+            return (int)saved;
+        Log.warning($"a modifier of buff {id} is saved as shifting by {saved}, outside {Bounds.BUFF_SHIFT}; it is taken as what its formula gives now");
+        return null;
+    }
+
     public void init(Instant instant, ActorDataModel caster)
     {
-        level = Math.Max(level, 1);
         live_from(instant);
         inner_init(caster);
         _reactive();
@@ -82,22 +110,24 @@ public sealed class Buff(BuffDesc row, int start_level) : IArchiver
             on_condition_changed();
     }
 
-    /// <summary>Changes the level and restarts the life. At level 0 or below the buff ends.</summary>
+    /// <summary>Changes the level and restarts the life. At level 0 or below the buff ends; above, it stops at the bound.</summary>
     public void add_level(Instant instant, int level)
     {
-        this.level += level;
-        if (this.level <= 0)
+        var sum = (long)this.level + level;
+        if (sum <= 0)
         {
+            this.level = 0;
             fini();
             return;
         }
+        this.level = Bounds.BUFF_LEVEL.clamp(sum);
         if (!desc.f_ignore_add_refresh)
             live_from(instant);
         if (level != 0)
             announce_level();
     }
 
-    public void uninit_add_level(int level) => this.level += level;
+    public void uninit_add_level(int level) => this.level = Bounds.BUFF_LEVEL.clamp((long)this.level + level);
 
     public void fini()
     {
@@ -117,11 +147,21 @@ public sealed class Buff(BuffDesc row, int start_level) : IArchiver
     {
         using var scope = w.struct_scope("buff");
         w.write(desc.f_id, "id");
-        w.write(level, "level");
+        w.write(kept(level, Bounds.BUFF_LEVEL, "level"), "level");
         w.write(enabled, "enabled");
         w.write(dead_instant.to_periods(), "dead_instant");
-        w.write_list(m_modifiers, "deltas", modifier => w.write(modifier.last_delta));
+        w.write_list(m_modifiers, "deltas", modifier => w.write(kept(modifier.last_delta, Bounds.BUFF_SHIFT, "shift")));
         w.write_list(m_effectors, "steps", effector => w.write(effector.next_step.to_periods()));
+    }
+
+    /// <summary>A figure that has drifted outside its bounds all the same is saved at the bound, which loading takes.</summary>
+    int kept(int held, Bounds.Span span, string what)
+    {
+        if (span.holds(held))
+            return held;
+        var bound = span.clamp(held);
+        Log.warning($"buff {desc.f_id} of {caster?.name} has a {what} of {held}, outside {span}, and is saved at {bound}");
+        return bound;
     }
 
     /// <summary>All has been read by <see cref="unarchive_instance"/>.</summary>

@@ -15,14 +15,14 @@ public sealed class BuffModifier(Buff owner, BuffDesc.ModifierData data)
 
     public void on_enabled()
     {
-        shift_to(data.expr.amount(owner));
+        shift_to(amount());
         listen();
     }
 
     /// <param name="saved_delta">The amount that was in force, when the save tells.</param>
     public void restore(int? saved_delta)
     {
-        var delta = saved_delta ?? data.expr.amount(owner);
+        var delta = saved_delta ?? amount();
         if (m_attr is { saves_buffs: true })
             last_delta = delta;
         else
@@ -58,8 +58,11 @@ public sealed class BuffModifier(Buff owner, BuffDesc.ModifierData data)
         if (!m_updating)
             return;
         m_updating = false;
-        shift_to(data.expr.amount(owner));
+        shift_to(amount());
     }
+
+    /// <summary>What the formula gives, within the bounds of a shift, which loading holds a saved one to as well.</summary>
+    int amount() => Bounds.BUFF_SHIFT.clamp(data.expr.amount(owner));
 
     void shift_to(int delta)
     {

@@ -44,7 +44,7 @@ public abstract class DesireCore(IActor owner)
     {
         var grows = intensity;
         apply(grows);
-        grows.value += increase.value;
+        grows.add(increase.value);
     }
 
     /// <summary>Turns a high intensity into up to three points of a bad feeling.</summary>

@@ -25,7 +25,7 @@ public sealed class EmotionBag(ActorDataModel actor)
     : Model<EmotionBag, IEmotionBagView>, IEnumerable<KeyValuePair<EmotionDesc, List<Emotion>>>
 {
     /// <summary>Far more than a life gathers at once, or gives rise to in the frame in which it is saved.</summary>
-    const int MOST_KEPT = 1000, MOST_ARISING = 50;
+    public const int MOST_KEPT = 1000, MOST_ARISING = 50;
 
     static readonly Queue<EmotionBag> _dirties = [];
 
@@ -56,8 +56,14 @@ public sealed class EmotionBag(ActorDataModel actor)
         return true;
     }
 
+    /// <summary>A bag holds no more emotions, nor more that have just arisen, than loading takes: past that, none is added.</summary>
     public void add(EmotionDesc desc)
     {
+        if (is_full)
+        {
+            Log.warning($"{owner.name} already feels as much as a bag holds, and {desc.f_id} is left out");
+            return;
+        }
         if (inner_add(desc, Math.Max(desc.f_direct_create_life, 1)))
             mark_dirty();
         on_emotion_added?.Invoke();
@@ -153,6 +159,17 @@ public sealed class EmotionBag(ActorDataModel actor)
     }
 
     void store(Emotion emotion) => emotions.get_or_add(emotion.desc).Add(emotion);
+
+    bool is_full
+    {
+        get
+        {
+            var (kept, arising) = (0, 0);
+            foreach (var emotion in emotions.Values.SelectMany(kind => kind))
+                (kept, arising) = (kept + 1, arising + (emotion.enabled ? 0 : 1));
+            return kept >= MOST_KEPT || arising >= MOST_ARISING;
+        }
+    }
 
     void inner_remove(Emotion emotion, bool notity_view)
     {

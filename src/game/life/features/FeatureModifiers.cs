@@ -40,9 +40,9 @@ public sealed record FeatureCost(Attribute cost_attr, int base_cost, int multipl
 
     public bool check() => cost_attr.value >= actual_cost;
 
-    public void consume() => cost_attr.value -= actual_cost;
+    public void consume() => cost_attr.add(-(long)actual_cost);
 
-    public void refund() => cost_attr.value += actual_cost;
+    public void refund() => cost_attr.add(actual_cost);
 }
 
 /// <summary>Reward calls that grow with a level.</summary>

@@ -52,8 +52,14 @@ public sealed class ItemBag(ActorDataModel owner) : Model<ItemBag, IItemBagView>
             add_item(item);
     }
 
+    /// <summary>A bag holds no more than loading takes: past that, the item is left out, with a warning.</summary>
     public void add_item(Item item)
     {
+        if (total_item_count >= Item.MOST_IN_ONE_PLACE)
+        {
+            Log.warning($"{owner.name} already carries {Item.MOST_IN_ONE_PLACE} things, and {item.Idesc.display_name} is left out");
+            return;
+        }
         file(item);
         foreach (var view in views)
             view.on_item_added(this, item);

@@ -72,9 +72,9 @@ public sealed class ItemFood : Item
     {
         if (actor.data is PlayerDataModel child)
         {
-            child.hunger.value -= desc.satiety;
-            child.power_1physical.value += desc.satiety * POWER_PER_SATIETY;
-            child.calories.value += (int)recover_calories_value;
+            child.hunger.add(-(long)desc.satiety);
+            child.power_1physical.add((long)desc.satiety * POWER_PER_SATIETY);
+            child.calories.add((long)recover_calories_value);
         }
 
         actor.data.vita_bag.add(new HoFood(desc));

@@ -24,8 +24,14 @@ public sealed class ItemStorage(bool keep_fresh, LogicObjectGroup? group = null)
         return true;
     }
 
+    /// <summary>A storage holds no more than loading takes: past that, the item is left out, with a warning.</summary>
     public void add_item(Item item, bool is_lock)
     {
+        if (items.Count >= Item.MOST_IN_ONE_PLACE)
+        {
+            Log.warning($"a storage already holds {Item.MOST_IN_ONE_PLACE} things, and {item.Idesc.display_name} is left out");
+            return;
+        }
         items.Add(item, is_lock);
         item.owner = this;
     }

@@ -75,7 +75,7 @@ public sealed partial class CinemaEvent : Model<CinemaEvent, ICinemaEventView>
     {
         if (!is_ready || !check_money())
             return;
-        player.data.money.value -= hall!.f_cost;
+        player.data.money.add(-(long)hall!.f_cost);
         start();
     }
 

@@ -67,9 +67,9 @@ public sealed class DialogEventContext(DialogEvent owner) : DialogFlow.IContext
         }
 
         if (info == null)
-            attr.value = added ? attr.value + value : value;
+            attr.value = added ? Bounds.add(attr.value, value) : value;
         else
-            info.pi.SetValue(attr, added ? (int)info.pi.GetValue(attr)! + value : value);
+            info.pi.SetValue(attr, added ? Bounds.add((int)info.pi.GetValue(attr)!, value) : value);
         owner._add_item(new DialogEvent.Reward_Attr(attr, info, added, value));
     }
 }

@@ -52,7 +52,7 @@ public sealed class HoActionDesc(HoAction.RawRecord raw) : HoAction.Record(raw),
         foreach (var (target, amount) in rewards)
         {
             if (target.get(data) is { } attribute && amount.calc(data, out int gain))
-                attribute.value += gain;
+                attribute.add(gain);
         }
     }
 

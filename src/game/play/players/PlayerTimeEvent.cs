@@ -70,12 +70,12 @@ public class PlayerTimeEvent(Player owner)
     public void on_sleep()
     {
         data.hunger.value += 3;
-        data.power_1physical.value += data.sleep_power_1physical.value;
-        data.power_2mental.value += data.sleep_power_2mental.value;
-        data.power_3emotional.value += data.sleep_power_3emotional.value;
-        data.energy_1will.value += data.sleep_energy_1will.value;
-        data.energy_2perception.value += data.sleep_energy_2perception.value;
-        data.energy_3zeal.value += data.sleep_energy_3zeal.value;
+        data.power_1physical.add(data.sleep_power_1physical.value);
+        data.power_2mental.add(data.sleep_power_2mental.value);
+        data.power_3emotional.add(data.sleep_power_3emotional.value);
+        data.energy_1will.add(data.sleep_energy_1will.value);
+        data.energy_2perception.add(data.sleep_energy_2perception.value);
+        data.energy_3zeal.add(data.sleep_energy_3zeal.value);
     }
 
     /// <summary>Also ends the fast-forward in which the nap was shown.</summary>

@@ -97,7 +97,7 @@ public sealed class ShopEvent : Model<ShopEvent, IShopEventView>
         var saved = shop!.record.f_has_staff ? discount(child.society_3valueAssessment.value, total_price) : 0;
         if (saved > 0)
             ScreenNotifyManager.post($"“价值评估”让你与卖家机智周旋，获得了“{saved}元”的折扣");
-        child.money.value -= total_price - saved;
+        child.money.add(-((long)total_price - saved));
         finish();
     }
 

@@ -130,7 +130,7 @@ public sealed class GameUI_VitaPanel : SceneSingleton<GameUI_VitaPanel>
     public void on_trigger_story(IVita vita)
     {
         if (vita.has_triggerable_story && vita.trigger_story())
-            child.energy_2perception.value -= child.expertise_cost;
+            child.energy_2perception.add(-(long)child.expertise_cost);
         close();
     }
 

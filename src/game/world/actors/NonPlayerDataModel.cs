@@ -41,7 +41,7 @@ public class NonPlayerDataModel : ActorDataModel
 
     public void register_callback() => WorldState.current.time.on_month_changed += on_month_changed;
 
-    public void on_month_changed() => interact_intent.value += recover_interact_intent.value;
+    public void on_month_changed() => interact_intent.add(recover_interact_intent.value);
 
     public void archive(ArchiveWriter writer)
     {

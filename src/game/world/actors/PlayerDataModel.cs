@@ -23,10 +23,10 @@ public class PlayerDataModel : ActorDataModel
     [Category(COUNTERS)]
     public GradeAttribute educational_concern_level = null!;
 
-    public PrimaryAttribute recover_power_1physical = null!, recover_power_2mental = null!, recover_power_3emotional = null!;
-    public PrimaryAttribute recover_energy_1will = null!, recover_energy_2perception = null!, recover_energy_3zeal = null!;
-    public PrimaryAttribute sleep_power_1physical = null!, sleep_power_2mental = null!, sleep_power_3emotional = null!;
-    public PrimaryAttribute sleep_energy_1will = null!, sleep_energy_2perception = null!, sleep_energy_3zeal = null!;
+    public RateAttribute recover_power_1physical = null!, recover_power_2mental = null!, recover_power_3emotional = null!;
+    public RateAttribute recover_energy_1will = null!, recover_energy_2perception = null!, recover_energy_3zeal = null!;
+    public RateAttribute sleep_power_1physical = null!, sleep_power_2mental = null!, sleep_power_3emotional = null!;
+    public RateAttribute sleep_energy_1will = null!, sleep_energy_2perception = null!, sleep_energy_3zeal = null!;
     public RangedPrimaryAttribute act_cost_rate_power_1physical_base = null!, act_cost_rate_power_2mental_base = null!,
         act_cost_rate_power_3emotional_base = null!;
     public PrimaryAttribute expertise_cost_base = null!;
@@ -75,25 +75,7 @@ public class PlayerDataModel : ActorDataModel
         unarchive_fields(reader);
         school_id = reader.read_string("school_id", school_id);
         keep_emotion_targets();
-        check_recoveries();
     }));
-
-    /// <summary>
-    /// What the powers and energies recover each period and in sleep is added to them by the formulas of the tables,
-    /// where a rate far beyond any that buffs make would overflow. A save with one is refused.
-    /// </summary>
-    void check_recoveries()
-    {
-        const int MOST_RECOVERY = 1_000_000;
-        PrimaryAttribute[] rates =
-        [
-            recover_power_1physical, recover_power_2mental, recover_power_3emotional, recover_energy_1will,
-            recover_energy_2perception, recover_energy_3zeal, sleep_power_1physical, sleep_power_2mental,
-            sleep_power_3emotional, sleep_energy_1will, sleep_energy_2perception, sleep_energy_3zeal,
-        ];
-        if (rates.FirstOrDefault(rate => System.Math.Abs((long)rate.value) > MOST_RECOVERY) is { } wild)
-            throw new System.IO.InvalidDataException($"{wild.name} is saved at {wild.value}, far beyond any that a life reaches");
-    }
 
     /// <summary>
     /// An emotion score turns into an emotion each time it reaches its target, and starts again short of it. A target of

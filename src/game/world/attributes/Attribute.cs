@@ -87,14 +87,17 @@ public abstract class Attribute
 
     public abstract void unarchive(ArchiveReader reader);
 
-    /// <summary>Adds to an integer field or, without one, to the value.</summary>
-    public void add(FieldInfo? field, int amount)
+    /// <summary>Adds to an integer field or, without one, to the value; a sum past what an int holds stops there.</summary>
+    public void add(FieldInfo? field, long amount)
     {
         if (field is null)
-            value += amount;
+            add(amount);
         else
-            field.pi.SetValue(this, field.read_word(this) + amount);
+            field.pi.SetValue(this, Bounds.add(field.read_word(this), amount));
     }
+
+    /// <summary>Adds to the value. A sum past what an int holds stops there, and the kind then keeps it within its range.</summary>
+    public void add(long amount) => value = Bounds.add(value, amount);
 
     public Sprite? load_icon() => icon_addr is { } addr ? Utility.load_icon(addr) : null;
 

@@ -9,7 +9,7 @@ namespace Worlds.Actors;
 public class GradeAttribute : Attribute
 {
     int m_value;
-    int m_value_buffed;
+    long m_value_buffed;
     int m_value_base;
 
     /// <summary>Called with the new grade, before <see cref="grade"/> shows it.</summary>

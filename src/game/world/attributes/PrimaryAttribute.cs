@@ -3,10 +3,13 @@ using Foundation.Archives;
 
 namespace Worlds.Actors;
 
-/// <summary>A free integer. It has no separate buffed part: a buff changes the value itself.</summary>
+/// <summary>An integer within its bounds. It has no separate buffed part: a buff changes the value itself.</summary>
 public class PrimaryAttribute : Attribute
 {
     protected int m_value;
+
+    /// <summary>What the value stays within, on loading and in every change; any int, unless the kind says less.</summary>
+    public virtual Bounds.Span bounds => Bounds.WHOLE;
 
     public ActorAttribute.Record? desc { get; private set; }
 
@@ -34,22 +37,44 @@ public class PrimaryAttribute : Attribute
 
     public override void referenced_updated() { }
 
-    public override void buff_adjust(int delta) => value += delta;
+    /// <summary>At a bound, the buff's shift goes only as far as the bound, and taking it back leaves the value inside.</summary>
+    public override void buff_adjust(int delta) => add(delta);
 
-    public override void rand_value() => value = draw(int.MinValue, int.MaxValue);
+    public override void rand_value() => value = draw((int)bounds.low, (int)bounds.high);
 
-    public override void archive(ArchiveWriter writer) => writer.write(m_value, name);
+    /// <summary>A value that has drifted outside its bounds all the same is saved at the bound, which loading takes.</summary>
+    public override void archive(ArchiveWriter writer) => writer.write(kept(m_value, bounds), name);
 
-    public override void unarchive(ArchiveReader reader) => m_value = reader.read_whole(name, m_value);
-
-    /// <summary>Takes a new value and raises both events when it differs.</summary>
-    protected void store(int new_value)
+    /// <summary>A value outside the bounds is no value the game writes, and has no repair: the save is refused.</summary>
+    public override void unarchive(ArchiveReader reader)
     {
-        var change = new_value - m_value;
+        var saved = reader.read_whole(name, m_value);
+        if (!bounds.holds(saved))
+            throw new System.IO.InvalidDataException($"{name} is saved at {saved}, outside {bounds}, beyond any that a life reaches");
+        m_value = saved;
+    }
+
+    /// <summary>The value to save: the one held, or the nearest bound with a warning.</summary>
+    protected int kept(int held, Bounds.Span span)
+    {
+        if (span.holds(held))
+            return held;
+        var bound = span.clamp(held);
+        Log.warning($"{model_name}'s {name} stands at {held}, outside {span}, and is saved at {bound}");
+        return bound;
+    }
+
+    string model_name => (model as ActorDataModel)?.name ?? "";
+
+    /// <summary>Takes a new value, held within the bounds, and raises both events when it differs.</summary>
+    protected void store(int requested)
+    {
+        var new_value = bounds.clamp(requested);
+        var change = (long)new_value - m_value;
         if (change == 0)
             return;
         m_value = new_value;
         rise_changed(VALUE_CHANGED);
-        rise_changed_value(change);
+        rise_changed_value(Bounds.WHOLE.clamp(change));
     }
 }

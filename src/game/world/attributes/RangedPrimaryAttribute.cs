@@ -6,7 +6,7 @@ namespace Worlds.Actors;
 /// <summary>An integer kept within a range, with its buffs held apart from the saved base.</summary>
 public class RangedPrimaryAttribute : PrimaryAttribute
 {
-    int m_value_buffed;
+    long m_value_buffed;
     int m_value_base;
 
     public int min { get; private set; } = int.MinValue;
@@ -26,10 +26,12 @@ public class RangedPrimaryAttribute : PrimaryAttribute
         }
     }
 
+    /// <summary>The base is brought within the new range too, since the base is what is saved and held to the range.</summary>
     public void set_range_and_value(int min, int max, int value)
     {
         (this.min, this.max) = (Math.Min(min, max), Math.Max(min, max));
-        this.value = clamp(value);
+        var wanted = clamp(value);
+        set_base(wanted != m_value ? (long)m_value_base + wanted - m_value : m_value_base);
     }
 
     public override void buff_adjust(int delta)
@@ -46,7 +48,7 @@ public class RangedPrimaryAttribute : PrimaryAttribute
 
     public override void archive(ArchiveWriter writer)
     {
-        writer.write(m_value_base, name);
+        writer.write(kept(m_value_base, new(min, max)), name);
         writer.write(min, meta.min_name);
         writer.write(max, meta.max_name);
     }
@@ -59,10 +61,13 @@ public class RangedPrimaryAttribute : PrimaryAttribute
     {
         var saved = reader.read_whole(name, 0);
         var (low, high) = (reader.read_whole(meta.min_name, min), reader.read_whole(meta.max_name, max));
-        if (low > high || saved < low || saved > high)
+        if (!fits(saved, low, high))
             throw new System.IO.InvalidDataException($"{name} is saved at {saved}, outside its saved range from {low} to {high}");
         set_range_and_value(low, high, saved);
     }
+
+    /// <summary>Whether a saved value and range are ones the game writes: a range that is not empty, holding the value.</summary>
+    public static bool fits(long saved, long low, long high) => low <= high && new Bounds.Span(low, high).holds(saved);
 
     void set_base(long requested)
     {

@@ -52,24 +52,41 @@ public sealed class Time(Instant start_instant)
     public event Action? on_year_changed;
     public event Action? on_act_start;
 
+    /// <summary>
+    /// Raised after an advance that stopped at the last period of a life, where it would have gone past it, once its
+    /// events have run. The life ends there, as it does on the eighth birthday.
+    /// </summary>
+    public event Action? on_end_of_life;
+
     public void reset(Instant instant) => now = instant;
 
-    /// <summary>Moves the clock at once. Across a month's end the events come later, from behind the curtain.</summary>
+    /// <summary>
+    /// Moves the clock at once. Across a month's end the events come later, from behind the curtain. The clock goes no
+    /// further than the last period of a life, which loading takes as the last there is: an advance that would pass it
+    /// stops there, and the life ends.
+    /// </summary>
     public void advance(Duration dur)
     {
+        var left = last_of_a_life.to_periods() - Math.Min(now.to_periods(), last_of_a_life.to_periods());
+        var ends = dur.periods > left;
+        if (ends)
+            dur = new Duration(left);
         (old_month, old_year) = (now.month, now.year);
         now += dur;
 
         // Decided here, since a second advance may come before the curtain calls back.
         var (new_month, new_year) = (old_month != now.month, old_year != now.year);
+        var late = on_late_advanced;
+        if (ends)
+            late += () => on_end_of_life?.Invoke();
         if ((new_month || new_year) && !Config.current.debug_mode && GameUI_OnTimeChangeCurtain.instance is { } curtain)
         {
-            curtain.on_month_changed(() => on_advance(new_month, new_year), on_late_advanced);
+            curtain.on_month_changed(() => on_advance(new_month, new_year), late);
             return;
         }
 
         on_advance(new_month, new_year);
-        on_late_advanced?.Invoke();
+        late?.Invoke();
     }
 
     void on_advance(bool new_month, bool new_year)
@@ -132,8 +149,18 @@ public sealed class Time(Instant start_instant)
 
     public void start_game_act() => on_act_start?.Invoke();
 
-    /// <summary>Deadlines are not saved: their owners queue them again on loading.</summary>
-    public void archive(ArchiveWriter w) => w.write(now.to_periods(), "time");
+    /// <summary>
+    /// Deadlines are not saved: their owners queue them again on loading. A clock set outside a life all the same is saved
+    /// at the nearest end of it, which loading takes.
+    /// </summary>
+    public void archive(ArchiveWriter w)
+    {
+        var held = now.to_periods();
+        var kept = (uint)LIFE.clamp(held);
+        if (kept != held)
+            Log.warning($"the clock stands at {held}, outside a life from {LIFE}, and is saved at {kept}");
+        w.write(kept, "time");
+    }
 
     /// <summary>
     /// A clock outside the span of a life has no repair: the stories, the age and every rhythm are keyed to it. A save that
@@ -142,10 +169,13 @@ public sealed class Time(Instant start_instant)
     public void unarchive(ArchiveReader r)
     {
         var saved = r.read_double("time", double.NaN);
-        if (!(saved >= first_of_a_life.to_periods() && saved <= last_of_a_life.to_periods()) || saved != Math.Floor(saved))
+        if (!LIFE.holds(saved))
             throw new InvalidDataException($"the clock stands at {saved}, outside a life");
         now = new Instant((uint)saved);
     }
+
+    /// <summary>The periods that a clock may be saved at, and that it never leaves.</summary>
+    public static Bounds.Span LIFE => new(first_of_a_life.to_periods(), last_of_a_life.to_periods());
 
     /// <summary>Where every life begins.</summary>
     public static Instant first_of_a_life => new(Config.current.initalTimePeriod);

@@ -64,7 +64,12 @@ public sealed class WorldSceneRoot : SceneRoot<WorldSceneRoot>, IDialogEventView
 
     Image? m_saving;
 
-    public void open_game_end_panel() => open_ui_panel<GameUI_GameEnd>(BUNDLE, "game_end")?.init();
+    /// <summary>Once: the last page of a life stays, and opening it again changes nothing.</summary>
+    public void open_game_end_panel()
+    {
+        if (ui_panel_layer.get_component_in_children<GameUI_GameEnd>() is null)
+            open_ui_panel<GameUI_GameEnd>(BUNDLE, "game_end")?.init();
+    }
 
     public void on_start() => ui_dialog_event_panel = open_ui_panel<DialogEventPanel>(BUNDLE, "dialog_event_panel");
 

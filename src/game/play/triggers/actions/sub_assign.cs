@@ -32,7 +32,7 @@ public sealed class sub_assign(string left, string right) : TriggerAction
         if (target.type != amount.type)
             Log.error($"sub_assign: invalid value type, expect {{{target.type}}}, got {{{amount.type}}}");
         else if (target.type == ValueType.Integer)
-            target.write(target.read<int>() - amount.read<int>());
+            target.write(Bounds.add(target.read<int>(), -(long)amount.read<int>()));
         else if (target.type == ValueType.Floating)
             target.write(target.read<float>() - amount.read<float>());
         else

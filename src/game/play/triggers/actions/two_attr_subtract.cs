@@ -11,7 +11,7 @@ public sealed class two_attr_subtract(string attr1, string attr2) : TriggerActio
     public override void invoke()
     {
         if (m_info1?.get(player.data) is { } target && m_info2?.get(player.data) is { } amount)
-            target.value -= amount.value;
+            target.add(-(long)amount.value);
     }
 
     static AttributeMeta? find(string path)

@@ -56,7 +56,7 @@ public sealed class game_act_cost_power(string value) : AmountReward(value)
 {
     public override bool deliver()
     {
-        running_act?.intro?.cost_power?.value += amount;
+        running_act?.intro?.cost_power?.add(amount);
         return true;
     }
 }
