@@ -162,7 +162,8 @@ public class PlayerTests
 
         game.step();
         game.click(bubbles()[^1].get_components_in_children<Engine.UI.Button>().Single(no => no != bubbles()[^1].uiConfirm));
-        Assert.Equal(["甲", "乙"], bubbles().Select(bubble => bubble.uiDescription.text));
+        var asker = Worlds.SocialRelation.RelationNetWork.get_display_name(game.player, game.homemaker);
+        Assert.Equal([asker + "甲", asker + "乙"], bubbles().Select(bubble => bubble.uiDescription.text));
 
         game.click(bubbles()[^1].uiConfirm);
         game.player.socializer.confirm_inquiry(questions[0]);

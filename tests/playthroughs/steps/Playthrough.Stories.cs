@@ -84,7 +84,7 @@ public sealed partial class Playthrough
         return this;
     }
 
-    /// <summary>Gets through all that is on screen, the topmost first.</summary>
+    /// <summary>Gets through all that is on screen, the one that shows first.</summary>
     /// <param name="choose">Picks among the endings of a story and among the answers of a dialog.</param>
     public Playthrough hear_out(Func<string[], string>? choose = null)
     {
@@ -92,9 +92,9 @@ public sealed partial class Playthrough
         {
             step();
             wait_until(() => !is_curtain_down);
-            var top = scene.ui_panel_layer.children.Last(panel =>
-                panel.get_component<PlayerGuidePanel>() is not null || panel.get_component<DialogEventPanel>() is not null
-                || panel.get_component_in_children<StoryEventPanel>() is not null);
+            var top = scene.ui_panel_layer.children.Last(panel => panel.scene_object.is_active
+                && (panel.get_component<PlayerGuidePanel>() is not null || panel.get_component<DialogEventPanel>() is not null
+                    || panel.get_component_in_children<StoryEventPanel>() is not null));
             if (top.get_component<PlayerGuidePanel>() is not null)
                 finish_guide();
             else if (top.get_component<DialogEventPanel>() is not null)

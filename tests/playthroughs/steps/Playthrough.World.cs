@@ -104,9 +104,9 @@ public sealed partial class Playthrough
     /// </summary>
     public bool? step_through_guide_or_dialog(Func<int, int> pick)
     {
-        if (PlayerGuidePanel.instance is { } guide)
+        if (PlayerGuidePanel.instance is { scene_object.is_active: true } guide)
             return try_click(guide.uiDone) || try_click(guide.uiNext);
-        if (is_in_dialog)
+        if (is_in_dialog && !scene.is_dialog_held_back)
             return dialog_buttons.Where(option => option.button.interactable).ToArray() is [_, ..] options
                 && try_click(options[pick(options.Length)].button);
         return null;

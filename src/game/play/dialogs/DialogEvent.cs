@@ -57,7 +57,8 @@ public sealed partial class DialogEvent : Model<DialogEvent, IDialogEventView>
 
     public void update()
     {
-        if (m_page == null || timeout <= 0)
+        // A page that is not read yet, behind a story, does not go on by itself.
+        if (m_page == null || timeout <= 0 || WorldSceneRoot.instance is { is_dialog_held_back: true })
             return;
         timer += Clock.unscaled_delta_time;
         if (timer >= timeout)

@@ -10,6 +10,9 @@ public sealed class StoryEventView : Component, IStoryEventView
 
     StoryEventPanel? m_main_panel;
 
+    /// <summary>The page of the story being told, if there is one.</summary>
+    public StoryEventPanel? page => m_main_panel;
+
     public StoryEvent? owner { get; private set; }
 
     public void attach(StoryEvent owner) => this.owner = owner;

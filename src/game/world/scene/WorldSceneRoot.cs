@@ -71,6 +71,46 @@ public sealed class WorldSceneRoot : SceneRoot<WorldSceneRoot>, IDialogEventView
             open_ui_panel<GameUI_GameEnd>(BUNDLE, "game_end")?.init();
     }
 
+    /// <summary>
+    /// The story pages, dialogs and guides on the screen, in the order in which they opened. Only the first is shown: one
+    /// that opens while another is being read waits behind it, hidden, and is shown once that one has gone.
+    /// </summary>
+    readonly List<SceneObject> m_told = [];
+
+    /// <summary>Those of <see cref="m_told"/> that are hidden here, and not by what they belong to.</summary>
+    readonly HashSet<SceneObject> m_held_back = [];
+
+    /// <summary>Whether a dialog's panel is open but waits behind a story or a guide.</summary>
+    public bool is_dialog_held_back => ui_dialog_event_panel is { } panel && m_held_back.Contains(panel.scene_object);
+
+    protected override void after_frame()
+    {
+        foreach (var child in ui_panel_layer.transform.children)
+        {
+            var told = child.scene_object.get_component<DialogEventPanel>() is not null
+                || child.scene_object.get_component<PlayerGuidePanel>() is not null
+                ? child.scene_object
+                : child.scene_object.get_component<UI.Storys.StoryEventView>()?.page?.scene_object;
+            if (told is not null && told.is_alive() && (told.active_self || m_held_back.Contains(told)) && !m_told.Contains(told))
+                m_told.Add(told);
+        }
+        // What has been closed, or put away by its owner, no longer counts.
+        m_told.RemoveAll(told => !told.is_alive() || !told.active_self && !m_held_back.Contains(told));
+        m_held_back.RemoveWhere(told => !told.is_alive());
+
+        for (var i = 0; i < m_told.Count; i++)
+        {
+            var told = m_told[i];
+            if (i == 0 && m_held_back.Remove(told))
+                told.set_active(true);
+            else if (i > 0 && told.active_self)
+            {
+                told.set_active(false);
+                m_held_back.Add(told);
+            }
+        }
+    }
+
     public void on_start() => ui_dialog_event_panel = open_ui_panel<DialogEventPanel>(BUNDLE, "dialog_event_panel");
 
     public void on_end()

@@ -17,7 +17,10 @@ public class InteractableInquiry : Component
     public void set(IInquiry inquiry)
     {
         this.inquiry = inquiry;
-        uiDescription.text = inquiry.description;
+        // The question says who asks it, who may stand among others.
+        uiDescription.text = inquiry.source is { } asker && inquiry.description.Length > 0
+            ? RelationNetWork.get_display_name(WorldState.current.player, asker) + inquiry.description
+            : inquiry.description;
         var possible = inquiry.enabled(out var reason);
         uiConfirm.interactable = possible;
         uiReason.scene_object.set_active(!possible);

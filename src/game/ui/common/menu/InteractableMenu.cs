@@ -84,6 +84,12 @@ public class InteractableMenu : Component
     /// <summary>Keeps each copied line over its speaker and in front of all else in the menu, until it falls silent.</summary>
     protected override void after_frame()
     {
+        // A question stays over the head of the one who asks it, who may still be walking up.
+        foreach (var (inquiry, bubble) in inquiry_option)
+        {
+            if (bubble.is_alive() && inquiry.source is { } asker)
+                place(bubble, head_of(asker));
+        }
         if (m_lines.Count == 0)
             return;
         foreach (var (speaker, line) in m_lines.ToList())
@@ -223,13 +229,15 @@ public class InteractableMenu : Component
     public void send_inquiry(IInquiry inquiry)
     {
         refuse_inquiry(inquiry);
-        var asker = inquiry.source!;
-        var head = asker.nonplayer_view?.entry is { } entry && entry.is_alive() ? entry.top : null;
         var bubble = spawn(uiInquiry, transform);
-        place(bubble, head + new Vector2(0, INQUIRY_RISE) ?? asker.character.position);
+        place(bubble, head_of(inquiry.source!));
         bubble.set(inquiry);
         inquiry_option[inquiry] = bubble;
     }
+
+    static Vector2 head_of(NonPlayer asker) =>
+        (asker.nonplayer_view?.entry is { } entry && entry.is_alive() ? entry.top : null) + new Vector2(0, INQUIRY_RISE)
+        ?? asker.character.position;
 
     public void refuse_inquiry(IInquiry inquiry)
     {

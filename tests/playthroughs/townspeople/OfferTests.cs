@@ -1,0 +1,37 @@
+using Worlds.Items;
+using Worlds.NonPlayers.TaskPolicies;
+using Worlds.SocialRelation;
+using Worlds.UI.Interactables;
+
+namespace Playthroughs;
+
+/// <summary>A present offered on the street, as a player meets it.</summary>
+public sealed class OfferTests
+{
+    [Fact]
+    public void an_offer_names_its_giver_stays_over_them_and_takes_taps_on_its_buttons_alone()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
+        Assert.True(Item.get_Idesc("花绳", out var string_figures));
+        var giver = game.townspeople.First(np => np.data.age.value < 10 && !game.parents.Contains(np));
+        game.summon(giver, distance: -7);
+        RelationNetWork.set_affinity_level(game.player, giver, 2);
+        giver.relations[game.player].intent_gift = 150;
+        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        game.wait_until(() => game.sees("想送你礼物"), seconds: 20);
+        game.wait(1);
+        game.picture("townspeople/offer-on-the-lane");
+
+        var bubble = Worlds.WorldSceneRoot.instance!.ui_interactable_menu.get_component_in_children<InteractableInquiry>()!;
+        var name = RelationNetWork.get_display_name(game.player, giver);
+        Assert.StartsWith(name + "想送你礼物", bubble.uiDescription.text);
+        var head = Worlds.WorldSceneRoot.instance!.world_to_screen_point(giver.character.position);
+        var question = game.point_of(bubble.uiDescription.text);
+        Assert.InRange(question.x - head.x, -150, 150);
+
+        // The words of the question are no button: a tap on them is for what lies behind, such as a house's sign.
+        var hit = Engine.UI.UiSystem.hit_at(question);
+        Assert.True(hit?.get_component_in_parent<InteractableInquiry>() is null, $"the question takes the tap, at {hit?.name}");
+        Assert.True(game.can_click("好呀") && game.can_click("不了"));
+    }
+}
