@@ -77,6 +77,38 @@ public class TapTests
         Assert.True(game.says_hint(game.player, "busy_with_act"), $"the child said '{game.speech}'");
     }
 
+    /// <summary>
+    /// A picture that looks like something to use, tapped from the far end of the room or the lane, is answered once the
+    /// child is there: a ball in the lane, the bookcase in the child's room, the dog in the lane.
+    /// </summary>
+    [Theory]
+    [InlineData("湖畔小楼", "湖畔小楼", "home/bookcase")]
+    [InlineData("柳岸人家", "青石巷", "home/ball")]
+    [InlineData("柳岸人家", "青石巷", "garden/dog")]
+    public void a_picture_tapped_from_afar_is_answered_when_the_child_is_there(string home, string map, string picture)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves();
+        if (map != home)
+            game.at_map(map);
+        // The picture's own part, inside the group that places it, stands where its lower edge is drawn.
+        var at = Scenes.roots.SelectMany(root => root.get_components_in_children<Transform>())
+            .Last(part => part.scene_object.name == picture && part.get_component<InteractionEntry>() == null).position.xy;
+        var floors = game.player.map!.path_graph.segments.Where(segment => segment.allow_target).ToList();
+        var floor_y = floors.Select(segment => segment.point_a.position.y).MinBy(y => Math.Abs(y - at.y));
+        var far = floors.Where(segment => Math.Abs(segment.point_a.position.y - floor_y) < 0.1f)
+            .SelectMany(segment => new[] { segment.point_a.position, segment.point_b.position })
+            .MaxBy(point => Math.Abs(point.x - at.x));
+        game.player.character.movement_agent.reset_position(far);
+        game.step(2);
+
+        var said = game.player.character.lines_said;
+        game.tap(at + new Vector2(0, 0.3f)).wait(0.3f);
+        Assert.True(Math.Abs(game.position.x - at.x) < 2, $"the child stopped at {game.position}, away from the {picture} at {at}");
+        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "nothing_to_do_yet"),
+            $"the {picture} was answered with '{game.speech}'");
+        game.picture($"places/tap_on_{picture.Replace('/', '_')}");
+    }
+
     /// <summary>The gate of a place that has not opened yet offers the way in, and then says why the child cannot go.</summary>
     [Fact]
     public void a_door_that_cannot_be_entered_yet_says_why()
