@@ -109,29 +109,6 @@ public class TapTests
         game.picture($"places/tap_on_{picture.Replace('/', '_')}");
     }
 
-    /// <summary>
-    /// A tap on a picture that a seat lies over takes the seat; a second tap there does not get the child up and take the
-    /// same seat again, which would change nothing on the screen, but is answered with a word.
-    /// </summary>
-    [Fact]
-    public void a_second_tap_on_the_seat_the_child_has_taken_is_answered()
-    {
-        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves().at_period(4).at_map("柳岸路");
-        var post_box = game.things.Single(thing => thing.interact?.display_name == "garden/post_box");
-        var seat = Scenes.roots.SelectMany(root => root.get_components_in_children<InteractionEntryJobPoint>())
-            .Where(entry => box_of(entry).overlaps(box_of(post_box)))
-            .MinBy(entry => Math.Abs(box_of(entry).center.x - box_of(post_box).center.x))!;
-        var (a, b) = (box_of(seat), box_of(post_box));
-        var spot = Rect.between(Vector2.max(a.min, b.min), Vector2.min(a.max, b.max)).center;
-
-        game.tap(spot);
-        game.wait_until(() => game.player.job_point != null, seconds: 20);
-        var said = game.player.character.lines_said;
-        game.tap(spot).wait(0.5f);
-        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "nothing_to_do_yet"),
-            $"the second tap was met with '{game.speech}'");
-    }
-
     /// <summary>The gate of a place that has not opened yet offers the way in, and then says why the child cannot go.</summary>
     [Fact]
     public void a_door_that_cannot_be_entered_yet_says_why()

@@ -46,9 +46,6 @@ public class Default : Mode
     Vector2 m_target_position;
     JobPoint.Proxy? m_show_job_point;
 
-    /// <summary>The seat the child left for the last tap, which a tap on it does not take again.</summary>
-    JobPoint.Proxy? m_left_seat;
-
     enum Status
     {
         None,
@@ -136,7 +133,6 @@ public class Default : Mode
             return;
         }
 
-        m_left_seat = player.job_point ?? m_show_job_point;
         leave_job_point();
         m_status = Status.MovingTo;
         child.make_state_current<Moving>();
@@ -380,8 +376,7 @@ public class Default : Mode
         var points = new List<JobPoint.Proxy>();
         InteractionEntryJobPoint.collect_job_entries(m_target_position, entry =>
         {
-            // Getting up and sitting down again on the seat tapped would change nothing on the screen.
-            if (entry.job_point?.proxy is { } proxy && proxy != m_show_job_point && proxy != m_left_seat)
+            if (entry.job_point?.proxy is { } proxy && proxy != m_show_job_point)
                 points.Add(proxy);
             return true;
         });
