@@ -3,6 +3,7 @@ using Worlds.GameAct;
 using Worlds.GameSet;
 using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers;
 using Worlds.UI.Interactables;
 
 namespace Playthroughs.Places;
@@ -76,6 +77,38 @@ public class TapTests
         Assert.True(game.says_hint(game.player, "busy_with_act"), $"the child said '{game.speech}'");
     }
 
+    /// <summary>
+    /// A picture that looks like something to use, tapped from the far end of the room or the lane, is answered once the
+    /// child is there: a ball in the lane, the bookcase in the child's room, the dog in the lane.
+    /// </summary>
+    [Theory]
+    [InlineData("湖畔小楼", "湖畔小楼", "home/bookcase")]
+    [InlineData("柳岸人家", "青石巷", "home/ball")]
+    [InlineData("柳岸人家", "青石巷", "garden/dog")]
+    public void a_picture_tapped_from_afar_is_answered_when_the_child_is_there(string home, string map, string picture)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves();
+        if (map != home)
+            game.at_map(map);
+        // The picture's own part, inside the group that places it, stands where its lower edge is drawn.
+        var at = Scenes.roots.SelectMany(root => root.get_components_in_children<Transform>())
+            .Last(part => part.scene_object.name == picture && part.get_component<InteractionEntry>() == null).position.xy;
+        var floors = game.player.map!.path_graph.segments.Where(segment => segment.allow_target).ToList();
+        var floor_y = floors.Select(segment => segment.point_a.position.y).MinBy(y => Math.Abs(y - at.y));
+        var far = floors.Where(segment => Math.Abs(segment.point_a.position.y - floor_y) < 0.1f)
+            .SelectMany(segment => new[] { segment.point_a.position, segment.point_b.position })
+            .MaxBy(point => Math.Abs(point.x - at.x));
+        game.player.character.movement_agent.reset_position(far);
+        game.step(2);
+
+        var said = game.player.character.lines_said;
+        game.tap(at + new Vector2(0, 0.3f)).wait(0.3f);
+        Assert.True(Math.Abs(game.position.x - at.x) < 2, $"the child stopped at {game.position}, away from the {picture} at {at}");
+        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "nothing_to_do_yet"),
+            $"the {picture} was answered with '{game.speech}'");
+        game.picture($"places/tap_on_{picture.Replace('/', '_')}");
+    }
+
     /// <summary>The gate of a place that has not opened yet offers the way in, and then says why the child cannot go.</summary>
     [Fact]
     public void a_door_that_cannot_be_entered_yet_says_why()
@@ -88,6 +121,129 @@ public class TapTests
         game.tap_thing(gate).choose("小荷幼儿园").wait(0.3f);
         Assert.Equal("羽泽大街", game.map_id);
         Assert.True(game.says_hint(game.player, "cant_go_to_map"), $"the child said '{game.speech}'");
+    }
+
+    /// <summary>
+    /// A door that will not open says why in a word of its own, another family's home that it is theirs, and says the
+    /// same at the first tap and at every tap after it.
+    /// </summary>
+    [Theory]
+    [InlineData("青石巷", "职工宿舍", "not_our_home")]
+    [InlineData("柳岸路", "湖畔小楼", "not_our_home")]
+    [InlineData("青石巷", "槐树院", "not_our_home")]
+    [InlineData("羽泽大街", "第一电影院", "cant_go_to_map")]
+    [InlineData("羽泽大街", "羽泽图书馆", "cant_go_to_map")]
+    [InlineData("羽泽大街", "便民杂货铺", "cant_go_to_map")]
+    [InlineData("羽泽大街", "大地工业园区", "cant_go_to_map")]
+    public void a_door_that_stays_shut_gives_the_same_reason_at_every_tap(string street, string door, string reason)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.world.featrue_unlocker.AddMap(street);
+        game.at_map(street);
+        var entry = game.things.Single(thing => thing.interact is MapPortal portal && portal.map_id == door);
+
+        var heard = new List<string>();
+        for (var tap = 0; tap < 4; tap++)
+        {
+            var said = game.player.character.lines_said;
+            game.tap_thing(entry).choose(door).wait(0.3f);
+            Assert.Equal(street, game.map_id);
+            Assert.True(game.player.character.lines_said > said && game.speech != "", $"tap {tap} on {door} was met with silence");
+            Assert.True(game.says_hint(game.player, reason), $"{door} said '{game.speech}'");
+            heard.Add(game.speech);
+            if (tap == 0)
+                game.picture($"places/door_shut_{door}");
+            game.step_aside().wait(4.5f);
+        }
+        Assert.Single(heard.Distinct());
+    }
+
+    /// <summary>
+    /// Each tab of the list of what stands under a tap leads somewhere, as often as it is chosen: a thing's to its buttons,
+    /// a person's to theirs or to a word of their own.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void every_tab_of_the_list_is_answered_each_time_it_is_chosen(bool has_opened)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        if (has_opened)
+            game.unlock(UnlockFeature.Zeal, UnlockFeature.NpcInteract_GoOut);
+        var parent = seat_at_the_desk(game, distance: -2);
+        var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
+        game.tap(overlap(parent, desk).center).wait(0.3f);
+        Assert.Equal([parent.display_name, "小书桌"], game.tabs.Select(tab => tab.interactable.display_name));
+
+        foreach (var (tab, time) in new[] { (1, 0), (0, 0), (0, 1), (1, 1), (0, 2) })
+        {
+            var (child_said, parent_said) = (game.player.character.lines_said, parent.character.lines_said);
+            var name = game.tabs[tab].interactable.display_name;
+            game.click(game.tabs[tab]);
+            game.wait(0.6f);
+            if (time == 0)
+                game.picture($"places/list_{(has_opened ? "offering" : "greeting")}_{name}");
+            Assert.True(game.tabs[tab].toggle!.is_on, $"{name} was not chosen");
+            var buttons = string.Join(' ', game.menu.Select(button => button.method.name));
+            var (she_spoke, child_spoke) = (parent.character.lines_said > parent_said, game.player.character.lines_said > child_said);
+            var answer = $"{name}, chosen for the {time + 1}. time, showed [{buttons}], and she said "
+                + $"'{(she_spoke ? Playthrough.speech_of(parent) : "")}' and the child '{(child_spoke ? game.speech : "")}'";
+            Assert.True(
+                (tab, has_opened) switch
+                {
+                    (0, true) => buttons.Contains("外出"),
+                    (0, false) => buttons == "" && she_spoke && game.says_hint(parent, "greet_from_parent"),
+                    (_, true) => buttons.Contains("涂鸦"),
+                    _ => buttons != "" || child_spoke && game.says_hint(game.player, "nothing_to_do_yet"),
+                },
+                answer);
+        }
+    }
+
+    /// <summary>
+    /// A person tapped from afar who walks off while the child comes up is not listed with what stood behind them: the
+    /// list names only who is within reach.
+    /// </summary>
+    [Fact]
+    public void the_list_names_no_one_who_has_walked_off()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.Zeal, UnlockFeature.NpcInteract_GoOut);
+        var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
+        var parent = seat_at_the_desk(game, distance: -2);
+        var spot = overlap(parent, desk).center;
+        game.player.character.movement_agent.reset_position(spot + new Vector2(spot.x > 8 ? -7 : 7, 0));
+        game.step(2);
+
+        // She gets up and goes to the far end of the house while the child walks over.
+        game.click_at(Worlds.WorldSceneRoot.instance!.world_to_screen_point(spot));
+        game.step(2);
+        Assert.False(game.player.character.movement_agent.arrived, "the child should be on the way");
+        parent.job_point?.release(parent);
+        parent.character.movement_agent.reset_position(game.position + new Vector2(spot.x > 8 ? -6 : 6, 0));
+        game.wait_until(() => game.player.character.movement_agent.arrived);
+        game.wait(0.6f);
+
+        Assert.Empty(game.tabs);
+        Assert.Contains("涂鸦", game.menu.Select(button => button.method.name));
+    }
+
+    static NonPlayer seat_at_the_desk(Playthrough game, float distance)
+    {
+        var parent = game.summon(game.homemaker, distance).homemaker;
+        var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
+        var seat = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .MinBy(point => Vector2.distance(point.transform.position.xy, desk.transform.position.xy))!.proxy!;
+        seat.reserve(parent, ReserveType.Override);
+        seat.use(parent, is_work: false);
+        game.wait(1);
+        return parent;
+    }
+
+    static Rect overlap(NonPlayer person, InteractionEntry thing)
+    {
+        var (her, its) = (box_of(person.entry!), box_of(thing));
+        return Rect.between(Vector2.max(her.min, its.min), Vector2.min(her.max, its.max));
     }
 
     static Rect box_of(InteractionEntry entry) => entry.get_component<BoxCollider>()!.world_bounds;

@@ -31,6 +31,9 @@ public sealed partial class Playthrough
         .SelectMany(root => root.get_components_in_children<InteractionEntry>())
         .Where(entry => entry.interact is not null);
 
+    /// <summary>The tabs of the things under the last tap, when it found several.</summary>
+    public InteractableItem[] tabs => scene.ui_interactable_menu.get_components_in_children<InteractableItem>();
+
     /// <summary>The entries of the open menu.</summary>
     public InteractableMethod[] menu => scene.ui_interactable_menu.get_components_in_children<InteractableMethod>();
 
@@ -67,21 +70,27 @@ public sealed partial class Playthrough
         ?? throw new StepFailed(
             $"there is no {name} on {map_id}, only {string.Join(' ', things.Select(t => t.interact!.display_name))}"));
 
-    public Playthrough tap_thing(InteractionEntry thing)
+    /// <param name="pick_tab">Whether, when several things are listed, the one meant is then chosen from the list.</param>
+    /// <param name="whim">
+    /// Taps anywhere on the thing, as one who does not know what stands in front of it would, rather than where it is
+    /// alone.
+    /// </param>
+    public Playthrough tap_thing(InteractionEntry thing, bool pick_tab = true, Random? whim = null)
     {
         bring_into_view(() => box_of(thing).center);
         var box = box_of(thing);
-        var spots = TAP_SPOTS.Select(spot => new Vector2(box.x + spot.x * box.width, box.y + spot.y * box.height));
+        var spots = TAP_SPOTS.Select(spot => new Vector2(box.x + spot.x * box.width, box.y + spot.y * box.height))
+            .Where(reaches_world).DefaultIfEmpty(box.center).ToList();
         // A tap on a person is for them, so a thing is tapped where nobody stands or is about to walk in.
         Func<Vector2, int> crowding = thing is InteractionEntryNpc
             ? count_things_at
             : spot => count_things_at(spot) + 4 * count_people_at(spot)
                 + count_people_at(spot - new Vector2(PASSING, 0)) + count_people_at(spot + new Vector2(PASSING, 0));
-        click_world(spots.Where(reaches_world).DefaultIfEmpty(box.center).MinBy(crowding));
+        click_world(whim != null ? spots[whim.Next(spots.Count)] : spots.MinBy(crowding));
 
         // Several things under the tap are listed first.
-        var listed = scene.ui_interactable_menu.get_components_in_children<InteractableItem>();
-        if (listed.Length > 1 && Array.Find(listed, item => item.interactable == thing.interact) is { } wanted)
+        var listed = tabs;
+        if (pick_tab && listed.Length > 1 && Array.Find(listed, item => item.interactable == thing.interact) is { } wanted)
             click(wanted);
         return this;
     }

@@ -58,6 +58,10 @@ sealed class CompiledMap
             if (thing.kind["to"] is { } target)
                 add_door(target.as_text(), thing);
         }
+
+        // Last, so that what a save finds by its place among the objects stays where it was.
+        foreach (var thing in layout.things.Where(thing => thing.is_prop))
+            add_prop(thing);
     }
 
     public string id { get; }
@@ -114,6 +118,28 @@ sealed class CompiledMap
         };
         if (thing.kind["storage"]?.as_map().allow_only("items", "direct", "fresh") is { } storage)
             template["StorageFunc"] = new MapNode { ["DirectUse"] = storage["direct"], ["KeepFresh"] = storage["fresh"] };
+    }
+
+    /// <summary>
+    /// A prop answers a tap with a word that there is nothing to do with it yet, rather than leaving the child standing by
+    /// it in silence: it is tapped as a thing is, but offers nothing.
+    /// </summary>
+    void add_prop(Thing thing)
+    {
+        var area = new Rect(thing.area.x - thing.phrase.position.x, thing.area.y, thing.area.width, thing.area.height);
+        var template = Painter.group(thing.phrase.name, Vector2.zero, []);
+        template.origin = thing.origin;
+        template["layer"] = "Interaction";
+        template["BoxCollider"] = new MapNode { ["offset"] = area.center, ["size"] = area.size };
+        template["InteractionEntry"] = new MapNode();
+        template["InteractionObject"] = new MapNode
+        {
+            ["entry"] = ".",
+            ["objectName"] = thing.phrase.name,
+            ["methods"] = new ListNode(),
+            ["actInfo"] = new ListNode(),
+        };
+        add_object(template, thing.foot);
     }
 
     void add_furniture(Thing thing)

@@ -6,7 +6,7 @@ using Engine;
 namespace ContentBuilder.Maps;
 
 /// <summary>A kind placed on a map: what was written, where its list of things begins, and what was painted for it.</summary>
-sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<DataNode> objects, Rect area)
+sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<DataNode> objects, Rect area, string layer)
 {
     public Origin origin => phrase.origin;
 
@@ -19,6 +19,15 @@ sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<Data
     public bool offers_something =>
         kind["acts"] != null || kind["methods"] != null || kind["storage"] != null || kind["staff"] != null;
     public bool is_decoration => !offers_something && kind["seats"] == null && kind["thing"] == null;
+
+    /// <summary>
+    /// A picture placed by itself among the things, standing on a floor or in front of it, that a player may take for
+    /// something to use, like a ball or a bookcase. Walls, stairs, doors, rugs and what is repeated or stretched are not.
+    /// </summary>
+    public bool is_prop => is_decoration && layer == "Default" && phrase.name.Contains('/') && !phrase.name.StartsWith("building/")
+        && kind["to"] == null && kind["point"] == null && !phrase.says("flat") && kind["flat"]?.as_bool() != true
+        && phrase["layer"] == null && phrase["width"] == null && phrase["height"] == null && phrase["far"] == null
+        && phrase.position.y <= 0.5f && area.width > 0 && area.y_max < 10 && floor.spans(foot.x - 1) && floor.spans(foot.x + 1);
 
     /// <summary>Anyone may idle on the seats of a thing that has no purpose of its own.</summary>
     public bool is_free => kind["free"]?.as_bool() ?? (kind["thing"] ?? kind["methods"] ?? kind["for"]) == null;
@@ -144,7 +153,7 @@ sealed class Layout
             if (stands && area is { width: > 0, y: < 0.1f })
                 objects.Add(painter.shadow(area, shadow, node.origin));
 
-            things.Add(new Thing(phrase, kind, floor, x, objects, area));
+            things.Add(new Thing(phrase, kind, floor, x, objects, area, layer));
             if (things[^1].is_decoration)
                 scenery.Add(Painter.group(phrase.name, new Vector2(x, floor.y), objects));
         }

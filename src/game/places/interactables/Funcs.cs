@@ -58,15 +58,24 @@ public class transfer_map(string map_id, string point) : InteractionFunc
 
     internal static string name_of(string map_id) => WorldState.current.map_mgr.try_get(map_id, out var map) ? map.id : "";
 
-    /// <summary>Takes the child there, if it may go there yet.</summary>
+    /// <summary>
+    /// Takes the child there, if it may go there yet. Otherwise the child says why, and says the same of that door each
+    /// time it is asked, for as long as nothing changes: another family's home is theirs; anywhere else, it is not yet time.
+    /// </summary>
     internal static void go(string map_id, string point)
     {
         var world = WorldState.current;
         if (world.featrue_unlocker.HasMap(map_id))
             world.transfer_map(map_id, point);
         else
-            world.player.character.speak_hint("cant_go_to_map");
+            world.player.character.speak_hint(why_not(map_id));
     }
+
+    static string why_not(string map_id) =>
+        WorldState.current.map_mgr.try_get(map_id, out var map) && map.id != WorldState.current.player.home?.id
+            && map.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_none
+            ? "not_our_home"
+            : "cant_go_to_map";
 }
 
 /// <summary>The prize draw, on the television at home.</summary>

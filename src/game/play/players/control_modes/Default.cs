@@ -222,8 +222,9 @@ public class Default : Mode
 
     static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
 
+    /// <summary>Whether they stand on the child's map and are drawn there, so that a word of theirs would be seen.</summary>
     static bool is_in_sight(NonPlayer npc) => npc.nonplayer_view is { entry: { } entry } view && entry.is_alive()
-        && view.scene_object.is_active && npc.map == player.map;
+        && view.scene_object.is_active && npc.map == player.map && npc.character.views.Count > 0;
 
     static bool is_within_call(NonPlayer npc)
     {
@@ -283,14 +284,26 @@ public class Default : Mode
         if (m_tapped_person is { } person)
         {
             m_tapped_person = null;
-            if (!m_has_answered)
-                answer(person);
+            if (!is_in_sight(person) || !is_within_call(person))
+            {
+                // They have walked off while the child came up. What stands where they were answers the tap; with
+                // nothing there, the child notices that they have gone, unless they have answered already.
+                if (interacting_npc == person)
+                    npc_end_interacting();
+                if (entries.Count == 0 && !m_has_answered)
+                    child.speak_hint("person_gone");
+                m_has_answered = true;
+            }
+            else
+            {
+                if (!m_has_answered)
+                    answer(person);
 
-            // Tapped where they stand in front of something, the person comes first in the list, and shows what can be
-            // done with them only once they have been greeted.
-            if (person.nonplayer_view?.entry is { } entry && entry.is_alive() && person.map == player.map
-                && (interacting_npc == person || entries.Count > 0))
-                entries.Insert(0, entry);
+                // Tapped where they stand in front of something, the person comes first in the list, and shows what can
+                // be done with them only once they have been greeted.
+                if (person.nonplayer_view!.entry is { } entry && (interacting_npc == person || entries.Count > 0))
+                    entries.Insert(0, entry);
+            }
         }
 
         if (entries.Count == 0)
@@ -305,19 +318,43 @@ public class Default : Mode
         show_menu(entries);
     }
 
+    /// <summary>
+    /// Answers a person chosen from the list of what stood under a tap, as a tap on them is answered: their menu opens
+    /// once they are greeted, or they or the child say why not. One who has walked off meanwhile is missed.
+    /// </summary>
+    public void answer_from_list(NonPlayer person)
+    {
+        if (player.session?.participants.Contains(person) == true)
+            return;
+        npc_end_interacting();
+        if (!is_in_sight(person) || !is_within_call(person))
+        {
+            child.speak_hint("person_gone");
+            return;
+        }
+        answer(person);
+    }
+
     void show_menu(List<InteractionEntry> entries)
     {
         m_status = Status.Showing;
         var menu = WorldSceneRoot.instance!.ui_interactable_menu;
-        var said = child.lines_said;
+        var person = entries.OfType<InteractionEntryNpc>().FirstOrDefault()?.npc;
+        var said = child.lines_said + (person?.character.lines_said ?? 0);
         menu.init(entries);
         if (m_status != Status.Showing || menu.offers_a_choice)
             return;
 
-        // Nothing here is open yet, and nobody has said why.
-        if (WorldState.current.game_act_event.status == GameActEvent.Status.finish && child.lines_said == said
-            && player.controller.current_mode == this && entries.TrueForAll(entry => entry is not InteractionEntryNpc))
-            child.speak_hint(NOTHING_TO_DO);
+        // Nothing here is open yet, and nobody has said why: a person listed says a word of their own, and of a thing the
+        // child says that there is nothing to do with it yet.
+        if (WorldState.current.game_act_event.status == GameActEvent.Status.finish
+            && child.lines_said + (person?.character.lines_said ?? 0) == said && player.controller.current_mode == this)
+        {
+            if (person?.nonplayer_view?.entry is { } entry)
+                entry.greet();
+            else
+                child.speak_hint(NOTHING_TO_DO);
+        }
 
         // Everything here is still locked, or a lone act has opened by itself: an empty menu would only hide the HUD,
         // and the greeting of a person with nothing to offer would keep it hidden until the child walked away.

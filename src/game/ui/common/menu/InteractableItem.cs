@@ -22,13 +22,15 @@ public class InteractableItem : Component
         toggle?.on_changed.add(on_value_changed);
     }
 
-    /// <summary>A tab cannot be turned off by hand, so one thing is always selected.</summary>
+    /// <summary>
+    /// A tab cannot be turned off by hand, so one thing is always selected. A tap on the selected tab chooses it again,
+    /// and is answered again.
+    /// </summary>
     public void on_value_changed(bool on)
     {
-        if (on)
-            m_menu.select_interactable(this);
-        else
+        if (!on)
             toggle_select(true);
+        m_menu.select_interactable(this);
     }
 
     public void toggle_select(bool on) => toggle?.set_silently(on);

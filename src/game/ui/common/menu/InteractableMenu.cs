@@ -2,6 +2,7 @@ using System;
 using Engine.UI;
 using Worlds.Interactables;
 using Worlds.NonPlayers;
+using Worlds.Players.ControlModes;
 using Worlds.SocialRelation;
 
 namespace Worlds.UI.Interactables;
@@ -57,7 +58,9 @@ public class InteractableMenu : Component
         }
 
         interactArea.scene_object.set_active(m_items.Count > 1);
-        select_interactable(m_items[0]);
+
+        // The tap that opened the list has been answered already.
+        select(m_items[0], answering: false);
     }
 
     /// <summary>
@@ -127,10 +130,20 @@ public class InteractableMenu : Component
         scene.ui_main_panel?.make_func_visible(this);
     }
 
-    public void select_interactable(InteractableItem item)
+    /// <summary>
+    /// Shows what can be done with one of the things listed, chosen from the list. Each choice is answered: by the buttons
+    /// of what it names, or by a word when it has none, as often as it is chosen.
+    /// </summary>
+    public void select_interactable(InteractableItem item) => select(item, answering: true);
+
+    void select(InteractableItem item, bool answering)
     {
         if (item == m_current)
+        {
+            if (answering && m_group?.transform.child_count is not > 0)
+                say_why_not(item.interactable);
             return;
+        }
 
         m_current = item;
         foreach (var listed in m_items)
@@ -139,8 +152,12 @@ public class InteractableMenu : Component
         if (methodTemplate == null)
             return;
 
-        // A person's buttons show only once the child has greeted them: one who did not take up the tap has said why.
-        var methods = item.interactable is NonPlayer person && WorldState.current.player.session?.participants.Contains(person) != true
+        // A person's buttons show only once the child has greeted them: one who does not take up the choice says why.
+        var player = WorldState.current.player;
+        var said = lines_said(item.interactable);
+        if (answering && item.interactable is NonPlayer chosen && player.controller.current_mode is Default free)
+            free.answer_from_list(chosen);
+        var methods = item.interactable is NonPlayer person && player.session?.participants.Contains(person) != true
             ? []
             : methods_of(item.interactable);
         if (m_items.Count == 1 && methods is [GameActFunc only])
@@ -158,6 +175,21 @@ public class InteractableMenu : Component
         foreach (var method in methods.Where(method => method.active))
             spawn(methodTemplate, m_group.transform).init(this, method);
         m_group.start_layout();
+        if (answering && m_group.transform.child_count == 0 && lines_said(item.interactable) == said)
+            say_why_not(item.interactable);
+    }
+
+    /// <summary>Lines said by the child and by the person chosen, so that a choice that has been answered in words is told.</summary>
+    static int lines_said(IInteractable thing) =>
+        WorldState.current.player.character.lines_said + ((thing as NonPlayer)?.character.lines_said ?? 0);
+
+    /// <summary>Of a person chosen who offers nothing now, a word of their own; of a thing, that there is nothing to do with it yet.</summary>
+    static void say_why_not(IInteractable thing)
+    {
+        if (thing is NonPlayer { nonplayer_view.entry: { } entry })
+            entry.greet();
+        else
+            WorldState.current.player.character.speak_hint("nothing_to_do_yet");
     }
 
     /// <summary>
