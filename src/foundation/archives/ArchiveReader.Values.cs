@@ -47,6 +47,23 @@ public sealed partial class ArchiveReader
         return default_value;
     }
 
+    /// <summary>
+    /// The object stored at <paramref name="name"/>, or as the next value. <paramref name="is_of_class"/> says whether what
+    /// is stored there is an object of the class at all: it is false for a null, a number or an object of another class, and
+    /// true with a null result for an object of the class that could not be made again.
+    /// </summary>
+    public T? read_object<T>(string? name, out bool is_of_class) where T : class
+    {
+        if (find<IArchive>(name) is not ObjectIndex index)
+        {
+            is_of_class = false;
+            return null;
+        }
+        var obj = m_objects[index.value];
+        is_of_class = obj is null or T;
+        return obj as T;
+    }
+
     public bool try_read(ref byte value, string? name = null) => keep(number(name)?.as_u8, ref value);
     public bool try_read(ref sbyte value, string? name = null) => keep(number(name)?.as_i8, ref value);
     public bool try_read(ref ushort value, string? name = null) => keep(number(name)?.as_u16, ref value);

@@ -9,8 +9,8 @@ public static partial class CraftedSaves
 {
     /// <summary>
     /// Saves whose values are each well formed but disagree with the life around them: the child's data that is no struct,
-    /// an age that is not the clock's, a story or a dialog that could not have been opening. Each is refused, or loads with
-    /// the value put right or passed over, and says so in the error file.
+    /// an entry of its buffs that is no buff, an age that is not the clock's, a story or a dialog that could not have been
+    /// opening. Each is refused, or loads with the value put right or passed over, and says so in the error file.
     /// </summary>
     public static IEnumerable<Case> at_odds_with_the_life(List<byte[]> saves)
     {
@@ -64,6 +64,15 @@ public static partial class CraftedSaves
 
         yield return make(AT_THREE, "/player/data", "to 5", tree => at(tree, "/player/data").replace(SaveTree.number(5)),
             loads: false, warns: ["player/data holds 5"]);
+
+        // What a buff shifts is kept in the attributes, and only the buff can take it back: an entry of the list that is no
+        // buff leaves the shift for good.
+        static SaveTree.Slot first_buff(SaveTree tree) => tree.slots().Find(slot => slot.path == "/player/data/buffs[0]")
+            ?? throw new StepFailed("the save holds no buff of the child's");
+        yield return make(AT_THREE, "/player/data/buffs[0]", "to null", tree => first_buff(tree).replace(new SaveTree.Leaf(new Null())),
+            loads: false, warns: ["entries that are no buff"]);
+        yield return make(AT_THREE, "/player/data/buffs[0]", "to 5", tree => first_buff(tree).replace(SaveTree.number(5)),
+            loads: false, warns: ["entries that are no buff"]);
 
         yield return make(AT_THREE, "/player/data/age", "to 8", tree => at(tree, "/player/data/age").replace(SaveTree.number(8)),
             loads: true, warns: ["the age 8 (age)"], then: game => Assert.Equal(3, game.attribute("age")));

@@ -90,8 +90,25 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
         // the shifts would stay for good.
         if (!r.try_get_class(name, out Vector? _))
             throw new System.IO.InvalidDataException($"the buffs of {owner.name} are not saved as a list");
+        // A buff whose row the tables no longer have is passed over, as before; an entry that is no buff at all is no list
+        // of buffs, and what it stood for would stay shifted for good.
+        List<Buff> listed = [];
+        var strays = 0;
+        r.try_array(name, count =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var listed_buff = r.read_object<Buff>(null, out var is_a_buff);
+                if (!is_a_buff)
+                    strays++;
+                else if (listed_buff is not null)
+                    listed.Add(listed_buff);
+            }
+        });
+        if (strays > 0)
+            throw new System.IO.InvalidDataException($"the buffs of {owner.name} list {strays} entries that are no buff");
         var repeated = 0;
-        foreach (var buff in r.read_objects<Buff>(name))
+        foreach (var buff in listed)
         {
             if (buffs.ContainsKey(buff.desc.f_id))
             {
