@@ -10,6 +10,14 @@ try
     using var host = new DesktopHost(options);
     if (!Fonts.has_chinese_font)
         return fail(Fonts.MISSING_MESSAGE);
+    // Before anything is read or written in the data folder, even the error log, which each run empties.
+    using var hold = DataFolderLock.take(host.data_folder);
+    if (hold is null)
+    {
+        Console.Error.WriteLine($"{DataFolderLock.TITLE}\n{string.Join('\n', DataFolderLock.explanation(host.data_folder))}");
+        DataFolderLock.tell(host.window, host.data_folder);
+        return fail($"Another copy of the game is running on {host.data_folder}; this one has changed nothing.");
+    }
     if (!host.start_game())
         return fail($"The game's content is missing from {host.content_folder}. Build the game again.");
     while (host.is_open)

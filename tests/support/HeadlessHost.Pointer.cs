@@ -81,6 +81,9 @@ public partial class HeadlessHost
     /// <summary>The screen pixel in the middle of what <see cref="find"/> finds.</summary>
     public Vector2 point_of(string text_or_name) => Sight.middle_of(find(text_or_name));
 
+    /// <summary>A screen pixel at which a click would reach the object, once it has been scrolled into view.</summary>
+    public Vector2 aim(SceneObject target) => aim_at(target);
+
     /// <summary>Whether <see cref="find"/> would find anything, covered or not.</summary>
     public bool sees(string text_or_name) => Sight.find(text_or_name) != null;
 

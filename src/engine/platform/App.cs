@@ -48,6 +48,18 @@ public static class App
     /// </summary>
     public static Func<TimeSpan, bool>? finish_writing { get; set; }
 
+    /// <summary>
+    /// Raised once a close has waited for what it wrote, within its bound, done or not: what did not reach the disk is
+    /// told now.
+    /// </summary>
+    public static event Action? closed;
+
+    /// <summary>
+    /// What the game has to tell as it closes, such as a last save that did not reach the disk: the host shows the frame
+    /// that holds it for long enough to be read before the window goes.
+    /// </summary>
+    public static string? parting_notice { get; set; }
+
     public static string data_folder => host.data_folder;
     public static string content_folder => host.content_folder;
     public static int target_frame_rate { get; set; } = 60;
@@ -73,6 +85,8 @@ public static class App
 
     internal static void raise_closing_slowly() => closing_slowly?.Invoke();
 
+    internal static void raise_closed() => closed?.Invoke();
+
     /// <summary>For the host to call.</summary>
     public static void set_focus(bool focused)
     {
@@ -90,6 +104,8 @@ public static class App
         closing_slowly = null;
         is_settling = null;
         finish_writing = null;
+        closed = null;
+        parting_notice = null;
         has_focus = true;
         wants_text_input = false;
     }

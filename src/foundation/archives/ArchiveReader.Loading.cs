@@ -35,7 +35,7 @@ public sealed partial class ArchiveReader
         {
             var create = creators[reader.read_index()];
             (bodies[i] = new()).load(reader);
-            open_only(bodies[i]);
+            open_only(bodies[i], i);
             m_objects[i] = create?.Invoke() as IArchiver;
             if ((i + 1) % objects_per_frame == 0)
                 yield return 0.2f + 0.4f * (i + 1) / bodies.Length;
@@ -45,12 +45,12 @@ public sealed partial class ArchiveReader
         m_data.load(reader);
         for (var i = 0; i < bodies.Length; i++)
         {
-            open_only(bodies[i]);
+            open_only(bodies[i], i);
             m_objects[i]?.unarchive(this);
             if ((i + 1) % objects_per_frame == 0)
                 yield return 0.6f + 0.4f * (i + 1) / bodies.Length;
         }
-        open_only(m_data);
+        open_only(m_data, null);
     }
 
     static string[] read_texts(BinaryReader reader)
@@ -74,10 +74,14 @@ public sealed partial class ArchiveReader
         return factory is null ? null : () => factory.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [this], null);
     }
 
-    void open_only(Struct body)
+    /// <param name="index">The object whose body it is, or none for the root.</param>
+    void open_only(Struct body, int? index)
     {
         m_stack.Clear();
         m_stack.Push(body);
+        m_names.Clear();
+        m_names.Push("");
+        m_object = index;
     }
 
     /// <summary>
@@ -91,11 +95,14 @@ public sealed partial class ArchiveReader
         public string? name { get; } = name;
         public float progress { get; private set; }
 
+        /// <summary>Given to the reader: see <see cref="ArchiveReader.refuses_unfit_structs"/>.</summary>
+        public bool refuses_unfit_structs { get; init; }
+
         public IEnumerator start()
         {
             using (this)
             {
-                var archive = new ArchiveReader();
+                var archive = new ArchiveReader { refuses_unfit_structs = refuses_unfit_structs };
                 var frame = Stopwatch.StartNew();
                 foreach (var reached in archive.load(reader, Math.Max(objects_per_look, 1), most_objects))
                 {

@@ -71,17 +71,38 @@ public sealed class EventQueue : IHoldsThePlayer
             w.write(name);
     }
 
+    /// <summary>
+    /// Needs the triggers, which say what events there are. A save holds each open event once, and only those that a
+    /// trigger opens: any other name would fail to open, or open a file that is no dialog, at every Continue, and a name
+    /// listed again would come back each time the one before it ended. Those are passed over, with a warning.
+    /// </summary>
     public void unarchive(ArchiveReader r)
     {
         m_to_raise = [];
+        var known = WorldState.current.trigger_mgr.saved_event_names.ToHashSet();
+        List<string> unknown = [];
+        var repeated = 0;
         r.try_array(OPEN_EVENTS, count =>
         {
             for (var i = 0; i < count; i++)
             {
-                if (r.read_string(null, "") is { Length: > 0 } name)
+                if (r.read_string(null, "") is not { Length: > 0 } name)
+                    continue;
+                if (!known.Contains(name))
+                    unknown.Add(name);
+                else if (m_to_raise.Contains(name))
+                    repeated++;
+                else
                     m_to_raise.Add(name);
             }
         });
+        if (unknown.Count > 0)
+        {
+            SaveWarnings.write($"the save was written as {unknown.Count} events opened that no trigger opens (open_events): "
+                + $"{string.Join(", ", unknown.Distinct().Take(5).Select(name => $"'{name}'"))}; they do not open");
+        }
+        if (repeated > 0)
+            SaveWarnings.write($"the save lists {repeated} open events again that it already listed (open_events): each opens once");
     }
 
     /// <summary>Raises again the events that the loaded save was written before. The world's events are all dialogs.</summary>

@@ -36,35 +36,136 @@ public static class SaveFile
 
     public static string draft_path => path + ".tmp";
 
-    /// <summary>Whether there is a save on the disk; one still being written is waited for first, for so long.</summary>
+    /// <summary>
+    /// Whether anything lies at the save's place, even something that cannot be continued from; one still being written
+    /// is waited for first, for so long.
+    /// </summary>
     public static bool exists
     {
         get
         {
             finish_pending(LONGEST_WAIT);
-            return File.Exists(path);
+            return FilePlace.is_taken(path);
         }
     }
 
-    /// <summary>A save still being written is written first, so that nothing brings it back afterwards.</summary>
-    public static void delete()
+    /// <summary>
+    /// A save still being written is written first, so that nothing brings it back afterwards. A folder at the save's
+    /// place is the player's and is left alone; what cannot be removed is told in plain words instead.
+    /// </summary>
+    public static string? delete()
     {
         finish_pending(LONGEST_WAIT);
-        File.Delete(path);
-    }
-
-    /// <summary>Reads the whole file at once, so that no handle is left open when loading fails halfway.</summary>
-    public static BinaryReader? try_open()
-    {
-        finish_pending(LONGEST_WAIT);
+        if (FilePlace.look(path).kind == FileKind.Folder && new FileInfo(path).LinkTarget is null)
+            return "存档的位置上是一个文件夹，游戏不会删除它。请把它移走，再开始新的人生。";
         try
         {
-            return new BinaryReader(new MemoryStream(File.ReadAllBytes(path)));
+            File.Delete(path);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            return $"旧的存档删不掉，新的人生也就存不了档。请看看存档所在的文件夹是否可以写入。（{e.Message}）";
+        }
+    }
+
+    /// <summary>
+    /// The largest save that is read. A whole life's save is a small fraction of it; a file larger than this is not one, and
+    /// reading it would only fill the memory.
+    /// </summary>
+    public const long LARGEST = 64L << 20;
+
+    /// <summary>
+    /// Why what lies at the save's place cannot be continued from, in a few plain words; null when it is a file that may
+    /// well be a save, or when nothing is there. Nothing is read, and only a file is opened.
+    /// </summary>
+    public static string? why_not_a_save()
+    {
+        var (kind, size) = FilePlace.look(path);
+        return kind switch
+        {
+            FileKind.None => null,
+            FileKind.File when size <= LARGEST => can_read() ? null : "游戏没有读取它的权限",
+            FileKind.File => $"它有 {size / (double)(1 << 30):0.#} GB，存档不会这么大",
+            FileKind.Folder => "它是一个文件夹，不是文件",
+            FileKind.Pipe => "它是一个管道，不是文件",
+            FileKind.Device => "它是一个设备，不是文件",
+            FileKind.LinkLoop => "它是一个绕成圈、走不到头的链接",
+            FileKind.BrokenLink => "它是一个链接，指向的文件不存在",
+            FileKind.Hidden => "游戏没有权限看它",
+            _ => "它不是普通的文件",
+        };
+    }
+
+    /// <summary>Opening a file, unlike a pipe, does not wait; nothing is read.</summary>
+    static bool can_read()
+    {
+        try
+        {
+            File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read).Dispose();
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            // Whatever else went wrong is found, and said, when the file is read.
+            return true;
+        }
+    }
+
+    /// <summary>The title's words for a save that cannot be continued from, with the reason.</summary>
+    public static string refusal_notice(string why) =>
+        $"存档读不出来：{why}。游戏没有改动它。处理好之后可以再按“继续人生”，也可以开始一段新的人生。";
+
+    /// <summary>
+    /// Reads the whole file at once, so that no handle is left open when loading fails halfway. Only a file is opened, and
+    /// only when its size is that of a save, so that nothing lying at the save's place can hold the game up. Null when
+    /// there is nothing to read; then <paramref name="refusal"/> says in plain words why, unless nothing is there at all.
+    /// </summary>
+    public static BinaryReader? try_open(out string? refusal)
+    {
+        finish_pending(LONGEST_WAIT);
+        refusal = null;
+        if (why_not_a_save() is { } why)
+        {
+            refusal = why;
             return null;
         }
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            var bytes = new MemoryStream();
+            var chunk = new byte[1 << 16];
+            for (int read; (read = file.Read(chunk)) > 0;)
+            {
+                // It may have grown since it was looked at.
+                if (bytes.Length + read > LARGEST)
+                    throw new InvalidDataException($"{path} grew past {LARGEST} bytes while it was read");
+                bytes.Write(chunk, 0, read);
+            }
+            bytes.Position = 0;
+            return new BinaryReader(bytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            refusal = "游戏没有读取它的权限";
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            refusal = $"读它的时候出了错（{e.Message}）";
+        }
+        return null;
     }
 
     /// <summary>
@@ -105,8 +206,70 @@ public static class SaveFile
         return true;
     }
 
-    /// <summary>The oldest failed write that nobody has told the player of yet.</summary>
-    public static Failure? take_failure() => failures.TryDequeue(out var failure) ? failure : null;
+    /// <summary>
+    /// The oldest failed write that nobody has told the player of yet. A write that has gone on for longer than
+    /// <see cref="TOO_SLOW"/> is told as failed too, once: the disk may never answer, and the player should know that
+    /// the game is not being saved.
+    /// </summary>
+    public static Failure? take_failure()
+    {
+        if (failures.TryDequeue(out var failure))
+            return failure;
+        lock (gate)
+        {
+            if (!is_writing || is_slowness_told || Environment.TickCount64 - writing_since < (long)TOO_SLOW.TotalMilliseconds)
+                return null;
+            is_slowness_told = true;
+        }
+        return new Failure(File.Exists(path) ? SLOW_KEPT : SLOW_NONE, $"{draft_path}: the write has not finished after {TOO_SLOW.TotalSeconds} s");
+    }
+
+    /// <summary>How long a write may take before the player is told that it has not reached the disk; one takes milliseconds.</summary>
+    public static readonly TimeSpan TOO_SLOW = TimeSpan.FromSeconds(5);
+
+    const string SLOW_KEPT = "存档写了很久还没有写完，存档所在的磁盘可能没有回应。上一次写完的存档仍然保留。";
+    const string SLOW_NONE = "存档写了很久还没有写完，存档所在的磁盘可能没有回应。这段人生还没有写完的存档，现在退出就会失去它。";
+
+    /// <summary>What became of the saves handed over, once they have been waited for.</summary>
+    public enum Outcome
+    {
+        /// <summary>Every one is on the disk.</summary>
+        Done,
+
+        /// <summary>One could not be written; the message says whether an earlier save is kept.</summary>
+        Failed,
+
+        /// <summary>One was still being written when the wait ended, and may never be.</summary>
+        Unfinished,
+    }
+
+    /// <summary>The outcome of the last saves, in words for the player and details for the log; both empty when done.</summary>
+    public sealed record Settled(Outcome outcome, string message, string details);
+
+    /// <summary>
+    /// Waits for the saves handed over, for at most <paramref name="limit"/>, and says how they ended, for a close to show
+    /// before the window goes. A failure given here is not given again by <see cref="take_failure"/>.
+    /// </summary>
+    /// <param name="waited">How long they have been waited for in all, as told; by default the limit.</param>
+    public static Settled settle(TimeSpan limit, TimeSpan? waited = null)
+    {
+        var is_finished = finish_pending(limit);
+        var kept = File.Exists(path) ? CLOSE_KEPT : CLOSE_NONE;
+        Failure? failed = null;
+        while (failures.TryDequeue(out var failure))
+            failed = failure;
+        if (!is_finished)
+        {
+            return new Settled(Outcome.Unfinished, $"关闭前的存档过了 {(waited ?? limit).TotalSeconds:0.#} 秒还没有写完，存档所在的磁盘可能没有回应。{kept}",
+                $"{draft_path}: still being written when the game closed{(failed is null ? "" : "\n" + failed.details)}");
+        }
+        return failed is null
+            ? new Settled(Outcome.Done, "", "")
+            : new Settled(Outcome.Failed, $"关闭前的存档没能写入。{kept}请看看存档所在的磁盘是否已满，或者是否可以写入。", failed.details);
+    }
+
+    const string CLOSE_KEPT = "下次继续，会回到上一次存好的地方。";
+    const string CLOSE_NONE = "这段人生没有存档，下次无法继续。";
 
     /// <summary>The writer's loop. It touches the archive's own data, the file system and nothing else.</summary>
     static void write_all_waiting()
@@ -123,6 +286,7 @@ public static class SaveFile
                     return;
                 }
                 (next, waiting) = (found, null);
+                (writing_since, is_slowness_told) = (Environment.TickCount64, false);
             }
             try
             {
@@ -136,11 +300,22 @@ public static class SaveFile
         }
     }
 
-    /// <summary>The old save stays as it is until the new one is wholly on the disk.</summary>
+    /// <summary>When the write under way began.</summary>
+    static long writing_since;
+
+    /// <summary>Whether the player has been told that the write under way is taking too long.</summary>
+    static bool is_slowness_told;
+
+    /// <summary>
+    /// The old save stays as it is until the new one is wholly on the disk. The draft is written only into a file: a pipe
+    /// at its place would hold the writer until something read it, and a device would take the save and keep nothing.
+    /// </summary>
     static void put(string target, ArchiveWriter archive)
     {
         var draft = target + ".tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        if (FilePlace.look(draft).kind is not (FileKind.None or FileKind.File) and var kind)
+            throw new IOException($"{draft} is a {kind}, not a file");
         using (var file = new FileStream(draft, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
         using (var writer = new BinaryWriter(file))
         {

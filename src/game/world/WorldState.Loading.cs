@@ -44,11 +44,21 @@ public sealed partial class WorldState
 
     public static void start_new() => begin()._start_new();
 
-    /// <summary>False, with nothing changed, when there is no save to open.</summary>
+    /// <summary>
+    /// False, with nothing changed, when there is no save to open. What lies at the save's place but cannot be read is
+    /// told on the title, and logged.
+    /// </summary>
     public static bool load_archive()
     {
-        if (SaveFile.try_open() is not { } file)
+        if (SaveFile.try_open(out var refusal) is not { } file)
+        {
+            if (refusal is not null)
+            {
+                SaveWarnings.write($"{SaveFile.path}: {refusal}");
+                InitSceneRoot.tell(SaveFile.refusal_notice(refusal));
+            }
             return false;
+        }
         begin()._load_archive(file);
         return true;
     }
@@ -139,12 +149,19 @@ public sealed partial class WorldState
     {
         if (SaveFile.take_failure() is not { } failure)
             return;
-        Log.warning($"{failure.message}\n{failure.details}");
-        if (m_save_notice is { is_destroyed: false })
+        SaveWarnings.write($"{failure.message}\n{failure.details}");
+        tell_save_failure(failure.message);
+    }
+
+    /// <param name="replaces">Whether the message takes the place of one already showing, rather than waiting for it to close.</param>
+    void tell_save_failure(string message, bool replaces = false)
+    {
+        if (m_save_notice is { is_destroyed: false } && !replaces)
             return;
-        m_save_notice = scene.open_ui_panel<MessageBox>("world", "message_box");
+        if (m_save_notice is not { is_destroyed: false })
+            m_save_notice = scene.open_ui_panel<MessageBox>("world", "message_box");
         if (m_save_notice is not null)
-            (m_save_notice.title.text, m_save_notice.content.text) = ("没能存档", failure.message);
+            (m_save_notice.title.text, m_save_notice.content.text) = ("没能存档", message);
     }
 
     static WorldState begin()
@@ -178,7 +195,12 @@ public sealed partial class WorldState
         _load_ui(loading);
 
         ArchiveReader r = null!;
-        loading.add_job(new ArchiveReader.LoadingJob("", file, reader => r = reader, OBJECTS_PER_LOOK, READING_PER_FRAME, MOST_OBJECTS), 500);
+        // The child's data, or any other part of the world, that the file holds as a number or the like would be made anew,
+        // empty: a child of no age, without money or strength. Such a save is refused.
+        loading.add_job(new ArchiveReader.LoadingJob("", file, reader => r = reader, OBJECTS_PER_LOOK, READING_PER_FRAME, MOST_OBJECTS)
+        {
+            refuses_unfit_structs = true,
+        }, 500);
         int[]? chance = null;
         add_jobs(loading, () => chance = unarchive_chance(r), () => time.unarchive(r), () => map_mgr.unarchive(r));
         // The clock calls its listeners in the order they came, so the town hears of an advance before the child, as in
@@ -186,6 +208,7 @@ public sealed partial class WorldState
         add_jobs(loading, non_player_mgr.register_callback);
         player.load(loading, () => r);
         loading.add_job("", require_a_life, 0);
+        add_jobs(loading, agree_age_with_the_clock);
         add_jobs(loading, () => storage_manager.unarchive(r), map_mgr.recall_delivered_meals);
         loading.add_job("", status => non_player_mgr.unarchive(r, status), 20);
         loading.add_job("", require_the_family, 0);
@@ -247,7 +270,7 @@ public sealed partial class WorldState
         })]);
         if (state is null || (is_exact && Chance.restore(state)))
             return state;
-        Log.warning("存档里的随机状态无法使用，继续的人生将另行抽取。");
+        SaveWarnings.write($"存档里的随机状态无法使用，继续的人生将另行抽取：chance 有 {state?.Length ?? 0} 项，其中有的不是它那一种整数，或者整张表无法抽取。");
         return null;
     }
 
@@ -281,6 +304,24 @@ public sealed partial class WorldState
     {
         if (map_mgr.current is null || player.home is null)
             throw new InvalidDataException("the save names no place or no home");
+    }
+
+    /// <summary>
+    /// The child's age goes by the clock: it is three in the first year of a life and a year older at each new year, and a
+    /// save that holds another age has it from the clock, whose span loading has checked. Kept, an age beside the clock
+    /// would bring the stories of another age, such as the last birthday's, which ends the life.
+    /// </summary>
+    void agree_age_with_the_clock()
+    {
+        var age = player.data.age;
+        var expected = Actors.PlayerDataModel.FIRST_AGE + (int)time.now.year;
+        if (age.value == expected)
+            return;
+        SaveWarnings.write($"the save gives the child the age {age.value} (age), where its clock (time {time.now.to_periods()}) "
+            + $"makes it {expected}: it is {expected}");
+        age.value = expected;
+        if (age.value != expected)
+            throw new InvalidDataException($"the child's age is kept from {age.min} to {age.max}, without {expected}, the age of its clock");
     }
 
     /// <summary>
@@ -367,9 +408,10 @@ public sealed partial class WorldState
         loading.add_clean_job(() => states.next = this);
         loading.on_failed += failure =>
         {
+            // The player is told in plain words; the file keeps which value of the save was refused, and why.
             if (loading.is_data_at_fault?.Invoke(failure) == true)
             {
-                Log.warning(apology);
+                SaveWarnings.write($"{apology}\n{failure.GetType().Name}: {failure.Message}");
                 InitSceneRoot.tell(apology);
             }
             else

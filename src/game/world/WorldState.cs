@@ -171,6 +171,7 @@ public sealed partial class WorldState : Foundation.Game.State
         // A change of place is seen: a story that it brings is saved from the new place.
         map_mgr.on_current_changed += () => m_unsaved = true;
         App.closing += save_on_close;
+        App.closed += tell_how_the_close_saved;
         App.closing_slowly += say_saving;
         App.is_settling = is_settling;
         App.finish_writing = finish_writing;
@@ -186,6 +187,7 @@ public sealed partial class WorldState : Foundation.Game.State
             make_archive();
         SaveFile.finish_pending(SaveFile.LONGEST_WAIT);
         App.closing -= save_on_close;
+        App.closed -= tell_how_the_close_saved;
         App.closing_slowly -= say_saving;
         App.is_settling = null;
         App.finish_writing = null;
@@ -333,6 +335,21 @@ public sealed partial class WorldState : Foundation.Game.State
     {
         if (!awaits_a_choice)
             make_archive();
+    }
+
+    /// <summary>
+    /// A save that failed, or did not finish within the close's bound, is said on the screen for the host to show before
+    /// the window goes, and logged.
+    /// </summary>
+    void tell_how_the_close_saved()
+    {
+        var settled = SaveFile.settle(TimeSpan.Zero, waited: Runtime.CLOSING_BOUND);
+        if (settled.outcome == SaveFile.Outcome.Done)
+            return;
+        // The player is leaving: this is the last chance to say what the next Continue will bring back.
+        SaveWarnings.write($"{settled.message}\n{settled.details}");
+        tell_save_failure(settled.message, replaces: true);
+        App.parting_notice = settled.message;
     }
 
     /// <summary>

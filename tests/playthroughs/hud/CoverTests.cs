@@ -83,6 +83,51 @@ public sealed class CoverTests
         Assert.True(game.can_click(game.menu[0].title.text));
     }
 
+    /// <summary>Where the second parent stands from the first, in the world's units, and whether their lines would meet.</summary>
+    public static TheoryData<float, bool> NEIGHBOURS => new() { { 0.8f, true }, { 14, false } };
+
+    [Theory]
+    [MemberData(nameof(NEIGHBOURS))]
+    public void two_lines_said_at_once_by_people_side_by_side_are_read_one_after_the_other(float apart, bool meet)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var (first, second) = (game.homemaker, game.breadwinner);
+        game.summon(first, distance: 2).summon(second, distance: 2 + apart);
+        const string EARLIER = "乖，自己去玩一会儿吧。";
+        const string LATER = "老婆，等一下，我有话说";
+        first.character.speak(EARLIER);
+        second.character.speak(LATER);
+
+        // Each frame: how much of each line shows, and where.
+        var (seen_first, seen_second, seen_both) = (0f, 0f, false);
+        string? covered = null;
+        for (var frame = 0; frame < 200; frame++)
+        {
+            game.step();
+            var (a, b) = (bubble_of(first), bubble_of(second));
+            if (frame is 10 or 70)
+                game.picture($"hud/two-lines-{(meet ? "side-by-side" : "apart")}-{frame}");
+            if (a is { } one && b is { } other)
+            {
+                seen_both = true;
+                if (one.area.overlaps(other.area))
+                    covered ??= $"at frame {frame} \"{one.text}\" at {one.area} and \"{other.text}\" at {other.area} lie over each other";
+            }
+            seen_first = Math.Max(seen_first, a is { text: EARLIER } ? a.Value.alpha : 0);
+            seen_second = Math.Max(seen_second, b is { text: LATER } ? b.Value.alpha : 0);
+        }
+        Assert.Null(covered);
+        Assert.True(seen_first > 0.95f && seen_second > 0.95f, $"the lines showed at most at {seen_first} and {seen_second}");
+        Assert.Equal(!meet, seen_both);
+    }
+
+    /// <summary>A line that can be seen over somebody's head: its text, its rectangle on the screen and how much it shows.</summary>
+    static (string text, Rect area, float alpha)? bubble_of(Worlds.NonPlayers.NonPlayer np) =>
+        np.character.views.OfType<CharacterView>().FirstOrDefault()?.speaker is { scene_object.is_active: true } bubble
+        && bubble.uiGruop.alpha > 0.05f
+            ? (bubble.uiSpeak.text, on_screen(bubble.rect), bubble.uiGruop.alpha)
+            : null;
+
     [Fact]
     public void the_child_is_drawn_in_front_of_a_townsperson_who_comes_to_stand_where_it_stands()
     {

@@ -27,11 +27,17 @@ public class MonkeyTests
         Assert.True(game.can_click("bag_button"));
     }
 
+    /// <summary>
+    /// The kindergarten's stories wait for those that open the lanes and the street, so a child whose first day takes it
+    /// there can always walk home.
+    /// </summary>
     [Fact]
-    public void a_child_who_slept_through_its_first_summer_can_still_walk_home_from_the_kindergarten()
+    public void a_child_taken_to_the_kindergarten_by_its_stories_can_walk_home_from_it()
     {
         using var game = Playthrough.new_life(telling: Telling.Locked);
-        game.tell_story("新书包").read_story().at_map("小荷幼儿园");
+        foreach (var story in (string[])["门外", "上大街", "新书包", "幼儿园第一天"])
+            game.tell_story(story).read_story().hear_out().wait_until_idle();
+        Assert.Equal("小荷幼儿园", game.map_id);
 
         AutoPlayer.put_to_bed(game);
 

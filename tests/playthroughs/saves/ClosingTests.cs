@@ -246,8 +246,61 @@ public class ClosingTests
         Assert.True(faults is [], string.Join('\n', faults));
     }
 
+    /// <summary>Not a signal: the close button of the window's title bar.</summary>
+    const string CLOSE_BUTTON = "close";
+
+    /// <summary>
+    /// A second copy of the game started on the folder of a life being played, while its child is idle, and then closed;
+    /// the first copy goes on into an act and is closed during it. The second must say that the game is open, end with 1
+    /// and write nothing; the first must keep the act. Each is a row of artifacts/lives/closing.md.
+    /// </summary>
+    [Fact]
+    public void a_second_copy_on_the_folder_of_a_life_changes_nothing_and_the_first_still_keeps_its_act()
+    {
+        List<string> rows = ["| seed | second copy ended with | the save while it ran | first copy ended with | periods on, continued | lost |",
+            "|---|---|---|---|---|---|"];
+        List<string> faults = [];
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            var (code, lived) = signal_during_an_act(seed, CLOSE_BUTTON, with_a_second_copy: true);
+            var (second, unchanged) = second_copy!.Value;
+            List<string> lost = [];
+            if (second != 1 || !unchanged)
+                lost.Add($"the second copy ended with {second}{(unchanged ? "" : " and changed the save")}");
+            if ((code, lived) != (0, 1))
+                lost.Add($"the act, the first copy ending with {code}");
+            rows.Add($"| {seed} | {second} | {(unchanged ? "unchanged" : "changed")} | {code} | {lived} | "
+                + $"{(lost is [] ? "" : "lost: " + string.Join("; ", lost))} |");
+            faults.AddRange(lost.Select(line => $"seed {seed}: {line}"));
+        }
+        write_section("With a second copy on the same folder", rows);
+        Assert.True(faults is [], string.Join('\n', faults));
+    }
+
+    /// <summary>How the second copy of the last trial ended, and whether the save was as before it all the while.</summary>
+    static (int code, bool unchanged)? second_copy;
+
+    /// <summary>
+    /// Starts a second copy on the folder, waits for it to say that the game is already open, and closes it; the save
+    /// must not change meanwhile.
+    /// </summary>
+    static (int code, bool unchanged) start_a_second_copy(string data_home)
+    {
+        var before = File.ReadAllBytes(SaveFile.path);
+        using var second = new RealWindow(data_home);
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(60); Thread.Sleep(100))
+        {
+            if (second.errors.Contains("已经开着了") || second.has_exited)
+                break;
+        }
+        if (!second.has_exited)
+            second.close();
+        var code = second.wait_for_exit();
+        return (code, File.ReadAllBytes(SaveFile.path).AsSpan().SequenceEqual(before));
+    }
+
     /// <summary>Gives the code the executable ended with, and how many periods on the life it left is.</summary>
-    static (int code, int lived) signal_during_an_act(int seed, string signal)
+    static (int code, int lived) signal_during_an_act(int seed, string signal, bool with_a_second_copy = false)
     {
         using var data_home = new TemporaryFolder();
         var data_folder = Directory.CreateDirectory(Path.Combine(data_home.path, "Quillmere")).FullName;
@@ -281,6 +334,7 @@ public class ClosingTests
                 Thread.Sleep(300);
                 return shows(in_world, rest, new Vector2(120, 120));
             }, what: "the world");
+            second_copy = with_a_second_copy ? start_a_second_copy(data_home.path) : null;
             window.wait_until(() =>
             {
                 window.click(rest);
@@ -290,7 +344,10 @@ public class ClosingTests
             window.click(start);
             Thread.Sleep(700);
             window.save_picture("closing/act-before-a-signal");
-            window.signal(signal);
+            if (signal == CLOSE_BUTTON)
+                window.close();
+            else
+                window.signal(signal);
             code = window.wait_for_exit();
             left = File.ReadAllBytes(SaveFile.path);
         }
@@ -327,6 +384,7 @@ public class ClosingTests
             Assert.True(showing.Count >= frames.Count - 1 && frames.Count >= 5,
                 $"{showing.Count} of {frames.Count} frames show that the game is saving");
             HeadlessHost.save(frames[^1], "closing/saving");
+            Assert.StartsWith("关闭前的存档", App.parting_notice);
             Assert.Equal(saved, File.ReadAllBytes(SaveFile.path));
         }
         finally
@@ -334,6 +392,9 @@ public class ClosingTests
             frames.ForEach(frame => frame.Dispose());
         }
     }
+
+    /// <summary>How long the window tells of a last save that did not reach the disk before it goes.</summary>
+    static readonly TimeSpan PARTING_NOTICE = TimeSpan.FromSeconds(4);
 
     /// <summary>
     /// The real window, closed as a window manager closes it, over a disk that takes no save: the screen says that it is
@@ -364,7 +425,7 @@ public class ClosingTests
             return WindowTests.difference(window, in_world, Rect.around(rest, new Vector2(120, 120))) < 0.1f;
         }, what: "the world");
         Assert.True(WindowTests.difference(window, saying, note) > 0.3f, "the note shows before the close");
-        StuckDraft.make(Path.Combine(data_folder, "Saves", "Save.Bin.tmp"));
+        using var stuck = new StuckDraft(Path.Combine(data_folder, "Saves", "Save.Bin.tmp"));
 
         var watch = Stopwatch.StartNew();
         window.close();
@@ -383,68 +444,35 @@ public class ClosingTests
         }
         Assert.Equal(0, window.wait_for_exit());
         Assert.True(said_at > TimeSpan.Zero, "the window never said that it was saving");
-        // Closing the window itself, once the close has given up on the write, takes a moment more.
-        Assert.True(gone_at > TimeSpan.Zero && gone_at < Runtime.CLOSING_BOUND + TimeSpan.FromSeconds(1),
+        // Once the close has given up on the write, the window tells the player so for a few seconds, and goes.
+        Assert.True(gone_at > TimeSpan.Zero && gone_at < Runtime.CLOSING_BOUND + PARTING_NOTICE + TimeSpan.FromSeconds(1),
             $"the window was gone after {gone_at.TotalSeconds:0.00} s");
     }
 
     /// <summary>
-    /// A save's draft that does not take what is written to it: a pipe, which whoever opens it to write waits on until it
-    /// is read. Disposing of it reads it, and lets the writer go on.
+    /// A save's draft that whoever opens to write waits on, as on a disk that has stopped answering: a file held with a
+    /// lease. Disposing of it lets go, and lets the writer finish.
     /// </summary>
     sealed class StuckDraft : IDisposable
     {
-        readonly string path;
+        readonly FileStream lease;
 
-        public StuckDraft(string path) => make(this.path = path);
-
-        /// <summary>One that nothing will read: for a process that is to end with its write still waiting.</summary>
-        public static void make(string path)
+        public StuckDraft(string path)
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (mkfifo(path, 0b110_000_000) != 0)
-                throw new StepFailed($"cannot make a pipe at {path}");
+            File.WriteAllText(path, "a draft left by an earlier write");
+            lease = Posix.stall_writes_to(path);
         }
 
-        /// <remarks>
-        /// The ends are opened as the system opens them, without the lock that the runtime takes on a file it opens, which
-        /// the writer holds on the other end.
-        /// </remarks>
         public void Dispose()
         {
-            const int READ_ONLY = 0, WRITE_ONLY = 1;
-            var reading = Task.Run(() =>
-            {
-                var end = open(path, READ_ONLY);
-                var buffer = new byte[1 << 16];
-                while (read(end, buffer, buffer.Length) > 0)
-                {
-                }
-                close(end);
-            });
-            // Nothing came to write: opening the other end lets the reader go.
-            if (!reading.Wait(TimeSpan.FromSeconds(5)))
-                close(open(path, WRITE_ONLY));
-            reading.Wait();
+            lease.Dispose();
             SaveFile.finish_pending();
-            // A pipe cannot be flushed to a disk, so the write may end as failed: that is this pipe's doing, and must not
-            // be told in the next test to run in this process.
+            // A write that did not finish in time was told at the close; it must not be told again in the next test.
             while (SaveFile.take_failure() is not null)
             {
             }
         }
-
-        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-        static extern int open(string path, int flags);
-
-        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-        static extern nint read(int file, byte[] buffer, nint count);
-
-        [System.Runtime.InteropServices.DllImport("libc")]
-        static extern int close(int file);
-
-        [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-        static extern int mkfifo(string path, uint mode);
     }
 
     /// <summary>

@@ -12,13 +12,17 @@ namespace Playthroughs;
 /// month as the same save unchanged does: the child goes to bed, its powers and recoveries stay in the range that the
 /// unchanged save's month reaches, and its money and things do not jump beyond it.
 /// </summary>
-public static class CraftedSaves
+public static partial class CraftedSaves
 {
     /// <summary>Ten seconds of frames at the real rate: a load may take no longer, whatever the file holds.</summary>
     const int MOST_FRAMES = 600;
 
     /// <param name="loads">Whether the case must load, or be refused, when that is known.</param>
-    public sealed record Case(int moment, string kind, string path, string change, byte[] file, bool? loads = null)
+    /// <param name="warns">What the warning that loading writes to the error file says, when that is known.</param>
+    /// <param name="then">What else the world that loaded must show, looked at before it lives its month.</param>
+    /// <param name="month">Whether the world that loaded lives a month beside the unchanged save's, after the first look.</param>
+    public sealed record Case(int moment, string kind, string path, string change, byte[] file, bool? loads = null,
+        string[]? warns = null, Action<Playthrough>? then = null, bool month = true)
     {
         public override string ToString() => $"moment {moment}: {path} {change}";
     }
@@ -260,7 +264,7 @@ public static class CraftedSaves
     /// </summary>
     public static Outcome trial(int count, int seed, params string[] always) => trial(count, seed, with_reported: false, null, always);
 
-    /// <param name="with_reported">Whether the <see cref="reported"/> cases come first.</param>
+    /// <param name="with_reported">Whether the <see cref="reported"/> cases, and those <see cref="at_odds_with_the_life"/>, come first.</param>
     /// <param name="tell">Given the outcome, failures and all, before a failure is thrown.</param>
     public static Outcome trial(int count, int seed, bool with_reported, Action<Outcome>? tell, params string[] always)
     {
@@ -272,7 +276,7 @@ public static class CraftedSaves
         {
             if (with_reported)
             {
-                foreach (var crafted in reported(saves))
+                foreach (var crafted in reported(saves).Concat(at_odds_with_the_life(saves)))
                     yield return crafted;
             }
             for (var given = 0; given < count;)
@@ -304,19 +308,21 @@ public static class CraftedSaves
         {
             try
             {
-                var (month, frames) = try_case(game, crafted);
+                var (month, frames, was_loaded) = try_case(game, crafted);
                 slowest = Math.Max(slowest, frames);
-                if (crafted.loads is { } loads && loads != (month is not null))
+                if (crafted.loads is { } loads && loads != was_loaded)
                     throw new StepFailed(loads ? "it was refused, though loading can put it right" : "it loaded, though it is past putting right");
-                if (month is null)
+                if (!was_loaded)
                 {
                     refused++;
                     continue;
                 }
                 loaded++;
+                if (month is null)
+                    continue;
                 if (!unchanged.TryGetValue(crafted.moment, out var baseline))
                 {
-                    var (lived, _) = try_case(game, new(crafted.moment, "", "", "unchanged", saves[crafted.moment]));
+                    var (lived, _, _) = try_case(game, new(crafted.moment, "", "", "unchanged", saves[crafted.moment]));
                     unchanged[crafted.moment] = baseline = lived ?? throw new StepFailed("the unchanged save did not load");
                 }
                 compare(baseline, month);
@@ -334,10 +340,16 @@ public static class CraftedSaves
             : throw new StepFailed($"{failures.Count} crafted saves failed:\n{string.Join("\n", failures.Take(30))}");
     }
 
-    /// <returns>The month lived after the load, or none when the save was refused; and the frames that loading took.</returns>
-    static (Month? month, int frames) try_case(Playthrough game, Case crafted)
+    /// <returns>
+    /// The month lived after the load, or none when the save was refused or the case lives none; the frames that loading
+    /// took; and whether the save loaded.
+    /// </returns>
+    static (Month? month, int frames, bool loaded) try_case(Playthrough game, Case crafted)
     {
         File.WriteAllBytes(SaveFile.path, crafted.file);
+        var error_file = Path.Join(App.data_folder, "error_log.txt");
+        var logged_before = File.Exists(error_file) ? File.ReadAllText(error_file).Length : 0;
+        string logged() => File.Exists(error_file) ? File.ReadAllText(error_file)[logged_before..] : "";
         var frames = 0;
         var errors = game.errors_during(() =>
         {
@@ -357,14 +369,26 @@ public static class CraftedSaves
             Assert.True(errors is [], $"a refused save is no fault of the game, but: {string.Join('\n', errors)}");
             Assert.StartsWith("存档已损坏，无法继续。", game.notice);
             Assert.False(WorldState.exists);
+            // The title says only that the save is damaged; the error file says which value, as a warning.
+            Assert.Contains("【错误类型】：Warning\n【错误内容】：存档已损坏", logged());
+            expect_warnings(crafted, logged());
             game.press("知道了").sign_in();
-            return (null, frames);
+            return (null, frames, false);
         }
 
         Assert.True(errors is [], $"a world that loads runs without an error, but: {string.Join('\n', errors)}");
-        var month = play(game, saved_figures(crafted.file));
+        crafted.then?.Invoke(game);
+        var month = crafted.month ? play(game, saved_figures(crafted.file)) : null;
+        expect_warnings(crafted, logged());
         game.relaunch();
-        return (month, frames);
+        return (month, frames, true);
+    }
+
+    static void expect_warnings(Case crafted, string logged)
+    {
+        foreach (var words in crafted.warns ?? [])
+            Assert.True(logged.Contains("【错误类型】：Warning\n【错误内容】：") && logged.Contains(words),
+                $"the error file has no warning that says '{words}', but:\n{logged}");
     }
 
     /// <summary>The child is on screen and walks to a bare spot of the floor that is tapped; then it lives a month.</summary>

@@ -26,7 +26,7 @@ public sealed class SaveContents
     /// <summary>
     /// Leaves out what loading decides anew: it queues every trigger's test, and stands the seated on the path by their seats.
     /// </summary>
-    public static List<string> read() => new SaveContents(SaveFile.try_open()!).lines
+    public static List<string> read() => new SaveContents(SaveFile.try_open(out _)!).lines
         .FindAll(line => !line.Contains("/t/evaluating") && !line.Contains("/npc/character/position"));
 
     public static IEnumerable<string> differences(List<string> before, List<string> after) =>

@@ -184,6 +184,22 @@ public class SaveTests
     }
 
     [Fact]
+    public void a_save_at_odds_with_the_life_is_refused_or_put_right_and_the_error_file_says_which_value()
+    {
+        using var game = Playthrough.new_life(seed: 18);
+        var saves = CraftedSaves.moments(game);
+        game.relaunch();
+        var outcome = CraftedSaves.run(game, saves, CraftedSaves.at_odds_with_the_life(saves));
+        Assert.Equal((9, 1), (outcome.loaded, outcome.refused));
+
+        // What the player sees of the refused one: the notice on the title, and no error window.
+        File.WriteAllBytes(SaveFile.path, CraftedSaves.at_odds_with_the_life(saves).First(crafted => crafted.loads == false).file);
+        Assert.False(game.try_continue());
+        Assert.False(game.sees("程序错误"));
+        game.picture("saves/refused-at-odds-with-the-life");
+    }
+
+    [Fact]
     public void a_game_killed_as_it_saves_continues_from_that_save_or_the_one_before() => KillTrial.run(kills: 1);
 
     [Fact]
@@ -258,6 +274,6 @@ public class SaveWriterTests
         Assert.True(SaveFile.finish_pending(TimeSpan.FromSeconds(30)));
         Assert.Null(SaveFile.take_failure());
         Assert.False(File.Exists(SaveFile.draft_path));
-        Assert.Equal(299, new Foundation.Archives.ArchiveReader(SaveFile.try_open()!).read_int("save", -1));
+        Assert.Equal(299, new Foundation.Archives.ArchiveReader(SaveFile.try_open(out _)!).read_int("save", -1));
     }
 }

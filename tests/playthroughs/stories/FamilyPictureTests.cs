@@ -16,7 +16,11 @@ public sealed class FamilyPictureTests
 {
     const int GIRL = 0, BOY = 1;
 
-    /// <summary>Stories whose pictures show the child with both parents, with the father, with the mother, and alone.</summary>
+    /// <summary>
+    /// Stories whose pictures show the child with both parents, with the father, with the mother, and alone; and those told
+    /// at another family's table, among strangers or with only one parent at hand, which show no more of this family than
+    /// the story has there.
+    /// </summary>
     static readonly (string story, string[] family)[] STORIES =
     [
         ("开饭啦", ["child", "father", "mother"]),
@@ -24,6 +28,13 @@ public sealed class FamilyPictureTests
         ("天黑了", ["child", "mother"]),
         ("漏雨的晚上", ["child", "mother"]),
         ("气球飞了", ["child"]),
+        ("别人家的饭", ["child"]),
+        ("牵错的手", ["child"]),
+        ("碗底的青菜", ["child"]),
+        ("一个人看家", ["child"]),
+        ("橱窗", ["child", "father"]),
+        ("一根白头发", ["child", "mother"]),
+        ("抱不动了", ["child", "father"]),
     ];
 
     [Fact]

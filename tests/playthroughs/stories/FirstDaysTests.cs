@@ -1,3 +1,5 @@
+using Worlds.Interactables;
+
 namespace Playthroughs.Stories;
 
 /// <summary>A newcomer who does just what the guides say, by pointer alone.</summary>
@@ -88,4 +90,49 @@ public sealed class FirstDaysTests
         Assert.False(game.world.featrue_unlocker.HasMap("羽泽大街"));
         game.go_through_door(lane).go_through_door(other_lane).go_through_door(neighbour);
     }
+
+    /// <summary>
+    /// A child who is up only at dawn and in the afternoon is let out into the lanes, but never hears the crossing, which is
+    /// told in the morning. The kindergarten, on the high street, waits for it, and the signpost keeps the child off the
+    /// street until the crossing has been told. The kindergarten's own gate opens on the first day.
+    /// </summary>
+    [Fact]
+    public void the_high_street_opens_to_the_child_only_with_the_story_of_crossing_it()
+    {
+        using var game = Playthrough.new_life(telling: Telling.Full, home: "老街小屋").watch_the_opening();
+        while (game.world.time.now.month < 7 || game.period != 0)
+            told_after(() => game.advance(game.period == 0 ? 5 : 9 - game.period));
+        Assert.True(game.holds("happened_story.门外 && !happened_story.上大街"));
+
+        told_after(() => game.go_through_door("青石巷").wait(1));
+        var signpost = game.things.Select(entry => entry.interact).OfType<MapPortal>().Single(door => door.map_id == STREET);
+        game.tap_thing(signpost.entry!).choose(STREET).wait(0.3f);
+        Assert.Equal("青石巷", game.map_id);
+        Assert.True(game.says_hint(game.player, "cant_go_to_map"), $"the child said '{game.speech}'");
+        Assert.False(game.holds("happened_story.新书包"));
+
+        told_after(() => game.advance());
+        Assert.True(game.holds("happened_story.上大街"));
+        told_after(() => game.go_through_door(STREET).wait(1));
+        told_after(() => game.advance());
+        Assert.True(game.holds("happened_story.新书包"));
+
+        // The bag is for next month, and so is the gate.
+        Assert.False(game.world.featrue_unlocker.HasMap(KINDERGARTEN));
+        told_after(() => game.advance(10 - game.period));
+        Assert.True(game.holds("happened_story.幼儿园第一天"));
+        Assert.True(game.world.featrue_unlocker.HasMap(KINDERGARTEN));
+        Assert.Equal(KINDERGARTEN, game.map_id);
+
+        void told_after(System.Action advance)
+        {
+            advance();
+            do
+                game.hear_out().wait_until(() => game.player.controller.current_mode is not Worlds.Players.ControlModes.None);
+            while (game.is_being_told);
+        }
+    }
+
+    const string STREET = "羽泽大街";
+    const string KINDERGARTEN = "小荷幼儿园";
 }

@@ -137,6 +137,27 @@ public class MealTests
         Assert.Contains(game.served_food[0].display_name, entries(game));
     }
 
+    /// <summary>
+    /// A menu opened on the table while the meal was coming follows it onto the table, so that what the parent calls out
+    /// and what the table offers agree.
+    /// </summary>
+    [Theory]
+    [InlineData("老街小屋", 0)]
+    [InlineData("柳岸人家", 3)]
+    [InlineData("湖畔小楼", 6)]
+    public void when_the_parent_calls_the_child_to_table_the_open_menu_offers_the_dishes(string home, int meal)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).unlock(UnlockFeature.ItemBag).at_period(meal);
+        game.wait_until(() => game.homemaker.task.scheduler.current_task is ServeMeal, seconds: 60);
+        game.tap_thing("饭桌");
+        Assert.Contains("饭菜马上就来", entries(game));
+
+        game.wait_until(() => game.says_hint(game.homemaker, "food_ready"), seconds: 120);
+        game.picture($"venues/called_to_table_{home}");
+        Assert.DoesNotContain("饭菜马上就来", entries(game));
+        Assert.Contains(game.served_food[0].display_name, entries(game));
+    }
+
     [Fact]
     public void taking_all_from_a_laid_table_leaves_the_dishes_and_says_why()
     {
@@ -155,6 +176,40 @@ public class MealTests
         Assert.True(game.holds("has_item.苹果"));
         Assert.Empty(game.visible_texts().Intersect(why));
         Assert.Equal(dishes, game.served_food);
+    }
+
+    /// <summary>The canteen's table and its serving counter say when lunch is, bring it at noon, and then show it.</summary>
+    [Fact]
+    public void the_canteen_says_when_it_serves_and_serves_then()
+    {
+        using var game = Playthrough.new_life(seed: 4).give("add_duty(幼儿园学生)");
+        game.at_date(4, 1).at_map("小荷幼儿园");
+        foreach (var thing in (string[])["食堂", "打饭窗口"])
+        {
+            game.tap_thing(thing).picture($"venues/canteen_hours_{thing}").choose("中午开饭");
+            Assert.Equal("中午才开饭呢，到时候再来吧。", game.speech);
+        }
+        game.click("肚子饿了");
+        Assert.Equal("中午在小荷幼儿园开饭，到时候就有吃的了。", game.speech);
+
+        var cook = game.holders("幼儿园厨师")[0];
+        game.at_date(4, 3).wait_until(() => cook.task.current_task is CaterFood, seconds: 60);
+        game.tap_thing("打饭窗口").choose("饭菜马上就来");
+        Assert.True(game.says_hint(game.player, "meal_on_its_way"), $"the child said '{game.speech}'");
+
+        game.wait_until(() => game.served_food.Length > 0, seconds: 120);
+        game.tap_thing("打饭窗口").choose("开饭了");
+        Assert.True(game.says_hint(game.player, "dishes_on_table"), $"the child said '{game.speech}'");
+        game.tap_thing("食堂");
+        Assert.Contains(game.served_food[0].display_name, entries(game));
+        Assert.DoesNotContain("中午开饭", entries(game));
+
+        // In a month without school nobody cooks, and the canteen promises nothing.
+        game.step_aside().at_date(5, 1);
+        if (game.map_id != "小荷幼儿园")
+            game.at_map("小荷幼儿园");
+        game.tap_thing("食堂");
+        Assert.DoesNotContain(entries(game), entry => entry.EndsWith("开饭"));
     }
 
     static string[] entries(Playthrough game) => [.. game.menu.Select(button => button.method.name)];

@@ -39,8 +39,29 @@ sealed class RealWindow : IDisposable
                 ["DISPLAY"] = display, ["XDG_DATA_HOME"] = data_home, ["SDL_VIDEO_DRIVER"] = "x11",
                     ["SDL_AUDIO_DRIVER"] = "dummy",
             },
+                RedirectStandardError = true,
             })!;
+        game.ErrorDataReceived += (_, line) =>
+        {
+            lock (error_lines)
+                error_lines.Add(line.Data ?? "");
+        };
+        game.BeginErrorReadLine();
     }
+
+    readonly List<string> error_lines = [];
+
+    /// <summary>What the game has written to its standard error so far.</summary>
+    public string errors
+    {
+        get
+        {
+            lock (error_lines)
+                return string.Join('\n', error_lines);
+        }
+    }
+
+    public bool has_exited => game.HasExited;
 
     public void click(Vector2 point) => xdotool($"{move(point)} sleep 0.1 click 1");
 
@@ -62,8 +83,6 @@ sealed class RealWindow : IDisposable
 
     /// <summary>Ends the process at once, with no chance to tidy up.</summary>
     public void kill() => game.Kill();
-
-    public bool has_exited => game.HasExited;
 
     /// <summary>Whether the game's window is still on the display.</summary>
     public bool is_shown
@@ -107,6 +126,80 @@ sealed class RealWindow : IDisposable
         var bitmap = new SKBitmap(WIDTH, HEIGHT, SKColorType.Bgra8888, SKAlphaType.Opaque);
         file.Slice(start, bitmap.ByteCount).CopyTo(bitmap.GetPixelSpan());
         return bitmap;
+    }
+
+    /// <summary>The share of the screen that is drawn on: a window that has not drawn yet is black.</summary>
+    public float lit_share()
+    {
+        using var shown = capture();
+        var (lit, all) = (0, 0);
+        for (var y = 0; y < HEIGHT; y += 4)
+        {
+            for (var x = 0; x < WIDTH; x += 4, all++)
+            {
+                var pixel = shown.GetPixel(x, y);
+                lit += pixel.Red + pixel.Green + pixel.Blue > 150 ? 1 : 0;
+            }
+        }
+        return lit / (float)all;
+    }
+
+    /// <summary>The share of the screen that plainly differs from <paramref name="before"/>.</summary>
+    public float share_changed(SKBitmap before)
+    {
+        using var shown = capture();
+        var (changed, all) = (0, 0);
+        for (var y = 0; y < HEIGHT; y += 4)
+        {
+            for (var x = 0; x < WIDTH; x += 4, all++)
+            {
+                var (a, b) = (shown.GetPixel(x, y), before.GetPixel(x, y));
+                changed += Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) > 60 ? 1 : 0;
+            }
+        }
+        return changed / (float)all;
+    }
+
+    /// <summary>
+    /// The share of the screen within a few steps of <paramref name="colour"/>, such as a page's, in the part of the screen
+    /// given (in the picture's pixels, with y down), or all of it.
+    /// </summary>
+    public float share_of(SKColor colour, SKRectI? part = null)
+    {
+        using var shown = capture();
+        var area = part ?? new SKRectI(0, 0, WIDTH, HEIGHT);
+        var (like, all) = (0, 0);
+        for (var y = area.Top; y < area.Bottom; y += 4)
+        {
+            for (var x = area.Left; x < area.Right; x += 4, all++)
+            {
+                var pixel = shown.GetPixel(x, y);
+                like += Math.Abs(pixel.Red - colour.Red) + Math.Abs(pixel.Green - colour.Green) + Math.Abs(pixel.Blue - colour.Blue) < 24
+                    ? 1 : 0;
+            }
+        }
+        return like / (float)all;
+    }
+
+    /// <summary>
+    /// Pixels dark enough to be letters in the part of the screen given (as in <see cref="share_of"/>), or in the middle
+    /// half of its height. A screen not drawn yet is black, and so all of it counts: what shows letters on a light page
+    /// must also show that page, as <see cref="share_of"/> measures.
+    /// </summary>
+    public int ink_shown(SKRectI? part = null)
+    {
+        using var shown = capture();
+        var area = part ?? new SKRectI(0, HEIGHT / 4, WIDTH, HEIGHT * 3 / 4);
+        var count = 0;
+        for (var y = area.Top; y < area.Bottom; y += 2)
+        {
+            for (var x = area.Left; x < area.Right; x += 2)
+            {
+                var pixel = shown.GetPixel(x, y);
+                count += pixel.Red + pixel.Green + pixel.Blue < 300 ? 1 : 0;
+            }
+        }
+        return count;
     }
 
     public void save_picture(string name)

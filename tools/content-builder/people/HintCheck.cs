@@ -13,6 +13,7 @@ public sealed class HintCheck : IBuildStep
         "go_to_take_food", "in_home_to_eat", "meal_on_its_way", "meal_stays_on_table", "need_to_sleep", "not_hungry",
         "not_interested", "nothing_to_take", "see_you_next_time", "skill_not_good", "start_to_eat", "too_hungry",
         "we_are_not_familiar", "we_are_strangers",
+        "busy_serving", "dishes_on_table", "food_in_bag", "meal_due",
     ];
 
     public void run(Build build)

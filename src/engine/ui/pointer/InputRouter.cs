@@ -10,6 +10,12 @@ sealed class InputRouter
     readonly Press?[] presses = new Press?[3];
     bool has_seen_pointer;
 
+    /// <summary>
+    /// Whether the pointer has stood still since a button went down or up. A click belongs to what it was on: what a
+    /// closing panel uncovers under the pointer is not hovered until the pointer moves.
+    /// </summary>
+    bool is_still_since_press;
+
     public void route(List<InputEvent> events)
     {
         foreach (var input in events)
@@ -48,11 +54,13 @@ sealed class InputRouter
     {
         var has_moved = position != pointer.position;
         has_seen_pointer = true;
+        if (has_moved)
+            is_still_since_press = false;
         pointer.position = position;
         pointer.hit = UiSystem.hit_at(position, out var canvas);
         if (canvas != null)
             pointer.world_position = canvas.screen_to_world(position);
-        hover.follow(pointer);
+        hover.follow(pointer, may_enter: !is_still_since_press);
 
         foreach (var press in presses)
         {
@@ -66,6 +74,7 @@ sealed class InputRouter
 
     void press(PointerButton button)
     {
+        is_still_since_press = true;
         TextField.focus(null);
         var held = new PointerEvent { button = button, press_position = pointer.position };
         held.follow(pointer);
@@ -75,6 +84,8 @@ sealed class InputRouter
     void release(PointerButton button)
     {
         var press = presses[(int)button];
+        if (press != null)
+            is_still_since_press = true;
         presses[(int)button] = null;
         press?.release();
     }

@@ -26,6 +26,9 @@ public sealed class CaterFood : DutyExpressionAction
             map.meal_places.TryGetValue(meal_place, out _meal_place);
     }
 
+    /// <summary>The table that the meal is brought to.</summary>
+    public MealPlace? meal_place => _meal_place;
+
     protected override ITaskAction? begin(NonPlayer np) =>
         NonPlayers.TaskPolicies.CaterFood.start(np, Odds.one_of(_food_stations), _meal_place, _taking_time);
 }

@@ -168,8 +168,10 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
             return;
         player.duty_scheduler.calendar.remove_calendar(Duties.DutyCalendar.MEAL_REMINDER);
         player.character.speak_hint("finish_eat");
+        var hunger_beyond_the_meal = player.data.hunger.value - can_eat_satiety;
         foreach (var food in order_foods.ToArray())
             food.use(player);
+        still_what_the_meal_could_not_hold(hunger_beyond_the_meal);
         foreach (var ingredient in already_order_ingredients.Values)
             ingredient.deliver();
         deliver_flavors();
@@ -234,6 +236,19 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
                 view.on_update_flavor(this, flavor);
         }
         order_foods_satiety += food.satiety * helpings;
+    }
+
+    /// <summary>
+    /// The stars of a meal are all that the child can eat at one sitting, however long it went without. Hunger beyond them
+    /// is stilled in the share of the stars that the meal filled, so that a meal which fills them leaves the child fed, and
+    /// the hunger that the notice and the refusals read is the one that the stars showed.
+    /// </summary>
+    void still_what_the_meal_could_not_hold(int hunger_beyond_the_meal)
+    {
+        if (hunger_beyond_the_meal <= 0 || can_eat_satiety <= 0)
+            return;
+        var share = Math.Min(order_foods_satiety, can_eat_satiety) / (float)can_eat_satiety;
+        player.data.hunger.value -= (int)MathF.Ceiling(hunger_beyond_the_meal * share);
     }
 
     /// <summary>Draws units of flavour, each ordered unit as likely as any other, until the month's allowance is used.</summary>

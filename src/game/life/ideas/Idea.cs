@@ -55,8 +55,13 @@ public sealed class Idea(IdeaDesc row, ActorDataModel actor)
     }
 
     /// <summary>The phase buffs are not touched: they come back with the buff bag.</summary>
-    public void unarchive(ArchiveReader r) =>
-        (exp, status, phase) = (Math.Clamp(r.read_int("exp"), 0, MAX_EXP), (Status)r.read_int("status"), Math.Min(r.read_uint("phase"), 3));
+    public void unarchive(ArchiveReader r)
+    {
+        var saved = r.read_int("exp");
+        (exp, status, phase) = (Math.Clamp(saved, 0, MAX_EXP), (Status)r.read_int("status"), Math.Min(r.read_uint("phase"), 3));
+        if (exp != saved)
+            SaveWarnings.write($"the idea {desc.f_id} was saved with the experience {saved} (exp), outside 0 to {MAX_EXP}: it has {exp}");
+    }
 
     void change_exp(int amount)
     {

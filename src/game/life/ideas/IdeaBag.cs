@@ -123,8 +123,13 @@ public sealed class IdeaBag(ActorDataModel actor) : Model<IdeaBag, IIdeaBagView>
                 all_ideas[id].unarchive(r);
         });
         // A save holds each idea once, and no more than the child may hold: one listed again would grow twice a period.
-        current_ideas.AddRange(r.read_strings("current").Select(all_ideas.GetValueOrDefault).OfType<Idea>().Distinct()
-            .Take((int)max_believe_count));
+        var saved = r.read_strings("current").ToList();
+        current_ideas.AddRange(saved.Select(all_ideas.GetValueOrDefault).OfType<Idea>().Distinct().Take((int)max_believe_count));
+        if (current_ideas.Count != saved.Count)
+        {
+            SaveWarnings.write($"the save has the child hold the ideas {string.Join(' ', saved.Take(10))} (current), and it "
+                + $"holds {string.Join(' ', current_ideas.Select(idea => idea.desc.f_id))}: each once, at most {max_believe_count}");
+        }
         if (current_ideas.Count > 0)
             queue_step(time.resume_at(r.read_uint("next_step", uint.MaxValue), Duration.PERIOD), Time.Deadline.Normal);
     });

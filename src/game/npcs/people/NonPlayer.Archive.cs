@@ -48,7 +48,11 @@ public sealed partial class NonPlayer
         if (WorldState.current.map_mgr.try_get(r.read_string("home_id", ""), out var home_map)) home = home_map.home;
         // A seat places its user itself, from where they stood on the path.
         if (!unarchive_seat(r))
+        {
             character.depth = float.IsFinite(depth) ? depth : character.movement_agent.segment?.depth ?? 0;
+            if (!float.IsFinite(depth))
+                SaveWarnings.write($"{data.name} was saved at the depth {depth} (depth), and stands at {character.depth}, that of the path");
+        }
         r.end_struct_or_array();
     }
 
@@ -82,13 +86,13 @@ public sealed partial class NonPlayer
             if (map?.logic_objects is not { } things || thing < 0 || thing >= things.Length || point < 0
                 || point >= things[thing].proxies.Length || !Enum.IsDefined(pose))
             {
-                Log.warning($"{data.name} was saved on a seat that {map?.id ?? "no map"} does not have, and stands instead");
+                SaveWarnings.write($"{data.name} was saved on a seat that {map?.id ?? "no map"} does not have, and stands instead");
                 return;
             }
             var seat = things[thing].proxies[point];
             if (!seat.reserve(this, ReserveType.None))
             {
-                Log.warning($"{data.name} was saved on a seat that someone else holds, and stands instead");
+                SaveWarnings.write($"{data.name} was saved on a seat that someone else holds, and stands instead");
                 return;
             }
             if (!seat.use(this, is_work: false, pose))
@@ -125,7 +129,7 @@ public sealed partial class NonPlayer
         var nearest = finite ? Agent.GetClosestPointOnSegment(saved, a, b) : segment.position_at(0.5f);
         if (finite && Vector2.distance(nearest, saved) <= LEEWAY)
             return saved;
-        Log.warning($"{data.name} stood at {saved}, off the path, and is put back on it at {nearest}");
+        SaveWarnings.write($"{data.name} stood at {saved}, off the path, and is put back on it at {nearest}");
         return nearest;
     }
 }

@@ -201,16 +201,24 @@ public sealed class NonPlayerManager
         is_planned = false;
         if (!r.try_begin_array(out var count, "nonplayers")) yield break;
         HashSet<NonPlayer> listed = [];
+        var repeated = 0;
         for (var read = 1; read <= count; read++)
         {
             // A person listed twice would plan and walk twice in every period. Only the people taken in take frames, so
             // that a list of the same few over and over does not hold up the loading screen.
-            if (r.read_object<NonPlayer>() is not { } np || !listed.Add(np)) continue;
+            if (r.read_object<NonPlayer>() is not { } np) continue;
+            if (!listed.Add(np))
+            {
+                repeated++;
+                continue;
+            }
             nonplayers.Add(np);
             status.progress = (float)read / count;
             if (listed.Count % LOADED_PER_FRAME == 0) yield return null;
         }
         r.end_struct_or_array();
+        if (repeated > 0)
+            SaveWarnings.write($"the save lists {repeated} townspeople again that it already listed (nonplayers): each is kept once");
     }
 
     /// <summary>

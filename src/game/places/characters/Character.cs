@@ -246,7 +246,7 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
     {
         if (float.IsFinite(saved) && saved >= least && saved <= MAX_SPEED)
             return saved;
-        Log.warning($"{_data.name} had a speed of {saved}, and walks at {fallback} instead");
+        SaveWarnings.write($"{_data.name} had a speed of {saved}, and walks at {fallback} instead");
         return fallback;
     }
 

@@ -28,6 +28,9 @@ public class InteractionObject : Component, IInteractable
     public string display_name => objectName;
     public uint priority => m_funcs?.Exists(func => func is Func.shop) == true ? SHOP_PRIORITY : 0;
 
+    /// <summary>The counter that the meals of this map are served from.</summary>
+    public bool is_meal_counter => m_funcs?.Exists(func => func is Func.meal_counter) == true;
+
     static bool has_bag => WorldState.current.featrue_unlocker.IsUnlocked(UnlockFeature.ItemBag);
 
     public void make_visible(LogicObjectGroup group)

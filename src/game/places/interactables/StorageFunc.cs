@@ -1,5 +1,6 @@
 using Worlds.Chrono;
 using Worlds.Items;
+using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 
 namespace Worlds.Interactables;
@@ -26,11 +27,17 @@ public class StorageFunc : Component, IMethod
 
     public void make_visible(LogicObjectGroup group) => this.group = group;
 
-    /// <summary>A table shows its dishes, or says that they are coming.</summary>
-    public bool has_interact() => usable_items.Any() || is_meal_on_its_way;
+    /// <summary>A table shows its dishes, or says that they are coming, or when they will.</summary>
+    public bool has_interact() => usable_items.Any() || is_meal_on_its_way || meal_hours != null;
 
-    bool is_meal_on_its_way => group != null && WorldState.current.map_mgr.current?.meal_places.Values
-        .FirstOrDefault(place => place.meal_group == group) is { is_meal_on_its_way: true };
+    MealPlace? meal_place => group == null ? null
+        : WorldState.current.map_mgr.current?.meal_places.Values.FirstOrDefault(place => place.meal_group == group);
+
+    bool is_meal_on_its_way => meal_place is { is_meal_on_its_way: true };
+
+    /// <summary>An empty table at which meals are served, with no meal on the way, says when the next one is.</summary>
+    MealHours? meal_hours =>
+        meal_place is { is_meal_on_its_way: false, next_meal_time: not "" } place && !usable_items.Any() ? new(place) : null;
 
     public void collect_storage(List<IMethod> methods) => methods.Add(this);
 
@@ -48,6 +55,8 @@ public class StorageFunc : Component, IMethod
         }
         if (is_meal_on_its_way)
             methods.Add(new MealOnItsWay());
+        else if (meal_hours is { } hours)
+            methods.Add(hours);
     }
 
     public void invoke()
@@ -66,4 +75,22 @@ public sealed class MealOnItsWay : IMethod
     public bool close_menu_on_invoke => true;
 
     public void invoke() => WorldState.current.player.character.speak_hint("meal_on_its_way");
+}
+
+/// <summary>Stands on an empty table, or a serving counter, between meals, and says when the next one is served.</summary>
+public sealed class MealHours(MealPlace place) : IMethod
+{
+    public string name => place.next_meal_time is { } when ? when + "开饭" : "快开饭了";
+    public string? tag => null;
+    public Duration duration => default;
+    public bool close_menu_on_invoke => true;
+
+    public void invoke()
+    {
+        var child = WorldState.current.player.character;
+        if (place.next_meal_time is { } when)
+            child.speak($"{when}才开饭呢，到时候再来吧。");
+        else
+            child.speak_hint("meal_due");
+    }
 }

@@ -144,7 +144,7 @@ public sealed class ItemBag(ActorDataModel owner) : Model<ItemBag, IItemBagView>
             }
         });
         if (repeated > 0)
-            Log.warning($"the save lists {repeated} items in the bag of {owner.name} that it lists elsewhere too");
+            SaveWarnings.write($"the save lists {repeated} items in the bag of {owner.name} that it lists elsewhere too");
     }
 
     void file(Item item)

@@ -131,7 +131,7 @@ public class MapManager
             {
                 var menu_id = r.read_string("menu_id", "");
                 if (!WorldState.current.db.meal_group.try_get(menu_id, out _))
-                    Log.warning($"the save serves a menu that does not exist, {menu_id}, and keeps the usual one");
+                    SaveWarnings.write($"the save serves a menu that does not exist, {menu_id}, and keeps the usual one");
                 else if (map.meal_places.TryGetValue(r.read_string("key", ""), out var place) && place.meal_menu != null)
                 {
                     place.meal_menu.set_all_menu(menu_id);

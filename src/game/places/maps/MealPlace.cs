@@ -40,11 +40,53 @@ public class MealPlace
 
     public void set_real_meal() => is_real_meal = true;
 
+    /// <summary>The table of a household, which eats at the three meal times of the day.</summary>
+    public bool is_home_table { get; set; }
+
+    /// <summary>Fresh dishes stand here now.</summary>
+    public bool has_dishes => _food_storage?.items.Keys.OfType<ItemFood>().Any(food => food.validate_use(out _)) == true;
+
+    /// <summary>
+    /// The periods of today at which a meal is served here: a household's three, or those at which somebody's duty brings a
+    /// meal to this table, as a canteen's cook does at noon on the days the school is open.
+    /// </summary>
+    public uint[] serving_periods => is_home_table
+        ? [DayPeriods.BREAKFAST, DayPeriods.LUNCH, DayPeriods.SUPPER]
+        : [.. Enumerable.Range(0, (int)DayPeriods.COUNT).Select(period => (uint)period).Where(is_served_by_a_duty)];
+
+    bool is_served_by_a_duty(uint period) => WorldState.current.db.duty_main.records.Any(duty => duty.employee.Count > 0
+        && duty.is_on_duty_time(period, out var content) && content.duty_expression_action is Duties.TaskAction.CaterFood { } cater
+        && cater.meal_place == this);
+
+    /// <summary>
+    /// When the next meal is served here, in the child's words: null while this period's meal is still to come, else the
+    /// next period that serves one, today or tomorrow; empty for a place that serves nothing.
+    /// </summary>
+    public string? next_meal_time
+    {
+        get
+        {
+            var now = DayPeriods.now;
+            if (serving_periods.Contains(now) && !is_meal_ready)
+                return null;
+            foreach (var period in serving_periods)
+            {
+                if (period > now)
+                    return BasicFunction.get_period_display_name(period);
+            }
+            return serving_periods is [var first, ..] ? "明天" + BasicFunction.get_period_display_name(first) : "";
+        }
+    }
+
+
     public void deliver_meal()
     {
         is_meal_ready = true;
         if (meal_menu == null || !is_real_meal || _food_storage == null)
+        {
+            refresh_open_menu();
             return;
+        }
 
         foreach (var dish in meal_menu.served_in((int)WorldState.current.time.now.period))
         {
@@ -58,6 +100,7 @@ public class MealPlace
                 last_foods.Add(food);
             }
         }
+        refresh_open_menu();
     }
 
     /// <summary>
@@ -81,7 +124,13 @@ public class MealPlace
         foreach (var food in last_foods.Union(gone_off).ToList())
             _food_storage.remove_item(food);
         last_foods.Clear();
+        refresh_open_menu();
     }
+
+    /// <summary>A menu open on the table, or on the counter it is served from, shows what it offers now.</summary>
+    void refresh_open_menu() => WorldSceneRoot.instance?.ui_interactable_menu?.refresh_thing(thing =>
+        thing is Interactables.InteractionObject table && (table.group == meal_group
+            || table.is_meal_counter && WorldState.current.player.map?.meal_places.ContainsValue(this) == true));
 
     public void reset_meal_ready()
     {

@@ -80,6 +80,6 @@ public sealed class ItemStorage(bool keep_fresh, LogicObjectGroup? group = null)
             (item as ItemFood)?.try_register_state_changed();
         });
         if (repeated > 0)
-            Log.warning($"the save lists {repeated} items in a storage that it lists elsewhere too");
+            SaveWarnings.write($"the save lists {repeated} items in a storage that it lists elsewhere too");
     }
 }

@@ -19,6 +19,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
 
     public enum SpeedStatus { NormalSpeed, HighSpeed }
 
+    /// <summary>Beyond this the child is too hungry for anything but a rest, and the hunger notice shows all three bowls.</summary>
     const int MAX_HUNGER = 26;
     const string NO_PLACE = "没位置了";
     const string NO_PLACE_FOR_TWO = "这里没有相邻的位置了";

@@ -90,7 +90,7 @@ public partial class Player
         var family = new[] { father, mother }.OfType<NonPlayers.NonPlayer>().Select(parent => parent.home).OfType<Actors.FamilyDataModel>();
         if (family.FirstOrDefault() is { } parents_home && !family.Any(parents => parents.id == home_id) && maps.try_get(parents_home.id, out var own))
         {
-            Log.warning($"the child was saved as living in {home_id}, and goes home to its parents in {parents_home.id}");
+            SaveWarnings.write($"the child was saved as living in {home_id}, and goes home to its parents in {parents_home.id}");
             home_map = own;
         }
         else if (!family.Any() && home_map.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_player)
@@ -112,7 +112,7 @@ public partial class Player
         if (character.movement_agent.segment is not null || home is null || !maps.try_get(home.id, out var home_map))
             return;
 
-        Log.warning($"the child stood on no floor, at {character.position} on {map?.id}, and goes back to the door of home");
+        SaveWarnings.write($"the child stood on no floor, at {character.position} on {map?.id}, and goes back to the door of home");
         maps.enter_map(home_map);
         if (home_map.portals is [var door, ..] && door.get_segment_position(out var place))
             character.movement_agent.reset_position(place.segment, place.position);

@@ -37,6 +37,13 @@ public sealed partial class StoryAutoTrigger
             && (record.f_scenes_range?.Any(is_here) ?? true)
             && m_conditions.All(condition => condition.check());
 
+        /// <summary>
+        /// Whether it could be starting now, leaving the chance aside: its age, months, places and conditions hold, and it
+        /// is one of its periods, or a later one for a story that opens the game.
+        /// </summary>
+        internal bool could_be_opening =>
+            is_waiting && (record.f_priority >= OPENING || get_trigger_periods().Contains(world.time.now.period));
+
         public bool check_trigger_time() =>
             suits_age
             && (get_trigger_months()?.Contains(world.time.now.month + 1) ?? true)

@@ -155,13 +155,36 @@ public sealed class StoryManager : IArchiver, IHoldsThePlayer
     public void unarchive_opening(ArchiveReader r) =>
         m_to_reopen = r.read_string(OPEN_STORY, "") is { Length: > 0 } name ? name : null;
 
-    /// <summary>Opens the story that the loaded save was written before, if there was one and it is still untold.</summary>
+    /// <summary>
+    /// Opens the story that the loaded save was written before, if there was one and it could have been opening in the
+    /// world that was saved. One that could not is passed over, with a warning: a story told again pays its rewards again,
+    /// and one of another age, such as the last birthday's, would end the life.
+    /// </summary>
     public bool reopen()
     {
         if (m_to_reopen is not { } name)
             return false;
         m_to_reopen = null;
+        if (why_it_could_not_be_opening(name) is { } reason)
+        {
+            SaveWarnings.write($"the save was written as the story '{name}' opened (open_story), but {reason}: it does not open");
+            return false;
+        }
         return start(name, is_force: true);
+    }
+
+    /// <summary>
+    /// Why the story could not be about to open now, or none: it must exist and be untold, and where it has a row of its
+    /// own, the row's age, months, places and conditions (the stories told before it among them) must hold, in one of its
+    /// periods. A story that opens the game may come in any period once its own have gone by.
+    /// </summary>
+    string? why_it_could_not_be_opening(string name)
+    {
+        if (!has_story(name, out _))
+            return finish_story_dic.ContainsKey(name) ? "it has been told already" : "no story has that name";
+        if (story_auto_trigger.datas.TryGetValue(name, out var row) && !row.could_be_opening)
+            return $"at {world.time.now} of a child of {world.player.data.age.value} its time, place or conditions do not hold";
+        return null;
     }
 
     public void unarchive(ArchiveReader r)

@@ -33,6 +33,8 @@ public sealed class Trigger : IArchiver
 
     public Status status { get; private set; }
 
+    public TriggerAction? action => m_action;
+
     /// <summary>Null for a faulty row, all of whose faults are logged.</summary>
     public static Trigger? create(TriggerRow desc)
     {

@@ -23,6 +23,10 @@ public sealed class TriggerManager : IArchiver
 
     public bool try_get(uint id, [NotNullWhen(true)] out Trigger? trigger) => m_triggers.TryGetValue(id, out trigger);
 
+    /// <summary>What the triggers open, by the names that a save gives them: every dialog there is.</summary>
+    public IEnumerable<string> saved_event_names =>
+        m_triggers.Values.Select(trigger => trigger.action).OfType<EventQueue.IEvent>().Select(ev => ev.saved_name);
+
     public void archive(ArchiveWriter w) => w.write_structs("trigger", m_triggers, entry =>
     {
         w.write(entry.Key, "id");

@@ -69,6 +69,9 @@ public sealed partial class MainPanel : Component
         GameUI_ItemBagPanel.instance?.open();
     }
 
+    /// <summary>The hunger notice, tapped: the child says where to find food, and opens the bag when food is in it.</summary>
+    public void tell_where_to_eat() => Worlds.Eat.WhereToEat.tell();
+
     /// <summary>
     /// Hides the function group while the holder is open: until it gives its key back, closes (is switched off) or is
     /// destroyed, whichever comes first.

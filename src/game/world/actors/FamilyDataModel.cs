@@ -15,7 +15,7 @@ public sealed class FamilyDataModel
         id = map.record.f_id;
         community_id = map.record.f_community_id ?? "";
         if (map.meal_places.TryGetValue("dining", out var dining))
-            meal_place = dining;
+            (meal_place = dining).is_home_table = true;
         else
             Log.error($"家庭{id}没找到吃饭地点，需要配置dining");
         delivery_station = find_delivery_station(map.record.f_delivery_station);

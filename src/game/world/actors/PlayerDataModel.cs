@@ -10,6 +10,9 @@ public class PlayerDataModel : ActorDataModel
     const int DISCOUNT_PER_LEVEL = 3;
     const int EMOTION_TARGET = 10;
 
+    /// <summary>The child's age in the first year of a life; each new year adds one.</summary>
+    public const int FIRST_AGE = 3;
+
     [Category(RESOURCES)]
     public GradeAttribute energy_1will = null!, energy_2perception = null!, energy_3zeal = null!;
 
@@ -103,7 +106,7 @@ public class PlayerDataModel : ActorDataModel
             var target = meta[score.name + "_max"].get(this)!;
             if (target.value >= 1)
                 continue;
-            Log.warning($"the save sets the target of {score.name} at {target.value}, and it goes back to {EMOTION_TARGET}");
+            SaveWarnings.write($"the save sets the target of {score.name} at {target.value}, and it goes back to {EMOTION_TARGET}");
             target.value = EMOTION_TARGET;
         }
     }
@@ -112,7 +115,7 @@ public class PlayerDataModel : ActorDataModel
 
     void start_counters()
     {
-        age.set_range_and_value(0, 100, 3);
+        age.set_range_and_value(0, 100, FIRST_AGE);
         // Settled here, ahead of the given name that has to suit it.
         gender.value = Config.current.gender >= 0 ? Config.current.gender : Chance.range(0, 2);
         home_salary.value = Chance.range(0, 300);

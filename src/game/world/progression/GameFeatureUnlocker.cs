@@ -114,7 +114,7 @@ public sealed class GameFeatureUnlocker
         {
             var way = way_home(home.id);
             _availableMaps.UnionWith(way);
-            Log.warning($"the save kept the child from home, and opens the way there again: {string.Join(' ', way)}");
+            SaveWarnings.write($"the save kept the child from home, and opens the way there again: {string.Join(' ', way)}");
         }
     }
 

@@ -29,7 +29,8 @@ public sealed class CaterFood : ServeMeal
         walk_briskly(np);
     }
 
-    protected override string busy_hint => "busy_for_eating";
+    /// <summary>A canteen's server is busy bringing the child's own meal.</summary>
+    protected override string busy_hint => meal_place.is_home_table ? "busy_for_eating" : "busy_serving";
 
     public static CaterFood? start(NonPlayer np, LogicObjectGroup? food_station, MealPlace? meal_place, float taking_time) =>
         food_station == null || meal_place == null ? null : new(np, food_station, meal_place, taking_time);

@@ -1,11 +1,13 @@
 using System;
+using System.Collections.Generic;
 using Engine.Tweens;
 using Engine.UI;
 using Worlds;
 
 /// <summary>
 /// The line that a character says. It stays longer the longer it is, and moves in from the window's edges, where it would
-/// be cut off, with its tail still under the speaker.
+/// be cut off, with its tail still under the speaker. Where it would lie over the line of someone who spoke first, it waits
+/// until that one has faded, as people who talk together take turns: both are read whole, and in the order they were said.
 /// </summary>
 public class CharacterUI_Speak : Component
 {
@@ -25,15 +27,44 @@ public class CharacterUI_Speak : Component
     /// <summary>Where the bubble hangs from its point over the speaker's head: its bottom's middle.</summary>
     static readonly Vector2 PIVOT = new(0.5f, 0);
 
+    /// <summary>The space kept between two lines said at once, in screen pixels.</summary>
+    const float GAP = 4;
+
+    /// <summary>Every line that is showing or waiting for its turn, in the order in which they were said.</summary>
+    static readonly List<CharacterUI_Speak> s_lines = [];
+
     Tween? seq;
+
+    /// <summary>The frame in which a line was said that has not shown yet: it waits to be laid out, and for its turn.</summary>
+    int? m_waiting_since;
+
+    /// <summary>Whether the line is waiting for another to fade before it shows.</summary>
+    public bool is_waiting => m_waiting_since != null;
 
     public void speak(string content)
     {
         uiSpeak.text = content;
         seq?.kill();
+        seq = null;
+        s_lines.Remove(this);
+        s_lines.Add(this);
+
+        // Alone, it shows at once. Beside another, it is first laid out, so that it is known where it will lie.
+        if (s_lines.Exists(other => other != this && other.is_alive() && other.scene_object.is_active))
+        {
+            m_waiting_since = Clock.frame;
+            uiGruop.alpha = 0;
+            return;
+        }
+        show();
+    }
+
+    void show()
+    {
+        m_waiting_since = null;
         seq = Tween.sequence()
             .append(uiGruop.tween_alpha(1, FADE_TIME).from(0).ease(Ease.Linear))
-            .append_interval(Math.Clamp(content.Length * SECONDS_PER_CHARACTER, 1, 4))
+            .append_interval(Math.Clamp(uiSpeak.text.Length * SECONDS_PER_CHARACTER, 1, 4))
             .append(uiGruop.tween_alpha(0, FADE_TIME))
             .append_callback(fall_silent)
             .unscaled()
@@ -51,6 +82,30 @@ public class CharacterUI_Speak : Component
     }
 
     protected override void after_frame()
+    {
+        place();
+        if (m_waiting_since is { } since && since < Clock.frame && !is_covering_an_earlier_line())
+            show();
+    }
+
+    /// <summary>Whether the line would lie over one said before it that still shows or waits.</summary>
+    bool is_covering_an_earlier_line()
+    {
+        var own = screen_rect;
+        foreach (var other in s_lines)
+        {
+            if (other == this)
+                return false;
+            if (other.is_alive() && other.scene_object.is_active && other.screen_rect is { width: > 0, height: > 0 } theirs
+                && Rect.between(theirs.min - new Vector2(GAP, GAP), theirs.max + new Vector2(GAP, GAP)).overlaps(own))
+                return true;
+        }
+        return false;
+    }
+
+    protected override void when_destroyed() => s_lines.Remove(this);
+
+    void place()
     {
         var own = PIVOT;
         var bounds = new Rect(-own * rect.size, rect.size);
@@ -97,6 +152,7 @@ public class CharacterUI_Speak : Component
     void fall_silent()
     {
         uiSpeak.text = "";
+        s_lines.Remove(this);
         scene_object.set_active(false);
     }
 }

@@ -155,6 +155,18 @@ public class InteractableMenu : Component
     }
 
     /// <summary>
+    /// Lays out again the buttons of the thing that the menu stands open on, when what it offers has changed beneath it, as
+    /// when the dishes reach a table that said they were coming. A person's menu is left as it is.
+    /// </summary>
+    public void refresh_thing(Func<IInteractable, bool> has_changed)
+    {
+        if (m_current is not { interactable: not NonPlayer } item || !has_changed(item.interactable))
+            return;
+        m_current = null;
+        select_interactable(item);
+    }
+
+    /// <summary>
     /// Whether the person whose menu this is has gone out of a door while it stood open. They can answer no button from
     /// there, where nobody would see their answer: the menu closes and the child notices that they are gone.
     /// </summary>

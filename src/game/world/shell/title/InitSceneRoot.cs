@@ -15,6 +15,10 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
     public SceneObject uiNotice = null!;
     public Text uiNoticeText = null!;
 
+    /// <summary>Beside Continue: why what lies at the save's place cannot be continued from.</summary>
+    public SceneObject uiLoadWhy = null!;
+    public Text uiLoadWhyText = null!;
+
     /// <summary>What the title is to tell the player of the save when it next shows, such as why the life could not go on.</summary>
     static string? s_notice;
 
@@ -44,17 +48,23 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
 
     public void open_next_by_platform()
     {
-        delete_save();
         cancel_comfirm_frame();
-        show_avatar_choose_frame();
+        if (delete_save())
+            show_avatar_choose_frame();
     }
 
-    public void delete_save()
+    /// <summary>False, told on the title, when what lies at the save's place cannot be removed: no new life could be saved.</summary>
+    public bool delete_save()
     {
         if (!validate_load())
-            return;
-        SaveFile.delete();
-        uiLoad.interactable = validate_load();
+            return true;
+        var refusal = SaveFile.delete();
+        show_load_state();
+        if (refusal is null)
+            return true;
+        SaveWarnings.write($"{SaveFile.path}: {refusal}");
+        tell(refusal);
+        return false;
     }
 
     public void show_avatar_choose_frame() => uiAvatar.open();
@@ -62,8 +72,6 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
     public void close_avatar_choose_frame() => uiAvatar.close();
 
     public void start_new_world() => WorldState.start_new();
-
-    public void load() => WorldState.load_archive();
 
     public void open_dev_frame() => uiDevNameFrame.set_active(true);
 
@@ -82,10 +90,28 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
     protected override void on_init()
     {
         base.on_init();
-        uiLoad.interactable = validate_load();
+        show_load_state();
         if (uiLoad.interactable)
             uiLoad.transform.sibling_index = 0;
         show_notice();
+    }
+
+    /// <summary>
+    /// Continue is offered while anything lies at the save's place, so that a player who mends what is there may try
+    /// again; what keeps it from being read is said beside the button, and in full when it is pressed.
+    /// </summary>
+    void show_load_state()
+    {
+        uiLoad.interactable = validate_load();
+        var why = uiLoad.interactable ? SaveFile.why_not_a_save() : null;
+        uiLoadWhy.set_active(why is not null);
+        uiLoadWhyText.text = why is null ? "" : $"存档读不出来：{why}。";
+    }
+
+    public void load()
+    {
+        if (!WorldState.load_archive())
+            show_load_state();
     }
 
     protected override void each_frame()
@@ -93,9 +119,9 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
         synchronize_camera();
         if (SaveFile.take_failure() is { } failure)
         {
-            Log.warning($"{failure.message}\n{failure.details}");
+            SaveWarnings.write($"{failure.message}\n{failure.details}");
             tell(failure.message);
-            uiLoad.interactable = validate_load();
+            show_load_state();
         }
     }
 

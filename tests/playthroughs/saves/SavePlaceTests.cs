@@ -1,0 +1,270 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+using Inits;
+using Worlds;
+
+namespace Playthroughs;
+
+/// <summary>
+/// What a player's disk may hold where the game keeps its save, and disks that fail or stop answering as the game writes:
+/// the game never waits on them for good, always says what happened, and never writes over what it cannot read.
+/// </summary>
+public sealed class SavePlaceTests
+{
+    /// <summary>Long past the moment a player would give up on a title that does not answer.</summary>
+    static readonly TimeSpan STUCK = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// Each thing laid at the save's place, Continue pressed: the title says in plain words why the life cannot go on,
+    /// beside the button and in its notice, logs it as a warning and no error, and leaves the thing as it was. A link to
+    /// a real save, laid the same way, continues, so that the checks turn away only what they should. A new life then
+    /// takes the place, unless a folder lies there.
+    /// </summary>
+    [Theory]
+    [InlineData("unreadable", "没有读取它的权限")]
+    [InlineData("link loop", "绕成圈")]
+    [InlineData("folder", "文件夹")]
+    [InlineData("pipe", "管道")]
+    [InlineData("device", "设备")]
+    [InlineData("over the cap", "GB")]
+    [InlineData("link to a save", null)]
+    public void what_lies_at_the_save_place_is_told_and_left_as_it_was(string laid, string? why)
+    {
+        using var data = new TemporaryFolder();
+        var place = Path.Combine(data.path, "Saves", "Save.Bin");
+        Directory.CreateDirectory(Path.GetDirectoryName(place)!);
+        // Open to everyone, as a home folder is to its owner, so that only the file itself is closed to the player: the game
+        // may still write its error file there.
+        File.SetUnixFileMode(data.path, (UnixFileMode)0b111_111_111);
+        lay(laid, place);
+        var before = describe(place);
+
+        using var game = Playthrough.launch(data_folder: data.path).sign_in();
+        Assert.True(game.can_click("继续人生"), "Continue is not offered for what lies at the save's place");
+        var warnings = new List<string>();
+        void note(string text, string stack, LogType type)
+        {
+            if (type == LogType.Warning)
+                warnings.Add(text);
+        }
+
+        // A title that waits on the file is set free, so that the test can say so rather than hang.
+        var (pressed, is_stuck) = (new ManualResetEventSlim(), false);
+        var guard = new Thread(() =>
+        {
+            if (pressed.Wait(STUCK))
+                return;
+            is_stuck = true;
+            if (laid == "pipe")
+                File.WriteAllBytes(place, []);
+        })
+        { IsBackground = true };
+        guard.Start();
+        Log.received += note;
+        List<string> errors;
+        try
+        {
+            errors = game.errors_during(() =>
+            {
+                if (laid == "unreadable")
+                    Posix.as_nobody(() => game.press("继续人生"));
+                else
+                    game.press("继续人生");
+                pressed.Set();
+                game.step(5);
+            });
+        }
+        finally
+        {
+            Log.received -= note;
+        }
+        Assert.False(is_stuck, "the title waited on what lies at the save's place");
+        Assert.Empty(errors);
+        if (why is null)
+        {
+            game.wait_until(() => game.is_in_world, seconds: 120);
+            return;
+        }
+
+        game.picture($"saves/place-{laid.Replace(' ', '-')}");
+        Assert.True(game.is_at_title);
+        Assert.StartsWith("存档读不出来", game.notice);
+        Assert.Contains(why, game.notice);
+        var beside = InitSceneRoot.instance!.uiLoadWhyText;
+        Assert.True(beside.scene_object.is_active, "nothing is said beside Continue");
+        Assert.Contains(why, beside.text);
+        Assert.Contains(warnings, line => line.Contains(place));
+        Assert.Contains(place, File.ReadAllText(Path.Join(App.data_folder, "error_log.txt")));
+        Assert.Equal(before, describe(place));
+        game.press("知道了").picture($"saves/place-{laid.Replace(' ', '-')}-beside");
+
+        // A new life takes the place, as the player asked, but not a folder, which may hold anything of the player's.
+        game.press("新的人生", "删除并开始");
+        if (laid == "folder")
+        {
+            Assert.Contains("文件夹", game.notice);
+            Assert.Equal(before, describe(place));
+        }
+        else
+        {
+            Assert.False(FilePlace.is_taken(place), "the new life left the old thing in its place");
+            Assert.True(game.can_click("begin"), "the look choice did not open");
+        }
+    }
+
+    /// <summary>
+    /// A disk that fails or stops answering under the draft, in play and then at the close. In play the player is told
+    /// 没能存档 within a bound, also of a write that never ends; at the close the window says that its save did not reach
+    /// the disk before it goes, which it does in good time, and it is logged. The save that was whole is left as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("full disk", "存档没能写入")]
+    [InlineData("pipe", "存档没能写入")]
+    [InlineData("no answer", "磁盘可能没有回应")]
+    public void a_write_that_fails_or_never_ends_is_told_in_play_and_at_the_close(string fault, string told)
+    {
+        using var game = Playthrough.new_life().advance();
+        SaveFile.finish_pending();
+        // The frames no longer wait for the disk, as a player's do not.
+        game.waits_for_saves = false;
+        FileStream? stall = null;
+        var warnings = new List<string>();
+        void note(string text, string stack, LogType type)
+        {
+            if (type == LogType.Warning)
+                warnings.Add(text);
+        }
+
+        Log.received += note;
+        try
+        {
+            stall = lay_under_draft(fault, stall);
+            Assert.Empty(game.errors_during(() =>
+            {
+                game.advance();
+                for (var waited = Stopwatch.StartNew(); !game.sees("没能存档") && waited.Elapsed < STUCK; Thread.Sleep(10))
+                    game.step();
+            }));
+            game.picture($"saves/write-{fault.Replace(' ', '-')}");
+            Assert.Contains(game.visible_texts(), text => text.Contains(told));
+            Assert.Contains(warnings, line => line.Contains(told));
+
+            game.press("知道了");
+            stall = lay_under_draft(fault, stall);
+            var whole = File.ReadAllBytes(SaveFile.path);
+            warnings.Clear();
+            var closing = Stopwatch.StartNew();
+            Assert.Empty(game.errors_during(() => game.close_window()));
+            Assert.True(closing.Elapsed < STUCK, $"the close took {closing.Elapsed}");
+            game.picture($"saves/close-{fault.Replace(' ', '-')}");
+            Assert.StartsWith("关闭前的存档", App.parting_notice);
+            Assert.Contains(game.visible_texts(), text => text.StartsWith("关闭前的存档"));
+            Assert.Contains(warnings, line => line.StartsWith("关闭前的存档"));
+            Assert.Equal(whole, File.ReadAllBytes(SaveFile.path));
+        }
+        finally
+        {
+            Log.received -= note;
+            stall?.Dispose();
+            set_free(SaveFile.draft_path);
+        }
+    }
+
+    /// <summary>Lays the fault at the draft's place unless it is there still: a failed write takes its draft away.</summary>
+    static FileStream? lay_under_draft(string fault, FileStream? stall)
+    {
+        var draft = SaveFile.draft_path;
+        if (FilePlace.is_taken(draft))
+            return stall;
+        switch (fault)
+        {
+            case "full disk":
+                File.CreateSymbolicLink(draft, "/dev/full");
+                return null;
+            case "pipe":
+                Posix.make_pipe(draft);
+                return null;
+            default:
+                File.WriteAllText(draft, "a draft left by an earlier write");
+                return Posix.stall_writes_to(draft);
+        }
+    }
+
+    /// <summary>A writer still waiting on a pipe is given a reader, so that the run can end.</summary>
+    static void set_free(string draft)
+    {
+        if (FilePlace.look(draft).kind != FileKind.Pipe)
+            return;
+        new Thread(() =>
+        {
+            using var reader = File.OpenRead(draft);
+            reader.CopyTo(Stream.Null);
+        })
+        { IsBackground = true }.Start();
+    }
+
+    static void lay(string laid, string place)
+    {
+        var saves = Path.GetDirectoryName(place)!;
+        switch (laid)
+        {
+            case "unreadable":
+                File.WriteAllText(place, "a life");
+                File.SetUnixFileMode(saves, (UnixFileMode)0b111_101_101);
+                File.SetUnixFileMode(place, UnixFileMode.None);
+                break;
+            case "link loop":
+                File.CreateSymbolicLink(place, place + ".other");
+                File.CreateSymbolicLink(place + ".other", place);
+                break;
+            case "folder":
+                Directory.CreateDirectory(place);
+                File.WriteAllText(Path.Combine(place, "notes.txt"), "the player's own");
+                break;
+            case "pipe":
+                Posix.make_pipe(place);
+                break;
+            case "device":
+                File.CreateSymbolicLink(place, "/dev/zero");
+                break;
+            case "over the cap":
+                // Sparse: it takes no room on the disk.
+                using (var file = File.Create(place))
+                    file.SetLength(3L << 30);
+                break;
+            case "link to a save":
+                using (var maker = Playthrough.launch(data_folder: Path.GetDirectoryName(saves)!).sign_in().start_new_life())
+                {
+                    maker.advance();
+                    SaveFile.finish_pending();
+                }
+                File.Move(place, place + ".kept");
+                File.CreateSymbolicLink(place, place + ".kept");
+                break;
+        }
+    }
+
+    /// <summary>What a player could tell of the place from outside: its kind, size, rights, link, time, and what a folder holds.</summary>
+    static string describe(string place)
+    {
+        var entry = new FileInfo(place);
+        var (kind, size) = FilePlace.look(place);
+        var held = kind == FileKind.Folder ? string.Join(",", Directory.GetFileSystemEntries(place).Order()) : "";
+        return $"{kind} {size} {attempt(() => entry.UnixFileMode)} {entry.LinkTarget} {attempt(() => entry.LastWriteTimeUtc.Ticks)} {held}";
+    }
+
+    /// <summary>A link that leads nowhere has no rights or time of its own to give.</summary>
+    static string attempt(Func<object> read)
+    {
+        try
+        {
+            return read().ToString()!;
+        }
+        catch (IOException e)
+        {
+            return e.GetType().Name;
+        }
+    }
+}
