@@ -174,23 +174,16 @@ public static class Runtime
         }
         finish_reading();
         App.raise_closing();
-        wait_for_writing();
-        App.raise_closed();
-
-        void wait_for_writing()
+        // A write that is done before the close would have shown a frame shows none.
+        while (App.finish_writing is { } finish && watch.Elapsed < CLOSING_BOUND)
         {
-            if (App.finish_writing is not { } finish)
-                return;
-            // A write that is done before the close would have shown a frame shows none.
-            while (watch.Elapsed < CLOSING_BOUND)
-            {
-                var wait = is_slow ? SHOWN_EVERY : SLOW_CLOSE - watch.Elapsed;
-                var left = CLOSING_BOUND - watch.Elapsed;
-                if (finish(wait < left ? wait > TimeSpan.Zero ? wait : TimeSpan.Zero : left))
-                    return;
-                show_if_slow();
-            }
+            var wait = is_slow ? SHOWN_EVERY : SLOW_CLOSE - watch.Elapsed;
+            var left = CLOSING_BOUND - watch.Elapsed;
+            if (finish(wait < left ? wait > TimeSpan.Zero ? wait : TimeSpan.Zero : left))
+                break;
+            show_if_slow();
         }
+        App.raise_closed();
     }
 
     /// <summary>A close that takes longer than this, a few frames, shows that it is saving.</summary>

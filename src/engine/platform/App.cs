@@ -49,8 +49,8 @@ public static class App
     public static Func<TimeSpan, bool>? finish_writing { get; set; }
 
     /// <summary>
-    /// Raised once a close has waited for what it writes, or given up on it at its bound: the game may still say how the
-    /// last save ended, in <see cref="parting_notice"/>.
+    /// Raised once a close has waited for what it wrote, within its bound, done or not: what did not reach the disk is
+    /// told now.
     /// </summary>
     public static event Action? closed;
 

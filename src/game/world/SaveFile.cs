@@ -256,7 +256,8 @@ public static class SaveFile
     /// Waits for the saves handed over, for at most <paramref name="limit"/>, and says how they ended, for a close to show
     /// before the window goes. A failure given here is not given again by <see cref="take_failure"/>.
     /// </summary>
-    public static Settled settle(TimeSpan limit)
+    /// <param name="waited">How long they have been waited for in all, as told; by default the limit.</param>
+    public static Settled settle(TimeSpan limit, TimeSpan? waited = null)
     {
         var is_finished = finish_pending(limit);
         var kept = File.Exists(path) ? CLOSE_KEPT : CLOSE_NONE;
@@ -265,7 +266,7 @@ public static class SaveFile
             failed = failure;
         if (!is_finished)
         {
-            return new Settled(Outcome.Unfinished, $"关闭前的存档还没有写完，存档所在的磁盘可能没有回应。{kept}",
+            return new Settled(Outcome.Unfinished, $"关闭前的存档过了 {(waited ?? limit).TotalSeconds:0.#} 秒还没有写完，存档所在的磁盘可能没有回应。{kept}",
                 $"{draft_path}: still being written when the game closed{(failed is null ? "" : "\n" + failed.details)}");
         }
         return failed is null

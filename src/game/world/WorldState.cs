@@ -340,12 +340,12 @@ public sealed partial class WorldState : Foundation.Game.State
     }
 
     /// <summary>
-    /// Once the close has waited for the writer: a save that failed, or has not finished within the close's bound, is said
-    /// on the screen for the host to show before the window goes, and logged.
+    /// A save that failed, or did not finish within the close's bound, is said on the screen for the host to show before
+    /// the window goes, and logged.
     /// </summary>
     void tell_how_the_close_saved()
     {
-        var settled = SaveFile.settle(TimeSpan.Zero);
+        var settled = SaveFile.settle(TimeSpan.Zero, waited: Runtime.CLOSING_BOUND);
         if (settled.outcome == SaveFile.Outcome.Done)
             return;
         // The player is leaving: this is the last chance to say what the next Continue will bring back.

@@ -246,8 +246,61 @@ public class ClosingTests
         Assert.True(faults is [], string.Join('\n', faults));
     }
 
+    /// <summary>Not a signal: the close button of the window's title bar.</summary>
+    const string CLOSE_BUTTON = "close";
+
+    /// <summary>
+    /// A second copy of the game started on the folder of a life being played, while its child is idle, and then closed;
+    /// the first copy goes on into an act and is closed during it. The second must say that the game is open, end with 1
+    /// and write nothing; the first must keep the act. Each is a row of artifacts/lives/closing.md.
+    /// </summary>
+    [Fact]
+    public void a_second_copy_on_the_folder_of_a_life_changes_nothing_and_the_first_still_keeps_its_act()
+    {
+        List<string> rows = ["| seed | second copy ended with | the save while it ran | first copy ended with | periods on, continued | lost |",
+            "|---|---|---|---|---|---|"];
+        List<string> faults = [];
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            var (code, lived) = signal_during_an_act(seed, CLOSE_BUTTON, with_a_second_copy: true);
+            var (second, unchanged) = second_copy!.Value;
+            List<string> lost = [];
+            if (second != 1 || !unchanged)
+                lost.Add($"the second copy ended with {second}{(unchanged ? "" : " and changed the save")}");
+            if ((code, lived) != (0, 1))
+                lost.Add($"the act, the first copy ending with {code}");
+            rows.Add($"| {seed} | {second} | {(unchanged ? "unchanged" : "changed")} | {code} | {lived} | "
+                + $"{(lost is [] ? "" : "lost: " + string.Join("; ", lost))} |");
+            faults.AddRange(lost.Select(line => $"seed {seed}: {line}"));
+        }
+        write_section("With a second copy on the same folder", rows);
+        Assert.True(faults is [], string.Join('\n', faults));
+    }
+
+    /// <summary>How the second copy of the last trial ended, and whether the save was as before it all the while.</summary>
+    static (int code, bool unchanged)? second_copy;
+
+    /// <summary>
+    /// Starts a second copy on the folder, waits for it to say that the game is already open, and closes it; the save
+    /// must not change meanwhile.
+    /// </summary>
+    static (int code, bool unchanged) start_a_second_copy(string data_home)
+    {
+        var before = File.ReadAllBytes(SaveFile.path);
+        using var second = new RealWindow(data_home);
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromSeconds(60); Thread.Sleep(100))
+        {
+            if (second.errors.Contains("已经开着了") || second.has_exited)
+                break;
+        }
+        if (!second.has_exited)
+            second.close();
+        var code = second.wait_for_exit();
+        return (code, File.ReadAllBytes(SaveFile.path).AsSpan().SequenceEqual(before));
+    }
+
     /// <summary>Gives the code the executable ended with, and how many periods on the life it left is.</summary>
-    static (int code, int lived) signal_during_an_act(int seed, string signal)
+    static (int code, int lived) signal_during_an_act(int seed, string signal, bool with_a_second_copy = false)
     {
         using var data_home = new TemporaryFolder();
         var data_folder = Directory.CreateDirectory(Path.Combine(data_home.path, "Quillmere")).FullName;
@@ -281,6 +334,7 @@ public class ClosingTests
                 Thread.Sleep(300);
                 return shows(in_world, rest, new Vector2(120, 120));
             }, what: "the world");
+            second_copy = with_a_second_copy ? start_a_second_copy(data_home.path) : null;
             window.wait_until(() =>
             {
                 window.click(rest);
@@ -290,7 +344,10 @@ public class ClosingTests
             window.click(start);
             Thread.Sleep(700);
             window.save_picture("closing/act-before-a-signal");
-            window.signal(signal);
+            if (signal == CLOSE_BUTTON)
+                window.close();
+            else
+                window.signal(signal);
             code = window.wait_for_exit();
             left = File.ReadAllBytes(SaveFile.path);
         }
@@ -336,6 +393,7 @@ public class ClosingTests
             Assert.True(showing.Count >= frames.Count - 1 && frames.Count >= 5,
                 $"{showing.Count} of {frames.Count} frames show that the game is saving");
             HeadlessHost.save(frames[^1], "closing/saving");
+            Assert.StartsWith("关闭前的存档", App.parting_notice);
             Assert.Equal(saved, File.ReadAllBytes(SaveFile.path));
         }
         finally
@@ -344,7 +402,7 @@ public class ClosingTests
         }
     }
 
-    /// <summary>How long the window shows that its last save failed before it goes.</summary>
+    /// <summary>How long the window tells of a last save that did not reach the disk before it goes.</summary>
     static readonly TimeSpan PARTING_NOTICE = TimeSpan.FromSeconds(4);
 
     /// <summary>
@@ -395,16 +453,14 @@ public class ClosingTests
         }
         Assert.Equal(0, window.wait_for_exit());
         Assert.True(said_at > TimeSpan.Zero, "the window never said that it was saving");
-        // Once the close has given up on the write, the window says so for a few seconds, and closing the window itself takes
-        // a moment more.
+        // Once the close has given up on the write, the window tells the player so for a few seconds, and goes.
         Assert.True(gone_at > TimeSpan.Zero && gone_at < Runtime.CLOSING_BOUND + PARTING_NOTICE + TimeSpan.FromSeconds(1),
             $"the window was gone after {gone_at.TotalSeconds:0.00} s");
     }
 
     /// <summary>
-    /// A save's draft as a disk that has stopped answering leaves it: a file held with a lease, which whoever opens it to
-    /// write waits on until it is let go. (Whatever else lies at the draft's place, such as a pipe, fails the write at
-    /// once.) Disposing of it lets the writer go on.
+    /// A save's draft that whoever opens to write waits on, as on a disk that has stopped answering: a file held with a
+    /// lease. Disposing of it lets go, and lets the writer finish.
     /// </summary>
     sealed class StuckDraft : IDisposable
     {
@@ -421,7 +477,7 @@ public class ClosingTests
         {
             lease.Dispose();
             SaveFile.finish_pending();
-            // The write that waited is this draft's doing, and must not be told in the next test to run in this process.
+            // A write that did not finish in time was told at the close; it must not be told again in the next test.
             while (SaveFile.take_failure() is not null)
             {
             }
