@@ -88,7 +88,7 @@ public sealed class CoverTests
 
     [Theory]
     [MemberData(nameof(NEIGHBOURS))]
-    public void two_lines_said_at_once_by_people_side_by_side_are_read_one_after_the_other(float apart, bool meet)
+    public void two_lines_said_at_once_by_people_side_by_side_are_shown_one_after_the_other(float apart, bool meet)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
         var (first, second) = (game.homemaker, game.breadwinner);

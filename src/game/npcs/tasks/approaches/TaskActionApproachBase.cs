@@ -1,4 +1,3 @@
-using Worlds.Characters;
 using System;
 using Worlds.Actors;
 using Worlds.Characters.States;
@@ -159,10 +158,7 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     bool walk_to_target(float distance)
     {
         var agent = _np.character.movement_agent;
-        // Several who come to the same person stand side by side, each further off, rather than on one spot.
-        var side = is_on_left_start_contact(_np) ? -1 : 1;
-        var spot = Standing.apart(
-            _np.map, _target.character.position + new Vector2(side * distance, 0), side, _np, _target);
+        var spot = _target.character.position + new Vector2(is_on_left_start_contact(_np) ? -distance : distance, 0);
         if (!agent.find_path(_np.map, spot, agent.segment is { allow_target: false })) return false;
         _np.character.make_state_current<Moving>();
         return true;

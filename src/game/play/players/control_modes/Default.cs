@@ -182,20 +182,14 @@ public class Default : Mode
         return found;
     }
 
-    /// <summary>
-    /// Short of the tapped thing or person, on the near side, and beside anyone who stands or sits there already: at a
-    /// table or a doorway the child stands where it hides nobody.
-    /// </summary>
     static Vector2 stop_short_of(Vector2 point)
     {
         var gap = point.x - child.position.x;
-        var stop = Math.Abs(gap) > ARMS_LENGTH
-            ? new Vector2(point.x - Math.Sign(gap) * ARMS_LENGTH, point.y)
-            : new Vector2(child.position.x, point.y);
-        var apart = Standing.apart(player.map, stop, -gap, player);
-        if (Math.Abs(apart.x - child.position.x) < 0.01f)
-            child.face_left = point.x < apart.x;
-        return apart;
+        if (Math.Abs(gap) > ARMS_LENGTH)
+            return new Vector2(point.x - Math.Sign(gap) * ARMS_LENGTH, point.y);
+
+        child.face_left = gap < 0;
+        return new Vector2(child.position.x, point.y);
     }
 
     /// <summary>

@@ -7,7 +7,8 @@ using Worlds;
 /// <summary>
 /// The line that a character says. It stays longer the longer it is, and moves in from the window's edges, where it would
 /// be cut off, with its tail still under the speaker. Where it would lie over the line of someone who spoke first, it waits
-/// until that one has faded, as people who talk together take turns: both are read whole, and in the order they were said.
+/// until that one has faded, as people who talk together take turns, in the order they were said. It waits a second at
+/// most, since it may answer the player: then the line it would lie over ends, and it is shown.
 /// </summary>
 public class CharacterUI_Speak : Component
 {
@@ -30,6 +31,9 @@ public class CharacterUI_Speak : Component
     /// <summary>The space kept between two lines said at once, in screen pixels.</summary>
     const float GAP = 4;
 
+    /// <summary>The longest that a line waits for its turn, in real seconds.</summary>
+    const float MOST_WAIT = 1;
+
     /// <summary>Every line that is showing or waiting for its turn, in the order in which they were said.</summary>
     static readonly List<CharacterUI_Speak> s_lines = [];
 
@@ -37,6 +41,9 @@ public class CharacterUI_Speak : Component
 
     /// <summary>The frame in which a line was said that has not shown yet: it waits to be laid out, and for its turn.</summary>
     int? m_waiting_since;
+
+    /// <summary>The real time at which the waiting line was said.</summary>
+    float m_said_at;
 
     /// <summary>Whether the line is waiting for another to fade before it shows.</summary>
     public bool is_waiting => m_waiting_since != null;
@@ -52,7 +59,7 @@ public class CharacterUI_Speak : Component
         // Alone, it shows at once. Beside another, it is first laid out, so that it is known where it will lie.
         if (s_lines.Exists(other => other != this && other.is_alive() && other.scene_object.is_active))
         {
-            m_waiting_since = Clock.frame;
+            (m_waiting_since, m_said_at) = (Clock.frame, Clock.unscaled_time);
             uiGruop.alpha = 0;
             return;
         }
@@ -84,23 +91,34 @@ public class CharacterUI_Speak : Component
     protected override void after_frame()
     {
         place();
-        if (m_waiting_since is { } since && since < Clock.frame && !is_covering_an_earlier_line())
+        if (m_waiting_since is not { } since || since >= Clock.frame)
+            return;
+        if (Clock.unscaled_time - m_said_at >= MOST_WAIT)
+        {
+            foreach (var other in covered_lines())
+                other.silence();
             show();
+        }
+        else if (covered_lines().Count == 0)
+        {
+            show();
+        }
     }
 
-    /// <summary>Whether the line would lie over one said before it that still shows or waits.</summary>
-    bool is_covering_an_earlier_line()
+    /// <summary>The lines said before this one, that still show or wait, over which it would lie.</summary>
+    List<CharacterUI_Speak> covered_lines()
     {
         var own = screen_rect;
+        var covered = new List<CharacterUI_Speak>();
         foreach (var other in s_lines)
         {
             if (other == this)
-                return false;
+                break;
             if (other.is_alive() && other.scene_object.is_active && other.screen_rect is { width: > 0, height: > 0 } theirs
                 && Rect.between(theirs.min - new Vector2(GAP, GAP), theirs.max + new Vector2(GAP, GAP)).overlaps(own))
-                return true;
+                covered.Add(other);
         }
-        return false;
+        return covered;
     }
 
     protected override void when_destroyed() => s_lines.Remove(this);
@@ -149,8 +167,17 @@ public class CharacterUI_Speak : Component
         return WorldSceneRoot.instance?.world_to_screen_point(world) ?? world;
     }
 
+    /// <summary>Ends the line before its time.</summary>
+    void silence()
+    {
+        seq?.kill();
+        seq = null;
+        fall_silent();
+    }
+
     void fall_silent()
     {
+        m_waiting_since = null;
         uiSpeak.text = "";
         s_lines.Remove(this);
         scene_object.set_active(false);
