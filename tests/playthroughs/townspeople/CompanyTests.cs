@@ -105,6 +105,25 @@ public class CompanyTests
         assert_free(game);
     }
 
+    /// <summary>
+    /// A partner who is still on the way from another map cannot be seen saying why they will not rest: the child, who can,
+    /// finds them gone.
+    /// </summary>
+    [Fact]
+    public void a_rest_refused_by_a_partner_left_behind_on_another_map_is_answered_on_the_screen()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("羽泽大街");
+        var parent = game.homemaker;
+        SocialNetWork.bind_guardian(game.summon(parent).player, parent);
+        SocialNetWork.bind_collaborator(game.player, parent);
+        game.at_map("柳岸路");
+        Assert.NotEqual(game.player.map, parent.map);
+
+        game.press("rest").step(2);
+        Assert.True(game.says_hint(game.player, "person_gone"), $"the child said '{game.speech}'");
+        Assert.Equal(GameActEvent.Status.finish, game.world.game_act_event.status);
+    }
+
     [Fact]
     public void a_child_home_ahead_of_the_parent_of_an_outing_may_lie_down_at_once()
     {

@@ -206,7 +206,13 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         else if (act_data?.desc == null)
             return false;
         else if (partner != null && !TaskValidator.check_do_act(partner, group, act_data, out var hint))
-            partner.character.speak_hint(hint);
+        {
+            // A partner still on the way from another map would say why where nobody sees it: the child finds them gone.
+            if (Default.is_in_sight(partner))
+                partner.character.speak_hint(hint);
+            else
+                player.character.speak_hint("person_gone");
+        }
         else
             return true;
         return false;

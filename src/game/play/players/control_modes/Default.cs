@@ -217,7 +217,7 @@ public class Default : Mode
     static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
 
     /// <summary>Whether they stand on the child's map and are drawn there, so that a word of theirs would be seen.</summary>
-    static bool is_in_sight(NonPlayer npc) => npc.nonplayer_view is { entry: { } entry } view && entry.is_alive()
+    internal static bool is_in_sight(NonPlayer npc) => npc.nonplayer_view is { entry: { } entry } view && entry.is_alive()
         && view.scene_object.is_active && npc.map == player.map && npc.character.views.Count > 0;
 
     static bool is_within_call(NonPlayer npc)
