@@ -30,7 +30,7 @@ static class StoryPictures
             {
                 var row = WorldState.current.db.story.records.Single(record => record.f_name == name);
                 game.tell_story(name).wait(1);
-                using (var picture = crop(game, game.find("picture")!))
+                using (var picture = OwnChildTests.crop(game, game.find("picture")!))
                     HeadlessHost.save(picture, $"stories/{name}");
                 rows.Add((name, row.f_picture, row.f_description.Split(';')[0]));
                 // Each story is told in a fresh life, as its endings may take the child elsewhere or end the life.
@@ -56,20 +56,5 @@ static class StoryPictures
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, page.ToString());
         Figures.print("story_pictures", rows.Count);
-    }
-
-    /// <summary>The part of the screen that an object of the UI covers.</summary>
-    static SKBitmap crop(Playthrough game, SceneObject target)
-    {
-        using var screen = game.draw();
-        var rect = target.transform.rect;
-        var canvas = target.get_component_in_parent<Canvas>()!;
-        var (a, b) = (canvas.world_to_screen(rect.transform_point(rect.bounds.min)), canvas.world_to_screen(rect.transform_point(rect.bounds.max)));
-        // The screen's y points up, the bitmap's down.
-        var area = SKRectI.Round(new SKRect(MathF.Min(a.x, b.x), screen.Height - MathF.Max(a.y, b.y), MathF.Max(a.x, b.x), screen.Height - MathF.Min(a.y, b.y)));
-        var part = new SKBitmap(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        if (!screen.ExtractSubset(part, area))
-            throw new InvalidOperationException($"the picture lies off the screen, at {area}");
-        return part.Copy();
     }
 }

@@ -44,7 +44,8 @@ public sealed class OwnChildTests
         return (page, button, end);
     }
 
-    internal static SKBitmap crop(Playthrough game, SceneObject target)
+    /// <summary>The part of the screen that an object of the UI covers.</summary>
+    public static SKBitmap crop(Playthrough game, SceneObject target)
     {
         using var screen = game.draw();
         var rect = target.transform.rect;

@@ -37,13 +37,8 @@ public class TapTests
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
         if (can_go_out)
             game.unlock(UnlockFeature.NpcInteract_GoOut);
-        var parent = game.summon(game.homemaker, distance: -2).homemaker;
+        var parent = seat_at_the_desk(game, distance: -2);
         var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
-        var seat = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
-            .MinBy(point => Vector2.distance(point.transform.position.xy, desk.transform.position.xy))!.proxy!;
-        seat.reserve(parent, ReserveType.Override);
-        seat.use(parent, is_work: false);
-        game.wait(1);
 
         // Where she covers the desk.
         var (her, its) = (box_of(parent.entry!), box_of(desk));
