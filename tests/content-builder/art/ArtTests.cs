@@ -9,7 +9,7 @@ public sealed class ArtTests
 {
     static Build build(string sheet) => Sandbox.build([new ArtStep()],
         ("palette.yaml", "sun: \"#FFCC00\""),
-        ("art/parts/shared.svg", """<svg><rect id="brick" width="10" height="10"/><g id="dad" data-stands-for="father"/></svg>"""),
+        ("art/parts/shared.svg", """<svg><rect id="brick" width="10" height="10"/><g id="dad" data-stands-for="father"/><g id="kid" data-stands-for="child"/></svg>"""),
         ("art/b/things.sheet.svg", $"<svg viewBox=\"0 0 20 20\" fill=\"sun\">\n{sheet}</svg>"));
 
     [Fact]
@@ -54,6 +54,20 @@ public sealed class ArtTests
             figures.Select(f => (f.who, f.pose, f.moment, f.face, f.feet, f.height, f.face_left, f.over)));
     }
 
+    [Fact]
+    public void a_parent_may_be_drawn_in_by_the_role_that_the_family_gives_it_with_either_parents_stand_in()
+    {
+        using var host = build("""
+            <symbol id="stove"><g data-cook="stand_do" transform="translate(10 20)"><use href="#dad"/></g><g data-earner="sit 0.5" transform="translate(15 20) scale(0.5)"/></symbol>
+            """).start();
+        TypeIndex.add(typeof(Worlds.UI.Storys.PictureFigures).Assembly);
+        var figures = Resources.load<Worlds.UI.Storys.PictureFigures>("RawResources/b/stove/figures")!.figures;
+
+        Assert.Equal(
+            [("cook", "stand_do", 0f, new Vector2(0.5f, 0f), 14f), ("earner", "sit", 0.5f, new Vector2(0.75f, 0f), 7f)],
+            figures.Select(f => (f.who, f.pose, f.moment, f.feet, f.height)));
+    }
+
     static SKColor pixel(string picture, int x, int y)
     {
         using var bitmap = new SKBitmap(20, 20);
@@ -75,6 +89,9 @@ public sealed class ArtTests
     [InlineData("""<symbol id="a"><g data-mother="sit"><g data-child="sit"/></g></symbol>""", "cannot lie in another")]
     [InlineData("""<symbol id="a"><g><use href="#dad"/></g></symbol>""", "'#dad' stands in for this life's father, who is drawn in")]
     [InlineData("""<symbol id="a"><g data-mother="idle"><use href="#dad"/></g></symbol>""", "mark the group that holds it data-father")]
+    [InlineData("""<symbol id="a"><g data-cook="idle"><use href="#kid"/></g></symbol>""", "mark the group that holds it data-child")]
+    [InlineData("""<symbol id="a"><g data-cook="idle" data-mother="idle"/></symbol>""", "one person only")]
+    [InlineData("""<symbol id="a"><g data-earner="fly"/></symbol>""", "data-earner starts with one of the poses")]
     [InlineData("""<symbol id="a"><rect fill="snu"/></symbol>""", "'snu' is neither")]
     [InlineData("""<symbol id="a"><use href="#stone"/></symbol>""", "no part or picture '#stone'")]
     [InlineData("""<symbol id="a"><use href="b/a"/></symbol>""", "drawn with itself")]

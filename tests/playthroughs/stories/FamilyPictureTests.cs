@@ -19,7 +19,9 @@ public sealed class FamilyPictureTests
     /// <summary>
     /// Stories whose pictures show the child with both parents, with the father, with the mother, and alone; and those told
     /// at another family's table, among strangers or with only one parent at hand, which show no more of this family than
-    /// the story has there.
+    /// the story has there. Where the story leaves it to the family's roles who is there, the picture shows the parent who
+    /// cooks ("cook") or the one who goes out to work ("earner"), whichever of the two that is in this life; where the
+    /// story names the mother in the kitchen, she is there in every life.
     /// </summary>
     static readonly (string story, string[] family)[] STORIES =
     [
@@ -35,6 +37,11 @@ public sealed class FamilyPictureTests
         ("橱窗", ["child", "father"]),
         ("一根白头发", ["child", "mother"]),
         ("抱不动了", ["child", "father"]),
+        ("我是一颗什么菜", ["child", "cook"]),
+        ("肚子里的馋虫", ["child", "mother"]),
+        ("米是从哪儿来的", ["child", "father", "mother"]),
+        ("大人白天去哪儿", ["child", "earner"]),
+        ("两个鼻孔都下班了", ["child", "earner"]),
     ];
 
     [Fact]
@@ -43,12 +50,18 @@ public sealed class FamilyPictureTests
         var girl = look_at_the_family(seed: 4, GIRL);
         var boy = look_at_the_family(seed: 7, BOY);
 
-        // The two lives differ in every one of them, so that a stand-in shared by both would show.
+        // The two lives differ in every one of them, so that a stand-in shared by both would show; and in one the mother
+        // cooks while the father goes out to work, in the other the other way round, so that a picture that always
+        // drew the same parent at the stove would show too.
         foreach (var who in new[] { "child", "father", "mother" })
             Assert.NotEqual(girl.looks[who], boy.looks[who]);
+        Assert.Equal(("mother", "father"), (girl.cook, boy.cook));
+        var wrong = girl.wrong.Concat(boy.wrong).ToList();
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
-    sealed record Life(Dictionary<string, string[]> looks);
+    /// <param name="wrong">Each story picture that drew other people than its story has there, as who they were.</param>
+    sealed record Life(Dictionary<string, string[]> looks, string cook, List<string> wrong);
 
     static Life look_at_the_family(int seed, int gender)
     {
@@ -61,6 +74,9 @@ public sealed class FamilyPictureTests
             ["father"] = [.. game.player.father!.character.skin],
             ["mother"] = [.. game.player.mother!.character.skin],
         };
+        // Who keeps house is who goes to the stove at mealtimes; the other goes out to work.
+        var cook = game.homemaker == game.player.mother ? "mother" : "father";
+        var earner = cook == "mother" ? "father" : "mother";
 
         // The first page of the first guide shows the child walking, then choosing an act.
         Config.current.show_guide = true;
@@ -76,19 +92,22 @@ public sealed class FamilyPictureTests
         game.finish_guide();
         Config.current.show_guide = false;
 
+        string whom(string[] skins) => looks.FirstOrDefault(look => look.Value.SequenceEqual(skins)).Key ?? "somebody else";
+        var wrong = new List<string>();
         foreach (var (story, family) in STORIES)
         {
             game.tell_story(story).wait(1);
             game.picture($"family/{name}-{story}");
             HeadlessHost.save(OwnChildTests.crop(game, game.find("picture")!), $"family/{name}-{story}-picture");
             var panel = game.find("picture")!.get_component_in_parent<Worlds.UI.Storys.StoryEventPanel>()!;
-            Assert.Equal(
-                family.Select(who => string.Join(" ", looks[who])).Order(),
-                drawn(panel.scene_object).Select(skins => string.Join(" ", skins)).Order());
+            var there = string.Join(" ", family.Select(who => who switch { "cook" => cook, "earner" => earner, _ => who }).Order());
+            var shown = string.Join(" ", drawn(panel.scene_object).Select(whom).Order());
+            if (shown != there)
+                wrong.Add($"{name} (the {cook} cooks), {story}: drew {shown}, where the story has {there}");
             game.read_story();
         }
 
-        return new Life(looks);
+        return new Life(looks, cook, wrong);
     }
 
     /// <summary>The skins of each figure that is drawn under the object.</summary>

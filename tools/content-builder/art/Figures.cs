@@ -12,7 +12,9 @@ namespace ContentBuilder.Art;
 /// A picture may leave room for the people of this life, who are drawn in at run time as they look: the player's child and
 /// its parents. The group that stands in for one of them is marked with who it is, its pose, an animation and, if not its
 /// start, the share of it that has passed: <c>&lt;g data-child="stand_jump 0.5" transform="translate(200 478) scale(1.25)"&gt;</c>,
-/// or <c>data-father</c>, <c>data-mother</c>. It lies in the picture itself or in its groups, which are placed with translate
+/// or <c>data-father</c>, <c>data-mother</c>; or, where the family's roles decide who is there, <c>data-cook</c> for the parent
+/// who keeps house and cooks in this life and <c>data-earner</c> for the one who goes out to work. It lies in the picture
+/// itself or in its groups, which are placed with translate
 /// and scale only. <c>data-face</c> may give the figure a face other than its own, and <c>data-facing</c> the side it looks to.
 /// The picture is then drawn in layers, cut at each figure: the first is "picture", and what lies between a figure and the
 /// next (or the end) is "picture/over1", "picture/over2" and so on, counting the figures; a layer that would be empty is left
@@ -26,6 +28,11 @@ static partial class Figures
     /// top of its hair, in pixels.</summary>
     static readonly (string who, float height)[] PEOPLE = [("child", 190), ("father", 280), ("mother", 280)];
 
+    /// <summary>The parents named by what they do in the family, who are the father in some lives and the mother in others.</summary>
+    static readonly (string who, float height)[] ROLES = [("cook", 280), ("earner", 280)];
+
+    static readonly (string who, float height)[] FIGURES = [.. PEOPLE, .. ROLES];
+
     static readonly string[] POSES = ["idle", "sit", "sit_book", "sit_do", "sleep", "stand_do", "stand_jump", "stand_dance", "wave"];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
@@ -37,7 +44,7 @@ static partial class Figures
         var marked = own(picture).Where(e => who(e) != null).ToList();
         foreach (var figure in marked)
         {
-            if (figure.Attributes().Count(a => PEOPLE.Any(p => a.Name.LocalName == "data-" + p.who)) > 1)
+            if (figure.Attributes().Count(a => FIGURES.Any(p => a.Name.LocalName == "data-" + p.who)) > 1)
                 throw figure.error("a figure stands in for one person only");
             if (figure.Ancestors().TakeWhile(a => a != picture).FirstOrDefault(marked.Contains) is { } outer)
                 throw figure.error($"a figure cannot lie in another, which starts at line {outer.origin().line}");
@@ -50,7 +57,8 @@ static partial class Figures
 
     /// <summary>
     /// Refuses a part that stands in for one of this life's people, marked <c>data-stands-for="father"</c>, where the picture
-    /// does not draw that person in: outside a group marked for them, it would show somebody else's face in every life.
+    /// does not draw that person in: outside a group marked for them, it would show somebody else's face in every life. A
+    /// group marked for a role may hold either parent's part, as it draws one of them.
     /// </summary>
     public static void check_stand_ins(Drawings drawings, XElement picture, List<XElement> figures)
     {
@@ -63,10 +71,13 @@ static partial class Figures
                 continue;
             if (!PEOPLE.Any(p => p.who == person))
                 throw part.error($"data-stands-for is one of {string.Join(", ", PEOPLE.Select(p => p.who))}");
-            if (use.Ancestors().FirstOrDefault(figures.Contains) is not { } figure || who(figure) != person)
+            if (use.Ancestors().FirstOrDefault(figures.Contains) is not { } figure || !may_hold(who(figure)!, person))
                 throw use.error($"'{reference}' stands in for this life's {person}, who is drawn in: mark the group that holds it data-{person}");
         }
     }
+
+    static bool may_hold(string figure, string person) =>
+        figure == person || (person != "child" && ROLES.Any(role => role.who == figure));
 
     public static void paint(Build build, Painter painter, string path, XElement picture, List<XElement> figures)
     {
@@ -110,7 +121,7 @@ static partial class Figures
     }
 
     static string? who(XElement element) =>
-        PEOPLE.Select(p => p.who).FirstOrDefault(person => element.Attribute("data-" + person) != null);
+        FIGURES.Select(p => p.who).FirstOrDefault(person => element.Attribute("data-" + person) != null);
 
     static MapNode describe(XElement figure, XElement picture, float[] box, string over)
     {
@@ -132,7 +143,7 @@ static partial class Figures
             ["moment"] = moment,
             ["face"] = face,
             ["feet"] = feet,
-            ["height"] = PEOPLE.First(p => p.who == person).height * scale / box[3],
+            ["height"] = FIGURES.First(p => p.who == person).height * scale / box[3],
             // Unless told otherwise, a figure looks into the picture.
             ["face_left"] = facing == null ? feet.x > 0.5f : facing == "left",
             ["over"] = over,

@@ -2,6 +2,8 @@ using Engine.Skeletons;
 using Engine.UI;
 using Foundation;
 using Worlds.Actors;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.TaskPolicies;
 
 namespace Worlds.UI.Storys;
 
@@ -74,9 +76,17 @@ public sealed class FamilyPicture : Component
         {
             "father" => player.father,
             "mother" => player.mother,
+            "cook" => cook(player),
+            "earner" => cook(player) is { } keeper ? (keeper == player.father ? player.mother : player.father) : null,
             _ => player,
         };
     }
+
+    /// <summary>The parent who keeps house and cooks the meals, while the other goes out to work; nobody in a family that
+    /// does not share its work so.</summary>
+    static IActor? cook(IActor child) =>
+        new[] { child.father, child.mother }.FirstOrDefault(parent =>
+            parent is NonPlayer np && np.task.strategy.mandatory_policies.Contains(TaskPolicyProvideFood.instance));
 
     static void pose(Skeleton skeleton, StoryFigure figure, IReadOnlyList<string> skin)
     {

@@ -16,7 +16,8 @@ public sealed class PictureFigures : Asset
 [Authored]
 public sealed class StoryFigure
 {
-    /// <summary>The player's child, or one of its parents: "child", "father" or "mother".</summary>
+    /// <summary>The player's child, or one of its parents: "child", "father" or "mother"; or the parent who cooks in this
+    /// life, "cook", or the one who goes out to work, "earner".</summary>
     public string who = "child";
 
     /// <summary>The animation in which the figure holds still.</summary>
