@@ -42,6 +42,8 @@ public sealed class FamilyPictureTests
         ("米是从哪儿来的", ["child", "father", "mother"]),
         ("大人白天去哪儿", ["child", "earner"]),
         ("两个鼻孔都下班了", ["child", "earner"]),
+        ("分月饼", ["child", "father", "mother"]),
+        ("月亮跟着我", ["child", "father"]),
     ];
 
     [Fact]
