@@ -314,20 +314,27 @@ public class Default : Mode
 
     /// <summary>
     /// Answers a person chosen from the list of what stood under a tap, as a tap on them is answered: their menu opens
-    /// once they are greeted, or they or the child say why not. One who has walked off meanwhile is missed.
+    /// once they are greeted, or they or the child say why not. One who has walked off or gone out of a door meanwhile is
+    /// missed, and the talk with them, if they were greeted, ends.
     /// </summary>
     public void answer_from_list(NonPlayer person)
     {
-        if (player.session?.participants.Contains(person) == true)
+        var is_greeted = player.session?.participants.Contains(person) == true;
+        if (is_greeted && is_within_reach(person))
             return;
         npc_end_interacting();
-        if (!is_in_sight(person) || !is_within_call(person))
+        if (is_greeted)
+            SocialNetWork.terminate_contact(player);
+        if (!is_within_reach(person))
         {
             child.speak_hint("person_gone");
             return;
         }
         answer(person);
     }
+
+    /// <summary>Whether a person listed under the tap still stands where the child can see them and talk to them.</summary>
+    public static bool is_within_reach(NonPlayer person) => is_in_sight(person) && is_within_call(person);
 
     void show_menu(List<InteractionEntry> entries)
     {
