@@ -267,6 +267,46 @@ public class TapTests
         }
     }
 
+    /// <summary>
+    /// A tap is for the person that the pointer came down on, though she has stepped out from under it by the time it is
+    /// lifted, as one who walks up and stops does. A pointer that wanders off her before it is lifted taps the floor.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_tap_is_for_the_person_under_the_pointer_as_it_came_down(bool wanders_off)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var parent = game.summon(game.homemaker, distance: -2.5f).homemaker;
+        var box = box_of(parent.entry!);
+        var spot = new Vector2(box.x + 0.15f * box.width, box.center.y);
+        var scene = Worlds.WorldSceneRoot.instance!;
+
+        game.press_at(scene.world_to_screen_point(spot));
+        parent.character.movement_agent.reset_position(parent.character.position + new Vector2(1.2f, 0));
+        game.step();
+        var is_under = false;
+        InteractionEntryNpc.collect_npc_entries(spot, entry => !(is_under = entry.npc == parent));
+        Assert.False(is_under, "she should have stepped out from under the pointer");
+        var lifted_at = wanders_off ? spot - new Vector2(1.5f, 0) : spot;
+        if (wanders_off)
+            game.move_to(scene.world_to_screen_point(lifted_at));
+        var said = parent.character.lines_said;
+        game.release();
+        game.wait_until(() => game.player.character.movement_agent.arrived);
+        game.wait(0.6f);
+
+        if (wanders_off)
+        {
+            Assert.Equal(said, parent.character.lines_said);
+            Assert.True(Math.Abs(game.position.x - lifted_at.x) < 1.1f, $"the child stopped at {game.position}, away from {lifted_at}");
+            return;
+        }
+        game.picture("places/tap_on_someone_who_stepped_on");
+        Assert.True(parent.character.lines_said > said && game.says_hint(parent, "greet_from_parent"),
+            $"she said '{Playthrough.speech_of(parent)}', the child '{game.speech}'");
+    }
+
     static NonPlayer seat_at_the_desk(Playthrough game, float distance)
     {
         var parent = game.summon(game.homemaker, distance).homemaker;

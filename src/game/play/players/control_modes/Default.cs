@@ -37,6 +37,12 @@ public class Default : Mode
     PointerEvent? m_pointer;
     float m_move_timer;
 
+    /// <summary>
+    /// Who stood under the pointer as it came down, and the press it came down with. The tap is for them, though they may
+    /// have walked on by the time it is lifted.
+    /// </summary>
+    (PointerEvent press, NonPlayer person)? m_pressed_on;
+
     /// <summary>The person the last tap was on: it is for them first, and then for what stands behind.</summary>
     NonPlayer? m_tapped_person;
 
@@ -78,6 +84,7 @@ public class Default : Mode
         m_status = Status.None;
 
         // The release will go to another mode.
+        m_pressed_on = null;
         m_pointer = null;
     }
 
@@ -113,7 +120,8 @@ public class Default : Mode
         notify_player_move();
         var tapped = world_point(pointer);
         npc_end_interacting();
-        var person = person_at(tapped);
+        var pressed = pressed_on(pointer, tapped);
+        var person = person_at(tapped) ?? pressed;
         var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped) : tapped;
         var can_walk = find_path(target);
         if (!can_walk && person == null)
@@ -138,11 +146,17 @@ public class Default : Mode
         child.make_state_current<Moving>();
     }
 
+    public override void on_pointer_press(PointerEvent pointer) =>
+        m_pressed_on = !is_suspended && pointer.button == PointerButton.Left
+            && person_at(world_point(pointer)) is { } person ? (pointer, person) : null;
+
     public override void on_pointer_down(PointerEvent pointer)
     {
         if (pointer.button != PointerButton.Left)
             return;
 
+        // A long press leads the child, and is for nobody.
+        m_pressed_on = null;
         m_pointer = pointer;
         m_move_timer = 0;
         if (is_suspended)
@@ -169,7 +183,7 @@ public class Default : Mode
         m_status = Status.None;
     }
 
-    static Vector2 world_point(PointerEvent pointer) => WorldSceneRoot.instance!.screen_to_world_point(pointer.position);
+    static Vector2 world_point(PointerEvent pointer) => world_point(pointer.position);
 
     /// <summary>The ground in the foreground counts as the lowest floor, which no ray would find from there.</summary>
     static bool find_path(Vector2 target) =>
@@ -213,6 +227,22 @@ public class Default : Mode
         }
         return null;
     }
+
+    /// <summary>
+    /// The person whom the pointer came down on, for a click of the same press that was lifted where it came down, and
+    /// who can still be seen. Someone who walks, or has just stopped walking, may have stepped out from under it.
+    /// </summary>
+    NonPlayer? pressed_on(PointerEvent pointer, Vector2 tapped)
+    {
+        var pressed = m_pressed_on;
+        m_pressed_on = null;
+        return pressed is (var press, var person) && press == pointer
+            && Vector2.distance(world_point(pointer.press_position), tapped) <= PASSING_SLACK && is_in_sight(person)
+            ? person
+            : null;
+    }
+
+    static Vector2 world_point(Vector2 screen) => WorldSceneRoot.instance!.screen_to_world_point(screen);
 
     static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
 
