@@ -26,6 +26,9 @@ public class Default : Mode
     /// <summary>How far beside a walking person a tap still reaches them.</summary>
     const float PASSING_SLACK = 0.3f;
 
+    /// <summary>Pixels that the pointer may wander before it is lifted, and still tap the person it came down on.</summary>
+    const float STILL_PIXELS = 10;
+
     /// <summary>Said of a thing that offers nothing yet.</summary>
     const string NOTHING_TO_DO = "nothing_to_do_yet";
 
@@ -120,7 +123,7 @@ public class Default : Mode
         notify_player_move();
         var tapped = world_point(pointer);
         npc_end_interacting();
-        var pressed = pressed_on(pointer, tapped);
+        var pressed = pressed_on(pointer);
         var person = person_at(tapped) ?? pressed;
         var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped) : tapped;
         var can_walk = find_path(target);
@@ -183,7 +186,7 @@ public class Default : Mode
         m_status = Status.None;
     }
 
-    static Vector2 world_point(PointerEvent pointer) => world_point(pointer.position);
+    static Vector2 world_point(PointerEvent pointer) => WorldSceneRoot.instance!.screen_to_world_point(pointer.position);
 
     /// <summary>The ground in the foreground counts as the lowest floor, which no ray would find from there.</summary>
     static bool find_path(Vector2 target) =>
@@ -232,17 +235,15 @@ public class Default : Mode
     /// The person whom the pointer came down on, for a click of the same press that was lifted where it came down, and
     /// who can still be seen. Someone who walks, or has just stopped walking, may have stepped out from under it.
     /// </summary>
-    NonPlayer? pressed_on(PointerEvent pointer, Vector2 tapped)
+    NonPlayer? pressed_on(PointerEvent pointer)
     {
         var pressed = m_pressed_on;
         m_pressed_on = null;
         return pressed is (var press, var person) && press == pointer
-            && Vector2.distance(world_point(pointer.press_position), tapped) <= PASSING_SLACK && is_in_sight(person)
+            && Vector2.distance(pointer.position, pointer.press_position) <= STILL_PIXELS && is_in_sight(person)
             ? person
             : null;
     }
-
-    static Vector2 world_point(Vector2 screen) => WorldSceneRoot.instance!.screen_to_world_point(screen);
 
     static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
 
