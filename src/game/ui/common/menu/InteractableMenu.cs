@@ -176,6 +176,7 @@ public class InteractableMenu : Component
             say_why_not(item.interactable);
     }
 
+    /// <summary>A person listed who can no longer be seen, or talked to, from where the child stands.</summary>
     static bool is_gone(IInteractable thing) => thing is NonPlayer person && !Default.is_within_reach(person);
 
     /// <summary>Lines said by the child and by the person chosen, so that a choice that has been answered in words is told.</summary>
