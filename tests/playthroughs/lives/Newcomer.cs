@@ -58,6 +58,9 @@ public sealed class Newcomer
 
     int month = -1;
 
+    /// <summary>What each door that would not open said this month, by the map and its name.</summary>
+    readonly Dictionary<(string map, string door), string> door_answers = [];
+
     Newcomer(Playthrough game, NewcomerRecord record)
     {
         this.game = game;
@@ -109,9 +112,10 @@ public sealed class Newcomer
     /// <summary>A link is answered by the page that it names, which is then closed.</summary>
     static void follow(Playthrough game, NewcomerRecord record, string link)
     {
-        record.taps++;
         game.press(link).wait(0.5f);
-        if (Scenes.roots.SelectMany(root => root.get_components_in_children<PageReader>()).FirstOrDefault() is not { } page)
+        var page = Scenes.roots.SelectMany(root => root.get_components_in_children<PageReader>()).FirstOrDefault();
+        record.count(Tapped.link, answered: page != null);
+        if (page == null)
         {
             record.unanswered.Add($"{link} at the title");
             return;
@@ -126,6 +130,7 @@ public sealed class Newcomer
         {
             month = (int)game.world.time.now.month;
             refusals.Clear();
+            door_answers.Clear();
         }
         turn = turn.period == game.total_periods ? (turn.period, turn.deeds + 1) : (game.total_periods, 0);
         if (turn.deeds == 0)
@@ -168,10 +173,10 @@ public sealed class Newcomer
         var thing = near[by_chance(0.8) ? whim.Next(Math.Min(6, near.Count)) : whim.Next(near.Count)];
         tried.Add(thing.interact!.display_name);
         var from = game.map_id;
-        tap(thing);
+        var chosen = look_down_the_list(tap(thing));
 
         if (game.menu.Length > 0)
-            choose_from_the_menu(thing);
+            choose_from_the_menu(chosen);
         else
             answer_what_opened();
         note_the_way(from);
@@ -185,9 +190,9 @@ public sealed class Newcomer
             ?? people.MinBy(thing => distance(thing.transform.position, game.position));
         if (person == null)
             return;
-        tap(person);
+        var chosen = look_down_the_list(tap(person));
         if (game.menu.Length > 0)
-            choose_from_the_menu(person);
+            choose_from_the_menu(chosen);
     }
 
     void choose_from_the_menu(InteractionEntry thing)
@@ -212,13 +217,16 @@ public sealed class Newcomer
         record.note($"{thing.interact!.display_name}: {string.Join(' ', entries.Select(entry => entry.method.name))}");
         var name = chosen.method.name;
         note_sleep(chosen);
-        using (var watch = new TapWatch(game, (thing as InteractionEntryNpc)?.npc, is_choice: true))
+        var from = game.map_id;
+        using (var watch = new TapWatch(game, Tapped.menu_entry, (thing as InteractionEntryNpc)?.npc))
         {
             game.choose(name);
             record.note(name);
             game.wait(0.6f);
             heed(watch, $"{thing.interact!.display_name}: {name}");
         }
+        if (is_door)
+            hear_out(thing, from);
         answer_what_opened();
     }
 
@@ -251,8 +259,12 @@ public sealed class Newcomer
         if (buttons.Count == 0)
             return;
         var button = buttons[whim.Next(buttons.Count)];
-        game.click(button);
-        game.wait(1);
+        using (var watch = new TapWatch(game, Tapped.hud_button))
+        {
+            game.click(button);
+            game.wait(1);
+            heed(watch, $"the HUD's {button.name}");
+        }
         answer_what_opened();
     }
 
@@ -267,8 +279,9 @@ public sealed class Newcomer
         if (bed == null || !game.things.Any(thing => thing.interact?.display_name == bed))
             return;
 
-        tap(game.things.Where(thing => thing.interact?.display_name == bed)
-            .MinBy(thing => distance(thing.transform.position, game.position))!);
+        var bed_here = game.things.Where(thing => thing.interact?.display_name == bed)
+            .MinBy(thing => distance(thing.transform.position, game.position))!;
+        choose_the_tab_of(bed_here, tap(bed_here));
         var offered = game.menu.Where(entry => entry.method.enabled).ToList();
         var sleep = offered.FirstOrDefault(entry => entry.method.name == "睡觉");
         var nap = offered.FirstOrDefault(entry => entry.method.name != "睡觉");
@@ -279,7 +292,7 @@ public sealed class Newcomer
             return;
         }
         note_sleep(chosen);
-        using var watch = new TapWatch(game, is_choice: true);
+        using var watch = new TapWatch(game, Tapped.menu_entry);
         game.choose(chosen.method.name);
         record.note(chosen.method.name);
         heed(watch, $"{bed}: {chosen.method.name}");
@@ -315,36 +328,94 @@ public sealed class Newcomer
     /// <summary>Taps a door and, when its menu opens, the way through; both must be answered.</summary>
     void go_through(InteractionEntry door)
     {
-        tap(door);
+        choose_the_tab_of(door, tap(door));
         if (game.menu.Length > 0)
         {
-            using var watch = new TapWatch(game, is_choice: true);
+            using var watch = new TapWatch(game, Tapped.menu_entry);
+            var from = game.map_id;
             var way = game.menu[0].method.name;
             game.choose(way);
             heed(watch, $"{door.interact!.display_name}: {way}");
+            hear_out(door, from);
         }
         settle();
     }
 
-    /// <summary>Taps a thing, a door or a person, and sees whether the screen answers.</summary>
-    void tap(InteractionEntry thing)
+    /// <summary>
+    /// Taps a thing, a door or a person, and sees whether the screen answers. What the tap reached is the thing meant, or
+    /// the first of the list that opens when several stand there, which is shown.
+    /// </summary>
+    InteractionEntry tap(InteractionEntry thing)
     {
-        using var watch = new TapWatch(game, (thing as InteractionEntryNpc)?.npc);
-        game.tap_thing(thing);
+        var kind = thing switch { InteractionEntryNpc => Tapped.person, { interact: MapPortal } => Tapped.door, _ => Tapped.thing };
+        using var watch = new TapWatch(game, kind, (thing as InteractionEntryNpc)?.npc);
+        game.tap_thing(thing, pick_tab: false, whim);
         game.wait(0.6f);
         heed(watch, thing.interact!.display_name);
+        return selected_tab() ?? thing;
+    }
+
+    /// <summary>The thing whose tab is chosen in the list that is open, if one is.</summary>
+    InteractionEntry? selected_tab() => game.tabs.FirstOrDefault(tab => tab.toggle?.is_on == true)?.interactable.entry;
+
+    /// <summary>
+    /// A stranger does not know which of the things listed is which: it looks at one or two of them, and goes on with the
+    /// last it chose.
+    /// </summary>
+    InteractionEntry look_down_the_list(InteractionEntry shown)
+    {
+        for (var looks = 0; game.tabs is { Length: > 1 } tabs && looks < 2 && (looks == 0 || by_chance(0.4)); looks++)
+            choose_tab(tabs[whim.Next(tabs.Length)]);
+        return selected_tab() ?? shown;
+    }
+
+    /// <summary>Where it knows what it wants, such as its bed or a door, it picks that from the list.</summary>
+    void choose_the_tab_of(InteractionEntry wanted, InteractionEntry shown)
+    {
+        if (shown != wanted && Array.Find(game.tabs, tab => tab.interactable == wanted.interact) is { } tab)
+            choose_tab(tab);
+    }
+
+    void choose_tab(InteractableItem tab)
+    {
+        var what = $"{tab.interactable.display_name} in the list {string.Join('/', game.tabs.Select(listed => listed.interactable.display_name))}";
+        using var watch = new TapWatch(game, Tapped.chooser_entry, (tab.interactable.entry as InteractionEntryNpc)?.npc)
+        {
+            chosen_tab = tab.interactable.display_name,
+        };
+        game.click(tab);
+        game.wait(0.6f);
+        heed(watch, what);
     }
 
     void heed(TapWatch watch, string what)
     {
-        record.taps++;
-        if (watch.is_answered())
+        var answered = watch.is_answered();
+        record.count(watch.kind, answered);
+        if (answered)
             return;
+        var early = $"at first: suspended {game.player.controller.is_suspended}, arrived {game.player.character.movement_agent.arrived}, state {game.player.character.get_state()?.GetType().Name}, {situation()}, talking to {game.player.session?.target?.ToString() ?? "nobody"}, listed "
+            + $"[{string.Join(' ', game.tabs.Select(tab => tab.interactable.display_name))}], buttons [{string.Join(' ', game.menu.Select(button => button.method.name))}]";
         var late = watch.is_answered(12) ? $"late {watch.answer}" : "never";
+        late += $"; {early}";
         record.unanswered.Add($"{what} on {game.map_id} at {NewcomerRecord.month_of(game)} ({situation()}; {watch.seen()}) {late}");
         record.note($"(no answer to {what})");
         if (record.unanswered.Count <= 3)
             game.save_picture($"lives/newcomer-{record.seed}-unanswered-{record.unanswered.Count}");
+    }
+
+    /// <summary>
+    /// A door that does not open says why, and says the same each time in a month, when the newcomer has not grown in
+    /// the meantime: a second reason is as puzzling as none.
+    /// </summary>
+    void hear_out(InteractionEntry door, string from)
+    {
+        if (game.map_id != from || game.speech == "")
+            return;
+        var key = (from, door.interact!.display_name);
+        if (door_answers.TryGetValue(key, out var before) && before != game.speech)
+            record.unanswered.Add($"{key.Item2} on {from} at {NewcomerRecord.month_of(game)} said '{before}' and then '{game.speech}'");
+        door_answers[key] = game.speech;
     }
 
     /// <summary>A lane that the game has said the child may go to, and where it has not stood yet.</summary>
@@ -505,13 +576,23 @@ public sealed class Newcomer
                 game.wait(2);
             else if (close == null && tries >= 2 && game.menu.Where(entry => entry.method.enabled).ToArray() is [_, ..] entries)
                 game.click(entries[whim.Next(entries.Length)]);
-            else if (close == null || !game.try_click(close))
+            else if (close == null || !try_closing(close))
                 game.step_aside();
             game.wait(0.5f);
             settle();
         }
     }
 
+
+    bool try_closing(Button close)
+    {
+        using var watch = new TapWatch(game, Tapped.panel_close);
+        if (!game.try_click(close))
+            return false;
+        game.wait(0.5f);
+        heed(watch, $"the ✕ of {close.transform.parent?.scene_object.name}");
+        return true;
+    }
 
     bool by_chance(double chance) => whim.NextDouble() < chance;
 

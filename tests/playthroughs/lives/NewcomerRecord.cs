@@ -28,7 +28,17 @@ public sealed class NewcomerRecord(int seed)
     public Dictionary<string, string> stood { get; } = [];
 
     /// <summary>How many taps were watched for an answer.</summary>
-    public int taps { get; set; }
+    public int taps { get; private set; }
+
+    /// <summary>Taps watched and taps left unanswered, by what was tapped.</summary>
+    public SortedDictionary<Tapped, (int taps, int silent)> by_kind { get; } = [];
+
+    public void count(Tapped kind, bool answered)
+    {
+        taps++;
+        var (watched, silent) = by_kind.GetValueOrDefault(kind);
+        by_kind[kind] = (watched + 1, silent + (answered ? 0 : 1));
+    }
 
     /// <summary>Taps that brought neither an action nor a word: what was tapped, where and when.</summary>
     public List<string> unanswered { get; } = [];
@@ -75,6 +85,7 @@ public sealed class NewcomerRecord(int seed)
             seed.ToString(), reached, stumbles.ToString(), hud_gone.ToString(), early_sleeps.ToString(), taps.ToString(),
             .. OPENINGS.Select(o => opened.GetValueOrDefault(o.column, "")),
             .. LANES.Select(lane => stood.GetValueOrDefault(lane, "")),
+            string.Join(',', by_kind.Select(kind => $"{kind.Key}:{kind.Value.taps}:{kind.Value.silent}")),
             string.Join('|', unanswered),
         ]);
 
@@ -99,8 +110,11 @@ public sealed class NewcomerRecord(int seed)
             if (month != "")
                 record.stood[lane] = month;
         }
+        var kinds = 6 + OPENINGS.Length + LANES.Length;
+        foreach (var kind in (cells.ElementAtOrDefault(kinds) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(cell => cell.Split(':')))
+            record.by_kind[Enum.Parse<Tapped>(kind[0])] = (int.Parse(kind[1]), int.Parse(kind[2]));
         // Blank cells at the end of the line are lost to its trimming.
-        if (cells.ElementAtOrDefault(6 + OPENINGS.Length + LANES.Length) is { Length: > 0 } unanswered)
+        if (cells.ElementAtOrDefault(kinds + 1) is { Length: > 0 } unanswered)
             record.unanswered.AddRange(unanswered.Split('|'));
         return record;
     }

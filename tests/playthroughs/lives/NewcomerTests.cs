@@ -15,6 +15,7 @@ public sealed class NewcomerTests
         var records = NewcomerProcess.live_all(
             Enumerable.Range(1, SEEDS), until_age: 5, at_once: Math.Clamp(Environment.ProcessorCount / 2, 1, 10));
         write_table(records);
+        write_answers(records);
 
         Assert.All(records, record =>
         {
@@ -34,6 +35,37 @@ public sealed class NewcomerTests
             }
         });
     }
+
+    /// <summary>Taps and the silent among them, by what was tapped, over all the newcomers.</summary>
+    static void write_answers(List<NewcomerRecord> records)
+    {
+        var page = new StringBuilder("# What answered the newcomers' taps\n\nA tap counts as answered only by what is on the screen once "
+            + "the child has got there: a menu, a panel, an act, a line. A walk is no answer. A tab of the list of what stands "
+            + "under a tap is answered by the buttons of what it names or by a word, and a door that stays shut must give the "
+            + $"same reason each time in a month. Over {records.Count} newcomers.\n\n");
+        page.AppendLine("| tapped | taps | silent |");
+        page.AppendLine("|---|---|---|");
+        foreach (var kind in Enum.GetValues<Tapped>())
+        {
+            var counts = records.Select(record => record.by_kind.GetValueOrDefault(kind)).ToList();
+            page.AppendLine($"| {LABELS[kind]} | {counts.Sum(c => c.taps)} | {counts.Sum(c => c.silent)} |");
+        }
+        var changed = records.Sum(record => record.unanswered.Count(line => line.Contains("' and then '")));
+        page.AppendLine($"\nDoors that gave a second reason: {changed}.");
+        File.WriteAllText(Path.Combine(LifeReport.folder, "answers.md"), page.ToString());
+    }
+
+    static readonly Dictionary<Tapped, string> LABELS = new()
+    {
+        [Tapped.person] = "person",
+        [Tapped.thing] = "thing, or a picture of one",
+        [Tapped.door] = "door",
+        [Tapped.chooser_entry] = "tab of the list of what stands there",
+        [Tapped.menu_entry] = "button of a menu",
+        [Tapped.hud_button] = "HUD button",
+        [Tapped.panel_close] = "panel ✕",
+        [Tapped.link] = "link at the title",
+    };
 
     static void write_table(List<NewcomerRecord> records)
     {

@@ -10,10 +10,24 @@ using Worlds.UI.ScreenNotify;
 
 namespace Playthroughs.Lives;
 
+/// <summary>What a tap was on, as the player sees it.</summary>
+public enum Tapped
+{
+    person,
+    thing,
+    door,
+    chooser_entry,
+    menu_entry,
+    hud_button,
+    panel_close,
+    link,
+}
+
 /// <summary>
 /// Watches the screen, frame by frame, while one tap is answered: for a line said by the child or by the person tapped,
-/// and for a new notice; and then for what the tap left: a menu, a panel, an act or a seat taken, a story or a dialog, a
-/// conversation, another map or a later hour. A tap that brings none of these has gone unanswered.
+/// and for a new notice; and then for what the tap left once the child has got there: a menu, a panel, an act or a seat
+/// taken, a story or a dialog, a conversation, another map or a later hour. A walk is no answer: a tap that only sets the
+/// child walking, and leaves nothing on the screen when it has arrived, has gone unanswered.
 /// </summary>
 public sealed class TapWatch : IDisposable
 {
@@ -28,16 +42,19 @@ public sealed class TapWatch : IDisposable
     readonly NonPlayer? person;
     readonly int taps;
 
-    /// <summary>A choice from a menu must change it, where a tap is answered by any menu.</summary>
-    readonly bool is_choice;
-    bool spoke, noticed, watching = true;
+    public Tapped kind { get; }
 
-    /// <summary>The person moved away before the tap reached them, which was then a tap on the floor beside them.</summary>
-    bool missed, looked_under;
+    /// <summary>The name of the tab chosen, for a tap on a list of things.</summary>
+    public string? chosen_tab { get; init; }
 
-    public TapWatch(Playthrough game, NonPlayer? person = null, bool is_choice = false)
+    bool spoke, noticed, watching = true, looked_under;
+
+    /// <summary>Who stood at the tap as it was taken.</summary>
+    readonly List<IActor> under = [];
+
+    public TapWatch(Playthrough game, Tapped kind, NonPlayer? person = null)
     {
-        (this.game, this.person, this.is_choice, taps) = (game, person, is_choice, game.last_tap.count);
+        (this.game, this.kind, this.person, taps) = (game, kind, person, game.last_tap.count);
         // The one whose menu is open answers a choice from it, and a playmate or a guardian may answer for the child, as a
         // playmate who will not be left for another does.
         IActor?[] others = [person, game.player.session?.contact(game.player), game.player.collaborator, game.player.socializer.guardian];
@@ -57,13 +74,13 @@ public sealed class TapWatch : IDisposable
             if (spoke)
                 return "a line";
             var now = glance();
-            return missed && Vector2.distance(now.position, before.position) > 0.5f ? "a walk"
-                : now.map != before.map ? "another map"
+            return now.map != before.map ? "another map"
                 : now.periods != before.periods ? "a later hour"
-                : now.act != before.act || now.mode != before.mode ? "an act"
+                : now.act != before.act || now.offer != before.offer || now.mode != before.mode ? "an act"
                 : now.seat != null && now.seat != before.seat ? "a seat"
-                : now.menu != "" && (now.menu != before.menu || !is_choice) ? "a menu"
+                : menu_answer(now) is { } menu ? menu
                 : now.panel != null && now.panel != before.panel ? "a panel"
+                : kind is Tapped.panel_close or Tapped.hud_button && before.panel != null && now.panel != before.panel ? "a panel closed"
                 : now.told && !before.told ? "a story"
                 : now.talking && !before.talking ? "a conversation"
                 : now.partner != before.partner ? "a playmate"
@@ -71,6 +88,18 @@ public sealed class TapWatch : IDisposable
                 : null;
         }
     }
+
+    /// <summary>
+    /// A tap on the world is answered by any menu or list that is open once the child is there. A list's tab is answered
+    /// by the buttons of what it names, and a button of a menu by what it changes.
+    /// </summary>
+    string? menu_answer(Glance now) => kind switch
+    {
+        Tapped.chooser_entry => now.buttons != "" && now.tab == chosen_tab ? "its buttons" : null,
+        Tapped.menu_entry or Tapped.hud_button or Tapped.panel_close or Tapped.link =>
+            (now.tabs, now.buttons) != (before.tabs, before.buttons) && now.tabs + now.buttons != "" ? "a menu" : null,
+        _ => now.tabs + now.buttons != "" ? "a menu" : null,
+    };
 
     /// <summary>Waits a little for an answer that takes its time, such as the child walking up to a thing first.</summary>
     public bool is_answered(float patience = 3)
@@ -87,7 +116,7 @@ public sealed class TapWatch : IDisposable
             $"{speaker.character.lines_said - lines[speaker]} said by {speaker.name}, '{Playthrough.speech_of(speaker)}' shown"
             + $" ({speaker.character.views.Count} views: " + string.Join(", ", speaker.character.views.OfType<Worlds.Characters.CharacterView>().Select(view =>
                 $"seen {view.scene_object.is_active}, bubble {view.speaker?.scene_object.active_self} '{view.speaker?.uiSpeak.text}'")) + ")"));
-        var aim = person == null ? "" : missed ? ", the tap missed them" : $", under the tap: {string.Join(' ', speakers.Skip(1).Where(s => s != person).Select(s => s.name))}";
+        var aim = $", under the tap: {string.Join(' ', under.Select(s => s.name))}, listed [{glance().tabs}], buttons [{glance().buttons}]";
         return $"{said}, moved {Vector2.distance(game.position, before.position):0.0}{aim}";
     }
 
@@ -99,9 +128,8 @@ public sealed class TapWatch : IDisposable
             return;
 
         // In the frame in which the tap is taken, whoever stands at it may answer: the person aimed at, one who has just
-        // walked in front of them, or one who walks past the thing tapped and takes the tap for themselves. Nobody near a
-        // person aimed at means the tap was on the floor beside them.
-        if (!is_choice && game.last_tap.count == taps + 1 && !looked_under)
+        // walked in front of them, or one who walks past the thing tapped and takes the tap for themselves.
+        if (kind is Tapped.person or Tapped.thing or Tapped.door && game.last_tap.count == taps + 1 && !looked_under)
         {
             looked_under = true;
             var under = new List<IActor>();
@@ -115,7 +143,7 @@ public sealed class TapWatch : IDisposable
                 });
             }
             speakers.AddRange(under.Where(lines.ContainsKey));
-            missed = person != null && under.Count == 0;
+            this.under.AddRange(under);
         }
         // A line counts once it is said and shows over the speaker's head, even one said twice over.
         spoke |= speakers.Any(speaker => speaker.character.lines_said > lines[speaker] && Playthrough.speech_of(speaker) != "");
@@ -123,17 +151,19 @@ public sealed class TapWatch : IDisposable
         game.world.update_end += look;
     }
 
-    readonly record struct Glance(Vector2 position, string map, int periods, GameActEvent.Status act, Type mode, object? seat, string menu,
-        object? panel, bool told, bool talking, object? partner);
+    readonly record struct Glance(Vector2 position, string map, int periods, GameActEvent.Status act, object? offer, Type mode, object? seat, string tabs,
+        string tab, string buttons, object? panel, bool told, bool talking, object? partner);
 
     Glance glance()
     {
-        var tabs = game.all_shown<InteractableItem>().Select(tab => tab.interactable.display_name);
+        var tabs = game.tabs;
+        var selected = tabs.FirstOrDefault(tab => tab.toggle?.is_on == true)?.interactable.display_name ?? "";
         var buttons = game.menu.Select(button => button.method.name);
         object? panel = game.way_out() ?? game.shown<GameUI_EatPanel>() ?? game.shown<GameUI_SingleSelect_Panel>()
             ?? (object?)game.shown<InteractableInquiry>();
-        return new Glance(game.position, game.map_id, game.total_periods, game.world.game_act_event.status,
-            game.player.controller.current_mode.GetType(), game.player.job_point, string.Join(' ', tabs.Concat(buttons)), panel,
+        return new Glance(game.position, game.map_id, game.total_periods, game.world.game_act_event.status, game.world.game_act_event.select_intro,
+            game.player.controller.current_mode.GetType(), game.player.job_point,
+            string.Join(' ', tabs.Select(tab => tab.interactable.display_name)), selected, string.Join(' ', buttons), panel,
             game.is_being_told, game.player.session != null, game.player.collaborator);
     }
 }

@@ -223,6 +223,90 @@ public class TapTests
         Assert.Contains("涂鸦", game.menu.Select(button => button.method.name));
     }
 
+    /// <summary>
+    /// A person listed under a tap who goes out of the door while the list stands open is missed when their tab is chosen,
+    /// again or after another: the child says so, and no greeting of theirs or button of their menu is left where nobody
+    /// can see them.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_person_listed_who_has_gone_out_is_missed_when_their_tab_is_chosen(bool has_opened)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        if (has_opened)
+            game.unlock(UnlockFeature.Zeal, UnlockFeature.NpcInteract_GoOut);
+        var parent = seat_at_the_desk(game, distance: -2);
+        var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
+        game.tap(overlap(parent, desk).center).wait(0.3f);
+        Assert.Equal([parent.display_name, "小书桌"], game.tabs.Select(tab => tab.interactable.display_name));
+        Assert.Equal(has_opened, game.menu.Length > 0);
+
+        parent.job_point?.release(parent);
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var lane));
+        parent.transfer_map(lane, null, Vector2.zero);
+        game.step(2);
+
+        foreach (var (tab, time) in new[] { (0, 0), (1, 0), (0, 1) })
+        {
+            var (child_said, parent_said) = (game.player.character.lines_said, parent.character.lines_said);
+            game.click(game.tabs[tab]);
+            game.wait(0.6f);
+            var buttons = string.Join(' ', game.menu.Select(button => button.method.name));
+            if (tab == 1)
+            {
+                Assert.True(buttons != "" || game.says_hint(game.player, "nothing_to_do_yet"), $"the desk showed [{buttons}]");
+                continue;
+            }
+            if (time == 0)
+                game.picture($"places/list_of_someone_gone_{(has_opened ? "offering" : "greeting")}");
+            Assert.True(game.player.character.lines_said > child_said && game.says_hint(game.player, "person_gone"),
+                $"her tab, chosen for the {time + 1}. time, showed [{buttons}], she said {parent.character.lines_said - parent_said} "
+                + $"lines out of sight, and the child '{game.speech}'");
+            Assert.Equal((parent_said, "", null), (parent.character.lines_said, buttons, game.player.session));
+        }
+    }
+
+    /// <summary>
+    /// A tap is for the person that the pointer came down on, though she has stepped out from under it by the time it is
+    /// lifted, as one who walks up and stops does. A pointer that wanders off her before it is lifted taps the floor.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_tap_is_for_the_person_under_the_pointer_as_it_came_down(bool wanders_off)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var parent = game.summon(game.homemaker, distance: -2.5f).homemaker;
+        var box = box_of(parent.entry!);
+        var spot = new Vector2(box.x + 0.15f * box.width, box.center.y);
+        var scene = Worlds.WorldSceneRoot.instance!;
+
+        game.press_at(scene.world_to_screen_point(spot));
+        parent.character.movement_agent.reset_position(parent.character.position + new Vector2(1.2f, 0));
+        game.step();
+        var is_under = false;
+        InteractionEntryNpc.collect_npc_entries(spot, entry => !(is_under = entry.npc == parent));
+        Assert.False(is_under, "she should have stepped out from under the pointer");
+        var lifted_at = wanders_off ? spot - new Vector2(1.5f, 0) : spot;
+        if (wanders_off)
+            game.move_to(scene.world_to_screen_point(lifted_at));
+        var said = parent.character.lines_said;
+        game.release();
+        game.wait_until(() => game.player.character.movement_agent.arrived);
+        game.wait(0.6f);
+
+        if (wanders_off)
+        {
+            Assert.Equal(said, parent.character.lines_said);
+            Assert.True(Math.Abs(game.position.x - lifted_at.x) < 1.1f, $"the child stopped at {game.position}, away from {lifted_at}");
+            return;
+        }
+        game.picture("places/tap_on_someone_who_stepped_on");
+        Assert.True(parent.character.lines_said > said && game.says_hint(parent, "greet_from_parent"),
+            $"she said '{Playthrough.speech_of(parent)}', the child '{game.speech}'");
+    }
+
     static NonPlayer seat_at_the_desk(Playthrough game, float distance)
     {
         var parent = game.summon(game.homemaker, distance).homemaker;

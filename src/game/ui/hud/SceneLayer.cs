@@ -17,6 +17,7 @@ public class SceneLayer : Component, IPointerDownHandler, IPointerUpHandler, IPo
     public void on_pointer_down(PointerEvent e)
     {
         stop_hold_timer();
+        mode?.on_pointer_press(e);
         holdRoutine = start_routine(time_hold(e));
     }
 

@@ -26,6 +26,9 @@ public class Default : Mode
     /// <summary>How far beside a walking person a tap still reaches them.</summary>
     const float PASSING_SLACK = 0.3f;
 
+    /// <summary>Pixels that the pointer may wander before it is lifted, and still tap the person it came down on.</summary>
+    const float STILL_PIXELS = 10;
+
     /// <summary>Said of a thing that offers nothing yet.</summary>
     const string NOTHING_TO_DO = "nothing_to_do_yet";
 
@@ -36,6 +39,12 @@ public class Default : Mode
 
     PointerEvent? m_pointer;
     float m_move_timer;
+
+    /// <summary>
+    /// Who stood under the pointer as it came down, and the press it came down with. The tap is for them, though they may
+    /// have walked on by the time it is lifted.
+    /// </summary>
+    (PointerEvent press, NonPlayer person)? m_pressed_on;
 
     /// <summary>The person the last tap was on: it is for them first, and then for what stands behind.</summary>
     NonPlayer? m_tapped_person;
@@ -78,6 +87,7 @@ public class Default : Mode
         m_status = Status.None;
 
         // The release will go to another mode.
+        m_pressed_on = null;
         m_pointer = null;
     }
 
@@ -113,7 +123,8 @@ public class Default : Mode
         notify_player_move();
         var tapped = world_point(pointer);
         npc_end_interacting();
-        var person = person_at(tapped);
+        var pressed = pressed_on(pointer);
+        var person = person_at(tapped) ?? pressed;
         var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped) : tapped;
         var can_walk = find_path(target);
         if (!can_walk && person == null)
@@ -138,11 +149,17 @@ public class Default : Mode
         child.make_state_current<Moving>();
     }
 
+    public override void on_pointer_press(PointerEvent pointer) =>
+        m_pressed_on = !is_suspended && pointer.button == PointerButton.Left
+            && person_at(world_point(pointer)) is { } person ? (pointer, person) : null;
+
     public override void on_pointer_down(PointerEvent pointer)
     {
         if (pointer.button != PointerButton.Left)
             return;
 
+        // A long press leads the child, and is for nobody.
+        m_pressed_on = null;
         m_pointer = pointer;
         m_move_timer = 0;
         if (is_suspended)
@@ -212,6 +229,20 @@ public class Default : Mode
                 return nearest;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The person whom the pointer came down on, for a click of the same press that was lifted where it came down, and
+    /// who can still be seen. Someone who walks, or has just stopped walking, may have stepped out from under it.
+    /// </summary>
+    NonPlayer? pressed_on(PointerEvent pointer)
+    {
+        var pressed = m_pressed_on;
+        m_pressed_on = null;
+        return pressed is (var press, var person) && press == pointer
+            && Vector2.distance(pointer.position, pointer.press_position) <= STILL_PIXELS && is_in_sight(person)
+            ? person
+            : null;
     }
 
     static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
@@ -314,20 +345,27 @@ public class Default : Mode
 
     /// <summary>
     /// Answers a person chosen from the list of what stood under a tap, as a tap on them is answered: their menu opens
-    /// once they are greeted, or they or the child say why not. One who has walked off meanwhile is missed.
+    /// once they are greeted, or they or the child say why not. One who has walked off or gone out of a door meanwhile is
+    /// missed, and the talk with them, if they were greeted, ends.
     /// </summary>
     public void answer_from_list(NonPlayer person)
     {
-        if (player.session?.participants.Contains(person) == true)
+        var is_greeted = player.session?.participants.Contains(person) == true;
+        if (is_greeted && is_within_reach(person))
             return;
         npc_end_interacting();
-        if (!is_in_sight(person) || !is_within_call(person))
+        if (is_greeted)
+            SocialNetWork.terminate_contact(player);
+        if (!is_within_reach(person))
         {
             child.speak_hint("person_gone");
             return;
         }
         answer(person);
     }
+
+    /// <summary>Whether a person listed under the tap still stands where the child can see them and talk to them.</summary>
+    public static bool is_within_reach(NonPlayer person) => is_in_sight(person) && is_within_call(person);
 
     void show_menu(List<InteractionEntry> entries)
     {

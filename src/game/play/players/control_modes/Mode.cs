@@ -23,6 +23,9 @@ public abstract class Mode : IState<Mode>
 
     protected internal virtual void resume() { }
 
+    /// <summary>The pointer has come down on the world. A click, a long press or both may follow.</summary>
+    public virtual void on_pointer_press(PointerEvent pointer) { }
+
     /// <summary>The pointer has been held for a long press.</summary>
     public virtual void on_pointer_down(PointerEvent pointer) { }
 

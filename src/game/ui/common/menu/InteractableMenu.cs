@@ -132,18 +132,15 @@ public class InteractableMenu : Component
 
     /// <summary>
     /// Shows what can be done with one of the things listed, chosen from the list. Each choice is answered: by the buttons
-    /// of what it names, or by a word when it has none, as often as it is chosen.
+    /// of what it names, or by a word when it has none, as often as it is chosen. A person is answered as at the first
+    /// choice each time, so one who has gone meanwhile is missed rather than heard from where nobody sees them.
     /// </summary>
     public void select_interactable(InteractableItem item) => select(item, answering: true);
 
     void select(InteractableItem item, bool answering)
     {
-        if (item == m_current)
-        {
-            if (answering && m_group?.transform.child_count is not > 0)
-                say_why_not(item.interactable);
+        if (item == m_current && (!answering || m_group?.transform.child_count > 0 && !is_gone(item.interactable)))
             return;
-        }
 
         m_current = item;
         foreach (var listed in m_items)
@@ -178,6 +175,9 @@ public class InteractableMenu : Component
         if (answering && m_group.transform.child_count == 0 && lines_said(item.interactable) == said)
             say_why_not(item.interactable);
     }
+
+    /// <summary>A person listed who can no longer be seen, or talked to, from where the child stands.</summary>
+    static bool is_gone(IInteractable thing) => thing is NonPlayer person && !Default.is_within_reach(person);
 
     /// <summary>Lines said by the child and by the person chosen, so that a choice that has been answered in words is told.</summary>
     static int lines_said(IInteractable thing) =>
