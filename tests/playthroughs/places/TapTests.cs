@@ -104,6 +104,43 @@ public class TapTests
         game.picture($"places/tap_on_{picture.Replace('/', '_')}");
     }
 
+    /// <summary>
+    /// A tap is on what lay under the finger as it came down, though the view follows the walking child and moves on
+    /// before the finger lifts: a tap at the edge of the mirror, pressed as the child walks past it, is the mirror's, whose
+    /// act is offered once the child is there.
+    /// </summary>
+    [Fact]
+    public void a_tap_on_a_thing_as_the_view_moves_is_on_what_lay_under_the_finger()
+    {
+        using var game = Playthrough.new_life(seed: 3, Telling.Locked, "湖畔小楼").keep_people_to_themselves();
+        var mirror = game.things.Single(thing => thing.interact?.display_name == "镜子");
+        var box = box_of(mirror);
+        var floor = box.y;
+        game.player.character.movement_agent.reset_position(new Vector2(box.x - 8, floor));
+        game.step(2);
+
+        // The child walks off to the right, past the mirror, and the view goes with it.
+        var scene = Worlds.WorldSceneRoot.instance!;
+        var goal = new Vector2(box.x_max + 3, floor + 0.3f);
+        Assert.True(game.reaches_world(goal), "the far end of the room should be in view");
+        game.click_at(scene.world_to_screen_point(goal));
+        game.wait_until(() => game.position.x > box.x - 3, seconds: 20);
+        var edge = new Vector2(box.x_max - 0.1f, box.y + 0.85f * box.height);
+        var pixel = scene.world_to_screen_point(edge);
+        Assert.True(game.reaches_world(edge), "the mirror's edge should be in view");
+        game.press_at(pixel);
+        game.wait(0.3f);
+        var lifted_over = scene.screen_to_world_point(pixel);
+        Assert.True(lifted_over.x > box.x_max + 0.1f, $"the view should have moved on, but the finger lifts over {lifted_over}");
+        game.release();
+        game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
+        game.wait(0.6f);
+
+        game.picture("places/tap_as_the_view_moves");
+        Assert.True(Math.Abs(game.position.x - mirror.transform.position.x) < 2, $"the child stopped at {game.position}");
+        Assert.Equal((GameActEvent.Status.waiting_start, "做鬼脸"), (game.acting.status, game.acting.act_data?.title));
+    }
+
     /// <summary>The gate of a place that has not opened yet offers the way in, and then says why the child cannot go.</summary>
     [Fact]
     public void a_door_that_cannot_be_entered_yet_says_why()

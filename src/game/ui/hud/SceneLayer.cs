@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.UI;
+using Worlds.Maps;
 using Worlds.Players.ControlModes;
 
 namespace Worlds.UI;
@@ -12,11 +13,20 @@ public class SceneLayer : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     Routine? holdRoutine;
 
+    /// <summary>
+    /// The point of the world that the last press came down on, as the screen showed it then, and the map it lay on; none
+    /// once the press has lasted long enough to lead the child.
+    /// </summary>
+    (Vector2 point, Map map)? m_pressed_on;
+
     static Mode? mode => WorldState.exists ? WorldState.current.player.controller.current_mode : null;
 
     public void on_pointer_down(PointerEvent e)
     {
         stop_hold_timer();
+        m_pressed_on = WorldState.exists && WorldSceneRoot.instance is { } scene && WorldState.current.player.map is { } map
+            ? (scene.screen_to_world_point(e.position), map)
+            : null;
         holdRoutine = start_routine(time_hold(e));
     }
 
@@ -26,13 +36,35 @@ public class SceneLayer : Component, IPointerDownHandler, IPointerUpHandler, IPo
         mode?.on_pointer_up(e);
     }
 
-    public void on_pointer_click(PointerEvent e) => mode?.on_pointer_click(e);
+    /// <summary>
+    /// A tap is on what lay under the finger as it came down. The view follows the walking child, and may have moved on
+    /// by the time the finger lifts: taken where it lifts, a tap at the edge of a thing would fall beside it, and the child
+    /// would walk up to it and do nothing. A press held long enough to lead the child ends where the pointer is.
+    /// </summary>
+    public void on_pointer_click(PointerEvent e)
+    {
+        if (m_pressed_on is { } pressed && WorldState.exists && WorldState.current.player.map == pressed.map
+            && WorldSceneRoot.instance is { } scene)
+        {
+            e = new PointerEvent
+            {
+                button = e.button,
+                position = scene.world_to_screen_point(pressed.point),
+                press_position = e.press_position,
+                world_position = e.world_position,
+                hit = e.hit,
+            };
+        }
+        m_pressed_on = null;
+        mode?.on_pointer_click(e);
+    }
 
-    static IEnumerator time_hold(PointerEvent e)
+    IEnumerator time_hold(PointerEvent e)
     {
         var press_duration = 0f;
         while ((press_duration += Clock.unscaled_delta_time) < HOLD_DELAY)
             yield return null;
+        m_pressed_on = null;
         mode?.on_pointer_down(e);
     }
 
