@@ -23,10 +23,10 @@ public class SceneLayer : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     public void on_pointer_down(PointerEvent e)
     {
-        stop_hold_timer();
-        m_pressed_on = WorldState.exists && WorldSceneRoot.instance is { } scene && WorldState.current.player.map is { } map
-            ? (scene.screen_to_world_point(e.position), map)
+        m_pressed_on = WorldSceneRoot.instance is { } scene && WorldState.exists && WorldState.current.player.map is { } map
+            ? (scene.screen_to_world_point(e.press_position), map)
             : null;
+        stop_hold_timer();
         holdRoutine = start_routine(time_hold(e));
     }
 
@@ -37,23 +37,18 @@ public class SceneLayer : Component, IPointerDownHandler, IPointerUpHandler, IPo
     }
 
     /// <summary>
-    /// A tap is on what lay under the finger as it came down. The view follows the walking child, and may have moved on
-    /// by the time the finger lifts: taken where it lifts, a tap at the edge of a thing would fall beside it, and the child
-    /// would walk up to it and do nothing. A press held long enough to lead the child ends where the pointer is.
+    /// A tap is read in the view that the press came down in. The view follows the walking child and may have moved on
+    /// by the time the finger lifts: read in the view of that moment, a tap at the edge of a thing would fall beside it,
+    /// and the child would walk up to it and do nothing. So the press is moved on the screen as far as the view has
+    /// moved. A press held long enough to lead the child ends where the pointer is.
     /// </summary>
     public void on_pointer_click(PointerEvent e)
     {
         if (m_pressed_on is { } pressed && WorldState.exists && WorldState.current.player.map == pressed.map
             && WorldSceneRoot.instance is { } scene)
         {
-            e = new PointerEvent
-            {
-                button = e.button,
-                position = scene.world_to_screen_point(pressed.point),
-                press_position = e.press_position,
-                world_position = e.world_position,
-                hit = e.hit,
-            };
+            var moved = scene.world_to_screen_point(pressed.point) - e.press_position;
+            (e.position, e.press_position) = (e.position + moved, e.press_position + moved);
         }
         m_pressed_on = null;
         mode?.on_pointer_click(e);
