@@ -128,8 +128,13 @@ public sealed class DesktopHost : IHost, IDisposable
             return;
         is_closed = true;
         Runtime.close(show: show_frame);
-        if (App.parting_notice is not null)
-            show_parting_notice();
+        if (App.parting_notice is not { } notice)
+            return;
+        // The close that was asked for may still be arriving as more than one event, so none of them cuts the notice
+        // short; the system's events are still taken, so that the window is not thought to hang.
+        Console.Error.WriteLine(notice);
+        Runtime.show_parting_notice(take_events: () => window.read_events(), show: show_frame,
+            pause: () => SDL3.SDL_DelayNS(50_000_000));
     }
 
     void show_frame()
@@ -138,26 +143,6 @@ public sealed class DesktopHost : IHost, IDisposable
             return;
         Runtime.draw(window.begin_drawing());
         window.present();
-    }
-
-    /// <summary>How long a notice given at the close stays on the screen.</summary>
-    static readonly TimeSpan PARTING_NOTICE_TIME = TimeSpan.FromSeconds(4);
-
-    /// <summary>
-    /// The frame that says it shows for long enough to be read, though the window was asked to close. The close that was
-    /// asked for may still be arriving as more than one event, so none of them cuts it short; the system's events are
-    /// still taken, so that the window is not thought to hang.
-    /// </summary>
-    void show_parting_notice()
-    {
-        Console.Error.WriteLine(App.parting_notice);
-        var shown = Stopwatch.StartNew();
-        while (shown.Elapsed < PARTING_NOTICE_TIME)
-        {
-            window.read_events();
-            show_frame();
-            SDL3.SDL_DelayNS(50_000_000);
-        }
     }
 
     public void open_url(string url)

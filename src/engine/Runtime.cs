@@ -186,6 +186,39 @@ public static class Runtime
         App.raise_closed();
     }
 
+    /// <summary>How long a notice that a close leaves stays on the screen, unless the player closes it first.</summary>
+    public static readonly TimeSpan PARTING_NOTICE_TIME = TimeSpan.FromSeconds(4);
+
+    /// <summary>
+    /// After a close that has something to tell (<see cref="App.parting_notice"/>): shows it for
+    /// <see cref="PARTING_NOTICE_TIME"/>, so that it can be read. Nothing is stepped meanwhile, and only the panel that holds
+    /// the notice takes taps, so that nothing behind it changes the world that was saved. Once that panel has been closed,
+    /// by its own button, the window may go at once, as soon as nothing is being written any more: a write that the disk
+    /// is still taking is waited for within the notice's time, as it would have been had the notice stayed, and closing the
+    /// notice never cuts it short.
+    /// </summary>
+    /// <param name="take_events">Pushes the input that the system has sent since the last frame.</param>
+    /// <param name="show">Draws and shows the present frame.</param>
+    /// <param name="pause">Waits a little between frames.</param>
+    public static void show_parting_notice(Action take_events, Action? show, Action pause)
+    {
+        if (App.parting_notice is null)
+            return;
+        var panel = App.parting_panel;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed < PARTING_NOTICE_TIME)
+        {
+            take_events();
+            Input.begin_frame();
+            if (panel is { is_destroyed: false })
+                UiSystem.handle_input_within(panel);
+            else if (panel is not null && App.finish_writing?.Invoke(TimeSpan.Zero) != false)
+                return;
+            show?.Invoke();
+            pause();
+        }
+    }
+
     /// <summary>A close that takes longer than this, a few frames, shows that it is saving.</summary>
     static readonly TimeSpan SLOW_CLOSE = TimeSpan.FromSeconds(0.1);
 

@@ -60,6 +60,12 @@ public static class App
     /// </summary>
     public static string? parting_notice { get; set; }
 
+    /// <summary>
+    /// The panel that shows <see cref="parting_notice"/>, when the game could open one. While the notice shows, its own
+    /// buttons alone take taps, and once it has been closed the window may go.
+    /// </summary>
+    public static SceneObject? parting_panel { get; set; }
+
     public static string data_folder => host.data_folder;
     public static string content_folder => host.content_folder;
     public static int target_frame_rate { get; set; } = 60;
@@ -106,6 +112,7 @@ public static class App
         finish_writing = null;
         closed = null;
         parting_notice = null;
+        parting_panel = null;
         has_focus = true;
         wants_text_input = false;
     }

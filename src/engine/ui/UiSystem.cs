@@ -50,6 +50,33 @@ public static class UiSystem
 
     internal static void handle_input() => router.route(Input.events);
 
+    /// <summary>
+    /// Takes the frame's input for one tree alone: a press that comes down anywhere else, a turn of the wheel there and
+    /// every key are dropped, so that nothing outside it hears of them.
+    /// </summary>
+    internal static void handle_input_within(SceneObject root)
+    {
+        var taken = new List<InputEvent>(Input.events.Count);
+        foreach (var input in Input.events)
+        {
+            if (input.kind is InputKind.KeyDown or InputKind.Text
+                || input.kind is InputKind.PointerDown or InputKind.Wheel && !is_within(hit_at(input.position), root))
+                continue;
+            taken.Add(input);
+        }
+        router.route(taken);
+    }
+
+    static bool is_within(SceneObject? found, SceneObject root)
+    {
+        for (var at = found?.transform; at != null; at = at.parent)
+        {
+            if (at.scene_object == root)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Brings every tree that has changed up to date.</summary>
     public static void lay_out()
     {

@@ -352,6 +352,7 @@ public sealed partial class WorldState : Foundation.Game.State
         SaveWarnings.write($"{settled.message}\n{settled.details}");
         tell_save_failure(settled.message, replaces: true);
         App.parting_notice = settled.message;
+        App.parting_panel = m_save_notice is { is_destroyed: false } notice ? notice.scene_object : null;
     }
 
     /// <summary>

@@ -104,6 +104,76 @@ public class TapTests
         game.picture($"places/tap_on_{picture.Replace('/', '_')}");
     }
 
+    /// <summary>
+    /// A tap is on what lay under the finger as it came down, though the view follows the walking child and moves on
+    /// before the finger lifts: a tap at the edge of the mirror, pressed as the child walks past it, is the mirror's, whose
+    /// act is offered once the child is there.
+    /// </summary>
+    [Fact]
+    public void a_tap_on_a_thing_as_the_view_moves_is_on_what_lay_under_the_finger()
+    {
+        using var game = Playthrough.new_life(seed: 3, Telling.Locked, "湖畔小楼").keep_people_to_themselves();
+        var mirror = game.things.Single(thing => thing.interact?.display_name == "镜子");
+        var box = box_of(mirror);
+        var floor = box.y;
+        game.player.character.movement_agent.reset_position(new Vector2(box.x - 8, floor));
+        game.step(2);
+
+        // The child walks off to the right, past the mirror, and the view goes with it.
+        var scene = Worlds.WorldSceneRoot.instance!;
+        var goal = new Vector2(box.x_max + 3, floor + 0.3f);
+        Assert.True(game.reaches_world(goal), "the far end of the room should be in view");
+        game.click_at(scene.world_to_screen_point(goal));
+        game.wait_until(() => game.position.x > box.x - 3, seconds: 20);
+        var edge = new Vector2(box.x_max - 0.1f, box.y + 0.85f * box.height);
+        var pixel = scene.world_to_screen_point(edge);
+        Assert.True(game.reaches_world(edge), "the mirror's edge should be in view");
+        game.press_at(pixel);
+        game.wait(0.3f);
+        var lifted_over = scene.screen_to_world_point(pixel);
+        Assert.True(lifted_over.x > box.x_max + 0.1f, $"the view should have moved on, but the finger lifts over {lifted_over}");
+        game.release();
+        game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
+        game.wait(0.6f);
+
+        game.picture("places/tap_as_the_view_moves");
+        Assert.True(Math.Abs(game.position.x - mirror.transform.position.x) < 2, $"the child stopped at {game.position}");
+        Assert.Equal((GameActEvent.Status.waiting_start, "做鬼脸"), (game.acting.status, game.acting.act_data?.title));
+    }
+
+    /// <summary>
+    /// A tap on a picture that a seat lies over takes the seat. A second tap there finds the child where it asks it to
+    /// be: the child stays as it is and says that there is nothing more to do, rather than getting up and sitting down
+    /// again, which would show nothing. A tap beside it gets the child up.
+    /// </summary>
+    [Fact]
+    public void a_second_tap_on_the_seat_the_child_has_taken_is_answered_and_keeps_it_there()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves().at_period(4).at_map("柳岸路");
+        var post_box = game.things.Single(thing => thing.interact?.display_name == "garden/post_box");
+        var seat = Scenes.roots.SelectMany(root => root.get_components_in_children<InteractionEntryJobPoint>())
+            .Where(entry => box_of(entry).overlaps(box_of(post_box)))
+            .MinBy(entry => Math.Abs(box_of(entry).center.x - box_of(post_box).center.x))!;
+        var (a, b) = (box_of(seat), box_of(post_box));
+        var spot = Rect.between(Vector2.max(a.min, b.min), Vector2.min(a.max, b.max)).center;
+
+        game.tap(spot);
+        game.wait_until(() => game.player.job_point is { is_in_use: true }, seconds: 20);
+        // Nobody walks past the post box to take the next tap for themselves.
+        foreach (var passer_by in game.townspeople.Where(np => np.map == game.player.map).ToList())
+            game.summon(passer_by, distance: -12);
+        game.wait(0.5f);
+        var (held, at, said) = (game.player.job_point, game.position, game.player.character.lines_said);
+        game.tap(spot).wait(0.5f);
+        game.picture("places/second_tap_on_a_seat");
+        Assert.Equal((held, true, at), (game.player.job_point, held!.is_in_use, game.position));
+        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "nothing_to_do_yet"),
+            $"the second tap was met with '{game.speech}'");
+
+        game.tap(game.bare_floor_near(spot) ?? throw new StepFailed("no bare floor near the post box"));
+        Assert.Null(game.player.job_point);
+    }
+
     /// <summary>The gate of a place that has not opened yet offers the way in, and then says why the child cannot go.</summary>
     [Fact]
     public void a_door_that_cannot_be_entered_yet_says_why()

@@ -1,6 +1,8 @@
 using System;
+using System.Diagnostics;
 using System.IO;
 using System.Threading;
+using Engine;
 using Worlds;
 
 namespace Playthroughs;
@@ -52,5 +54,112 @@ public sealed class FailedCloseTests
         window.save_picture("window/close-save-failed");
         Assert.Equal(0, window.wait_for_exit());
         Assert.Equal(whole, File.ReadAllBytes(save));
+    }
+
+    /// <summary>
+    /// The real window closed on a disk that fails at once, or on one that has stopped answering, and the notice that
+    /// tells so closed with its button 知道了 as soon as it shows. A failed write is over: the window goes at once. A write
+    /// that the disk is still holding is not cut short: the window stays until the disk takes it, and then goes at once,
+    /// leaving the save that the close wrote. Either way well before the notice would have gone by itself.
+    /// </summary>
+    [Theory]
+    [InlineData("full disk")]
+    [InlineData("no answer")]
+    public void the_notice_of_a_close_closed_by_its_button_lets_the_window_go_once_nothing_is_being_written(string fault)
+    {
+        using var data_home = new TemporaryFolder();
+        var game_data = Path.Combine(data_home.path, "Quillmere");
+        var save = Path.Combine(game_data, "Saves", "Save.Bin");
+        Vector2 continue_button, understood;
+        // A twin of the window's size shows where to click: on the title, and on the notice that the same close leaves.
+        using (var maker = Playthrough.launch(data_folder: game_data).sign_in().start_new_life())
+        {
+            maker.advance();
+            SaveFile.finish_pending();
+            maker.relaunch().resize(RealWindow.WIDTH, RealWindow.HEIGHT);
+            continue_button = maker.point_of("继续人生");
+            maker.continue_life().wait(2);
+            using (lay_under_the_draft(save + ".tmp", fault))
+            {
+                maker.close_window();
+                understood = maker.point_of("知道了");
+            }
+            SaveFile.finish_pending();
+            while (SaveFile.take_failure() is not null)
+            {
+            }
+        }
+
+        using var window = new RealWindow(data_home.path);
+        window.wait_until(() => window.lit_share() > 0.5f, "the title");
+        Thread.Sleep(1000);
+        using (var title = window.capture())
+        {
+            window.click(continue_button);
+            window.wait_until(() => window.share_changed(title) > 0.5f, "the continued world");
+        }
+        Thread.Sleep(2000);
+        var whole = File.ReadAllBytes(save);
+        var laid = lay_under_the_draft(save + ".tmp", fault);
+        try
+        {
+            var asked = DateTime.UtcNow;
+            window.close();
+            window.wait_until(() => window.errors.Contains("关闭前的存档"), "the close to tell how its save ended");
+            Thread.Sleep(300);
+            window.save_picture($"window/close-notice-{fault.Replace(' ', '-')}");
+            var clicked = Stopwatch.StartNew();
+            window.click(understood);
+            if (fault == "no answer")
+            {
+                Thread.Sleep(1000);
+                Assert.False(window.has_exited, "the window went while the disk still held its save");
+                laid.Dispose();
+                var let_go = Stopwatch.StartNew();
+                Assert.Equal(0, window.wait_for_exit());
+                Assert.True(let_go.Elapsed < TimeSpan.FromSeconds(1.5),
+                    $"the window went {let_go.Elapsed.TotalSeconds:0.00} s after the disk took its save");
+                Assert.True(File.GetLastWriteTimeUtc(save) > asked, "the save that the close wrote is not on the disk");
+                Assert.False(File.Exists(save + ".tmp"), "the close left its draft");
+            }
+            else
+            {
+                Assert.Equal(0, window.wait_for_exit());
+                Assert.True(clicked.Elapsed < TimeSpan.FromSeconds(1.5),
+                    $"the window went {clicked.Elapsed.TotalSeconds:0.00} s after its notice was closed");
+                Assert.Equal(whole, File.ReadAllBytes(save));
+            }
+            Assert.True(clicked.Elapsed < Runtime.PARTING_NOTICE_TIME, "the window went only when its notice had had its time");
+        }
+        finally
+        {
+            laid.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// What the disk does to a save's draft: a full one fails the write at once, one that has stopped answering holds it
+    /// until this is let go of.
+    /// </summary>
+    static IDisposable lay_under_the_draft(string draft, string fault)
+    {
+        if (fault == "full disk")
+        {
+            File.CreateSymbolicLink(draft, "/dev/full");
+            return new Undo(() => File.Delete(draft));
+        }
+        File.WriteAllText(draft, "a draft left by an earlier write");
+        return Posix.stall_writes_to(draft);
+    }
+
+    sealed class Undo(Action undo) : IDisposable
+    {
+        Action? m_undo = undo;
+
+        public void Dispose()
+        {
+            m_undo?.Invoke();
+            m_undo = null;
+        }
     }
 }

@@ -125,6 +125,17 @@ public class Default : Mode
         npc_end_interacting();
         var pressed = pressed_on(pointer);
         var person = person_at(tapped) ?? pressed;
+        if (person == null && is_on_held_seat(tapped))
+        {
+            // The child already sits where the tap asks it to. Getting up and sitting down again would show nothing new,
+            // and getting up would undo what the same tap did a moment ago: it stays, and says that this is all there is.
+            hide_panel();
+            m_status = Status.None;
+            (m_tapped_person, m_has_answered) = (null, false);
+            child.speak_hint(NOTHING_TO_DO);
+            return;
+        }
+
         var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped) : tapped;
         var can_walk = find_path(target);
         if (!can_walk && person == null)
@@ -428,6 +439,24 @@ public class Default : Mode
             return false;
         m_status = Status.FindingJobPoint;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the tap is on the seat that the child sits on now, and on nothing else that would answer it: a thing with
+    /// something to offer there opens its menu as ever.
+    /// </summary>
+    static bool is_on_held_seat(Vector2 point)
+    {
+        if (player.job_point is not { is_in_use: true } held || held.user != player)
+            return false;
+        var is_on_it = false;
+        InteractionEntryJobPoint.collect_job_entries(point, entry => !(is_on_it = entry.job_point?.proxy == held));
+        if (!is_on_it)
+            return false;
+        var offers = false;
+        InteractionEntry.collect_entries(point,
+            entry => !(offers = entry is not InteractionEntryNpc and not InteractionEntryJobPoint && entry.interactable()));
+        return !offers;
     }
 
     /// <summary>A thing that a tap could mean, not a person or a seat.</summary>
