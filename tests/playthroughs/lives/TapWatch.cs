@@ -25,6 +25,7 @@ public sealed class TapWatch : IDisposable
     const float NEAR = 1;
 
     readonly Glance before;
+    readonly Vector2? tapped_before;
     readonly NonPlayer? person;
     readonly int taps;
 
@@ -46,6 +47,7 @@ public sealed class TapWatch : IDisposable
             lines[speaker] = speaker.character.lines_said;
         notices = [.. game.all_shown<ScreenNotifyOption>()];
         before = glance();
+        tapped_before = tapped_at;
         game.world.update_end += look;
     }
 
@@ -57,7 +59,7 @@ public sealed class TapWatch : IDisposable
             if (spoke)
                 return "a line";
             var now = glance();
-            return missed && Vector2.distance(now.position, before.position) > 0.5f ? "a walk"
+            return (missed || landed_beside) && Vector2.distance(now.position, before.position) > 0.5f ? "a walk"
                 : now.map != before.map ? "another map"
                 : now.periods != before.periods ? "a later hour"
                 : now.act != before.act || now.mode != before.mode ? "an act"
@@ -92,6 +94,25 @@ public sealed class TapWatch : IDisposable
     }
 
     public void Dispose() => watching = false;
+
+    Vector2? tapped_at => (game.player.controller.current_mode as Worlds.Players.ControlModes.Default)?.tapped_at;
+
+    /// <summary>
+    /// A tap aimed at a thing fell on the bare floor beside it, as when the view moved on with the walking child between
+    /// aiming and tapping. The child's walk there answers it.
+    /// </summary>
+    bool landed_beside
+    {
+        get
+        {
+            if (person != null || is_choice || tapped_at is not { } at || at == tapped_before)
+                return false;
+            var count = 0;
+            InteractionEntry.collect_entries(at, _ => ++count > 0);
+            InteractionEntryNpc.collect_npc_entries(at, _ => ++count > 0);
+            return count == 0;
+        }
+    }
 
     void look()
     {

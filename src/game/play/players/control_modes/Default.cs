@@ -62,6 +62,9 @@ public class Default : Mode
 
     static Character child => player.character;
 
+    /// <summary>Where in the world the last tap fell that the child walked for.</summary>
+    public Vector2 tapped_at => m_target_position;
+
     /// <summary>The menu of what the child walked up to is open.</summary>
     public bool is_showing_menu =>
         m_status == Status.Showing && WorldSceneRoot.instance?.ui_interactable_menu.offers_a_choice == true;
