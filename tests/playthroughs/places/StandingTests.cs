@@ -4,7 +4,9 @@ using Worlds.Characters;
 using Worlds.Items;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
+using Worlds;
 using Worlds.SocialRelation;
+using Worlds.UI.Interactables;
 
 namespace Playthroughs.Places;
 
@@ -33,6 +35,7 @@ public class StandingTests
         game.picture($"places/table-{home}-dishes");
         Assert.Contains(game.served_food[0].display_name, game.menu.Select(button => button.method.name));
         assert_apart(game, game.parents, "with the dishes on offer");
+        assert_faces_clear(game, game.parents);
 
         game.choose(game.served_food[0].display_name).wait(1);
         game.picture($"places/table-{home}-choosing");
@@ -89,6 +92,18 @@ public class StandingTests
         Assert.All(children, child => Assert.True(child.map == game.player.map
             && Math.Abs(child.character.position.x - game.position.x) <= 6, $"{child.name} has not come up"));
         assert_apart(game, children, "as they wait their turn");
+    }
+
+    /// <summary>No button of the open menu lies over the face of anyone there.</summary>
+    static void assert_faces_clear(Playthrough game, NonPlayer[] people)
+    {
+        foreach (var person in people)
+        {
+            var box = person.entry!.get_component<BoxCollider>()!.world_bounds;
+            var face = WorldSceneRoot.instance!.world_to_screen_point(new Vector2(box.center.x, box.y + box.height * 0.72f));
+            var hit = Engine.UI.UiSystem.hit_at(face)?.get_component_in_parent<InteractableMethod>();
+            Assert.True(hit is null, $"the button {hit?.method.name} lies over the face of {person.name}");
+        }
     }
 
     /// <summary>Each person is drawn, and stands apart from the child and from each other.</summary>
