@@ -31,11 +31,31 @@ public sealed class EventQueue : IHoldsThePlayer
 
     public void enqueue(IEvent ev)
     {
-        if (running)
+        if (running || is_waking)
         {
             m_events.Enqueue(ev);
             return;
         }
+        rise(ev);
+    }
+
+    /// <summary>
+    /// The child still sleeps behind the month card, after the clock has moved: what waking brings, such as the morning's
+    /// buffs, is yet to come. An event waits for it, so that the save before the event holds the morning, and a Continue
+    /// from that save does not lose what the world that went on had.
+    /// </summary>
+    static bool is_waking => WorldState.current.player.controller.current_mode is Players.ControlModes.Activity
+        && UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true };
+
+    /// <summary>Raises the first event that waited for the child to wake.</summary>
+    public void update()
+    {
+        if (!running && !is_waking && m_events.TryDequeue(out var ev))
+            rise(ev);
+    }
+
+    void rise(IEvent ev)
+    {
         // The save before a modal event holds the world before it, and names it, so that a Continue raises it again.
         m_current = ev;
         WorldState.current.before_a_choice();

@@ -231,6 +231,7 @@ public sealed partial class WorldState : Foundation.Game.State
 
         player.update();
         dialog_event.update();
+        events.update();
         logics.update();
 
         var deferred = update_end;

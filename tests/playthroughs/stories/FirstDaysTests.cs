@@ -92,15 +92,17 @@ public sealed class FirstDaysTests
     }
 
     /// <summary>
-    /// A child who is up only at dawn and in the afternoon is let out into the lanes, but never hears the crossing, which is
-    /// told in the morning. The kindergarten, on the high street, waits for it, and the signpost keeps the child off the
-    /// street until the crossing has been told. The kindergarten's own gate opens on the first day.
+    /// A child who is up only at dawn and in the afternoon is let out into the lanes, and has not heard the crossing on the
+    /// first dawn that it may come, since it is told in the morning. The signpost keeps the child off the street until the
+    /// crossing has been told, which it is once its morning has come, or has passed untold as this child's mornings do.
+    /// The kindergarten, on the high street, waits for it. The kindergarten's own gate opens on the first day.
     /// </summary>
     [Fact]
     public void the_high_street_opens_to_the_child_only_with_the_story_of_crossing_it()
     {
         using var game = Playthrough.new_life(telling: Telling.Full, home: "老街小屋").watch_the_opening();
-        while (game.world.time.now.month < 7 || game.period != 0)
+        // The dawn of the month from which the crossing may be told: it has had no morning yet.
+        while (game.world.time.now.month < CROSSING_MONTH || game.period != 0)
             told_after(() => game.advance(game.period == 0 ? 5 : 9 - game.period));
         Assert.True(game.holds("happened_story.门外 && !happened_story.上大街"));
 
@@ -111,10 +113,16 @@ public sealed class FirstDaysTests
         Assert.True(game.says_hint(game.player, "cant_go_to_map"), $"the child said '{game.speech}'");
         Assert.False(game.holds("happened_story.新书包"));
 
-        told_after(() => game.advance());
+        // The stories of these months each wait their turn, drawn one at a time.
+        for (var periods = 0; !game.holds("happened_story.上大街") && periods < 3 * 9; periods++)
+            told_after(() => game.advance());
         Assert.True(game.holds("happened_story.上大街"));
+        // Brought home in the evening meanwhile, the child goes out into the lane again.
+        if (game.map_id != "青石巷")
+            told_after(() => game.go_through_door("青石巷").wait(1));
         told_after(() => game.go_through_door(STREET).wait(1));
-        told_after(() => game.advance());
+        for (var periods = 0; !game.holds("happened_story.新书包") && periods < 3 * 9; periods++)
+            told_after(() => game.advance());
         Assert.True(game.holds("happened_story.新书包"));
 
         // The bag is for next month, and so is the gate.
@@ -134,5 +142,8 @@ public sealed class FirstDaysTests
     }
 
     const string STREET = "羽泽大街";
+
+    /// <summary>The month, counted from 0, of the year in which the child is three, from which the crossing may be told.</summary>
+    const int CROSSING_MONTH = 5;
     const string KINDERGARTEN = "小荷幼儿园";
 }

@@ -51,7 +51,7 @@ public sealed class TriggerTests
     public void an_importer_has_its_condition_tested_as_the_clock_moves(string importer, string condition, int periods)
     {
         using var game = Playthrough.new_life();
-        var trigger = watch(condition, "", max_count: 1, ("seen", importer))!;
+        var trigger = watch(condition, "", max_count: 1, import: ("seen", importer))!;
         game.step(2);
         game.set_attribute("money", 77);
 
@@ -137,11 +137,33 @@ public sealed class TriggerTests
         }
     }
 
-    static Trigger? watch(string condition, string action, int max_count = 0, params (string name, string importer)[] import)
+    /// <summary>
+    /// A dialog that the new month brings while the child still sleeps behind its card waits for the child to wake, so that
+    /// the save made as it opens, which a Continue goes on from, holds what waking brought. It used to open at once, and a
+    /// window closed over it lost the morning's buff.
+    /// </summary>
+    [Fact]
+    public void a_dialog_that_the_new_month_brings_waits_for_the_child_to_wake_and_is_saved_with_the_morning()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家").at_period(8);
+        var month = game.world.time.now.month;
+        watch("woke", "add_buff(精神饱满)", import: ("woke", "wait_signal(sleep)"));
+        watch("period == 0", "dialog_event(worn_out)", max_count: 1, id: 9001, import: ("period", "period_now()"));
+
+        game.tap_thing("小床").choose("睡觉");
+        game.wait_until(() => game.world.events.running, seconds: 60);
+        Assert.NotEqual(month, game.world.time.now.month);
+        Assert.True(game.data.buff_bag.has_buff("精神饱满"), "the dialog opened before the child woke");
+        Worlds.SaveFile.finish_pending();
+        Assert.Contains(SaveContents.read(), line => line.Contains("精神饱满"));
+    }
+
+    static Trigger? watch(string condition, string action, int max_count = 0, uint id = 9000,
+        params (string name, string importer)[] import)
     {
         var trigger = Trigger.create(new TriggerRow.Record(new TriggerRow.RawRecord
         {
-            f_id = 9000,
+            f_id = id,
             f_max_trigger_count = max_count,
             f_import = VecMap<string, string>.new_unchecked(import),
             f_condition = condition,

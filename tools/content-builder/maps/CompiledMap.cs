@@ -38,6 +38,12 @@ sealed class CompiledMap
     /// <summary>A menu opens no lower than this, so that it does not hide the child.</summary>
     const float LOWEST_MENU = 3.4f;
 
+    /// <summary>
+    /// The menu of a thing that people sit at opens no lower than this, so that its buttons to each side, which come as low
+    /// as the seats beside it, pass over the heads of those who sit there.
+    /// </summary>
+    const float LOWEST_MENU_OVER_SEATS = 4.7f;
+
     readonly Walkways walkways;
     readonly OrderedDictionary<string, Place> places_by_id = [];
     readonly ListNode objects = new(), logic_objects = new(), points = new(), portals = new();
@@ -107,7 +113,8 @@ sealed class CompiledMap
         template["layer"] = "Interaction";
         template["BoxCollider"] = new MapNode { ["offset"] = area.center * new Vector2(thing.facing, 1), ["size"] = area.size };
         template["InteractionEntry"] = new MapNode { ["interact_position"] = "menu" };
-        var menu = new Vector2(area.center.x * thing.facing, Math.Max(area.y_max, LOWEST_MENU));
+        var lowest = thing.all("seats").Any(seat => new Seat(seat).job == "sit") ? LOWEST_MENU_OVER_SEATS : LOWEST_MENU;
+        var menu = new Vector2(area.center.x * thing.facing, Math.Max(area.y_max, lowest));
         template.require("children").as_list().items.Add(Painter.group("menu", menu, []));
         template["InteractionObject"] = new MapNode
         {

@@ -1,5 +1,6 @@
 using System;
 using Worlds.Actors;
+using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.NonPlayers.Task;
 using Worlds.Players;
@@ -19,6 +20,12 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     const float CALLING_DISTANCE = 6;
     const float WAITING_DISTANCE = 3.5f;
     const float TALKING_DISTANCE = 1.5f;
+
+    /// <summary>How far beside that distance one stands who finds the place taken.</summary>
+    const float ASIDE = 2;
+
+    /// <summary>How far within call one waits, so as to stay there when the target takes a step.</summary>
+    const float CALLING_SLACK = 0.25f;
 
     protected readonly NonPlayer _np;
     protected readonly IActor _target;
@@ -146,19 +153,30 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
         if (is_near && SocialNetWork.start_contact(_np, _target, true))
         {
             _state = State.Closing;
-            return walk_to_target(TALKING_DISTANCE);
+            return walk_to_target(TALKING_DISTANCE, Standing.SPACING, TALKING_DISTANCE + ASIDE);
         }
 
         if (!is_near) _timer = CHECK_INTERVAL;
-        if (walk_to_target(WAITING_DISTANCE)) return true;
+        var waiting = walk_to_target(WAITING_DISTANCE, TALKING_DISTANCE + Standing.SPACING, CALLING_DISTANCE - CALLING_SLACK);
+        if (waiting) return true;
         _timer = RETRY_INTERVAL;
         return find_path_time++ < FIND_PATH_MAX_RETRY_COUNT;
     }
 
-    bool walk_to_target(float distance)
+    /// <summary>
+    /// Walks to the distance from the target on this side, or a little further out or in but between the nearest and the
+    /// furthest, beside whoever else stands or waits there; failing that, to the other side. Several who come to one
+    /// person so stand side by side, each of them seen, and those who wait their turn leave the place nearest the target
+    /// to the one who talks.
+    /// </summary>
+    bool walk_to_target(float distance, float nearest, float furthest)
     {
         var agent = _np.character.movement_agent;
-        var spot = _target.character.position + new Vector2(is_on_left_start_contact(_np) ? -distance : distance, 0);
+        var side = is_on_left_start_contact(_np) ? -1 : 1;
+        var at = _target.character.position;
+        Vector2? beside(int on) => Standing.apart(_np.map, at + new Vector2(on * distance, 0), on, ASIDE, free =>
+            (free.x - at.x) * on is var away && away >= nearest && away <= furthest, _np);
+        var spot = beside(side) ?? beside(-side) ?? at + new Vector2(side * distance, 0);
         if (!agent.find_path(_np.map, spot, agent.segment is { allow_target: false })) return false;
         _np.character.make_state_current<Moving>();
         return true;

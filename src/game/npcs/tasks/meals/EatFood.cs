@@ -1,3 +1,4 @@
+using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
@@ -56,7 +57,11 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
 
     public override string ToString() => $"EatFood ({_state} {_eat_time:F2})";
 
-    bool find_seat(NonPlayer np) =>
-        job_mgr.provider_single.find(_meal_place.meal_group, out var seat, "", ReserveType.None)
-        && reserve_and_walk(np, seat, ReserveType.None);
+    /// <summary>A seat at the table, and not one in front of which somebody stands while another is free.</summary>
+    bool find_seat(NonPlayer np)
+    {
+        if (!job_mgr.provider_single.find(_meal_place.meal_group, out var seat, "", ReserveType.None)) return false;
+        var seats = _meal_place.meal_group.members.SelectMany(member => member.proxies);
+        return reserve_and_walk(np, Standing.seat_in_sight(seat, seats, np), ReserveType.None);
+    }
 }

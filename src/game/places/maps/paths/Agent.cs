@@ -30,6 +30,9 @@ public class Agent(Agent.IPoint point)
 
     public bool arrived => m_path.Count == 0;
 
+    /// <summary>Where the route ends, while there is one.</summary>
+    public Vector2? destination => m_path.Count > 0 ? m_path[0].position : null;
+
     public static Vector2 GetClosestPointOnSegment(Vector2 point, Vector2 a, Vector2 b)
     {
         var along = b - a;

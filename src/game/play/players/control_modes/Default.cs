@@ -23,6 +23,12 @@ public class Default : Mode
 
     static readonly Vector2 CALLING_RANGE = new(3, 1.5f);
 
+    /// <summary>How far aside the child steps from where it would stop, so as not to stand in front of somebody.</summary>
+    const float ASIDE = 2;
+
+    /// <summary>How far within call the child stops of a person tapped, who may take a step meanwhile.</summary>
+    const float ASIDE_SLACK = 0.5f;
+
     /// <summary>How far beside a walking person a tap still reaches them.</summary>
     const float PASSING_SLACK = 0.3f;
 
@@ -136,7 +142,7 @@ public class Default : Mode
             return;
         }
 
-        var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped) : tapped;
+        var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped, person) : tapped;
         var can_walk = find_path(target);
         if (!can_walk && person == null)
             return;
@@ -210,14 +216,24 @@ public class Default : Mode
         return found;
     }
 
-    static Vector2 stop_short_of(Vector2 point)
+    /// <summary>
+    /// Short of the tapped thing or person, on the near side, and beside anyone who stands or sits there already, so that
+    /// the child hides nobody at a table or a game; a person tapped stays within call.
+    /// </summary>
+    static Vector2 stop_short_of(Vector2 point, NonPlayer? person)
     {
         var gap = point.x - child.position.x;
-        if (Math.Abs(gap) > ARMS_LENGTH)
-            return new Vector2(point.x - Math.Sign(gap) * ARMS_LENGTH, point.y);
-
-        child.face_left = gap < 0;
-        return new Vector2(child.position.x, point.y);
+        var stop = Math.Abs(gap) > ARMS_LENGTH
+            ? new Vector2(point.x - Math.Sign(gap) * ARMS_LENGTH, point.y)
+            : new Vector2(child.position.x, point.y);
+        Func<Vector2, bool>? in_call = person == null
+            ? null
+            : spot => Math.Abs(person.character.position.x - spot.x) <= CALLING_RANGE.x - ASIDE_SLACK;
+        // Where every spot within reach is taken, the child stands in front rather than not come at all.
+        var apart = Standing.apart(player.map, stop, -gap, ASIDE, in_call, player) ?? stop;
+        if (Math.Abs(apart.x - child.position.x) < 0.01f)
+            child.face_left = point.x < apart.x;
+        return apart;
     }
 
     /// <summary>
@@ -317,6 +333,11 @@ public class Default : Mode
     {
         var entries = entries_at_target();
         var was_on_person = m_tapped_person != null;
+
+        // Come up beside whoever stood in the way, the child still turns to what it came to.
+        var faced = m_tapped_person?.character.position.x ?? m_target_position.x;
+        if ((was_on_person || entries.Count > 0) && Math.Abs(faced - child.position.x) > 0.1f)
+            child.face_left = faced < child.position.x;
         if (m_tapped_person is { } person)
         {
             m_tapped_person = null;

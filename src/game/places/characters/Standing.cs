@@ -1,0 +1,117 @@
+using System;
+using Worlds.Actors;
+using Worlds.Characters.States;
+using Worlds.Maps;
+using Worlds.Maps.JobPoints;
+
+namespace Worlds.Characters;
+
+/// <summary>
+/// Where somebody stands who comes to a place where others are already: a table, a game on the lane, a person whom
+/// others wait to talk to. Each stands beside the others rather than on them, so that every one of them is seen, and a
+/// tap on one of them is not taken by another in front.
+/// </summary>
+public static class Standing
+{
+    /// <summary>How far apart two people stand, in the world's units: a little more than the width of a child.</summary>
+    public const float SPACING = 1.2f;
+
+    /// <summary>How finely the spots beside the wanted one are tried.</summary>
+    const float STEP = 0.25f;
+
+    /// <summary>How far above or below the wanted spot's floor a spot's floor may lie and still be the same floor.</summary>
+    const float SAME_FLOOR = 0.3f;
+
+    /// <summary>How far above its floor somebody stands: a seated child sits a little higher.</summary>
+    const float ON_FLOOR = 1;
+
+    /// <summary>
+    /// The wanted spot when nobody else stands there, walks there or holds a place there; otherwise the nearest free spot
+    /// on its floor that <paramref name="allowed"/> takes, no further than <paramref name="reach"/> from it. At each
+    /// distance the side of <paramref name="towards"/> (by the sign of its x) comes first. Null when none is free, and
+    /// when the wanted spot is over no floor of the map.
+    /// </summary>
+    /// <param name="ignored">Who does not count: the one who is to stand there, above all.</param>
+    public static Vector2? apart(Map? map, Vector2 spot, float towards, float reach, Func<Vector2, bool>? allowed,
+        params IActor?[] ignored)
+    {
+        if (map == null || !floor_under(map, spot, out var floor))
+            return null;
+        var side = towards < 0 ? -1 : 1;
+        for (var shift = 0f; shift <= reach + 0.001f; shift += STEP)
+        {
+            foreach (var sign in shift == 0 ? [0] : (int[])[side, -side])
+            {
+                var candidate = spot + new Vector2(sign * shift, 0);
+                if ((shift == 0 || floor_under(map, candidate, out var there) && Math.Abs(there - floor) < SAME_FLOOR)
+                    && (allowed == null || allowed(candidate)) && is_free(map, candidate.x, floor, ignored))
+                    return candidate;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Whether nobody stands within <see cref="SPACING"/> of the point of that floor, is on the way to it, or holds a seat
+    /// or a spot there. Somebody walking counts where they are going, not where they happen to be.
+    /// </summary>
+    public static bool is_free(Map map, float x, float floor, params IActor?[] ignored)
+    {
+        if (!is_clear(map, x, floor, ignored))
+            return false;
+        foreach (var thing in map.logic_objects)
+        {
+            foreach (var point in thing.proxies)
+            {
+                if (point is { user: { } user, job_point: { } shown } && !ignored.Contains(user)
+                    && is_at(shown.transform.position.xy, x, floor))
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether nobody stands within <see cref="SPACING"/> of the point of that floor, or is on the way to it.</summary>
+    static bool is_clear(Map map, float x, float floor, IActor?[] ignored)
+    {
+        var world = WorldState.current;
+        if (world.player.map == map && !ignored.Contains(world.player) && takes(world.player.character, x, floor))
+            return false;
+        foreach (var np in world.non_player_mgr.nonplayers)
+        {
+            if (np.map == map && !ignored.Contains(np) && takes(np.character, x, floor))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The seat, when nobody but its taker stands in front of it or is on the way there; otherwise another free seat of
+    /// the same kind among <paramref name="others"/> that nobody stands at, or the seat after all when there is none. So
+    /// one who sits down does not sit behind the child, who has come up to the table and stands there.
+    /// </summary>
+    public static JobPoint.Proxy seat_in_sight(JobPoint.Proxy seat, IEnumerable<JobPoint.Proxy> others, IActor taker)
+    {
+        bool is_in_sight(JobPoint.Proxy point) => point.job_point is not { } shown
+            || !floor_under(point.logic_object.map, shown.transform.position.xy, out var floor)
+            || is_clear(point.logic_object.map, shown.transform.position.x, floor, [taker]);
+        return is_in_sight(seat) ? seat
+            : others.FirstOrDefault(other => other != seat && other.info.id == seat.info.id
+                && other.status == JobPoint.Proxy.Status.None && is_in_sight(other)) ?? seat;
+    }
+
+    /// <summary>The height of the floor that a thing dropped from the point would land on.</summary>
+    static bool floor_under(Map map, Vector2 point, out float floor)
+    {
+        var found = map.path_graph.find_first_segment_below(point + new Vector2(0, 0.2f), 10, out _, out var on);
+        floor = on.y;
+        return found;
+    }
+
+    static bool takes(Character body, float x, float floor) =>
+        body.movement_agent.destination is { } goal ? is_at(goal, x, floor)
+            : body.get_state() is not Moving && is_at(body.position, x, floor);
+
+    static bool is_at(Vector2 place, float x, float floor) =>
+        Math.Abs(place.x - x) < SPACING - 0.01f && place.y >= floor - SAME_FLOOR && place.y < floor + ON_FLOOR;
+}

@@ -1,0 +1,125 @@
+using System;
+using Worlds.Actors;
+using Worlds.Characters;
+using Worlds.Items;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.TaskPolicies;
+using Worlds;
+using Worlds.SocialRelation;
+using Worlds.UI.Interactables;
+
+namespace Playthroughs.Places;
+
+/// <summary>People at one place stand apart, so that each of them is seen, and a tap on one is not taken by another.</summary>
+public class StandingTests
+{
+    /// <summary>Close enough to the spacing that a step in the path's rounding does not matter, far enough to see a face.</summary>
+    const float APART = Standing.SPACING * 0.9f;
+
+    /// <summary>
+    /// The child comes to the table where mum and dad sit at lunch. While the dishes are on offer over the table, and while
+    /// the child chooses among them, it stands beside them, and both of them are drawn.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
+    [InlineData("湖畔小楼")]
+    public void the_child_at_the_table_stands_beside_mum_and_dad_and_hides_neither(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).at_period(3).keep_people_to_themselves();
+        game.set_attribute("hunger", 9);
+        game.wait_until(() => game.parents.All(np => np.job_point is { is_in_use: true, info.id: "sit" }), seconds: 120);
+        game.wait_until(() => game.served_food.Length > 0, seconds: 120);
+
+        game.tap_thing("饭桌").wait(0.5f);
+        game.picture($"places/table-{home}-dishes");
+        Assert.Contains(game.served_food[0].display_name, game.menu.Select(button => button.method.name));
+        assert_apart(game, game.parents, "with the dishes on offer");
+        assert_faces_clear(game, game.parents);
+
+        game.choose(game.served_food[0].display_name).wait(1);
+        game.picture($"places/table-{home}-choosing");
+        Assert.Equal(Worlds.Eat.EatEvent.Status.Ordering, game.world.eat_event.status);
+        assert_apart(game, game.parents, "while the child chooses");
+    }
+
+    /// <summary>
+    /// The child comes to the table while dinner is still on the stove, and stands there. The cook, who sits down last,
+    /// takes a seat where the child does not stand, and is seen.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    public void one_who_sits_down_beside_the_child_at_the_table_is_seen(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        game.wait_until(() => game.parents.Single(np => np != cook).job_point is { is_in_use: true, info.id: "sit" }, seconds: 120);
+        game.tap_thing("饭桌").wait(1);
+        var stands_at = game.position;
+        Assert.True(cook.job_point?.info.id != "sit", "the cook sat down before the child came");
+
+        game.wait_until(() => cook.job_point is { is_in_use: true, info.id: "sit" }, seconds: 120);
+        game.picture($"places/table-{home}-sitting-down");
+        Assert.Equal(stands_at, game.position);
+        assert_apart(game, game.parents, "once the cook has sat down");
+    }
+
+    /// <summary>
+    /// Three children of the lane come up to the child at once, each with a present: one asks, the others wait their turn.
+    /// Each stands in a place of their own, and none in front of the child or of another.
+    /// </summary>
+    [Fact]
+    public void children_who_come_to_the_child_at_once_wait_side_by_side()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
+        Assert.True(Item.get_Idesc("花绳", out var string_figures));
+        var children = game.townspeople.Where(np => np.data.age.value < 10 && !game.parents.Contains(np)).Take(3).ToArray();
+        Assert.Equal(3, children.Length);
+        foreach (var (child, distance) in children.Zip((float[])[-7, -8, -9]))
+            game.summon(child, distance);
+        foreach (var child in children)
+        {
+            RelationNetWork.set_affinity_level(game.player, child, 2);
+            child.relations[game.player].intent_gift = 150;
+            child.task.scheduler.push_special_task(Gift.start(child, game.player, string_figures));
+        }
+
+        game.wait_until(() => game.sees("想送你礼物"), seconds: 20);
+        game.wait_until(() => children.All(child => child.character.movement_agent.arrived), seconds: 20);
+        game.wait(1);
+        game.picture("places/lane-children");
+        Assert.All(children, child => Assert.True(child.map == game.player.map
+            && Math.Abs(child.character.position.x - game.position.x) <= 6, $"{child.name} has not come up"));
+        assert_apart(game, children, "as they wait their turn");
+    }
+
+    /// <summary>No button of the open menu lies over the face of anyone there.</summary>
+    static void assert_faces_clear(Playthrough game, NonPlayer[] people)
+    {
+        foreach (var person in people)
+        {
+            var box = person.entry!.get_component<BoxCollider>()!.world_bounds;
+            var face = WorldSceneRoot.instance!.world_to_screen_point(new Vector2(box.center.x, box.y + box.height * 0.72f));
+            var hit = Engine.UI.UiSystem.hit_at(face)?.get_component_in_parent<InteractableMethod>();
+            Assert.True(hit is null, $"the button {hit?.method.name} lies over the face of {person.name}");
+        }
+    }
+
+    /// <summary>Each person is drawn, and stands apart from the child and from each other.</summary>
+    static void assert_apart(Playthrough game, NonPlayer[] people, string when)
+    {
+        var where = string.Join(", ", people.Select(np => $"{np.name} at {np.character.position.x:0.00}"))
+            + $", the child at {game.position.x:0.00}";
+        foreach (var person in people)
+        {
+            Assert.True(((CharacterView)person.character.views[0]).scene_object.is_active, $"{person.name} is not drawn {when}");
+            IActor[] others = [game.player, .. people.Where(other => other != person)];
+            foreach (var other in others)
+            {
+                Assert.True(Math.Abs(person.character.position.x - other.character.position.x) >= APART,
+                    $"{person.name} and {other.name} stand on one spot {when}: {where}");
+            }
+        }
+    }
+}
