@@ -62,6 +62,7 @@ public sealed class FamilyPictureTests
         ("再来一遍", ["child", "father"]),
         ("说走就走", ["child", "mother"]),
         ("青团", ["child", "father", "mother"]),
+        ("空着的小椅子", ["child", "mother"]),
         // Last, as its endings end the life.
         ("八岁", ["child", "father", "mother"]),
     ];
