@@ -63,6 +63,8 @@ public sealed class FamilyPictureTests
         ("说走就走", ["child", "mother"]),
         ("青团", ["child", "father", "mother"]),
         ("空着的小椅子", ["child", "mother"]),
+        ("湖水去了哪里", ["child", "father"]),
+        ("会动的墙", ["child", "father"]),
         // Last, as its endings end the life.
         ("八岁", ["child", "father", "mother"]),
     ];
