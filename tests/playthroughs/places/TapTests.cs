@@ -233,12 +233,7 @@ public class TapTests
     public void every_tab_of_the_list_is_answered_each_time_it_is_chosen(bool has_opened)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
-        if (has_opened)
-            game.unlock(UnlockFeature.Zeal, UnlockFeature.NpcInteract_GoOut);
-        var parent = seat_at_the_desk(game, distance: -2);
-        var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
-        game.tap(overlap(parent, desk).center).wait(0.3f);
-        Assert.Equal([parent.display_name, "小书桌"], game.tabs.Select(tab => tab.interactable.display_name));
+        var parent = list_at_the_desk(game, has_opened);
 
         foreach (var (tab, time) in new[] { (1, 0), (0, 0), (0, 1), (1, 1), (0, 2) })
         {
@@ -263,6 +258,21 @@ public class TapTests
                 },
                 answer);
         }
+    }
+
+    /// <summary>
+    /// Seats a parent at the desk and taps where she and the desk overlap, which lists both: her tab first, then the desk's.
+    /// With the menus opened, her tab offers buttons; before, a word of her own.
+    /// </summary>
+    static NonPlayer list_at_the_desk(Playthrough game, bool has_opened)
+    {
+        if (has_opened)
+            game.unlock(UnlockFeature.Zeal, UnlockFeature.NpcInteract_GoOut);
+        var parent = seat_at_the_desk(game, distance: -2);
+        var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
+        game.tap(overlap(parent, desk).center).wait(0.3f);
+        Assert.Equal([parent.display_name, "小书桌"], game.tabs.Select(tab => tab.interactable.display_name));
+        return parent;
     }
 
     /// <summary>
@@ -304,12 +314,7 @@ public class TapTests
     public void a_person_listed_who_has_gone_out_is_missed_when_their_tab_is_chosen(bool has_opened)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
-        if (has_opened)
-            game.unlock(UnlockFeature.Zeal, UnlockFeature.NpcInteract_GoOut);
-        var parent = seat_at_the_desk(game, distance: -2);
-        var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
-        game.tap(overlap(parent, desk).center).wait(0.3f);
-        Assert.Equal([parent.display_name, "小书桌"], game.tabs.Select(tab => tab.interactable.display_name));
+        var parent = list_at_the_desk(game, has_opened);
         Assert.Equal(has_opened, game.menu.Length > 0);
 
         parent.job_point?.release(parent);

@@ -21,7 +21,9 @@ public sealed class FamilyPictureTests
     /// at another family's table, among strangers or with only one parent at hand, which show no more of this family than
     /// the story has there. Where the story leaves it to the family's roles who is there, the picture shows the parent who
     /// cooks ("cook") or the one who goes out to work ("earner"), whichever of the two that is in this life; where the
-    /// story names the mother in the kitchen, she is there in every life.
+    /// story names the mother in the kitchen, she is there in every life. A parent whom the words put in the scene, if
+    /// only to say one line there or in an ending, is drawn there, and one whom they leave out is not: a child alone with
+    /// a tower of blocks is alone.
     /// </summary>
     static readonly (string story, string[] family)[] STORIES =
     [
@@ -44,6 +46,25 @@ public sealed class FamilyPictureTests
         ("两个鼻孔都下班了", ["child", "earner"]),
         ("分月饼", ["child", "father", "mother"]),
         ("月亮跟着我", ["child", "father"]),
+        ("城堡里住着谁", ["child", "mother"]),
+        ("高兴得没处放", ["child", "father", "mother"]),
+        ("塔倒了", ["child"]),
+        ("又是礼物", ["child", "earner"]),
+        ("风筝", ["child", "father"]),
+        ("第一场雪", ["child", "father"]),
+        ("不用买的书", ["child", "mother"]),
+        ("西瓜籽", ["child", "father"]),
+        ("汤圆的礼物", ["child", "father"]),
+        ("屋檐下的小坑", ["child", "father"]),
+        ("一颗枇杷核", ["child", "father"]),
+        ("妈妈的口红", ["child", "mother"]),
+        ("宝贝本子", ["child", "mother"]),
+        ("再来一遍", ["child", "father"]),
+        ("说走就走", ["child", "mother"]),
+        ("青团", ["child", "father", "mother"]),
+        ("空着的小椅子", ["child", "mother"]),
+        // Last, as its endings end the life.
+        ("八岁", ["child", "father", "mother"]),
     ];
 
     [Fact]
@@ -106,7 +127,8 @@ public sealed class FamilyPictureTests
             var shown = string.Join(" ", drawn(panel.scene_object).Select(whom).Order());
             if (shown != there)
                 wrong.Add($"{name} (the {cook} cooks), {story}: drew {shown}, where the story has {there}");
-            game.read_story();
+            // By the last ending, which in each of them keeps the child at home, where the next story is told.
+            game.read_story(Enumerable.Last);
         }
 
         return new Life(looks, cook, wrong);

@@ -29,15 +29,7 @@ public sealed class FailedCloseTests
         }
         var save = Path.Combine(game_data, "Saves", "Save.Bin");
 
-        using var window = new RealWindow(data_home.path);
-        window.wait_until(() => window.lit_share() > 0.5f, "the title");
-        Thread.Sleep(1000);
-        using (var title = window.capture())
-        {
-            window.click(continue_button);
-            window.wait_until(() => window.share_changed(title) > 0.5f, "the continued world");
-        }
-        Thread.Sleep(2000);
+        using var window = continued_in_a_window(data_home.path, continue_button);
         var whole = File.ReadAllBytes(save);
         File.CreateSymbolicLink(save + ".tmp", "/dev/full");
 
@@ -90,15 +82,7 @@ public sealed class FailedCloseTests
             }
         }
 
-        using var window = new RealWindow(data_home.path);
-        window.wait_until(() => window.lit_share() > 0.5f, "the title");
-        Thread.Sleep(1000);
-        using (var title = window.capture())
-        {
-            window.click(continue_button);
-            window.wait_until(() => window.share_changed(title) > 0.5f, "the continued world");
-        }
-        Thread.Sleep(2000);
+        using var window = continued_in_a_window(data_home.path, continue_button);
         var whole = File.ReadAllBytes(save);
         var laid = lay_under_the_draft(save + ".tmp", fault);
         try
@@ -160,6 +144,29 @@ public sealed class FailedCloseTests
         {
             m_undo?.Invoke();
             m_undo = null;
+        }
+    }
+
+    /// <summary>The real window on the data folder, its life continued from the title and settled for two seconds.</summary>
+    static RealWindow continued_in_a_window(string data_home, Vector2 continue_button)
+    {
+        var window = new RealWindow(data_home);
+        try
+        {
+            window.wait_until(() => window.lit_share() > 0.5f, "the title");
+            Thread.Sleep(1000);
+            using (var title = window.capture())
+            {
+                window.click(continue_button);
+                window.wait_until(() => window.share_changed(title) > 0.5f, "the continued world");
+            }
+            Thread.Sleep(2000);
+            return window;
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
         }
     }
 }
