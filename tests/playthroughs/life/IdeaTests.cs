@@ -7,7 +7,9 @@ public class IdeaTests
     [Fact]
     public void an_idea_is_taken_up_in_the_panel_passes_its_phases_and_can_be_given_up()
     {
-        using var game = Playthrough.new_life().press("idea_button").picture("ideas/none").press("close");
+        // Nobody walks up with an invitation, which would hide the buttons from under the pointer.
+        using var game = Playthrough.new_life().keep_people_to_themselves();
+        game.press("idea_button").picture("ideas/none").press("close");
         game.give("add_idea(与人为善)").press("idea_button", "认同理念");
         var idea = game.data.idea_bag.Single();
         Assert.True(game.sees("当前状态：认同"));

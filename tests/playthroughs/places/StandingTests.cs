@@ -1,7 +1,10 @@
 using System;
 using Worlds.Actors;
 using Worlds.Characters;
+using Worlds.Characters.States;
 using Worlds.Items;
+using Worlds.Maps;
+using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
 using Worlds;
@@ -67,7 +70,8 @@ public class StandingTests
 
     /// <summary>
     /// Three children of the lane come up to the child at once, each with a present: one asks, the others wait their turn.
-    /// Each stands in a place of their own, and none in front of the child or of another.
+    /// Each stands in a place of their own, and none in front of the child or of another, nor of the lane's children who
+    /// were standing there already.
     /// </summary>
     [Fact]
     public void children_who_come_to_the_child_at_once_wait_side_by_side()
@@ -91,8 +95,82 @@ public class StandingTests
         game.picture("places/lane-children");
         Assert.All(children, child => Assert.True(child.map == game.player.map
             && Math.Abs(child.character.position.x - game.position.x) <= 6, $"{child.name} has not come up"));
-        assert_apart(game, children, "as they wait their turn");
+        assert_apart(game, in_sight(game), "as they wait their turn");
     }
+
+    /// <summary>
+    /// More townspeople than the lane has points to idle at while away a moment there, while the child stands on the lane
+    /// and a tap on any of its doors is to be the child's. Nobody who stands idle stands on another, on the child, or in a
+    /// doorway; those at the points of one thing, as a bench, may sit close.
+    /// </summary>
+    [Fact]
+    public void idle_people_on_a_lane_stand_apart_and_out_of_the_doorways()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
+        var idlers = game.townspeople.Where(np => !game.parents.Contains(np)).Take(16).ToArray();
+        foreach (var (np, index) in idlers.Select((np, index) => (np, index)))
+        {
+            game.summon(np, -2 - 2 * index);
+            np.task.scheduler.push_special_task(RandomPerform.start(np, game.map_id));
+        }
+        var doors = game.player.map!.portals.Select(door => door.get_segment_position(out var at) ? at.position.x : float.NaN)
+            .ToArray();
+        for (var look = 0; look < 60; look++)
+        {
+            game.wait(0.5f);
+            if (look == 30)
+                game.picture("places/lane-idle");
+            var standing = in_sight(game).Where(np => np.task.scheduler.special_task is RandomPerform && np.job_point is null).ToArray();
+            var where = string.Join(", ", in_sight(game).Select(np => $"{np.name} at {np.character.position.x:0.00}"));
+            foreach (var np in standing)
+            {
+                var x = np.character.position.x;
+                Assert.True(doors.All(door => !(Math.Abs(door - x) < Standing.SPACING - 0.01f)),
+                    $"{np.name} stands idle in a doorway at {x:0.00}: {where}");
+                IActor[] others = [game.player, .. in_sight(game).Where(other => other != np)];
+                foreach (var other in others)
+                {
+                    Assert.True(Math.Abs(other.character.position.x - x) >= APART,
+                        $"{np.name}, who stands idle, and {other.name} stand on one spot: {where}, the child at {game.position.x:0.00}");
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The child stands on the lane's one free point to idle at, every other being kept. One who comes to while away a
+    /// moment there does not take that point and stand on the child, and stands in no doorway.
+    /// </summary>
+    [Fact]
+    public void one_who_idles_does_not_stand_on_the_child_on_the_last_free_point()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
+        var points = game.player.map!.logic_objects.SelectMany(thing => thing.proxies).ToArray();
+        var last = points.First(point => point.info.id == "stand" && point.status == JobPoint.Proxy.Status.None);
+        Assert.True(last.get_map_segment_and_position(out var there));
+        foreach (var point in points.Where(point => point != last && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        game.player.character.movement_agent.reset_position(there.position + new Vector2(0, 0.5f));
+        var idler = game.townspeople.First(np => !game.parents.Contains(np) && np.data.age.value >= 18);
+        game.summon(idler, -6);
+        idler.task.scheduler.push_special_task(RandomPerform.start(idler, game.map_id));
+        game.wait(8);
+        game.picture("places/lane-last-point");
+        Assert.True(idler.job_point != last, $"{idler.name} took the point the child stands on");
+        assert_apart(game, [idler], "as they idle");
+        var doors = game.player.map.portals.Select(door => door.get_segment_position(out var at) ? at.position.x : float.NaN);
+        Assert.All(doors, door => Assert.False(Math.Abs(door - idler.character.position.x) < Standing.SPACING - 0.01f,
+            $"{idler.name} stands in a doorway at {idler.character.position.x:0.00}"));
+    }
+
+    /// <summary>Everyone drawn in view on the child's map who stands still there.</summary>
+    static NonPlayer[] in_sight(Playthrough game) =>
+    [
+        .. game.townspeople.Where(np => np.map == game.player.map && np.character.views.Count > 0
+            && ((CharacterView)np.character.views[0]).scene_object.is_active && np.character.get_state() is not Moving
+            && game.is_on_screen(np.character.position + new Vector2(0, 1))),
+    ];
+
 
     /// <summary>No button of the open menu lies over the face of anyone there.</summary>
     static void assert_faces_clear(Playthrough game, NonPlayer[] people)

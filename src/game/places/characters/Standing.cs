@@ -86,6 +86,38 @@ public static class Standing
     }
 
     /// <summary>
+    /// Whether somebody who holds no point of the map, as the child or one who waits to talk, stands within
+    /// <see cref="SPACING"/> of the point or is on the way there, or the point lies in a doorway. One who picks a point
+    /// to stand idle at passes over it, as it would put them on that person or in the way of a tap on the door.
+    /// </summary>
+    public static bool is_taken_by_a_stander(Map map, Vector2 point, IActor idler)
+    {
+        if (!floor_under(map, point, out var floor) || is_in_doorway(map, point))
+            return true;
+        var world = WorldState.current;
+        if (world.player.map == map && world.player.job_point == null && takes(world.player.character, point.x, floor))
+            return true;
+        foreach (var np in world.non_player_mgr.nonplayers)
+        {
+            if (np != idler && np.map == map && np.job_point == null && takes(np.character, point.x, floor))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the point lies within <see cref="SPACING"/> of a door or a way out of the map, on its floor.</summary>
+    static bool is_in_doorway(Map map, Vector2 point)
+    {
+        foreach (var door in map.portals)
+        {
+            if (door.get_segment_position(out var at) && Math.Abs(at.position.x - point.x) < SPACING
+                && Math.Abs(at.position.y - point.y) < SAME_FLOOR)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// The seat, when nobody but its taker stands in front of it or is on the way there; otherwise another free seat of
     /// the same kind among <paramref name="others"/> that nobody stands at, or the seat after all when there is none. So
     /// one who sits down does not sit behind the child, who has come up to the table and stands there.

@@ -42,9 +42,8 @@ public sealed partial class GameActEvent
             _stack_timer = (position - _old_pos).sqr_magnitude < 1e-10f ? _stack_timer + Clock.unscaled_delta_time : 0;
             _old_pos = position;
 
-            var partner = owner.collaborator?.character;
             bool child_is_there = owner.status == Status.waiting_npc || child.movement_agent.arrived;
-            if (_stack_timer >= PATIENCE || (child_is_there && (partner == null || partner.movement_agent.arrived)))
+            if (_stack_timer >= PATIENCE || (child_is_there && is_there(owner.collaborator)))
             {
                 owner.status = Status.choose_feature;
                 return true;
@@ -57,6 +56,14 @@ public sealed partial class GameActEvent
             }
             return false;
         }
+
+        /// <summary>
+        /// A partner sent to the act's point is there once settled at it: on the frame they are sent they have no path yet,
+        /// which must not pass for having arrived.
+        /// </summary>
+        static bool is_there(NonPlayers.NonPlayer? partner) => partner == null
+            || (partner.character.movement_agent.arrived
+                && partner.task.scheduler.special_task is not NonPlayers.TaskPolicies.GameActInFixedPoint { has_settled: false });
 
         public void Dispose() { }
     }

@@ -17,6 +17,9 @@ public sealed class GameActInFixedPoint : TaskAction, ITaskActionCommon
 
     protected override string? busy_hint => null;
 
+    /// <summary>Whether the partner has reached the point and sat down to the act.</summary>
+    public bool has_settled => _state == State.Arrive;
+
     public static GameActInFixedPoint? start(NonPlayer np, GameActData act_data, JobPoint.Proxy? work_point) =>
         move_to_point(np, work_point) ? new GameActInFixedPoint(act_data, work_point!) : null;
 

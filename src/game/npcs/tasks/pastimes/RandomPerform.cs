@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using Worlds.Characters;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers.Task;
@@ -57,7 +59,7 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
     {
         _show_timer = 3;
         var finder = job_mgr.provider_single;
-        if (finder.find(_map_id, ReserveType.None, MapSelectionStrategy.MapOnly, out var free))
+        if (find_free(np, finder, out var free))
         {
             if (reserve_and_walk(np, free, ReserveType.None)) _state = State.Moving;
             else free.release(np);
@@ -67,5 +69,22 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             move_to_point(np, taken);
             _state = State.Wandering;
         }
+    }
+
+    /// <summary>How many free points are drawn before giving up on one where nobody stands.</summary>
+    const int DRAWS = 4;
+
+    /// <summary>A free point where nobody who holds no point stands, and not in a doorway.</summary>
+    bool find_free(NonPlayer np, JobPointProviderSingle finder, [NotNullWhen(true)] out JobPoint.Proxy? free)
+    {
+        for (var draw = 0; draw < DRAWS; draw++)
+        {
+            if (!finder.find(_map_id, ReserveType.None, MapSelectionStrategy.MapOnly, out free))
+                return false;
+            if (!free.get_map_segment_and_position(out var there) || !Standing.is_taken_by_a_stander(there.map, there.position, np))
+                return true;
+        }
+        free = null;
+        return false;
     }
 }
