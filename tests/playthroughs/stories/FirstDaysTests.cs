@@ -77,6 +77,47 @@ public sealed class FirstDaysTests
         Assert.True(lanes_in <= 5, $"the lanes opened in month {lanes_in?.ToString() ?? "never"}");
     }
 
+    /// <summary>
+    /// The story of the first night, whose evening goes by while the child sleeps early, waits for an evening: it is not
+    /// told over the HUD of the next morning, but as the child lies down once the day has grown dark, before the night
+    /// passes.
+    /// </summary>
+    [Fact]
+    public void the_story_of_the_first_night_is_told_at_a_bedtime_and_not_the_next_morning()
+    {
+        using var game = Playthrough.new_life(telling: Telling.Full, home: "柳岸人家").watch_the_opening().hear_out();
+
+        (uint month, uint period) lay_down = default;
+        (uint month, uint period)? told = null;
+        for (var night = 0; told == null && night < 4; night++)
+        {
+            // Twice to bed as soon as it wakes, then up until the evening.
+            if (night >= 2 && game.period < 6)
+                until_free(() => game.advance(6 - game.period));
+            lay_down = (game.world.time.now.month, game.world.time.now.period);
+            until_free(() => game.tap_thing("小床").choose("睡觉"));
+        }
+
+        Assert.True(told != null, "the story of the first night was never told");
+        Assert.True(told == lay_down && told.Value.period >= 6, $"the child lay down in month {lay_down.month + 1} at period " +
+            $"{lay_down.period}, and heard of the first night in month {told.Value.month + 1} at period {told.Value.period}");
+
+        void until_free(System.Action act)
+        {
+            var before = game.total_periods;
+            game.wait_until_idle();
+            act();
+            do
+            {
+                game.wait_until(() => game.is_being_told || (game.is_idle && game.total_periods > before), seconds: 90);
+                if (game.story == "天黑了")
+                    told ??= (game.world.time.now.month, game.world.time.now.period);
+                game.hear_out();
+            }
+            while (game.is_being_told);
+        }
+    }
+
     [Theory]
     [InlineData("老街小屋", "青石巷", "柳岸路", "燕子楼")]
     [InlineData("柳岸人家", "柳岸路", "青石巷", "槐树院")]

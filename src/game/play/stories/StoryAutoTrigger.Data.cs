@@ -9,6 +9,7 @@ public sealed partial class StoryAutoTrigger
     public sealed class StoryAutoTriggerData(TriggerRow record, Story story)
     {
         static readonly uint[] ALL_PERIODS = [0, 1, 2, 3, 4, 5, 6, 7, 8];
+        internal const uint EVENING = 6;
 
         public readonly TriggerRow record = record;
         readonly PresetCondition[] m_conditions = StoryEnd.parse_conditions(record.f_trigger_condition ?? []);
@@ -23,6 +24,9 @@ public sealed partial class StoryAutoTrigger
         public uint[]? get_trigger_months() => record.f_month_range;
 
         public uint[] get_trigger_periods() => record.f_period_range ?? ALL_PERIODS;
+
+        /// <summary>Its periods all lie from the evening on: what it tells happens as the child goes to bed.</summary>
+        internal bool is_at_bedtime => record.f_period_range is { Length: > 0 } periods && periods.All(period => period >= EVENING);
 
         /// <summary>Draws the row's chance, then tests its places and conditions.</summary>
         public bool can_trigger() =>
