@@ -89,32 +89,35 @@ public sealed class FirstDaysTests
 
         (uint month, uint period) lay_down = default;
         (uint month, uint period)? told = null;
-        for (var night = 0; told == null && night < 4; night++)
+        // The first day's stories, up to the afternoon, then early to bed; the next day up until the evening.
+        foreach (var bedtime in new[] { 5, 6 })
         {
-            // Twice to bed as soon as it wakes, then up until the evening.
-            if (night >= 2 && game.period < 6)
-                until_free(() => game.advance(6 - game.period));
+            if (told != null)
+                break;
+            while (told == null && game.period < bedtime)
+                until_free(() => game.advance());
             lay_down = (game.world.time.now.month, game.world.time.now.period);
             until_free(() => game.tap_thing("小床").choose("睡觉"));
         }
 
+        Assert.True(game.holds("happened_story.我的小口袋"), "the first day's stories were not all told");
         Assert.True(told != null, "the story of the first night was never told");
-        Assert.True(told == lay_down && told.Value.period >= 6, $"the child lay down in month {lay_down.month + 1} at period " +
-            $"{lay_down.period}, and heard of the first night in month {told.Value.month + 1} at period {told.Value.period}");
+        Assert.True(told == lay_down, $"the child lay down in month {lay_down.month + 1} at period {lay_down.period}, " +
+            $"and heard of the first night in month {told.Value.month + 1} at period {told.Value.period}");
 
         void until_free(System.Action act)
         {
             var before = game.total_periods;
-            game.wait_until_idle();
             act();
             do
             {
                 game.wait_until(() => game.is_being_told || (game.is_idle && game.total_periods > before), seconds: 90);
                 if (game.story == "天黑了")
                     told ??= (game.world.time.now.month, game.world.time.now.period);
-                game.hear_out();
+                // What opens once the child is up again, a little after the clock has moved, is heard out too.
+                game.hear_out().wait(1);
             }
-            while (game.is_being_told);
+            while (game.is_being_told || !game.is_idle);
         }
     }
 
