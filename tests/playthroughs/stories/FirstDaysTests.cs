@@ -121,6 +121,49 @@ public sealed class FirstDaysTests
         }
     }
 
+    /// <summary>
+    /// While the child is a guest in another family's home, only what is told of that home comes up: the balloon that
+    /// flies off over the lane waits until the child is back out.
+    /// </summary>
+    [Fact]
+    public void a_story_of_home_and_the_lanes_waits_while_the_child_is_in_another_familys_home()
+    {
+        using var game = Playthrough.new_life(telling: Telling.Full, home: "柳岸人家").watch_the_opening().hear_out();
+        while (game.world.time.now.month < BALLOON_MONTH)
+            heard_after(game, () => game.wait_until_idle().tap_thing("小床").choose("睡觉"));
+
+        var told_there = new List<string>();
+        game.at_map("桂花楼");
+        while (game.period < 6)
+            told_there.AddRange(heard_after(game, () => game.advance()));
+        var triggers = game.world.story_manager.story_auto_trigger.datas;
+        Assert.All(told_there, story => Assert.Contains("桂花楼", triggers[story].record.f_scenes_range ?? []));
+
+        game.at_map("青石巷");
+        var told_out = new List<string>();
+        for (var period = 0; period < 9 && !told_out.Contains("气球飞了"); period++)
+            told_out.AddRange(heard_after(game, () => game.advance()));
+        Assert.Contains("气球飞了", told_out);
+    }
+
+    const int BALLOON_MONTH = 4;
+
+    /// <summary>Does something and hears out what it brings, until the child is free again; gives the stories told.</summary>
+    static List<string> heard_after(Playthrough game, System.Action act)
+    {
+        var (told, before) = (new List<string>(), game.total_periods);
+        act();
+        do
+        {
+            game.wait_until(() => game.is_being_told || (game.is_idle && game.total_periods > before), seconds: 90);
+            if (game.story is { } story)
+                told.Add(story);
+            game.hear_out().wait(1);
+        }
+        while (game.is_being_told || !game.is_idle);
+        return told;
+    }
+
     [Theory]
     [InlineData("老街小屋", "青石巷", "柳岸路", "燕子楼")]
     [InlineData("柳岸人家", "柳岸路", "青石巷", "槐树院")]

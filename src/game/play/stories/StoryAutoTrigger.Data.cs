@@ -31,14 +31,14 @@ public sealed partial class StoryAutoTrigger
         /// <summary>Draws the row's chance, then tests its places and conditions.</summary>
         public bool can_trigger() =>
             Chance.range(0, 1000) <= record.f_rate
-            && (record.f_scenes_range?.Any(is_here) ?? true)
+            && suits_place
             && m_conditions.All(condition => condition.check());
 
         /// <summary>Whether its age, month, places and conditions allow it now, whatever the period; draws nothing.</summary>
         internal bool is_waiting =>
             suits_age
             && (get_trigger_months()?.Contains(world.time.now.month + 1) ?? true)
-            && (record.f_scenes_range?.Any(is_here) ?? true)
+            && suits_place
             && m_conditions.All(condition => condition.check());
 
         /// <summary>
@@ -52,6 +52,15 @@ public sealed partial class StoryAutoTrigger
             suits_age
             && (get_trigger_months()?.Contains(world.time.now.month + 1) ?? true)
             && get_trigger_periods().Contains(world.time.now.period);
+
+        /// <summary>
+        /// One of its places is here; with none named, anywhere but another family's home, where the child is a guest and
+        /// only what is told of that home may come up.
+        /// </summary>
+        bool suits_place => record.f_scenes_range?.Any(is_here) ?? !is_in_another_home;
+
+        static bool is_in_another_home => world.map_mgr.current is { } here && here.id != world.player.home?.id
+            && here.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_none;
 
         static bool is_here(string place) => world.map_mgr.current?.id is { } here && (here == place || here == place switch
         {
