@@ -115,6 +115,9 @@ public sealed class FamilyPictureTests
         ("压岁钱", ["child", "mother"]),
         ("守岁", ["child", "cook"]),
         ("银幕后面的光", ["child"]),
+        // The mending of these is the work of whoever keeps house.
+        ("我的小口袋", ["child", "cook"]),
+        ("新书包", ["child", "cook"]),
     ];
 
     [Fact]
