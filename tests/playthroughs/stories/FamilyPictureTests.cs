@@ -12,7 +12,7 @@ namespace Playthroughs;
 /// The pictures of guides and stories draw this life's own people where they show the child and its parents: each figure
 /// wears the skins that the person wears at home, so that a girl's life shows her, and her parents as they look.
 /// </summary>
-public sealed class FamilyPictureTests
+public sealed partial class FamilyPictureTests
 {
     const int GIRL = 0, BOY = 1;
 
@@ -171,7 +171,7 @@ public sealed class FamilyPictureTests
         string whom(string[] skins) => looks.FirstOrDefault(look => look.Value.SequenceEqual(skins)).Key ?? "somebody else";
         var wrong = new List<string>();
         // Each table in turn, the story whose endings end the life last of all.
-        foreach (var (story, family) in STORIES.Concat(HOME_STORIES).OrderBy(row => row.story == "八岁"))
+        foreach (var (story, family) in SCHOOL_STORIES.Concat(STORIES).Concat(HOME_STORIES).OrderBy(row => row.story == "八岁"))
         {
             game.tell_story(story).wait(1);
             game.picture($"family/{name}-{story}");
@@ -181,8 +181,11 @@ public sealed class FamilyPictureTests
             var shown = string.Join(" ", drawn(panel.scene_object).Select(whom).Order());
             if (shown != there)
                 wrong.Add($"{name} (the {cook} cooks), {story}: drew {shown}, where the story has {there}");
-            // By the last ending, which in each of them keeps the child at home, where the next story is told.
+            // By the last ending, which in each of them keeps the child at home, where the next story is told; or, for the
+            // first days at the kindergarten and at school, takes the child there, behind the curtain of the walk.
             game.read_story(Enumerable.Last);
+            game.step(10);
+            game.wait_until(() => !is_curtain_down);
         }
 
         return new Life(looks, cook, wrong);
