@@ -54,6 +54,7 @@ public sealed partial class WorldState
         {
             if (refusal is not null)
             {
+                SaveFile.mark_refused(refusal);
                 SaveWarnings.write($"{SaveFile.path}: {refusal}");
                 InitSceneRoot.tell(SaveFile.refusal_notice(refusal));
             }
@@ -411,6 +412,7 @@ public sealed partial class WorldState
             // The player is told in plain words; the file keeps which value of the save was refused, and why.
             if (loading.is_data_at_fault?.Invoke(failure) == true)
             {
+                SaveFile.mark_refused();
                 SaveWarnings.write($"{apology}\n{failure.GetType().Name}: {failure.Message}");
                 InitSceneRoot.tell(apology);
             }

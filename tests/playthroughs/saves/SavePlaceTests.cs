@@ -100,8 +100,13 @@ public sealed class SavePlaceTests
         Assert.Equal(before, describe(place));
         game.press("知道了").picture($"saves/place-{laid.Replace(' ', '-')}-beside");
 
-        // A new life takes the place, as the player asked, but not a folder, which may hold anything of the player's.
-        game.press("新的人生", "删除并开始");
+        // The confirm says what lies there, which is no life, as the title has said. A new life takes the place, as the
+        // player asked, but not a folder, which may hold anything of the player's.
+        game.press("新的人生");
+        var confirm = game.visible_texts().Single(text => text.StartsWith("存档的位置上"));
+        Assert.Contains(laid == "folder" ? "文件夹" : why, confirm);
+        Assert.DoesNotContain(game.visible_texts(), text => text.Contains("没过完的人生"));
+        game.press("删除并开始");
         if (laid == "folder")
         {
             Assert.Contains("文件夹", game.notice);
@@ -115,13 +120,15 @@ public sealed class SavePlaceTests
     }
 
     /// <summary>
-    /// A disk that fails or stops answering under the draft, in play and then at the close. In play the player is told
-    /// 没能存档 within a bound, also of a write that never ends; at the close the window says that its save did not reach
-    /// the disk before it goes, which it does in good time, and it is logged. The save that was whole is left as it was.
+    /// What the game did not write, laid at the draft's place, or a disk that stops answering under the draft, in play and
+    /// then at the close. In play the player is told 没能存档 within a bound, also of a write that never ends; at the close
+    /// the window says that its save did not reach the disk before it goes, which it does in good time, and it is logged.
+    /// What the game did not write is named in both, and left as it was; so is the save that was whole.
     /// </summary>
     [Theory]
-    [InlineData("full disk", "存档没能写入")]
-    [InlineData("pipe", "存档没能写入")]
+    [InlineData("link to a full disk", "存档没能写入：存档文件夹里的 Save.Bin.tmp 是一个链接")]
+    [InlineData("pipe", "存档没能写入：存档文件夹里的 Save.Bin.tmp 是一个管道")]
+    [InlineData("folder", "存档没能写入：存档文件夹里的 Save.Bin.tmp 是一个文件夹")]
     [InlineData("no answer", "磁盘可能没有回应")]
     public void a_write_that_fails_or_never_ends_is_told_in_play_and_at_the_close(string fault, string told)
     {
@@ -141,6 +148,7 @@ public sealed class SavePlaceTests
         try
         {
             stall = lay_under_draft(fault, stall);
+            var laid = describe(SaveFile.draft_path);
             Assert.Empty(game.errors_during(() =>
             {
                 game.advance();
@@ -150,6 +158,8 @@ public sealed class SavePlaceTests
             game.picture($"saves/write-{fault.Replace(' ', '-')}");
             Assert.Contains(game.visible_texts(), text => text.Contains(told));
             Assert.Contains(warnings, line => line.Contains(told));
+            if (fault != "no answer")
+                Assert.Equal(laid, describe(SaveFile.draft_path));
 
             game.press("知道了");
             stall = lay_under_draft(fault, stall);
@@ -163,6 +173,11 @@ public sealed class SavePlaceTests
             Assert.Contains(game.visible_texts(), text => text.StartsWith("关闭前的存档"));
             Assert.Contains(warnings, line => line.StartsWith("关闭前的存档"));
             Assert.Equal(whole, File.ReadAllBytes(SaveFile.path));
+            if (fault != "no answer")
+            {
+                Assert.Contains(told.Replace("存档没能写入", "关闭前的存档没能写入"), App.parting_notice);
+                Assert.Equal(laid, describe(SaveFile.draft_path));
+            }
         }
         finally
         {
@@ -172,7 +187,10 @@ public sealed class SavePlaceTests
         }
     }
 
-    /// <summary>Lays the fault at the draft's place unless it is there still: a failed write takes its draft away.</summary>
+    /// <summary>
+    /// Lays the fault at the draft's place unless it is there still: what the game did not write stays, and a write that
+    /// never ends holds its draft.
+    /// </summary>
     static FileStream? lay_under_draft(string fault, FileStream? stall)
     {
         var draft = SaveFile.draft_path;
@@ -180,11 +198,15 @@ public sealed class SavePlaceTests
             return stall;
         switch (fault)
         {
-            case "full disk":
+            case "link to a full disk":
                 File.CreateSymbolicLink(draft, "/dev/full");
                 return null;
             case "pipe":
                 Posix.make_pipe(draft);
+                return null;
+            case "folder":
+                Directory.CreateDirectory(draft);
+                File.WriteAllText(Path.Combine(draft, "notes.txt"), "the player's own");
                 return null;
             default:
                 File.WriteAllText(draft, "a draft left by an earlier write");

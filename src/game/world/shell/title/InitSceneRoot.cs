@@ -1,3 +1,4 @@
+using Engine;
 using Engine.UI;
 using Worlds;
 
@@ -8,6 +9,9 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
 {
     public Button uiLoad = null!;
     public SceneObject uiConfirmFrame = null!;
+
+    /// <summary>The confirm's words, which say what lies at the save's place, and so what a new life deletes.</summary>
+    public Text uiConfirmText = null!;
     public SceneObject uiDevNameFrame = null!;
     public AvatarChoose uiAvatar = null!;
     public SceneObject uiSupportFrame = null!;
@@ -42,7 +46,32 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
             open_next_by_platform();
     }
 
-    public void show_confirm_frame() => uiConfirmFrame.set_active(true);
+    public void show_confirm_frame()
+    {
+        m_life_to_delete ??= uiConfirmText.text;
+        uiConfirmText.text = what_a_new_life_deletes() ?? m_life_to_delete;
+        uiConfirmFrame.set_active(true);
+    }
+
+    /// <summary>The confirm's own words, for a save that may well be a life.</summary>
+    string? m_life_to_delete;
+
+    /// <summary>
+    /// What the confirm says when the save's place holds no life that could go on, as the title has said beside Continue
+    /// or when it was pressed; null when it may well be one.
+    /// </summary>
+    static string? what_a_new_life_deletes()
+    {
+        const string GONE = "开始新的人生会<color=red>立刻删除</color>它，再也找不回来。";
+        if (FilePlace.look(SaveFile.path).kind == FileKind.Folder)
+            return "存档的位置上是一个文件夹，不是存档。游戏不会删除它，请把它移走，再开始新的人生。";
+        return (SaveFile.why_not_a_save() ?? SaveFile.refused_why) switch
+        {
+            null => null,
+            "" => $"存档的位置上的文件读不出来，里面没有能继续的人生。{GONE}",
+            var why => $"存档的位置上的东西不是存档：{why}。{GONE}",
+        };
+    }
 
     public void cancel_comfirm_frame() => uiConfirmFrame.set_active(false);
 
