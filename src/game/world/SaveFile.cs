@@ -240,29 +240,47 @@ public static class SaveFile
         return true;
     }
 
+    /// <summary>The oldest failed write that nobody has told the player of yet.</summary>
+    public static Failure? take_failure() => failures.TryDequeue(out var failure) ? failure : null;
+
+    /// <summary>A write that has gone on for longer than <see cref="TOO_SLOW"/>, in words for the player and the log.</summary>
+    /// <param name="write">Which write it is, counted from the first of the run, so that each is told once.</param>
+    public sealed record Slowness(long write, string message, string details);
+
     /// <summary>
-    /// The oldest failed write that nobody has told the player of yet. A write that has gone on for longer than
-    /// <see cref="TOO_SLOW"/> is told as failed too, once: the disk may never answer, and the player should know that
-    /// the game is not being saved.
+    /// The write under way, once it has gone on for longer than <see cref="TOO_SLOW"/>: the disk may never answer, and the
+    /// player should know that the game is not saved yet. It is still being written, not failed: null again as soon as it
+    /// ends, and a write that fails has by then been queued for <see cref="take_failure"/>. The first time a write is
+    /// found so, it is logged.
     /// </summary>
-    public static Failure? take_failure()
+    public static Slowness? slow_write()
     {
-        if (failures.TryDequeue(out var failure))
-            return failure;
+        long write;
+        bool is_new;
         lock (gate)
         {
-            if (!is_writing || is_slowness_told || Environment.TickCount64 - writing_since < (long)TOO_SLOW.TotalMilliseconds)
+            if (!is_writing || Environment.TickCount64 - writing_since < (long)TOO_SLOW.TotalMilliseconds)
                 return null;
-            is_slowness_told = true;
+            (write, is_new, slow_write_logged) = (writes_begun, slow_write_logged != writes_begun, writes_begun);
         }
-        return new Failure(File.Exists(path) ? SLOW_KEPT : SLOW_NONE, $"{draft_path}: the write has not finished after {TOO_SLOW.TotalSeconds} s");
+        var slowness = new Slowness(write, File.Exists(path) ? SLOW_KEPT : SLOW_NONE,
+            $"{draft_path}: the write has not finished after {TOO_SLOW.TotalSeconds} s, and is still going on");
+        if (is_new)
+            SaveWarnings.write($"{slowness.message}\n{slowness.details}");
+        return slowness;
     }
+
+    /// <summary>The last write that was logged as taking long.</summary>
+    static long slow_write_logged;
+
+    /// <summary>What a notice of a write that is taking long is headed with: it has not failed, only not finished yet.</summary>
+    public const string SLOW_TITLE = "存档还没写完";
 
     /// <summary>How long a write may take before the player is told that it has not reached the disk; one takes milliseconds.</summary>
     public static readonly TimeSpan TOO_SLOW = TimeSpan.FromSeconds(5);
 
-    const string SLOW_KEPT = "存档写了很久还没有写完，存档所在的磁盘可能没有回应。上一次写完的存档仍然保留。";
-    const string SLOW_NONE = "存档写了很久还没有写完，存档所在的磁盘可能没有回应。这段人生还没有写完的存档，现在退出就会失去它。";
+    const string SLOW_KEPT = "存档写了很久还没有写完，存档所在的磁盘可能没有回应。游戏还在等它写完；上一次写完的存档仍然保留。";
+    const string SLOW_NONE = "存档写了很久还没有写完，存档所在的磁盘可能没有回应。游戏还在等它写完；这段人生还没有写完的存档，现在退出就会失去它。";
 
     /// <summary>What became of the saves handed over, once they have been waited for.</summary>
     public enum Outcome
@@ -323,7 +341,7 @@ public static class SaveFile
                     return;
                 }
                 (next, waiting) = (found, null);
-                (writing_since, is_slowness_told) = (Environment.TickCount64, false);
+                (writing_since, writes_begun) = (Environment.TickCount64, writes_begun + 1);
             }
             try
             {
@@ -346,8 +364,8 @@ public static class SaveFile
     /// <summary>When the write under way began.</summary>
     static long writing_since;
 
-    /// <summary>Whether the player has been told that the write under way is taking too long.</summary>
-    static bool is_slowness_told;
+    /// <summary>How many writes have begun, the one under way among them.</summary>
+    static long writes_begun;
 
     /// <summary>
     /// The old save stays as it is until the new one is wholly on the disk. The draft is written only into a plain file of

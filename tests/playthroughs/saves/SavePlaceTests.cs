@@ -16,6 +16,9 @@ public sealed class SavePlaceTests
     /// <summary>Long past the moment a player would give up on a title that does not answer.</summary>
     static readonly TimeSpan STUCK = TimeSpan.FromSeconds(20);
 
+    /// <summary>The heading of a notice of a save that has not been written yet, as it would have been on a disk that answers.</summary>
+    const string TAKING_LONG = "存档还没写完";
+
     /// <summary>
     /// Each thing laid at the save's place, Continue pressed: the title says in plain words why the life cannot go on,
     /// beside the button and in its notice, logs it as a warning and no error, and leaves the thing as it was. A link to
@@ -121,9 +124,10 @@ public sealed class SavePlaceTests
 
     /// <summary>
     /// What the game did not write, laid at the draft's place, or a disk that stops answering under the draft, in play and
-    /// then at the close. In play the player is told 没能存档 within a bound, also of a write that never ends; at the close
-    /// the window says that its save did not reach the disk before it goes, which it does in good time, and it is logged.
-    /// What the game did not write is named in both, and left as it was; so is the save that was whole.
+    /// then at the close. In play the player is told 没能存档 within a bound, and of a write that never ends that it has
+    /// not finished yet; at the close the window says that its save did not reach the disk before it goes, which it does
+    /// in good time, and it is logged. What the game did not write is named in both, and left as it was; so is the save
+    /// that was whole.
     /// </summary>
     [Theory]
     [InlineData("link to a full disk", "存档没能写入：存档文件夹里的 Save.Bin.tmp 是一个链接")]
@@ -152,7 +156,8 @@ public sealed class SavePlaceTests
             Assert.Empty(game.errors_during(() =>
             {
                 game.advance();
-                for (var waited = Stopwatch.StartNew(); !game.sees("没能存档") && waited.Elapsed < STUCK; Thread.Sleep(10))
+                var heading = fault == "no answer" ? TAKING_LONG : "没能存档";
+                for (var waited = Stopwatch.StartNew(); !game.sees(heading) && waited.Elapsed < STUCK; Thread.Sleep(10))
                     game.step();
             }));
             game.picture($"saves/write-{fault.Replace(' ', '-')}");
@@ -185,6 +190,61 @@ public sealed class SavePlaceTests
             stall?.Dispose();
             set_free(SaveFile.draft_path);
         }
+    }
+
+    /// <summary>
+    /// A disk that answers late, as on a machine that is busy: the save's draft held past the bound at which the player is
+    /// told, and then let go. The notice says that the save is still being written and is taken back once it is done; at
+    /// no moment does anything say 没能存档. What was written is the world as it was saved, which a Continue brings back.
+    /// </summary>
+    [Fact]
+    public void a_write_that_takes_long_and_then_ends_is_told_as_under_way_and_taken_back()
+    {
+        using var game = Playthrough.new_life().advance();
+        SaveFile.finish_pending();
+        game.waits_for_saves = false;
+        var said_failed = new List<string>();
+        void look()
+        {
+            game.step();
+            said_failed.AddRange(game.visible_texts().Where(text => text.Contains("没能存档") || text.Contains("没能写入")));
+            Thread.Sleep(10);
+        }
+
+        var stall = lay_under_draft("no answer", null)!;
+        try
+        {
+            var held = Stopwatch.StartNew();
+            Assert.Empty(game.errors_during(() =>
+            {
+                game.advance();
+                while (!game.sees(TAKING_LONG) && held.Elapsed < STUCK)
+                    look();
+            }));
+            game.picture("saves/write-taking-long");
+            Assert.True(held.Elapsed > SaveFile.TOO_SLOW, $"told after {held.Elapsed.TotalSeconds:0.0} s, before the write was slow");
+            Assert.Contains(game.visible_texts(), text => text.Contains("还没有写完"));
+            Assert.Empty(said_failed);
+        }
+        finally
+        {
+            stall.Dispose();
+        }
+
+        var periods = game.total_periods;
+        Assert.Empty(game.errors_during(() =>
+        {
+            for (var let_go = Stopwatch.StartNew(); game.sees(TAKING_LONG) && let_go.Elapsed < STUCK;)
+                look();
+            for (var frame = 0; frame < 30; frame++)
+                look();
+        }));
+        game.picture("saves/write-taken-long-done");
+        Assert.False(game.sees(TAKING_LONG), "the notice stayed after the save was written");
+        Assert.Empty(said_failed);
+        Assert.True(SaveFile.finish_pending(TimeSpan.Zero), "the write had not ended when its notice went");
+        Assert.False(File.Exists(SaveFile.draft_path), "the write left its draft");
+        Assert.Equal(periods, game.relaunch().continue_life().total_periods);
     }
 
     /// <summary>

@@ -146,13 +146,34 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
     protected override void each_frame()
     {
         synchronize_camera();
+        // Looked at before the failures, as the world does: a write no longer under way has queued its failure.
+        var slow = SaveFile.slow_write();
         if (SaveFile.take_failure() is { } failure)
         {
             SaveWarnings.write($"{failure.message}\n{failure.details}");
             tell(failure.message);
             show_load_state();
         }
+        else if (slow is not null && slow.write != s_slow_write_shown)
+        {
+            s_slow_write_shown = slow.write;
+            tell(m_slow_write_told = slow.message);
+        }
+        else if (slow is null && m_slow_write_told is { } told)
+        {
+            // Written after all: the notice is taken back, unless it has come to say something else since.
+            m_slow_write_told = null;
+            if (uiNotice.is_active && uiNoticeText.text == told)
+                close_notice();
+            show_load_state();
+        }
     }
+
+    /// <summary>The last write that the title has shown as taking long, in any of its showings.</summary>
+    static long s_slow_write_shown;
+
+    /// <summary>What the notice said of a write taking long, until that write ends.</summary>
+    string? m_slow_write_told;
 
     void show_notice()
     {
