@@ -104,19 +104,20 @@ public sealed class SavePlaceTests
         game.press("知道了").picture($"saves/place-{laid.Replace(' ', '-')}-beside");
 
         // The confirm says what lies there, which is no life, as the title has said. A new life takes the place, as the
-        // player asked, but not a folder, which may hold anything of the player's.
-        game.press("新的人生");
-        var confirm = game.visible_texts().Single(text => text.StartsWith("存档的位置上"));
-        Assert.Contains(laid == "folder" ? "文件夹" : why, confirm);
+        // player asked, but not a folder, which may hold anything of the player's: that is said at once, with nothing
+        // to confirm.
+        game.press("新的人生").picture($"saves/place-{laid.Replace(' ', '-')}-new-life");
         Assert.DoesNotContain(game.visible_texts(), text => text.Contains("没过完的人生"));
-        game.press("删除并开始");
         if (laid == "folder")
         {
+            Assert.False(game.sees("删除并开始"), "a new life offers to delete a folder that it does not delete");
             Assert.Contains("文件夹", game.notice);
             Assert.Equal(before, describe(place));
         }
         else
         {
+            Assert.Contains(why, game.visible_texts().Single(text => text.StartsWith("存档的位置上")));
+            game.press("删除并开始");
             Assert.False(FilePlace.is_taken(place), "the new life left the old thing in its place");
             Assert.True(game.can_click("begin"), "the look choice did not open");
         }

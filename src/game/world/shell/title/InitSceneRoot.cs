@@ -38,9 +38,13 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
 
     public bool validate_load() => SaveFile.exists;
 
+    /// <summary>
+    /// Asks first when something lies at the save's place, saying what. A folder there is not the game's to delete, so
+    /// there is nothing to ask: the player is told at once to move it away.
+    /// </summary>
     public void try_start_new()
     {
-        if (validate_load())
+        if (validate_load() && FilePlace.look(SaveFile.path).kind != FileKind.Folder)
             show_confirm_frame();
         else
             open_next_by_platform();
@@ -63,8 +67,6 @@ public sealed class InitSceneRoot : Common.SceneRoot<InitSceneRoot>
     static string? what_a_new_life_deletes()
     {
         const string GONE = "开始新的人生会<color=red>立刻删除</color>它，再也找不回来。";
-        if (FilePlace.look(SaveFile.path).kind == FileKind.Folder)
-            return "存档的位置上是一个文件夹，不是存档。游戏不会删除它，请把它移走，再开始新的人生。";
         return (SaveFile.why_not_a_save() ?? SaveFile.refused_why) switch
         {
             null => null,
