@@ -17,6 +17,9 @@ public sealed partial class FamilyPictureTests
         ("打预防针", ["child"]),
         ("幼儿园第一天", ["child", "mother"]),
         ("一年级", ["child", "mother"]),
+        // Awake in bed among the sleepers, and dropped by the track: the child alone with other children, then alone.
+        ("睡不着的午觉", ["child"]),
+        ("跑不动以后", ["child"]),
     ];
 
     static bool is_curtain_down => Worlds.UI.GameUI_OnTimeChangeCurtain.instance is { } curtain

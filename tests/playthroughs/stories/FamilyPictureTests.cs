@@ -118,6 +118,13 @@ public sealed partial class FamilyPictureTests
         // The mending of these is the work of whoever keeps house.
         ("我的小口袋", ["child", "cook"]),
         ("新书包", ["child", "cook"]),
+        // Drawn again on their own: the first chopsticks, the whale's last night, the grandmother in the town yard, the
+        // child on a stool by the father who reads, and alone on a stump by the dug-up tin.
+        ("两根棍子", ["child", "father", "mother"]),
+        ("鲸鱼的末班车", ["child"]),
+        ("外婆来了", ["child"]),
+        ("谁起的名字", ["child", "father"]),
+        ("第三棵柳树", ["child"]),
     ];
 
     [Fact]
