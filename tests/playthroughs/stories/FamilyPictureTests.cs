@@ -69,6 +69,30 @@ public sealed class FamilyPictureTests
         ("八岁", ["child", "father", "mother"]),
     ];
 
+    /// <summary>
+    /// Stories of the town's lanes, streets, square and seasons that have a picture of their own, with who each has there:
+    /// the mother who spreads the sheet under the osmanthus and who speaks at the door, and the child alone where the
+    /// others are neighbours, classmates, a stranger or Ge.
+    /// </summary>
+    static readonly (string story, string[] family)[] TOWN =
+    [
+        ("门外", ["child", "mother"]),
+        ("离家出走", ["child", "mother"]),
+        ("摇桂花", ["child", "mother"]),
+        ("自行车的大梁", ["child", "father", "mother"]),
+        ("三颗小汤圆", ["child"]),
+        ("打雪仗", ["child"]),
+        ("冬天开的花", ["child"]),
+        ("广场上的奶奶们", ["child"]),
+        ("许愿池", ["child"]),
+        ("少了一个螺丝帽", ["child"]),
+        ("别松手", ["child"]),
+        ("收摊", ["child"]),
+        ("再也不跟你玩了", ["child"]),
+        ("船要开了", ["child"]),
+        ("一个人坐车", ["child"]),
+    ];
+
     [Fact]
     public void guide_pages_and_story_pictures_draw_this_lifes_child_and_parents_as_they_look()
     {
@@ -119,7 +143,8 @@ public sealed class FamilyPictureTests
 
         string whom(string[] skins) => looks.FirstOrDefault(look => look.Value.SequenceEqual(skins)).Key ?? "somebody else";
         var wrong = new List<string>();
-        foreach (var (story, family) in STORIES)
+        // The last of STORIES ends the life, so the other tables come before it.
+        foreach (var (story, family) in STORIES[..^1].Concat(TOWN).Append(STORIES[^1]))
         {
             game.tell_story(story).wait(1);
             game.picture($"family/{name}-{story}");
