@@ -15,7 +15,7 @@ namespace Worlds.UI.Storys;
 public sealed class FamilyPicture : Component
 {
     /// <summary>The height of a standing figure in its own units, from its soles to the top of its hair.</summary>
-    const float FIGURE_HEIGHT = 3.4f;
+    public const float FIGURE_HEIGHT = 3.4f;
 
     public Image uiPicture = null!;
 
