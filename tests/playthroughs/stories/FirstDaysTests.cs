@@ -164,6 +164,26 @@ public sealed class FirstDaysTests
         return told;
     }
 
+    /// <summary>
+    /// Before the story of first opening it, the front door says what the story will tell: the handle is still out of
+    /// reach, and the child will grow up to it. Then the door opens.
+    /// </summary>
+    [Theory]
+    [InlineData("老街小屋", "青石巷")]
+    [InlineData("柳岸人家", "柳岸路")]
+    public void before_the_front_door_first_opens_the_child_says_it_will_reach_the_handle_soon(string home, string lane)
+    {
+        using var game = Playthrough.new_life(telling: Telling.Locked, home: home).keep_people_to_themselves();
+        var door = game.things.Single(thing => thing.interact is MapPortal portal && portal.map_id == lane);
+
+        game.tap_thing(door).choose(lane).wait(0.3f);
+        Assert.Equal(home, game.map_id);
+        Assert.True(game.says_hint(game.player, "door_too_high"), $"the child said '{game.speech}'");
+
+        game.tell_story("门外").read_story().hear_out().step_aside().wait(4.5f);
+        game.go_through_door(lane);
+    }
+
     [Theory]
     [InlineData("老街小屋", "青石巷", "柳岸路", "燕子楼")]
     [InlineData("柳岸人家", "柳岸路", "青石巷", "槐树院")]
