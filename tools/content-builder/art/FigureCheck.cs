@@ -52,7 +52,7 @@ public sealed partial class FigureCheck : IBuildStep
 
     static void check_frame(DrawnFigure figure, float[] box, Shapes shapes)
     {
-        var head = to_picture(figure.placed, shapes.head(figure.placed));
+        var head = to_picture(figure.placed, shapes.head(figure.placed), shapes.tall(figure.placed));
         var (left, top, right, bottom) = (box[0], box[1], box[0] + box[2], box[1] + box[3]);
         var past = new[]
         {
@@ -70,7 +70,8 @@ public sealed partial class FigureCheck : IBuildStep
     {
         var placed = figure.placed;
         var hips = shapes.hips(placed);
-        var (hx, hy) = (placed.x + hips.x * placed.height / FamilyPicture.FIGURE_HEIGHT, placed.y - hips.y * placed.height / FamilyPicture.FIGURE_HEIGHT);
+        var units = placed.height / shapes.tall(placed);
+        var (hx, hy) = (placed.x + hips.x * units, placed.y - hips.y * units);
         var (lowest, highest) = (hy + BELOW * placed.height, hy - ABOVE * placed.height);
 
         var before = own(picture).TakeWhile(element => element != figure.element)
@@ -97,24 +98,25 @@ public sealed partial class FigureCheck : IBuildStep
         if (marked == null)
             return null;
         var surface = marked.numbers("data-seat", 3)!;
-        var (x, y, scale) = (0f, 0f, 1f);
+        var (x, y, wide, high) = (0f, 0f, 1f, 1f);
         foreach (var group in element.AncestorsAndSelf().TakeWhile(a => a != picture))
         {
             var transform = group.Attribute("transform")?.Value ?? "";
-            if (PLACEMENT().Match(transform) is not { Success: true } match)
-                throw group.error("a seat, and each group that holds one, is placed with translate(x y) and scale(s), and nothing else");
+            if (SEAT_PLACEMENT().Match(transform) is not { Success: true } match)
+                throw group.error("a seat, and each group that holds one, is placed with translate(x y) and scale(s) or scale(sx sy), and nothing else");
             float value(int index, float otherwise) =>
                 match.Groups[index].Success ? float.Parse(match.Groups[index].Value, CultureInfo.InvariantCulture) : otherwise;
-            var s = value(3, 1);
-            (x, y, scale) = (value(1, 0) + s * x, value(2, 0) + s * y, s * scale);
+            var (sx, sy) = (value(3, 1), value(4, value(3, 1)));
+            (x, y, wide, high) = (value(1, 0) + sx * x, value(2, 0) + sy * y, sx * wide, sy * high);
         }
-        return (x + scale * surface[0], x + scale * surface[1], y + scale * surface[2]);
+        var (left, right) = (x + wide * surface[0], x + wide * surface[1]);
+        return (MathF.Min(left, right), MathF.Max(left, right), y + high * surface[2]);
     }
 
     /// <summary>A rectangle of the figure's own space, y up from its feet, in the picture's units, y down.</summary>
-    static (float left, float top, float right, float bottom) to_picture(Placed placed, Rect rect)
+    static (float left, float top, float right, float bottom) to_picture(Placed placed, Rect rect, float tall)
     {
-        var units = placed.height / FamilyPicture.FIGURE_HEIGHT;
+        var units = placed.height / tall;
         return (placed.x + rect.x * units, placed.y - (rect.y + rect.height) * units, placed.x + (rect.x + rect.width) * units, placed.y - rect.y * units);
     }
 
@@ -130,8 +132,8 @@ public sealed partial class FigureCheck : IBuildStep
 
     static string number(float value) => value.ToString("0.#", CultureInfo.InvariantCulture);
 
-    [GeneratedRegex(@"^\s*(?:translate\(\s*(-?[\d.]+)[\s,]+(-?[\d.]+)\s*\))?\s*(?:scale\(\s*([\d.]+)\s*\))?\s*$")]
-    private static partial Regex PLACEMENT();
+    [GeneratedRegex(@"^\s*(?:translate\(\s*(-?[\d.]+)[\s,]+(-?[\d.]+)\s*\))?\s*(?:scale\(\s*(-?[\d.]+)(?:[\s,]+(-?[\d.]+))?\s*\))?\s*$")]
+    private static partial Regex SEAT_PLACEMENT();
 
     /// <summary>The people's skeleton held still in a pose, as a picture draws it.</summary>
     sealed class Shapes(SkeletonData data)
@@ -141,8 +143,9 @@ public sealed partial class FigureCheck : IBuildStep
             .Where(skin => skin.attachments.Length > 0 && skin.attachments.All(a => data.bones[data.slots[a.slot].bone].name == "head"))
             .Select(skin => skin.name)];
 
-        readonly Dictionary<(string, float, bool), Rect> known_heads = [];
+        readonly Dictionary<(string, float, bool, bool), Rect> known_heads = [];
 
+        /// <summary>The figure in its pose, as the picture draws it: a parent as a grown-up.</summary>
         Skeleton posed(Placed placed, IEnumerable<string> skins)
         {
             var skeleton = new Skeleton(data);
@@ -150,14 +153,19 @@ public sealed partial class FigureCheck : IBuildStep
             skeleton.play(0, placed.pose, loop: true);
             skeleton.advance(placed.moment * (data.find_animation(placed.pose)?.duration ?? 0));
             skeleton.scale_x = placed.face_left ? -1 : 1;
+            if (placed.who != "child")
+                GrownUp.apply(skeleton);
             return skeleton;
         }
+
+        /// <summary>How many of the skeleton's units a figure is tall, standing, from its soles to the top of its hair.</summary>
+        public float tall(Placed placed) => placed.who == "child" ? FamilyPicture.FIGURE_HEIGHT : GrownUp.height(data);
 
         /// <summary>Where the head and hair may reach, in the figure's own space, y up from its feet: all that any hair of
         /// any life could cover.</summary>
         public Rect head(Placed placed)
         {
-            var key = (placed.pose, placed.moment, placed.face_left);
+            var key = (placed.pose, placed.moment, placed.face_left, placed.who == "child");
             if (known_heads.TryGetValue(key, out var known))
                 return known;
             Rect? reached = null;
