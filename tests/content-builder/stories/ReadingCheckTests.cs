@@ -50,7 +50,6 @@ public sealed class ReadingCheckTests
     [InlineData("做饭", "[child, cook]", "[child, mother]", 4, "but the reading sees child, mother")]
     [InlineData("堆雪人", "[child]", "[child, father]", 4, "'story/yard' draws in child")]
     [InlineData("尝汤", "[child, mother]", "[child, cook]", 3, "'story/kitchen' draws the cook (at content/art/gui/story/scenes.sheet.svg(3)), whom the words of '尝汤' do not put there")]
-    [InlineData("做饭", "[child, cook, father]", "[child, cook]", 3, "told.who has the father, whom the words of '做饭' never name (爸)")]
     [InlineData("下雪了", "[child]", "[child]", 2, "there is no story '下雪了'")]
     [InlineData("做饭", "[child, cook, 猫]", "[child, cook]", 3, "'猫' is none of child, mother")]
     [InlineData("做饭", "[]", "[child, cook]", 3, "who lists somebody")]

@@ -1,4 +1,3 @@
-using System;
 using System.Collections.Generic;
 using System.Linq;
 using ContentBuilder.Art;
@@ -33,7 +32,6 @@ public sealed class ReadingCheck : IBuildStep
             else
             {
                 first[reading.story] = reading;
-                check_named(build, reading, story);
                 if (drawn.of(path(story.text("picture"))) is { } figures)
                     check_shown(build, reading, story.text("picture"), figures);
             }
@@ -63,25 +61,6 @@ public sealed class ReadingCheck : IBuildStep
             build.report(story.error($"'{story.key}' has no reading of its picture in {Readings.FOLDER}/"));
         foreach (var reading in first.Values.Where(reading => !reading.agrees))
             build.report(reading.verdict_node.error($"the picture of '{reading.story}' must agree with its words: {reading.verdict}"));
-    }
-
-    /// <summary>How the words name each parent, as 妈妈 and 我妈 or 爸爸 and 老爸 do.</summary>
-    static readonly (string who, string word)[] NAMES = [("mother", "妈"), ("father", "爸")];
-
-    /// <summary>
-    /// A reading puts the mother or the father in a story's scene only where its words name them: in a page, an ending or
-    /// a reward. Where the words speak of the family without naming a parent (全家, 大人), who is there follows the life,
-    /// and the tokens are cook and earner.
-    /// </summary>
-    static void check_named(Build build, Reading reading, Row story)
-    {
-        var words = string.Concat(story.all_cells.Select(cell => cell.text));
-        foreach (var (who, word) in NAMES.Where(name => reading.told.who.Contains(name.who) && !words.Contains(name.word, StringComparison.Ordinal)))
-        {
-            build.report(reading.told.who_node.error(
-                $"told.who has the {who}, whom the words of '{reading.story}' never name ({word}): where they leave it to the life, " +
-                "the parents are cook and earner"));
-        }
     }
 
     static void check_shown(Build build, Reading reading, string picture, IReadOnlyList<DrawnFigure> figures)
