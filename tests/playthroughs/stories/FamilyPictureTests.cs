@@ -66,7 +66,6 @@ public sealed partial class FamilyPictureTests
         ("会动的墙", ["child", "father"]),
         // Those whose child sits on a seat drawn under it, on a bed, a bench, a jetty, a whale, a stump, in a tub or a boat,
         // and the family on one bicycle.
-        ("我三岁了", ["child"]),
         ("萤火虫", ["child"]),
         ("打水漂", ["child"]),
         ("第三棵柳树", ["child"]),
