@@ -5,14 +5,17 @@ using Engine.Skeletons;
 namespace Worlds.UI.Storys;
 
 /// <summary>
-/// A parent in a picture, drawn by the people's skeleton with longer legs and a longer, broader body under a head of the
-/// same size, so that beside the child a parent reads as a grown-up and not as a taller child. The feet stay on the
+/// A parent in a picture, drawn by the people's skeleton with longer legs and a longer, broader body under a head a little
+/// smaller than the child's, so that beside the child a parent reads as a grown-up and not as a taller child. The feet stay on the
 /// ground: the hips rise by as much as the legs grew below them.
 /// </summary>
 public static class GrownUp
 {
     /// <summary>How much longer the legs are, and the body from the hips to the neck.</summary>
     const float LEGS = 1.45f, BODY = 1.35f;
+
+    /// <summary>The head's size beside the child's: a grown-up's head is a smaller part of them.</summary>
+    const float HEAD = 0.88f;
 
     static readonly ConditionalWeakTable<SkeletonData, Proportions> known = [];
 
@@ -43,8 +46,8 @@ public static class GrownUp
         {
             "near_thigh" or "far_thigh" => LEGS,
             "chest" => BODY,
-            // The head keeps its size on the grown body.
-            "head" => 1 / BODY,
+            // The head, which the body's growth would scale too, is set back to a little under its own size.
+            "head" => HEAD / BODY,
             _ => 1f,
         }).ToArray();
         return new Proportions(scales, new Vector2[data.bones.Length]);
