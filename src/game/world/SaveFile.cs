@@ -299,6 +299,10 @@ public static class SaveFile
                 put(next.path, next.archive);
                 written?.Invoke(next.path);
             }
+            catch (TooLarge e)
+            {
+                failures.Enqueue(new Failure(e.notice(File.Exists(next.path)), $"{next.path}: {e.Message}"));
+            }
             catch (Exception e)
             {
                 var left_over = remove_draft(next.path + ".tmp");
@@ -319,6 +323,9 @@ public static class SaveFile
     /// </summary>
     static void put(string target, ArchiveWriter archive)
     {
+        // One that Continue would not read is not written over the last that it would.
+        if (archive.stored_length is var size and > LARGEST)
+            throw new TooLarge(size);
         var draft = target + ".tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         if (FilePlace.look(draft).kind is not (FileKind.None or FileKind.File) and var kind)
@@ -331,6 +338,14 @@ public static class SaveFile
             file.Flush(flushToDisk: true);
         }
         File.Move(draft, target, overwrite: true);
+    }
+
+    /// <summary>A save larger than <see cref="LARGEST"/>, which is not written, since Continue would not read it.</summary>
+    sealed class TooLarge(long size) : Exception($"the save would take {size} bytes, more than the {LARGEST} that Continue reads; it was not written")
+    {
+        public string notice(bool is_kept) =>
+            $"这次的存档有 {size / (double)(1 << 20):0.#} MB，比“继续人生”能读的 {LARGEST >> 20} MB 还大，所以没有写入。"
+            + (is_kept ? "上一次的存档仍然保留。" : "这段人生还没有存档。");
     }
 
     /// <summary>Removes what a failed write left of its draft; says so when even that fails.</summary>

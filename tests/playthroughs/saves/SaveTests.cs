@@ -190,7 +190,7 @@ public class SaveTests
         var saves = CraftedSaves.moments(game);
         game.relaunch();
         var outcome = CraftedSaves.run(game, saves, CraftedSaves.at_odds_with_the_life(saves));
-        Assert.Equal((9, 3), (outcome.loaded, outcome.refused));
+        Assert.Equal((18, 5), (outcome.loaded, outcome.refused));
 
         // What the player sees of the refused one: the notice on the title, and no error window.
         File.WriteAllBytes(SaveFile.path, CraftedSaves.at_odds_with_the_life(saves).First(crafted => crafted.loads == false).file);

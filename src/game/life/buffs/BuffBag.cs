@@ -93,18 +93,32 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
         // A buff whose row the tables no longer have is passed over, as before; an entry that is no buff at all is no list
         // of buffs, and what it stood for would stay shifted for good.
         List<Buff> listed = [];
+        List<string> unknown = [];
         var strays = 0;
         r.try_array(name, count =>
         {
             for (var i = 0; i < count; i++)
             {
-                var listed_buff = r.read_object<Buff>(null, out var is_a_buff);
+                var listed_buff = r.read_object<Buff>(null, out var is_a_buff, out var not_made);
+                // One whose class the game does not have may still hold a buff's fields: read as the buff, it takes its
+                // shift back when it ends, as the buff that was saved would.
+                if (is_a_buff && listed_buff is null && not_made is { } index && r.unknown_class(index) is { } type)
+                {
+                    listed_buff = r.read_fields_of(index, () => Buff.unarchive_instance(r));
+                    unknown.Add($"{name}[{i}], object #{index} of the class {type}, "
+                        + (listed_buff is null ? "passed over" : $"read as the buff {listed_buff.desc.f_id}"));
+                }
                 if (!is_a_buff)
                     strays++;
                 else if (listed_buff is not null)
                     listed.Add(listed_buff);
             }
         });
+        if (unknown is not [])
+        {
+            SaveWarnings.write($"the buffs of {owner.name} list {unknown.Count} of a class that the game does not have: "
+                + string.Join("; ", unknown.Take(5)));
+        }
         if (strays > 0)
             throw new System.IO.InvalidDataException($"the buffs of {owner.name} list {strays} entries that are no buff");
         var repeated = 0;
