@@ -36,9 +36,9 @@ public sealed partial class ArchiveReader
         m_types = Array.ConvertAll(type_names, ClassRegistry.find_stored);
         yield return 0.1f;
 
-        at_offset(reader, "the table of texts", () => m_strings = read_texts(reader, "text"));
         at_offset(reader, "the table of texts", () =>
         {
+            m_strings = read_texts(reader, "text");
             for (var i = 0u; i < m_strings.Length; i++)
             {
                 if (!m_string_indices.TryAdd(m_strings[i], i))

@@ -178,17 +178,19 @@ public static partial class CraftedSaves
         }
 
         // Where the child could not have been: a map that has not opened to it yet, and a neighbour's home.
-        static void standing_on(SaveTree tree, string map)
+        // On the floor of a room there, where the child would stand without a word.
+        static void standing_on(SaveTree tree, string map, float x)
         {
             at(tree, "/current_map_id").replace(SaveTree.text(tree.string_index(map)));
+            at(tree, "/player/character/position").replace(new SaveTree.Leaf(new Vec2(new Vector2(x, 0))));
             var open = (SaveTree.Items)at(tree, "/_availableMaps").value;
             open.items.RemoveAll(item => item is SaveTree.Leaf { value: StringIndex text } && tree.strings[(int)text.value] == map);
         }
         static void at_home(Playthrough game) => Assert.Equal(game.world.player.home!.id, game.map_id);
-        yield return make(AT_THREE, "/current_map_id", "to 科技园区, not yet open to the child", tree => standing_on(tree, "科技园区"),
+        yield return make(AT_THREE, "/current_map_id", "to 科技园区, not yet open to the child", tree => standing_on(tree, "科技园区", 20),
             loads: true, warns: ["on 科技园区 (current_map_id), a map not yet open to it (_availableMaps)"], then: at_home) with
         { continues = true };
-        yield return make(AT_THREE, "/current_map_id", "to 石榴院, another family's home", tree => standing_on(tree, "石榴院"),
+        yield return make(AT_THREE, "/current_map_id", "to 石榴院, another family's home", tree => standing_on(tree, "石榴院", 8),
             loads: true, warns: ["on 石榴院 (current_map_id), another family's home (_availableMaps)"], then: at_home) with
         { continues = true };
 
