@@ -106,6 +106,7 @@ public sealed partial class WorldState
             story_manager.archive_opening(w);
             events.archive(w);
             non_player_mgr.archive_offers(w);
+            featrue_unlocker.archive_left_maps(w);
             if (UI.PlayerGuide.PlayerGuidePanel.instance is { shown: { Length: > 0 } guide })
                 w.write(guide, OPEN_GUIDE);
             w.archive_objects();
@@ -321,7 +322,8 @@ public sealed partial class WorldState
     void require_a_life()
     {
         if (map_mgr.current is null || player.home is null)
-            throw new InvalidDataException("the save names no place or no home");
+            throw new InvalidDataException($"the save names no map that the town has, '{map_mgr.saved_map_id}' (current_map_id), or no home "
+                + "that the child could live in (home_id)");
     }
 
     /// <summary>

@@ -90,12 +90,12 @@ public partial class Player
         var family = new[] { father, mother }.OfType<NonPlayers.NonPlayer>().Select(parent => parent.home).OfType<Actors.FamilyDataModel>();
         if (family.FirstOrDefault() is { } parents_home && !family.Any(parents => parents.id == home_id) && maps.try_get(parents_home.id, out var own))
         {
-            SaveWarnings.write($"the child was saved as living in {home_id}, and goes home to its parents in {parents_home.id}");
+            SaveWarnings.write($"the child was saved as living in '{home_id}' (home_id), and goes home to its parents in {parents_home.id}");
             home_map = own;
         }
         else if (!family.Any() && home_map.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_player)
         {
-            throw new System.IO.InvalidDataException($"the child has no parents with a home, and lives in {home_id}, where no child is born");
+            throw new System.IO.InvalidDataException($"the child has no parents with a home, and lives in '{home_id}' (home_id), where no child is born");
         }
 
         home = home_map.home;

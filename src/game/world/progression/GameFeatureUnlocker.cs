@@ -108,8 +108,10 @@ public sealed class GameFeatureUnlocker
         w.write_list(_unlockedFeatures.Keys.Where(IsUnlocked), "unlocker", feature => w.write((int)feature));
         w.write_strings(_availableMaps, "_availableMaps");
         w.write_strings(GoOutMaps, "go_out_maps");
-        w.write_strings(_left_maps, "left_maps");
     }
+
+    /// <summary>After the older entries of the save, so that saves written before it was kept still read as they did.</summary>
+    public void archive_left_maps(ArchiveWriter w) => w.write_strings(_left_maps, "left_maps");
 
     public void unarchive(ArchiveReader r)
     {
