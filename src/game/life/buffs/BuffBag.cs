@@ -133,7 +133,7 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
             store(buff);
         }
         if (repeated > 0)
-            SaveWarnings.write($"the save lists {repeated} buffs of {owner.name} again that it already listed; the first of each is kept");
+            SaveWarnings.write($"the save lists {repeated} buffs of {owner.name} again that it already listed ({name}); the first of each is kept");
     }
 
     public IEnumerator<Buff> GetEnumerator() => buffs.Values.GetEnumerator();

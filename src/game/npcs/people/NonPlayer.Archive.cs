@@ -131,7 +131,7 @@ public sealed partial class NonPlayer
         var nearest = finite ? Agent.GetClosestPointOnSegment(saved, a, b) : segment.position_at(0.5f);
         if (finite && Vector2.distance(nearest, saved) <= LEEWAY)
             return saved;
-        SaveWarnings.write($"{data.name} stood at {saved}, off the path, and is put back on it at {nearest}");
+        SaveWarnings.write($"{data.name} stood at {saved} (position), off the path, and is put back on it at {nearest}");
         return nearest;
     }
 }
