@@ -376,9 +376,11 @@ public static partial class CraftedSaves
         });
         Common.Config.current.show_guide = guides;
 
-        Assert.True(crafted.file.AsSpan().SequenceEqual(File.ReadAllBytes(SaveFile.path)), "the file was changed");
+        // A world that loaded may save at once, as before the period's story that a save written as the clock moved
+        // tries again; a refused file is left as it was.
         if (!game.is_in_world)
         {
+            Assert.True(crafted.file.AsSpan().SequenceEqual(File.ReadAllBytes(SaveFile.path)), "the file was changed");
             Assert.True(errors is [], $"a refused save is no fault of the game, but: {string.Join('\n', errors)}");
             Assert.StartsWith("存档已损坏，无法继续。", game.notice);
             Assert.False(WorldState.exists);
