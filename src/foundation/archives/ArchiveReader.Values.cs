@@ -27,7 +27,7 @@ public sealed partial class ArchiveReader
 
     [return: NotNullIfNotNull(nameof(default_value))]
     public string? read_string(string? name = null, string? default_value = null) =>
-        find<StringIndex>(name) is { } index ? m_strings[index.value] : default_value;
+        find<StringIndex>(name) is { } index ? entry(m_strings, index.value, "text", name) : default_value;
 
     public Type? read_type(string? name = null, Type? default_value = null)
     {
@@ -52,15 +52,21 @@ public sealed partial class ArchiveReader
     /// is stored there is an object of the class at all: it is false for a null, a number or an object of another class, and
     /// true with a null result for an object of the class that could not be made again.
     /// </summary>
-    public T? read_object<T>(string? name, out bool is_of_class) where T : class
+    public T? read_object<T>(string? name, out bool is_of_class) where T : class => read_object<T>(name, out is_of_class, out _);
+
+    /// <param name="not_made">The number of the object that was of the class, or whose class could not be read, and was not made.</param>
+    public T? read_object<T>(string? name, out bool is_of_class, out int? not_made) where T : class
     {
+        not_made = null;
         if (find<IArchive>(name) is not ObjectIndex index)
         {
             is_of_class = false;
             return null;
         }
-        var obj = m_objects[index.value];
+        var obj = entry(m_objects, index.value, "object", name);
         is_of_class = obj is null or T;
+        if (obj is null)
+            not_made = (int)index.value;
         return obj as T;
     }
 
@@ -89,7 +95,7 @@ public sealed partial class ArchiveReader
     public bool try_read(ref Type? value, string? name = null)
     {
         var found = find<IArchive>(name);
-        value = found switch { TypeIndex index => m_types[index.value], Null => null, _ => value };
+        value = found switch { TypeIndex index => entry(m_types, index.value, "class", name), Null => null, _ => value };
         return found is TypeIndex or Null;
     }
 
@@ -107,7 +113,7 @@ public sealed partial class ArchiveReader
     bool try_read_object<T>(ref T? value, string? name) where T : class
     {
         var found = find<IArchive>(name);
-        var obj = found is ObjectIndex index ? m_objects[index.value] as T : null;
+        var obj = found is ObjectIndex index ? entry(m_objects, index.value, "object", name) as T : null;
         if (obj is null && found is not Null)
             return false;
         value = obj;

@@ -16,20 +16,34 @@ public sealed partial class ArchiveReader
     readonly Dictionary<string, uint> m_string_indices = [];
     readonly Stack<IArchiveContainer> m_stack = [];
 
-    /// <summary>The names of the open structs and arrays, beside them, to say where a value that does not fit stands.</summary>
-    readonly Stack<string> m_names = [];
+    /// <summary>
+    /// The names of the open structs and arrays, beside them, to say where a value that does not fit stands. Closing one
+    /// only counts it off, so that the names up to the last value looked for are still there once a fault has closed them.
+    /// </summary>
+    string[] m_names = new string[16];
+    int m_name_count;
+
+    /// <summary>The last value looked for: how many names led to it, its own name, and the object it lies in.</summary>
+    (int depth, string? name, int? obj) m_last;
 
     /// <summary>The object whose body is open, or none while the root is.</summary>
     int? m_object;
     readonly Struct m_data = new();
     string[] m_strings = [];
     Type?[] m_types = [];
+
+    /// <summary>The classes as the archive names them, and the class of each object by its number in that list.</summary>
+    string[] m_type_names = [];
+    int[] m_object_types = [];
+
+    /// <summary>By class, whether the game has a way to make its objects.</summary>
+    bool[] m_makes = [];
     IArchiver?[] m_objects = [];
 
     public ArchiveReader()
     {
         m_stack.Push(m_data);
-        m_names.Push("");
+        push_name("");
     }
 
     /// <summary>Reads a whole archive at once, and leaves its root open.</summary>
@@ -50,6 +64,7 @@ public sealed partial class ArchiveReader
     public bool try_get_class<T>(string? name, [NotNullWhen(true)] out T? value) where T : class, IArchive
     {
         IArchive? found = null;
+        m_last = (m_name_count, name, m_object);
         if (name is null)
             m_stack.Peek().try_get(out found);
         else if (m_string_indices.TryGetValue(name, out var index))
@@ -68,7 +83,7 @@ public sealed partial class ArchiveReader
                 : false;
         }
         m_stack.Push(fields);
-        m_names.Push(name ?? "[]");
+        push_name(name ?? "[]");
         return true;
     }
 
@@ -80,31 +95,89 @@ public sealed partial class ArchiveReader
         found.reset_index();
         count = found.count;
         m_stack.Push(found);
-        m_names.Push(name ?? "[]");
+        push_name(name ?? "[]");
         return true;
     }
 
     public void end_struct_or_array()
     {
         m_stack.Pop();
-        m_names.Pop();
+        m_name_count--;
+    }
+
+    void push_name(string name)
+    {
+        if (m_name_count == m_names.Length)
+            Array.Resize(ref m_names, m_name_count * 2);
+        m_names[m_name_count++] = name;
     }
 
     /// <summary>The path of a value in the open struct or array, as the names of those around it spell it.</summary>
-    string where(string? name) =>
-        string.Join('/', Enumerable.Reverse(m_names).Prepend(m_object is { } index ? $"#{index}" : "").Append(name ?? "[]")
+    string where(string? name) => path(m_name_count, name, m_object);
+
+    string path(int depth, string? name, int? obj) =>
+        string.Join('/', m_names.Take(depth).Prepend(obj is { } index ? $"#{index}" : "").Append(name ?? "[]")
             .Where(part => part.Length > 0));
+
+    /// <summary>
+    /// Where the last value that was looked for lies, as a path such as <c>#12/buff/level</c> (the fields of object #12)
+    /// or <c>player/data/age</c> (the root's): what a read that went wrong was reading.
+    /// </summary>
+    public string last_looked_for => path(m_last.depth, m_last.name, m_last.obj);
+
+    /// <summary>A text, an object or a class that the file refers to by its number in one of its tables.</summary>
+    T entry<T>(T[] table, uint index, string kind, string? name) => index < table.Length
+        ? table[index]
+        : throw new InvalidDataException($"{where(name)} refers to {kind} #{index}, of the {table.Length} that the archive holds");
+
+    /// <summary>
+    /// Reads the fields of an object as another class would, as for an object whose class the game does not have, but
+    /// whose fields may still say what it was. What is open is opened again afterwards.
+    /// </summary>
+    public T? read_fields_of<T>(int object_index, Func<T?> read) where T : class
+    {
+        var (open, names, depth, obj, last) = (m_stack.ToArray(), m_names.ToArray(), m_name_count, m_object, m_last);
+        open_only(m_bodies[object_index], object_index);
+        try
+        {
+            return read();
+        }
+        finally
+        {
+            m_stack.Clear();
+            for (var i = open.Length - 1; i >= 0; i--)
+                m_stack.Push(open[i]);
+            (m_names, m_name_count, m_object, m_last) = (names, depth, obj, last);
+        }
+    }
+
+    /// <summary>The bodies of the objects, kept for <see cref="read_fields_of"/>.</summary>
+    Struct[] m_bodies = [];
+
+    /// <summary>
+    /// The class that the archive names for an object, when the game has no such class that it can make, as the file spells
+    /// it, in quotes and shortened when it is long; none for an object of a class that the game makes (even one that chose
+    /// not to be made again).
+    /// </summary>
+    public string? unknown_class(int object_index)
+    {
+        if ((uint)object_index >= (uint)m_objects.Length || m_objects[object_index] is not null || m_makes[m_object_types[object_index]])
+            return null;
+        return $"'{shortened(m_type_names[m_object_types[object_index]])}'";
+    }
 
     string describe(IArchive value) => value switch
     {
         INumber number => number.as_f64.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        StringIndex text when text.value < m_strings.Length => $"the text '{m_strings[text.value]}'",
+        StringIndex text when text.value < m_strings.Length => $"the text '{shortened(m_strings[text.value])}'",
         Bool truth => truth.value ? "true" : "false",
         Null => "null",
         Vector array => $"an array of {array.count}",
         ObjectIndex reference => $"a reference to object #{reference.value}",
         _ => $"a value of kind {value.id}",
     };
+
+    static string shortened(string text) => text.Length <= 80 ? text : $"{text[..80]}… ({text.Length} characters)";
 
     public bool try_struct_scope(out StructScope scope, string? name = null)
     {

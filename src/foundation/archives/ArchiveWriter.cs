@@ -174,8 +174,68 @@ public sealed class ArchiveWriter
         m_open.put_int(value.y);
     }
 
-    /// <summary>Null is stored as empty text.</summary>
-    public void write(string? value, string? name = null) => put_index(13, get_string_index(value), name);
+    /// <summary>
+    /// Null is stored as empty text. A text longer than loading takes is cut to the longest it takes, and told in
+    /// <see cref="cut_texts"/>: the game's own texts are short, and one that is not must not make a save that is refused.
+    /// </summary>
+    public void write(string? value, string? name = null)
+    {
+        if (value is { Length: > ArchiveReader.LONGEST_TEXT / 3 } && System.Text.Encoding.UTF8.GetByteCount(value) > ArchiveReader.LONGEST_TEXT)
+        {
+            var kept = value[..longest_prefix(value, ArchiveReader.LONGEST_TEXT)];
+            m_cut_texts.Add($"{name ?? "[]"}, of {value.Length} characters, cut to {kept.Length}");
+            value = kept;
+        }
+        put_index(13, get_string_index(value), name);
+    }
+
+    readonly List<string> m_cut_texts = [];
+
+    /// <summary>The length of the longest start of the text, ending between two characters, that takes so many bytes at most.</summary>
+    static int longest_prefix(string text, int bytes)
+    {
+        var (end, taken) = (0, 0);
+        while (end < text.Length)
+        {
+            System.Text.Rune.DecodeFromUtf16(text.AsSpan(end), out var rune, out var used);
+            if (taken + rune.Utf8SequenceLength > bytes)
+                break;
+            (taken, end) = (taken + rune.Utf8SequenceLength, end + used);
+        }
+        return end;
+    }
+
+    /// <summary>The texts that were cut to the longest that loading takes, each with its field's name and lengths.</summary>
+    public IReadOnlyList<string> cut_texts => m_cut_texts;
+
+    /// <summary>
+    /// The size of the file that <see cref="write_to"/> will write, once <see cref="archive_objects"/> is done: counted from
+    /// the tables and the buffers, without writing anything.
+    /// </summary>
+    public long stored_length
+    {
+        get
+        {
+            long length = CompressedInt.size_of((ulong)m_object_types.Count) + CompressedInt.size_of((ulong)m_strings.Count)
+                + CompressedInt.size_of((ulong)m_objects.Count);
+            foreach (var type in m_object_types.Keys)
+                length += text_size(ClassRegistry.name_of(type));
+            foreach (var text in m_strings.Keys)
+                length += text_size(text);
+            for (var index = 0; index < m_objects.Count; index++)
+            {
+                length += CompressedInt.size_of(m_objects[index].type);
+                length += index < m_object_data.Count ? m_bodies.stored_length(m_object_data[index]) : 1;
+            }
+            return length + m_root.stored_length(new(0, m_root.length, 0, m_root.gap_count));
+        }
+    }
+
+    static long text_size(string text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetByteCount(text);
+        return CompressedInt.size_of((ulong)bytes) + bytes;
+    }
 
     public void write(Type? value, string? name = null)
     {
@@ -305,6 +365,9 @@ public sealed class ArchiveWriter
 
     void begin(string? name, bool is_struct)
     {
+        // The open body counts for none: loading takes this many structs and arrays within one.
+        if (m_depth > ArchiveReader.DEEPEST_NESTING)
+            throw new NotSupportedException($"structs and arrays nested more than {ArchiveReader.DEEPEST_NESTING} deep, which loading refuses");
         field(name, is_struct ? (byte)16 : (byte)15);
         if (m_depth == m_stack.Length)
             Array.Resize(ref m_stack, m_depth * 2);
@@ -425,6 +488,15 @@ public sealed class ArchiveWriter
         }
 
         public void count_into(int gap) => m_gaps[gap].count++;
+
+        /// <summary>What <see cref="write_to"/> writes of the body, in bytes.</summary>
+        public long stored_length(Body body)
+        {
+            long length = body.to - body.from;
+            for (var i = body.first_gap; i < body.end_gap; i++)
+                length += CompressedInt.size_of(m_gaps[i].count);
+            return length;
+        }
 
         public void write_to(BinaryWriter writer, Body body)
         {

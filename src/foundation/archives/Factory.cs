@@ -47,12 +47,33 @@ public static class Factory
         _ => new Long(v),
     };
 
-    /// <summary>Reads a kind byte and the value that follows it.</summary>
+    /// <summary>How deep the structs and arrays being read on this thread lie within their body.</summary>
+    [System.ThreadStatic]
+    static int t_depth;
+
+    /// <summary>
+    /// Reads a kind byte and the value that follows it. Structs and arrays deeper than
+    /// <see cref="ArchiveReader.DEEPEST_NESTING"/> are refused.
+    /// </summary>
     internal static IArchive load(BinaryReader reader)
     {
-        BinaryInput.guard_nesting();
         var value = create(reader.ReadByte());
-        value.load(reader);
+        if (value is not IArchiveContainer)
+        {
+            value.load(reader);
+            return value;
+        }
+        if (t_depth >= ArchiveReader.DEEPEST_NESTING)
+            throw new InvalidDataException($"structs and arrays lie more than {ArchiveReader.DEEPEST_NESTING} deep");
+        t_depth++;
+        try
+        {
+            value.load(reader);
+        }
+        finally
+        {
+            t_depth--;
+        }
         return value;
     }
 }

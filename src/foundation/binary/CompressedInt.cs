@@ -16,6 +16,9 @@ public static class CompressedInt
     /// <summary>The most bytes that one integer takes.</summary>
     public const int MOST_BYTES = MOST_EXTRA_BYTES + 1;
 
+    /// <summary>How many bytes the form of the value takes.</summary>
+    public static int size_of(ulong v) => Math.Min((63 - BitOperations.LeadingZeroCount(v)) / 7, MOST_EXTRA_BYTES) + 1;
+
     public static void compress_uint(BinaryWriter writer, ulong v) => write(writer, v, 64 - BitOperations.LeadingZeroCount(v));
 
     /// <summary>Writes the form at the start of <paramref name="into"/>, which has room for <see cref="MOST_BYTES"/>, and

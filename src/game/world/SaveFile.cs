@@ -353,6 +353,10 @@ public static class SaveFile
                 var kept = File.Exists(next.path) ? "上一次的存档仍然保留。" : "这段人生还没有存档，现在退出就会失去它。";
                 failures.Enqueue(new Failure($"存档没能写入：{e.cause}。{kept}", $"{next.path}: {e.Message}", e.cause));
             }
+            catch (TooLarge e)
+            {
+                failures.Enqueue(new Failure(e.notice(File.Exists(next.path)), $"{next.path}: {e.Message}"));
+            }
             catch (Exception e)
             {
                 var left_over = remove_draft(next.path + ".tmp");
@@ -374,6 +378,9 @@ public static class SaveFile
     /// </summary>
     static void put(string target, ArchiveWriter archive)
     {
+        // One that Continue would not read is not written over the last that it would.
+        if (archive.stored_length is var size and > LARGEST)
+            throw new TooLarge(size);
         var draft = target + ".tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
         if (not_a_draft(draft) is { } what)
@@ -421,6 +428,14 @@ public static class SaveFile
         : IOException($"{draft} is {what} that the game did not write, so the save was not written there and it was left as it is")
     {
         public readonly string cause = $"存档文件夹里的 {Path.GetFileName(draft)} 是{what}，不是游戏写下的，游戏没有动它，请把它移走";
+    }
+
+    /// <summary>A save larger than <see cref="LARGEST"/>, which is not written, since Continue would not read it.</summary>
+    sealed class TooLarge(long size) : Exception($"the save would take {size} bytes, more than the {LARGEST} that Continue reads; it was not written")
+    {
+        public string notice(bool is_kept) =>
+            $"这次的存档有 {size / (double)(1 << 20):0.#} MB，比“继续人生”能读的 {LARGEST >> 20} MB 还大，所以没有写入。"
+            + (is_kept ? "上一次的存档仍然保留。" : "这段人生还没有存档。");
     }
 
     /// <summary>Removes what a failed write left of its draft, when that is the game's own; says so when even that fails.</summary>

@@ -107,9 +107,12 @@ public sealed partial class WorldState
             story_manager.archive_opening(w);
             events.archive(w);
             non_player_mgr.archive_offers(w);
+            featrue_unlocker.archive_left_maps(w);
             if (UI.PlayerGuide.PlayerGuidePanel.instance is { shown: { Length: > 0 } guide })
                 w.write(guide, OPEN_GUIDE);
             w.archive_objects();
+            foreach (var cut in w.cut_texts)
+                SaveWarnings.write($"a text of the world is longer than a save holds, and is saved cut short: {cut}");
             SaveFile.write(w);
         }
         catch (Exception e)
@@ -236,7 +239,8 @@ public sealed partial class WorldState
             refuses_unfit_structs = true,
         }, 500);
         int[]? chance = null;
-        add_jobs(loading, () => chance = unarchive_chance(r), () => time.unarchive(r), () => map_mgr.unarchive(r));
+        add_jobs(loading, () => chance = unarchive_chance(r), () => time.unarchive(r), () => map_mgr.unarchive(r),
+            () => featrue_unlocker.unarchive_maps(r));
         // The clock calls its listeners in the order they came, so the town hears of an advance before the child, as in
         // a new world.
         add_jobs(loading, non_player_mgr.register_callback);
@@ -252,6 +256,7 @@ public sealed partial class WorldState
         add_jobs(loading, () => recorder_mgr.unarchive(r));
         add_jobs(loading, () => trigger_mgr.unarchive(r), () => hobby_group_set_manager.unarchive(r), () => shop_mgr.unarchive(r),
             () => eat_event.unarchive(r), () => item_fast_use.unarchive(r), () => featrue_unlocker.unarchive(r),
+            featrue_unlocker.keep_home_within_reach,
             () => turn = r.read_bool("at_players_turn") ? Turn.Resumed : Turn.Advancing, () => AudioManager.instance?.play_current(),
             () => game_act_event.speed = r.read_int(ACT_SPEED, 0) == (int)GameAct.GameActEvent.SpeedStatus.HighSpeed
                 ? GameAct.GameActEvent.SpeedStatus.HighSpeed
@@ -259,13 +264,27 @@ public sealed partial class WorldState
             () => unarchive_dishes(r), () => story_manager.story_auto_trigger.unarchive_waiting(r),
             () => non_player_mgr.unarchive_staff(r), () => story_manager.unarchive_opening(r), () => events.unarchive(r),
             () => non_player_mgr.unarchive_offers(r),
-            () => m_guide_to_reopen = r.read_string(OPEN_GUIDE, "") is { Length: > 0 } guide ? guide : null);
+            () => m_guide_to_reopen = unarchive_guide(r));
         // Loading draws too; from here on the world draws what the saved one would have drawn next.
         add_jobs(loading, () => restore_chance(chance));
 
         is_new_world = false;
         loading.is_data_at_fault = is_refusal;
-        run(loading, REFUSED);
+        run(loading, REFUSED, () => r is null ? null : r.last_looked_for);
+    }
+
+    /// <summary>
+    /// The guide that the save was written under, if it is one that could show: an older build's guide, or a name that no
+    /// guide has, would open nothing but the error window at every Continue, so it is dropped with a warning.
+    /// </summary>
+    static string? unarchive_guide(ArchiveReader r)
+    {
+        if (r.read_string(OPEN_GUIDE, "") is not { Length: > 0 } guide)
+            return null;
+        if (UI.PlayerGuide.PlayerGuidePanel.could_show(guide))
+            return guide;
+        SaveWarnings.write($"the save was written as the guide '{guide}' showed (open_guide), but no guide has that name: it does not show");
+        return null;
     }
 
     const string REFUSED = "存档已损坏，无法继续。存档文件没有被改动，你可以开始一段新的人生。";
@@ -337,7 +356,8 @@ public sealed partial class WorldState
     void require_a_life()
     {
         if (map_mgr.current is null || player.home is null)
-            throw new InvalidDataException("the save names no place or no home");
+            throw new InvalidDataException($"the save names no map that the town has, '{map_mgr.saved_map_id}' (current_map_id), or no home "
+                + "that the child could live in (home_id)");
     }
 
     /// <summary>
@@ -436,7 +456,8 @@ public sealed partial class WorldState
     /// <summary>
     /// Hands the game to the loading screen, and from there to this world or, after a failure, back to the title.
     /// </summary>
-    void run(LoadingState loading, string apology)
+    /// <param name="reading">Where in the save the reading stood, for a refusal to name beside its reason.</param>
+    void run(LoadingState loading, string apology, Func<string?>? reading = null)
     {
         var states = Game.instance!.state;
         loading.add_clean_job(() => states.next = this);
@@ -446,7 +467,8 @@ public sealed partial class WorldState
             if (loading.is_data_at_fault?.Invoke(failure) == true)
             {
                 SaveFile.mark_refused();
-                SaveWarnings.write($"{apology}\n{failure.GetType().Name}: {failure.Message}");
+                var at = reading?.Invoke() is { Length: > 0 } place ? $"\nThe last value read: {place}" : "";
+                SaveWarnings.write($"{apology}\n{failure.GetType().Name}: {failure.Message}{at}");
                 InitSceneRoot.tell(apology);
             }
             else

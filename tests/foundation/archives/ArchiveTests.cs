@@ -171,7 +171,8 @@ namespace Foundation.Tests
             var (whole, cut, handed_over) = (new MemoryStream(bytes), new MemoryStream(bytes[..^9]), 0);
 
             Assert.Equal([0.1f, 0.2f, 0.36f, 0.52f, 0.6f, 0.76f, 0.92f], pauses(whole));
-            Assert.Throws<EndOfStreamException>(() => pauses(cut));
+            // Told with the place in the file where the part that ends too soon began.
+            Assert.Contains("the root, which begins at byte", Assert.Throws<InvalidDataException>(() => pauses(cut)).Message);
             Assert.Equal((1, false, false), (handed_over, whole.CanRead, cut.CanRead));
 
             float[] pauses(Stream file)

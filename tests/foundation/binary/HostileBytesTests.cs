@@ -24,8 +24,12 @@ public class HostileBytesTests
     {
         var (sound, load) = FORMATS[format];
         load(sound);
+        // An archive tells the end with the place of the part that it cut short.
         for (var length = 0; length < sound.Length; length++)
-            Assert.Throws<EndOfStreamException>(() => load(sound[..length]));
+        {
+            var failure = Record.Exception(() => load(sound[..length]));
+            Assert.True(failure is EndOfStreamException or InvalidDataException { InnerException: EndOfStreamException }, $"{length}: {failure}");
+        }
     }
 
     [Theory, InlineData("table"), InlineData("archive")]

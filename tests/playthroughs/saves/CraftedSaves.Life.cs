@@ -12,6 +12,18 @@ public static partial class CraftedSaves
     /// an entry of its buffs that is no buff, an age that is not the clock's, a story or a dialog that could not have been
     /// opening. Each is refused, or loads with the value put right or passed over, and says so in the error file.
     /// </summary>
+    /// <summary>Stands in a save for a text that is no UTF-8, until <see cref="spoiled"/> puts bytes that are none in its place.</summary>
+    const string BAD_UTF8 = "BAD-UTF-8-HERE";
+
+    static byte[] spoiled(byte[] file, string placeholder)
+    {
+        var at = file.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(placeholder));
+        Assert.True(at >= 0, "the placeholder is not in the file");
+        for (var i = 0; i < placeholder.Length; i++)
+            file[at + i] = (byte)(i % 2 == 0 ? 0xFF : 0xC3);
+        return file;
+    }
+
     public static IEnumerable<Case> at_odds_with_the_life(List<byte[]> saves)
     {
         // A few months in, at three; and a year later, in the kindergarten, where the first day's story waits only for the
@@ -106,6 +118,81 @@ public static partial class CraftedSaves
         });
         yield return make(AT_THREE, "/open_story", "to no story", tree => opening(tree, "无此故事"),
             loads: true, warns: ["'无此故事' opened (open_story), but no story has that name"], then: no_story_opens);
+
+        // A name as long as no name is: each parent's record copies it, and the month's save would be twice the size of
+        // the largest that Continue reads.
+        yield return make(AT_THREE, "/player/data/firstname", "to 50 MB of text", tree =>
+            at(tree, "/player/data/firstname").replace(SaveTree.text(tree.string_index(new string('名', 50_000_000 / 3)))),
+            loads: false, warns: ["bytes long, longer than the"]);
+        // Structs and arrays within one another, far deeper than any the game writes: refused by the depth alone.
+        yield return make(AT_THREE, "/player/data/buffs", "to arrays nested 100,000 deep", tree =>
+        {
+            const int DEPTH = 100_000;
+            var nest = new byte[2 * DEPTH + 2];
+            for (var i = 0; i < DEPTH; i++)
+                (nest[2 * i], nest[2 * i + 1]) = (15, 1);
+            (nest[^2], nest[^1]) = (3, 0);
+            at(tree, "/player/data/buffs").replace(new SaveTree.Raw(nest));
+        }, loads: false, warns: ["more than 64 deep"]);
+
+        static void guide(SaveTree tree, string name) => set(tree, "open_guide", SaveTree.text(tree.string_index(name)));
+        static void no_guide_shows(Playthrough game)
+        {
+            game.step(5);
+            Assert.Null(Worlds.UI.PlayerGuide.PlayerGuidePanel.instance);
+        }
+        foreach (var name in new[] { "无此指引", "../scene/world" })
+        {
+            yield return make(AT_THREE, "/open_guide", $"to {name}, which no guide has", tree => guide(tree, name), loads: true,
+                warns: [$"'{name}' showed (open_guide), but no guide has that name"], then: no_guide_shows) with
+            { guides = true, continues = true };
+        }
+        // A real one shows again, as it did when the save was written.
+        yield return make(AT_THREE, "/open_guide", "to meal", tree => guide(tree, "meal"), loads: true, warns: [], then: game =>
+        {
+            game.step(5);
+            Assert.Equal("meal", Worlds.UI.PlayerGuide.PlayerGuidePanel.instance?.shown);
+        }, month: false) with
+        { guides = true };
+
+        // The class of the child's buff 精神饱满 as the file names it, where the game has none of that name.
+        static void buff_of_class(SaveTree tree, string name)
+        {
+            var buffs = (SaveTree.Items)at(tree, "/player/data/buffs").value;
+            var index = buffs.items.OfType<SaveTree.Leaf>().Select(item => (int)((ObjectIndex)item.value).value)
+                .First(index => tree.objects[index].body.field(tree, "buff") is SaveTree.Fields buff
+                    && buff.field(tree, "id") is SaveTree.Leaf { value: StringIndex id } && tree.strings[(int)id.value] == "精神饱满");
+            tree.types.Add(name);
+            tree.objects[index] = ((uint)tree.types.Count - 1, tree.objects[index].body);
+        }
+        foreach (var (what, name) in new[]
+                 {
+                     ("unknown", "Worlds.Buff.无此状态, Game"), ("outside the game", "System.Object, System.Private.CoreLib"),
+                     ("of bad UTF-8", BAD_UTF8), ("of 2,000 characters", new string('类', 2_000)),
+                 })
+        {
+            var crafted = make(AT_THREE, "/player/data/buffs[]", $"with the class of 精神饱满 {what}", tree => buff_of_class(tree, name),
+                loads: true, warns: ["list 1 of a class that the game does not have: buffs[", "read as the buff 精神饱满"],
+                then: game => Assert.True(game.data.buff_bag.has_buff("精神饱满")));
+            yield return name == BAD_UTF8 ? crafted with { file = spoiled(crafted.file, name) } : crafted;
+        }
+
+        // Where the child could not have been: a map that has not opened to it yet, and a neighbour's home.
+        // On the floor of a room there, where the child would stand without a word.
+        static void standing_on(SaveTree tree, string map, float x)
+        {
+            at(tree, "/current_map_id").replace(SaveTree.text(tree.string_index(map)));
+            at(tree, "/player/character/position").replace(new SaveTree.Leaf(new Vec2(new Vector2(x, 0))));
+            var open = (SaveTree.Items)at(tree, "/_availableMaps").value;
+            open.items.RemoveAll(item => item is SaveTree.Leaf { value: StringIndex text } && tree.strings[(int)text.value] == map);
+        }
+        static void at_home(Playthrough game) => Assert.Equal(game.world.player.home!.id, game.map_id);
+        yield return make(AT_THREE, "/current_map_id", "to 科技园区, not yet open to the child", tree => standing_on(tree, "科技园区", 20),
+            loads: true, warns: ["on 科技园区 (current_map_id), a map not yet open to it (_availableMaps)"], then: at_home) with
+        { continues = true };
+        yield return make(AT_THREE, "/current_map_id", "to 石榴院, another family's home", tree => standing_on(tree, "石榴院", 8),
+            loads: true, warns: ["on 石榴院 (current_map_id), another family's home (_availableMaps)"], then: at_home) with
+        { continues = true };
 
         yield return make(AT_THREE, "/open_events", "to a dialog that does not exist", tree => dialogs(tree, ["无此对话"]),
             loads: true, warns: ["(open_events): '无此对话'"], then: no_dialog_opens);

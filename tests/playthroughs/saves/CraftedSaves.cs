@@ -21,8 +21,10 @@ public static partial class CraftedSaves
     /// <param name="warns">What the warning that loading writes to the error file says, when that is known.</param>
     /// <param name="then">What else the world that loaded must show, looked at before it lives its month.</param>
     /// <param name="month">Whether the world that loaded lives a month beside the unchanged save's, after the first look.</param>
+    /// <param name="guides">Whether guides show as the case is continued, as they do for a player.</param>
+    /// <param name="continues">Whether the save written at the end of the month is continued from, as the next Continue would.</param>
     public sealed record Case(int moment, string kind, string path, string change, byte[] file, bool? loads = null,
-        string[]? warns = null, Action<Playthrough>? then = null, bool month = true)
+        string[]? warns = null, Action<Playthrough>? then = null, bool month = true, bool guides = false, bool continues = false)
     {
         public override string ToString() => $"moment {moment}: {path} {change}";
     }
@@ -359,6 +361,8 @@ public static partial class CraftedSaves
         var logged_before = File.Exists(error_file) ? File.ReadAllText(error_file).Length : 0;
         string logged() => File.Exists(error_file) ? File.ReadAllText(error_file)[logged_before..] : "";
         var frames = 0;
+        var guides = Common.Config.current.show_guide;
+        Common.Config.current.show_guide = crafted.guides;
         var errors = game.errors_during(() =>
         {
             game.press("继续人生");
@@ -370,16 +374,20 @@ public static partial class CraftedSaves
             }
             game.step(10);
         });
+        Common.Config.current.show_guide = guides;
 
-        Assert.True(crafted.file.AsSpan().SequenceEqual(File.ReadAllBytes(SaveFile.path)), "the file was changed");
+        // A world that loaded may save at once, as before the period's story that a save written as the clock moved
+        // tries again; a refused file is left as it was.
         if (!game.is_in_world)
         {
+            Assert.True(crafted.file.AsSpan().SequenceEqual(File.ReadAllBytes(SaveFile.path)), "the file was changed");
             Assert.True(errors is [], $"a refused save is no fault of the game, but: {string.Join('\n', errors)}");
             Assert.StartsWith("存档已损坏，无法继续。", game.notice);
             Assert.False(WorldState.exists);
             // The title says only that the save is damaged; the error file says which value, as a warning.
             Assert.Contains("【错误类型】：Warning\n【错误内容】：存档已损坏", logged());
             expect_warnings(crafted, logged());
+            expect_places(logged());
             game.press("知道了").sign_in();
             return (null, frames, false);
         }
@@ -389,7 +397,25 @@ public static partial class CraftedSaves
         var month = crafted.month ? play(game, saved_figures(crafted.file)) : null;
         expect_warnings(crafted, logged());
         game.relaunch();
+        if (crafted.continues)
+        {
+            Assert.False(crafted.file.AsSpan().SequenceEqual(File.ReadAllBytes(SaveFile.path)), "the world that loaded wrote no save");
+            Assert.True(game.try_continue(), "the save that the world wrote after loading was refused");
+            game.relaunch();
+        }
         return (month, frames, true);
+    }
+
+    /// <summary>
+    /// Each warning of a refused save names where the fault lies: the place in the file, as "byte 1234", or a field, as a
+    /// path such as "player/data/age" or "#12/buff", or a name in brackets, as "(open_story)", or the value that was being
+    /// read as loading stopped.
+    /// </summary>
+    static void expect_places(string logged)
+    {
+        var place = new System.Text.RegularExpressions.Regex(@"byte \d+|#\d+/|\w/\w|\([a-z_A-Z]+\)|last value read: [\w#]");
+        foreach (var block in logged.Split("【错误类型】：").Where(block => block.StartsWith("Warning")))
+            Assert.True(place.IsMatch(block), $"a warning of a refused save names no field and no place in the file:\n{block}");
     }
 
     static void expect_warnings(Case crafted, string logged)

@@ -17,8 +17,12 @@ public static class SaveBounds
 {
     public static List<string> breaches(byte[] file)
     {
-        var tree = SaveTree.read(file);
         List<string> found = [];
+        if (file.Length > SaveFile.LARGEST)
+            found.Add($"the save takes {file.Length} bytes, more than the {SaveFile.LARGEST} that Continue reads");
+        var tree = SaveTree.read(file);
+        foreach (var text in tree.strings.Concat(tree.types).Where(text => System.Text.Encoding.UTF8.GetByteCount(text) > ArchiveReader.LONGEST_TEXT))
+            found.Add($"the save holds a text of {text.Length} characters, longer than loading takes");
         if (tree.root.field(tree, "time") is not SaveTree.Leaf { value: INumber time } || !Time.LIFE.holds(time.as_f64))
             found.Add($"the clock stands at {describe(tree.root.field(tree, "time"))}, outside {Time.LIFE}");
 

@@ -192,13 +192,36 @@ public class SaveTests
         var saves = CraftedSaves.moments(game);
         game.relaunch();
         var outcome = CraftedSaves.run(game, saves, CraftedSaves.at_odds_with_the_life(saves));
-        Assert.Equal((9, 3), (outcome.loaded, outcome.refused));
+        Assert.Equal((18, 5), (outcome.loaded, outcome.refused));
 
         // What the player sees of the refused one: the notice on the title, and no error window.
         File.WriteAllBytes(SaveFile.path, CraftedSaves.at_odds_with_the_life(saves).First(crafted => crafted.loads == false).file);
         Assert.False(game.try_continue());
         Assert.False(game.sees("程序错误"));
         game.picture("saves/refused-at-odds-with-the-life");
+    }
+
+    /// <summary>
+    /// A text of the world longer than loading takes is saved cut to the longest it takes, with a warning that names the
+    /// field: the save continues, where one that held the whole text would be refused.
+    /// </summary>
+    [Fact]
+    public void a_name_longer_than_a_save_holds_is_saved_cut_short_and_continues()
+    {
+        using var game = Playthrough.new_life(seed: 18).advance();
+        var error_file = Path.Join(App.data_folder, "error_log.txt");
+        var logged_before = File.Exists(error_file) ? File.ReadAllText(error_file).Length : 0;
+        game.data.firstname = new string('名', 50_000_000 / 3);
+        game.world.make_archive();
+        SaveFile.finish_pending();
+
+        Assert.Null(SaveFile.take_failure());
+        Assert.InRange(new FileInfo(SaveFile.path).Length, 1, SaveFile.LARGEST);
+        var logged = File.Exists(error_file) ? File.ReadAllText(error_file)[logged_before..] : "";
+        Assert.Contains($"is saved cut short: firstname, of {50_000_000 / 3} characters, cut to 5461", logged);
+        game.relaunch();
+        Assert.True(game.try_continue());
+        Assert.Equal(new string('名', 5461), game.data.firstname);
     }
 
     [Fact]
@@ -257,6 +280,40 @@ public class SaveTests
 
 public class SaveWriterTests
 {
+    /// <summary>
+    /// A save larger than Continue reads is not written over the last one that it reads, and the player is told why; the
+    /// next that fits is written.
+    /// </summary>
+    [Fact]
+    public void a_save_too_large_to_continue_is_not_written_and_the_player_is_told()
+    {
+        using var host = HeadlessHost.bare();
+        static Foundation.Archives.ArchiveWriter archive(int bulk)
+        {
+            var archive = new Foundation.Archives.ArchiveWriter();
+            archive.write(bulk, "bulk_size");
+            archive.write(new byte[bulk], "bulk");
+            archive.archive_objects();
+            return archive;
+        }
+        SaveFile.write(archive(10));
+        Assert.True(SaveFile.finish_pending(TimeSpan.FromSeconds(30)));
+        var good = File.ReadAllBytes(SaveFile.path);
+
+        SaveFile.write(archive((int)SaveFile.LARGEST));
+        Assert.True(SaveFile.finish_pending(TimeSpan.FromSeconds(30)));
+        var failure = SaveFile.take_failure();
+        Assert.Equal("这次的存档有 64 MB，比“继续人生”能读的 64 MB 还大，所以没有写入。上一次的存档仍然保留。", failure?.message);
+        Assert.Contains("more than the 67108864 that Continue reads", failure!.details);
+        Assert.Equal(good, File.ReadAllBytes(SaveFile.path));
+        Assert.False(File.Exists(SaveFile.draft_path));
+
+        SaveFile.write(archive(20));
+        Assert.True(SaveFile.finish_pending(TimeSpan.FromSeconds(30)));
+        Assert.Null(SaveFile.take_failure());
+        Assert.Equal(20, new Foundation.Archives.ArchiveReader(SaveFile.try_open(out _)!).read_int("bulk_size", -1));
+    }
+
     /// <summary>
     /// Saves handed over faster than the disk takes them: the file ends as the last, and no two writes ever shared the
     /// draft, which would fail the one that opened it second.

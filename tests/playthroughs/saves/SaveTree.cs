@@ -51,6 +51,12 @@ public sealed class SaveTree
             : new([.. entries.Select(entry => tree.strings[(int)entry.Key] == name ? new(entry.Key, value) : entry)]);
     }
 
+    /// <summary>A value given as its stored bytes, kind and all: one that a tree could not hold, such as a very deep nesting.</summary>
+    public sealed class Raw(byte[] bytes) : Node
+    {
+        public readonly byte[] bytes = bytes;
+    }
+
     /// <summary>An array.</summary>
     public sealed class Items(List<Node> items) : Node
     {
@@ -182,6 +188,9 @@ public sealed class SaveTree
             case Leaf leaf:
                 writer.Write(leaf.value.id);
                 leaf.value.save(writer);
+                break;
+            case Raw raw:
+                writer.Write(raw.bytes);
                 break;
         }
     }

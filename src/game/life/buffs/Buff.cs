@@ -69,7 +69,7 @@ public sealed class Buff(BuffDesc row, int start_level) : IArchiver
         if (Bounds.BUFF_LEVEL.holds(saved))
             return (int)saved;
         var level = double.IsNaN(saved) ? (int)Bounds.BUFF_LEVEL.low : (int)Math.Clamp(saved, Bounds.BUFF_LEVEL.low, Bounds.BUFF_LEVEL.high);
-        Log.warning($"buff {id} is saved at level {saved}, outside {Bounds.BUFF_LEVEL}, and goes on at level {level}");
+        SaveWarnings.write($"buff {id} is saved at level {saved} (level), outside {Bounds.BUFF_LEVEL}, and goes on at level {level}");
         return level;
     }
 
@@ -82,7 +82,7 @@ public sealed class Buff(BuffDesc row, int start_level) : IArchiver
         var saved = r.try_get_class(null, out Foundation.Archives.INumber? number) ? number.as_f64 : double.NaN;
         if (Bounds.BUFF_SHIFT.holds(saved))
             return (int)saved;
-        Log.warning($"a modifier of buff {id} is saved as shifting by {saved}, outside {Bounds.BUFF_SHIFT}; it is taken as what its formula gives now");
+        SaveWarnings.write($"a modifier of buff {id} is saved as shifting by {saved} (deltas), outside {Bounds.BUFF_SHIFT}; it is taken as what its formula gives now");
         return null;
     }
 

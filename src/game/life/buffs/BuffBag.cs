@@ -90,21 +90,56 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
         // the shifts would stay for good.
         if (!r.try_get_class(name, out Vector? _))
             throw new System.IO.InvalidDataException($"the buffs of {owner.name} are not saved as a list");
-        // A buff whose row the tables no longer have is passed over, as before; an entry that is no buff at all is no list
-        // of buffs, and what it stood for would stay shifted for good.
+        // An entry that is no buff, or a buff that cannot be made again, as one whose row the tables do not have, leaves
+        // what it shifted shifted for good: no list of buffs that the life can go on from.
         List<Buff> listed = [];
+        List<string> unknown = [], unmade = [];
         var strays = 0;
         r.try_array(name, count =>
         {
             for (var i = 0; i < count; i++)
             {
-                var listed_buff = r.read_object<Buff>(null, out var is_a_buff);
+                var listed_buff = r.read_object<Buff>(null, out var is_a_buff, out var not_made);
                 if (!is_a_buff)
+                {
                     strays++;
-                else if (listed_buff is not null)
-                    listed.Add(listed_buff);
+                    continue;
+                }
+                if (listed_buff is not null || not_made is not { } index)
+                {
+                    if (listed_buff is not null)
+                        listed.Add(listed_buff);
+                    continue;
+                }
+                // One whose class the game does not have may still hold a buff's fields: read as the buff, it takes its
+                // shift back when it ends, as the buff that was saved would.
+                var type = r.unknown_class(index);
+                if (type is not null && r.read_fields_of(index, () => Buff.unarchive_instance(r)) is { } read)
+                {
+                    unknown.Add($"{name}[{i}], object #{index} of the class {type}, read as the buff {read.desc.f_id}");
+                    listed.Add(read);
+                    continue;
+                }
+                var id = r.read_fields_of(index, () => r.try_struct_scope(out var scope, "buff") ? read_id(scope) : null);
+                unmade.Add($"{name}[{i}], object #{index}{(type is null ? "" : $" of the class {type}")}, "
+                    + (id is null ? "which holds no buff" : $"the buff '{id}' (id), which the tables do not have"));
             }
         });
+        string? read_id(ArchiveReader.StructScope scope)
+        {
+            using (scope)
+                return r.read_string("id");
+        }
+        if (unknown is not [])
+        {
+            SaveWarnings.write($"the buffs of {owner.name} list {unknown.Count} of a class that the game does not have: "
+                + string.Join("; ", unknown.Take(5)));
+        }
+        if (unmade is not [])
+        {
+            throw new System.IO.InvalidDataException($"the buffs of {owner.name} list {unmade.Count} that cannot be made again, and "
+                + $"only they could take back what they shift: {string.Join("; ", unmade.Take(5))}");
+        }
         if (strays > 0)
             throw new System.IO.InvalidDataException($"the buffs of {owner.name} list {strays} entries that are no buff");
         var repeated = 0;
@@ -119,7 +154,7 @@ public sealed class BuffBag(ActorDataModel actor) : Model<BuffBag, IBuffBagView>
             store(buff);
         }
         if (repeated > 0)
-            SaveWarnings.write($"the save lists {repeated} buffs of {owner.name} again that it already listed; the first of each is kept");
+            SaveWarnings.write($"the save lists {repeated} buffs of {owner.name} again that it already listed ({name}); the first of each is kept");
     }
 
     public IEnumerator<Buff> GetEnumerator() => buffs.Values.GetEnumerator();

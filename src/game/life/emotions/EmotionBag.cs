@@ -122,7 +122,7 @@ public sealed class EmotionBag(ActorDataModel actor)
             }
         });
         if (repeated > 0)
-            SaveWarnings.write($"the save lists {repeated} emotions of {owner.name} again that it already listed; each is kept once");
+            SaveWarnings.write($"the save lists {repeated} emotions of {owner.name} again that it already listed (emotions); each is kept once");
     }
 
     public IEnumerator<KeyValuePair<EmotionDesc, List<Emotion>>> GetEnumerator() => emotions.GetEnumerator();

@@ -86,7 +86,9 @@ public sealed partial class NonPlayer
             if (map?.logic_objects is not { } things || thing < 0 || thing >= things.Length || point < 0
                 || point >= things[thing].proxies.Length || !Enum.IsDefined(pose))
             {
-                SaveWarnings.write($"{data.name} was saved on a seat that {map?.id ?? "no map"} does not have, and stands instead");
+                SaveWarnings.write(map is null
+                    ? $"{data.name} was saved on a seat (seat), #{point} of thing #{thing}, but on no map, and stands instead"
+                    : $"{data.name} was saved on a seat (seat), #{point} of thing #{thing}, that {map.id} does not have, and stands instead");
                 return;
             }
             var seat = things[thing].proxies[point];
@@ -129,7 +131,7 @@ public sealed partial class NonPlayer
         var nearest = finite ? Agent.GetClosestPointOnSegment(saved, a, b) : segment.position_at(0.5f);
         if (finite && Vector2.distance(nearest, saved) <= LEEWAY)
             return saved;
-        SaveWarnings.write($"{data.name} stood at {saved}, off the path, and is put back on it at {nearest}");
+        SaveWarnings.write($"{data.name} stood at {saved} (position), off the path, and is put back on it at {nearest}");
         return nearest;
     }
 }

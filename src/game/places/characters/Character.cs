@@ -237,16 +237,16 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
         r.try_array("skins", count => _skins_name = [.. Enumerable.Range(0, count).Select(_ => r.read_string(null, ""))]);
         movement_agent.reset_position(r.read_vec2("position", Vector2.zero));
         face_left = r.read_bool("face_left", face_left);
-        base_moving_speed = speed_or(r.read_float("base_moving_speed", base_moving_speed), MIN_SPEED, base_moving_speed);
-        _temp_moving_speed = speed_or(r.read_float("temp_moving_speed", _temp_moving_speed), -MAX_SPEED, 0);
+        base_moving_speed = speed_or(r.read_float("base_moving_speed", base_moving_speed), MIN_SPEED, base_moving_speed, "base_moving_speed");
+        _temp_moving_speed = speed_or(r.read_float("temp_moving_speed", _temp_moving_speed), -MAX_SPEED, 0, "temp_moving_speed");
     });
 
     /// <summary>A saved speed that no one could walk at goes back to the one the character was made with.</summary>
-    float speed_or(float saved, float least, float fallback)
+    float speed_or(float saved, float least, float fallback, string field)
     {
         if (float.IsFinite(saved) && saved >= least && saved <= MAX_SPEED)
             return saved;
-        SaveWarnings.write($"{_data.name} had a speed of {saved}, and walks at {fallback} instead");
+        SaveWarnings.write($"{_data.name} had a speed of {saved} ({field}), and walks at {fallback} instead");
         return fallback;
     }
 

@@ -150,7 +150,7 @@ public sealed class ItemBag(ActorDataModel owner) : Model<ItemBag, IItemBagView>
             }
         });
         if (repeated > 0)
-            SaveWarnings.write($"the save lists {repeated} items in the bag of {owner.name} that it lists elsewhere too");
+            SaveWarnings.write($"the save lists {repeated} items in the bag of {owner.name} (items) that it lists elsewhere too");
     }
 
     void file(Item item)

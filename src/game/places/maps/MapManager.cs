@@ -118,10 +118,14 @@ public class MapManager
         }
     }
 
+    /// <summary>The map that the loaded save had on screen, as it names it, whether the town has it or not.</summary>
+    public string saved_map_id { get; private set; } = "";
+
     /// <summary>Shows the saved map at once, so that those who are read afterwards find its floors.</summary>
     public void unarchive(ArchiveReader r)
     {
-        enter_map(r.read_string("current_map_id", ""));
+        saved_map_id = r.read_string("current_map_id", "");
+        enter_map(saved_map_id);
         foreach (var map in m_maps.Values)
         {
             if (!r.try_begin_array(out _, map.id))
@@ -131,7 +135,7 @@ public class MapManager
             {
                 var menu_id = r.read_string("menu_id", "");
                 if (!WorldState.current.db.meal_group.try_get(menu_id, out _))
-                    SaveWarnings.write($"the save serves a menu that does not exist, {menu_id}, and keeps the usual one");
+                    SaveWarnings.write($"the save serves at a table of {map.id} a menu that does not exist, '{menu_id}' (menu_id), and keeps the usual one");
                 else if (map.meal_places.TryGetValue(r.read_string("key", ""), out var place) && place.meal_menu != null)
                 {
                     place.meal_menu.set_all_menu(menu_id);

@@ -86,6 +86,6 @@ public sealed class ItemStorage(bool keep_fresh, LogicObjectGroup? group = null)
             (item as ItemFood)?.try_register_state_changed();
         });
         if (repeated > 0)
-            SaveWarnings.write($"the save lists {repeated} items in a storage that it lists elsewhere too");
+            SaveWarnings.write($"the save lists {repeated} items in a storage (storage) that it lists elsewhere too");
     }
 }

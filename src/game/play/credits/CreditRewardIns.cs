@@ -25,7 +25,7 @@ public sealed class CreditRewardIns(CreditRewardDesc row)
             return;
         }
         credits = 0;
-        SaveWarnings.write($"standing payout #{desc.f_id} was saved at {saved} credits, outside 0 to {desc.f_goal - 1}, and starts again from 0");
+        SaveWarnings.write($"standing payout #{desc.f_id} was saved at {saved} credits (credit/{desc.f_id}), outside 0 to {desc.f_goal - 1}, and starts again from 0");
     }
 
     public void add_credits(Instant instant, int value)

@@ -27,7 +27,7 @@ public partial class Player
     public void load(LoadingState loading, Func<ArchiveReader> reader)
     {
         var home_id = "";
-        queue(loading, () => home_id = read(reader()), () => move_into(home_id), stand_on_a_floor);
+        queue(loading, () => home_id = read(reader()), () => move_into(home_id), leave_a_map_it_could_not_be_on, stand_on_a_floor);
         queue_common_setup(loading);
     }
 
@@ -90,12 +90,12 @@ public partial class Player
         var family = new[] { father, mother }.OfType<NonPlayers.NonPlayer>().Select(parent => parent.home).OfType<Actors.FamilyDataModel>();
         if (family.FirstOrDefault() is { } parents_home && !family.Any(parents => parents.id == home_id) && maps.try_get(parents_home.id, out var own))
         {
-            SaveWarnings.write($"the child was saved as living in {home_id}, and goes home to its parents in {parents_home.id}");
+            SaveWarnings.write($"the child was saved as living in '{home_id}' (home_id), and goes home to its parents in {parents_home.id}");
             home_map = own;
         }
         else if (!family.Any() && home_map.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_player)
         {
-            throw new System.IO.InvalidDataException($"the child has no parents with a home, and lives in {home_id}, where no child is born");
+            throw new System.IO.InvalidDataException($"the child has no parents with a home, and lives in '{home_id}' (home_id), where no child is born");
         }
 
         home = home_map.home;
@@ -112,12 +112,42 @@ public partial class Player
         if (character.movement_agent.segment is not null || home is null || !maps.try_get(home.id, out var home_map))
             return;
 
-        SaveWarnings.write($"the child stood on no floor, at {character.position} on {map?.id}, and goes back to the door of home");
-        maps.enter_map(home_map);
+        var on = map is { } shown ? $"on {shown.id}"
+            : maps.saved_map_id is { Length: > 0 } named ? $"on '{named}' (current_map_id), a map that the town does not have"
+            : "on no map (current_map_id)";
+        SaveWarnings.write($"the child stood on no floor, at {character.position} (position) {on}, and goes back to the door of home");
+        go_to_the_door(home_map);
+    }
+
+    void go_to_the_door(Maps.Map home_map)
+    {
+        WorldState.current.map_mgr.enter_map(home_map);
         if (home_map.portals is [var door, ..] && door.get_segment_position(out var place))
             character.movement_agent.reset_position(place.segment, place.position);
         else
             character.movement_agent.reset_position(home_map, "start");
+    }
+
+    /// <summary>
+    /// A child saved where it could not have gone, on a map whose doors are not yet open to it, such as another family's
+    /// home, goes back to the door of home: there the beds are not its own, or its doors lead where the child may not go
+    /// yet. Beyond the maps open to it, the child is only ever taken out by a grown-up, to a place that is no one's home,
+    /// or left standing where it was as a map closed, as the kindergarten does at its farewell.
+    /// </summary>
+    void leave_a_map_it_could_not_be_on()
+    {
+        var maps = WorldState.current.map_mgr;
+        if (map is not { } on || home is null || on.id == home.id || !maps.try_get(home.id, out var home_map))
+            return;
+        var unlocker = WorldState.current.featrue_unlocker;
+        var is_a_home = on.record.f_home_type.value is AutoCode.Tables.Map.e_home_type.i_player or AutoCode.Tables.Map.e_home_type.i_nonplayer;
+        if (unlocker.HasMap(on.id)
+            || (!is_a_home && (unlocker.GoOutMaps.Contains(on.id) || unlocker.has_left(on.id) || socializer.guardian is not null)))
+            return;
+        var why = is_a_home ? "another family's home" : "a map not yet open to it";
+        SaveWarnings.write($"the child was saved on {on.id} (current_map_id), {why} (_availableMaps), and goes back to the door "
+            + $"of home in {home.id}");
+        go_to_the_door(home_map);
     }
 
     void serve_real_meals() => home?.meal_place?.set_real_meal();

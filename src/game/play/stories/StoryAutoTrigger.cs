@@ -217,7 +217,7 @@ public sealed partial class StoryAutoTrigger(StoryManager manager) : IArchiver
             var since = r.read_uint("since", now);
             if (since > now)
             {
-                SaveWarnings.write($"story '{data.record.f_name}' was saved as waiting since period {since}, after the present {now}");
+                SaveWarnings.write($"story '{data.record.f_name}' was saved as waiting since period {since} ({WAITING}/since), after the present {now}");
                 since = now;
             }
             waiting_since.TryAdd(data, new Instant(since));

@@ -42,6 +42,13 @@ public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>, IHoldsT
             WorldState.current.let_go(this);
     }
 
+    const string BUNDLE = "player_guide", TEMPLATE = "GameUI_PlayerGuide_";
+
+    /// <summary>Whether a guide of that name exists, with pages to show.</summary>
+    public static bool could_show(string index) =>
+        BundleManager.instance is { } bundles && bundles.load_asset<SceneObject>(BUNDLE, TEMPLATE + index, out var template) == Error.NoError
+        && template?.get_component<PlayerGuideOption>() is not null;
+
     /// <summary>Replaces the guide that is showing. One that cannot be loaded is logged, and closes the panel.</summary>
     public void init(string index)
     {
@@ -51,7 +58,7 @@ public sealed class PlayerGuidePanel : SceneSingleton<PlayerGuidePanel>, IHoldsT
         progress_options.Clear();
 
         m_guide = Common.Utility.load_and_instantiate_component_from_template<PlayerGuideOption>(
-            "player_guide", "GameUI_PlayerGuide_" + index, uiGuideArea, false);
+            BUNDLE, TEMPLATE + index, uiGuideArea, false);
         if (m_guide == null)
         {
             scene_object.destroy();

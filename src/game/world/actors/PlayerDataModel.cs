@@ -88,7 +88,7 @@ public class PlayerDataModel : ActorDataModel
             var target = meta[score.name + "_max"].get(this)!;
             if (target.value >= 1)
                 continue;
-            SaveWarnings.write($"the save sets the target of {score.name} at {target.value}, and it goes back to {EMOTION_TARGET}");
+            SaveWarnings.write($"the save sets the target of {score.name} at {target.value} ({score.name}_max), and it goes back to {EMOTION_TARGET}");
             target.value = EMOTION_TARGET;
         }
     }

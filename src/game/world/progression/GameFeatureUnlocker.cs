@@ -87,7 +87,17 @@ public sealed class GameFeatureUnlocker
 
     public void AddMap(string mapId) => _availableMaps.Add(mapId);
 
-    public void RemoveMap(string mapId) => _availableMaps.Remove(mapId);
+    /// <summary>A map taken out of reach, as the kindergarten is at its farewell, where the child may still be standing.</summary>
+    public void RemoveMap(string mapId)
+    {
+        if (_availableMaps.Remove(mapId))
+            _left_maps.Add(mapId);
+    }
+
+    /// <summary>The maps taken out of reach since they were opened.</summary>
+    readonly HashSet<string> _left_maps = [];
+
+    public bool has_left(string mapId) => _left_maps.Contains(mapId);
 
     public bool HasMap(string mapId) => _availableMaps.Contains(mapId);
 
@@ -103,21 +113,34 @@ public sealed class GameFeatureUnlocker
         w.write_strings(GoOutMaps, "go_out_maps");
     }
 
+    /// <summary>After the older entries of the save, so that saves written before it was kept still read as they did.</summary>
+    public void archive_left_maps(ArchiveWriter w) => w.write_strings(_left_maps, "left_maps");
+
     public void unarchive(ArchiveReader r)
     {
         lock_everything();
         foreach (var feature in r.read_list("unlocker", () => (UnlockFeature)r.read_int()))
             Unlock(feature, is_load: true);
+    }
+
+    /// <summary>The maps within reach, read before the child is put where it stood: it may stand only where it could go.</summary>
+    public void unarchive_maps(ArchiveReader r)
+    {
         _availableMaps.UnionWith(r.read_strings("_availableMaps"));
         GoOutMaps.UnionWith(r.read_strings("go_out_maps"));
+        _left_maps.UnionWith(r.read_strings("left_maps"));
+    }
 
+    /// <summary>Once the child stands where it may, after <see cref="unarchive"/>.</summary>
+    public void keep_home_within_reach()
+    {
         // Home is within reach from the first day. A save that keeps the child from it would leave a child who could never
         // be put to bed, so home and the maps on the way there are opened again.
         if (WorldState.current.player.home is { } home && !_availableMaps.Contains(home.id))
         {
             var way = way_home(home.id);
             _availableMaps.UnionWith(way);
-            SaveWarnings.write($"the save kept the child from home, and opens the way there again: {string.Join(' ', way)}");
+            SaveWarnings.write($"the save kept the child from home, {home.id} (_availableMaps), and opens the way there again: {string.Join(' ', way)}");
         }
     }
 
