@@ -20,7 +20,7 @@ public static class Standing
     const float STEP = 0.25f;
 
     /// <summary>How far above or below the wanted spot's floor a spot's floor may lie and still be the same floor.</summary>
-    const float SAME_FLOOR = 0.3f;
+    public const float SAME_FLOOR = 0.3f;
 
     /// <summary>How far above its floor somebody stands: a seated child sits a little higher.</summary>
     const float ON_FLOOR = 1;
