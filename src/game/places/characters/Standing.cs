@@ -77,9 +77,10 @@ public static class Standing
         var world = WorldState.current;
         if (world.player.map == map && !ignored.Contains(world.player) && takes(world.player.character, x, floor))
             return false;
-        foreach (var np in world.non_player_mgr.nonplayers)
+        // Only those on the map, not the whole town: the map keeps its own.
+        foreach (var here in map.nonplayers)
         {
-            if (np.map == map && !ignored.Contains(np) && takes(np.character, x, floor))
+            if (here is NonPlayers.NonPlayer np && !ignored.Contains(np) && takes(np.character, x, floor))
                 return false;
         }
         return true;
@@ -97,9 +98,9 @@ public static class Standing
         var world = WorldState.current;
         if (world.player.map == map && world.player.job_point == null && takes(world.player.character, point.x, floor))
             return true;
-        foreach (var np in world.non_player_mgr.nonplayers)
+        foreach (var here in map.nonplayers)
         {
-            if (np != idler && np.map == map && np.job_point == null && takes(np.character, point.x, floor))
+            if (here is NonPlayers.NonPlayer np && np != idler && np.job_point == null && takes(np.character, point.x, floor))
                 return true;
         }
         return false;
