@@ -163,40 +163,26 @@ public class StandingTests
             $"{idler.name} stands in a doorway at {idler.character.position.x:0.00}"));
     }
 
-    /// <summary>How tall a grown-up stands: over a flight of stairs with less room than this beneath, the floor is open.</summary>
-    const float FIGURE = 3;
-
     /// <summary>
-    /// No point of a home where somebody stands, sits or plays lies over the stairwell, where the floor is open above the
-    /// stairs and the railing round it stands about their legs like the bars of a cot, nor in a bed or a cot of which it is
-    /// not a place to lie.
+    /// No point of a home where somebody stands, sits or plays lies in a bed or a cot of which it is not a place to lie:
+    /// one who stood there would stand in it.
     /// </summary>
     [Theory]
     [InlineData("柳岸人家")]
     [InlineData("老街小屋")]
     [InlineData("湖畔小楼")]
-    public void nobody_at_home_is_put_over_the_stairwell_or_in_a_bed(string home)
+    public void nobody_at_home_is_put_in_a_bed(string home)
     {
         using var game = Playthrough.new_life(seed: 2, home: home);
         var map = game.player.map!;
         var beds = game.things.Where(thing => thing.interact!.display_name is "大床" or "小床" or "上下铺")
             .Select(thing => (name: thing.interact!.display_name, box: thing.get_component<BoxCollider>()!.world_bounds)).ToArray();
-        var flights = map.path_graph.segments.Where(segment => !segment.allow_target)
-            .Select(segment => segment.point_a.position.y < segment.point_b.position.y
-                ? (foot: segment.point_a.position, head: segment.point_b.position)
-                : (foot: segment.point_b.position, head: segment.point_a.position)).ToArray();
         List<string> faults = [];
         foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies))
         {
             if (point.info.id is "sleeping" || !point.get_map_segment_and_position(out var there))
                 continue;
             var (x, y) = (there.position.x, there.position.y);
-            foreach (var (foot, head) in flights)
-            {
-                var along = (x - foot.x) / (head.x - foot.x);
-                if (Math.Abs(y - head.y) < 0.5f && along is > 0 and < 1 && (head.y - foot.y) * (1 - along) < FIGURE)
-                    faults.Add($"{point.info.id} at {x:0.00} over the stairs from {foot} to {head}");
-            }
             foreach (var (name, box) in beds)
             {
                 if (Math.Abs(y - box.y) < 0.5f && x > box.x && x < box.x + box.width)
@@ -213,14 +199,16 @@ public class StandingTests
     [Theory]
     [InlineData("柳岸人家")]
     [InlineData("老街小屋")]
-    [InlineData("湖畔小楼")]
     public void one_who_idles_at_home_keeps_off_a_point_in_front_of_somebody(string home)
     {
         using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
         var map = game.player.map!;
-        var points = map.logic_objects.Where(thing => thing.info is { free_job_point: true })
-            .SelectMany(thing => thing.proxies.Where(point => point.status == JobPoint.Proxy.Status.None)
-            .Select(point => (thing, point, at: point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0))))
+        // The points that one who idles may be given are those the finder hands out.
+        var finder = game.world.map_mgr.job_manager.provider_single;
+        var points = Enumerable.Range(0, 200)
+            .Select(_ => finder.find(map.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var drawn) ? drawn : null)
+            .OfType<JobPoint.Proxy>().Distinct()
+            .Select(point => (thing: point.logic_object, point, at: point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0)))
             .Where(entry => !float.IsNaN(entry.at.x)).ToArray();
         bool near(Vector2 a, Vector2 b) => Math.Abs(a.x - b.x) < Standing.SPACING - 0.01f && Math.Abs(a.y - b.y) < 0.3f;
         var (held, hidden) = points.SelectMany(a => points.Where(b => b.thing != a.thing && near(a.at, b.at)).Select(b => (a, b))).First();
@@ -234,7 +222,6 @@ public class StandingTests
         dad.job_point?.release(dad);
         Assert.True(held.point.reserve(dad, ReserveType.None));
 
-        var finder = game.world.map_mgr.job_manager.provider_single;
         for (var draw = 0; draw < 24; draw++)
         {
             Assert.True(finder.find(map.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var picked));

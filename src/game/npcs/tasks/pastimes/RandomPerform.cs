@@ -64,26 +64,11 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             if (reserve_and_walk(np, free, ReserveType.None)) _state = State.Moving;
             else free.release(np);
         }
-        else if (finder.find(_map_id, ReserveType.Override, MapSelectionStrategy.MapOnly, out var taken)
-            && beside(taken, np) is { } spot && move_to_point(np, spot))
+        else if (finder.find(_map_id, ReserveType.Override, MapSelectionStrategy.MapOnly, out var taken))
         {
+            move_to_point(np, taken);
             _state = State.Wandering;
         }
-    }
-
-    /// <summary>How far from a taken point one who wanders there may stop.</summary>
-    const float WANDER_REACH = 3;
-
-    /// <summary>
-    /// A spot near a point that somebody holds, where nobody stands: one who wanders there does not stand on its taker.
-    /// </summary>
-    static (Map map, PathSegment segment, Vector2 position)? beside(JobPoint.Proxy taken, NonPlayer np)
-    {
-        if (!taken.get_map_segment_and_position(out var there)
-            || Standing.apart(there.map, there.position, np.character.position.x - there.position.x, WANDER_REACH, null, np, taken.user) is not { } free
-            || !there.map.path_graph.find_first_segment_below(free + new Vector2(0, 0.2f), 1, out var floor, out var on))
-            return null;
-        return (there.map, floor, on);
     }
 
     /// <summary>How many free points are drawn before giving up on one where nobody stands.</summary>
