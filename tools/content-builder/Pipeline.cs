@@ -21,6 +21,7 @@ public static class Pipeline
         new LooseFileStep(),
         new ArtStep(),
         new SkeletonStep(),
+        new FigureCheck(),
         new ActivityStep(() => new Worlds.Activities.ActivityGraphAsset()),
         new DialogStep(new GameDialogs()),
         new MusicStep(),

@@ -47,6 +47,20 @@ public sealed class Skeleton(SkeletonData data)
         }
     } = 1;
 
+    /// <summary>
+    /// Draws the figure with other proportions than its data gives: for each bone, an even scale of it and of all that hangs
+    /// on it, and a shift of where it rests; null for the data's own.
+    /// </summary>
+    public Proportions? proportions
+    {
+        get;
+        set
+        {
+            field = value;
+            changes++;
+        }
+    }
+
     /// <summary>Counts what may have changed the figure's look: skins, animations, mirroring and time that moved it.</summary>
     public int changes { get; private set; }
 
@@ -172,6 +186,8 @@ public sealed class Skeleton(SkeletonData data)
             var (sin, cos) = MathF.SinCos(pose[p + (int)Channel.Turn] * Maths.RADIANS_PER_DEGREE);
             var (wide, high) = (1 + pose[p + (int)Channel.ScaleX], 1 + pose[p + (int)Channel.ScaleY]);
             var at = bone.position + new Vector2(pose[p + (int)Channel.X], pose[p + (int)Channel.Y]);
+            if (proportions is { } other)
+                (at, wide, high) = (at + other.shifts[i], wide * other.scales[i], high * other.scales[i]);
             var parent = bone.parent < 0 ? SKMatrix.CreateScale(scale_x, 1) : matrices[bone.parent];
             matrices[i] = parent.times(new SKMatrix(cos * wide, -sin * high, at.x, sin * wide, cos * high, at.y, 0, 0, 1));
         }
@@ -198,3 +214,6 @@ public sealed class Skeleton(SkeletonData data)
         return skeleton;
     }
 }
+
+/// <summary>For each bone of a skeleton's data, in its order, an even scale and a shift of where it rests.</summary>
+public sealed record Proportions(float[] scales, Vector2[] shifts);

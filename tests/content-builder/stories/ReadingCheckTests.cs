@@ -19,7 +19,7 @@ public sealed class ReadingCheckTests
     const string STORIES = """
         _defaults: {description: 雪, story_end: {走: {text: 好}}}
         做饭: {picture: story/kitchen}
-        尝汤: {picture: story/kitchen}
+        尝汤: {picture: story/kitchen, description: 妈妈尝了一口}
         堆雪人: {picture: story/yard}
         """;
 
@@ -31,7 +31,7 @@ public sealed class ReadingCheckTests
 
         """;
 
-    static readonly string SOUND = reading("做饭") + reading("尝汤") + reading("堆雪人", "[child, animal:狗]", "[child]");
+    static readonly string SOUND = reading("做饭") + reading("尝汤", "[child, cook, mother]") + reading("堆雪人", "[child, animal:狗]", "[child]");
 
     static Build build(params (string file, string text)[] readings) => Sandbox.build(
         [new ArtStep(), new TableStep(), new ReadingCheck()],
@@ -48,7 +48,7 @@ public sealed class ReadingCheckTests
     [Theory]
     [InlineData("做饭", "[child, cook]", "[child]", 4, "'story/kitchen' draws in child, cook (at content/art/gui/story/scenes.sheet.svg(2)), but the reading sees child of this family")]
     [InlineData("做饭", "[child, cook]", "[child, mother]", 4, "but the reading sees child, mother")]
-    [InlineData("堆雪人", "[child, father]", "[child, father]", 4, "'story/yard' draws in child")]
+    [InlineData("堆雪人", "[child]", "[child, father]", 4, "'story/yard' draws in child")]
     [InlineData("尝汤", "[child, mother]", "[child, cook]", 3, "'story/kitchen' draws the cook (at content/art/gui/story/scenes.sheet.svg(3)), whom the words of '尝汤' do not put there")]
     [InlineData("下雪了", "[child]", "[child]", 2, "there is no story '下雪了'")]
     [InlineData("做饭", "[child, cook, 猫]", "[child, cook]", 3, "'猫' is none of child, mother")]

@@ -64,6 +64,15 @@ public sealed partial class FamilyPictureTests
         ("空着的小椅子", ["child", "mother"]),
         ("湖水去了哪里", ["child", "father"]),
         ("会动的墙", ["child", "father"]),
+        // Those whose child sits on a seat drawn under it, on a bed, a bench, a jetty, a whale, a stump, in a tub or a boat,
+        // and the family on one bicycle.
+        ("萤火虫", ["child"]),
+        ("打水漂", ["child"]),
+        ("第三棵柳树", ["child"]),
+        ("龙舟", ["child"]),
+        ("我是我", ["child"]),
+        ("鲸鱼来接我", ["child"]),
+        ("自行车的大梁", ["child", "father", "mother"]),
         // Last, as its endings end the life.
         ("八岁", ["child", "father", "mother"]),
     ];

@@ -12,14 +12,15 @@ public sealed class ArtStep : IBuildStep
         var colors = new Colors(build.sources.file("palette.yaml")?.read_yaml());
         build.output.write_file(Palette.FILE, DataFile.write(colors.definitions), colors.definitions.origin);
 
-        var drawings = new Drawings(build);
+        var drawings = build.share(new Drawings(build));
         var painter = build.share(new Painter(build, drawings, colors));
         var drawn = build.share(new DrawnFigures());
         Parallel.ForEach(drawings.pictures, picture => build.attempt(() =>
         {
             var figures = Figures.find(picture.Value);
             Figures.check_stand_ins(drawings, picture.Value, figures);
-            drawn.add(picture.Key, [.. figures.Select(figure => new DrawnFigure(Figures.who(figure)!, figure.origin()))]);
+            drawn.add(picture.Key, picture.Value, [.. figures.Select(figure =>
+                new DrawnFigure(Figures.who(figure)!, figure.origin(), figure, Figures.place(figure, picture.Value)))]);
             if (figures is [_, ..])
                 Figures.paint(build, painter, picture.Key, picture.Value, figures);
             else

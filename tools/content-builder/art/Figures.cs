@@ -8,6 +8,10 @@ using Engine;
 
 namespace ContentBuilder.Art;
 
+/// <param name="x">Where its feet are, in the picture's own units.</param>
+/// <param name="height">How tall it stands there, from its soles to the top of its hair, in the picture's own units.</param>
+public sealed record Placed(string who, string pose, float moment, string face, float x, float y, float scale, float height, bool face_left);
+
 /// <summary>
 /// A picture may leave room for the people of this life, who are drawn in at run time as they look: the player's child and
 /// its parents. The group that stands in for one of them is marked with who it is, its pose, an animation and, if not its
@@ -22,6 +26,9 @@ namespace ContentBuilder.Art;
 /// </summary>
 static partial class Figures
 {
+    /// <summary>The poses in which a figure sits, and needs something under it to sit on.</summary>
+    public static readonly string[] SITTING = ["sit", "sit_book", "sit_do"];
+
     public const string ASSET_TYPE = "Worlds.UI.Storys.PictureFigures";
 
     /// <summary>Who may be drawn in, as the attribute's name says, and how tall each stands at scale 1, from its soles to the
@@ -123,29 +130,39 @@ static partial class Figures
     public static string? who(XElement element) =>
         FIGURES.Select(p => p.who).FirstOrDefault(person => element.Attribute("data-" + person) != null);
 
-    static MapNode describe(XElement figure, XElement picture, float[] box, string over)
+    /// <summary>Where a figure stands and how: its feet in the picture's own units, from its top left, its scale, and the side
+    /// it looks to.</summary>
+    public static Placed place(XElement figure, XElement picture)
     {
+        var box = picture.numbers("viewBox", 4) ?? throw picture.error("a picture needs a viewBox");
         var person = who(figure)!;
         var (pose, moment) = posed(figure, person);
         var (x, y, scale) = placement(figure, picture);
-        var feet = new Vector2((x - box[0]) / box[2], 1 - (y - box[1]) / box[3]);
         var face = figure.Attribute("data-face")?.Value ?? "";
         if (face != "" && !FACES.Contains(face))
             throw figure.error($"data-face is one of {string.Join(", ", FACES)}");
         var facing = figure.Attribute("data-facing")?.Value;
         if (facing is not (null or "left" or "right"))
             throw figure.error("data-facing is left or right");
+        // Unless told otherwise, a figure looks into the picture.
+        var face_left = facing == null ? (x - box[0]) / box[2] > 0.5f : facing == "left";
+        return new Placed(person, pose, moment, face, x, y, scale, FIGURES.First(p => p.who == person).height * scale, face_left);
+    }
+
+    static MapNode describe(XElement figure, XElement picture, float[] box, string over)
+    {
+        var placed = place(figure, picture);
+        var feet = new Vector2((placed.x - box[0]) / box[2], 1 - (placed.y - box[1]) / box[3]);
         return new MapNode
         {
             origin = figure.origin(),
-            ["who"] = person,
-            ["pose"] = pose,
-            ["moment"] = moment,
-            ["face"] = face,
+            ["who"] = placed.who,
+            ["pose"] = placed.pose,
+            ["moment"] = placed.moment,
+            ["face"] = placed.face,
             ["feet"] = feet,
-            ["height"] = FIGURES.First(p => p.who == person).height * scale / box[3],
-            // Unless told otherwise, a figure looks into the picture.
-            ["face_left"] = facing == null ? feet.x > 0.5f : facing == "left",
+            ["height"] = placed.height / box[3],
+            ["face_left"] = placed.face_left,
             ["over"] = over,
         };
     }

@@ -15,7 +15,7 @@ namespace Worlds.UI.Storys;
 public sealed class FamilyPicture : Component
 {
     /// <summary>The height of a standing figure in its own units, from its soles to the top of its hair.</summary>
-    const float FIGURE_HEIGHT = 3.4f;
+    public const float FIGURE_HEIGHT = 3.4f;
 
     public Image uiPicture = null!;
 
@@ -52,11 +52,13 @@ public sealed class FamilyPicture : Component
             if (person(figure.who) is { } actor)
             {
                 var image = uiFigure.add_copy(uiFigures);
-                var units = FIGURE_HEIGHT / figure.height;
+                pose(image.skeleton, figure, actor.character.skin);
+                // A parent is drawn as a grown-up, whose standing height is its own.
+                var tall = figure.who == "child" ? FIGURE_HEIGHT : GrownUp.apply(image.skeleton);
+                var units = tall / figure.height;
                 var size = new Vector2(units * shape.x / shape.y, units);
                 image.view = new Rect(-figure.feet.x * size.x, -figure.feet.y * size.y, size.x, size.y);
                 image.cover = uiPicture.fit == ImageFit.Cover;
-                pose(image.skeleton, figure, actor.character.skin);
             }
 
             // What lies in front of this figure is drawn even where the life has nobody to stand there.
