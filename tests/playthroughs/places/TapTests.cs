@@ -4,6 +4,9 @@ using Worlds.GameSet;
 using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
+using Worlds.NonPlayers.Task;
+using Worlds.NonPlayers.TaskPolicies;
+using Worlds.Players.ControlModes;
 using Worlds.UI.Interactables;
 
 namespace Playthroughs.Places;
@@ -380,6 +383,105 @@ public class TapTests
         game.picture("places/tap_on_someone_who_stepped_on");
         Assert.True(parent.character.lines_said > said && game.says_hint(parent, "greet_from_parent"),
             $"she said '{Playthrough.speech_of(parent)}', the child '{game.speech}'");
+    }
+
+    /// <summary>
+    /// A person tapped as they walk away, across the room or up the stairs, turns and waits for the child, who comes up to
+    /// them where they stopped, and answers there. One whose errand cannot wait says why as the child sets off, and walks
+    /// on: the child, coming up to nobody, says that they have gone.
+    /// </summary>
+    [Theory]
+    [InlineData(24f, 0f, 9f, 0f, null)]
+    [InlineData(9f, 0f, 22f, 6f, null)]
+    [InlineData(24f, 0f, 9f, 0f, "going_out")]
+    public void a_person_tapped_as_they_walk_off_waits_for_the_child_unless_they_cannot(
+        float from_x, float from_y, float to_x, float to_y, string? cannot_wait)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.player.character.movement_agent.reset_position(new Vector2(34, 0.5f));
+        game.step(2);
+        var parent = game.homemaker;
+        parent.job_point?.release(parent);
+        parent.transfer_map(game.player.map, null, Vector2.zero);
+        parent.character.movement_agent.reset_position(new Vector2(from_x, from_y + 0.5f));
+        parent.task.scheduler.push_special_task(new Errand(new Vector2(to_x, to_y), cannot_wait));
+        var upstairs = to_y > from_y;
+        game.wait_until(() => upstairs ? parent.character.movement_agent.segment is { allow_target: false }
+            : Math.Abs(parent.character.position.x - from_x) > 1, seconds: 10);
+
+        var (child_said, she_said, tapped_at) = (game.player.character.lines_said, parent.character.lines_said, parent.character.position);
+        game.tap_thing(parent.entry!, pick_tab: false);
+        game.wait(0.6f);
+        game.picture($"places/tap_on_someone_walking_{(cannot_wait != null ? "who_cannot_wait" : upstairs ? "upstairs" : "away")}");
+        var seen = $"she walked from {tapped_at} to {parent.character.position} while the child came up to {game.position}; "
+            + $"she said {parent.character.lines_said - she_said} lines, '{Playthrough.speech_of(parent)}', the child '{game.speech}', "
+            + $"menu [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";
+        if (cannot_wait != null)
+        {
+            Assert.True(parent.character.lines_said > she_said, $"she did not say why she could not wait: {seen}");
+            Assert.False(Default.is_within_reach(parent), $"she should have gone on: {seen}");
+            Assert.True(game.player.character.lines_said > child_said && game.says_hint(game.player, "person_gone"), seen);
+            return;
+        }
+        Assert.True(Default.is_within_reach(parent), $"she did not wait: {seen}");
+        Assert.True(parent.character.lines_said > she_said && game.says_hint(parent, "greet_from_parent"), $"she did not answer: {seen}");
+        Assert.True(game.player.character.lines_said == child_said, $"the child said '{game.speech}': {seen}");
+        game.step_aside().wait(upstairs ? 12 : 6);
+        Assert.True(Vector2.distance(parent.character.position, new Vector2(to_x, to_y)) < 1.5f,
+            $"she should have gone on her way once the child had been answered, but stands at {parent.character.position}");
+    }
+
+    /// <summary>A walk to a spot of the map, on an errand that can be broken off or one that cannot, with the hint to say so.</summary>
+    sealed class Errand(Vector2 to, string? busy) : TaskAction, ITaskActionCommon
+    {
+        bool set_off;
+
+        protected override string? busy_hint => busy;
+
+        public bool update(NonPlayer np)
+        {
+            if (!set_off && np.map!.path_graph.find_first_segment_below(to + new Vector2(0, 0.5f), 2, out var segment, out var at))
+                set_off = move_to_point(np, (np.map, segment, at));
+            return false;
+        }
+
+        public bool finish(NonPlayer np) => true;
+    }
+
+    /// <summary>
+    /// An act with nowhere to sit is turned down when it is chosen, before its panel offers 开始: with both parents on the
+    /// sofa, the television's programme is refused in a line of the child's, and nothing is left on offer to start.
+    /// </summary>
+    [Fact]
+    public void an_act_with_no_seat_left_is_refused_before_it_is_offered()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.Zeal);
+        var sofa = game.things.Single(thing => thing.interact?.display_name == "沙发");
+        var seats = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => Math.Abs(point.transform.position.x - sofa.transform.position.x) < 1.5f && point.transform.position.y < 1)
+            .Select(point => point.proxy!).ToList();
+        Assert.Equal(2, seats.Count);
+        foreach (var (parent, seat) in game.parents.Zip(seats))
+        {
+            parent.job_point?.release(parent);
+            parent.transfer_to_job_point(seat);
+            parent.task.scheduler.push_special_task(Stay.start(parent, float.MaxValue));
+            seat.reserve(parent, ReserveType.Override);
+            seat.use(parent, is_work: false);
+        }
+        game.wait(1);
+
+        game.tap_thing("电视机");
+        var act = game.menu.FirstOrDefault(entry => entry.method is GameActFunc)
+            ?? throw new StepFailed($"the television offers [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]");
+        var said = game.player.character.lines_said;
+        game.choose(act.method.name).wait(0.3f);
+        game.picture("places/act_with_no_seat");
+        Assert.True(game.acting.status == GameActEvent.Status.finish && game.shown<Worlds.UI.GameAct.GameUI_GameActPanel>() == null,
+            $"{act.method.name} was offered ({game.acting.status}) with both seats taken");
+        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "no_place"), $"the child said '{game.speech}'");
+        Assert.All(game.parents, parent => Assert.True(parent.job_point is { is_in_use: true }, $"{parent.name} lost the seat"));
     }
 
     static NonPlayer seat_at_the_desk(Playthrough game, float distance)

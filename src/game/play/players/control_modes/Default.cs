@@ -35,6 +35,9 @@ public class Default : Mode
     /// <summary>Pixels that the pointer may wander before it is lifted, and still tap the person it came down on.</summary>
     const float STILL_PIXELS = 10;
 
+    /// <summary>Seconds that somebody called from afar waits beyond the child's walk to them, stairs and steps aside included.</summary>
+    const float CALL_SLACK = 4;
+
     /// <summary>Said of a thing that offers nothing yet.</summary>
     const string NOTHING_TO_DO = "nothing_to_do_yet";
 
@@ -57,6 +60,9 @@ public class Default : Mode
 
     /// <summary>Whether they have answered it yet.</summary>
     bool m_has_answered;
+
+    /// <summary>Whom the child has called from afar, who stands and waits for it.</summary>
+    NonPlayer? m_called;
     Status m_status;
     Vector2 m_target_position;
     JobPoint.Proxy? m_show_job_point;
@@ -89,7 +95,7 @@ public class Default : Mode
         WorldState.current.game_act_event.on_start -= npc_end_interacting;
         hide_panel();
         interacting_npc = null;
-        (m_tapped_person, m_has_answered) = (null, false);
+        forget_tapped_person();
         m_status = Status.None;
 
         // The release will go to another mode.
@@ -106,6 +112,9 @@ public class Default : Mode
 
         if (m_pointer != null)
             follow(m_pointer);
+
+        if (m_status == Status.MovingTo && m_called is { } called && m_tapped_person == called && !come_up_to(called))
+            return;
 
         if (!child.movement_agent.arrived)
             return;
@@ -137,7 +146,7 @@ public class Default : Mode
             // and getting up would undo what the same tap did a moment ago: it stays, and says that this is all there is.
             hide_panel();
             m_status = Status.None;
-            (m_tapped_person, m_has_answered) = (null, false);
+            forget_tapped_person();
             child.speak_hint(NOTHING_TO_DO);
             return;
         }
@@ -149,12 +158,16 @@ public class Default : Mode
 
         hide_panel();
         m_target_position = tapped;
-        (m_tapped_person, m_has_answered) = (person, false);
+        forget_tapped_person();
+        m_tapped_person = person;
 
         // Somebody within calling distance answers at once; one further off, when the child has come up to them, and one
-        // whom no path leads to, from where they are.
+        // whom no path leads to, from where they are. One further off who is free turns and waits for the child meanwhile,
+        // and one whose task cannot wait says so as the child sets off.
         if (person != null && (is_within_call(person) || !can_walk))
             answer(person);
+        else if (person != null)
+            call(person, target);
         if (!can_walk)
         {
             on_arrived();
@@ -186,7 +199,7 @@ public class Default : Mode
         hide_panel();
         leave_job_point();
         npc_end_interacting();
-        (m_tapped_person, m_has_answered) = (null, false);
+        forget_tapped_person();
     }
 
     public override void on_pointer_up(PointerEvent pointer)
@@ -199,7 +212,7 @@ public class Default : Mode
     {
         child.make_state_current<Idle>();
         hide_panel();
-        (m_tapped_person, m_has_answered) = (null, false);
+        forget_tapped_person();
         m_status = Status.None;
     }
 
@@ -341,13 +354,14 @@ public class Default : Mode
         if (m_tapped_person is { } person)
         {
             m_tapped_person = null;
+            release_called();
             if (!is_in_sight(person) || !is_within_call(person))
             {
-                // They have walked off while the child came up. What stands where they were answers the tap; with
-                // nothing there, the child notices that they have gone, unless they have answered already.
+                // They have walked off while the child came up, as one whose task could not wait does. The child notices
+                // that they have gone, and what stands where they were answers the tap too.
                 if (interacting_npc == person)
                     npc_end_interacting();
-                if (entries.Count == 0 && !m_has_answered)
+                if (entries.Count == 0 || !m_has_answered)
                     child.speak_hint("person_gone");
                 m_has_answered = true;
             }
@@ -373,6 +387,58 @@ public class Default : Mode
         }
 
         show_menu(entries);
+    }
+
+    /// <summary>
+    /// Calls somebody whom the child sets off towards. One who may be disturbed stops and waits, turned to the child, for
+    /// as long as the walk takes. One who may not says why from where they are (or the child says that they are busy), and
+    /// goes on: that is their answer.
+    /// </summary>
+    void call(NonPlayer person, Vector2 stop)
+    {
+        if (!is_in_sight(person) || person.nonplayer_view?.entry is not { } entry)
+            return;
+        // Someone on the stairs cannot be come up to there: they are called all the same, and wait at the top or the foot.
+        if (person.character.movement_agent.segment is not { allow_target: false } && !entry.interactable())
+        {
+            m_has_answered = true;
+            return;
+        }
+        var walk = Vector2.distance(child.position, stop) + Math.Abs(child.position.y - person.character.position.y);
+        person.wait_for(player, walk / Math.Max(child.moving_speed, 0.5f) + CALL_SLACK);
+        m_called = person;
+    }
+
+    /// <summary>
+    /// Keeps the child's walk aimed at the person who waits for it, who may have stopped further on than the tap, as at
+    /// the top of the stairs. False while they are still on the stairs, where the child cannot come up to them yet.
+    /// </summary>
+    bool come_up_to(NonPlayer person)
+    {
+        if (!person.is_waiting_for(player))
+            return true;
+        if (person.character.movement_agent.segment is { allow_target: false })
+            return false;
+        var at = person.character.position;
+        if (Math.Abs(at.x - m_target_position.x) >= ASIDE_SLACK || Math.Abs(at.y - m_target_position.y) >= CALLING_RANGE.y)
+        {
+            m_target_position = at;
+            if (find_path(stop_short_of(at, person)))
+                child.make_state_current<Moving>();
+        }
+        return true;
+    }
+
+    void release_called()
+    {
+        m_called?.stop_waiting();
+        m_called = null;
+    }
+
+    void forget_tapped_person()
+    {
+        release_called();
+        (m_tapped_person, m_has_answered) = (null, false);
     }
 
     /// <summary>
