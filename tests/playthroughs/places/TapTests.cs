@@ -449,6 +449,44 @@ public class TapTests
     }
 
     /// <summary>
+    /// Before the child may go out by itself, the walls of home hold: a tap on the yard, or on the parcel box there, gets
+    /// the door's reason and leaves the child indoors, and a held pointer leads it no further than the wall. Once the
+    /// door opens, so does the yard.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    [InlineData("老街小屋")]
+    public void the_house_walls_hold_the_child_in_until_its_door_opens(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves();
+        var map = game.player.map!;
+        var house = map.houses.Single();
+        var door = map.portals.Single();
+        Assert.False(game.world.featrue_unlocker.HasMap(door.target_id), $"{door.target_id} should not be open yet");
+        var yard = new Vector2(house.x_min > 3 ? house.x_min - 2 : house.x_max + 2, 0.3f);
+        var indoors = () => game.position.x > house.x_min && game.position.x < house.x_max;
+
+        var said = game.player.character.lines_said;
+        game.tap(yard).wait(0.3f);
+        game.picture($"places/walls_of_{home}");
+        Assert.True(indoors(), $"the child went through the wall of {house} to {game.position}");
+        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "cant_go_to_map"),
+            $"the child said '{game.speech}' of the yard");
+        if (game.things.FirstOrDefault(thing => thing.interact?.display_name == "快递柜") is { } parcels)
+        {
+            said = game.player.character.lines_said;
+            game.tap_thing(parcels).wait(0.3f);
+            Assert.True(indoors() && game.says_hint(game.player, "cant_go_to_map") && game.player.character.lines_said > said,
+                $"the parcel box was answered with '{game.speech}', the child at {game.position}");
+        }
+
+        game.world.featrue_unlocker.AddMap(door.target_id);
+        game.step_aside().tap(yard).wait(0.3f);
+        Assert.True(Math.Abs(game.position.x - yard.x) < 1.5f, $"with the door open, the child stopped at {game.position}, short of the yard");
+    }
+
+    /// <summary>
     /// An act with nowhere to sit is turned down when it is chosen, before its panel offers 开始: with both parents on the
     /// sofa, the television's programme is refused in a line of the child's, and nothing is left on offer to start.
     /// </summary>

@@ -84,6 +84,9 @@ sealed class Layout
     public List<Floor> floors { get; } = [];
     public List<Thing> things { get; } = [];
 
+    /// <summary>What each building takes up, from the ground to the top of its highest storey.</summary>
+    public List<Rect> houses { get; } = [];
+
     /// <summary>Each flight runs from its floor up to the next one, centred on its picture.</summary>
     public List<(Vector2 foot, Vector2 head)> stairs => [.. things.Where(thing => thing.kind["climbs"] != null).Select(flight)];
 
@@ -107,7 +110,7 @@ sealed class Layout
     {
         var outside = building["outside"] is { } colour ? new Phrase(colour) : new Phrase("paper", building.origin);
         var (left, y) = (building.require("from").as_float(), 0f);
-        Rect? under = null;
+        Rect? under = null, ground_storey = null;
         foreach (var storey in building.require("storeys").as_list().items.Select(node => node.as_map()))
         {
             storey.allow_only("height", "rooms");
@@ -117,13 +120,17 @@ sealed class Layout
             if (area.height is < LOWEST_STOREY or > HIGHEST_STOREY)
                 throw storey.error(FormattableString.Invariant($"a storey is {LOWEST_STOREY} to {HIGHEST_STOREY} units high"));
 
+            ground_storey ??= area;
             furnish(rooms, area, under == null ? ground : add_floor(area.x_min, area.x_max, y, storey.origin));
             mason.frame(area, under, outside);
             (under, y) = (area, area.y_max);
         }
 
         if (under is { } attic)
+        {
             top = Math.Max(top, mason.roof(attic, building["roof"]));
+            houses.Add(Rect.between(ground_storey!.Value.min, new Vector2(ground_storey.Value.x_max, attic.y_max)));
+        }
     }
 
     void furnish(List<MapNode> rooms, Rect storey, Floor floor)

@@ -71,7 +71,7 @@ public class transfer_map(string map_id, string point) : InteractionFunc
             world.player.character.speak_hint(why_not(map_id));
     }
 
-    static string why_not(string map_id) =>
+    internal static string why_not(string map_id) =>
         WorldState.current.map_mgr.try_get(map_id, out var map) && map.id != WorldState.current.player.home?.id
             && map.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_none
             ? "not_our_home"

@@ -152,9 +152,20 @@ public class Default : Mode
         }
 
         var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped, person) : tapped;
-        var can_walk = find_path(target);
+        var walls = walls_between(target);
+        var can_walk = walls == null && find_path(target);
         if (!can_walk && person == null)
+        {
+            // The house's walls hold the child in: it says why, as its door would.
+            if (walls is var (_, door))
+            {
+                hide_panel();
+                m_status = Status.None;
+                forget_tapped_person();
+                child.speak_hint(Interactables.Func.transfer_map.why_not(door.target_id));
+            }
             return;
+        }
 
         hide_panel();
         m_target_position = tapped;
@@ -338,9 +349,41 @@ public class Default : Mode
         }
 
         m_move_timer = REPATH_INTERVAL;
-        if (find_path(world_point(pointer)))
+        var point = world_point(pointer);
+        if (walls_between(point) is var (house, _))
+            point.x = Math.Clamp(point.x, house.x_min + ARMS_LENGTH, house.x_max - ARMS_LENGTH);
+        if (find_path(point))
             child.make_state_current<Moving>();
     }
+
+    /// <summary>
+    /// The house that the child stands in, when the point lies beyond its walls and its door out will not open for the
+    /// child yet, with that door: the yard and the lane are reached by the door, once it opens. A house with no door of
+    /// its own opens onto a courtyard inside the gate, and keeps nobody in.
+    /// </summary>
+    static (Rect house, Maps.MapPortal door)? walls_between(Vector2 point)
+    {
+        if (player.map is not { houses: [_, ..] } map)
+            return null;
+        foreach (var house in map.houses)
+        {
+            if (!spans(house, child.position.x) || spans(house, point.x))
+                continue;
+            Maps.MapPortal? shut = null;
+            foreach (var door in map.portals)
+            {
+                if (!door.get_segment_position(out var at) || !spans(house, at.position.x))
+                    continue;
+                if (WorldState.current.featrue_unlocker.HasMap(door.target_id))
+                    return null;
+                shut ??= door;
+            }
+            return shut != null ? (house, shut) : null;
+        }
+        return null;
+    }
+
+    static bool spans(Rect house, float x) => x >= house.x_min && x <= house.x_max;
 
     void on_arrived()
     {
