@@ -77,12 +77,15 @@ public class TapTests
 
     /// <summary>
     /// A picture that looks like something to use, tapped from the far end of the room or the lane, is answered once the
-    /// child is there: a ball in the lane, the bookcase in the child's room, the dog in the lane.
+    /// child is there: a ball in the lane, the bookcase in the child's room, the dog in the lane, the calendar on the
+    /// kitchen wall and a clock on another.
     /// </summary>
     [Theory]
     [InlineData("湖畔小楼", "湖畔小楼", "home/bookcase")]
     [InlineData("柳岸人家", "青石巷", "home/ball")]
     [InlineData("柳岸人家", "青石巷", "garden/dog")]
+    [InlineData("柳岸人家", "柳岸人家", "home/calendar")]
+    [InlineData("湖畔小楼", "湖畔小楼", "home/clock")]
     public void a_picture_tapped_from_afar_is_answered_when_the_child_is_there(string home, string map, string picture)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves();
@@ -160,12 +163,17 @@ public class TapTests
         var (a, b) = (box_of(seat), box_of(post_box));
         var spot = Rect.between(Vector2.max(a.min, b.min), Vector2.min(a.max, b.max)).center;
 
+        // Nobody walks past the post box to take a tap for themselves.
+        void send_passers_by_off()
+        {
+            foreach (var passer_by in game.townspeople.Where(np => np.map == game.player.map).ToList())
+                game.summon(passer_by, distance: -12);
+            game.wait(0.5f);
+        }
+        send_passers_by_off();
         game.tap(spot);
         game.wait_until(() => game.player.job_point is { is_in_use: true }, seconds: 20);
-        // Nobody walks past the post box to take the next tap for themselves.
-        foreach (var passer_by in game.townspeople.Where(np => np.map == game.player.map).ToList())
-            game.summon(passer_by, distance: -12);
-        game.wait(0.5f);
+        send_passers_by_off();
         var (held, at, said) = (game.player.job_point, game.position, game.player.character.lines_said);
         game.tap(spot).wait(0.5f);
         game.picture("places/second_tap_on_a_seat");
@@ -293,12 +301,13 @@ public class TapTests
         game.player.character.movement_agent.reset_position(spot + new Vector2(spot.x > 8 ? -7 : 7, 0));
         game.step(2);
 
-        // She gets up and goes to the far end of the house while the child walks over.
+        // She is called away on an errand that cannot wait for the child, and goes to the far end of the house while the
+        // child walks over.
+        parent.job_point?.release(parent);
+        parent.task.scheduler.push_special_task(new Errand(spot + new Vector2(spot.x > 8 ? -13 : 13, 0), "going_out"));
         game.click_at(Worlds.WorldSceneRoot.instance!.world_to_screen_point(spot));
         game.step(2);
         Assert.False(game.player.character.movement_agent.arrived, "the child should be on the way");
-        parent.job_point?.release(parent);
-        parent.character.movement_agent.reset_position(game.position + new Vector2(spot.x > 8 ? -6 : 6, 0));
         game.wait_until(() => game.player.character.movement_agent.arrived);
         game.wait(0.6f);
 

@@ -6,8 +6,11 @@ using Engine;
 namespace ContentBuilder.Maps;
 
 /// <summary>A kind placed on a map: what was written, where its list of things begins, and what was painted for it.</summary>
-sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<DataNode> objects, Rect area, string layer)
+sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<DataNode> objects, Rect area, string layer, bool indoors)
 {
+    /// <summary>What hangs in a room and is no thing to use: window dressing, garlands, lamps and fans.</summary>
+    static readonly string[] FITTINGS = ["home/curtains", "home/bunting", "school/tube_lamp", "school/ceiling_fan"];
+
     public Origin origin => phrase.origin;
 
     /// <summary>The place on the floor under it.</summary>
@@ -21,13 +24,14 @@ sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<Data
     public bool is_decoration => !offers_something && kind["seats"] == null && kind["thing"] == null;
 
     /// <summary>
-    /// A picture placed by itself among the things, standing on a floor or in front of it, that a player may take for
-    /// something to use, like a ball or a bookcase. Walls, stairs, doors, rugs and what is repeated or stretched are not.
+    /// A picture placed by itself among the things, standing on a floor or in front of it, or hung on the wall of a room,
+    /// that a player may take for something to use, like a ball, a bookcase or a calendar. Walls, stairs, doors, rugs,
+    /// what is repeated or stretched, and the fittings of a room are not; nor is what rises outdoors, as trees and birds.
     /// </summary>
     public bool is_prop => is_decoration && layer == "Default" && phrase.name.Contains('/') && !phrase.name.StartsWith("building/")
         && kind["to"] == null && kind["point"] == null && !phrase.says("flat") && kind["flat"]?.as_bool() != true
         && phrase["layer"] == null && phrase["width"] == null && phrase["height"] == null && phrase["far"] == null
-        && phrase.position.y <= 0.5f && area.width > 0 && area.y_max < 10 && floor.spans(foot.x - 1) && floor.spans(foot.x + 1);
+        && (phrase.position.y <= 0.5f || indoors && !FITTINGS.Contains(phrase.name)) && area.width > 0 && area.y_max < 10 && floor.spans(foot.x - 1) && floor.spans(foot.x + 1);
 
     /// <summary>Anyone may idle on the seats of a thing that has no purpose of its own.</summary>
     public bool is_free => kind["free"]?.as_bool() ?? (kind["thing"] ?? kind["methods"] ?? kind["for"]) == null;
@@ -141,12 +145,12 @@ sealed class Layout
             room.allow_only("width", "wall", "dado", "floor", "light", "things");
             var area = storey with { x = x, width = room.require("width").as_float() };
             mason.room(area, room, has_partition: x > storey.x);
-            place_all(room["things"], floor, x);
+            place_all(room["things"], floor, x, indoors: true);
             x = area.x_max;
         }
     }
 
-    void place_all(DataNode? list, Floor floor, float x, string layer = "Default", bool with_shadows = true)
+    void place_all(DataNode? list, Floor floor, float x, string layer = "Default", bool with_shadows = true, bool indoors = false)
     {
         foreach (var node in list?.as_list().items ?? [])
         {
@@ -160,7 +164,7 @@ sealed class Layout
             if (stands && area is { width: > 0, y: < 0.1f })
                 objects.Add(painter.shadow(area, shadow, node.origin));
 
-            things.Add(new Thing(phrase, kind, floor, x, objects, area, layer));
+            things.Add(new Thing(phrase, kind, floor, x, objects, area, layer, indoors));
             if (things[^1].is_decoration)
                 scenery.Add(Painter.group(phrase.name, new Vector2(x, floor.y), objects));
         }
