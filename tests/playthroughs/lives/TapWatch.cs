@@ -14,7 +14,9 @@ namespace Playthroughs.Lives;
 public enum Tapped
 {
     person,
+    person_walking,
     thing,
+    thing_in_yard_or_on_wall,
     door,
     chooser_entry,
     menu_entry,
@@ -129,7 +131,8 @@ public sealed class TapWatch : IDisposable
 
         // In the frame in which the tap is taken, whoever stands at it may answer: the person aimed at, one who has just
         // walked in front of them, or one who walks past the thing tapped and takes the tap for themselves.
-        if (kind is Tapped.person or Tapped.thing or Tapped.door && game.last_tap.count == taps + 1 && !looked_under)
+        if (kind is Tapped.person or Tapped.person_walking or Tapped.thing or Tapped.thing_in_yard_or_on_wall or Tapped.door
+            && game.last_tap.count == taps + 1 && !looked_under)
         {
             looked_under = true;
             var under = new List<IActor>();

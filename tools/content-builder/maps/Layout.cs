@@ -6,10 +6,8 @@ using Engine;
 namespace ContentBuilder.Maps;
 
 /// <summary>A kind placed on a map: what was written, where its list of things begins, and what was painted for it.</summary>
-sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<DataNode> objects, Rect area, string layer, bool indoors)
+sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<DataNode> objects, Rect area, string layer)
 {
-    /// <summary>What hangs in a room and is no thing to use: window dressing, garlands, lamps and fans.</summary>
-    static readonly string[] FITTINGS = ["home/curtains", "home/bunting", "school/tube_lamp", "school/ceiling_fan"];
 
     public Origin origin => phrase.origin;
 
@@ -24,14 +22,17 @@ sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<Data
     public bool is_decoration => !offers_something && kind["seats"] == null && kind["thing"] == null;
 
     /// <summary>
-    /// A picture placed by itself among the things, standing on a floor or in front of it, or hung on the wall of a room,
-    /// that a player may take for something to use, like a ball, a bookcase or a calendar. Walls, stairs, doors, rugs,
-    /// what is repeated or stretched, and the fittings of a room are not; nor is what rises outdoors, as trees and birds.
+    /// A picture placed by itself among the things, standing on a floor or in front of it, hung on a wall or lying up on a
+    /// roof, that a player may take for something to use or to look at, like a ball, a calendar or a sleeping cat. Walls,
+    /// stairs, doors, rugs, what is repeated or stretched and what is drawn behind or far off are not. The child stands
+    /// beside what stands on the floor, and under what hangs, however high, if only by the wall at the end of the room.
     /// </summary>
     public bool is_prop => is_decoration && layer == "Default" && phrase.name.Contains('/') && !phrase.name.StartsWith("building/")
         && kind["to"] == null && kind["point"] == null && !phrase.says("flat") && kind["flat"]?.as_bool() != true
         && phrase["layer"] == null && phrase["width"] == null && phrase["height"] == null && phrase["far"] == null
-        && (phrase.position.y <= 0.5f || indoors && !FITTINGS.Contains(phrase.name)) && area.width > 0 && area.y_max < 10 && floor.spans(foot.x - 1) && floor.spans(foot.x + 1);
+        && area.width > 0 && (phrase.position.y <= 0.5f
+            ? area.y_max < 10 && floor.spans(foot.x - 1) && floor.spans(foot.x + 1)
+            : floor.spans(foot.x - 1) || floor.spans(foot.x + 1));
 
     /// <summary>Anyone may idle on the seats of a thing that has no purpose of its own.</summary>
     public bool is_free => kind["free"]?.as_bool() ?? (kind["thing"] ?? kind["methods"] ?? kind["for"]) == null;
@@ -145,12 +146,12 @@ sealed class Layout
             room.allow_only("width", "wall", "dado", "floor", "light", "things");
             var area = storey with { x = x, width = room.require("width").as_float() };
             mason.room(area, room, has_partition: x > storey.x);
-            place_all(room["things"], floor, x, indoors: true);
+            place_all(room["things"], floor, x);
             x = area.x_max;
         }
     }
 
-    void place_all(DataNode? list, Floor floor, float x, string layer = "Default", bool with_shadows = true, bool indoors = false)
+    void place_all(DataNode? list, Floor floor, float x, string layer = "Default", bool with_shadows = true)
     {
         foreach (var node in list?.as_list().items ?? [])
         {
@@ -164,7 +165,7 @@ sealed class Layout
             if (stands && area is { width: > 0, y: < 0.1f })
                 objects.Add(painter.shadow(area, shadow, node.origin));
 
-            things.Add(new Thing(phrase, kind, floor, x, objects, area, layer, indoors));
+            things.Add(new Thing(phrase, kind, floor, x, objects, area, layer));
             if (things[^1].is_decoration)
                 scenery.Add(Painter.group(phrase.name, new Vector2(x, floor.y), objects));
         }

@@ -156,13 +156,22 @@ public class Default : Mode
         var can_walk = walls == null && find_path(target);
         if (!can_walk && person == null)
         {
-            // The house's walls hold the child in: it says why, as its door would.
+            // The house's walls hold the child in: it says why, as its door would. A thing that no walk leads nearer to,
+            // as one the child stands by already, or one high up, answers from where the child is.
             if (walls is var (_, door))
             {
                 hide_panel();
                 m_status = Status.None;
                 forget_tapped_person();
                 child.speak_hint(Interactables.Func.transfer_map.why_not(door.target_id));
+            }
+            else if (is_thing_at(tapped))
+            {
+                hide_panel();
+                leave_job_point();
+                m_target_position = tapped;
+                forget_tapped_person();
+                on_arrived();
             }
             return;
         }
@@ -460,16 +469,22 @@ public class Default : Mode
     {
         if (!person.is_waiting_for(player))
             return true;
-        if (person.character.movement_agent.segment is { allow_target: false })
-            return false;
         var at = person.character.position;
+        var is_on_stairs = false;
+        if (person.character.movement_agent.segment is { allow_target: false } stairs)
+        {
+            // The child sets off for the end of the flight that they are climbing towards, where they will stop.
+            var (a, b) = (stairs.point_a.position, stairs.point_b.position);
+            at = (a.x < b.x) == person.character.face_left ? a : b;
+            is_on_stairs = true;
+        }
         if (Math.Abs(at.x - m_target_position.x) >= ASIDE_SLACK || Math.Abs(at.y - m_target_position.y) >= CALLING_RANGE.y)
         {
             m_target_position = at;
             if (find_path(stop_short_of(at, person)))
                 child.make_state_current<Moving>();
         }
-        return true;
+        return !is_on_stairs;
     }
 
     void release_called()
