@@ -490,7 +490,20 @@ public class TapTests
                 $"the parcel box was answered with '{game.speech}', the child at {game.position}");
         }
 
+        // A parent out in the yard answers from there, seen through the open side of the house, and is not missed.
+        var parent = game.breadwinner;
+        parent.job_point?.release(parent);
+        parent.transfer_map(map, null, Vector2.zero);
+        parent.character.movement_agent.reset_position(yard);
+        parent.task.scheduler.push_special_task(Stay.start(parent, float.MaxValue));
+        game.wait(1);
+        (said, var he_said) = (game.player.character.lines_said, parent.character.lines_said);
+        game.tap_thing(parent.entry!, pick_tab: false).wait(0.6f);
+        Assert.True(indoors() && parent.character.lines_said > he_said && game.player.character.lines_said == said,
+            $"he answered '{Playthrough.speech_of(parent)}' and the child '{game.speech}', from {game.position}");
+
         game.world.featrue_unlocker.AddMap(door.target_id);
+        parent.character.movement_agent.reset_position(game.position + new Vector2(2, 0.5f));
         game.step_aside().tap(yard).wait(0.3f);
         Assert.True(Math.Abs(game.position.x - yard.x) < 1.5f, $"with the door open, the child stopped at {game.position}, short of the yard");
     }

@@ -63,6 +63,9 @@ public class Default : Mode
 
     /// <summary>Whom the child has called from afar, who stands and waits for it.</summary>
     NonPlayer? m_called;
+
+    /// <summary>Whether the person tapped is one whom no walk leads to, as beyond the walls of home, who answers from there.</summary>
+    bool m_out_of_reach;
     Status m_status;
     Vector2 m_target_position;
     JobPoint.Proxy? m_show_job_point;
@@ -179,7 +182,7 @@ public class Default : Mode
         hide_panel();
         m_target_position = tapped;
         forget_tapped_person();
-        m_tapped_person = person;
+        (m_tapped_person, m_out_of_reach) = (person, !can_walk);
 
         // Somebody within calling distance answers at once; one further off, when the child has come up to them, and one
         // whom no path leads to, from where they are. One further off who is free turns and waits for the child meanwhile,
@@ -407,7 +410,7 @@ public class Default : Mode
         {
             m_tapped_person = null;
             release_called();
-            if (!is_in_sight(person) || !is_within_call(person))
+            if (!is_in_sight(person) || !is_within_call(person) && !m_out_of_reach)
             {
                 // They have walked off while the child came up, as one whose task could not wait does. The child notices
                 // that they have gone, and what stands where they were answers the tap too.
