@@ -148,11 +148,17 @@ public sealed class TapWatch : IDisposable
             speakers.AddRange(under.Where(lines.ContainsKey));
             this.under.AddRange(under);
         }
-        // A line counts once it is said and shows over the speaker's head, even one said twice over.
-        spoke |= speakers.Any(speaker => speaker.character.lines_said > lines[speaker] && Playthrough.speech_of(speaker) != "");
+        // A line counts once it is said and shows over the speaker's head, even one said twice over. Of a person tapped as
+        // they walk, the child's word that they are gone counts only when they are: one who has only walked on, still in
+        // sight, has not answered.
+        spoke |= speakers.Any(speaker => speaker.character.lines_said > lines[speaker] && Playthrough.speech_of(speaker) != ""
+            && !(speaker == game.player && misses_one_in_sight));
         noticed |= game.all_shown<ScreenNotifyOption>().Any(notice => !notices.Contains(notice));
         game.world.update_end += look;
     }
+
+    bool misses_one_in_sight => kind == Tapped.person_walking && person is { } walker && walker.map == game.player.map
+        && walker.character.views.Count > 0 && game.says_hint(game.player, "person_gone");
 
     readonly record struct Glance(Vector2 position, string map, int periods, GameActEvent.Status act, object? offer, Type mode, object? seat, string tabs,
         string tab, string buttons, object? panel, bool told, bool talking, object? partner);

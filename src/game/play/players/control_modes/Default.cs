@@ -35,7 +35,7 @@ public class Default : Mode
     /// <summary>Pixels that the pointer may wander before it is lifted, and still tap the person it came down on.</summary>
     const float STILL_PIXELS = 10;
 
-    /// <summary>Seconds that somebody called from afar waits beyond the child's walk to them, stairs and steps aside included.</summary>
+    /// <summary>Seconds that somebody called from afar waits beyond the child's walk to them.</summary>
     const float CALL_SLACK = 4;
 
     /// <summary>Said of a thing that offers nothing yet.</summary>
@@ -190,7 +190,7 @@ public class Default : Mode
         if (person != null && (is_within_call(person) || !can_walk))
             answer(person);
         else if (person != null)
-            call(person, target);
+            call(person);
         if (!can_walk)
         {
             on_arrived();
@@ -449,7 +449,7 @@ public class Default : Mode
     /// as long as the walk takes. One who may not says why from where they are (or the child says that they are busy), and
     /// goes on: that is their answer.
     /// </summary>
-    void call(NonPlayer person, Vector2 stop)
+    void call(NonPlayer person)
     {
         if (!is_in_sight(person) || person.nonplayer_view?.entry is not { } entry)
             return;
@@ -459,10 +459,12 @@ public class Default : Mode
             m_has_answered = true;
             return;
         }
-        var walk = Vector2.distance(child.position, stop) + Math.Abs(child.position.y - person.character.position.y);
-        person.wait_for(player, walk / Math.Max(child.moving_speed, 0.5f) + CALL_SLACK);
+        person.wait_for(player, seconds_to_come_up);
         m_called = person;
     }
+
+    /// <summary>How long the one called waits: as long as the child's walk takes, and a little more.</summary>
+    static float seconds_to_come_up => child.movement_agent.distance_left / Math.Max(child.moving_speed, 0.5f) + CALL_SLACK;
 
     /// <summary>
     /// Keeps the child's walk aimed at the person who waits for it, who may have stopped further on than the tap, as at
@@ -472,6 +474,8 @@ public class Default : Mode
     {
         if (!person.is_waiting_for(player))
             return true;
+        // They wait for as long as the child is on its way, however far round the stairs the way to them turns out to be.
+        person.wait_for(player, seconds_to_come_up);
         var at = person.character.position;
         var is_on_stairs = false;
         if (person.character.movement_agent.segment is { allow_target: false } stairs)
