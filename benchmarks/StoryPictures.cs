@@ -3,11 +3,12 @@ using System.Collections.Generic;
 using System.IO;
 using System.Linq;
 using System.Text;
+using ContentBuilder;
+using ContentBuilder.Stories;
 using Engine;
 using Engine.UI;
 using Foundation;
 using Playthroughs;
-using SkiaSharp;
 using TestSupport;
 using Worlds;
 using Worlds.UI.Storys;
@@ -15,82 +16,121 @@ using Worlds.UI.Storys;
 namespace Benchmarks;
 
 /// <summary>
-/// Every story's picture as the story page shows it, beside the story's first line, so that one can read them side by side:
-/// `./bench story_pictures` leaves artifacts/screens/stories/&lt;story&gt;.png and artifacts/lives/story-pictures.md. A
-/// picture that draws a parent is drawn again for a life in which the other parent keeps house, into
-/// artifacts/screens/stories/&lt;story&gt;-other-cook.png, as who stands there may follow who cooks and who goes to work.
+/// Every story's picture as the story page shows it, beside what its words and its picture put in the scene as the readings
+/// of content/story-readings/ give them, and their verdict, so that one can read them side by side. Each story is drawn in
+/// three lives, as who stands there may follow who cooks and who goes to work: a girl's whose father keeps house, a girl's
+/// whose mother does, and a boy's. `./bench story_pictures` leaves artifacts/screens/stories/&lt;story&gt;-girl-father.png,
+/// -girl-mother.png and -boy.png, and artifacts/lives/story-pictures.md. With QUILLMERE_STORIES=name,name it draws only
+/// those stories, and lists only them.
 /// </summary>
 static class StoryPictures
 {
-    const int SEED = 7, GIRL = 0;
+    const int SEED = 7, GIRL = 0, BOY = 1;
+    const string ONLY = "QUILLMERE_STORIES";
+
+    /// <param name="file">The end of the picture's file name.</param>
+    sealed record Life(string file, string title, int seed, int gender);
 
     [Benchmark(by_name_only = true)]
     public static void story_pictures()
     {
-        var rows = new List<(string story, string picture, string first, bool parents)>();
-        string cook, other_cook;
-        var other_seed = 0;
-        using (var game = Playthrough.new_life(seed: SEED, gender: GIRL))
+        var lives = new[] { find(GIRL, "father"), find(GIRL, "mother"), find(BOY, null) };
+        var rows = new List<(string story, string picture, string first)>();
+        using (var game = Playthrough.new_life(seed: lives[0].seed, gender: lives[0].gender))
         {
-            cook = title(game);
             foreach (var row in WorldState.current.db.story.records)
-            {
-                BundleManager.instance!.load_asset("gui", row.f_picture + "/figures", out PictureFigures? figures);
-                var parents = figures?.figures.Any(figure => figure.who != "child") ?? false;
-                rows.Add((row.f_name, row.f_picture, row.f_description.Split(';')[0], parents));
-            }
+                rows.Add((row.f_name, row.f_picture, row.f_description.Split(';')[0]));
         }
 
-        foreach (var (story, _, _, _) in rows)
-            draw(SEED, story, story);
+        var only = Environment.GetEnvironmentVariable(ONLY) is { Length: > 0 } names
+            ? names.Split([',', '，'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            : null;
+        if (only?.FirstOrDefault(name => rows.All(row => row.story != name)) is { } unknown)
+            throw new InvalidOperationException($"{ONLY} names '{unknown}', which is no story");
+        if (only != null)
+            rows = rows.FindAll(row => only.Contains(row.story));
 
-        // The first life after it, by seed, whose other parent keeps house.
-        using (var game = find_other_cook(cook, ref other_seed))
-            other_cook = title(game);
-        foreach (var (story, _, _, _) in rows.Where(row => row.parents))
-            draw(other_seed, story, $"{story}-other-cook");
+        foreach (var life in lives)
+            foreach (var (story, _, _) in rows)
+                draw(life, story);
 
+        var readings = read();
         var page = new StringBuilder();
         page.AppendLine("# Every story's picture");
         page.AppendLine();
-        page.AppendLine($"Each story as the story page draws it, for a life of seed {SEED}, a girl, whose {cook} keeps house; and, where the " +
-            $"picture draws a parent, for a life of seed {other_seed}, a girl, whose {other_cook} keeps house. Made by `./bench story_pictures`.");
+        page.AppendLine("Each story as the story page draws it, in " +
+            string.Join("; ", lives.Select(life => $"{life.title} (seed {life.seed})")) +
+            "; beside what its pages and endings put in the scene (told), what the picture shows (shown), and whether they " +
+            "agree, as the readings in `content/story-readings/` give them. Made by `./bench story_pictures`" +
+            (only != null ? $", for the stories named in {ONLY} only." : "."));
         page.AppendLine();
-        page.AppendLine($"| story | picture | first line | as drawn ({cook} cooks) | {other_cook} cooks |");
-        page.AppendLine("|---|---|---|---|---|");
-        foreach (var (story, picture, first, parents) in rows)
+        var read_count = rows.Count(row => readings.ContainsKey(row.story));
+        var agreeing = rows.Count(row => readings.GetValueOrDefault(row.story)?.agrees == true);
+        page.AppendLine($"{rows.Count} stories: {read_count} read, {agreeing} agree, {read_count - agreeing} disagree, {rows.Count - read_count} unread.");
+        page.AppendLine();
+        page.AppendLine("| story | picture | first line | told who | where | when | weather | doing | mood | shown | verdict | " +
+            string.Join(" | ", lives.Select(life => life.title)) + " |");
+        page.AppendLine("|" + string.Concat(Enumerable.Repeat("---|", 11 + lives.Length)));
+        foreach (var (story, picture, first) in rows)
         {
-            var other = parents ? $"![](../screens/stories/{story}-other-cook.png)" : "";
-            page.AppendLine($"| {story} | `{picture}` | {first.Replace("|", "\\|", StringComparison.Ordinal)} | ![](../screens/stories/{story}.png) | {other} |");
+            var reading = readings.GetValueOrDefault(story);
+            var told = reading?.told;
+            string[] cells =
+            [
+                story, $"`{picture}`", first,
+                told is null ? "" : string.Join(", ", told.who), told?.where ?? "", told?.when ?? "", told?.weather ?? "",
+                told?.doing ?? "", told?.mood ?? "",
+                reading is null ? "" : describe(reading.shown),
+                reading?.verdict ?? "unread",
+                .. lives.Select(life => $"![](../screens/stories/{story}-{life.file}.png)"),
+            ];
+            page.AppendLine("| " + string.Join(" | ", cells.Select(cell => cell.Replace("|", "\\|", StringComparison.Ordinal))) + " |");
         }
 
         var file = Path.Combine(Folders.artifacts, "lives", "story-pictures.md");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, page.ToString());
-        Figures.print("story_pictures", rows.Count + rows.Count(row => row.parents));
+        Figures.print("story_pictures", rows.Count * lives.Length);
+        Figures.print("story_pictures_not_agreeing", rows.Count - agreeing);
+    }
+
+    static string describe(Scene scene) =>
+        $"{string.Join(", ", scene.who)}; {scene.where}; {scene.when}; {scene.weather}; {scene.doing}; {scene.mood}";
+
+    /// <summary>The readings by story, as the content builder reads them; a reading it refuses is told and left out.</summary>
+    static Dictionary<string, Reading> read()
+    {
+        var build = new Build(Path.Combine(Folders.repository, "content"));
+        var (readings, _) = Readings.read(build);
+        foreach (var error in build.errors)
+            Console.Error.WriteLine(error.Message);
+        return readings.DistinctBy(reading => reading.story).ToDictionary(reading => reading.story);
     }
 
     /// <summary>Tells the story in a fresh life, as its endings may take the child elsewhere or end the life, and keeps its picture.</summary>
-    static void draw(int seed, string story, string name)
+    static void draw(Life life, string story)
     {
-        using var game = Playthrough.new_life(seed: seed, gender: GIRL);
+        using var game = Playthrough.new_life(seed: life.seed, gender: life.gender);
         game.tell_story(story).wait(1);
         using var picture = OwnChildTests.crop(game, game.find("picture")!);
-        HeadlessHost.save(picture, $"stories/{name}");
+        HeadlessHost.save(picture, $"stories/{story}-{life.file}");
     }
 
-    static Playthrough find_other_cook(string cook, ref int seed)
+    /// <summary>The first life from <see cref="SEED"/> on, by seed, of a child of that gender whose cook is that parent, or
+    /// either.</summary>
+    static Life find(int gender, string? cook)
     {
-        for (seed = SEED + 1; seed < SEED + 100; seed++)
+        for (var seed = SEED; seed < SEED + 100; seed++)
         {
-            var game = Playthrough.new_life(seed: seed, gender: GIRL);
-            if (title(game) != cook)
-                return game;
-            game.Dispose();
+            using var game = Playthrough.new_life(seed: seed, gender: gender);
+            var keeper = game.homemaker == game.player.mother ? "mother" : "father";
+            if (cook == null || keeper == cook)
+            {
+                var child = gender == GIRL ? "girl" : "boy";
+                return new Life(cook == null ? child : $"{child}-{cook}", $"a {child} whose {keeper} keeps house", seed, gender);
+            }
         }
 
-        throw new InvalidOperationException($"no life of a seed below {seed} has its {cook} go out to work");
+        throw new InvalidOperationException($"no life of a seed below {SEED + 100} has its {cook} keep house");
     }
-
-    static string title(Playthrough game) => game.homemaker == game.player.mother ? "mother" : "father";
 }

@@ -34,6 +34,7 @@ public static class Pipeline
         new HintCheck(),
         new SocialSceneCheck(),
         new StoryCheck(),
+        new ReadingCheck(),
         new ReachCheck(),
         new TextCheck(),
         new TriggerCheck(),

@@ -26,6 +26,9 @@ public sealed class StoryCheckTests
     [InlineData("雪: {when: {rate: ~}}", "the rate is in thousandths")]
     [InlineData("雪: {when: {period_range: [9]}}", "periods count from 0 to 8")]
     [InlineData("雪: {when: {month_range: []}}", "an empty month_range is never met")]
+    [InlineData("雪: {description: '{掌勺的}扫雪', story_end: {走: {text: '{上班的}回来了'}}}", null)]
+    [InlineData("雪: {description: '{做饭的}扫雪'}", "the page names '{做饭的}', which is no part a parent takes")]
+    [InlineData("雪: {story_end: {走: {text: '{妈妈}笑了'}}}", "the ending names '{妈妈}'")]
     public void a_story_is_refused_for_what_would_fail_in_silence(string story, string? problem) =>
         assert_problem(problem, new StoryCheck(), ("story", SOUND_STORY + story), ("preset_condition", PRESETS));
 

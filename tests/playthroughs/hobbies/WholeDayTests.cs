@@ -137,7 +137,8 @@ public sealed class WholeDayTests
 
         game.tap_thing(game.things.First(thing => thing.interact is Worlds.Interactables.MapPortal)).choose("柳岸路").picture("day/door-shut");
 
-        Assert.True(game.says_hint(game.player, "cant_go_to_map"));
+        // Before anything beyond home is open, the front door's handle is what keeps the child in.
+        Assert.True(game.says_hint(game.player, "door_too_high"));
         Assert.Equal(HOME, game.map_id);
     }
 }

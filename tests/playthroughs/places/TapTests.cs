@@ -475,18 +475,22 @@ public class TapTests
         Assert.False(game.world.featrue_unlocker.HasMap(door.target_id), $"{door.target_id} should not be open yet");
         var yard = new Vector2(house.x_min > 3 ? house.x_min - 2 : house.x_max + 2, 0.3f);
         var indoors = () => game.position.x > house.x_min && game.position.x < house.x_max;
+        game.tap_thing(game.things.Single(thing => thing.interact is Worlds.Interactables.MapPortal)).choose(door.target_id).wait(0.3f);
+        var reason = game.speech;
+        Assert.True(reason != "", "the front door should say why it does not open");
+        game.step_aside().wait(4.5f);
 
         var said = game.player.character.lines_said;
         game.tap(yard).wait(0.3f);
         game.picture($"places/walls_of_{home}");
         Assert.True(indoors(), $"the child went through the wall of {house} to {game.position}");
-        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "cant_go_to_map"),
-            $"the child said '{game.speech}' of the yard");
+        Assert.True(game.player.character.lines_said > said && game.speech == reason,
+            $"the child said '{game.speech}' of the yard, and '{reason}' at the door");
         if (game.things.FirstOrDefault(thing => thing.interact?.display_name == "快递柜") is { } parcels)
         {
             said = game.player.character.lines_said;
             game.tap_thing(parcels).wait(0.3f);
-            Assert.True(indoors() && game.says_hint(game.player, "cant_go_to_map") && game.player.character.lines_said > said,
+            Assert.True(indoors() && game.speech == reason && game.player.character.lines_said > said,
                 $"the parcel box was answered with '{game.speech}', the child at {game.position}");
         }
 

@@ -30,7 +30,6 @@ public sealed class FamilyPictureTests
         ("开饭啦", ["child", "father", "mother"]),
         ("身体里的三个小人", ["child", "father"]),
         ("天黑了", ["child", "mother"]),
-        ("漏雨的晚上", ["child", "mother"]),
         ("气球飞了", ["child"]),
         ("别人家的饭", ["child"]),
         ("牵错的手", ["child"]),
@@ -67,6 +66,58 @@ public sealed class FamilyPictureTests
         ("会动的墙", ["child", "father"]),
         // Last, as its endings end the life.
         ("八岁", ["child", "father", "mother"]),
+    ];
+
+    /// <summary>
+    /// The stories told at home whose pictures were drawn again for what their own words put there: the child alone at the
+    /// mirror or in a dream, the mother who holds the child through the thunder, the father behind the newspaper, the whole
+    /// family over the coins of the month's end, the one who cooks making dumplings on New Year's Eve.
+    /// </summary>
+    static readonly (string story, string[] family)[] HOME_STORIES =
+    [
+        ("我是我", ["child"]),
+        ("泡泡胡子", ["child"]),
+        ("牙膏是草莓味的", ["child"]),
+        ("妈妈的秘密", ["child", "mother"]),
+        ("故事的后面", ["child", "mother"]),
+        ("床底下的那位", ["child"]),
+        ("门缝里的吵架", ["child"]),
+        ("好大的房间", ["child"]),
+        ("五岁的愿望", ["child", "father", "mother"]),
+        ("六岁的牙", ["child", "mother"]),
+        ("替你记着", ["child"]),
+        ("最后一块", ["child", "father", "mother"]),
+        ("数硬币", ["child", "father", "mother"]),
+        ("楼上楼下", ["child", "father", "mother"]),
+        ("冰箱还是钢琴", ["child", "father", "mother"]),
+        ("没事", ["child", "father"]),
+        ("画不像", ["child"]),
+        ("粘住了", ["child"]),
+        ("忘了吃点心", ["child"]),
+        ("给守灯孩子的信", ["child"]),
+        ("找厕所", ["child"]),
+        ("我会飞", ["child"]),
+        ("数字来敲门", ["child"]),
+        ("摇到哪座桥", ["child"]),
+        ("穿针", ["child"]),
+        ("下一句是什么", ["child"]),
+        ("一百步", ["child", "mother"]),
+        ("小了的鞋", ["child", "mother"]),
+        ("谁给灯塔放假", ["child", "cook"]),
+        ("打碎的碗", ["child", "mother"]),
+        ("谁吃了最后一块桂花糕", ["child", "father", "mother"]),
+        ("没人看见的活", ["child", "cook"]),
+        ("七岁的面", ["child", "mother"]),
+        ("漏雨的晚上", ["child", "father", "mother"]),
+        ("脸盆里的月亮", ["child"]),
+        ("谁买走了月亮", ["child", "father"]),
+        ("我三岁了", ["child", "mother"]),
+        ("压岁钱", ["child", "mother"]),
+        ("守岁", ["child", "cook"]),
+        ("银幕后面的光", ["child"]),
+        // The mending of these is the work of whoever keeps house.
+        ("我的小口袋", ["child", "cook"]),
+        ("新书包", ["child", "cook"]),
     ];
 
     [Fact]
@@ -119,7 +170,8 @@ public sealed class FamilyPictureTests
 
         string whom(string[] skins) => looks.FirstOrDefault(look => look.Value.SequenceEqual(skins)).Key ?? "somebody else";
         var wrong = new List<string>();
-        foreach (var (story, family) in STORIES)
+        // Each table in turn, the story whose endings end the life last of all.
+        foreach (var (story, family) in STORIES.Concat(HOME_STORIES).OrderBy(row => row.story == "八岁"))
         {
             game.tell_story(story).wait(1);
             game.picture($"family/{name}-{story}");

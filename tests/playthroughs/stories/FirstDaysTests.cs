@@ -77,6 +77,113 @@ public sealed class FirstDaysTests
         Assert.True(lanes_in <= 5, $"the lanes opened in month {lanes_in?.ToString() ?? "never"}");
     }
 
+    /// <summary>
+    /// The story of the first night, whose evening goes by while the child sleeps early, waits for an evening: it is not
+    /// told over the HUD of the next morning, but as the child lies down once the day has grown dark, before the night
+    /// passes.
+    /// </summary>
+    [Fact]
+    public void the_story_of_the_first_night_is_told_at_a_bedtime_and_not_the_next_morning()
+    {
+        using var game = Playthrough.new_life(telling: Telling.Full, home: "柳岸人家").watch_the_opening().hear_out();
+
+        (uint month, uint period) lay_down = default;
+        (uint month, uint period)? told = null;
+        // The first day's stories, up to the afternoon, then early to bed; the next day up until the evening.
+        foreach (var bedtime in new[] { 5, 6 })
+        {
+            if (told != null)
+                break;
+            while (told == null && game.period < bedtime)
+                until_free(() => game.advance());
+            lay_down = (game.world.time.now.month, game.world.time.now.period);
+            until_free(() => game.tap_thing("小床").choose("睡觉"));
+        }
+
+        Assert.True(game.holds("happened_story.我的小口袋"), "the first day's stories were not all told");
+        Assert.True(told != null, "the story of the first night was never told");
+        Assert.True(told == lay_down, $"the child lay down in month {lay_down.month + 1} at period {lay_down.period}, " +
+            $"and heard of the first night in month {told.Value.month + 1} at period {told.Value.period}");
+
+        void until_free(System.Action act)
+        {
+            var before = game.total_periods;
+            act();
+            do
+            {
+                game.wait_until(() => game.is_being_told || (game.is_idle && game.total_periods > before), seconds: 90);
+                if (game.story == "天黑了")
+                    told ??= (game.world.time.now.month, game.world.time.now.period);
+                // What opens once the child is up again, a little after the clock has moved, is heard out too.
+                game.hear_out().wait(1);
+            }
+            while (game.is_being_told || !game.is_idle);
+        }
+    }
+
+    /// <summary>
+    /// While the child is a guest in another family's home, only what is told of that home comes up: the balloon that
+    /// flies off over the lane waits until the child is back out.
+    /// </summary>
+    [Fact]
+    public void a_story_of_home_and_the_lanes_waits_while_the_child_is_in_another_familys_home()
+    {
+        using var game = Playthrough.new_life(telling: Telling.Full, home: "柳岸人家").watch_the_opening().hear_out();
+        while (game.world.time.now.month < BALLOON_MONTH)
+            heard_after(game, () => game.wait_until_idle().tap_thing("小床").choose("睡觉"));
+
+        var told_there = new List<string>();
+        game.at_map("桂花楼");
+        while (game.period < 6)
+            told_there.AddRange(heard_after(game, () => game.advance()));
+        var triggers = game.world.story_manager.story_auto_trigger.datas;
+        Assert.All(told_there, story => Assert.Contains("桂花楼", triggers[story].record.f_scenes_range ?? []));
+
+        game.at_map("青石巷");
+        var told_out = new List<string>();
+        for (var period = 0; period < 9 && !told_out.Contains("气球飞了"); period++)
+            told_out.AddRange(heard_after(game, () => game.advance()));
+        Assert.Contains("气球飞了", told_out);
+    }
+
+    const int BALLOON_MONTH = 4;
+
+    /// <summary>Does something and hears out what it brings, until the child is free again; gives the stories told.</summary>
+    static List<string> heard_after(Playthrough game, System.Action act)
+    {
+        var (told, before) = (new List<string>(), game.total_periods);
+        act();
+        do
+        {
+            game.wait_until(() => game.is_being_told || (game.is_idle && game.total_periods > before), seconds: 90);
+            if (game.story is { } story)
+                told.Add(story);
+            game.hear_out().wait(1);
+        }
+        while (game.is_being_told || !game.is_idle);
+        return told;
+    }
+
+    /// <summary>
+    /// Before the story of first opening it, the front door says what the story will tell: the handle is still out of
+    /// reach, and the child will grow up to it. Then the door opens.
+    /// </summary>
+    [Theory]
+    [InlineData("老街小屋", "青石巷")]
+    [InlineData("柳岸人家", "柳岸路")]
+    public void before_the_front_door_first_opens_the_child_says_it_will_reach_the_handle_soon(string home, string lane)
+    {
+        using var game = Playthrough.new_life(telling: Telling.Locked, home: home).keep_people_to_themselves();
+        var door = game.things.Single(thing => thing.interact is MapPortal portal && portal.map_id == lane);
+
+        game.tap_thing(door).choose(lane).wait(0.3f);
+        Assert.Equal(home, game.map_id);
+        Assert.True(game.says_hint(game.player, "door_too_high"), $"the child said '{game.speech}'");
+
+        game.tell_story("门外").read_story().hear_out().step_aside().wait(4.5f);
+        game.go_through_door(lane);
+    }
+
     [Theory]
     [InlineData("老街小屋", "青石巷", "柳岸路", "燕子楼")]
     [InlineData("柳岸人家", "柳岸路", "青石巷", "槐树院")]

@@ -116,6 +116,45 @@ public sealed class StoryTests
         Assert.InRange(passes(), 430, 570);
     }
 
+    /// <summary>
+    /// A story that gives the housework to a parent names the one who keeps house in this life, in its lines, its
+    /// endings and its rewards: the mother in one life, the father in another.
+    /// </summary>
+    [Fact]
+    public void the_housework_of_a_story_is_done_by_the_parent_who_keeps_house_in_that_life()
+    {
+        var cooks = new List<string>();
+        for (var seed = 1; cooks.Distinct().Count() < 2 && seed < 40; seed++)
+        {
+            using var game = Playthrough.new_life(seed: seed, Telling.Locked);
+            var (cook, other) = (game.homemaker, game.breadwinner);
+            var title = cook == game.player.father ? "爸爸" : "妈妈";
+            if (cooks.Contains(title))
+                continue;
+            cooks.Add(title);
+            (int, int) closeness(Worlds.NonPlayers.NonPlayer parent) =>
+                game.player.relation_ship.relations.TryGetValue(parent, out var with) ? (with.affinity.level, with.affinity.exp) : (0, 0);
+            foreach (var parent in new[] { cook, other })
+                Worlds.SocialRelation.RelationNetWork.set_affinity_level(game.player, parent, 1);
+            var (cook_before, other_before) = (closeness(cook), closeness(other));
+
+            game.tell_story("说走就走").read_to_the_choice();
+            Assert.Contains(game.visible_texts(), text => text.Contains($"巷子里，{title}晾着衣服", System.StringComparison.Ordinal));
+            game.press("先帮你把衣服晾完").wait_until(() => game.sees("结束"));
+            Assert.Contains(game.visible_texts(), text => text.Contains($"{title}说，这也是帆", System.StringComparison.Ordinal));
+            Assert.DoesNotContain(game.visible_texts(), text => text.Contains('{'));
+            game.press("结束").step();
+
+            game.tell_story("没人看见的活").read_to_the_choice().press("领着大家参观").wait_until(() => game.sees("结束"));
+            Assert.Contains(game.visible_texts(), text => text.Contains($"和{title}更亲了", System.StringComparison.Ordinal));
+            game.press("结束").step();
+            Assert.True(closeness(cook).CompareTo(cook_before) > 0 && closeness(other) == other_before,
+                $"where the {title} keeps house, the cook went from {cook_before} to {closeness(cook)} and the other parent " +
+                $"from {other_before} to {closeness(other)}");
+        }
+        Assert.Equal(["妈妈", "爸爸"], cooks.Order());
+    }
+
     static Story story_of(StoryRow.e_end_type type, params (string name, string? need)[] endings)
     {
         var row = new StoryRow.RawRecord { f_name = "试", f_description = "一;二", f_picture = "", f_story_end = [] };

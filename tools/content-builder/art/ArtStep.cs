@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Threading.Tasks;
 using Engine;
 
@@ -13,10 +14,12 @@ public sealed class ArtStep : IBuildStep
 
         var drawings = new Drawings(build);
         var painter = build.share(new Painter(build, drawings, colors));
+        var drawn = build.share(new DrawnFigures());
         Parallel.ForEach(drawings.pictures, picture => build.attempt(() =>
         {
             var figures = Figures.find(picture.Value);
             Figures.check_stand_ins(drawings, picture.Value, figures);
+            drawn.add(picture.Key, [.. figures.Select(figure => new DrawnFigure(Figures.who(figure)!, figure.origin()))]);
             if (figures is [_, ..])
                 Figures.paint(build, painter, picture.Key, picture.Value, figures);
             else

@@ -120,7 +120,7 @@ static partial class Figures
         }
     }
 
-    static string? who(XElement element) =>
+    public static string? who(XElement element) =>
         FIGURES.Select(p => p.who).FirstOrDefault(person => element.Attribute("data-" + person) != null);
 
     static MapNode describe(XElement figure, XElement picture, float[] box, string over)

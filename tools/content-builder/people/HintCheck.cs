@@ -8,7 +8,7 @@ public sealed class HintCheck : IBuildStep
     static readonly string[] SPOKEN_BY_THE_CODE =
     [
         "already_exhausted", "busy_for_cooking", "busy_for_duty", "busy_for_eating", "busy_for_something", "cant_eat_to_much",
-        "cant_eat_to_much_once", "cant_go_to_map", "dont_leave_me_along", "find_something", "finish_eat", "food_ready",
+        "cant_eat_to_much_once", "cant_go_to_map", "door_too_high", "dont_leave_me_along", "find_something", "finish_eat", "food_ready",
         "food_rotten", "food_spoilage", "go_out_need_work", "go_out_too_early", "go_out_too_late", "go_to_home_to_eat",
         "go_to_take_food", "in_home_to_eat", "meal_on_its_way", "meal_stays_on_table", "need_to_sleep", "not_hungry",
         "not_interested", "not_our_home", "nothing_to_take", "see_you_next_time", "skill_not_good", "start_to_eat", "too_hungry",

@@ -54,11 +54,25 @@ public sealed class StoryCheck : IBuildStep
                 yield return need.error($"'{preset.key}' has no explain, so the player could not be told what this ending needs");
         }
 
+        foreach (var word in unknown_family_words(story.text("description")))
+            yield return story.error($"the page names '{{{word}}}', which is no part a parent takes: write {{掌勺的}} or {{上班的}}");
+        foreach (var ending in endings)
+        {
+            foreach (var word in unknown_family_words(ending["name"].text + ending["text"].text))
+                yield return ending.error($"the ending names '{{{word}}}', which is no part a parent takes: write {{掌勺的}} or {{上班的}}");
+        }
+
         var starts_by_itself = tables.try_get(WHEN, story.key, out var when) && !when.has("only_action");
         if (!starts_by_itself && !named.Contains(story.key))
             yield return story.error(
                 $"nothing starts '{story.key}': it does not start by itself, and no row lists it under stories");
     }
+
+    /// <summary>The words in braces that the game puts as this child calls the parent who cooks, or who goes to work.</summary>
+    static readonly string[] FAMILY_WORDS = ["掌勺的", "上班的"];
+
+    static IEnumerable<string> unknown_family_words(string text) =>
+        Regex.Matches(text, @"\{([^{}]*)\}").Select(match => match.Groups[1].Value).Where(word => !FAMILY_WORDS.Contains(word));
 
     static IEnumerable<ContentError> check_window(Row when)
     {

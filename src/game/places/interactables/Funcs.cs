@@ -60,7 +60,9 @@ public class transfer_map(string map_id, string point) : InteractionFunc
 
     /// <summary>
     /// Takes the child there, if it may go there yet. Otherwise the child says why, and says the same of that door each
-    /// time it is asked, for as long as nothing changes: another family's home is theirs; anywhere else, it is not yet time.
+    /// time it is asked, for as long as nothing changes: another family's home is theirs; the child's own front door, before
+    /// anything beyond home is open, has a handle still out of reach (the story of first opening it says so); anywhere
+    /// else, it is not yet time.
     /// </summary>
     internal static void go(string map_id, string point)
     {
@@ -71,11 +73,17 @@ public class transfer_map(string map_id, string point) : InteractionFunc
             world.player.character.speak_hint(why_not(map_id));
     }
 
-    internal static string why_not(string map_id) =>
-        WorldState.current.map_mgr.try_get(map_id, out var map) && map.id != WorldState.current.player.home?.id
-            && map.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_none
-            ? "not_our_home"
+    internal static string why_not(string map_id)
+    {
+        var world = WorldState.current;
+        var home = world.player.home?.id;
+        if (world.map_mgr.try_get(map_id, out var map) && map.id != home
+            && map.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_none)
+            return "not_our_home";
+        return home != null && world.map_mgr.current?.id == home && world.featrue_unlocker.HasNoMapBut(home)
+            ? "door_too_high"
             : "cant_go_to_map";
+    }
 }
 
 /// <summary>The prize draw, on the television at home.</summary>

@@ -18,7 +18,7 @@ public class meal_counter(string meal_place) : InteractionFunc
     {
         null => null,
         { has_dishes: true } => new DishesServed(),
-        { is_meal_on_its_way: true } => new MealOnItsWay(),
+        { is_meal_on_its_way: true } place => new MealOnItsWay(place),
         { next_meal_time: "" } => null,
         var place => new MealHours(place),
     };

@@ -54,7 +54,7 @@ public class StorageFunc : Component, IMethod
                 methods.Add(new ItemFunc(item));
         }
         if (is_meal_on_its_way)
-            methods.Add(new MealOnItsWay());
+            methods.Add(new MealOnItsWay(meal_place!));
         else if (meal_hours is { } hours)
             methods.Add(hours);
     }
@@ -67,14 +67,15 @@ public class StorageFunc : Component, IMethod
 }
 
 /// <summary>Stands on a table for the meal that is being cooked or brought, and has the child wait for it.</summary>
-public sealed class MealOnItsWay : IMethod
+public sealed class MealOnItsWay(MealPlace place) : IMethod
 {
     public string name => "饭菜马上就来";
     public string? tag => null;
     public Duration duration => default;
     public bool close_menu_on_invoke => true;
 
-    public void invoke() => WorldState.current.player.character.speak_hint("meal_on_its_way");
+    /// <summary>The dishes may have been set down while the menu stood open: then the child says they are there.</summary>
+    public void invoke() => WorldState.current.player.character.speak_hint(place.has_dishes ? "dishes_on_table" : "meal_on_its_way");
 }
 
 /// <summary>Stands on an empty table, or a serving counter, between meals, and says when the next one is served.</summary>

@@ -9,6 +9,7 @@ public sealed partial class StoryAutoTrigger
     public sealed class StoryAutoTriggerData(TriggerRow record, Story story)
     {
         static readonly uint[] ALL_PERIODS = [0, 1, 2, 3, 4, 5, 6, 7, 8];
+        internal const uint EVENING = 6;
 
         public readonly TriggerRow record = record;
         readonly PresetCondition[] m_conditions = StoryEnd.parse_conditions(record.f_trigger_condition ?? []);
@@ -24,17 +25,20 @@ public sealed partial class StoryAutoTrigger
 
         public uint[] get_trigger_periods() => record.f_period_range ?? ALL_PERIODS;
 
+        /// <summary>Its periods all lie from the evening on: what it tells happens as the child goes to bed.</summary>
+        internal bool is_at_bedtime => record.f_period_range is { Length: > 0 } periods && periods.All(period => period >= EVENING);
+
         /// <summary>Draws the row's chance, then tests its places and conditions.</summary>
         public bool can_trigger() =>
             Chance.range(0, 1000) <= record.f_rate
-            && (record.f_scenes_range?.Any(is_here) ?? true)
+            && suits_place
             && m_conditions.All(condition => condition.check());
 
         /// <summary>Whether its age, month, places and conditions allow it now, whatever the period; draws nothing.</summary>
         internal bool is_waiting =>
             suits_age
             && (get_trigger_months()?.Contains(world.time.now.month + 1) ?? true)
-            && (record.f_scenes_range?.Any(is_here) ?? true)
+            && suits_place
             && m_conditions.All(condition => condition.check());
 
         /// <summary>
@@ -48,6 +52,15 @@ public sealed partial class StoryAutoTrigger
             suits_age
             && (get_trigger_months()?.Contains(world.time.now.month + 1) ?? true)
             && get_trigger_periods().Contains(world.time.now.period);
+
+        /// <summary>
+        /// One of its places is here; with none named, anywhere but another family's home, where the child is a guest and
+        /// only what is told of that home may come up.
+        /// </summary>
+        bool suits_place => record.f_scenes_range?.Any(is_here) ?? !is_in_another_home;
+
+        static bool is_in_another_home => world.map_mgr.current is { } here && here.id != world.player.home?.id
+            && here.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_none;
 
         static bool is_here(string place) => world.map_mgr.current?.id is { } here && (here == place || here == place switch
         {

@@ -97,7 +97,22 @@ public sealed partial class StoryAutoTrigger(StoryManager manager) : IArchiver
         note_waiting();
         var now = world.time.now;
         var overdue = waiting_since.Where(entry => has_slipped(entry.Key, entry.Value, now)).Select(entry => entry.Key);
-        return choose(due.Concat(overdue.Where(data => !data.get_trigger_periods().Contains(now.period))), out story);
+        return choose(due.Concat(overdue.Where(data => !data.get_trigger_periods().Contains(now.period) && !data.is_at_bedtime)),
+            out story);
+    }
+
+    /// <summary>
+    /// A story of going to bed that waits to open the game, told as the child lies down once the day has grown dark: its
+    /// words are of the dark and of sleep, so one whose periods went by is not told at the next chance, which would be the
+    /// next morning, but at the next bedtime in the evening or at night, or in its own periods.
+    /// </summary>
+    public bool get_bedtime_story([NotNullWhen(true)] out Story? story)
+    {
+        story = null;
+        if (world.time.now.period < StoryAutoTriggerData.EVENING)
+            return false;
+        note_waiting();
+        return choose(this_year.Where(data => data.record.f_priority >= OPENING && data.is_at_bedtime && data.is_waiting), out story);
     }
 
     /// <summary>

@@ -84,9 +84,7 @@ public sealed class FamilyPicture : Component
 
     /// <summary>The parent who keeps house and cooks the meals, while the other goes out to work; nobody in a family that
     /// does not share its work so.</summary>
-    static IActor? cook(IActor child) =>
-        new[] { child.father, child.mother }.FirstOrDefault(parent =>
-            parent is NonPlayer np && np.task.strategy.mandatory_policies.Contains(TaskPolicyProvideFood.instance));
+    static IActor? cook(IActor child) => BasicFunction.get_cook(child);
 
     static void pose(Skeleton skeleton, StoryFigure figure, IReadOnlyList<string> skin)
     {

@@ -20,7 +20,7 @@ public sealed class StoryEventOption : Component
     public void init_option(StoryEnd end)
     {
         m_end = end;
-        uiTitle.text = end.data.name;
+        uiTitle.text = BasicFunction.with_family_words(end.data.name);
         show_conditions(end);
         uiButton.interactable = end.usable;
         if (uiButton.interactable)

@@ -36,9 +36,11 @@ public sealed class StoryEventPanel : Component
         scene_object.set_active(true);
     }
 
-    public void add_standard_text(string text, Action recall) => add(uiStandardText).init(text, recall);
+    public void add_standard_text(string text, Action recall) =>
+        add(uiStandardText).init(BasicFunction.with_family_words(text), recall);
 
-    public void add_selected_text(string text, Action recall) => add(uiSelectedText).init(text, recall);
+    public void add_selected_text(string text, Action recall) =>
+        add(uiSelectedText).init(BasicFunction.with_family_words(text), recall);
 
     public void add_rewerd_text(string text, Action recall)
     {

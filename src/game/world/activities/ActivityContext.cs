@@ -173,7 +173,14 @@ public sealed class ActivityContext : TaskFlow.IContext
     public IPollable waiting_story() => new Waiting_Story();
 
     [GraphAction]
-    public void trigger_sleep_story() => offer_story_of("睡觉");
+    public void trigger_sleep_story()
+    {
+        var stories = world.story_manager;
+        if (stories.story_auto_trigger.get_bedtime_story(out var story))
+            stories.start(story, false);
+        else
+            offer_story_of("睡觉");
+    }
 
     [GraphAction]
     public void trigger_wash_story() => offer_story_of("洗漱");

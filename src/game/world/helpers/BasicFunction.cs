@@ -126,14 +126,50 @@ public static class BasicFunction
         return power is not null && energy is not null;
     }
 
-    public static bool is_npc_title(string? npc_title) => npc_title is "妈妈" or "爸爸";
+    /// <summary>
+    /// Content names a parent by the part they take in this life where its words give them the housework or the job: the one
+    /// who keeps house and cooks, and the one who goes out to work. In a text they are written in braces, <c>{掌勺的}</c>.
+    /// </summary>
+    public const string COOK_WORD = "掌勺的", EARNER_WORD = "上班的";
+
+    public static bool is_npc_title(string? npc_title) => npc_title is "妈妈" or "爸爸" or COOK_WORD or EARNER_WORD;
 
     public static NonPlayer? get_npc_by_npc_title(string? npc_title) => npc_title switch
     {
         "妈妈" => WorldState.current.player.relation_ship.mother as NonPlayer,
         "爸爸" => WorldState.current.player.relation_ship.father as NonPlayer,
+        COOK_WORD or EARNER_WORD => get_npc_by_npc_title(parent_title(npc_title)),
         _ => null,
     };
+
+    /// <summary>The parent who keeps house and cooks the meals, while the other goes out to work; nobody in a family that
+    /// does not share its work so.</summary>
+    public static IActor? get_cook(IActor child) =>
+        new[] { child.father, child.mother }.FirstOrDefault(parent =>
+            parent is NonPlayer np && np.task.strategy.mandatory_policies.Contains(Worlds.NonPlayers.TaskPolicies.TaskPolicyProvideFood.instance));
+
+    public static IActor? get_earner(IActor child) =>
+        get_cook(child) is { } keeper ? (keeper == child.father ? child.mother : child.father) : null;
+
+    /// <summary>
+    /// 妈妈 or 爸爸 for a title, or for the part a parent takes in this life. Where the family does not share its work so,
+    /// the cook is taken to be the mother, as the kitchen of a story would have her.
+    /// </summary>
+    public static string parent_title(string npc_title)
+    {
+        if (npc_title is not (COOK_WORD or EARNER_WORD))
+            return npc_title;
+        var player = WorldState.current.player;
+        var parent = npc_title == COOK_WORD ? get_cook(player) : get_earner(player);
+        var is_father = parent != null ? parent == player.father : npc_title == EARNER_WORD;
+        return is_father ? "爸爸" : "妈妈";
+    }
+
+    /// <summary>A story's words with <c>{掌勺的}</c> and <c>{上班的}</c> put as this child calls that parent.</summary>
+    public static string with_family_words(string text) =>
+        !text.Contains('{') ? text
+            : text.Replace("{" + COOK_WORD + "}", parent_title(COOK_WORD), StringComparison.Ordinal)
+                .Replace("{" + EARNER_WORD + "}", parent_title(EARNER_WORD), StringComparison.Ordinal);
 
     /// <summary>Splits <c>name(a,b)</c>. Nothing is trimmed, and <c>name()</c> has one empty parameter.</summary>
     public static bool split_a_function_string(

@@ -91,6 +91,9 @@ public sealed class GameFeatureUnlocker
 
     public bool HasMap(string mapId) => _availableMaps.Contains(mapId);
 
+    /// <summary>Nothing but that map is open, as at the start of a life, when home is all there is.</summary>
+    public bool HasNoMapBut(string mapId) => _availableMaps.All(id => id == mapId);
+
     public void AddGoOutMap(string mapId) => GoOutMaps.Add(mapId);
 
     public void archive(ArchiveWriter w)

@@ -24,6 +24,9 @@ public sealed class PresetRewardDesc(Table.RawRecord raw) : Table.Record(raw)
             var argument = (args[i], args[i]);
             if (!f_use_value_parameter && args[i] != "" && !build_parameters().try_get(args[i], out argument))
                 return false;
+            // A parent named by the part they take is told as this child calls them.
+            if (argument.Item1 is BasicFunction.COOK_WORD or BasicFunction.EARNER_WORD)
+                argument = (BasicFunction.parent_title(argument.Item1), argument.Item2);
             PresetParameters.fill(ref display_name, ref reward_content, i, argument);
         }
         return true;
