@@ -465,7 +465,6 @@ public class TapTests
     [Theory]
     [InlineData("柳岸人家")]
     [InlineData("湖畔小楼")]
-    [InlineData("老街小屋")]
     public void the_house_walls_hold_the_child_in_until_its_door_opens(string home)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves();

@@ -78,6 +78,11 @@ sealed class Layout
         foreach (var building in file["buildings"]?.as_list().items ?? [])
             build(building.as_map().allow_only("from", "outside", "roof", "storeys"), ground);
         place_all(file["things"], ground, 0);
+
+        // A home whose family washes or does anything else of its day out in the yard lives in the yard as much as in
+        // the house: its walls keep nobody in.
+        if (things.Any(thing => thing.kind["methods"] != null && !houses.Any(house => house.x_min <= thing.foot.x && thing.foot.x <= house.x_max)))
+            houses.Clear();
     }
 
     public float width { get; }
@@ -89,7 +94,10 @@ sealed class Layout
     public List<Floor> floors { get; } = [];
     public List<Thing> things { get; } = [];
 
-    /// <summary>What each building takes up, from the ground to the top of its highest storey.</summary>
+    /// <summary>
+    /// What each building takes up, from the ground to the top of its highest storey, where its walls keep the child in
+    /// until its door opens.
+    /// </summary>
     public List<Rect> houses { get; } = [];
 
     /// <summary>Each flight runs from its floor up to the next one, centred on its picture.</summary>

@@ -35,7 +35,7 @@ public partial class Map(MapTable.Record record)
 
     public PathGraph path_graph { get; private set; } = null!;
 
-    /// <summary>What each building takes up, from the ground to its top.</summary>
+    /// <summary>What each building takes up, from the ground to its top, whose walls keep the child in until its door opens.</summary>
     public Rect[] houses { get; private set; } = [];
 
     /// <summary>The first one is where one arrives when no point is named.</summary>
