@@ -59,8 +59,11 @@ public sealed class DataFolderLock : IDisposable
         ? (e.HResult & 0xFFFF) is 32 or 33
         : e.HResult == (OperatingSystem.IsLinux() ? 11 : 35);
 
-    /// <summary>Says in the window that another copy holds the folder, until the player closes it.</summary>
-    public static void tell(Window window, string folder)
+    /// <summary>
+    /// Says in the window that another copy holds the folder, until the player closes it or the system asks the game to
+    /// end, as at a log-out, which <paramref name="is_open"/> turns false.
+    /// </summary>
+    public static void tell(Window window, string folder, Func<bool> is_open)
     {
         using var heading = new SKFont(Fonts.typeface, 44) { Embolden = true };
         using var body = new SKFont(Fonts.typeface, 26);
@@ -68,7 +71,7 @@ public sealed class DataFolderLock : IDisposable
         // Scaled so that 1280 by 720 fits, the page is never narrower than 1280: lines broken to that, less a margin on
         // each side, fit in any window.
         var lines = explanation(folder).SelectMany(line => broken(line, body, 1280 - 2 * 64)).ToArray();
-        while (window.read_events())
+        while (is_open() && window.read_events())
         {
             if (!window.is_minimized)
             {

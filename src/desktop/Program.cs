@@ -15,7 +15,7 @@ try
     if (hold is null)
     {
         Console.Error.WriteLine($"{DataFolderLock.TITLE}\n{string.Join('\n', DataFolderLock.explanation(host.data_folder))}");
-        DataFolderLock.tell(host.window, host.data_folder);
+        DataFolderLock.tell(host.window, host.data_folder, () => host.is_open);
         return fail($"Another copy of the game is running on {host.data_folder}; this one has changed nothing.");
     }
     if (!host.start_game())

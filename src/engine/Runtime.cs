@@ -195,7 +195,8 @@ public static class Runtime
     /// the notice takes taps, so that nothing behind it changes the world that was saved. Once that panel has been closed,
     /// by its own button, the window may go at once, as soon as nothing is being written any more: a write that the disk
     /// is still taking is waited for within the notice's time, as it would have been had the notice stayed, and closing the
-    /// notice never cuts it short.
+    /// notice never cuts it short. A notice that is no longer so (<see cref="App.is_parting_notice_over"/>) lets the window
+    /// go at once.
     /// </summary>
     /// <param name="take_events">Pushes the input that the system has sent since the last frame.</param>
     /// <param name="show">Draws and shows the present frame.</param>
@@ -210,6 +211,10 @@ public static class Runtime
         {
             take_events();
             Input.begin_frame();
+            if (App.is_parting_notice_over?.Invoke() == true)
+                return;
+            // What it says may have changed, in a panel of its own.
+            panel = App.parting_panel;
             if (panel is { is_destroyed: false })
                 UiSystem.handle_input_within(panel);
             else if (panel is not null && App.finish_writing?.Invoke(TimeSpan.Zero) != false)

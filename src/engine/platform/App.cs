@@ -66,6 +66,13 @@ public static class App
     /// </summary>
     public static SceneObject? parting_panel { get; set; }
 
+    /// <summary>
+    /// Asked in each frame that <see cref="parting_notice"/> shows: true once what it tells is no longer so, as when a
+    /// write it says is unfinished has reached the disk after all, and the window may go. Meanwhile it may bring the
+    /// notice up to date.
+    /// </summary>
+    public static Func<bool>? is_parting_notice_over { get; set; }
+
     public static string data_folder => host.data_folder;
     public static string content_folder => host.content_folder;
     public static int target_frame_rate { get; set; } = 60;
@@ -113,6 +120,7 @@ public static class App
         closed = null;
         parting_notice = null;
         parting_panel = null;
+        is_parting_notice_over = null;
         has_focus = true;
         wants_text_input = false;
     }

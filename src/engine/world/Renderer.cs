@@ -72,10 +72,28 @@ public sealed class DrawGroup : Renderer
 {
     internal readonly DrawList members = new();
 
+    /// <summary>
+    /// A band across the group, from one height to another above its object in its own units, where nothing of it is
+    /// drawn: as where somebody climbs through a floor, which hides that part of them.
+    /// </summary>
+    public (float low, float high)? hidden_band;
+
+    /// <summary>Wider than anything that a group draws.</summary>
+    const float ACROSS = 1000;
+
     protected internal override void draw(SKCanvas canvas)
     {
         members.arrange([]);
+        if (hidden_band is not { } band)
+        {
+            members.draw(canvas);
+            return;
+        }
+
+        canvas.Save();
+        canvas.ClipRect(new SKRect(-ACROSS, band.low, ACROSS, band.high), SKClipOperation.Difference);
         members.draw(canvas);
+        canvas.Restore();
     }
 
     internal override Rect? reach(SKMatrix to_screen)

@@ -16,7 +16,8 @@ namespace Worlds;
 public static class SaveFile
 {
     /// <summary>What a write that failed tells the player, and what it leaves for the log.</summary>
-    public sealed record Failure(string message, string details);
+    /// <param name="cause">Why, in the player's words, when the game knows it, as when something not its own lay in the way.</param>
+    public sealed record Failure(string message, string details, string? cause = null);
 
     const string KEPT = "存档没能写入，上一次的存档仍然保留。请看看存档所在的磁盘是否已满，或者是否可以写入。";
     const string NONE = "存档没能写入，这段人生还没有存档，现在退出就会失去它。请看看存档所在的磁盘是否已满，或者是否可以写入。";
@@ -122,6 +123,33 @@ public static class SaveFile
         }
     }
 
+    /// <summary>What lay at the save's place when a Continue last refused it, as the system tells it from outside, and why.</summary>
+    static (string? stamp, string why)? s_refused;
+
+    /// <summary>Notes that what lies at the save's place now was refused by a Continue.</summary>
+    /// <param name="why">In a few plain words, when it could not be read at all; empty when what it held was refused.</param>
+    public static void mark_refused(string why = "") => s_refused = (stamp(), why);
+
+    /// <summary>
+    /// Why a Continue refused what lies at the save's place, as given to <see cref="mark_refused"/>; null when none did,
+    /// or when something has been put there since.
+    /// </summary>
+    public static string? refused_why => s_refused is { } refused && refused.stamp == stamp() ? refused.why : null;
+
+    /// <summary>The save's place by its size, time and link, which change whenever anything is put there.</summary>
+    static string? stamp()
+    {
+        try
+        {
+            var place = new FileInfo(path);
+            return FilePlace.is_taken(path) ? $"{FilePlace.look(path)} {place.LinkTarget} {place.LastWriteTimeUtc.Ticks}" : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The title's words for a save that cannot be continued from, with the reason.</summary>
     public static string refusal_notice(string why) =>
         $"存档读不出来：{why}。游戏没有改动它。处理好之后可以再按“继续人生”，也可以开始一段新的人生。";
@@ -212,29 +240,47 @@ public static class SaveFile
         return true;
     }
 
+    /// <summary>The oldest failed write that nobody has told the player of yet.</summary>
+    public static Failure? take_failure() => failures.TryDequeue(out var failure) ? failure : null;
+
+    /// <summary>A write that has gone on for longer than <see cref="TOO_SLOW"/>, in words for the player and the log.</summary>
+    /// <param name="write">Which write it is, counted from the first of the run, so that each is told once.</param>
+    public sealed record Slowness(long write, string message, string details);
+
     /// <summary>
-    /// The oldest failed write that nobody has told the player of yet. A write that has gone on for longer than
-    /// <see cref="TOO_SLOW"/> is told as failed too, once: the disk may never answer, and the player should know that
-    /// the game is not being saved.
+    /// The write under way, once it has gone on for longer than <see cref="TOO_SLOW"/>: the disk may never answer, and the
+    /// player should know that the game is not saved yet. It is still being written, not failed: null again as soon as it
+    /// ends, and a write that fails has by then been queued for <see cref="take_failure"/>. The first time a write is
+    /// found so, it is logged.
     /// </summary>
-    public static Failure? take_failure()
+    public static Slowness? slow_write()
     {
-        if (failures.TryDequeue(out var failure))
-            return failure;
+        long write;
+        bool is_new;
         lock (gate)
         {
-            if (!is_writing || is_slowness_told || Environment.TickCount64 - writing_since < (long)TOO_SLOW.TotalMilliseconds)
+            if (!is_writing || Environment.TickCount64 - writing_since < (long)TOO_SLOW.TotalMilliseconds)
                 return null;
-            is_slowness_told = true;
+            (write, is_new, slow_write_logged) = (writes_begun, slow_write_logged != writes_begun, writes_begun);
         }
-        return new Failure(File.Exists(path) ? SLOW_KEPT : SLOW_NONE, $"{draft_path}: the write has not finished after {TOO_SLOW.TotalSeconds} s");
+        var slowness = new Slowness(write, File.Exists(path) ? SLOW_KEPT : SLOW_NONE,
+            $"{draft_path}: the write has not finished after {TOO_SLOW.TotalSeconds} s, and is still going on");
+        if (is_new)
+            SaveWarnings.write($"{slowness.message}\n{slowness.details}");
+        return slowness;
     }
+
+    /// <summary>The last write that was logged as taking long.</summary>
+    static long slow_write_logged;
+
+    /// <summary>What a notice of a write that is taking long is headed with: it has not failed, only not finished yet.</summary>
+    public const string SLOW_TITLE = "存档还没写完";
 
     /// <summary>How long a write may take before the player is told that it has not reached the disk; one takes milliseconds.</summary>
     public static readonly TimeSpan TOO_SLOW = TimeSpan.FromSeconds(5);
 
-    const string SLOW_KEPT = "存档写了很久还没有写完，存档所在的磁盘可能没有回应。上一次写完的存档仍然保留。";
-    const string SLOW_NONE = "存档写了很久还没有写完，存档所在的磁盘可能没有回应。这段人生还没有写完的存档，现在退出就会失去它。";
+    const string SLOW_KEPT = "存档写了很久还没有写完，存档所在的磁盘可能没有回应。游戏还在等它写完；上一次写完的存档仍然保留。";
+    const string SLOW_NONE = "存档写了很久还没有写完，存档所在的磁盘可能没有回应。游戏还在等它写完；这段人生还没有写完的存档，现在退出就会失去它。";
 
     /// <summary>What became of the saves handed over, once they have been waited for.</summary>
     public enum Outcome
@@ -269,9 +315,12 @@ public static class SaveFile
             return new Settled(Outcome.Unfinished, $"关闭前的存档过了 {(waited ?? limit).TotalSeconds:0.#} 秒还没有写完，存档所在的磁盘可能没有回应。{kept}",
                 $"{draft_path}: still being written when the game closed{(failed is null ? "" : "\n" + failed.details)}");
         }
-        return failed is null
-            ? new Settled(Outcome.Done, "", "")
-            : new Settled(Outcome.Failed, $"关闭前的存档没能写入。{kept}请看看存档所在的磁盘是否已满，或者是否可以写入。", failed.details);
+        return failed switch
+        {
+            null => new Settled(Outcome.Done, "", ""),
+            { cause: { } cause } => new Settled(Outcome.Failed, $"关闭前的存档没能写入：{cause}。{kept}", failed.details),
+            _ => new Settled(Outcome.Failed, $"关闭前的存档没能写入。{kept}请看看存档所在的磁盘是否已满，或者是否可以写入。", failed.details),
+        };
     }
 
     const string CLOSE_KEPT = "下次继续，会回到上一次存好的地方。";
@@ -292,12 +341,17 @@ public static class SaveFile
                     return;
                 }
                 (next, waiting) = (found, null);
-                (writing_since, is_slowness_told) = (Environment.TickCount64, false);
+                (writing_since, writes_begun) = (Environment.TickCount64, writes_begun + 1);
             }
             try
             {
                 put(next.path, next.archive);
                 written?.Invoke(next.path);
+            }
+            catch (NotOurDraft e)
+            {
+                var kept = File.Exists(next.path) ? "上一次的存档仍然保留。" : "这段人生还没有存档，现在退出就会失去它。";
+                failures.Enqueue(new Failure($"存档没能写入：{e.cause}。{kept}", $"{next.path}: {e.Message}", e.cause));
             }
             catch (Exception e)
             {
@@ -310,19 +364,20 @@ public static class SaveFile
     /// <summary>When the write under way began.</summary>
     static long writing_since;
 
-    /// <summary>Whether the player has been told that the write under way is taking too long.</summary>
-    static bool is_slowness_told;
+    /// <summary>How many writes have begun, the one under way among them.</summary>
+    static long writes_begun;
 
     /// <summary>
-    /// The old save stays as it is until the new one is wholly on the disk. The draft is written only into a file: a pipe
-    /// at its place would hold the writer until something read it, and a device would take the save and keep nothing.
+    /// The old save stays as it is until the new one is wholly on the disk. The draft is written only into a plain file of
+    /// its own, which an earlier write may have left: a pipe at its place would hold the writer until something read it,
+    /// a device would take the save and keep nothing, and a link would have the save written over whatever it leads to.
     /// </summary>
     static void put(string target, ArchiveWriter archive)
     {
         var draft = target + ".tmp";
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-        if (FilePlace.look(draft).kind is not (FileKind.None or FileKind.File) and var kind)
-            throw new IOException($"{draft} is a {kind}, not a file");
+        if (not_a_draft(draft) is { } what)
+            throw new NotOurDraft(draft, what);
         using (var file = new FileStream(draft, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16))
         using (var writer = new BinaryWriter(file))
         {
@@ -333,12 +388,47 @@ public static class SaveFile
         File.Move(draft, target, overwrite: true);
     }
 
-    /// <summary>Removes what a failed write left of its draft; says so when even that fails.</summary>
+    /// <summary>
+    /// What lies at the draft's place that no write of the game's could have put there, in the player's words; null when
+    /// nothing does, or a plain file, which is a draft of the game's own.
+    /// </summary>
+    static string? not_a_draft(string draft)
+    {
+        if (!FilePlace.is_taken(draft))
+            return null;
+        try
+        {
+            if (new FileInfo(draft).LinkTarget is not null)
+                return "一个链接";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What cannot even be looked at is found when the draft is opened.
+            return null;
+        }
+        return FilePlace.look(draft).kind switch
+        {
+            FileKind.None or FileKind.File or FileKind.Hidden => null,
+            FileKind.Folder => "一个文件夹",
+            FileKind.Pipe => "一个管道",
+            FileKind.Device => "一个设备",
+            _ => "一个不是普通文件的东西",
+        };
+    }
+
+    /// <summary>Something at the draft's place that the game did not write, and leaves as it is.</summary>
+    sealed class NotOurDraft(string draft, string what)
+        : IOException($"{draft} is {what} that the game did not write, so the save was not written there and it was left as it is")
+    {
+        public readonly string cause = $"存档文件夹里的 {Path.GetFileName(draft)} 是{what}，不是游戏写下的，游戏没有动它，请把它移走";
+    }
+
+    /// <summary>Removes what a failed write left of its draft, when that is the game's own; says so when even that fails.</summary>
     static string remove_draft(string draft)
     {
         try
         {
-            if (File.Exists(draft))
+            if (not_a_draft(draft) is null && File.Exists(draft))
                 File.Delete(draft);
             return "";
         }

@@ -54,6 +54,7 @@ public sealed partial class WorldState
         {
             if (refusal is not null)
             {
+                SaveFile.mark_refused(refusal);
                 SaveWarnings.write($"{SaveFile.path}: {refusal}");
                 InitSceneRoot.tell(SaveFile.refusal_notice(refusal));
             }
@@ -144,24 +145,57 @@ public sealed partial class WorldState
     /// <summary>A save is to be made as this step ends.</summary>
     bool m_saves_as_the_step_ends;
 
-    /// <summary>Tells the player of a save that did not reach the disk, once for as long as the notice stays open.</summary>
+    /// <summary>
+    /// Tells the player of a save that did not reach the disk, once for as long as the notice stays open, and of one that
+    /// is taking long to get there: that one is told as still under way, and the notice is taken back once it is written.
+    /// </summary>
     void tell_failed_saves()
     {
-        if (SaveFile.take_failure() is not { } failure)
+        // Looked at before the failures: a write that is no longer under way has queued its failure, if it failed.
+        var slow = SaveFile.slow_write();
+        if (SaveFile.take_failure() is { } failure)
+        {
+            SaveWarnings.write($"{failure.message}\n{failure.details}");
+            tell_save_failure(failure.message, replaces: m_slow_write_told is not null);
             return;
-        SaveWarnings.write($"{failure.message}\n{failure.details}");
-        tell_save_failure(failure.message);
+        }
+        if (slow is not null)
+        {
+            // Once for each write, and not over a failure that the player has not closed yet.
+            if (slow.write != m_slow_write_shown && (m_save_notice is not { is_destroyed: false } || m_slow_write_told is not null))
+            {
+                tell_save_failure(slow.message, replaces: true, title: SaveFile.SLOW_TITLE);
+                m_slow_write_told = m_slow_write_shown = slow.write;
+            }
+        }
+        else if (m_slow_write_told is not null)
+        {
+            // It has been written after all: what the notice said is no longer so.
+            Log.info($"{SaveFile.draft_path}: the write that was taking long has finished");
+            m_slow_write_told = null;
+            if (m_save_notice is { is_destroyed: false } notice)
+                notice.close();
+        }
     }
 
+    /// <summary>The write, counted as <see cref="SaveFile.slow_write"/> counts, that the notice tells is taking long.</summary>
+    long? m_slow_write_told;
+
+    /// <summary>The last write that was shown as taking long.</summary>
+    long m_slow_write_shown;
+
     /// <param name="replaces">Whether the message takes the place of one already showing, rather than waiting for it to close.</param>
-    void tell_save_failure(string message, bool replaces = false)
+    /// <param name="title">For a save that has not failed but is not written yet, what the notice is headed with.</param>
+    void tell_save_failure(string message, bool replaces = false, string title = "没能存档")
     {
         if (m_save_notice is { is_destroyed: false } && !replaces)
             return;
+        if (title != SaveFile.SLOW_TITLE)
+            m_slow_write_told = null;
         if (m_save_notice is not { is_destroyed: false })
             m_save_notice = scene.open_ui_panel<MessageBox>("world", "message_box");
         if (m_save_notice is not null)
-            (m_save_notice.title.text, m_save_notice.content.text) = ("没能存档", message);
+            (m_save_notice.title.text, m_save_notice.content.text) = (title, message);
     }
 
     static WorldState begin()
@@ -411,6 +445,7 @@ public sealed partial class WorldState
             // The player is told in plain words; the file keeps which value of the save was refused, and why.
             if (loading.is_data_at_fault?.Invoke(failure) == true)
             {
+                SaveFile.mark_refused();
                 SaveWarnings.write($"{apology}\n{failure.GetType().Name}: {failure.Message}");
                 InitSceneRoot.tell(apology);
             }

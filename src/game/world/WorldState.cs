@@ -351,9 +351,38 @@ public sealed partial class WorldState : Foundation.Game.State
             return;
         // The player is leaving: this is the last chance to say what the next Continue will bring back.
         SaveWarnings.write($"{settled.message}\n{settled.details}");
-        tell_save_failure(settled.message, replaces: true);
+        part_with(settled);
+        // A write still under way is followed while its notice shows: once it is done, the notice is no longer so.
+        App.is_parting_notice_over = settled.outcome == SaveFile.Outcome.Unfinished ? is_the_last_write_over : null;
+    }
+
+    void part_with(SaveFile.Settled settled)
+    {
+        tell_save_failure(settled.message, replaces: true,
+            title: settled.outcome == SaveFile.Outcome.Unfinished ? SaveFile.SLOW_TITLE : "没能存档");
         App.parting_notice = settled.message;
         App.parting_panel = m_save_notice is { is_destroyed: false } notice ? notice.scene_object : null;
+    }
+
+    /// <summary>
+    /// Whether the write that the close left unfinished has reached the disk since; one that has failed instead is told
+    /// in its place, in a notice still open, and is over only when that has had its time.
+    /// </summary>
+    bool is_the_last_write_over()
+    {
+        if (!SaveFile.finish_pending(TimeSpan.Zero))
+            return false;
+        App.is_parting_notice_over = null;
+        var settled = SaveFile.settle(TimeSpan.Zero);
+        if (settled.outcome == SaveFile.Outcome.Done)
+        {
+            Log.info($"{SaveFile.draft_path}: the save of the close has reached the disk after all");
+            return true;
+        }
+        SaveWarnings.write($"{settled.message}\n{settled.details}");
+        if (m_save_notice is { is_destroyed: false })
+            part_with(settled);
+        return false;
     }
 
     /// <summary>

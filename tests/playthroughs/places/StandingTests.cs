@@ -163,6 +163,117 @@ public class StandingTests
             $"{idler.name} stands in a doorway at {idler.character.position.x:0.00}"));
     }
 
+    /// <summary>
+    /// No point of a home where somebody stands, sits or plays lies in a bed or a cot of which it is not a place to lie:
+    /// one who stood there would stand in it.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
+    [InlineData("湖畔小楼")]
+    public void nobody_at_home_is_put_in_a_bed(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home);
+        var map = game.player.map!;
+        var beds = game.things.Where(thing => thing.interact!.display_name is "大床" or "小床" or "上下铺")
+            .Select(thing => (name: thing.interact!.display_name, box: thing.get_component<BoxCollider>()!.world_bounds)).ToArray();
+        List<string> faults = [];
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies))
+        {
+            if (point.info.id is "sleeping" || !point.get_map_segment_and_position(out var there))
+                continue;
+            var (x, y) = (there.position.x, there.position.y);
+            foreach (var (name, box) in beds)
+            {
+                if (Math.Abs(y - box.y) < 0.5f && x > box.x && x < box.x + box.width)
+                    faults.Add($"{point.info.id} at {x:0.00} in the {name} from {box.x:0.00} to {box.x + box.width:0.00}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// Two things of a home so close that people at them would stand one in front of the other: while the father is at
+    /// one, the mother, looking for a point to idle at, takes a point where nobody is near rather than the other.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
+    public void one_who_idles_at_home_keeps_off_a_point_in_front_of_somebody(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var map = game.player.map!;
+        // The points that one who idles may be given are those the finder hands out.
+        var finder = game.world.map_mgr.job_manager.provider_single;
+        var points = Enumerable.Range(0, 200)
+            .Select(_ => finder.find(map.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var drawn) ? drawn : null)
+            .OfType<JobPoint.Proxy>().Distinct()
+            .Select(point => (thing: point.logic_object, point, at: point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0)))
+            .Where(entry => !float.IsNaN(entry.at.x)).ToArray();
+        bool near(Vector2 a, Vector2 b) => Math.Abs(a.x - b.x) < Standing.SPACING - 0.01f && Math.Abs(a.y - b.y) < 0.3f;
+        var (held, hidden) = points.SelectMany(a => points.Where(b => b.thing != a.thing && near(a.at, b.at)).Select(b => (a, b))).First();
+        var everywhere = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Select(point => point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0)).ToArray();
+        var clear = points.First(c => everywhere.Count(at => near(at, c.at)) == 1);
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point != held.point && point != hidden.point && point != clear.point))
+            point.reserve_with_out_user(ReserveType.None);
+        var dad = (NonPlayer)game.player.father!;
+        dad.job_point?.release(dad);
+        Assert.True(held.point.reserve(dad, ReserveType.None));
+
+        for (var draw = 0; draw < 24; draw++)
+        {
+            Assert.True(finder.find(map.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var picked));
+            Assert.True(picked == clear.point, $"drew the {hidden.point.info.id} at {hidden.at.x:0.00}, in front of the father at the "
+                + $"{held.point.info.id} at {held.at.x:0.00}, while the {clear.point.info.id} at {clear.at.x:0.00} was free");
+        }
+    }
+
+    /// <summary>
+    /// The father has nearly climbed the stairs: his feet are just under the floor above. The front of that floor, from
+    /// the line where people walk down to the beam, lies in front of the stairwell and hides his legs: the band is drawn as
+    /// it is without him.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    public void one_who_climbs_the_stairs_is_hidden_by_the_floor_above(string home)
+    {
+        const float FLOOR_FRONT = 0.375f;
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var map = game.player.map!;
+        var stairs = map.path_graph.segments.First(segment => !segment.allow_target);
+        var (foot, head) = stairs.point_a.position.y < stairs.point_b.position.y
+            ? (stairs.point_a.position, stairs.point_b.position)
+            : (stairs.point_b.position, stairs.point_a.position);
+        var climbing = foot + (head - foot) * ((head.y - foot.y - 0.2f) / (head.y - foot.y));
+        var dad = (NonPlayer)game.player.father!;
+        game.summon(dad, -2);
+        game.player.character.movement_agent.reset_position(foot + new Vector2(-2, 0.3f));
+        dad.character.movement_agent.reset_position(stairs, climbing);
+        game.step(3);
+        game.picture($"places/stairs-{home}");
+        using var with_him = game.draw();
+        dad.character.movement_agent.reset_position(foot + new Vector2(-4, 0.3f));
+        game.step(3);
+        using var without = game.draw();
+
+        var scene = WorldSceneRoot.instance!;
+        var (low, high) = (scene.world_to_screen_point(new Vector2(climbing.x - 0.6f, head.y - FLOOR_FRONT + 0.05f)),
+            scene.world_to_screen_point(new Vector2(climbing.x + 0.6f, head.y - 0.05f)));
+        var shown = 0;
+        for (var x = (int)low.x; x < (int)high.x; x++)
+        {
+            for (var y = (int)low.y; y < (int)high.y; y++)
+            {
+                if (with_him.GetPixel(x, Screen.height - 1 - y) != without.GetPixel(x, Screen.height - 1 - y))
+                    shown++;
+            }
+        }
+        Assert.True(shown == 0, $"{shown} pixels of the father show on the front of the floor above the stairs");
+    }
+
     /// <summary>Everyone drawn in view on the child's map who stands still there.</summary>
     static NonPlayer[] in_sight(Playthrough game) =>
     [

@@ -402,6 +402,52 @@ public class ClosingTests
         }
     }
 
+    /// <summary>
+    /// A close whose save the disk takes only after the close has stopped waiting for it, as a busy machine's may: its
+    /// notice says that the save is not written yet, never 没能存档, and the window goes as soon as the disk has taken it,
+    /// well before the notice would have gone by itself, with the close's save on the disk.
+    /// </summary>
+    [Fact]
+    public void a_close_whose_write_ends_after_its_bound_is_not_told_as_failed_and_goes_once_it_ends()
+    {
+        using var game = Playthrough.new_life(seed: 1).advance();
+        SaveFile.finish_pending();
+        var asked = DateTime.UtcNow;
+        var stuck = new StuckDraft(SaveFile.draft_path);
+        try
+        {
+            game.close_window();
+            // Drawn without a step, as the window draws the notice: nothing is stepped once the close is over.
+            using (var shown = game.draw())
+                HeadlessHost.save(shown, "closing/close-write-unfinished");
+            Assert.StartsWith("关闭前的存档", App.parting_notice);
+            Assert.Contains("存档还没写完", game.visible_texts());
+            Assert.DoesNotContain(game.visible_texts(), text => text.Contains("没能存档"));
+
+            var watch = Stopwatch.StartNew();
+            var let_go = TimeSpan.Zero;
+            Runtime.show_parting_notice(take_events: () => { }, show: null, pause: () =>
+            {
+                Thread.Sleep(20);
+                if (let_go == TimeSpan.Zero && watch.Elapsed > TimeSpan.FromSeconds(0.5))
+                {
+                    let_go = watch.Elapsed;
+                    stuck.Dispose();
+                }
+            });
+            var gone = watch.Elapsed;
+            Assert.True(let_go > TimeSpan.Zero, $"the notice was gone after {gone.TotalSeconds:0.00} s, while the disk still held the save");
+            Assert.True(gone - let_go < TimeSpan.FromSeconds(1),
+                $"the notice stayed {(gone - let_go).TotalSeconds:0.00} s after the disk took the save");
+            Assert.True(File.GetLastWriteTimeUtc(SaveFile.path) > asked, "the save that the close wrote is not on the disk");
+            Assert.False(File.Exists(SaveFile.draft_path), "the close left its draft");
+        }
+        finally
+        {
+            stuck.Dispose();
+        }
+    }
+
     /// <summary>How long the window tells of a last save that did not reach the disk before it goes.</summary>
     static readonly TimeSpan PARTING_NOTICE = TimeSpan.FromSeconds(4);
 

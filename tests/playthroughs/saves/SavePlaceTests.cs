@@ -16,6 +16,9 @@ public sealed class SavePlaceTests
     /// <summary>Long past the moment a player would give up on a title that does not answer.</summary>
     static readonly TimeSpan STUCK = TimeSpan.FromSeconds(20);
 
+    /// <summary>The heading of a notice of a save that has not been written yet, as it would have been on a disk that answers.</summary>
+    const string TAKING_LONG = "存档还没写完";
+
     /// <summary>
     /// Each thing laid at the save's place, Continue pressed: the title says in plain words why the life cannot go on,
     /// beside the button and in its notice, logs it as a warning and no error, and leaves the thing as it was. A link to
@@ -100,28 +103,37 @@ public sealed class SavePlaceTests
         Assert.Equal(before, describe(place));
         game.press("知道了").picture($"saves/place-{laid.Replace(' ', '-')}-beside");
 
-        // A new life takes the place, as the player asked, but not a folder, which may hold anything of the player's.
-        game.press("新的人生", "删除并开始");
+        // The confirm says what lies there, which is no life, as the title has said. A new life takes the place, as the
+        // player asked, but not a folder, which may hold anything of the player's: that is said at once, with nothing
+        // to confirm.
+        game.press("新的人生").picture($"saves/place-{laid.Replace(' ', '-')}-new-life");
+        Assert.DoesNotContain(game.visible_texts(), text => text.Contains("没过完的人生"));
         if (laid == "folder")
         {
+            Assert.False(game.sees("删除并开始"), "a new life offers to delete a folder that it does not delete");
             Assert.Contains("文件夹", game.notice);
             Assert.Equal(before, describe(place));
         }
         else
         {
+            Assert.Contains(why, game.visible_texts().Single(text => text.StartsWith("存档的位置上")));
+            game.press("删除并开始");
             Assert.False(FilePlace.is_taken(place), "the new life left the old thing in its place");
             Assert.True(game.can_click("begin"), "the look choice did not open");
         }
     }
 
     /// <summary>
-    /// A disk that fails or stops answering under the draft, in play and then at the close. In play the player is told
-    /// 没能存档 within a bound, also of a write that never ends; at the close the window says that its save did not reach
-    /// the disk before it goes, which it does in good time, and it is logged. The save that was whole is left as it was.
+    /// What the game did not write, laid at the draft's place, or a disk that stops answering under the draft, in play and
+    /// then at the close. In play the player is told 没能存档 within a bound, and of a write that never ends that it has
+    /// not finished yet; at the close the window says that its save did not reach the disk before it goes, which it does
+    /// in good time, and it is logged. What the game did not write is named in both, and left as it was; so is the save
+    /// that was whole.
     /// </summary>
     [Theory]
-    [InlineData("full disk", "存档没能写入")]
-    [InlineData("pipe", "存档没能写入")]
+    [InlineData("link to a full disk", "存档没能写入：存档文件夹里的 Save.Bin.tmp 是一个链接")]
+    [InlineData("pipe", "存档没能写入：存档文件夹里的 Save.Bin.tmp 是一个管道")]
+    [InlineData("folder", "存档没能写入：存档文件夹里的 Save.Bin.tmp 是一个文件夹")]
     [InlineData("no answer", "磁盘可能没有回应")]
     public void a_write_that_fails_or_never_ends_is_told_in_play_and_at_the_close(string fault, string told)
     {
@@ -141,15 +153,19 @@ public sealed class SavePlaceTests
         try
         {
             stall = lay_under_draft(fault, stall);
+            var laid = describe(SaveFile.draft_path);
             Assert.Empty(game.errors_during(() =>
             {
                 game.advance();
-                for (var waited = Stopwatch.StartNew(); !game.sees("没能存档") && waited.Elapsed < STUCK; Thread.Sleep(10))
+                var heading = fault == "no answer" ? TAKING_LONG : "没能存档";
+                for (var waited = Stopwatch.StartNew(); !game.sees(heading) && waited.Elapsed < STUCK; Thread.Sleep(10))
                     game.step();
             }));
             game.picture($"saves/write-{fault.Replace(' ', '-')}");
             Assert.Contains(game.visible_texts(), text => text.Contains(told));
             Assert.Contains(warnings, line => line.Contains(told));
+            if (fault != "no answer")
+                Assert.Equal(laid, describe(SaveFile.draft_path));
 
             game.press("知道了");
             stall = lay_under_draft(fault, stall);
@@ -163,6 +179,11 @@ public sealed class SavePlaceTests
             Assert.Contains(game.visible_texts(), text => text.StartsWith("关闭前的存档"));
             Assert.Contains(warnings, line => line.StartsWith("关闭前的存档"));
             Assert.Equal(whole, File.ReadAllBytes(SaveFile.path));
+            if (fault != "no answer")
+            {
+                Assert.Contains(told.Replace("存档没能写入", "关闭前的存档没能写入"), App.parting_notice);
+                Assert.Equal(laid, describe(SaveFile.draft_path));
+            }
         }
         finally
         {
@@ -172,7 +193,65 @@ public sealed class SavePlaceTests
         }
     }
 
-    /// <summary>Lays the fault at the draft's place unless it is there still: a failed write takes its draft away.</summary>
+    /// <summary>
+    /// A disk that answers late, as on a machine that is busy: the save's draft held past the bound at which the player is
+    /// told, and then let go. The notice says that the save is still being written and is taken back once it is done; at
+    /// no moment does anything say 没能存档. What was written is the world as it was saved, which a Continue brings back.
+    /// </summary>
+    [Fact]
+    public void a_write_that_takes_long_and_then_ends_is_told_as_under_way_and_taken_back()
+    {
+        using var game = Playthrough.new_life().advance();
+        SaveFile.finish_pending();
+        game.waits_for_saves = false;
+        var said_failed = new List<string>();
+        void look()
+        {
+            game.step();
+            said_failed.AddRange(game.visible_texts().Where(text => text.Contains("没能存档") || text.Contains("没能写入")));
+            Thread.Sleep(10);
+        }
+
+        var stall = lay_under_draft("no answer", null)!;
+        try
+        {
+            var held = Stopwatch.StartNew();
+            Assert.Empty(game.errors_during(() =>
+            {
+                game.advance();
+                while (!game.sees(TAKING_LONG) && held.Elapsed < STUCK)
+                    look();
+            }));
+            game.picture("saves/write-taking-long");
+            Assert.True(held.Elapsed > SaveFile.TOO_SLOW, $"told after {held.Elapsed.TotalSeconds:0.0} s, before the write was slow");
+            Assert.Contains(game.visible_texts(), text => text.Contains("还没有写完"));
+            Assert.Empty(said_failed);
+        }
+        finally
+        {
+            stall.Dispose();
+        }
+
+        var periods = game.total_periods;
+        Assert.Empty(game.errors_during(() =>
+        {
+            for (var let_go = Stopwatch.StartNew(); game.sees(TAKING_LONG) && let_go.Elapsed < STUCK;)
+                look();
+            for (var frame = 0; frame < 30; frame++)
+                look();
+        }));
+        game.picture("saves/write-taken-long-done");
+        Assert.False(game.sees(TAKING_LONG), "the notice stayed after the save was written");
+        Assert.Empty(said_failed);
+        Assert.True(SaveFile.finish_pending(TimeSpan.Zero), "the write had not ended when its notice went");
+        Assert.False(File.Exists(SaveFile.draft_path), "the write left its draft");
+        Assert.Equal(periods, game.relaunch().continue_life().total_periods);
+    }
+
+    /// <summary>
+    /// Lays the fault at the draft's place unless it is there still: what the game did not write stays, and a write that
+    /// never ends holds its draft.
+    /// </summary>
     static FileStream? lay_under_draft(string fault, FileStream? stall)
     {
         var draft = SaveFile.draft_path;
@@ -180,11 +259,15 @@ public sealed class SavePlaceTests
             return stall;
         switch (fault)
         {
-            case "full disk":
+            case "link to a full disk":
                 File.CreateSymbolicLink(draft, "/dev/full");
                 return null;
             case "pipe":
                 Posix.make_pipe(draft);
+                return null;
+            case "folder":
+                Directory.CreateDirectory(draft);
+                File.WriteAllText(Path.Combine(draft, "notes.txt"), "the player's own");
                 return null;
             default:
                 File.WriteAllText(draft, "a draft left by an earlier write");

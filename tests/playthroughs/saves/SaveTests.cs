@@ -45,13 +45,14 @@ public class SaveTests
     }
 
     /// <summary>
-    /// The draft is made to lead to a device that is always full, so that the write fails as on a full disk: after the
-    /// draft has been opened, with bytes on their way. Removing the draft removes that, so the next save succeeds.
+    /// The draft's place holds a link to a device that is always full, which the game did not make: the write fails, says
+    /// why and whether an earlier save is kept, and leaves the link as it was. Once the player has moved it away, the next
+    /// save succeeds.
     /// </summary>
     [Theory]
     [InlineData(false, "这段人生还没有存档")]
     [InlineData(true, "上一次的存档仍然保留")]
-    public void a_failed_write_says_whether_an_earlier_save_is_kept_and_leaves_no_draft(bool has_saved, string told)
+    public void a_failed_write_says_whether_an_earlier_save_is_kept_and_leaves_what_lay_in_its_way(bool has_saved, string told)
     {
         using var game = Playthrough.new_life();
         if (has_saved)
@@ -76,10 +77,11 @@ public class SaveTests
         }));
         game.picture("saves/write-failed");
 
-        Assert.Contains(game.visible_texts(), text => text.Contains(told));
-        Assert.False(File.Exists(SaveFile.draft_path), "the draft was left behind");
+        Assert.Contains(game.visible_texts(), text => text.Contains(told) && text.Contains("Save.Bin.tmp 是一个链接"));
+        Assert.Equal("/dev/full", new FileInfo(SaveFile.draft_path).LinkTarget);
         Assert.Equal(saved, SaveFile.exists ? File.ReadAllBytes(SaveFile.path) : null);
 
+        File.Delete(SaveFile.draft_path);
         var hunger = game.attribute("hunger");
         game.press("知道了").advance();
         Assert.True(game.attribute("hunger") > hunger);

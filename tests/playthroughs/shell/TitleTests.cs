@@ -83,6 +83,15 @@ public sealed class TitleTests
         Assert.True(game.point_of("继续人生").y > game.point_of("新的人生").y);
 
         game.press("新的人生").picture("shell/6-overwrite");
+        Assert.Contains(game.visible_texts(), text => text.StartsWith("小镇里还有一段没过完的人生"));
+        game.click("再想想");
+        Assert.True(SaveFile.exists);
+
+        // Once Continue has found it no save, the confirm says so, rather than speaking of a life not yet lived out.
+        Assert.False(game.try_continue());
+        game.press("知道了", "新的人生").picture("shell/6-overwrite-refused");
+        Assert.Contains(game.visible_texts(), text => text.StartsWith("存档的位置上的文件读不出来"));
+        Assert.DoesNotContain(game.visible_texts(), text => text.Contains("没过完的人生"));
         game.click("再想想");
         Assert.True(SaveFile.exists);
 

@@ -12,7 +12,7 @@ namespace Playthroughs;
 /// The pictures of guides and stories draw this life's own people where they show the child and its parents: each figure
 /// wears the skins that the person wears at home, so that a girl's life shows her, and her parents as they look.
 /// </summary>
-public sealed class FamilyPictureTests
+public sealed partial class FamilyPictureTests
 {
     const int GIRL = 0, BOY = 1;
 
@@ -59,13 +59,67 @@ public sealed class FamilyPictureTests
         ("妈妈的口红", ["child", "mother"]),
         ("宝贝本子", ["child", "mother"]),
         ("再来一遍", ["child", "father"]),
-        ("说走就走", ["child", "mother"]),
+        ("说走就走", ["child", "cook"]),
         ("青团", ["child", "father", "mother"]),
         ("空着的小椅子", ["child", "mother"]),
         ("湖水去了哪里", ["child", "father"]),
         ("会动的墙", ["child", "father"]),
         // Last, as its endings end the life.
         ("八岁", ["child", "father", "mother"]),
+    ];
+
+    /// <summary>
+    /// Stories of the town's lanes, streets, square, lake and seasons, each with a picture that shows what its words tell,
+    /// and who of the family each has there: the mother at the door, under the osmanthus, at the window at dusk and
+    /// sewing at night; both parents where the torch conducts them; and the child alone where the others are neighbours,
+    /// classmates, strangers or Ge.
+    /// </summary>
+    static readonly (string story, string[] family)[] TOWN =
+    [
+        ("门外", ["child", "mother"]),
+        ("离家出走", ["child", "mother"]),
+        ("摇桂花", ["child", "mother"]),
+        ("自行车的大梁", ["child", "father", "mother"]),
+        ("喊回家吃饭", ["child", "cook"]),
+        ("表哥的棉袄", ["child", "cook"]),
+        ("不出声的那一个", ["child", "father", "mother"]),
+        ("三颗小汤圆", ["child"]),
+        ("墙头上等我的", ["child"]),
+        ("打雪仗", ["child"]),
+        ("冬天开的花", ["child"]),
+        ("广场上的奶奶们", ["child"]),
+        ("许愿池", ["child"]),
+        ("少了一个螺丝帽", ["child"]),
+        ("别松手", ["child"]),
+        ("收摊", ["child"]),
+        ("什么都会修的人", ["child"]),
+        ("再也不跟你玩了", ["child"]),
+        ("船要开了", ["child"]),
+        ("一个人坐车", ["child"]),
+        ("小蝌蚪", ["child"]),
+        ("芦苇里的白影子", ["child"]),
+        ("垂着一只脚的", ["child"]),
+        ("羽泽这个名字", ["child"]),
+        ("我觉得", ["child"]),
+        ("书里的纸条", ["child"]),
+        ("图书馆里的嗝", ["child"]),
+        ("汤圆不见了", ["child"]),
+        ("萤火虫", ["child"]),
+        ("暑假的最后一晚", ["child"]),
+        ("第一百个主意", ["child"]),
+        ("路上的老黄狗", ["child"]),
+        ("妖怪为什么坏", ["child"]),
+        ("写错的那张纸", ["child"]),
+        ("沙堡", ["child"]),
+        ("打酱油", ["child"]),
+        ("最上面那一层", ["child"]),
+        ("第一枚硬币", ["child"]),
+        ("兔子灯", ["child"]),
+        ("转糖画", ["child"]),
+        ("知了的旧衣服", ["child"]),
+        ("我画的地图", ["child"]),
+        ("妈妈小时候", ["child"]),
+        ("上大街", ["child", "mother"]),
     ];
 
     /// <summary>
@@ -118,6 +172,13 @@ public sealed class FamilyPictureTests
         // The mending of these is the work of whoever keeps house.
         ("我的小口袋", ["child", "cook"]),
         ("新书包", ["child", "cook"]),
+        // Drawn again on their own: the first chopsticks, the whale's last night, the grandmother in the town yard, the
+        // child on a stool by the father who reads, and alone on a stump by the dug-up tin.
+        ("两根棍子", ["child", "father", "mother"]),
+        ("鲸鱼的末班车", ["child"]),
+        ("外婆来了", ["child"]),
+        ("谁起的名字", ["child", "father"]),
+        ("第三棵柳树", ["child"]),
     ];
 
     [Fact]
@@ -171,7 +232,8 @@ public sealed class FamilyPictureTests
         string whom(string[] skins) => looks.FirstOrDefault(look => look.Value.SequenceEqual(skins)).Key ?? "somebody else";
         var wrong = new List<string>();
         // Each table in turn, the story whose endings end the life last of all.
-        foreach (var (story, family) in STORIES.Concat(HOME_STORIES).OrderBy(row => row.story == "八岁"))
+        foreach (var (story, family) in SCHOOL_STORIES.Concat(STORIES).Concat(HOME_STORIES).Concat(TOWN)
+                     .OrderBy(row => row.story == "八岁"))
         {
             game.tell_story(story).wait(1);
             game.picture($"family/{name}-{story}");
@@ -181,8 +243,11 @@ public sealed class FamilyPictureTests
             var shown = string.Join(" ", drawn(panel.scene_object).Select(whom).Order());
             if (shown != there)
                 wrong.Add($"{name} (the {cook} cooks), {story}: drew {shown}, where the story has {there}");
-            // By the last ending, which in each of them keeps the child at home, where the next story is told.
+            // By the last ending, which in each of them keeps the child at home, where the next story is told; or, for the
+            // first days at the kindergarten and at school, takes the child there, behind the curtain of the walk.
             game.read_story(Enumerable.Last);
+            game.step(10);
+            game.wait_until(() => !is_curtain_down);
         }
 
         return new Life(looks, cook, wrong);

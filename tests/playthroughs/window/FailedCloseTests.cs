@@ -122,8 +122,8 @@ public sealed class FailedCloseTests
     }
 
     /// <summary>
-    /// What the disk does to a save's draft: a full one fails the write at once, one that has stopped answering holds it
-    /// until this is let go of.
+    /// What the disk does to a save's draft: a link to a full device, which the game did not make, fails the write at once;
+    /// one that has stopped answering holds it until this is let go of.
     /// </summary>
     static IDisposable lay_under_the_draft(string draft, string fault)
     {

@@ -64,6 +64,51 @@ public sealed class SecondCopyTests
     }
 
     /// <summary>
+    /// The system asks a second copy to end, as a log-out (TERM), an interrupt (INT) or a terminal that goes away (HUP)
+    /// does, while it shows that the game is already open: it ends as its close button ends it, with 1, at once and
+    /// without anything being closed by hand, and the folder and the first copy are as they were.
+    /// </summary>
+    [Fact]
+    public void a_second_copy_ends_when_the_system_asks_it_to()
+    {
+        using var temporary = new TemporaryFolder();
+        var game_data = Path.Combine(temporary.path, "Quillmere");
+        using (var maker = Playthrough.launch(data_folder: game_data).sign_in().start_new_life())
+        {
+            maker.advance();
+            SaveFile.finish_pending();
+        }
+        using var first = new RealWindow(temporary.path);
+        first.wait_until(() => is_held(Path.Combine(game_data, "in_use.lock")), "the first copy to hold the folder");
+        var before = describe(game_data);
+
+        List<string> faults = [];
+        foreach (var signal in new[] { "TERM", "INT", "HUP" })
+        {
+            using var second = new RealWindow(temporary.path);
+            second.wait_until(() => second.errors.Contains("羽泽镇已经开着了") && second.share_of(NOTICE_PAGE) > 0.9f,
+                "the second copy's notice");
+            second.signal(signal);
+            var asked = System.Diagnostics.Stopwatch.StartNew();
+            while (!second.has_exited && asked.Elapsed < ASKED_TO_END)
+                Thread.Sleep(50);
+            if (!second.has_exited)
+            {
+                faults.Add($"SIG{signal}: still open {asked.Elapsed.TotalSeconds:0} s after it");
+                second.close();
+            }
+            if (second.wait_for_exit() is var code and not 1)
+                faults.Add($"SIG{signal}: ended with {code}");
+        }
+        Assert.True(faults is [], string.Join('\n', faults));
+        Assert.Equal(before, describe(game_data));
+        Assert.False(first.has_exited, "the first copy ended too");
+    }
+
+    /// <summary>Far longer than a copy that heeds the signal takes to end: it looks for it in each frame of its notice.</summary>
+    static readonly TimeSpan ASKED_TO_END = TimeSpan.FromSeconds(15);
+
+    /// <summary>
     /// Whether a running copy holds the folder, read from the system's list of locks: trying to take it here would keep out
     /// a copy that started at that moment.
     /// </summary>

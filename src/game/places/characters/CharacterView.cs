@@ -26,6 +26,12 @@ public class CharacterView : Component, ICharacterView
     /// </summary>
     const float CHILD_AHEAD = 0.005f;
 
+    /// <summary>
+    /// How far a floor shows in front of the line that people walk on, down to the beam under it: one who climbs the
+    /// stairs to it is hidden there, as the floor lies in front of the stairwell.
+    /// </summary>
+    const float FLOOR_FRONT = 0.375f;
+
     /// <summary>The art looks to the left.</summary>
     public bool flipX;
 
@@ -83,6 +89,15 @@ public class CharacterView : Component, ICharacterView
         }
     }
 
+    /// <summary>On the stairs, the front of the floor that they lead up to, above the feet; otherwise none.</summary>
+    (float low, float high)? under_the_floor_above(Vector2 feet)
+    {
+        if (owner?.movement_agent.segment is not { allow_target: false } stairs)
+            return null;
+        var landing = System.Math.Max(stairs.point_a.position.y, stairs.point_b.position.y);
+        return landing > feet.y ? (landing - FLOOR_FRONT - feet.y, landing - feet.y) : null;
+    }
+
     public virtual void synchronize_position()
     {
         if (owner == null)
@@ -92,6 +107,7 @@ public class CharacterView : Component, ICharacterView
         transform.position = new Vector3(feet.x, feet.y, owner.is_player ? owner.depth - CHILD_AHEAD : owner.depth);
         if (draw_group != null)
         {
+            draw_group.hidden_band = under_the_floor_above(feet);
             draw_group.sorting_layer_id = owner.sorting_layer_id;
             canvas?.sorting_layer_id = owner.sorting_layer_id;
         }

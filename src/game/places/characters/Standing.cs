@@ -20,7 +20,7 @@ public static class Standing
     const float STEP = 0.25f;
 
     /// <summary>How far above or below the wanted spot's floor a spot's floor may lie and still be the same floor.</summary>
-    const float SAME_FLOOR = 0.3f;
+    public const float SAME_FLOOR = 0.3f;
 
     /// <summary>How far above its floor somebody stands: a seated child sits a little higher.</summary>
     const float ON_FLOOR = 1;
@@ -77,9 +77,10 @@ public static class Standing
         var world = WorldState.current;
         if (world.player.map == map && !ignored.Contains(world.player) && takes(world.player.character, x, floor))
             return false;
-        foreach (var np in world.non_player_mgr.nonplayers)
+        // Only those on the map, not the whole town: the map keeps its own.
+        foreach (var here in map.nonplayers)
         {
-            if (np.map == map && !ignored.Contains(np) && takes(np.character, x, floor))
+            if (here is NonPlayers.NonPlayer np && !ignored.Contains(np) && takes(np.character, x, floor))
                 return false;
         }
         return true;
@@ -97,9 +98,9 @@ public static class Standing
         var world = WorldState.current;
         if (world.player.map == map && world.player.job_point == null && takes(world.player.character, point.x, floor))
             return true;
-        foreach (var np in world.non_player_mgr.nonplayers)
+        foreach (var here in map.nonplayers)
         {
-            if (np != idler && np.map == map && np.job_point == null && takes(np.character, point.x, floor))
+            if (here is NonPlayers.NonPlayer np && np != idler && np.job_point == null && takes(np.character, point.x, floor))
                 return true;
         }
         return false;

@@ -1,3 +1,4 @@
+using System;
 using Maps;
 using Worlds.Actors;
 using Worlds.Characters;
@@ -51,6 +52,48 @@ public partial class JobPoint
         public IActor? user { get; private set; }
         public Status status { get; private set; }
         public bool is_in_use => status is Status.Showing or Status.Working;
+
+        Proxy[]? _neighbours;
+
+        /// <summary>
+        /// The points of other things on the same floor so near this one that two people at them would stand one in front
+        /// of the other. The map's points do not move, so they are found once.
+        /// </summary>
+        public Proxy[] neighbours => _neighbours ??= find_neighbours();
+
+        /// <summary>Whether somebody holds a point of another thing so near that they would hide whoever came here.</summary>
+        public bool is_crowded
+        {
+            get
+            {
+                foreach (var other in neighbours)
+                {
+                    if (other.status != Status.None)
+                        return true;
+                }
+                return false;
+            }
+        }
+
+        Proxy[] find_neighbours()
+        {
+            if (!get_map_segment_and_position(out var here))
+                return [];
+            List<Proxy> near = [];
+            foreach (var thing in logic_object.map.logic_objects)
+            {
+                if (thing == logic_object)
+                    continue;
+                foreach (var other in thing.proxies)
+                {
+                    if (other.get_map_segment_and_position(out var there)
+                        && Math.Abs(there.position.x - here.position.x) < Standing.SPACING - 0.01f
+                        && Math.Abs(there.position.y - here.position.y) < Standing.SAME_FLOOR)
+                        near.Add(other);
+                }
+            }
+            return [.. near];
+        }
 
         public bool can_reserve(ReserveType reserve_type) => reserve_type switch
         {

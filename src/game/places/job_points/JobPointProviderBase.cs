@@ -42,7 +42,10 @@ public abstract class JobPointProviderBase(JobPointManager owner)
             : null;
     }
 
-    /// <summary>A random point of the list, a free one if possible.</summary>
+    /// <summary>
+    /// A random point of the list, a free one if possible, and among the free ones one where nobody at another thing
+    /// close by would stand in front of its taker or behind.
+    /// </summary>
     protected static JobPoint.Proxy? pick(List<JobPoint.Proxy>? points, ReserveType reserve_type)
     {
         if (points == null || first_reservable(points, reserve_type) == null)
@@ -51,7 +54,18 @@ public abstract class JobPointProviderBase(JobPointManager owner)
         var shuffled = shuffled_copy(points);
         return reserve_type == ReserveType.Override
             ? shuffled[0]
-            : first_reservable(shuffled, ReserveType.None) ?? first_reservable(shuffled, reserve_type);
+            : first_uncrowded(shuffled) ?? first_reservable(shuffled, ReserveType.None) ?? first_reservable(shuffled, reserve_type);
+    }
+
+    static JobPoint.Proxy? first_uncrowded(List<JobPoint.Proxy> points)
+    {
+        foreach (var point in points)
+        {
+            if (point.can_reserve(ReserveType.None) && !point.is_crowded)
+                return point;
+        }
+
+        return null;
     }
 
     /// <summary>

@@ -1,0 +1,27 @@
+namespace Playthroughs;
+
+public sealed partial class FamilyPictureTests
+{
+    /// <summary>
+    /// Stories of the kindergarten and the school whose words bring a parent into the scene: the father snoring in the
+    /// child's thoughts over a composition about him, the mother in the front row of the show, running up at dusk to
+    /// fetch the last child, letting go at the kindergarten's door and left by a tree at the primary school's gate. A
+    /// parent who is only remembered, as the father who wrapped the new books the night before, is not there.
+    /// </summary>
+    static readonly (string story, string[] family)[] SCHOOL_STORIES =
+    [
+        ("我的爸爸", ["child", "father"]),
+        ("我演一棵树", ["child", "mother"]),
+        ("最后一个被接走", ["child", "mother"]),
+        ("忘带作业", ["child"]),
+        ("打预防针", ["child"]),
+        ("幼儿园第一天", ["child", "mother"]),
+        ("一年级", ["child", "mother"]),
+        // Awake in bed among the sleepers, and dropped by the track: the child alone with other children, then alone.
+        ("睡不着的午觉", ["child"]),
+        ("跑不动以后", ["child"]),
+    ];
+
+    static bool is_curtain_down => Worlds.UI.GameUI_OnTimeChangeCurtain.instance is { } curtain
+        && (curtain.uiBkg.scene_object.is_active || curtain.uiCutImage.scene_object.is_active);
+}
