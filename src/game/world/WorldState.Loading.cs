@@ -39,6 +39,12 @@ public sealed partial class WorldState
     /// </summary>
     const string OPEN_GUIDE = "open_guide";
 
+    /// <summary>
+    /// Written with <c>at_players_turn</c>: the period's story had been tried, but the town had yet to plan, and plans
+    /// under what the advance brought once it shows. A save without it, as older ones are, comes back at the turn.
+    /// </summary>
+    const string TOWN_YET_TO_PLAN = "town_yet_to_plan";
+
     /// <summary>The guide that the loaded save was written under, until it is shown again.</summary>
     string? m_guide_to_reopen;
 
@@ -110,6 +116,7 @@ public sealed partial class WorldState
             featrue_unlocker.archive_left_maps(w);
             if (UI.PlayerGuide.PlayerGuidePanel.instance is { shown: { Length: > 0 } guide })
                 w.write(guide, OPEN_GUIDE);
+            w.write(turn == Turn.Awaited, TOWN_YET_TO_PLAN);
             w.archive_objects();
             foreach (var cut in w.cut_texts)
                 SaveWarnings.write($"a text of the world is longer than a save holds, and is saved cut short: {cut}");
@@ -257,7 +264,7 @@ public sealed partial class WorldState
         add_jobs(loading, () => trigger_mgr.unarchive(r), () => hobby_group_set_manager.unarchive(r), () => shop_mgr.unarchive(r),
             () => eat_event.unarchive(r), () => item_fast_use.unarchive(r), () => featrue_unlocker.unarchive(r),
             featrue_unlocker.keep_home_within_reach,
-            () => turn = r.read_bool("at_players_turn") ? Turn.Resumed : Turn.Advancing, () => AudioManager.instance?.play_current(),
+            () => turn = read_turn(r), () => AudioManager.instance?.play_current(),
             () => game_act_event.speed = r.read_int(ACT_SPEED, 0) == (int)GameAct.GameActEvent.SpeedStatus.HighSpeed
                 ? GameAct.GameActEvent.SpeedStatus.HighSpeed
                 : GameAct.GameActEvent.SpeedStatus.NormalSpeed,
@@ -286,6 +293,14 @@ public sealed partial class WorldState
         SaveWarnings.write($"the save was written as the guide '{guide}' showed (open_guide), but no guide has that name: it does not show");
         return null;
     }
+
+    /// <summary>
+    /// Where the saved world's turn stood. One written between the story and the town's plan comes back there, so that its
+    /// town plans under a dialog or a guide that opens again, as the town that went on did.
+    /// </summary>
+    static Turn read_turn(ArchiveReader r) => !r.read_bool("at_players_turn") ? Turn.Advancing
+        : r.read_bool(TOWN_YET_TO_PLAN) ? Turn.Awaited
+        : Turn.Resumed;
 
     const string REFUSED = "存档已损坏，无法继续。存档文件没有被改动，你可以开始一段新的人生。";
 

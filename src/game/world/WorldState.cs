@@ -68,8 +68,9 @@ public sealed partial class WorldState : Foundation.Game.State
         Awaited,
 
         /// <summary>
-        /// A world continued from a save written at or after its player's turn, before the player's first free hand. Its
-        /// town stands until then, since the town that went on had planned, and so plans again.
+        /// A world continued from a save written at or after its player's turn, or by a game that did not yet say whether
+        /// its town had planned, before the player's first free hand. Its town stands until then, since the town that went
+        /// on had planned, and so plans again. One written at <see cref="Awaited"/> comes back there.
         /// </summary>
         Resumed,
 
@@ -79,7 +80,8 @@ public sealed partial class WorldState : Foundation.Game.State
 
     /// <summary>
     /// The one answer to whether it is the player's turn. A save says whether it was written past
-    /// <see cref="Turn.Advancing"/>; a new world starts at the player's turn, before its first period begins.
+    /// <see cref="Turn.Advancing"/>, and whether at <see cref="Turn.Awaited"/>, where a Continue of it comes back; a new
+    /// world starts at the player's turn, before its first period begins.
     /// </summary>
     public Turn turn { get; private set; } = Turn.Players;
 

@@ -76,6 +76,8 @@ public sealed class ActTests
     {
         using var game = Playthrough.new_life(seed: 3, Telling.Locked, "柳岸人家");
         game.set_attribute(power, left);
+        // The flower stand is in the garden, beyond the walls that hold the child in until the door opens.
+        game.world.featrue_unlocker.AddMap("柳岸路");
 
         game.offer_act(act).picture($"acts/refused-{act}");
 

@@ -1,6 +1,7 @@
 using System;
 using Engine.UI;
 using Worlds;
+using Worlds.Characters.States;
 using Worlds.GameAct;
 using Worlds.Interactables;
 using Worlds.Players.ControlModes;
@@ -60,6 +61,15 @@ public sealed class Newcomer
 
     /// <summary>What each door that would not open said this month, by the map and its name.</summary>
     readonly Dictionary<(string map, string door), string> door_answers = [];
+
+    /// <summary>What it has looked at in the yards and on the walls, by map, name and place, so that it gets round to all of it.</summary>
+    readonly HashSet<(string map, string name, int x)> looked_at = [];
+
+    /// <summary>How high above its floor the bottom of a picture hangs, at least, to be on the wall.</summary>
+    const float HUNG = 0.5f;
+
+    /// <summary>Where the things of a map are drawn, in front of the hills and the lake.</summary>
+    static readonly int AMONG_THINGS = SortingLayer.id_of("Default");
 
     Newcomer(Playthrough game, NewcomerRecord record)
     {
@@ -156,6 +166,10 @@ public sealed class Newcomer
             return () => go_to_bed(heeding: false);
         if (by_chance(0.07))
             return look_at_the_hud;
+        if (by_chance(0.08) && someone_walking() is { } walker)
+            return () => tap_and_answer(walker);
+        if (by_chance(0.06) && outside_and_on_walls() is [_, ..] unseen)
+            return () => look_at(unseen[whim.Next(unseen.Count)]);
         return tap_something_near;
     }
 
@@ -180,6 +194,89 @@ public sealed class Newcomer
         else
             answer_what_opened();
         note_the_way(from);
+    }
+
+    /// <summary>Someone in view who is on their way somewhere, as a stranger taps a person going by.</summary>
+    InteractionEntryNpc? someone_walking()
+    {
+        var walking = game.things.OfType<InteractionEntryNpc>()
+            .Where(entry => entry.npc?.character.get_state() is Moving && game.is_on_screen(entry.transform.position.xy)).ToList();
+        return walking.Count > 0 ? walking[whim.Next(walking.Count)] : null;
+    }
+
+    void tap_and_answer(InteractionEntry thing)
+    {
+        var from = game.map_id;
+        var chosen = look_down_the_list(tap(thing));
+        if (game.menu.Length > 0)
+            choose_from_the_menu(chosen);
+        else
+            answer_what_opened();
+        note_the_way(from);
+    }
+
+    /// <summary>
+    /// What it has not looked at yet of what stands in the yard, outside the walls of a house, and of what hangs up on a
+    /// wall or lies on a roof: the things there that a tap finds, and every picture drawn up there among the things, in
+    /// front of what is far off, found by its look and tapped in its middle, whether or not the game takes it for a thing.
+    /// </summary>
+    List<(string name, Vector2 spot, InteractionEntry? entry)> outside_and_on_walls()
+    {
+        var houses = game.player.map?.houses ?? [];
+        if (houses.Length == 0)
+            return [];
+        bool indoors(float x) => houses.Any(house => x >= house.x_min && x <= house.x_max);
+        var found = new List<(string name, Vector2 spot, InteractionEntry? entry)>();
+        foreach (var thing in game.things.Where(thing => thing is not InteractionEntryNpc && thing.interact is not MapPortal))
+        {
+            if (thing.get_component<BoxCollider>()?.world_bounds is { } box && !indoors(box.center.x))
+                found.Add((thing.interact!.display_name, box.center, thing));
+        }
+        var scenery = Scenes.roots.SelectMany(root => root.get_components_in_children<Transform>())
+            .Where(part => part.scene_object.name == "scenery").SelectMany(part => part.children);
+        foreach (var group in scenery.Where(group => group.scene_object.name.Contains('/') && !group.scene_object.name.StartsWith("building/")))
+        {
+            if (drawn(group) is { } box && box.y_min > group.position.y + HUNG)
+                found.Add((group.scene_object.name, box.center, null));
+        }
+        return [.. found.Where(seen => !looked_at.Contains(key(seen.name, seen.spot)))];
+    }
+
+    (string map, string name, int x) key(string name, Vector2 spot) => (game.map_id, name, (int)MathF.Round(spot.x));
+
+    /// <summary>What the pictures under a part cover in the world.</summary>
+    static Rect? drawn(Transform part)
+    {
+        Rect? covered = null;
+        foreach (var renderer in part.get_components_in_children<SpriteRenderer>())
+        {
+            if (renderer.sprite is not { } sprite || renderer.sorting_layer_id != AMONG_THINGS)
+                continue;
+            var own = sprite.world_bounds;
+            var box = renderer.transform.world_matrix.map(renderer.flip_x ? own with { x = -own.x_max } : own);
+            covered = covered is { } so_far ? Rect.between(Vector2.min(so_far.min, box.min), Vector2.max(so_far.max, box.max)) : box;
+        }
+        return covered;
+    }
+
+    void look_at((string name, Vector2 spot, InteractionEntry? entry) seen)
+    {
+        looked_at.Add(key(seen.name, seen.spot));
+        if (seen.entry != null)
+        {
+            tap_and_answer(seen.entry);
+            return;
+        }
+        using (var watch = new TapWatch(game, Tapped.thing_in_yard_or_on_wall))
+        {
+            game.tap(seen.spot);
+            game.wait(0.6f);
+            heed(watch, $"{seen.name} on the wall");
+        }
+        if (game.menu.Length > 0 && selected_tab() is { } chosen)
+            choose_from_the_menu(chosen);
+        else
+            answer_what_opened();
     }
 
     /// <summary>Whoever stands nearest, such as a friend who has been following the child about.</summary>
@@ -347,12 +444,27 @@ public sealed class Newcomer
     /// </summary>
     InteractionEntry tap(InteractionEntry thing)
     {
-        var kind = thing switch { InteractionEntryNpc => Tapped.person, { interact: MapPortal } => Tapped.door, _ => Tapped.thing };
+        var kind = thing switch
+        {
+            InteractionEntryNpc { npc.character: var body } => body.get_state() is Moving ? Tapped.person_walking : Tapped.person,
+            { interact: MapPortal } => Tapped.door,
+            _ => is_in_yard_or_on_wall(thing) ? Tapped.thing_in_yard_or_on_wall : Tapped.thing,
+        };
         using var watch = new TapWatch(game, kind, (thing as InteractionEntryNpc)?.npc);
         game.tap_thing(thing, pick_tab: false, whim);
         game.wait(0.6f);
         heed(watch, thing.interact!.display_name);
         return selected_tab() ?? thing;
+    }
+
+    /// <summary>Outside the walls of a house on its map, or hung on a wall inside.</summary>
+    bool is_in_yard_or_on_wall(InteractionEntry thing)
+    {
+        var houses = game.player.map?.houses ?? [];
+        if (houses.Length == 0 || thing.get_component<BoxCollider>()?.world_bounds is not { } box)
+            return false;
+        return !houses.Any(house => box.center.x >= house.x_min && box.center.x <= house.x_max)
+            || box.y_min > thing.transform.position.y + HUNG;
     }
 
     /// <summary>The thing whose tab is chosen in the list that is open, if one is.</summary>

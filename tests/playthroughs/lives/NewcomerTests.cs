@@ -58,7 +58,9 @@ public sealed class NewcomerTests
     static readonly Dictionary<Tapped, string> LABELS = new()
     {
         [Tapped.person] = "person",
+        [Tapped.person_walking] = "person, tapped as they walk",
         [Tapped.thing] = "thing, or a picture of one",
+        [Tapped.thing_in_yard_or_on_wall] = "thing in the yard or on a wall, or a picture of one",
         [Tapped.door] = "door",
         [Tapped.chooser_entry] = "tab of the list of what stands there",
         [Tapped.menu_entry] = "button of a menu",

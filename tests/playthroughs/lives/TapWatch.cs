@@ -14,7 +14,9 @@ namespace Playthroughs.Lives;
 public enum Tapped
 {
     person,
+    person_walking,
     thing,
+    thing_in_yard_or_on_wall,
     door,
     chooser_entry,
     menu_entry,
@@ -129,7 +131,8 @@ public sealed class TapWatch : IDisposable
 
         // In the frame in which the tap is taken, whoever stands at it may answer: the person aimed at, one who has just
         // walked in front of them, or one who walks past the thing tapped and takes the tap for themselves.
-        if (kind is Tapped.person or Tapped.thing or Tapped.door && game.last_tap.count == taps + 1 && !looked_under)
+        if (kind is Tapped.person or Tapped.person_walking or Tapped.thing or Tapped.thing_in_yard_or_on_wall or Tapped.door
+            && game.last_tap.count == taps + 1 && !looked_under)
         {
             looked_under = true;
             var under = new List<IActor>();
@@ -145,11 +148,17 @@ public sealed class TapWatch : IDisposable
             speakers.AddRange(under.Where(lines.ContainsKey));
             this.under.AddRange(under);
         }
-        // A line counts once it is said and shows over the speaker's head, even one said twice over.
-        spoke |= speakers.Any(speaker => speaker.character.lines_said > lines[speaker] && Playthrough.speech_of(speaker) != "");
+        // A line counts once it is said and shows over the speaker's head, even one said twice over. Of a person tapped as
+        // they walk, the child's word that they are gone counts only when they are: one who has only walked on, still in
+        // sight, has not answered.
+        spoke |= speakers.Any(speaker => speaker.character.lines_said > lines[speaker] && Playthrough.speech_of(speaker) != ""
+            && !(speaker == game.player && misses_one_in_sight));
         noticed |= game.all_shown<ScreenNotifyOption>().Any(notice => !notices.Contains(notice));
         game.world.update_end += look;
     }
+
+    bool misses_one_in_sight => kind == Tapped.person_walking && person is { } walker && walker.map == game.player.map
+        && walker.character.views.Count > 0 && game.says_hint(game.player, "person_gone");
 
     readonly record struct Glance(Vector2 position, string map, int periods, GameActEvent.Status act, object? offer, Type mode, object? seat, string tabs,
         string tab, string buttons, object? panel, bool told, bool talking, object? partner);

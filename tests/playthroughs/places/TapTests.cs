@@ -4,6 +4,9 @@ using Worlds.GameSet;
 using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
+using Worlds.NonPlayers.Task;
+using Worlds.NonPlayers.TaskPolicies;
+using Worlds.Players.ControlModes;
 using Worlds.UI.Interactables;
 
 namespace Playthroughs.Places;
@@ -74,12 +77,15 @@ public class TapTests
 
     /// <summary>
     /// A picture that looks like something to use, tapped from the far end of the room or the lane, is answered once the
-    /// child is there: a ball in the lane, the bookcase in the child's room, the dog in the lane.
+    /// child is there: a ball in the lane, the bookcase in the child's room, the dog in the lane, the calendar on the
+    /// kitchen wall and a clock on another.
     /// </summary>
     [Theory]
     [InlineData("湖畔小楼", "湖畔小楼", "home/bookcase")]
     [InlineData("柳岸人家", "青石巷", "home/ball")]
     [InlineData("柳岸人家", "青石巷", "garden/dog")]
+    [InlineData("柳岸人家", "柳岸人家", "home/calendar")]
+    [InlineData("湖畔小楼", "湖畔小楼", "home/clock")]
     public void a_picture_tapped_from_afar_is_answered_when_the_child_is_there(string home, string map, string picture)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves();
@@ -157,12 +163,17 @@ public class TapTests
         var (a, b) = (box_of(seat), box_of(post_box));
         var spot = Rect.between(Vector2.max(a.min, b.min), Vector2.min(a.max, b.max)).center;
 
+        // Nobody walks past the post box to take a tap for themselves.
+        void send_passers_by_off()
+        {
+            foreach (var passer_by in game.townspeople.Where(np => np.map == game.player.map).ToList())
+                game.summon(passer_by, distance: -12);
+            game.wait(0.5f);
+        }
+        send_passers_by_off();
         game.tap(spot);
         game.wait_until(() => game.player.job_point is { is_in_use: true }, seconds: 20);
-        // Nobody walks past the post box to take the next tap for themselves.
-        foreach (var passer_by in game.townspeople.Where(np => np.map == game.player.map).ToList())
-            game.summon(passer_by, distance: -12);
-        game.wait(0.5f);
+        send_passers_by_off();
         var (held, at, said) = (game.player.job_point, game.position, game.player.character.lines_said);
         game.tap(spot).wait(0.5f);
         game.picture("places/second_tap_on_a_seat");
@@ -290,12 +301,13 @@ public class TapTests
         game.player.character.movement_agent.reset_position(spot + new Vector2(spot.x > 8 ? -7 : 7, 0));
         game.step(2);
 
-        // She gets up and goes to the far end of the house while the child walks over.
+        // She is called away on an errand that cannot wait for the child, and goes to the far end of the house while the
+        // child walks over.
+        parent.job_point?.release(parent);
+        parent.task.scheduler.push_special_task(new Errand(spot + new Vector2(spot.x > 8 ? -13 : 13, 0), "going_out"));
         game.click_at(Worlds.WorldSceneRoot.instance!.world_to_screen_point(spot));
         game.step(2);
         Assert.False(game.player.character.movement_agent.arrived, "the child should be on the way");
-        parent.job_point?.release(parent);
-        parent.character.movement_agent.reset_position(game.position + new Vector2(spot.x > 8 ? -6 : 6, 0));
         game.wait_until(() => game.player.character.movement_agent.arrived);
         game.wait(0.6f);
 
@@ -380,6 +392,159 @@ public class TapTests
         game.picture("places/tap_on_someone_who_stepped_on");
         Assert.True(parent.character.lines_said > said && game.says_hint(parent, "greet_from_parent"),
             $"she said '{Playthrough.speech_of(parent)}', the child '{game.speech}'");
+    }
+
+    /// <summary>
+    /// A person tapped as they walk away, across the room or up the stairs, turns and waits for the child, who comes up to
+    /// them where they stopped, and answers there. One whose errand cannot wait says why as the child sets off, and walks
+    /// on: the child, coming up to nobody, says that they have gone.
+    /// </summary>
+    [Theory]
+    [InlineData(24f, 0f, 9f, 0f, null)]
+    [InlineData(9f, 0f, 22f, 6f, null)]
+    [InlineData(24f, 0f, 9f, 0f, "going_out")]
+    public void a_person_tapped_as_they_walk_off_waits_for_the_child_unless_they_cannot(
+        float from_x, float from_y, float to_x, float to_y, string? cannot_wait)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.player.character.movement_agent.reset_position(new Vector2(34, 0.5f));
+        game.step(2);
+        var parent = game.homemaker;
+        parent.job_point?.release(parent);
+        parent.transfer_map(game.player.map, null, Vector2.zero);
+        parent.character.movement_agent.reset_position(new Vector2(from_x, from_y + 0.5f));
+        parent.task.scheduler.push_special_task(new Errand(new Vector2(to_x, to_y), cannot_wait));
+        var upstairs = to_y > from_y;
+        game.wait_until(() => upstairs ? parent.character.movement_agent.segment is { allow_target: false }
+            : Math.Abs(parent.character.position.x - from_x) > 1, seconds: 10);
+
+        var (child_said, she_said, tapped_at) = (game.player.character.lines_said, parent.character.lines_said, parent.character.position);
+        game.tap_thing(parent.entry!, pick_tab: false);
+        game.wait(0.6f);
+        game.picture($"places/tap_on_someone_walking_{(cannot_wait != null ? "who_cannot_wait" : upstairs ? "upstairs" : "away")}");
+        var seen = $"she walked from {tapped_at} to {parent.character.position} while the child came up to {game.position}; "
+            + $"she said {parent.character.lines_said - she_said} lines, '{Playthrough.speech_of(parent)}', the child '{game.speech}', "
+            + $"menu [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";
+        if (cannot_wait != null)
+        {
+            Assert.True(parent.character.lines_said > she_said, $"she did not say why she could not wait: {seen}");
+            Assert.False(Default.is_within_reach(parent), $"she should have gone on: {seen}");
+            Assert.True(game.player.character.lines_said > child_said && game.says_hint(game.player, "person_gone"), seen);
+            return;
+        }
+        Assert.True(Default.is_within_reach(parent), $"she did not wait: {seen}");
+        Assert.True(parent.character.lines_said > she_said && game.says_hint(parent, "greet_from_parent"), $"she did not answer: {seen}");
+        Assert.True(game.player.character.lines_said == child_said, $"the child said '{game.speech}': {seen}");
+        game.step_aside().wait(upstairs ? 12 : 6);
+        Assert.True(Vector2.distance(parent.character.position, new Vector2(to_x, to_y)) < 1.5f,
+            $"she should have gone on her way once the child had been answered, but stands at {parent.character.position}");
+    }
+
+    /// <summary>A walk to a spot of the map, on an errand that can be broken off or one that cannot, with the hint to say so.</summary>
+    sealed class Errand(Vector2 to, string? busy) : TaskAction, ITaskActionCommon
+    {
+        bool set_off;
+
+        protected override string? busy_hint => busy;
+
+        public bool update(NonPlayer np)
+        {
+            if (!set_off && np.map!.path_graph.find_first_segment_below(to + new Vector2(0, 0.5f), 2, out var segment, out var at))
+                set_off = move_to_point(np, (np.map, segment, at));
+            return false;
+        }
+
+        public bool finish(NonPlayer np) => true;
+    }
+
+    /// <summary>
+    /// Before the child may go out by itself, the walls of home hold: a tap on the yard, or on the parcel box there, gets
+    /// the door's reason and leaves the child indoors, and a held pointer leads it no further than the wall. Once the
+    /// door opens, so does the yard.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    public void the_house_walls_hold_the_child_in_until_its_door_opens(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves();
+        var map = game.player.map!;
+        var house = map.houses.Single();
+        var door = map.portals.Single();
+        Assert.False(game.world.featrue_unlocker.HasMap(door.target_id), $"{door.target_id} should not be open yet");
+        var yard = new Vector2(house.x_min > 3 ? house.x_min - 2 : house.x_max + 2, 0.3f);
+        var indoors = () => game.position.x > house.x_min && game.position.x < house.x_max;
+        game.tap_thing(game.things.Single(thing => thing.interact is Worlds.Interactables.MapPortal)).choose(door.target_id).wait(0.3f);
+        var reason = game.speech;
+        Assert.True(reason != "", "the front door should say why it does not open");
+        game.step_aside().wait(4.5f);
+
+        var said = game.player.character.lines_said;
+        game.tap(yard).wait(0.3f);
+        game.picture($"places/walls_of_{home}");
+        Assert.True(indoors(), $"the child went through the wall of {house} to {game.position}");
+        Assert.True(game.player.character.lines_said > said && game.speech == reason,
+            $"the child said '{game.speech}' of the yard, and '{reason}' at the door");
+        if (game.things.FirstOrDefault(thing => thing.interact?.display_name == "快递柜") is { } parcels)
+        {
+            said = game.player.character.lines_said;
+            game.tap_thing(parcels).wait(0.3f);
+            Assert.True(indoors() && game.speech == reason && game.player.character.lines_said > said,
+                $"the parcel box was answered with '{game.speech}', the child at {game.position}");
+        }
+
+        // A parent out in the yard answers from there, seen through the open side of the house, and is not missed.
+        var parent = game.breadwinner;
+        parent.job_point?.release(parent);
+        parent.transfer_map(map, null, Vector2.zero);
+        parent.character.movement_agent.reset_position(yard);
+        parent.task.scheduler.push_special_task(Stay.start(parent, float.MaxValue));
+        game.wait(1);
+        (said, var he_said) = (game.player.character.lines_said, parent.character.lines_said);
+        game.tap_thing(parent.entry!, pick_tab: false).wait(0.6f);
+        Assert.True(indoors() && parent.character.lines_said > he_said && game.player.character.lines_said == said,
+            $"he answered '{Playthrough.speech_of(parent)}' and the child '{game.speech}', from {game.position}");
+
+        game.world.featrue_unlocker.AddMap(door.target_id);
+        parent.character.movement_agent.reset_position(game.position + new Vector2(2, 0.5f));
+        game.step_aside().tap(yard).wait(0.3f);
+        Assert.True(Math.Abs(game.position.x - yard.x) < 1.5f, $"with the door open, the child stopped at {game.position}, short of the yard");
+    }
+
+    /// <summary>
+    /// An act with nowhere to sit is turned down when it is chosen, before its panel offers 开始: with both parents on the
+    /// sofa, the television's programme is refused in a line of the child's, and nothing is left on offer to start.
+    /// </summary>
+    [Fact]
+    public void an_act_with_no_seat_left_is_refused_before_it_is_offered()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.Zeal);
+        var sofa = game.things.Single(thing => thing.interact?.display_name == "沙发");
+        var seats = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => Math.Abs(point.transform.position.x - sofa.transform.position.x) < 1.5f && point.transform.position.y < 1)
+            .Select(point => point.proxy!).ToList();
+        Assert.Equal(2, seats.Count);
+        foreach (var (parent, seat) in game.parents.Zip(seats))
+        {
+            parent.job_point?.release(parent);
+            parent.transfer_to_job_point(seat);
+            parent.task.scheduler.push_special_task(Stay.start(parent, float.MaxValue));
+            seat.reserve(parent, ReserveType.Override);
+            seat.use(parent, is_work: false);
+        }
+        game.wait(1);
+
+        game.tap_thing("电视机");
+        var act = game.menu.FirstOrDefault(entry => entry.method is GameActFunc)
+            ?? throw new StepFailed($"the television offers [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]");
+        var said = game.player.character.lines_said;
+        game.choose(act.method.name).wait(0.3f);
+        game.picture("places/act_with_no_seat");
+        Assert.True(game.acting.status == GameActEvent.Status.finish && game.shown<Worlds.UI.GameAct.GameUI_GameActPanel>() == null,
+            $"{act.method.name} was offered ({game.acting.status}) with both seats taken");
+        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "no_place"), $"the child said '{game.speech}'");
+        Assert.All(game.parents, parent => Assert.True(parent.job_point is { is_in_use: true }, $"{parent.name} lost the seat"));
     }
 
     static NonPlayer seat_at_the_desk(Playthrough game, float distance)

@@ -16,7 +16,7 @@ public static class ContinueTrials
         (new(@"/t/triggered ="),
             "the outcome of a trigger's last test, which nothing reads; loading tests every trigger again, and a test "
             + "that waits for a signal is false until the signal comes"),
-        (new(@"^\S+ /at_players_turn ="), "says only whether the game or the test wrote the file"),
+        (new(@"^\S+ /(at_players_turn|town_yet_to_plan) ="), "says only whether the game or the test wrote the file"),
     ];
 
     /// <summary>

@@ -91,6 +91,7 @@ sealed class CompiledMap
         ["points"] = points,
         ["npc_portals"] = portals,
         ["bounds"] = layout.bounds,
+        ["houses"] = new ListNode(layout.houses.Select(house => (DataNode)house)),
     };
 
     static MapNode to_act(DataNode node)

@@ -8,6 +8,7 @@ namespace ContentBuilder.Maps;
 /// <summary>A kind placed on a map: what was written, where its list of things begins, and what was painted for it.</summary>
 sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<DataNode> objects, Rect area, string layer)
 {
+
     public Origin origin => phrase.origin;
 
     /// <summary>The place on the floor under it.</summary>
@@ -21,13 +22,17 @@ sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<Data
     public bool is_decoration => !offers_something && kind["seats"] == null && kind["thing"] == null;
 
     /// <summary>
-    /// A picture placed by itself among the things, standing on a floor or in front of it, that a player may take for
-    /// something to use, like a ball or a bookcase. Walls, stairs, doors, rugs and what is repeated or stretched are not.
+    /// A picture placed by itself among the things, standing on a floor or in front of it, hung on a wall or lying up on a
+    /// roof, that a player may take for something to use or to look at, like a ball, a calendar or a sleeping cat. Walls,
+    /// stairs, doors, rugs, what is repeated or stretched and what is drawn behind or far off are not. The child stands
+    /// beside what stands on the floor, and under what hangs, however high, if only by the wall at the end of the room.
     /// </summary>
     public bool is_prop => is_decoration && layer == "Default" && phrase.name.Contains('/') && !phrase.name.StartsWith("building/")
         && kind["to"] == null && kind["point"] == null && !phrase.says("flat") && kind["flat"]?.as_bool() != true
         && phrase["layer"] == null && phrase["width"] == null && phrase["height"] == null && phrase["far"] == null
-        && phrase.position.y <= 0.5f && area.width > 0 && area.y_max < 10 && floor.spans(foot.x - 1) && floor.spans(foot.x + 1);
+        && area.width > 0 && (phrase.position.y <= 0.5f
+            ? area.y_max < 10 && floor.spans(foot.x - 1) && floor.spans(foot.x + 1)
+            : floor.spans(foot.x - 1) || floor.spans(foot.x + 1));
 
     /// <summary>Anyone may idle on the seats of a thing that has no purpose of its own.</summary>
     public bool is_free => kind["free"]?.as_bool() ?? (kind["thing"] ?? kind["methods"] ?? kind["for"]) == null;
@@ -73,6 +78,11 @@ sealed class Layout
         foreach (var building in file["buildings"]?.as_list().items ?? [])
             build(building.as_map().allow_only("from", "outside", "roof", "storeys"), ground);
         place_all(file["things"], ground, 0);
+
+        // A home whose family washes or does anything else of its day out in the yard lives in the yard as much as in
+        // the house: its walls keep nobody in.
+        if (things.Any(thing => thing.kind["methods"] != null && !houses.Any(house => house.x_min <= thing.foot.x && thing.foot.x <= house.x_max)))
+            houses.Clear();
     }
 
     public float width { get; }
@@ -83,6 +93,12 @@ sealed class Layout
 
     public List<Floor> floors { get; } = [];
     public List<Thing> things { get; } = [];
+
+    /// <summary>
+    /// What each building takes up, from the ground to the top of its highest storey, where its walls keep the child in
+    /// until its door opens.
+    /// </summary>
+    public List<Rect> houses { get; } = [];
 
     /// <summary>Each flight runs from its floor up to the next one, centred on its picture.</summary>
     public List<(Vector2 foot, Vector2 head)> stairs => [.. things.Where(thing => thing.kind["climbs"] != null).Select(flight)];
@@ -107,7 +123,7 @@ sealed class Layout
     {
         var outside = building["outside"] is { } colour ? new Phrase(colour) : new Phrase("paper", building.origin);
         var (left, y) = (building.require("from").as_float(), 0f);
-        Rect? under = null;
+        Rect? under = null, ground_storey = null;
         foreach (var storey in building.require("storeys").as_list().items.Select(node => node.as_map()))
         {
             storey.allow_only("height", "rooms");
@@ -117,13 +133,17 @@ sealed class Layout
             if (area.height is < LOWEST_STOREY or > HIGHEST_STOREY)
                 throw storey.error(FormattableString.Invariant($"a storey is {LOWEST_STOREY} to {HIGHEST_STOREY} units high"));
 
+            ground_storey ??= area;
             furnish(rooms, area, under == null ? ground : add_floor(area.x_min, area.x_max, y, storey.origin));
             mason.frame(area, under, outside);
             (under, y) = (area, area.y_max);
         }
 
         if (under is { } attic)
+        {
             top = Math.Max(top, mason.roof(attic, building["roof"]));
+            houses.Add(Rect.between(ground_storey!.Value.min, new Vector2(ground_storey.Value.x_max, attic.y_max)));
+        }
     }
 
     void furnish(List<MapNode> rooms, Rect storey, Floor floor)

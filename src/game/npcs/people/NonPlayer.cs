@@ -29,6 +29,9 @@ public sealed partial class NonPlayer
     JobPoint.Proxy? _job_point;
     FamilyDataModel? _home;
 
+    /// <summary>Who called them from afar, and until when they wait for them to come up.</summary>
+    (IActor caller, float until)? _called;
+
     /// <summary>A blank person, for a save to fill in.</summary>
     public NonPlayer()
     {
@@ -112,6 +115,7 @@ public sealed partial class NonPlayer
         character.update();
         // Between an advance and the town's planning nobody has a plan yet, and stands where the advance left them.
         if (!WorldState.current.non_player_mgr.is_planned) return;
+        if (_called != null && is_waiting()) return;
         switch (state)
         {
             case State.Normal:
@@ -128,12 +132,50 @@ public sealed partial class NonPlayer
         }
     }
 
+    /// <summary>The one who called them is still on the way, and they stand turned to them.</summary>
+    public bool is_waiting_for(IActor caller) => _called?.caller == caller;
+
+    /// <summary>
+    /// Stops and waits, turned to the caller, as someone called by a child does: until the caller comes up, gives up or the
+    /// time is over. One who is on the stairs goes on to the floor first, where the caller can reach them.
+    /// </summary>
+    public void wait_for(IActor caller, float seconds)
+    {
+        _called = (caller, Clock.time + seconds);
+        is_waiting();
+    }
+
+    /// <summary>Goes on with what they were doing, on the way they were going.</summary>
+    public void stop_waiting()
+    {
+        if (_called == null) return;
+        _called = null;
+        if (state == State.Normal && behavior.current_action is BasicAction_MoveTo && character.get_state() is Idle)
+            character.make_state_current<Moving>();
+    }
+
+    /// <summary>Whether the wait holds this frame. Talking to the caller, or to anyone, ends it.</summary>
+    bool is_waiting()
+    {
+        var (caller, until) = _called!.Value;
+        if (state != State.Normal || Clock.time >= until || caller.map != map)
+        {
+            stop_waiting();
+            return false;
+        }
+        if (character.movement_agent.segment is { allow_target: false }) return false;
+        if (character.get_state() is Moving) character.make_state_current<Idle>();
+        if (character.get_state() is Idle) character.face_target(caller);
+        return true;
+    }
+
     /// <summary>
     /// Leaves a period holding no more than a save keeps of a person: still, and either on the seat or bed they were
     /// resting on or standing on the path. A post of work is given up, to be taken again by whoever's shift goes on.
     /// </summary>
     public void stand_between_periods()
     {
+        _called = null;
         character.movement_agent.clear_path();
         if (job_point is { status: JobPoint.Proxy.Status.Showing })
             return;

@@ -73,7 +73,7 @@ public class transfer_map(string map_id, string point) : InteractionFunc
             world.player.character.speak_hint(why_not(map_id));
     }
 
-    static string why_not(string map_id)
+    internal static string why_not(string map_id)
     {
         var world = WorldState.current;
         var home = world.player.home?.id;

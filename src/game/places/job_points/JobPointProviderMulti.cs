@@ -26,6 +26,19 @@ public class JobPointProviderMulti(JobPointManager owner) : JobPointProviderBase
         return job_points != null;
     }
 
+    /// <summary>Whether <see cref="find(int, string?, string?, string?, out List{JobPoint.Proxy}?)"/> would seat the party, drawing nothing.</summary>
+    public bool has_room(int user_count, string? thing_id, string? job_id, string? map_id)
+    {
+        var index = index_of(map_id);
+        return has_room(user_count, filed_under(index?.groups_thing, thing_id)) || has_room(user_count, filed_under(index?.groups_job, job_id));
+    }
+
+    public static bool has_room(int user_count, LogicObjectGroup group, ReserveType reserve_type) =>
+        user_count > 0 && group.proxies.Count(point => point.can_reserve(reserve_type)) >= user_count;
+
+    static bool has_room(int user_count, List<LogicObjectGroup>? groups) =>
+        groups?.Exists(group => has_room(user_count, group, ReserveType.None)) == true;
+
     List<JobPoint.Proxy>? seat_party(int user_count, List<LogicObjectGroup>? groups)
     {
         if (groups == null)

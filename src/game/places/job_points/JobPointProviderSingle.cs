@@ -70,6 +70,11 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
         return null;
     }
 
+    /// <summary>Whether <see cref="find(LogicObjectGroup, out JobPoint.Proxy?, string?, ReserveType)"/> would find a point, drawing nothing.</summary>
+    public static bool has_room(LogicObjectGroup group, string? job_id, ReserveType reserve_type) =>
+        first_reservable(group.proxies, reserve_type) != null && group.members.Any(member =>
+            first_reservable(string.IsNullOrEmpty(job_id) ? member.proxies : member.indices.GetValueOrDefault(job_id) ?? [], reserve_type) != null);
+
     static JobPoint.Proxy? pick(LogicObjectGroup group, string? job_id, ReserveType reserve_type)
     {
         if (first_reservable(group.proxies, reserve_type) == null)

@@ -35,6 +35,9 @@ public partial class Map(MapTable.Record record)
 
     public PathGraph path_graph { get; private set; } = null!;
 
+    /// <summary>What each building takes up, from the ground to its top, whose walls keep the child in until its door opens.</summary>
+    public Rect[] houses { get; private set; } = [];
+
     /// <summary>The first one is where one arrives when no point is named.</summary>
     public MapPortal[] portals { get; private set; } = [];
 
@@ -62,6 +65,7 @@ public partial class Map(MapTable.Record record)
         m_static_objects = asset.objects;
         path_graph = new PathGraph(asset);
         bounds = asset.bounds;
+        houses = asset.houses;
         foreach (var point in asset.points)
             m_points.TryAdd(point.name, point);
 

@@ -21,8 +21,8 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
 
     /// <summary>Beyond this the child is too hungry for anything but a rest, and the hunger notice shows all three bowls.</summary>
     const int MAX_HUNGER = 26;
-    const string NO_PLACE = "没位置了";
-    const string NO_PLACE_FOR_TWO = "这里没有相邻的位置了";
+    const string NO_PLACE = "no_place";
+    const string NO_PLACE_FOR_TWO = "no_place_for_two";
 
     public SpeedStatus speed;
     public readonly GameActFeatureManager feature_manager;
@@ -73,6 +73,15 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
             return;
         }
 
+        // An act with nowhere to sit is turned down before its panel offers to start it, not once 开始 is pressed.
+        if (!has_room(act_data, partner))
+        {
+            (partner?.character ?? player.character).speak_hint(partner != null ? NO_PLACE_FOR_TWO : NO_PLACE);
+            broadcaster = null;
+            m_job_group = null;
+            return;
+        }
+
         // Someone may have come up while the bag was open; the end of that contact would cut the act short.
         SocialNetWork.terminate_contact(player);
         this.act_data = act_data;
@@ -94,11 +103,11 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
             return;
 
         if (collaborator is { } partner && !seat_together(act_data, partner))
-            give_up(partner.character, NO_PLACE_FOR_TWO);
+            give_up_for_room(partner.character, NO_PLACE_FOR_TWO);
         else if ((collaborator != null || seat_alone(act_data)) && walk_to_place())
             inner_start();
         else
-            give_up(player.character, NO_PLACE);
+            give_up_for_room(player.character, NO_PLACE);
     }
 
     /// <summary>Starts an act to which the child's collaborator has invited it, at points reserved for the two.</summary>
@@ -134,7 +143,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         }
         else
         {
-            give_up(player.character, NO_PLACE);
+            give_up_for_room(player.character, NO_PLACE);
         }
     }
 
@@ -218,6 +227,22 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         return false;
     }
 
+    /// <summary>Whether <see cref="start"/> would find a place for the child, and one beside it for the partner.</summary>
+    bool has_room(GameActData act, NonPlayer? partner)
+    {
+        var maps = WorldState.current.map_mgr;
+        if (partner != null)
+        {
+            return m_job_group != null
+                ? Maps.JobPointProviderMulti.has_room(2, m_job_group, ReserveType.Steal)
+                : maps.job_manager.provider_multi.has_room(2, act.thing_id, act.job_id, maps.current!.id);
+        }
+        if (m_job_group != null)
+            return Maps.JobPointProviderSingle.has_room(m_job_group, act.job_id, ReserveType.Steal);
+        return player.job_point != null || maps.job_manager.provider_special.find_nearest(
+            player, act.thing_id, act.job_id, maps.current!.id, out _, ReserveType.Steal);
+    }
+
     bool seat_alone(GameActData act)
     {
         var maps = WorldState.current.map_mgr;
@@ -260,9 +285,21 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         Activity.start("game_act_event");
     }
 
+    /// <summary>The act was on offer, but has nowhere to go on: the speaker says so in one of the hint's lines.</summary>
+    void give_up_for_room(Characters.Character speaker, string hint)
+    {
+        speaker.speak_hint(hint);
+        quit();
+    }
+
     void give_up(Characters.Character speaker, string line)
     {
         speaker.speak(line);
+        quit();
+    }
+
+    void quit()
+    {
         release_places();
         Companion.dismiss(collaborator);
         cancel();

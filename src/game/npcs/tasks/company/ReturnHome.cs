@@ -18,7 +18,7 @@ public sealed class ReturnHome : TaskAction, ITaskActionCommon
 
     ReturnHome(Map home) => _home = home;
 
-    protected override string busy_hint => "";
+    protected override string busy_hint => "going_home";
 
     public static ReturnHome? start(NonPlayer np)
     {

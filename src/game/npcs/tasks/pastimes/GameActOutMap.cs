@@ -13,7 +13,7 @@ public sealed class GameActOutMap : TaskAction, ITaskActionCore
 
     GameActOutMap(GameActData task) => _task = task;
 
-    protected override string busy_hint => "";
+    protected override string busy_hint => "going_out";
 
     public static GameActOutMap start(NonPlayer np, GameActData task)
     {

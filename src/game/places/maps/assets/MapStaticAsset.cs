@@ -24,6 +24,9 @@ public class MapStaticAsset : Asset
     public ZonePortal[]? zone_portals;
     public Rect bounds = UNBOUNDED;
 
+    /// <summary>What each building of the map takes up, from the ground up, whose walls keep the child in until its door opens.</summary>
+    public Rect[] houses = [];
+
     /// <summary>A template placed on the map.</summary>
     [Authored]
     public class ObjectInfo

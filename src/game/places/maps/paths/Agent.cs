@@ -33,6 +33,18 @@ public class Agent(Agent.IPoint point)
     /// <summary>Where the route ends, while there is one.</summary>
     public Vector2? destination => m_path.Count > 0 ? m_path[0].position : null;
 
+    /// <summary>How far there is still to walk along the route.</summary>
+    public float distance_left
+    {
+        get
+        {
+            var (left, from) = (0f, m_point.position);
+            for (var i = m_path.Count - 1; i >= 0; i--)
+                (left, from) = (left + Vector2.distance(from, m_path[i].position), m_path[i].position);
+            return left;
+        }
+    }
+
     public static Vector2 GetClosestPointOnSegment(Vector2 point, Vector2 a, Vector2 b)
     {
         var along = b - a;

@@ -35,6 +35,9 @@ public class Default : Mode
     /// <summary>Pixels that the pointer may wander before it is lifted, and still tap the person it came down on.</summary>
     const float STILL_PIXELS = 10;
 
+    /// <summary>Seconds that somebody called from afar waits beyond the child's walk to them.</summary>
+    const float CALL_SLACK = 4;
+
     /// <summary>Said of a thing that offers nothing yet.</summary>
     const string NOTHING_TO_DO = "nothing_to_do_yet";
 
@@ -57,6 +60,12 @@ public class Default : Mode
 
     /// <summary>Whether they have answered it yet.</summary>
     bool m_has_answered;
+
+    /// <summary>Whom the child has called from afar, who stands and waits for it.</summary>
+    NonPlayer? m_called;
+
+    /// <summary>Whether the person tapped is one whom no walk leads to, as beyond the walls of home, who answers from there.</summary>
+    bool m_out_of_reach;
     Status m_status;
     Vector2 m_target_position;
     JobPoint.Proxy? m_show_job_point;
@@ -89,7 +98,7 @@ public class Default : Mode
         WorldState.current.game_act_event.on_start -= npc_end_interacting;
         hide_panel();
         interacting_npc = null;
-        (m_tapped_person, m_has_answered) = (null, false);
+        forget_tapped_person();
         m_status = Status.None;
 
         // The release will go to another mode.
@@ -106,6 +115,9 @@ public class Default : Mode
 
         if (m_pointer != null)
             follow(m_pointer);
+
+        if (m_status == Status.MovingTo && m_called is { } called && m_tapped_person == called && !come_up_to(called))
+            return;
 
         if (!child.movement_agent.arrived)
             return;
@@ -137,24 +149,48 @@ public class Default : Mode
             // and getting up would undo what the same tap did a moment ago: it stays, and says that this is all there is.
             hide_panel();
             m_status = Status.None;
-            (m_tapped_person, m_has_answered) = (null, false);
+            forget_tapped_person();
             child.speak_hint(NOTHING_TO_DO);
             return;
         }
 
         var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped, person) : tapped;
-        var can_walk = find_path(target);
+        var walls = walls_between(target);
+        var can_walk = walls == null && find_path(target);
         if (!can_walk && person == null)
+        {
+            // The house's walls hold the child in: it says why, as its door would. A thing that no walk leads nearer to,
+            // as one the child stands by already, or one high up, answers from where the child is.
+            if (walls is var (_, door))
+            {
+                hide_panel();
+                m_status = Status.None;
+                forget_tapped_person();
+                child.speak_hint(Interactables.Func.transfer_map.why_not(door.target_id));
+            }
+            else if (is_thing_at(tapped))
+            {
+                hide_panel();
+                leave_job_point();
+                m_target_position = tapped;
+                forget_tapped_person();
+                on_arrived();
+            }
             return;
+        }
 
         hide_panel();
         m_target_position = tapped;
-        (m_tapped_person, m_has_answered) = (person, false);
+        forget_tapped_person();
+        (m_tapped_person, m_out_of_reach) = (person, !can_walk);
 
         // Somebody within calling distance answers at once; one further off, when the child has come up to them, and one
-        // whom no path leads to, from where they are.
+        // whom no path leads to, from where they are. One further off who is free turns and waits for the child meanwhile,
+        // and one whose task cannot wait says so as the child sets off.
         if (person != null && (is_within_call(person) || !can_walk))
             answer(person);
+        else if (person != null)
+            call(person);
         if (!can_walk)
         {
             on_arrived();
@@ -186,7 +222,7 @@ public class Default : Mode
         hide_panel();
         leave_job_point();
         npc_end_interacting();
-        (m_tapped_person, m_has_answered) = (null, false);
+        forget_tapped_person();
     }
 
     public override void on_pointer_up(PointerEvent pointer)
@@ -199,7 +235,7 @@ public class Default : Mode
     {
         child.make_state_current<Idle>();
         hide_panel();
-        (m_tapped_person, m_has_answered) = (null, false);
+        forget_tapped_person();
         m_status = Status.None;
     }
 
@@ -325,9 +361,41 @@ public class Default : Mode
         }
 
         m_move_timer = REPATH_INTERVAL;
-        if (find_path(world_point(pointer)))
+        var point = world_point(pointer);
+        if (walls_between(point) is var (house, _))
+            point.x = Math.Clamp(point.x, house.x_min + ARMS_LENGTH, house.x_max - ARMS_LENGTH);
+        if (find_path(point))
             child.make_state_current<Moving>();
     }
+
+    /// <summary>
+    /// The house that the child stands in, when the point lies beyond its walls and its door out will not open for the
+    /// child yet, with that door: the yard and the lane are reached by the door, once it opens. A house with no door of
+    /// its own opens onto a courtyard inside the gate, and keeps nobody in.
+    /// </summary>
+    static (Rect house, Maps.MapPortal door)? walls_between(Vector2 point)
+    {
+        if (player.map is not { houses: [_, ..] } map)
+            return null;
+        foreach (var house in map.houses)
+        {
+            if (!spans(house, child.position.x) || spans(house, point.x))
+                continue;
+            Maps.MapPortal? shut = null;
+            foreach (var door in map.portals)
+            {
+                if (!door.get_segment_position(out var at) || !spans(house, at.position.x))
+                    continue;
+                if (WorldState.current.featrue_unlocker.HasMap(door.target_id))
+                    return null;
+                shut ??= door;
+            }
+            return shut != null ? (house, shut) : null;
+        }
+        return null;
+    }
+
+    static bool spans(Rect house, float x) => x >= house.x_min && x <= house.x_max;
 
     void on_arrived()
     {
@@ -341,13 +409,14 @@ public class Default : Mode
         if (m_tapped_person is { } person)
         {
             m_tapped_person = null;
-            if (!is_in_sight(person) || !is_within_call(person))
+            release_called();
+            if (!is_in_sight(person) || !is_within_call(person) && !m_out_of_reach)
             {
-                // They have walked off while the child came up. What stands where they were answers the tap; with
-                // nothing there, the child notices that they have gone, unless they have answered already.
+                // They have walked off while the child came up, as one whose task could not wait does. The child notices
+                // that they have gone, and what stands where they were answers the tap too.
                 if (interacting_npc == person)
                     npc_end_interacting();
-                if (entries.Count == 0 && !m_has_answered)
+                if (entries.Count == 0 || !m_has_answered)
                     child.speak_hint("person_gone");
                 m_has_answered = true;
             }
@@ -373,6 +442,68 @@ public class Default : Mode
         }
 
         show_menu(entries);
+    }
+
+    /// <summary>
+    /// Calls somebody whom the child sets off towards. One who may be disturbed stops and waits, turned to the child, for
+    /// as long as the walk takes. One who may not says why from where they are (or the child says that they are busy), and
+    /// goes on: that is their answer.
+    /// </summary>
+    void call(NonPlayer person)
+    {
+        if (!is_in_sight(person) || person.nonplayer_view?.entry is not { } entry)
+            return;
+        // Someone on the stairs cannot be come up to there: they are called all the same, and wait at the top or the foot.
+        if (person.character.movement_agent.segment is not { allow_target: false } && !entry.interactable())
+        {
+            m_has_answered = true;
+            return;
+        }
+        person.wait_for(player, seconds_to_come_up);
+        m_called = person;
+    }
+
+    /// <summary>How long the one called waits: as long as the child's walk takes, and a little more.</summary>
+    static float seconds_to_come_up => child.movement_agent.distance_left / Math.Max(child.moving_speed, 0.5f) + CALL_SLACK;
+
+    /// <summary>
+    /// Keeps the child's walk aimed at the person who waits for it, who may have stopped further on than the tap, as at
+    /// the top of the stairs. False while they are still on the stairs, where the child cannot come up to them yet.
+    /// </summary>
+    bool come_up_to(NonPlayer person)
+    {
+        if (!person.is_waiting_for(player))
+            return true;
+        // They wait for as long as the child is on its way, however far round the stairs the way to them turns out to be.
+        person.wait_for(player, seconds_to_come_up);
+        var at = person.character.position;
+        var is_on_stairs = false;
+        if (person.character.movement_agent.segment is { allow_target: false } stairs)
+        {
+            // The child sets off for the end of the flight that they are climbing towards, where they will stop.
+            var (a, b) = (stairs.point_a.position, stairs.point_b.position);
+            at = (a.x < b.x) == person.character.face_left ? a : b;
+            is_on_stairs = true;
+        }
+        if (Math.Abs(at.x - m_target_position.x) >= ASIDE_SLACK || Math.Abs(at.y - m_target_position.y) >= CALLING_RANGE.y)
+        {
+            m_target_position = at;
+            if (find_path(stop_short_of(at, person)))
+                child.make_state_current<Moving>();
+        }
+        return !is_on_stairs;
+    }
+
+    void release_called()
+    {
+        m_called?.stop_waiting();
+        m_called = null;
+    }
+
+    void forget_tapped_person()
+    {
+        release_called();
+        (m_tapped_person, m_has_answered) = (null, false);
     }
 
     /// <summary>
