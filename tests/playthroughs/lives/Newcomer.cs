@@ -596,6 +596,9 @@ public sealed class Newcomer
     void note_the_way(string from)
     {
         record.stand(game);
+        // It reads the doors of every map it stands on, not only of those it has set off from towards somewhere: the way
+        // to a lane it has not seen yet may lead through one that it has.
+        named_doors[game.map_id] = [.. game.things.Where(thing => thing.interact is MapPortal).Select(leads_to)];
         if (game.map_id == from)
             return;
         doors.TryAdd(from, []);

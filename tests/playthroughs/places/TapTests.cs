@@ -440,6 +440,63 @@ public class TapTests
             $"she should have gone on her way once the child had been answered, but stands at {parent.character.position}");
     }
 
+    /// <summary>
+    /// One who has stopped for the child keeps waiting: nobody else draws them into talk until the child has come up. One
+    /// already talking with somebody else, tapped as they walk, cannot stop for the child, and the child sees at once that
+    /// they are busy, rather than coming up to nobody.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_person_called_from_afar_is_not_drawn_into_other_talk_and_one_talking_already_is_busy(bool talking_already)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.player.character.movement_agent.reset_position(new Vector2(34, 0.5f));
+        game.step(2);
+        var (parent, other) = (game.homemaker, game.breadwinner);
+        foreach (var person in (NonPlayer[])[parent, other])
+        {
+            person.job_point?.release(person);
+            person.transfer_map(game.player.map, null, Vector2.zero);
+        }
+        parent.character.movement_agent.reset_position(new Vector2(20, 0.5f));
+        other.character.movement_agent.reset_position(new Vector2(16, 0.5f));
+        parent.task.scheduler.push_special_task(new Errand(new Vector2(5, 0), null));
+        game.wait_until(() => Math.Abs(parent.character.position.x - 20) > 1, seconds: 10);
+        if (talking_already)
+            Assert.True(Worlds.SocialRelation.SocialNetWork.start_contact(other, parent, false), "the two should have begun to talk");
+
+        // While the child is on its way, the other tries, frame by frame, to draw her into talk.
+        var (child_said, child_at, was_talking) = (game.player.character.lines_said, game.position, parent.session != null);
+        var (waited, drawn_in, watching) = (false, false, true);
+        void probe()
+        {
+            if (!watching)
+                return;
+            if (parent.is_waiting_for(game.player))
+            {
+                waited = true;
+                drawn_in |= Worlds.SocialRelation.SocialNetWork.start_contact(other, parent, false);
+            }
+            game.world.update_end += probe;
+        }
+        game.world.update_end += probe;
+        game.tap_thing(parent.entry!, pick_tab: false);
+        game.wait(0.6f);
+        watching = false;
+        var seen = $"the child came from {child_at} to {game.position}, she is at {parent.character.position}, talking before the tap "
+            + $"{was_talking}; she says '{Playthrough.speech_of(parent)}', the child said {game.player.character.lines_said - child_said} "
+            + $"lines, '{game.speech}'";
+        if (talking_already)
+        {
+            Assert.False(waited, $"she cannot wait while she talks: {seen}");
+            Assert.True(game.player.character.lines_said > child_said, seen);
+            return;
+        }
+        Assert.True(waited && !drawn_in, $"she waited {waited}, and was drawn into other talk {drawn_in}: {seen}");
+        Assert.True(Default.is_within_reach(parent), $"she did not wait: {seen}");
+    }
+
     /// <summary>A walk to a spot of the map, on an errand that can be broken off or one that cannot, with the hint to say so.</summary>
     sealed class Errand(Vector2 to, string? busy) : TaskAction, ITaskActionCommon
     {

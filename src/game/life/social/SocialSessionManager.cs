@@ -11,6 +11,10 @@ public sealed class SocialSessionManager : LogicManager.IObject
     public bool start(IActor? source, IActor? target)
     {
         if (source == null || target == null || source.is_busy || target.is_busy || target.is_occupy) return false;
+        // Somebody who has stopped for a child calling them keeps that promise: nobody else draws them into talk meanwhile.
+        if (source is NonPlayers.NonPlayer waiting_source && waiting_source.is_waiting_for_other_than(target)
+            || target is NonPlayers.NonPlayer waiting_target && waiting_target.is_waiting_for_other_than(source))
+            return false;
         var session = new SocialSession(source, target);
         if (session.participants.Any(_actor_sessions.ContainsKey)) return false;
 

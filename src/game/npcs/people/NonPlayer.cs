@@ -135,6 +135,9 @@ public sealed partial class NonPlayer
     /// <summary>The one who called them is still on the way, and they stand turned to them.</summary>
     public bool is_waiting_for(IActor caller) => _called?.caller == caller;
 
+    /// <summary>Whether they stand waiting for somebody other than this one, and so will not be drawn into talk with them.</summary>
+    public bool is_waiting_for_other_than(IActor actor) => _called is { caller: var caller } && caller != actor;
+
     /// <summary>
     /// Stops and waits, turned to the caller, as someone called by a child does: until the caller comes up, gives up or the
     /// time is over. One who is on the stairs goes on to the floor first, where the caller can reach them.
