@@ -8,7 +8,8 @@ public sealed partial class Playthrough
 {
     /// <summary>
     /// Whether each frame waits for the saves handed over in it to reach the disk, so that a test reads the file at once as
-    /// it was written. A measure of frames turns it off, as a player's frames do not wait.
+    /// it was written, and holds it to the bounds of loading. A measure of frames turns it off, as a player's frames do not
+    /// wait, nor read their saves back.
     /// </summary>
     public bool waits_for_saves { get; set; } = true;
 
@@ -64,8 +65,11 @@ public sealed partial class Playthrough
 
     protected override void after_step()
     {
-        if (waits_for_saves)
-            SaveFile.finish_pending();
+        // Frames that stand for a player's read no save back either: reading one takes longer than a frame. What they wrote
+        // is held to the bounds of loading in the first step that waits again, or as the run ends.
+        if (!waits_for_saves)
+            return;
+        SaveFile.finish_pending();
         check_written_saves();
     }
 
