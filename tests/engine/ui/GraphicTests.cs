@@ -93,7 +93,7 @@ public sealed class GraphicTests : Stage
         var button = chip.scene_object.add_component<Button>();
         button.feedback = Feedback.Full;
 
-        for (var frame = 0; frame < 3; frame++)
+        for (var frame = 0; frame <= StillLayer.FRAMES_BEFORE_KEEPING; frame++)
             assert_as_drawn_anew("before " + change);
         switch (change)
         {
@@ -108,7 +108,8 @@ public sealed class GraphicTests : Stage
             case "group moved": group.transform.local_position = new Vector3(-300, 200, 0); break;
         }
         assert_as_drawn_anew(change);
-        assert_as_drawn_anew("after " + change);
+        for (var frame = 0; frame <= StillLayer.FRAMES_BEFORE_KEEPING; frame++)
+            assert_as_drawn_anew("after " + change);
 
         void assert_as_drawn_anew(string moment)
         {

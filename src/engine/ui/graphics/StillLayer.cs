@@ -8,13 +8,24 @@ namespace Engine.UI;
 /// Keeps what its rectangle and all below it draw as one picture while it all looks the same, and copies that where it
 /// would draw every part: for a group of buttons and labels that seldom change, such as the row of sheet buttons, which
 /// costs the renderer many small drawings each frame. It looks again every frame; in a frame in which anything under it
-/// looks different it draws the parts, and keeps them again once they have looked the same in two frames running. A
-/// picture kept while the group is hidden is copied at once when it shows again as it was.
+/// looks different it draws the parts, and keeps them again once they have looked the same for
+/// <see cref="FRAMES_BEFORE_KEEPING"/> frames running. A picture kept while the group is hidden is copied at once when it
+/// shows again as it was.
 /// </summary>
 public sealed class StillLayer : UiComponent
 {
     /// <summary>Larger groups are drawn part by part.</summary>
     const int LONGEST_SIDE = 2048;
+
+    /// <summary>
+    /// Keeping the picture draws the group once more, into a picture of its own, and what changes a group mostly changes
+    /// much else at once: as the clock moves, the frames after it light the scene anew and build the save. So the group is
+    /// drawn part by part for a few frames more, and kept once the screen has settled.
+    /// </summary>
+    public const int FRAMES_BEFORE_KEEPING = 8;
+
+    /// <summary>How many frames running, this one among them, the group has looked as it does.</summary>
+    int frames_the_same;
 
     Look look = new(), last = new();
     readonly KeptPixels kept = new();
@@ -41,9 +52,13 @@ public sealed class StillLayer : UiComponent
         if (!is_same)
         {
             kept.forget();
-            is_unkeepable = false;
+            (is_unkeepable, frames_the_same) = (false, 1);
             return false;
         }
+        if (frames_the_same < FRAMES_BEFORE_KEEPING)
+            frames_the_same++;
+        if (!kept.is_kept && frames_the_same < FRAMES_BEFORE_KEEPING)
+            return false;
         if (is_unkeepable || (!kept.is_kept && !make(canvas, rect, shade, reach)))
         {
             is_unkeepable = true;
