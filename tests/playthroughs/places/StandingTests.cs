@@ -155,6 +155,8 @@ public class StandingTests
         game.summon(idler, -6);
         idler.task.scheduler.push_special_task(RandomPerform.start(idler, game.map_id));
         game.wait(8);
+        // One who finds every point taken walks from one to another, and may be passing a door: what counts is where they stop.
+        game.wait_until(() => idler.character.get_state() is not Moving, seconds: 10);
         game.picture("places/lane-last-point");
         Assert.True(idler.job_point != last, $"{idler.name} took the point the child stands on");
         assert_apart(game, [idler], "as they idle");
@@ -199,35 +201,77 @@ public class StandingTests
     [Theory]
     [InlineData("柳岸人家")]
     [InlineData("老街小屋")]
+    [InlineData("湖畔小楼")]
     public void one_who_idles_at_home_keeps_off_a_point_in_front_of_somebody(string home)
     {
         using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
         var map = game.player.map!;
-        // The points that one who idles may be given are those the finder hands out.
+        // The points that one who idles may be given are those the finder hands out. The father's own point is let go
+        // first, so that the three are all that is free.
         var finder = game.world.map_mgr.job_manager.provider_single;
         var points = Enumerable.Range(0, 200)
             .Select(_ => finder.find(map.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var drawn) ? drawn : null)
             .OfType<JobPoint.Proxy>().Distinct()
-            .Select(point => (thing: point.logic_object, point, at: point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0)))
+            .Select(point => (thing: point.logic_object, point, at: position_of(point)))
             .Where(entry => !float.IsNaN(entry.at.x)).ToArray();
-        bool near(Vector2 a, Vector2 b) => Math.Abs(a.x - b.x) < Standing.SPACING - 0.01f && Math.Abs(a.y - b.y) < 0.3f;
+        bool near(Vector2 a, Vector2 b) => Math.Abs(a.x - b.x) < Standing.WIDTH - 0.01f && Math.Abs(a.y - b.y) < Standing.SAME_FLOOR;
         var (held, hidden) = points.SelectMany(a => points.Where(b => b.thing != a.thing && near(a.at, b.at)).Select(b => (a, b))).First();
-        var everywhere = map.logic_objects.SelectMany(thing => thing.proxies)
-            .Select(point => point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0)).ToArray();
+        var everywhere = map.logic_objects.SelectMany(thing => thing.proxies).Select(position_of).ToArray();
         var clear = points.First(c => everywhere.Count(at => near(at, c.at)) == 1);
+        var dad = (NonPlayer)game.player.father!;
+        dad.job_point?.release(dad);
         foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies)
             .Where(point => point != held.point && point != hidden.point && point != clear.point))
             point.reserve_with_out_user(ReserveType.None);
-        var dad = (NonPlayer)game.player.father!;
-        dad.job_point?.release(dad);
         Assert.True(held.point.reserve(dad, ReserveType.None));
 
         for (var draw = 0; draw < 24; draw++)
         {
             Assert.True(finder.find(map.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var picked));
-            Assert.True(picked == clear.point, $"drew the {hidden.point.info.id} at {hidden.at.x:0.00}, in front of the father at the "
-                + $"{held.point.info.id} at {held.at.x:0.00}, while the {clear.point.info.id} at {clear.at.x:0.00} was free");
+            Assert.True(picked == clear.point, $"drew the {picked.info.id} at {position_of(picked).x:0.00} while the father was at the "
+                + $"{held.point.info.id} at {held.at.x:0.00} and the {clear.point.info.id} at {clear.at.x:0.00} was free, with nobody near");
         }
+    }
+
+    /// <summary>
+    /// In every home of the town, whoever holds a point, one who comes to idle there is never given a point of another
+    /// thing closer to it than a grown-up is drawn wide, while points with nobody near are free: the two would stand one
+    /// partly in front of the other, as the mother at the mirror hid the father at the desk beside it.
+    /// </summary>
+    [Fact]
+    public void one_who_idles_in_any_home_keeps_a_width_off_whoever_is_at_a_point()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var manager = game.world.map_mgr.job_manager;
+        var homes = game.world.map_mgr.maps.Values
+            .Where(map => map.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_none).ToArray();
+        Assert.True(homes.Length >= 10, $"only {homes.Length} homes");
+        List<string> faults = [];
+        var pairs = 0;
+        foreach (var map in homes)
+        {
+            var idle = manager.map_datas[map.id].points_all;
+            var all = map.logic_objects.SelectMany(thing => thing.proxies).ToArray();
+            foreach (var (held, near) in all.SelectMany(held => idle.Where(near => near.logic_object != held.logic_object
+                && Math.Abs(position_of(near).x - position_of(held).x) < Standing.WIDTH - 0.01f
+                && Math.Abs(position_of(near).y - position_of(held).y) < Standing.SAME_FLOOR).Select(near => (held, near))))
+            {
+                if (held.status != JobPoint.Proxy.Status.None || near.status != JobPoint.Proxy.Status.None)
+                    continue;
+                pairs++;
+                Assert.True(held.reserve_with_out_user(ReserveType.None));
+                var drawn = Enumerable.Range(0, 24).Count(_ =>
+                    manager.provider_single.find(map.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var picked) && picked == near);
+                held.release_userless();
+                if (drawn > 0)
+                {
+                    faults.Add($"{map.id}: the {near.info.id} at {position_of(near).x:0.00}, {drawn} times in 24, beside the "
+                        + $"{held.info.id} at {position_of(held).x:0.00}");
+                }
+            }
+        }
+        Assert.True(pairs > 20, $"only {pairs} pairs of points close together");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     /// <summary>
@@ -273,6 +317,10 @@ public class StandingTests
         }
         Assert.True(shown == 0, $"{shown} pixels of the father show on the front of the floor above the stairs");
     }
+
+    /// <summary>Where one walks to reach the point, or nowhere.</summary>
+    static Vector2 position_of(JobPoint.Proxy point) =>
+        point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0);
 
     /// <summary>Everyone drawn in view on the child's map who stands still there.</summary>
     static NonPlayer[] in_sight(Playthrough game) =>
