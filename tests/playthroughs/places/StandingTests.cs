@@ -275,6 +275,43 @@ public class StandingTests
     }
 
     /// <summary>
+    /// The father sits at the child's desk, beside the mirror. The mother comes upstairs to while away a moment, where
+    /// the mirror's two spots, the desk's other stool and a spot at the play mat across the room are free. Wherever she
+    /// goes, the two of them are drawn apart, rather than her at the mirror, half in front of him.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void the_mother_who_idles_upstairs_does_not_stand_in_front_of_the_father_at_the_desk(int seed)
+    {
+        using var game = Playthrough.new_life(seed: seed, home: "柳岸人家").keep_people_to_themselves();
+        var map = game.player.map!;
+        var upstairs = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => position_of(point).y > 5).ToArray();
+        var mirror = upstairs.Where(point => point.info.id == "stand").ToArray();
+        Assert.Equal(2, mirror.Length);
+        var stool = upstairs.Where(point => point.info.id == "sit").MinBy(point => Math.Abs(position_of(point).x - position_of(mirror[0]).x))!;
+        var mat = upstairs.Where(point => point.info.id == "play").MinBy(point => position_of(point).x)!;
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        game.player.character.movement_agent.reset_position(position_of(stool) + new Vector2(4, 0.3f));
+        game.summon(dad, -3).summon(mum, -5);
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies).Where(point => point.logic_object != stool.logic_object
+            && point != mat && !mirror.Contains(point) && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        Assert.True(stool.reserve(dad, ReserveType.None));
+        dad.transfer_to_job_point(stool);
+        Assert.True(stool.use(dad, false));
+        game.step(3);
+
+        mum.task.scheduler.push_special_task(RandomPerform.start(mum, map.id));
+        game.wait_until(() => mum.job_point is { is_in_use: true }, seconds: 30);
+        game.wait(1);
+        game.picture($"places/parents-apart-{seed}");
+        var apart = Math.Abs(mum.character.position.x - dad.character.position.x);
+        Assert.True(apart >= Standing.WIDTH - 0.01f, $"the mother at the {mum.job_point!.info.id} at {mum.character.position.x:0.00} "
+            + $"stands {apart:0.00} from the father at the desk at {dad.character.position.x:0.00}, while the mat at {position_of(mat).x:0.00} was free");
+    }
+
+    /// <summary>
     /// The father has nearly climbed the stairs: his feet are just under the floor above. The front of that floor, from
     /// the line where people walk down to the beam, lies in front of the stairwell and hides his legs: the band is drawn as
     /// it is without him.
