@@ -312,6 +312,39 @@ public class StandingTests
     }
 
     /// <summary>
+    /// The child comes to the television, or the radio, and to the front door of each home, from further off and from close by: it
+    /// stops at the side, and its body covers neither, as a person stands beside a door to open it.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
+    [InlineData("湖畔小楼")]
+    public void the_child_who_comes_to_the_television_or_the_door_leaves_it_in_sight(string home)
+    {
+        const float HALF_A_CHILD = 0.5f;
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var television = game.things.Single(thing => thing.interact!.display_name is "电视机" or "收音机");
+        var door = game.things.Where(thing => thing.interact is Worlds.Interactables.MapPortal)
+            .MinBy(thing => Vector2.distance(Playthrough.box_of(thing).center, game.position))!;
+        List<string> faults = [];
+        foreach (var (thing, from) in new[] { (television, -6f), (door, 5f), (television, 0.5f), (door, -0.5f) })
+        {
+            var box = Playthrough.box_of(thing);
+            game.player.character.movement_agent.reset_position(new Vector2(box.center.x + from, box.y + 0.3f));
+            game.step(2);
+            game.tap_thing(thing, pick_tab: false);
+            game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                seconds: 20);
+            game.wait(0.5f);
+            var x = game.position.x;
+            if (x + HALF_A_CHILD > box.x && x - HALF_A_CHILD < box.x + box.width)
+                faults.Add($"the child came from {from:+0.0;-0.0} to {x:0.00}, in front of the {thing.interact!.display_name} from {box.x:0.00} to {box.x + box.width:0.00}");
+            game.picture($"places/beside-{home}-{(thing == door ? "door" : "television")}-{from}");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The father has nearly climbed the stairs: his feet are just under the floor above. The front of that floor, from
     /// the line where people walk down to the beam, lies in front of the stairwell and hides his legs: the band is drawn as
     /// it is without him.
