@@ -554,9 +554,11 @@ public sealed class Newcomer
                 return;
             go_through(next);
             note_the_way(from);
-            tried_doors[from].Add(leads_to(next));
+            // A door that did not open is refused for the month, and not yet known to lead anywhere: it is tried again.
             if (game.map_id == from)
                 refusals.Add((from, leads_to(next)));
+            else
+                tried_doors[from].Add(leads_to(next));
             record.note(game.map_id == from ? $"{from}: the door to {leads_to(next)} did not open" : $"{from} -> {game.map_id}");
         }
     }

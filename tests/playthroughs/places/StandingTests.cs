@@ -155,6 +155,8 @@ public class StandingTests
         game.summon(idler, -6);
         idler.task.scheduler.push_special_task(RandomPerform.start(idler, game.map_id));
         game.wait(8);
+        // One who finds every point taken walks from one to another, and may be passing a door: what counts is where they stop.
+        game.wait_until(() => idler.character.get_state() is not Moving, seconds: 10);
         game.picture("places/lane-last-point");
         Assert.True(idler.job_point != last, $"{idler.name} took the point the child stands on");
         assert_apart(game, [idler], "as they idle");
@@ -199,35 +201,147 @@ public class StandingTests
     [Theory]
     [InlineData("柳岸人家")]
     [InlineData("老街小屋")]
+    [InlineData("湖畔小楼")]
     public void one_who_idles_at_home_keeps_off_a_point_in_front_of_somebody(string home)
     {
         using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
         var map = game.player.map!;
-        // The points that one who idles may be given are those the finder hands out.
+        // The points that one who idles may be given are those the finder hands out. The father's own point is let go
+        // first, so that the three are all that is free.
         var finder = game.world.map_mgr.job_manager.provider_single;
         var points = Enumerable.Range(0, 200)
             .Select(_ => finder.find(map.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var drawn) ? drawn : null)
             .OfType<JobPoint.Proxy>().Distinct()
-            .Select(point => (thing: point.logic_object, point, at: point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0)))
+            .Select(point => (thing: point.logic_object, point, at: position_of(point)))
             .Where(entry => !float.IsNaN(entry.at.x)).ToArray();
-        bool near(Vector2 a, Vector2 b) => Math.Abs(a.x - b.x) < Standing.SPACING - 0.01f && Math.Abs(a.y - b.y) < 0.3f;
+        bool near(Vector2 a, Vector2 b) => Math.Abs(a.x - b.x) < Standing.WIDTH - 0.01f && Math.Abs(a.y - b.y) < Standing.SAME_FLOOR;
         var (held, hidden) = points.SelectMany(a => points.Where(b => b.thing != a.thing && near(a.at, b.at)).Select(b => (a, b))).First();
-        var everywhere = map.logic_objects.SelectMany(thing => thing.proxies)
-            .Select(point => point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0)).ToArray();
+        var everywhere = map.logic_objects.SelectMany(thing => thing.proxies).Select(position_of).ToArray();
         var clear = points.First(c => everywhere.Count(at => near(at, c.at)) == 1);
+        var dad = (NonPlayer)game.player.father!;
+        dad.job_point?.release(dad);
         foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies)
             .Where(point => point != held.point && point != hidden.point && point != clear.point))
             point.reserve_with_out_user(ReserveType.None);
-        var dad = (NonPlayer)game.player.father!;
-        dad.job_point?.release(dad);
         Assert.True(held.point.reserve(dad, ReserveType.None));
 
         for (var draw = 0; draw < 24; draw++)
         {
             Assert.True(finder.find(map.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var picked));
-            Assert.True(picked == clear.point, $"drew the {hidden.point.info.id} at {hidden.at.x:0.00}, in front of the father at the "
-                + $"{held.point.info.id} at {held.at.x:0.00}, while the {clear.point.info.id} at {clear.at.x:0.00} was free");
+            Assert.True(picked == clear.point, $"drew the {picked.info.id} at {position_of(picked).x:0.00} while the father was at the "
+                + $"{held.point.info.id} at {held.at.x:0.00} and the {clear.point.info.id} at {clear.at.x:0.00} was free, with nobody near");
         }
+    }
+
+    /// <summary>
+    /// In every home of the town, whoever holds a point, one who comes to idle there is never given a point of another
+    /// thing closer to it than a grown-up is drawn wide, while points with nobody near are free: the two would stand one
+    /// partly in front of the other, as the mother at the mirror hid the father at the desk beside it.
+    /// </summary>
+    [Fact]
+    public void one_who_idles_in_any_home_keeps_a_width_off_whoever_is_at_a_point()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var manager = game.world.map_mgr.job_manager;
+        var homes = game.world.map_mgr.maps.Values
+            .Where(map => map.record.f_home_type.value is not AutoCode.Tables.Map.e_home_type.i_none).ToArray();
+        Assert.True(homes.Length >= 10, $"only {homes.Length} homes");
+        List<string> faults = [];
+        var pairs = 0;
+        foreach (var map in homes)
+        {
+            var idle = manager.map_datas[map.id].points_all;
+            var all = map.logic_objects.SelectMany(thing => thing.proxies).ToArray();
+            foreach (var (held, near) in all.SelectMany(held => idle.Where(near => near.logic_object != held.logic_object
+                && Math.Abs(position_of(near).x - position_of(held).x) < Standing.WIDTH - 0.01f
+                && Math.Abs(position_of(near).y - position_of(held).y) < Standing.SAME_FLOOR).Select(near => (held, near))))
+            {
+                if (held.status != JobPoint.Proxy.Status.None || near.status != JobPoint.Proxy.Status.None)
+                    continue;
+                pairs++;
+                Assert.True(held.reserve_with_out_user(ReserveType.None));
+                var drawn = Enumerable.Range(0, 24).Count(_ =>
+                    manager.provider_single.find(map.id, ReserveType.None, MapSelectionStrategy.MapOnly, out var picked) && picked == near);
+                held.release_userless();
+                if (drawn > 0)
+                {
+                    faults.Add($"{map.id}: the {near.info.id} at {position_of(near).x:0.00}, {drawn} times in 24, beside the "
+                        + $"{held.info.id} at {position_of(held).x:0.00}");
+                }
+            }
+        }
+        Assert.True(pairs > 20, $"only {pairs} pairs of points close together");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// The father sits at the child's desk, beside the mirror. The mother comes upstairs to while away a moment, where
+    /// the mirror's two spots, the desk's other stool and a spot at the play mat across the room are free. Wherever she
+    /// goes, the two of them are drawn apart, rather than her at the mirror, half in front of him.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void the_mother_who_idles_upstairs_does_not_stand_in_front_of_the_father_at_the_desk(int seed)
+    {
+        using var game = Playthrough.new_life(seed: seed, home: "柳岸人家").keep_people_to_themselves();
+        var map = game.player.map!;
+        var upstairs = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => position_of(point).y > 5).ToArray();
+        var mirror = upstairs.Where(point => point.info.id == "stand").ToArray();
+        Assert.Equal(2, mirror.Length);
+        var stool = upstairs.Where(point => point.info.id == "sit").MinBy(point => Math.Abs(position_of(point).x - position_of(mirror[0]).x))!;
+        var mat = upstairs.Where(point => point.info.id == "play").MinBy(point => position_of(point).x)!;
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        game.player.character.movement_agent.reset_position(position_of(stool) + new Vector2(4, 0.3f));
+        game.summon(dad, -3).summon(mum, -5);
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies).Where(point => point.logic_object != stool.logic_object
+            && point != mat && !mirror.Contains(point) && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        Assert.True(stool.reserve(dad, ReserveType.None));
+        dad.transfer_to_job_point(stool);
+        Assert.True(stool.use(dad, false));
+        game.step(3);
+
+        mum.task.scheduler.push_special_task(RandomPerform.start(mum, map.id));
+        game.wait_until(() => mum.job_point is { is_in_use: true }, seconds: 30);
+        game.wait(1);
+        game.picture($"places/parents-apart-{seed}");
+        var apart = Math.Abs(mum.character.position.x - dad.character.position.x);
+        Assert.True(apart >= Standing.WIDTH - 0.01f, $"the mother at the {mum.job_point!.info.id} at {mum.character.position.x:0.00} "
+            + $"stands {apart:0.00} from the father at the desk at {dad.character.position.x:0.00}, while the mat at {position_of(mat).x:0.00} was free");
+    }
+
+    /// <summary>
+    /// The child comes to the television, or the radio, and to the front door of each home, from further off and from close by: it
+    /// stops at the side, and its body covers neither, as a person stands beside a door to open it.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
+    [InlineData("湖畔小楼")]
+    public void the_child_who_comes_to_the_television_or_the_door_leaves_it_in_sight(string home)
+    {
+        const float HALF_A_CHILD = 0.5f;
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var television = game.things.Single(thing => thing.interact!.display_name is "电视机" or "收音机");
+        var door = game.things.Where(thing => thing.interact is Worlds.Interactables.MapPortal)
+            .MinBy(thing => Vector2.distance(Playthrough.box_of(thing).center, game.position))!;
+        List<string> faults = [];
+        foreach (var (thing, from) in new[] { (television, -6f), (door, 5f), (television, 0.5f), (door, -0.5f) })
+        {
+            var box = Playthrough.box_of(thing);
+            game.player.character.movement_agent.reset_position(new Vector2(box.center.x + from, box.y + 0.3f));
+            game.step(2);
+            game.tap_thing(thing, pick_tab: false);
+            game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                seconds: 20);
+            game.wait(0.5f);
+            var x = game.position.x;
+            if (x + HALF_A_CHILD > box.x && x - HALF_A_CHILD < box.x + box.width)
+                faults.Add($"the child came from {from:+0.0;-0.0} to {x:0.00}, in front of the {thing.interact!.display_name} from {box.x:0.00} to {box.x + box.width:0.00}");
+            game.picture($"places/beside-{home}-{(thing == door ? "door" : "television")}-{from}");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     /// <summary>
@@ -273,6 +387,10 @@ public class StandingTests
         }
         Assert.True(shown == 0, $"{shown} pixels of the father show on the front of the floor above the stairs");
     }
+
+    /// <summary>Where one walks to reach the point, or nowhere.</summary>
+    static Vector2 position_of(JobPoint.Proxy point) =>
+        point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0);
 
     /// <summary>Everyone drawn in view on the child's map who stands still there.</summary>
     static NonPlayer[] in_sight(Playthrough game) =>

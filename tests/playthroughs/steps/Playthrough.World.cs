@@ -161,7 +161,7 @@ public sealed partial class Playthrough
     static bool takes_world_taps(Vector2 pixel) => new Rect(0, 0, Screen.width, Screen.height).contains(pixel)
         && UiSystem.hit_at(pixel)?.get_component<SceneLayer>() is not null;
 
-    static Rect box_of(InteractionEntry entry) => entry.get_component<BoxCollider>()!.world_bounds;
+    public static Rect box_of(InteractionEntry entry) => entry.get_component<BoxCollider>()!.world_bounds;
 
     static int count_things_at(Vector2 point)
     {

@@ -16,6 +16,12 @@ public static class Standing
     /// <summary>How far apart two people stand, in the world's units: a little more than the width of a child.</summary>
     public const float SPACING = 1.2f;
 
+    /// <summary>
+    /// How wide a grown-up is drawn, hair and hands included. Two people whose spots lie closer than this stand partly one
+    /// in front of the other, and the one behind is hidden where it matters, at the face and the body.
+    /// </summary>
+    public const float WIDTH = 1.8f;
+
     /// <summary>How finely the spots beside the wanted one are tried.</summary>
     const float STEP = 0.25f;
 
@@ -107,7 +113,7 @@ public static class Standing
     }
 
     /// <summary>Whether the point lies within <see cref="SPACING"/> of a door or a way out of the map, on its floor.</summary>
-    static bool is_in_doorway(Map map, Vector2 point)
+    public static bool is_in_doorway(Map map, Vector2 point)
     {
         foreach (var door in map.portals)
         {

@@ -56,8 +56,8 @@ public partial class JobPoint
         Proxy[]? _neighbours;
 
         /// <summary>
-        /// The points of other things on the same floor so near this one that two people at them would stand one in front
-        /// of the other. The map's points do not move, so they are found once.
+        /// The points of other things on the same floor so near this one that two people at them would stand one partly in
+        /// front of the other: closer than a grown-up is wide. The map's points do not move, so they are found once.
         /// </summary>
         public Proxy[] neighbours => _neighbours ??= find_neighbours();
 
@@ -87,7 +87,7 @@ public partial class JobPoint
                 foreach (var other in thing.proxies)
                 {
                     if (other.get_map_segment_and_position(out var there)
-                        && Math.Abs(there.position.x - here.position.x) < Standing.SPACING - 0.01f
+                        && Math.Abs(there.position.x - here.position.x) < Standing.WIDTH - 0.01f
                         && Math.Abs(there.position.y - here.position.y) < Standing.SAME_FLOOR)
                         near.Add(other);
                 }

@@ -6,7 +6,7 @@ using Worlds.NonPlayers.Task;
 
 namespace Worlds.NonPlayers.TaskPolicies;
 
-/// <summary>Whiles away a moment at some free point of a map, and wanders when all are taken.</summary>
+/// <summary>Whiles away a moment at some free point of a map, and waits aside when all are taken.</summary>
 public sealed class RandomPerform : TaskAction, ITaskActionCommon
 {
     enum State { Begin_Random, Wandering, Moving, In_Random }
@@ -64,10 +64,18 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             if (reserve_and_walk(np, free, ReserveType.None)) _state = State.Moving;
             else free.release(np);
         }
-        else if (finder.find(_map_id, ReserveType.Override, MapSelectionStrategy.MapOnly, out var taken))
+        // All are taken: one on the map steps aside to where nobody stands and no doorway is, and waits a while to look
+        // again; one still elsewhere sets off there all the same.
+        else if (np.map?.id != _map_id)
         {
-            move_to_point(np, taken);
-            _state = State.Wandering;
+            if (finder.find(_map_id, ReserveType.Override, MapSelectionStrategy.MapOnly, out var taken) && move_to_point(np, taken))
+                _state = State.Wandering;
+        }
+        else if (aside(np) is { } spot)
+        {
+            // A point left over from an earlier task would stay taken by one who waits here.
+            let_go(np);
+            if (move_to_point(np, spot)) _state = State.Wandering;
         }
     }
 
@@ -86,5 +94,20 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
         }
         free = null;
         return false;
+    }
+
+    /// <summary>How far one whom no point is left for steps aside to wait.</summary>
+    const float ASIDE = 3;
+
+    /// <summary>The nearest spot on one's own floor where nobody stands or is going, out of the doorways.</summary>
+    static (Map map, PathSegment segment, Vector2 position)? aside(NonPlayer np)
+    {
+        if (np.map is not { } map)
+            return null;
+        var here = np.character.position;
+        var spot = Standing.apart(map, here, 0, ASIDE, free => !Standing.is_in_doorway(map, free), np);
+        return spot is { } at && map.path_graph.find_first_segment_below(at + new Vector2(0, 0.2f), 1, out var segment, out var on)
+            ? (map, segment, on)
+            : null;
     }
 }

@@ -23,6 +23,12 @@ public class Default : Mode
 
     static readonly Vector2 CALLING_RANGE = new(3, 1.5f);
 
+    /// <summary>How wide a thing may be that the child comes up to at its side rather than in front of it.</summary>
+    const float NARROW = 2.5f;
+
+    /// <summary>Half the child's width, as drawn, and its height: what it would hide of a thing it stood in front of.</summary>
+    const float HALF_WIDTH = 0.65f, CHILD_HEIGHT = 2.2f;
+
     /// <summary>How far aside the child steps from where it would stop, so as not to stand in front of somebody.</summary>
     const float ASIDE = 2;
 
@@ -254,7 +260,8 @@ public class Default : Mode
 
     /// <summary>
     /// Short of the tapped thing or person, on the near side, and beside anyone who stands or sits there already, so that
-    /// the child hides nobody at a table or a game; a person tapped stays within call.
+    /// the child hides nobody at a table or a game; a person tapped stays within call. A narrow thing that stands on the
+    /// floor, as a door or a television, the child comes up to at its side, and leaves it in sight.
     /// </summary>
     static Vector2 stop_short_of(Vector2 point, NonPlayer? person)
     {
@@ -262,14 +269,39 @@ public class Default : Mode
         var stop = Math.Abs(gap) > ARMS_LENGTH
             ? new Vector2(point.x - Math.Sign(gap) * ARMS_LENGTH, point.y)
             : new Vector2(child.position.x, point.y);
-        Func<Vector2, bool>? in_call = person == null
+        Func<Vector2, bool>? allowed = person == null
             ? null
             : spot => Math.Abs(person.character.position.x - spot.x) <= CALLING_RANGE.x - ASIDE_SLACK;
+        if (person == null && narrow_thing_at(point) is var (left, right))
+        {
+            var near_side = child.position.x < (left + right) / 2 ? left - HALF_WIDTH : right + HALF_WIDTH;
+            stop = new Vector2(near_side, point.y);
+            gap = (left + right) / 2 - near_side;
+            allowed = spot => spot.x <= left - HALF_WIDTH + 0.01f || spot.x >= right + HALF_WIDTH - 0.01f;
+        }
         // Where every spot within reach is taken, the child stands in front rather than not come at all.
-        var apart = Standing.apart(player.map, stop, -gap, ASIDE, in_call, player) ?? stop;
+        var apart = Standing.apart(player.map, stop, -gap, ASIDE, allowed, player) ?? stop;
         if (Math.Abs(apart.x - child.position.x) < 0.01f)
             child.face_left = point.x < apart.x;
         return apart;
+    }
+
+    /// <summary>
+    /// The span, left and right, of the thing under the point when it is narrow and stands on the floor within the child's
+    /// height: one whom the child would hide by standing in front of it.
+    /// </summary>
+    static (float left, float right)? narrow_thing_at(Vector2 point)
+    {
+        (float, float)? span = null;
+        InteractionEntry.collect_entries(point, entry =>
+        {
+            if (entry is InteractionEntryNpc || entry.get_component<BoxCollider>()?.world_bounds is not { } box)
+                return true;
+            if (box.width <= NARROW && box.y < child.position.y + CHILD_HEIGHT && box.y_max > child.position.y)
+                span = (box.x, box.x + box.width);
+            return false;
+        });
+        return span;
     }
 
     /// <summary>
