@@ -396,18 +396,21 @@ public class TapTests
 
     /// <summary>
     /// A person tapped as they walk away, across the room or up the stairs, turns and waits for the child, who comes up to
-    /// them where they stopped, and answers there. One whose errand cannot wait says why as the child sets off, and walks
-    /// on: the child, coming up to nobody, says that they have gone.
+    /// them where they stopped, and answers there: also a child that starts from under the stairs, and so comes up them
+    /// behind her, to stand within call of the top where she stops rather than of where she was on the flight. One whose
+    /// errand cannot wait says why as the child sets off, and walks on: the child, coming up to nobody, says that they
+    /// have gone.
     /// </summary>
     [Theory]
-    [InlineData(24f, 0f, 9f, 0f, null)]
-    [InlineData(9f, 0f, 22f, 6f, null)]
-    [InlineData(24f, 0f, 9f, 0f, "going_out")]
+    [InlineData(24f, 0f, 9f, 0f, null, 34f)]
+    [InlineData(9f, 0f, 22f, 6f, null, 34f)]
+    [InlineData(9f, 0f, 30f, 6f, null, 14.5f)]
+    [InlineData(24f, 0f, 9f, 0f, "going_out", 34f)]
     public void a_person_tapped_as_they_walk_off_waits_for_the_child_unless_they_cannot(
-        float from_x, float from_y, float to_x, float to_y, string? cannot_wait)
+        float from_x, float from_y, float to_x, float to_y, string? cannot_wait, float child_x)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
-        game.player.character.movement_agent.reset_position(new Vector2(34, 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(child_x, 0.5f));
         game.step(2);
         var parent = game.homemaker;
         parent.job_point?.release(parent);
@@ -416,12 +419,15 @@ public class TapTests
         parent.task.scheduler.push_special_task(new Errand(new Vector2(to_x, to_y), cannot_wait));
         var upstairs = to_y > from_y;
         game.wait_until(() => upstairs ? parent.character.movement_agent.segment is { allow_target: false }
-            : Math.Abs(parent.character.position.x - from_x) > 1, seconds: 10);
+            && parent.character.position.y > from_y + 0.5f : Math.Abs(parent.character.position.x - from_x) > 1, seconds: 10);
 
         var (child_said, she_said, tapped_at) = (game.player.character.lines_said, parent.character.lines_said, parent.character.position);
         game.tap_thing(parent.entry!, pick_tab: false);
         game.wait(0.6f);
-        game.picture($"places/tap_on_someone_walking_{(cannot_wait != null ? "who_cannot_wait" : upstairs ? "upstairs" : "away")}");
+        game.wait_until(() => game.player.character.movement_agent.arrived
+            && parent.character.movement_agent.segment is not { allow_target: false }, seconds: 10);
+        game.wait(0.1f);
+        game.picture($"places/tap_on_someone_walking_{(cannot_wait != null ? "who_cannot_wait" : upstairs ? child_x < 20 ? "upstairs_from_under_the_stairs" : "upstairs" : "away")}");
         var seen = $"she walked from {tapped_at} to {parent.character.position} while the child came up to {game.position}; "
             + $"she said {parent.character.lines_said - she_said} lines, '{Playthrough.speech_of(parent)}', the child '{game.speech}', "
             + $"menu [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";

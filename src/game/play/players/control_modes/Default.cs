@@ -269,9 +269,11 @@ public class Default : Mode
         var stop = Math.Abs(gap) > ARMS_LENGTH
             ? new Vector2(point.x - Math.Sign(gap) * ARMS_LENGTH, point.y)
             : new Vector2(child.position.x, point.y);
-        Func<Vector2, bool>? allowed = person == null
+        // One on the stairs is come up to where the flight ends, where they will stop, not where they are on it now.
+        var stands_at = person?.character.movement_agent.segment is { allow_target: false } ? point.x : person?.character.position.x;
+        Func<Vector2, bool>? allowed = stands_at is not { } them
             ? null
-            : spot => Math.Abs(person.character.position.x - spot.x) <= CALLING_RANGE.x - ASIDE_SLACK;
+            : spot => Math.Abs(them - spot.x) <= CALLING_RANGE.x - ASIDE_SLACK;
         if (person == null && narrow_thing_at(point) is var (left, right))
         {
             var near_side = child.position.x < (left + right) / 2 ? left - HALF_WIDTH : right + HALF_WIDTH;
