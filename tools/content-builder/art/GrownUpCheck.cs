@@ -1,0 +1,146 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Linq;
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
+using Engine;
+using SkiaSharp;
+
+namespace ContentBuilder.Art;
+
+/// <summary>
+/// Holds each picture's standing grown-ups to its standing children: a grown-up stands at least as much taller than a
+/// child as the town draws a grown-up beside a child, so that a parent is not taken for an older brother or sister. The
+/// people are this life's, drawn in where a group is marked for them, and those the picture draws itself, which are found
+/// by the parts they stand on: a part marked <c>data-figure="grown-up"</c> or <c>data-figure="child"</c> is a standing body
+/// of that kind, as tall at scale 1 as a grown-up or a child drawn in. A grown-up who stands further back, with its feet
+/// higher in the picture than a child's by more than <see cref="FURTHER"/> of its height, may be drawn smaller than that child.
+/// </summary>
+public sealed partial class GrownUpCheck : IBuildStep
+{
+    /// <summary>How much taller a grown-up stands than a child, as the town draws them.</summary>
+    public static float TALLER => 1 / Worlds.Characters.Character.CHILD_SCALE;
+
+    /// <summary>What a grown-up may fall short by, in the picture's units, as the numbers of a drawing are rounded.</summary>
+    const float ROUNDING = 1;
+
+    /// <summary>How much higher in the picture, as a share of its height, a grown-up's feet stand to be further back than a
+    /// child's: at a window of a house behind, or across a square.</summary>
+    public const float FURTHER = 0.15f;
+
+    /// <summary>The poses in which a figure drawn in does not stand.</summary>
+    static readonly string[] NOT_STANDING = [.. Figures.SITTING, "sleep"];
+
+    /// <param name="line">The element of the picture that draws it.</param>
+    /// <param name="feet">How far down the picture its feet are.</param>
+    sealed record Standing(bool grown, string who, XElement line, float height, float feet);
+
+    public void run(Build build)
+    {
+        var drawn = build.get<DrawnFigures>();
+        var drawings = build.get<Drawings>();
+        foreach (var (_, picture, figures) in drawn.all)
+            build.attempt(() => check(build, picture, figures, drawings));
+    }
+
+    static void check(Build build, XElement picture, IReadOnlyList<DrawnFigure> figures, Drawings drawings)
+    {
+        var people = figures.Where(f => !NOT_STANDING.Contains(f.placed.pose))
+            .Select(f => new Standing(f.who != "child", f.who, f.element, f.placed.height, f.placed.y))
+            .Concat(drawn_by_picture(picture, figures, drawings))
+            .ToList();
+        var further = FURTHER * picture.numbers("viewBox", 4)![3];
+        foreach (var grown in people.Where(p => p.grown))
+        {
+            if (people.Where(p => !p.grown && p.feet - grown.feet <= further).MaxBy(p => p.height) is not { } tallest
+                || grown.height + ROUNDING >= TALLER * tallest.height)
+                continue;
+            build.report(grown.line.error(
+                $"the standing {grown.who} is {number(grown.height)} tall, and the {tallest.who} at line {tallest.line.origin().line} " +
+                $"{number(tallest.height)}: a grown-up stands at least {number(TALLER, "0.##")} times as tall as a child beside it, " +
+                $"{number(TALLER * tallest.height)} here. Draw the grown-up larger or the child smaller, or, for one further back, " +
+                $"its feet more than {number(further)} higher than the child's"));
+        }
+    }
+
+    /// <summary>The standing people that the picture draws itself, by the uses of the parts they stand on.</summary>
+    static IEnumerable<Standing> drawn_by_picture(XElement picture, IReadOnlyList<DrawnFigure> figures, Drawings drawings)
+    {
+        var stand_ins = figures.Select(f => f.element).ToHashSet();
+        foreach (var child in picture.Elements().Where(c => c.Name.LocalName is not ("defs" or "symbol")))
+            foreach (var found in walk(child, child, SKMatrix.Identity, stand_ins, drawings, 0))
+                yield return found;
+    }
+
+    static IEnumerable<Standing> walk(XElement element, XElement line, SKMatrix outer, HashSet<XElement> stand_ins, Drawings drawings, int depth)
+    {
+        // What stands in for this life's people is never drawn.
+        if (stand_ins.Contains(element))
+            yield break;
+        // A refusal points at the element of the picture itself, and not into a part it uses.
+        line = depth == 0 ? element : line;
+        var matrix = outer.PreConcat(transform(element));
+        if (element.Name.LocalName == "use")
+        {
+            if (element.Attributes().FirstOrDefault(a => a.Name.LocalName == "href")?.Value is not ['#', ..] reference)
+                yield break;
+            matrix = matrix.PreConcat(SKMatrix.CreateTranslation(length(element, "x"), length(element, "y")));
+            var part = drawings.resolve(reference, element);
+            if (part.Attribute("data-figure")?.Value is { } kind)
+            {
+                if (kind is not ("grown-up" or "child"))
+                    throw part.error("data-figure is grown-up or child");
+                var tall = Figures.standing_height(kind == "child" ? "child" : "father");
+                // A body stands upright: what counts is how much the picture stretches it from its feet to its head.
+                var upright = MathF.Sqrt(matrix.SkewX * matrix.SkewX + matrix.ScaleY * matrix.ScaleY);
+                yield return new Standing(kind == "grown-up", kind, line, tall * upright, matrix.TransY);
+                yield break;
+            }
+            if (depth < 8 && part.Attribute("viewBox") == null)
+                foreach (var inner in part.Elements())
+                    foreach (var found in walk(inner, line, matrix, stand_ins, drawings, depth + 1))
+                        yield return found;
+            yield break;
+        }
+        foreach (var inner in element.Elements())
+            foreach (var found in walk(inner, line, matrix, stand_ins, drawings, depth))
+                yield return found;
+    }
+
+    static float length(XElement element, string attribute) =>
+        float.TryParse(element.Attribute(attribute)?.Value, CultureInfo.InvariantCulture, out var value) ? value : 0;
+
+    /// <summary>An element's own transform, as SVG gives it.</summary>
+    static SKMatrix transform(XElement element)
+    {
+        var matrix = SKMatrix.Identity;
+        if (element.Attribute("transform")?.Value is not { } text)
+            return matrix;
+        foreach (Match step in STEP().Matches(text))
+        {
+            var n = NUMBER().Matches(step.Groups[2].Value).Select(m => float.Parse(m.Value, CultureInfo.InvariantCulture)).ToArray();
+            float at(int i, float otherwise) => i < n.Length ? n[i] : otherwise;
+            var next = step.Groups[1].Value switch
+            {
+                "translate" => SKMatrix.CreateTranslation(at(0, 0), at(1, 0)),
+                "scale" => SKMatrix.CreateScale(at(0, 1), at(1, at(0, 1))),
+                "rotate" => SKMatrix.CreateRotationDegrees(at(0, 0), at(1, 0), at(2, 0)),
+                "skewX" => SKMatrix.CreateSkew(MathF.Tan(at(0, 0) * MathF.PI / 180), 0),
+                "skewY" => SKMatrix.CreateSkew(0, MathF.Tan(at(0, 0) * MathF.PI / 180)),
+                "matrix" when n.Length == 6 => new SKMatrix(n[0], n[2], n[4], n[1], n[3], n[5], 0, 0, 1),
+                _ => throw element.error($"the transform '{text}' is not one that SVG knows"),
+            };
+            matrix = matrix.PreConcat(next);
+        }
+        return matrix;
+    }
+
+    static string number(float value, string format = "0.#") => value.ToString(format, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex(@"(translate|scale|rotate|skewX|skewY|matrix)\s*\(([^)]*)\)")]
+    private static partial Regex STEP();
+
+    [GeneratedRegex(@"-?(?:\d+\.?\d*|\.\d+)(?:[eE][-+]?\d+)?")]
+    private static partial Regex NUMBER();
+}
