@@ -40,9 +40,6 @@ static partial class Figures
 
     static readonly (string who, float height)[] FIGURES = [.. PEOPLE, .. ROLES];
 
-    /// <summary>How tall one of those who may be drawn in stands at scale 1, in pixels.</summary>
-    public static float standing_height(string who) => FIGURES.First(p => p.who == who).height;
-
     static readonly string[] POSES = ["idle", "sit", "sit_book", "sit_do", "sleep", "stand_do", "stand_jump", "stand_dance", "wave"];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>

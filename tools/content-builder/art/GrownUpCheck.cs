@@ -5,22 +5,29 @@ using System.Linq;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Engine;
+using Engine.Skeletons;
 using SkiaSharp;
+using Worlds.UI.Storys;
 
 namespace ContentBuilder.Art;
 
 /// <summary>
 /// Holds each picture's standing grown-ups to its standing children: a grown-up stands at least as much taller than a
-/// child as the town draws a grown-up beside a child, so that a parent is not taken for an older brother or sister. The
-/// people are this life's, drawn in where a group is marked for them, and those the picture draws itself, which are found
-/// by the parts they stand on: a part marked <c>data-figure="grown-up"</c> or <c>data-figure="child"</c> is a standing body
-/// of that kind, as tall at scale 1 as a grown-up or a child drawn in. A grown-up who stands further back, with its feet
-/// higher in the picture than a child's by more than <see cref="FURTHER"/> of its height, may be drawn smaller than that child.
+/// child as the town draws a grown-up beside a child, so that a parent is not taken for an older brother or sister. Height
+/// is measured from the soles to the crown of the head, as drawn, leaving out the hair, which differs from life to life.
+/// The people are this life's, drawn in where a group is marked for them and posed by the people's skeleton, and those the
+/// picture draws itself, which are found by the parts they stand on: a part marked <c>data-figure="grown-up 264"</c> or
+/// <c>data-figure="child 166"</c> is a standing body of that kind, whose crown, with the head set on it as the storybook
+/// does, is that far above its feet at scale 1. A grown-up who stands further back, with its feet higher in the picture
+/// than a child's by more than <see cref="FURTHER"/> of its height, may be drawn smaller than that child.
 /// </summary>
 public sealed partial class GrownUpCheck : IBuildStep
 {
-    /// <summary>How much taller a grown-up stands than a child, as the town draws them.</summary>
+    /// <summary>How much taller a grown-up stands than a child, as the town draws them: with one body, the child's smaller.</summary>
     public static float TALLER => 1 / Worlds.Characters.Character.CHILD_SCALE;
+
+    /// <summary>The skeleton of everyone in town.</summary>
+    const string PERSON = "common/person";
 
     /// <summary>What a grown-up may fall short by, in the picture's units, as the numbers of a drawing are rounded.</summary>
     const float ROUNDING = 1;
@@ -40,14 +47,33 @@ public sealed partial class GrownUpCheck : IBuildStep
     {
         var drawn = build.get<DrawnFigures>();
         var drawings = build.get<Drawings>();
+        if (!build.output.has_asset(PERSON))
+            return;
+        using var store = build.output.open_store();
+        var data = (SkeletonData)store.load(ResourceStore.ROOT + PERSON, typeof(SkeletonData))!;
+        var (child, grown_up) = (crown(data, false), crown(data, true));
         foreach (var (_, picture, figures) in drawn.all)
-            build.attempt(() => check(build, picture, figures, drawings));
+            build.attempt(() => check(build, picture, figures, drawings, child, grown_up));
     }
 
-    static void check(Build build, XElement picture, IReadOnlyList<DrawnFigure> figures, Drawings drawings)
+    /// <summary>How much of a standing figure's height, as a picture gives it, lies below the crown of its head.</summary>
+    static float crown(SkeletonData data, bool grown)
+    {
+        var skeleton = new Skeleton(data);
+        var face = data.skins.FirstOrDefault(skin => skin.name.StartsWith("face/", StringComparison.Ordinal))
+            ?? throw new InvalidOperationException($"the skeleton {PERSON} has no face to wear");
+        skeleton.set_skins([face.name]);
+        skeleton.play(0, "idle", loop: true);
+        var tall = grown ? GrownUp.apply(skeleton) : FamilyPicture.FIGURE_HEIGHT;
+        var head = skeleton.reach(SKMatrix.Identity) ?? throw new InvalidOperationException($"the face {face.name} draws nothing");
+        return (head.y + head.height) / tall;
+    }
+
+    /// <param name="child">The share of a child's standing height, and of a grown-up's, that lies below the crown.</param>
+    static void check(Build build, XElement picture, IReadOnlyList<DrawnFigure> figures, Drawings drawings, float child, float grown_up)
     {
         var people = figures.Where(f => !NOT_STANDING.Contains(f.placed.pose))
-            .Select(f => new Standing(f.who != "child", f.who, f.element, f.placed.height, f.placed.y))
+            .Select(f => new Standing(f.who != "child", f.who, f.element, f.placed.height * (f.who == "child" ? child : grown_up), f.placed.y))
             .Concat(drawn_by_picture(picture, figures, drawings))
             .ToList();
         var further = FURTHER * picture.numbers("viewBox", 4)![3];
@@ -57,7 +83,7 @@ public sealed partial class GrownUpCheck : IBuildStep
                 || grown.height + ROUNDING >= TALLER * tallest.height)
                 continue;
             build.report(grown.line.error(
-                $"the standing {grown.who} is {number(grown.height)} tall, and the {tallest.who} at line {tallest.line.origin().line} " +
+                $"the standing {grown.who} is {number(grown.height)} tall to the crown, and the {tallest.who} at line {tallest.line.origin().line} " +
                 $"{number(tallest.height)}: a grown-up stands at least {number(TALLER, "0.##")} times as tall as a child beside it, " +
                 $"{number(TALLER * tallest.height)} here. Draw the grown-up larger or the child smaller, or, for one further back, " +
                 $"its feet more than {number(further)} higher than the child's"));
@@ -87,11 +113,11 @@ public sealed partial class GrownUpCheck : IBuildStep
                 yield break;
             matrix = matrix.PreConcat(SKMatrix.CreateTranslation(length(element, "x"), length(element, "y")));
             var part = drawings.resolve(reference, element);
-            if (part.Attribute("data-figure")?.Value is { } kind)
+            if (part.Attribute("data-figure")?.Value is { } mark)
             {
-                if (kind is not ("grown-up" or "child"))
-                    throw part.error("data-figure is grown-up or child");
-                var tall = Figures.standing_height(kind == "child" ? "child" : "father");
+                if (mark.Split(' ', StringSplitOptions.RemoveEmptyEntries) is not [var kind and ("grown-up" or "child"), var text]
+                    || !float.TryParse(text, CultureInfo.InvariantCulture, out var tall) || tall <= 0)
+                    throw part.error("data-figure is grown-up or child, and how far the crown of its head is above its feet");
                 // A body stands upright: what counts is how much the picture stretches it from its feet to its head.
                 var upright = MathF.Sqrt(matrix.SkewX * matrix.SkewX + matrix.ScaleY * matrix.ScaleY);
                 yield return new Standing(kind == "grown-up", kind, line, tall * upright, matrix.TransY);
