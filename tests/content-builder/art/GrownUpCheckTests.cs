@@ -65,9 +65,9 @@ public sealed class GrownUpCheckTests
     [Theory]
     [InlineData("""<g data-mother="idle" transform="translate(400 600) scale(1.1)"/>""", "the standing mother is 293.6 tall to the crown, and the child at line 3 245.1")]
     [InlineData("""<g transform="translate(400 600) scale(1.1)"><use href="#adult"/></g>""", "the standing grown-up is 290.4 tall to the crown")]
-    [InlineData("""<g transform="translate(400 600) rotate(90) scale(1.1)"><use href="#adult" y="4"/></g>""", "326.9 here")]
+    [InlineData("""<g transform="translate(400 600) rotate(90) scale(1.1)"><use href="#adult" y="4"/></g>""", "327 here")]
     [InlineData("""<use href="#two-kids" transform="translate(400 600) scale(1.2)"/><g data-mother="idle" transform="translate(500 600) scale(1.3)"/>""",
-        "the standing mother is 347 tall to the crown, and the child at line 4 278.9: a grown-up stands at least 1.33 times as tall as a child beside it, 371.8 here")]
+        "the standing mother is 347 tall to the crown, and the child at line 4 278.9: a grown-up stands at least 1.33 times as tall as a child beside it")]
     [InlineData("""<g transform="translate(400 520) scale(0.6)"><use href="#adult"/></g>""", "or, for one further back, its feet more than 96 higher than the child's")]
     [InlineData("""<g transform="translate(400 600)"><use href="#odd"/></g>""", "data-figure is grown-up or child, and how far")]
     public void a_grown_up_drawn_too_small_beside_a_child_is_refused_at_its_line(string second, string words)

@@ -23,9 +23,6 @@ namespace ContentBuilder.Art;
 /// </summary>
 public sealed partial class GrownUpCheck : IBuildStep
 {
-    /// <summary>How much taller a grown-up stands than a child, as the town draws them: with one body, the child's smaller.</summary>
-    public static float TALLER => 1 / Worlds.Characters.Character.CHILD_SCALE;
-
     /// <summary>The skeleton of everyone in town.</summary>
     const string PERSON = "common/person";
 
@@ -51,27 +48,40 @@ public sealed partial class GrownUpCheck : IBuildStep
             return;
         using var store = build.output.open_store();
         var data = (SkeletonData)store.load(ResourceStore.ROOT + PERSON, typeof(SkeletonData))!;
-        var (child, grown_up) = (crown(data, false), crown(data, true));
+        var child = crown(data, false);
+        var taller = crown(data, true, town: true) / (Worlds.Characters.Character.CHILD_SCALE * child);
+        var grown_up = crown(data, true) / GrownUp.height(data);
+        child /= FamilyPicture.FIGURE_HEIGHT;
         foreach (var (_, picture, figures) in drawn.all)
-            build.attempt(() => check(build, picture, figures, drawings, child, grown_up));
+            build.attempt(() => check(build, picture, figures, drawings, (child, grown_up, taller)));
     }
 
-    /// <summary>How much of a standing figure's height, as a picture gives it, lies below the crown of its head.</summary>
-    static float crown(SkeletonData data, bool grown)
+    /// <summary>How high the crown of a standing figure's head is, in the skeleton's units: a child's, a grown-up's as a
+    /// picture draws it, or a grown-up's as the town does.</summary>
+    static float crown(SkeletonData data, bool grown, bool town = false)
     {
         var skeleton = new Skeleton(data);
         var face = data.skins.FirstOrDefault(skin => skin.name.StartsWith("face/", StringComparison.Ordinal))
             ?? throw new InvalidOperationException($"the skeleton {PERSON} has no face to wear");
         skeleton.set_skins([face.name]);
         skeleton.play(0, "idle", loop: true);
-        var tall = grown ? GrownUp.apply(skeleton) : FamilyPicture.FIGURE_HEIGHT;
+        if (grown)
+        {
+            if (town)
+                skeleton.proportions = GrownUp.in_town(data);
+            else
+                GrownUp.apply(skeleton);
+        }
         var head = skeleton.reach(SKMatrix.Identity) ?? throw new InvalidOperationException($"the face {face.name} draws nothing");
-        return (head.y + head.height) / tall;
+        return head.y + head.height;
     }
 
-    /// <param name="child">The share of a child's standing height, and of a grown-up's, that lies below the crown.</param>
-    static void check(Build build, XElement picture, IReadOnlyList<DrawnFigure> figures, Drawings drawings, float child, float grown_up)
+    /// <param name="measure">The share of a child's standing height, as a picture gives it, that lies below the crown, the
+    /// same of a grown-up's, and how many times a child's height a grown-up stands in town.</param>
+    static void check(Build build, XElement picture, IReadOnlyList<DrawnFigure> figures, Drawings drawings,
+        (float child, float grown_up, float taller) measure)
     {
+        var (child, grown_up, taller) = measure;
         var people = figures.Where(f => !NOT_STANDING.Contains(f.placed.pose))
             .Select(f => new Standing(f.who != "child", f.who, f.element, f.placed.height * (f.who == "child" ? child : grown_up), f.placed.y))
             .Concat(drawn_by_picture(picture, figures, drawings))
@@ -80,12 +90,12 @@ public sealed partial class GrownUpCheck : IBuildStep
         foreach (var grown in people.Where(p => p.grown))
         {
             if (people.Where(p => !p.grown && p.feet - grown.feet <= further).MaxBy(p => p.height) is not { } tallest
-                || grown.height + ROUNDING >= TALLER * tallest.height)
+                || grown.height + ROUNDING >= taller * tallest.height)
                 continue;
             build.report(grown.line.error(
                 $"the standing {grown.who} is {number(grown.height)} tall to the crown, and the {tallest.who} at line {tallest.line.origin().line} " +
-                $"{number(tallest.height)}: a grown-up stands at least {number(TALLER, "0.##")} times as tall as a child beside it, " +
-                $"{number(TALLER * tallest.height)} here. Draw the grown-up larger or the child smaller, or, for one further back, " +
+                $"{number(tallest.height)}: a grown-up stands at least {number(taller, "0.##")} times as tall as a child beside it, " +
+                $"{number(taller * tallest.height)} here. Draw the grown-up larger or the child smaller, or, for one further back, " +
                 $"its feet more than {number(further)} higher than the child's"));
         }
     }
