@@ -71,7 +71,7 @@ public sealed class FigureCheckTests
     [InlineData("""<g data-child="sit_floor" transform="translate(300 600)"/>""", null)]
     // A chair sit over the rug, with no seat at its hips, is the child floating over a rug.
     [InlineData("""<g data-child="sit_do" transform="translate(300 592) scale(1.3)"/>""",
-        "the child sits as on a chair (sit_do) over the floor at line 2, with nothing at the height of its hips")]
+        "the child sits as on a chair (sit_do) over the floor at content/art/gui/t/pictures.sheet.svg(2), with nothing at the height of its hips")]
     // A floor sit in the wall's half of the room, above the rug.
     [InlineData("""<g data-child="sit_floor" transform="translate(300 470)"/>""", "the child sits on the floor (sit_floor) where no floor is drawn")]
     // A stool at the child's hips, standing on the ground its feet reach, and under hips far above it; a tall stool
@@ -109,7 +109,7 @@ public sealed class FigureCheckTests
     [InlineData("ride", 0, 0, null)]
     [InlineData("ride", 30, 0, "its near hand is at")]
     [InlineData("ride", 0, 30, "its near foot is at")]
-    [InlineData("sit", 0, 0, "the child rides (sit) the bicycle whose saddle is at line 2")]
+    [InlineData("sit", 0, 0, "the child rides (sit) the bicycle whose saddle is at content/art/gui/t/pictures.sheet.svg(2)")]
     public void a_rider_holds_the_handlebar_and_treads_the_pedals(string pose, int bar, int pedals, string? problem)
     {
         var (hands, feet) = rider();

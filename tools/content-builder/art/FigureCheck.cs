@@ -93,8 +93,6 @@ public sealed partial class FigureCheck : IBuildStep
     sealed record Surface(XElement element, float left, float right, float top, float? ground, Vector2[]? handlebar, Vector2[]? pedals)
     {
         public bool spans(float x, float margin = 0) => left - margin <= x && x <= right + margin;
-
-        public int line => element.origin().line;
     }
 
     static void check_seat(DrawnFigure figure, XElement picture, IReadOnlyList<DrawnFigure> figures, Drawings drawings, Shapes shapes)
@@ -127,7 +125,7 @@ public sealed partial class FigureCheck : IBuildStep
             if (placed.pose != Figures.RIDE && floors.Count > 0 && under.Count == 0)
             {
                 throw figure.element.error(
-                    $"the {figure.who} sits as on a chair ({placed.pose}) over the floor at line {floors[0].line}, with nothing at " +
+                    $"the {figure.who} sits as on a chair ({placed.pose}) over the floor at {floors[0].element.origin()}, with nothing at " +
                     $"the height of its hips ({number(hips.y)}) to sit on: on a rug, the grass or the ground, sit as one sits on " +
                     $"the floor ({string.Join(", ", Figures.ON_THE_FLOOR)}), or draw a chair, a stool or a bench under it");
             }
@@ -142,7 +140,7 @@ public sealed partial class FigureCheck : IBuildStep
         if (seat.handlebar is { } bar && seat.pedals is { } pedals)
             check_ride(figure, seat, bar, pedals, shapes);
         else if (placed.pose == Figures.RIDE)
-            throw figure.element.error($"the {figure.who} rides on the seat at line {seat.line}, which is no saddle: a saddle's " +
+            throw figure.element.error($"the {figure.who} rides on the seat at {seat.element.origin()}, which is no saddle: a saddle's " +
                 "data-seat has data-handlebar=\"x y x y\" and data-pedals=\"x y x y\" beside it");
         else
             check_feet(figure, seat, marked("data-rest", 3), shapes);
@@ -197,7 +195,7 @@ public sealed partial class FigureCheck : IBuildStep
         if (wrong.Count == 0)
             return;
         throw figure.element.error(
-            $"the {figure.who} rides ({placed.pose}) the bicycle whose saddle is at line {saddle.line}, but {string.Join("; ", wrong)}; " +
+            $"the {figure.who} rides ({placed.pose}) the bicycle whose saddle is at {saddle.element.origin()}, but {string.Join("; ", wrong)}; " +
             $"the handlebar runs from ({number(bar[0].x)} {number(bar[0].y)}) to ({number(bar[1].x)} {number(bar[1].y)}), and each hand and foot must be within {number(reach)} of " +
             $"its place: pose the rider with {Figures.RIDE} and fit it to the saddle, or move the handlebar and the pedals");
     }
