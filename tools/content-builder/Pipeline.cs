@@ -37,6 +37,7 @@ public static class Pipeline
         new SocialSceneCheck(),
         new StoryCheck(),
         new ReadingCheck(),
+        new TownsfolkCheck(),
         new ReachCheck(),
         new TextCheck(),
         new TriggerCheck(),
