@@ -49,7 +49,7 @@ public sealed class CoverTests
     public void a_line_said_at_the_edge_of_the_window_stays_inside_it_with_its_tail_under_the_speaker(string street)
     {
         using var game = Playthrough.new_life(seed: 4, Telling.Locked, "柳岸人家").at_map(street);
-        game.tap_thing("羽泽大街").choose("羽泽大街").wait(0.5f);
+        game.tap_thing("羽泽大街").wait(0.5f);
         Assert.True(game.says_hint(game.player, "cant_go_to_map"));
         game.picture($"hud/line-at-the-edge-{street}");
 

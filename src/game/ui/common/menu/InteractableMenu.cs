@@ -137,7 +137,8 @@ public class InteractableMenu : Component
     /// </summary>
     public void select_interactable(InteractableItem item) => select(item, answering: true);
 
-    void select(InteractableItem item, bool answering)
+    /// <param name="give_reasons">Whether what it would turn down says why, as at a tap, rather than as the menu is laid out again.</param>
+    void select(InteractableItem item, bool answering, bool give_reasons = true)
     {
         if (item == m_current && (!answering || m_group?.transform.child_count > 0 && !is_gone(item.interactable)))
             return;
@@ -157,7 +158,13 @@ public class InteractableMenu : Component
         var methods = item.interactable is NonPlayer person && player.session?.participants.Contains(person) != true
             ? []
             : methods_of(item.interactable);
-        if (m_items.Count == 1 && methods is [GameActFunc only])
+
+        // What would be turned down is not offered: the first reason is said at the tap instead, and again when what is on
+        // offer changes beneath the menu only if nothing is left to choose.
+        var refused = methods.Where(method => method.active).Select(method => method.refusal).FirstOrDefault(why => why != null);
+        if (refused != null && (give_reasons || !methods.Exists(is_offered)))
+            refused.say();
+        if (m_items.Count == 1 && methods is [GameActFunc only] && refused == null)
         {
             // A lone act fans nothing out, so the menu lets go of the buttons first. An act that cannot begin, as with a
             // playmate who will not join in, closes at once, and the buttons would otherwise stay hidden.
@@ -169,7 +176,7 @@ public class InteractableMenu : Component
         var entry = item.interactable.entry!;
         m_group = spawn(methodArea, transform);
         place(m_group, entry.interact_position?.position ?? entry.top ?? (Vector2)entry.transform.position);
-        foreach (var method in methods.Where(method => method.active))
+        foreach (var method in methods.Where(is_offered))
             spawn(methodTemplate, m_group.transform).init(this, method);
         m_group.start_layout();
         if (answering && m_group.transform.child_count == 0 && lines_said(item.interactable) == said)
@@ -201,7 +208,7 @@ public class InteractableMenu : Component
         if (m_current is not { interactable: not NonPlayer } item || !has_changed(item.interactable))
             return;
         m_current = null;
-        select_interactable(item);
+        select(item, answering: true, give_reasons: false);
     }
 
     /// <summary>
@@ -330,7 +337,10 @@ public class InteractableMenu : Component
     }
 
     /// <summary>Whether the menu of the thing would show any button now.</summary>
-    public static bool offers_anything(IInteractable thing) => methods_of(thing).Exists(method => method.active);
+    public static bool offers_anything(IInteractable thing) => methods_of(thing).Exists(is_offered);
+
+    /// <summary>An entry is listed while it is active and would not be turned down.</summary>
+    static bool is_offered(IMethod method) => method.active && method.refusal == null;
 
     static List<IMethod> methods_of(IInteractable thing)
     {
