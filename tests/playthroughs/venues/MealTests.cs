@@ -139,6 +139,25 @@ public class MealTests
         Assert.Contains(game.served_food[0].display_name, entries(game));
     }
 
+    /// <summary>A child who is not hungry is offered no dish: the tap on the laid table says so. A hungry one is offered them.</summary>
+    [Fact]
+    public void a_child_who_is_not_hungry_is_offered_no_dish_and_says_so_at_the_tap()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").at_period(3);
+        game.wait_until(() => game.served_food.Length > 0, seconds: 120);
+        var dish = game.served_food[0].display_name;
+
+        game.set_attribute("hunger", 0);
+        game.tap_thing("饭桌").wait(0.6f);
+        Assert.DoesNotContain(dish, entries(game));
+        Assert.True(game.says_hint(game.player, "not_hungry"), $"the child said '{game.speech}'");
+
+        game.step_aside().wait(4.5f);
+        game.set_attribute("hunger", 12);
+        game.tap_thing("饭桌");
+        Assert.Contains(dish, entries(game));
+    }
+
     /// <summary>
     /// A menu opened on the table while the meal was coming follows it onto the table, so that what the parent calls out
     /// and what the table offers agree.
