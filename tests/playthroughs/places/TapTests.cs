@@ -111,6 +111,39 @@ public class TapTests
     }
 
     /// <summary>
+    /// Furniture that offers the child nothing answers once the child is there, in use by somebody or not: the stove as the
+    /// cook cooks at it, and a table of the canteen other than the one the dishes are set on. It is tapped where it is
+    /// drawn and nobody stands.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", "柳岸人家", "stove")]
+    [InlineData("老街小屋", "老街小屋", "brick_stove")]
+    [InlineData("柳岸人家", "小荷幼儿园", "canteen_table")]
+    public void furniture_that_offers_nothing_answers_once_the_child_is_there(string home, string map, string furniture)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves().at_period(3);
+        if (map != home)
+            game.at_map(map);
+        else
+            game.wait_until(() => game.parents.Any(parent => parent.task.current_task is Cook
+                && parent.character.shown_state is Worlds.Characters.States.StandDo), seconds: 60);
+        // Drawn as furniture is, but with no menu of its own.
+        var look = Scenes.roots.SelectMany(root => root.get_components_in_children<Transform>())
+            .First(part => part.scene_object.name == "look" && part.children.Any(drawn => drawn.scene_object.name == furniture)
+                && part.parent?.get_component<InteractionEntry>() == null);
+        var box = Lives.Newcomer.drawn(look) ?? throw new StepFailed($"the {furniture} is not drawn");
+        var here = game.townspeople.Where(np => np.map == game.player.map).ToList();
+        var spot = Enumerable.Range(1, 9).Select(step => new Vector2(box.x + box.width * step / 10, box.y + 1.2f))
+            .First(at => !here.Any(np => Math.Abs(np.character.position.x - at.x) < 0.8f));
+
+        var said = game.player.character.lines_said;
+        game.tap(spot).wait(1);
+        game.picture($"places/tap_on_{furniture}");
+        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "nothing_to_do_yet"),
+            $"the {furniture} was answered with '{game.speech}', the child at {game.position}, tapped at {spot}");
+    }
+
+    /// <summary>
     /// A tap is on what lay under the finger as it came down, though the view follows the walking child and moves on
     /// before the finger lifts: a tap at the edge of the mirror, pressed as the child walks past it, is the mirror's, whose
     /// act is offered once the child is there.
