@@ -172,6 +172,31 @@ public sealed class CoverTests
         speech.transform.children.Select(part => part.scene_object.get_component<Image>()).OfType<Image>().Single().rect;
 
     /// <summary>A rectangle of the UI or of a character's overhead canvas, in screen pixels.</summary>
+    /// <summary>
+    /// The bubble of a way in stands over its door and leaves the name painted on the building above it in sight: the
+    /// kindergarten's gate, both shops and the factory's gate. Each height is where the board of the name begins, above
+    /// the street, as its picture draws it (64 of its pixels to a unit, the picture standing 0.4 above the street).
+    /// </summary>
+    [Theory]
+    [InlineData("小荷幼儿园", 0.4f + 252 / 64f)]
+    [InlineData("便民杂货铺", 0.4f + 316 / 64f)]
+    [InlineData("童趣书玩店", 0.4f + 318 / 64f)]
+    [InlineData("大地工业园区", 0.4f + 282 / 64f)]
+    public void the_bubble_of_a_way_in_leaves_the_name_painted_over_it_in_sight(string door, float name_from)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("羽泽大街");
+        var gate = game.things.Single(thing => thing.interact is Worlds.Interactables.MapPortal portal && portal.map_id == door);
+        game.tap_thing(gate).wait(0.6f);
+        game.picture($"hud/bubble-of-{door}");
+
+        var bubble = Array.Find(game.menu, button => button.method.name == door)
+            ?? throw new StepFailed($"{door} offers [{string.Join(' ', game.menu.Select(button => button.method.name))}]");
+        var box = on_screen(bubble.uiBkg.rect);
+        var top = Math.Max(WorldSceneRoot.instance!.screen_to_world_point(box.min).y, WorldSceneRoot.instance.screen_to_world_point(box.max).y);
+        var name = gate.transform.position.y + name_from;
+        Assert.True(top < name, $"the bubble of {door} reaches {top:0.00}, over the painted name from {name:0.00}");
+    }
+
     static Rect on_screen(UiRect area)
     {
         var canvas = area.scene_object.get_component_in_parent<Canvas>();
