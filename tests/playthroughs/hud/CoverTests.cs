@@ -5,6 +5,7 @@ using Worlds;
 using Worlds.Characters;
 using Worlds.Chrono;
 using Worlds.GameSet;
+using Worlds.UI;
 using Worlds.UI.ScreenNotify;
 
 namespace Playthroughs;
@@ -195,6 +196,30 @@ public sealed class CoverTests
         var top = Math.Max(WorldSceneRoot.instance!.screen_to_world_point(box.min).y, WorldSceneRoot.instance.screen_to_world_point(box.max).y);
         var name = gate.transform.position.y + name_from;
         Assert.True(top < name, $"the bubble of {door} reaches {top:0.00}, over the painted name from {name:0.00}");
+    }
+
+    /// <summary>
+    /// The card that tells of an act chosen from a fan covers none of the fan's choices: with 涂鸦 chosen at the desk in the
+    /// room upstairs, 绘画 and 文字 are still in sight beside it, and can be chosen instead.
+    /// </summary>
+    [Fact]
+    public void the_card_of_an_act_chosen_from_a_fan_covers_none_of_its_choices()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        game.tap_thing("小书桌").choose("涂鸦").wait(1);
+        game.picture("hud/card-over-choices");
+
+        var card = GameUI_TopTipPanel.instance is { canvasGroup.alpha: > 0 } shown
+            ? on_screen(shown.rect)
+            : throw new StepFailed("涂鸦 shows no card");
+        Assert.True(game.menu.Length == 3, $"the fan shows [{string.Join(' ', game.menu.Select(button => button.method.name))}]");
+        foreach (var button in game.menu)
+        {
+            var box = on_screen(button.uiBkg.rect);
+            Assert.False(box.overlaps(card), $"the card at {card} covers {button.method.name} at {box}");
+        }
+        game.choose("绘画");
+        Assert.Contains("绘画", GameUI_TopTipPanel.instance!.uiTitle.text);
     }
 
     static Rect on_screen(UiRect area)

@@ -33,6 +33,9 @@ public class InteractableMenu : Component
     GameUI_Common_FanLayoutGroup? m_group;
     InteractableMethod? m_current_method;
 
+    /// <summary>Where the fan was placed, over what it is for, before it stepped down from under a card.</summary>
+    Vector2 m_group_at;
+
     /// <summary>The copies, in front of the buttons, of the lines said while the menu is open, by the bubble each repeats.</summary>
     readonly Dictionary<CharacterUI_Speak, CharacterUI_Speak> m_lines = [];
 
@@ -87,6 +90,8 @@ public class InteractableMenu : Component
     /// <summary>Keeps each copied line over its speaker and in front of all else in the menu, until it falls silent.</summary>
     protected override void after_frame()
     {
+        keep_clear_of_the_card();
+
         // A question stays over the head of the one who asks it, who may still be walking up.
         foreach (var (inquiry, bubble) in inquiry_option)
         {
@@ -104,6 +109,26 @@ public class InteractableMenu : Component
             }
             drop_line(speaker, line);
         }
+    }
+
+    /// <summary>
+    /// The card at the top of the screen, which tells of an act chosen from the fan, covers none of the other choices: for
+    /// as long as it shows, the fan stands below it, and goes back up once it has gone.
+    /// </summary>
+    void keep_clear_of_the_card()
+    {
+        if (m_group == null || !m_group.is_alive())
+            return;
+        var at = m_group_at;
+        m_group.transform.local_position = at;
+        if (GameUI_TopTipPanel.instance is { canvasGroup.alpha: > 0 } card && card.is_alive())
+        {
+            var over = box_of(card.rect);
+            var covered = m_group.transform.children.Select(button => box_of(button.rect)).Where(over.overlaps).ToList();
+            if (covered.Count > 0)
+                at.y -= covered.Max(box => box.y_max) - over.y_min + LINE_GAP;
+        }
+        m_group.transform.local_position = at;
     }
 
     /// <summary>The bubble in the world, hidden while its copy was shown, is seen again.</summary>
@@ -162,8 +187,6 @@ public class InteractableMenu : Component
         // What would be turned down is not offered: the first reason is said at the tap instead, and again when what is on
         // offer changes beneath the menu only if nothing is left to choose.
         var refused = methods.Where(method => method.active).Select(method => method.refusal).FirstOrDefault(why => why != null);
-        if (refused != null && (give_reasons || !methods.Exists(is_offered)))
-            refused.say();
         if (m_items.Count == 1 && methods is [GameActFunc only] && refused == null)
         {
             // A lone act fans nothing out, so the menu lets go of the buttons first. An act that cannot begin, as with a
@@ -176,9 +199,13 @@ public class InteractableMenu : Component
         var entry = item.interactable.entry!;
         m_group = spawn(methodArea, transform);
         place(m_group, entry.interact_position?.position ?? entry.top ?? (Vector2)entry.transform.position);
+        m_group_at = m_group.transform.local_position.xy;
         foreach (var method in methods.Where(is_offered))
             spawn(methodTemplate, m_group.transform).init(this, method);
         m_group.start_layout();
+        // Said once the buttons are out, so that the line shows in front of them.
+        if (refused != null && (give_reasons || !methods.Exists(is_offered)))
+            refused.say();
         if (answering && m_group.transform.child_count == 0 && lines_said(item.interactable) == said)
             say_why_not(item.interactable);
     }
