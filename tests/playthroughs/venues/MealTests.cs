@@ -2,6 +2,7 @@ using Worlds.Maps.JobPoints;
 using Worlds.Eat;
 using Worlds.Items;
 using Worlds.GameSet;
+using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
 using Worlds.UI.Eat;
 
@@ -31,6 +32,37 @@ public class MealTests
         Assert.Equal(calories + dishes.Sum(dish => (int)(dish.desc.f_calories * 2.3f)), game.attribute("calories"));
         Assert.Empty(game.served_food.Intersect(dishes));
         Assert.Equal(3, game.period);
+    }
+
+    /// <summary>
+    /// Parents who have sat down to the meal eat it with the child who comes to the table: seated already, and with the
+    /// dishes there, they stay at it while the child chooses and eats, and get up only once the child's meal is done.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", 3)]
+    [InlineData("老街小屋", 6)]
+    public void parents_at_the_table_stay_for_the_meal_of_the_child_who_comes(string home, int meal)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves().at_period(meal);
+        game.set_attribute("hunger", 9);
+        bool are_eating(NonPlayer parent) => parent.task.current_task is EatFood && parent.job_point is { is_in_use: true };
+        game.wait_until(() => game.served_food.Length > 0 && game.parents.All(are_eating), seconds: 120);
+        // The child comes late, when the parents have nearly eaten theirs.
+        game.wait(15);
+
+        game.sit_down_to_eat().press("开饭");
+        var eating = game.world.eat_event;
+        var pictured = false;
+        for (var seconds = 0f; eating.status != EatEvent.Status.NotInit && seconds < 120; seconds += 0.25f)
+        {
+            game.wait(0.25f);
+            var left = game.parents.Where(parent => !are_eating(parent)).ToList();
+            if (eating.status == EatEvent.Status.Eating && !pictured)
+                pictured = game.picture($"venues/child_at_the_family_meal_{home}") != null;
+            Assert.True(left.Count == 0 || eating.status == EatEvent.Status.NotInit,
+                $"{string.Join(' ', left.Select(parent => parent.name))} left the table {seconds} s after the child sat down, as it was {eating.status}");
+        }
+        Assert.Equal(EatEvent.Status.NotInit, eating.status);
     }
 
     [Theory]
