@@ -47,8 +47,11 @@ public sealed class TapWatch : IDisposable
     readonly InteractionEntry? thing;
     readonly int taps;
 
-    /// <summary>How far a walker may have come, beside the point tapped, and still have been under the finger as it came down.</summary>
-    const float PASSING = 0.6f;
+    /// <summary>
+    /// How far beside the point tapped somebody may stand and still have been under the finger as it came down: a tap
+    /// anywhere on a grown-up's drawn figure is theirs.
+    /// </summary>
+    const float PASSING = Worlds.Characters.Standing.WIDTH / 2;
 
     public Tapped kind { get; }
 
@@ -60,7 +63,7 @@ public sealed class TapWatch : IDisposable
     /// <summary>Who stood at the tap as it was taken.</summary>
     readonly List<IActor> under = [];
 
-    /// <summary>Of a tap on a thing, who stood where the finger came down, or walked by within a step of it, and so took it.</summary>
+    /// <summary>Of a tap on a thing, who stood where the finger came down, or within a step of it, and so may have taken it.</summary>
     readonly List<NonPlayer> taken_by = [];
 
     /// <param name="thing">The thing tapped, for a tap on a thing; without it, what stands at the point tapped.</param>
@@ -177,8 +180,7 @@ public sealed class TapWatch : IDisposable
                 {
                     InteractionEntryNpc.collect_npc_entries(game.last_tap.point + new Vector2(beside, 0), entry =>
                     {
-                        if (entry.npc is { } npc && !taken_by.Contains(npc)
-                            && (beside == 0 || npc.character.get_state() is Worlds.Characters.States.Moving))
+                        if (entry.npc is { } npc && !taken_by.Contains(npc))
                             taken_by.Add(npc);
                         return true;
                     });
