@@ -145,6 +145,7 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
         JobPointAnimationType.Sit => get_state<Sit>(),
         JobPointAnimationType.Sit_Do => get_state<SitDo>(),
         JobPointAnimationType.Sit_Book => get_state<SitBook>(),
+        JobPointAnimationType.Sit_Blocks => get_state<SitBlocks>(),
         JobPointAnimationType.Walk => get_state<Walk>(),
         JobPointAnimationType.Run => get_state<Run>(),
         JobPointAnimationType.Sleep => get_state<Sleep>(),
