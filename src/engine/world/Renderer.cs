@@ -73,25 +73,25 @@ public sealed class DrawGroup : Renderer
     internal readonly DrawList members = new();
 
     /// <summary>
-    /// A band across the group, from one height to another above its object in its own units, where nothing of it is
-    /// drawn: as where somebody climbs through a floor, which hides that part of them.
+    /// A part of the group, in its own units about its object, where nothing of it is drawn: as above the floor that
+    /// somebody climbs through, or behind the wall that somebody walks round.
     /// </summary>
-    public (float low, float high)? hidden_band;
+    public Rect? hidden;
 
     /// <summary>Wider than anything that a group draws.</summary>
-    const float ACROSS = 1000;
+    public const float ACROSS = 1000;
 
     protected internal override void draw(SKCanvas canvas)
     {
         members.arrange([]);
-        if (hidden_band is not { } band)
+        if (hidden is not { } part)
         {
             members.draw(canvas);
             return;
         }
 
         canvas.Save();
-        canvas.ClipRect(new SKRect(-ACROSS, band.low, ACROSS, band.high), SKClipOperation.Difference);
+        canvas.ClipRect(new SKRect(part.x_min, part.y_min, part.x_max, part.y_max), SKClipOperation.Difference);
         members.draw(canvas);
         canvas.Restore();
     }

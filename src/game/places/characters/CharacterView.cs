@@ -89,13 +89,18 @@ public class CharacterView : Component, ICharacterView
         }
     }
 
-    /// <summary>On the stairs, the front of the floor that they lead up to, above the feet; otherwise none.</summary>
-    (float low, float high)? under_the_floor_above(Vector2 feet)
+    /// <summary>
+    /// On the stairs, all above the front edge of the floor they lead up to, where the flight runs on behind that floor
+    /// and the beam under it, so that no head or hair shows in the room above until the feet stand on its floor, going
+    /// up or coming down; otherwise nothing.
+    /// </summary>
+    Rect? under_the_floor_above(Vector2 feet)
     {
-        if (owner?.movement_agent.segment is not { allow_target: false } stairs)
+        if (owner?.movement_agent.segment is not { allow_target: false } stairs || stairs.point_a.position.y == stairs.point_b.position.y)
             return null;
         var landing = System.Math.Max(stairs.point_a.position.y, stairs.point_b.position.y);
-        return landing > feet.y ? (landing - FLOOR_FRONT - feet.y, landing - feet.y) : null;
+        var edge = landing - FLOOR_FRONT - feet.y;
+        return landing > feet.y ? new Rect(-DrawGroup.ACROSS, edge, 2 * DrawGroup.ACROSS, DrawGroup.ACROSS) : null;
     }
 
     public virtual void synchronize_position()
@@ -107,7 +112,7 @@ public class CharacterView : Component, ICharacterView
         transform.position = new Vector3(feet.x, feet.y, owner.is_player ? owner.depth - CHILD_AHEAD : owner.depth);
         if (draw_group != null)
         {
-            draw_group.hidden_band = under_the_floor_above(feet);
+            draw_group.hidden = under_the_floor_above(feet);
             draw_group.sorting_layer_id = owner.sorting_layer_id;
             canvas?.sorting_layer_id = owner.sorting_layer_id;
         }
