@@ -73,10 +73,16 @@ public sealed class DrawGroup : Renderer
     internal readonly DrawList members = new();
 
     /// <summary>
-    /// A part of the group, in its own units about its object, where nothing of it is drawn: as above the floor that
-    /// somebody climbs through, or behind the wall that somebody walks round.
+    /// A band across the group, from one height to another above its object in its own units, where nothing of it is
+    /// drawn: as above the floor that somebody climbs through, which hides that part of them.
     /// </summary>
-    public Rect? hidden;
+    public (float low, float high)? hidden_band;
+
+    /// <summary>
+    /// A band up and down the group, from one place to another beside its object in its own units, where nothing of it
+    /// is drawn: as behind the building that somebody walks round.
+    /// </summary>
+    public (float left, float right)? hidden_span;
 
     /// <summary>Wider than anything that a group draws.</summary>
     public const float ACROSS = 1000;
@@ -84,14 +90,17 @@ public sealed class DrawGroup : Renderer
     protected internal override void draw(SKCanvas canvas)
     {
         members.arrange([]);
-        if (hidden is not { } part)
+        if (hidden_band is null && hidden_span is null)
         {
             members.draw(canvas);
             return;
         }
 
         canvas.Save();
-        canvas.ClipRect(new SKRect(part.x_min, part.y_min, part.x_max, part.y_max), SKClipOperation.Difference);
+        if (hidden_band is var (low, high))
+            canvas.ClipRect(new SKRect(-ACROSS, low, ACROSS, high), SKClipOperation.Difference);
+        if (hidden_span is var (left, right))
+            canvas.ClipRect(new SKRect(left, -ACROSS, right, ACROSS), SKClipOperation.Difference);
         members.draw(canvas);
         canvas.Restore();
     }

@@ -94,20 +94,19 @@ public class CharacterView : Component, ICharacterView
     /// and the beam under it, so that no head or hair shows in the room above until the feet stand on its floor, going
     /// up or coming down; otherwise nothing.
     /// </summary>
-    Rect? under_the_floor_above(Vector2 feet)
+    (float low, float high)? under_the_floor_above(Vector2 feet)
     {
         if (owner?.movement_agent.segment is not { allow_target: false } stairs || stairs.point_a.position.y == stairs.point_b.position.y)
             return null;
         var landing = System.Math.Max(stairs.point_a.position.y, stairs.point_b.position.y);
-        var edge = landing - FLOOR_FRONT - feet.y;
-        return landing > feet.y ? new Rect(-DrawGroup.ACROSS, edge, 2 * DrawGroup.ACROSS, DrawGroup.ACROSS) : null;
+        return landing > feet.y ? (landing - FLOOR_FRONT - feet.y, DrawGroup.ACROSS) : null;
     }
 
     /// <summary>
     /// On the way from a door round to the yard, all that lies in front of the building that they have gone out of, with
     /// its outer walls: they walk behind it, out of sight, and come out past its corner.
     /// </summary>
-    Rect? behind_the_building(Vector2 feet)
+    (float left, float right)? behind_the_building(Vector2 feet)
     {
         const float HALF_A_WALL = 0.25f;
         if (owner?.movement_agent.segment is not { allow_target: false } way || way.point_a.position.y != way.point_b.position.y
@@ -117,8 +116,7 @@ public class CharacterView : Component, ICharacterView
         {
             if (building.x_min < way.point_a.position.x && way.point_a.position.x < building.x_max)
             {
-                return new Rect(building.x_min - HALF_A_WALL - feet.x, building.y_min - DrawGroup.ACROSS,
-                    building.width + 2 * HALF_A_WALL, 2 * DrawGroup.ACROSS);
+                return (building.x_min - HALF_A_WALL - feet.x, building.x_max + HALF_A_WALL - feet.x);
             }
         }
         return null;
@@ -133,7 +131,8 @@ public class CharacterView : Component, ICharacterView
         transform.position = new Vector3(feet.x, feet.y, owner.is_player ? owner.depth - CHILD_AHEAD : owner.depth);
         if (draw_group != null)
         {
-            draw_group.hidden = under_the_floor_above(feet) ?? behind_the_building(feet);
+            draw_group.hidden_band = under_the_floor_above(feet);
+            draw_group.hidden_span = behind_the_building(feet);
             draw_group.sorting_layer_id = owner.sorting_layer_id;
             canvas?.sorting_layer_id = owner.sorting_layer_id;
         }
