@@ -33,11 +33,15 @@ public sealed partial class FigureCheck : IBuildStep
     {
         var drawn = build.get<DrawnFigures>();
         var drawings = build.get<Drawings>();
-        if (!build.output.has_asset(PERSON))
+        Shapes? shapes = null;
+        if (build.output.has_asset(PERSON))
+        {
+            using var store = build.output.open_store();
+            shapes = new Shapes((SkeletonData)store.load(ResourceStore.ROOT + PERSON, typeof(SkeletonData))!);
+        }
+        check_holds(build, build.get<Painter>(), drawings, drawn, shapes);
+        if (shapes == null)
             return;
-        using var store = build.output.open_store();
-        var data = (SkeletonData)store.load(ResourceStore.ROOT + PERSON, typeof(SkeletonData))!;
-        var shapes = new Shapes(data);
         foreach (var (_, picture, figures) in drawn.peopled)
         {
             var box = picture.numbers("viewBox", 4)!;
@@ -179,5 +183,19 @@ public sealed partial class FigureCheck : IBuildStep
         }
 
         public Vector2 hips(Placed placed) => posed(placed, []).position_of("hips");
+
+        /// <summary>Where the figure's two hands are, and how large, in the picture's units.</summary>
+        public List<Hand> hands(Placed placed)
+        {
+            var skeleton = posed(placed, []);
+            var units = placed.height / tall(placed);
+            Vector2 picture(Vector2 at) => new(placed.x + at.x * units, placed.y - at.y * units);
+            return [.. new[] { "near_arm", "far_arm" }.Select(arm =>
+            {
+                var at = picture(skeleton.position_of(arm, HAND / Sprite.PIXELS_PER_UNIT));
+                var edge = picture(skeleton.position_of(arm, (HAND + new Vector2(HAND_RADIUS, 0)) / Sprite.PIXELS_PER_UNIT));
+                return new Hand(at, (edge - at).magnitude);
+            })];
+        }
     }
 }
