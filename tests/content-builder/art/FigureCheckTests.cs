@@ -85,6 +85,7 @@ public sealed class FigureCheckTests
     [InlineData(NURSE + """<rect data-held="teacher" x="225" y="300" width="10" height="36"/>""", "nobody called 'teacher' is in the picture")]
     [InlineData(NURSE + NURSE + """<rect data-held="nurse" x="225" y="300" width="10" height="36"/>""", "the picture draws more than one 'nurse'")]
     [InlineData("""<g data-person="nurse"/><rect data-held="nurse" x="225" y="300" width="10" height="36"/>""", "the picture draws no hands of theirs")]
+    [InlineData("""<g data-child="idle" transform="translate(320 600)"><circle data-held="child" r="4"/></g>""", "stands in for a person drawn in, and is never drawn")]
     [InlineData("""<g data-child="stand_do" transform="translate(230 620) scale(1.35)"/><circle data-held="child" cx="325" cy="352" r="12"/>""", "held by the child, it does not reach the child's hands: the nearest of what it draws lies 130.7 from the edge of the hand at (294.3 500), of the hands at (255.7 510.7) and (294.3 500)")]
     [InlineData("""<g data-father="idle" transform="translate(230 620)"/><circle data-held="father" cx="230" cy="330" r="4"/>""", "held by the father, it does not reach the father's hands")]
     public void a_thing_held_away_from_the_hand_is_refused_at_its_line(string picture, string words) =>

@@ -54,6 +54,8 @@ public sealed partial class FigureCheck
         if (words is not ([_] or [_, _]) || words is [_, var named] && !SIDES.Contains(named))
             throw thing.error($"data-held names who holds it, and after that may give the hand: {string.Join(", ", SIDES)}");
         var (who, side) = (words[0], words.Length > 1 ? words[1] : "");
+        if (thing.AncestorsAndSelf().TakeWhile(a => a != picture).FirstOrDefault(a => Figures.who(a) != null) is { } figure)
+            throw thing.error($"what the group at line {figure.origin().line} holds stands in for a person drawn in, and is never drawn: put the held thing after it");
 
         var hands = hands_of(who, thing, picture, drawings, figures, shapes);
         if (hands.Count == 0)
@@ -79,7 +81,7 @@ public sealed partial class FigureCheck
         // Of hands that either would do, the nearest says how far the thing is off; of two that must both hold it, the one
         // it misses.
         var (far, away) = side == "both" ? gaps.Where(g => g.gap > GRIP).MaxBy(g => g.gap) : gaps.MinBy(g => g.gap);
-        var hand_words = side switch { "left" => "left hand", "right" => "right hand", "both" => "hands", _ => "hands" };
+        var hand_words = side is "left" or "right" ? $"{side} hand" : "hands";
         throw thing.error(float.IsPositiveInfinity(away)
             ? $"held by the {who}, it draws nothing: draw it in the {who}'s {hand_words}"
             : $"held by the {who}, it does not reach the {who}'s {hand_words}: " +
