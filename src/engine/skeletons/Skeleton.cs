@@ -116,7 +116,8 @@ public sealed class Skeleton(SkeletonData data)
     /// <summary>Where a bone is now, in the figure's own space.</summary>
     public Vector2 position_of(string bone) => position_of(bone, Vector2.zero);
 
-    /// <summary>Where a point given in a bone's own space is now, in the figure's own space.</summary>
+    /// <summary>Where a point that moves with a bone is now, in the figure's own space: <paramref name="at"/> is in the
+    /// bone's own units, from its joint, as its pictures are drawn; a hand at the end of an arm, say.</summary>
     public Vector2 position_of(string bone, Vector2 at)
     {
         work_out_pose();
