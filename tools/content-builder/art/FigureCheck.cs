@@ -140,7 +140,7 @@ public sealed partial class FigureCheck : IBuildStep
     private static partial Regex SEAT_PLACEMENT();
 
     /// <summary>The people's skeleton held still in a pose, as a picture draws it.</summary>
-    sealed class Shapes(SkeletonData data)
+    sealed partial class Shapes(SkeletonData data)
     {
         /// <summary>The skins that hang pictures on the head only: faces, eyes, glasses and every kind of hair.</summary>
         readonly string[] heads = [.. data.skins
@@ -183,19 +183,5 @@ public sealed partial class FigureCheck : IBuildStep
         }
 
         public Vector2 hips(Placed placed) => posed(placed, []).position_of("hips");
-
-        /// <summary>Where the figure's two hands are, and how large, in the picture's units.</summary>
-        public List<Hand> hands(Placed placed)
-        {
-            var skeleton = posed(placed, []);
-            var units = placed.height / tall(placed);
-            Vector2 picture(Vector2 at) => new(placed.x + at.x * units, placed.y - at.y * units);
-            return [.. new[] { "near_arm", "far_arm" }.Select(arm =>
-            {
-                var at = picture(skeleton.position_of(arm, HAND / Sprite.PIXELS_PER_UNIT));
-                var edge = picture(skeleton.position_of(arm, (HAND + new Vector2(HAND_RADIUS, 0)) / Sprite.PIXELS_PER_UNIT));
-                return new Hand(at, (edge - at).magnitude);
-            })];
-        }
     }
 }

@@ -21,11 +21,11 @@ public sealed partial class FigureCheck
 {
     /// <summary>Where the arms of the people's art draw the hand, in the pixels of the arm's own drawing, y up from the
     /// shoulder, and how large it is.</summary>
-    static readonly Vector2 HAND = new(0, -37);
+    static readonly Vector2 HAND_AT = new(0, -37);
     const float HAND_RADIUS = 7;
 
     /// <summary>How far, in the picture's units, a held thing may stand off the edge of the hand: about a line's width.</summary>
-    const float GRIP = 1.5f;
+    const float HOLD_GAP = 1.5f;
 
     static readonly string[] SIDES = ["left", "right", "both"];
 
@@ -74,13 +74,13 @@ public sealed partial class FigureCheck
         var covered = painter.coverage(picture, element =>
             element == thing || element.Ancestors().Contains(thing) || thing.Ancestors().Contains(element));
         var gaps = wanted.Select(hand => (hand, gap: gap(covered, box, hand))).ToList();
-        var touching = gaps.Where(g => g.gap <= GRIP).ToList();
+        var touching = gaps.Where(g => g.gap <= HOLD_GAP).ToList();
         if (side == "both" ? touching.Count == gaps.Count : touching.Count > 0)
             return;
 
         // Of hands that either would do, the nearest says how far the thing is off; of two that must both hold it, the one
         // it misses.
-        var (far, away) = side == "both" ? gaps.Where(g => g.gap > GRIP).MaxBy(g => g.gap) : gaps.MinBy(g => g.gap);
+        var (far, away) = side == "both" ? gaps.Where(g => g.gap > HOLD_GAP).MaxBy(g => g.gap) : gaps.MinBy(g => g.gap);
         var hand_words = side is "left" or "right" ? $"{side} hand" : "hands";
         throw thing.error(float.IsPositiveInfinity(away)
             ? $"held by the {who}, it draws nothing: draw it in the {who}'s {hand_words}"
@@ -215,6 +215,23 @@ public sealed partial class FigureCheck
         if (text[at..].Trim(' ', ',', '\t', '\n', '\r') != "")
             throw element.error($"'{text}' is no transform");
         return matrix;
+    }
+
+    sealed partial class Shapes
+    {
+        /// <summary>Where the figure's two hands are, and how large, in the picture's units.</summary>
+        public List<Hand> hands(Placed placed)
+        {
+            var skeleton = posed(placed, []);
+            var units = placed.height / tall(placed);
+            Vector2 picture(Vector2 at) => new(placed.x + at.x * units, placed.y - at.y * units);
+            return [.. new[] { "near_arm", "far_arm" }.Select(arm =>
+            {
+                var at = picture(skeleton.position_of(arm, HAND_AT / Sprite.PIXELS_PER_UNIT));
+                var edge = picture(skeleton.position_of(arm, (HAND_AT + new Vector2(HAND_RADIUS, 0)) / Sprite.PIXELS_PER_UNIT));
+                return new Hand(at, (edge - at).magnitude);
+            })];
+        }
     }
 
     [GeneratedRegex(@"(matrix|translate|scale|rotate|skewX|skewY)\s*\(([^)]*)\)")]
