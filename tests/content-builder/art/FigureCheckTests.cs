@@ -25,8 +25,7 @@ public sealed class FigureCheckTests
             ("palette.yaml", File.ReadAllText(Path.Combine(content, "palette.yaml"))),
             ("skeletons/common/person.yaml", File.ReadAllText(Path.Combine(content, "skeletons/common/person.yaml"))),
             (SHEET, $"""
-                <svg viewBox="0 0 640 640"><defs><g id="stool" data-seat="-48 48 -52"><rect x="-48" y="-52" width="96" height="52"/></g>
-                <g id="arms"><path d="M-20 0L-30 40M20 0L30 40"/><circle data-hand="" cx="-30" cy="40" r="8"/><circle data-hand="" cx="30" cy="40" r="8"/></g></defs>
+                <svg viewBox="0 0 640 640"><defs><g id="stool" data-seat="-48 48 -52"><rect x="-48" y="-52" width="96" height="52"/></g></defs>
                 <symbol id="room">{picture}</symbol>
                 </svg>
                 """),
@@ -60,10 +59,13 @@ public sealed class FigureCheckTests
     [InlineData("""<g data-mother="idle" transform="translate(600 600)"/>""", "the mother's head or hair reaches past the picture's right edge")]
     [InlineData("""<g data-earner="wave" transform="translate(320 260)"/>""", "the earner's head or hair reaches past the picture's top edge")]
     public void a_figure_that_sits_on_nothing_or_is_cut_by_the_frame_is_refused_at_its_line(string picture, string words) =>
-        build(picture).fails_with(SHEET, 3, words);
+        build(picture).fails_with(SHEET, 2, words);
 
-    /// <summary>A nurse drawn in the picture, turned to face left, her hands at (170 340) and (230 340).</summary>
-    const string NURSE = """<g data-person="nurse" transform="translate(200 300) scale(-1 1)"><use href="#arms"/></g>""";
+    /// <summary>A nurse drawn in the picture, turned to face left, her hands at (170 340) and (230 340), with the arms that
+    /// she is drawn with.</summary>
+    const string NURSE_ALONE = """<g data-person="nurse" transform="translate(200 300) scale(-1 1)"><use href="#arms"/></g>""";
+    const string NURSE = """<defs><g id="arms"><path d="M-20 0L-30 40M20 0L30 40"/><circle data-hand="" cx="-30" cy="40" r="8"/>""" +
+        """<circle data-hand="" cx="30" cy="40" r="8"/></g></defs>""" + NURSE_ALONE;
 
     [Theory]
     [InlineData(NURSE + """<rect data-held="nurse" x="225" y="300" width="10" height="36"/>""")]
@@ -83,13 +85,13 @@ public sealed class FigureCheckTests
     [InlineData(NURSE + """<rect data-held="nurse" x="225" y="300" width="10" height="36" opacity="0"/>""", "held by the nurse, it draws nothing")]
     [InlineData(NURSE + """<rect data-held="nurse hard" x="225" y="300" width="10" height="36"/>""", "data-held names who holds it, and after that may give the hand: left, right, both")]
     [InlineData(NURSE + """<rect data-held="teacher" x="225" y="300" width="10" height="36"/>""", "nobody called 'teacher' is in the picture")]
-    [InlineData(NURSE + NURSE + """<rect data-held="nurse" x="225" y="300" width="10" height="36"/>""", "the picture draws more than one 'nurse'")]
+    [InlineData(NURSE + NURSE_ALONE + """<rect data-held="nurse" x="225" y="300" width="10" height="36"/>""", "the picture draws more than one 'nurse'")]
     [InlineData("""<g data-person="nurse"/><rect data-held="nurse" x="225" y="300" width="10" height="36"/>""", "the picture draws no hands of theirs")]
     [InlineData("""<g data-child="idle" transform="translate(320 600)"><circle data-held="child" r="4"/></g>""", "stands in for a person drawn in, and is never drawn")]
     [InlineData("""<g data-child="stand_do" transform="translate(230 620) scale(1.35)"/><circle data-held="child" cx="325" cy="352" r="12"/>""", "held by the child, it does not reach the child's hands: the nearest of what it draws lies 130.7 from the edge of the hand at (294.3 500), of the hands at (255.7 510.7) and (294.3 500)")]
     [InlineData("""<g data-father="idle" transform="translate(230 620)"/><circle data-held="father" cx="230" cy="330" r="4"/>""", "held by the father, it does not reach the father's hands")]
     public void a_thing_held_away_from_the_hand_is_refused_at_its_line(string picture, string words) =>
-        build(picture).fails_with(SHEET, 3, words);
+        build(picture).fails_with(SHEET, 2, words);
 
     /// <summary>
     /// A parent drawn as a grown-up keeps its feet on the ground in every pose, standing, sitting or dancing, and its head

@@ -40,9 +40,6 @@ static partial class Figures
 
     static readonly (string who, float height)[] FIGURES = [.. PEOPLE, .. ROLES];
 
-    /// <summary>Who may be drawn in.</summary>
-    public static IEnumerable<string> FIGURE_NAMES => FIGURES.Select(p => p.who);
-
     static readonly string[] POSES = ["idle", "sit", "sit_book", "sit_do", "sleep", "stand_do", "stand_jump", "stand_dance", "wave"];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>

@@ -122,7 +122,7 @@ public sealed partial class FigureCheck
         if (people is not [var person])
         {
             throw thing.error($"nobody called '{who}' is in the picture: it is held by one of the people drawn in " +
-                $"({string.Join(", ", Figures.FIGURE_NAMES)}) or by a group of the picture marked data-person=\"{who}\"");
+                "(child, father, mother, cook, earner) or by a group of the picture marked data-person=\"{who}\"");
         }
         var hands = new List<Hand>();
         find_hands(person, transform_to(person, picture), drawings, hands, []);
