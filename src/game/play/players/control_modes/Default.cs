@@ -260,7 +260,7 @@ public class Default : Mode
 
     /// <summary>
     /// Short of the tapped thing or person, on the near side, and beside anyone who stands or sits there already, so that
-    /// the child hides nobody at a table or a game; a person tapped stays within call. A narrow thing that stands on the
+    /// the child hides nobody at a table or a game; a person tapped is come up to at their side, within call. A narrow thing that stands on the
     /// floor, as a door or a television, the child comes up to at its side, and leaves it in sight.
     /// </summary>
     static Vector2 stop_short_of(Vector2 point, NonPlayer? person)
@@ -281,8 +281,18 @@ public class Default : Mode
             gap = (left + right) / 2 - near_side;
             allowed = spot => spot.x <= left - HALF_WIDTH + 0.01f || spot.x >= right + HALF_WIDTH - 0.01f;
         }
-        // Where every spot within reach is taken, the child stands in front rather than not come at all.
-        var apart = Standing.apart(player.map, stop, -gap, ASIDE, allowed, player) ?? stop;
+        // One who stands or sits still is come up to a grown-up's width off, on the near side or else the far one, so that
+        // the child covers neither their face nor a seated one's knees; one stopped on a walk, who may walk on, short of
+        // them. Where every spot within reach is taken, the child stands in front rather than not come at all.
+        Vector2? beside(float them, int side) =>
+            Standing.apart(player.map, new Vector2(them + side * Standing.WIDTH, point.y), side, ASIDE, allowed, player);
+        var near = child.position.x < stands_at ? -1 : 1;
+        var is_still = person != null
+            && (person.job_point != null || person.character.get_state() is not Moving && !person.is_waiting_for(player));
+        var apart = (stands_at is { } x && is_still
+                ? beside(x, near) ?? beside(x, -near)
+                : Standing.apart(player.map, stop, -gap, ASIDE, allowed, player))
+            ?? stop;
         if (Math.Abs(apart.x - child.position.x) < 0.01f)
             child.face_left = point.x < apart.x;
         return apart;
