@@ -103,8 +103,6 @@ public sealed class FigureWatch
         var figures = drawn_on(game, map);
         var tally = by_map[map.id];
         tally.frames++;
-        foreach (var key in DEBUG_pairs(figures))
-            DEBUG[$"{map.id} {key}"] = DEBUG.GetValueOrDefault($"{map.id} {key}") + 1;
         if (crowding(figures) is { } crowd)
         {
             tally.crowded++;
@@ -125,22 +123,6 @@ public sealed class FigureWatch
             }
             last[figure.body] = (map, figure.feet);
         }
-    }
-
-    public static readonly Dictionary<string, int> DEBUG = [];
-
-    static IEnumerable<string> DEBUG_pairs(List<Figure> figures)
-    {
-        for (var i = 0; i < figures.Count; i++)
-            for (var j = i + 1; j < figures.Count; j++)
-            {
-                var (a, b) = (figures[i], figures[j]);
-                if (!a.still || !b.still || Math.Abs(a.feet.y - b.feet.y) > 1)
-                    continue;
-                var covered = Math.Min(a.box.x_max, b.box.x_max) - Math.Max(a.box.x, b.box.x);
-                if (covered > Math.Min(a.box.width, b.box.width) / 3)
-                    yield return $"{(a.name == "the child" ? "child" : "np")} {a.body.get_state()?.GetType().Name} {a.actor.job_point?.info.id}/{b.body.get_state()?.GetType().Name} {b.actor.job_point?.info.id} dx {Math.Abs(a.feet.x - b.feet.x):0.0}";
-            }
     }
 
     void tell(string kind, string map, string what)

@@ -105,7 +105,6 @@ public sealed class Newcomer
             newcomer.record.look(game);
         }
         game.stepped -= figures.look;
-        System.IO.File.WriteAllLines($"/tmp/apart2-crowd-{seed}.txt", FigureWatch.DEBUG.Select(e => $"{e.Value}\t{e.Key}"));
         record.figures = figures.by_map;
         record.figure_examples.AddRange(figures.examples);
         return newcomer.record;

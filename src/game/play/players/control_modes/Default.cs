@@ -281,15 +281,17 @@ public class Default : Mode
             gap = (left + right) / 2 - near_side;
             allowed = spot => spot.x <= left - HALF_WIDTH + 0.01f || spot.x >= right + HALF_WIDTH - 0.01f;
         }
-        // One who stands or sits still is come up to a grown-up's width off, on the near side or else the far one, so that
-        // the child covers neither their face nor a seated one's knees; one stopped on a walk, who may walk on, short of
-        // them. Where every spot within reach is taken, the child stands in front rather than not come at all.
-        Vector2? beside(float them, int side) =>
-            Standing.apart(player.map, new Vector2(them + side * Standing.WIDTH, point.y), side, ASIDE, allowed, player);
+        // A person who stays for the child is come up to at their side, the near one or else the far one: a grown-up's
+        // width off one who sits or stands at a thing, as a seated figure's knees reach out, and a little less off one who
+        // stands on their own, so that the child covers neither. One who walks is come up to short of them. Where every
+        // spot within reach is taken, the child stands in front rather than not come at all.
+        var keep_off = person?.job_point != null ? Standing.WIDTH : Standing.BESIDE;
+        if (person != null && !stays_for(person))
+            stands_at = null;
+        Vector2? beside(float them, int side) => Standing.apart(player.map, new Vector2(them + side * keep_off, point.y), side,
+            ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f, player, person);
         var near = child.position.x < stands_at ? -1 : 1;
-        var is_still = person != null
-            && (person.job_point != null || person.character.get_state() is not Moving && !person.is_waiting_for(player));
-        var apart = (stands_at is { } x && is_still
+        var apart = (stands_at is { } x
                 ? beside(x, near) ?? beside(x, -near)
                 : Standing.apart(player.map, stop, -gap, ASIDE, allowed, player))
             ?? stop;
@@ -297,6 +299,14 @@ public class Default : Mode
             child.face_left = point.x < apart.x;
         return apart;
     }
+
+    /// <summary>
+    /// Whether the person stays where they are for the child, to be come up to at their side: one who sits or stands
+    /// still. One who walks, or who has only stopped on their way, is come up to short of where they are, as they may
+    /// walk on.
+    /// </summary>
+    static bool stays_for(NonPlayer person) => person.job_point != null
+        || person.character.get_state() is not Moving && !person.is_waiting_for(player);
 
     /// <summary>
     /// The span, left and right, of the thing under the point when it is narrow and stands on the floor within the child's
