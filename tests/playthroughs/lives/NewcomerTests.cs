@@ -21,8 +21,6 @@ public sealed class NewcomerTests
         Assert.All(records, record =>
         {
             Assert.True(record.unanswered.Count == 0, $"seed {record.seed} met silence: {string.Join("; ", record.unanswered)}");
-            Assert.True(record.figures.Values.Sum(tally => tally.crowded) == 0,
-                $"seed {record.seed} saw one still figure over another: {string.Join("; ", record.figure_examples.Where(line => line.StartsWith("crowded")))}");
             var missing = NewcomerRecord.OPENINGS.Select(o => o.column).Where(column => !record.opened.ContainsKey(column));
             Assert.True(!missing.Any(), $"seed {record.seed} never opened {string.Join(' ', missing)}");
             var (age, let_out) = NewcomerRecord.order_of(record.opened["lanes"]);

@@ -1,6 +1,7 @@
 using System;
 using Playthroughs.Lives;
 using Worlds.Characters.States;
+using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
@@ -41,6 +42,49 @@ public class BesideTests
                 faults.Add($"from {from:+0.0;-0.0}: {crowd}");
             game.picture($"places/beside-seated-{home}-{seat_of}-{from}");
             game.step_aside().wait(0.5f);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// The child is sent to a bed, a bunk or a cot, at home and at the neighbours', from either side: it comes up beside
+    /// it, and stands framed inside none, which is for the one who lies in it.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", "柳岸人家")]
+    [InlineData("湖畔小楼", "湖畔小楼")]
+    [InlineData("柳岸人家", "燕子楼")]
+    public void the_child_sent_to_a_bed_stands_beside_it(string home, string map)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        if (map != home)
+            game.at_map(map);
+        var beds = game.things.Where(thing => thing.interact is InteractionObject bed && bed.methods.Contains("activity(sleep)")).ToList();
+        Assert.NotEmpty(beds);
+        List<string> faults = [];
+        foreach (var bed in beds)
+        {
+            var box = Playthrough.box_of(bed);
+            foreach (var from in (float[])[-4, 4])
+            {
+                game.player.character.movement_agent.reset_position(new Vector2(box.center.x + from, box.y + 0.3f));
+                game.step(2);
+                if (game.player.character.movement_agent.segment == null)
+                    continue;
+                game.tap_thing(bed, pick_tab: true);
+                game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                    seconds: 20);
+                game.wait(0.3f);
+                var child = FigureWatch.drawn_on(game, game.player.map!).Single(figure => figure.actor == game.player).box;
+                var inside = Math.Min(child.x_max, box.x_max) - Math.Max(child.x, box.x);
+                if (game.player.job_point == null && inside > child.width / 3)
+                {
+                    faults.Add($"from {from:+0;-0} the child at {game.position.x:0.00} stands {inside:0.00} inside the {bed.interact!.display_name} "
+                        + $"from {box.x:0.00} to {box.x_max:0.00}");
+                    game.picture($"places/inside-{map}-{bed.interact!.display_name}-{from}");
+                }
+                game.step_aside().wait(0.5f);
+            }
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }

@@ -26,6 +26,9 @@ public class Default : Mode
     /// <summary>How wide a thing may be that the child comes up to at its side rather than in front of it.</summary>
     const float NARROW = 2.5f;
 
+    /// <summary>What a bed offers, by which it is known.</summary>
+    const string SLEEP = "activity(sleep)";
+
     /// <summary>Half the child's width, as drawn, and its height: what it would hide of a thing it stood in front of.</summary>
     const float HALF_WIDTH = 0.65f, CHILD_HEIGHT = 2.2f;
 
@@ -309,8 +312,8 @@ public class Default : Mode
         || person.character.get_state() is not Moving && !person.is_waiting_for(player);
 
     /// <summary>
-    /// The span, left and right, of the thing under the point when it is narrow and stands on the floor within the child's
-    /// height: one whom the child would hide by standing in front of it.
+    /// The span, left and right, of the thing under the point when it is narrow, or a bed, and stands on the floor within
+    /// the child's height: one whom the child would hide, or stand inside, in front of it.
     /// </summary>
     static (float left, float right)? narrow_thing_at(Vector2 point)
     {
@@ -319,7 +322,10 @@ public class Default : Mode
         {
             if (entry is InteractionEntryNpc || entry.get_component<BoxCollider>()?.world_bounds is not { } box)
                 return true;
-            if (box.width <= NARROW && box.y < child.position.y + CHILD_HEIGHT && box.y_max > child.position.y)
+            // A bed or a cot, however wide, is for the one who lies in it: the child comes up to its side, and stands in
+            // none of them.
+            if (box.y < child.position.y + CHILD_HEIGHT && box.y_max > child.position.y
+                && (box.width <= NARROW || entry.interact is InteractionObject bed && bed.methods.Contains(SLEEP)))
                 span = (box.x, box.x + box.width);
             return false;
         });
