@@ -77,12 +77,10 @@ public class BesideTests
                 game.wait(0.3f);
                 var child = FigureWatch.drawn_on(game, game.player.map!).Single(figure => figure.actor == game.player).box;
                 var inside = Math.Min(child.x_max, box.x_max) - Math.Max(child.x, box.x);
+                game.picture($"places/at-the-bed-{map}-{bed.interact!.display_name}-{from}");
                 if (game.player.job_point == null && inside > child.width / 3)
-                {
                     faults.Add($"from {from:+0;-0} the child at {game.position.x:0.00} stands {inside:0.00} inside the {bed.interact!.display_name} "
                         + $"from {box.x:0.00} to {box.x_max:0.00}");
-                    game.picture($"places/inside-{map}-{bed.interact!.display_name}-{from}");
-                }
                 game.step_aside().wait(0.5f);
             }
         }
