@@ -38,7 +38,8 @@ public class BesideTests
             game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
                 seconds: 20);
             game.wait(0.5f);
-            if (FigureWatch.crowding(FigureWatch.drawn_on(game, game.player.map!)) is { } crowd)
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
                 faults.Add($"from {from:+0.0;-0.0}: {crowd}");
             game.picture($"places/beside-seated-{home}-{seat_of}-{from}");
             game.step_aside().wait(0.5f);

@@ -157,10 +157,6 @@ public static class Standing
         body.movement_agent.destination is { } goal ? is_at(goal, x, floor)
             : body.get_state() is not Moving && is_at(body.position, x, floor);
 
-    /// <summary>
-    /// Whether one who stands, sits or is going to the place would be drawn over the point: closer to it than a grown-up is
-    /// wide, hands and a seated figure's knees included.
-    /// </summary>
     static bool is_at(Vector2 place, float x, float floor) =>
-        Math.Abs(place.x - x) < WIDTH - 0.01f && place.y >= floor - SAME_FLOOR && place.y < floor + ON_FLOOR;
+        Math.Abs(place.x - x) < SPACING - 0.01f && place.y >= floor - SAME_FLOOR && place.y < floor + ON_FLOOR;
 }
