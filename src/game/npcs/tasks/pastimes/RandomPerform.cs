@@ -96,11 +96,8 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
         return false;
     }
 
-    /// <summary>
-    /// How far one whom no point is left for steps aside to wait: on a crowded lane, as far as it may take to find a
-    /// grown-up's width where nobody stands.
-    /// </summary>
-    const float ASIDE = 12;
+    /// <summary>How far one whom no point is left for steps aside to wait.</summary>
+    const float ASIDE = 3;
 
     /// <summary>The nearest spot on one's own floor where nobody stands or is going, out of the doorways.</summary>
     static (Map map, PathSegment segment, Vector2 position)? aside(NonPlayer np)
