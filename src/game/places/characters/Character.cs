@@ -53,7 +53,27 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
     }
 
     /// <summary>Where the feet are.</summary>
-    public Vector2 position { get; set; }
+    public Vector2 position
+    {
+        get => _position;
+        set
+        {
+            _position = value;
+            filed_in?.refile(this);
+        }
+    }
+
+    Vector2 _position;
+
+    /// <summary>The people of the map this body is on, who keep it filed by where it stands; see <see cref="Whereabouts"/>.</summary>
+    internal Whereabouts? filed_in;
+
+    /// <summary>Whom this is the body of, as the map files them.</summary>
+    internal IActor? filed_as;
+
+    internal int filed_strip, filed_slot;
+
+    void Agent.IPoint.route_changed() => filed_in?.refile(this);
 
     public float depth { get; set; }
     public int sorting_layer_id { get; set; } = SortingLayer.id_of("Character");
@@ -145,6 +165,7 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
         JobPointAnimationType.Sit => get_state<Sit>(),
         JobPointAnimationType.Sit_Do => get_state<SitDo>(),
         JobPointAnimationType.Sit_Book => get_state<SitBook>(),
+        JobPointAnimationType.Sit_Blocks => get_state<SitBlocks>(),
         JobPointAnimationType.Walk => get_state<Walk>(),
         JobPointAnimationType.Run => get_state<Run>(),
         JobPointAnimationType.Sleep => get_state<Sleep>(),
