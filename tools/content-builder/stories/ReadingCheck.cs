@@ -8,8 +8,9 @@ namespace ContentBuilder.Stories;
 
 /// <summary>
 /// Holds the readings of the story pictures against the stories and the pictures, where that can be computed: each reading
-/// is of a story there is, each story is read once, the family that a reading sees in a picture is the family that the
-/// picture draws in, and a picture draws a parent only where every story shown by it has that parent in its words. Once the
+/// is of a story there is, each story is read once, the family that a reading sees in a picture in each life is the family
+/// that the picture draws in there, and a picture draws a parent only where every story shown by it has that parent in its
+/// words. Once the
 /// settings say that the readings are complete, every story needs one, and every reading must agree.
 /// </summary>
 public sealed class ReadingCheck : IBuildStep
@@ -20,7 +21,7 @@ public sealed class ReadingCheck : IBuildStep
     {
         var tables = build.get<TableSet>();
         var drawn = build.get<DrawnFigures>();
-        var (readings, complete) = Readings.read(build);
+        var (readings, complete, lives) = Readings.read(build);
 
         var first = new Dictionary<string, Reading>();
         foreach (var reading in readings)
@@ -33,7 +34,7 @@ public sealed class ReadingCheck : IBuildStep
             {
                 first[reading.story] = reading;
                 if (drawn.of(path(story.text("picture"))) is { } figures)
-                    check_shown(build, reading, story.text("picture"), figures);
+                    check_shown(build, reading, story.text("picture"), figures, lives);
             }
         }
 
@@ -63,15 +64,19 @@ public sealed class ReadingCheck : IBuildStep
             build.report(reading.verdict_node.error($"the picture of '{reading.story}' must agree with its words: {reading.verdict}"));
     }
 
-    static void check_shown(Build build, Reading reading, string picture, IReadOnlyList<DrawnFigure> figures)
+    static void check_shown(Build build, Reading reading, string picture, IReadOnlyList<DrawnFigure> figures, IReadOnlyList<ReadingLife> lives)
     {
-        var seen = Readings.FAMILY.Where(reading.shown.who.Contains).ToList();
-        var drawn = Readings.FAMILY.Where(who => figures.Any(figure => figure.who == who)).ToList();
-        if (!seen.SequenceEqual(drawn))
+        foreach (var life in lives)
         {
-            build.report(reading.shown.who_node.error(
-                $"'{picture}' draws in {list(drawn)}{(figures.Count > 0 ? $" (at {figures[0].origin})" : "")}, " +
-                $"but the reading sees {list(seen)} of this family"));
+            var shown = reading.shown[life.name];
+            var seen = Readings.SEEN_FAMILY.Where(shown.who.Contains).ToList();
+            var drawn = Readings.SEEN_FAMILY.Where(who => figures.Any(figure => life.person(figure.who) == who)).ToList();
+            if (!seen.SequenceEqual(drawn))
+            {
+                build.report(shown.who_node.error(
+                    $"'{picture}' draws in {list(drawn)} in the life '{life.name}'{(figures.Count > 0 ? $" (at {figures[0].origin})" : "")}, " +
+                    $"but the reading sees {list(seen)} of this family"));
+            }
         }
     }
 
