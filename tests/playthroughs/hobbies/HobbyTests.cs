@@ -37,6 +37,30 @@ public sealed class HobbyTests
         Assert.Equal((1u, exp, true), (painting!.level, painting.current_level.exp, exp >= 20));
     }
 
+    /// <summary>
+    /// Blocks are built on the floor, on the cushion by the toy box, with the blocks drawn in the child's hands: not at the
+    /// piano, the desk or the table that happens to be nearest.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    public void blocks_are_built_by_the_toy_box_with_the_blocks_in_hand(string home)
+    {
+        using var game = Playthrough.new_life(seed: 5, home: home).keep_people_to_themselves();
+        game.set_attribute("power_1physical", 900);
+        game.use_from_bag(game.carried("积木")).start_act().wait(1);
+        game.picture($"hobbies/blocks-{home}");
+
+        var toy_box = game.things.Select(thing => thing.interact).OfType<Worlds.Interactables.InteractionObject>()
+            .Single(thing => thing.display_name == "玩具箱");
+        var seat = game.player.job_point;
+        var at = game.things.Select(thing => thing.interact).OfType<Worlds.Interactables.InteractionObject>()
+            .FirstOrDefault(thing => seat != null && thing.group?.proxies.Contains(seat) == true)?.display_name ?? "no seat";
+        Assert.True(seat != null && toy_box.group!.proxies.Contains(seat), $"the blocks are built at {at}");
+        var body = game.player.character.views.OfType<Worlds.Characters.CharacterView>().Single().skeleton_player!.skeleton;
+        Assert.Equal("sit_blocks", body.playing(0));
+    }
+
     [Fact]
     public void a_collection_completes_act_by_act_and_shows_in_the_album()
     {

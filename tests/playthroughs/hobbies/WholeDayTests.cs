@@ -135,7 +135,7 @@ public sealed class WholeDayTests
     {
         using var game = Playthrough.new_life(seed: 4, Telling.Locked, HOME);
 
-        game.tap_thing(game.things.First(thing => thing.interact is Worlds.Interactables.MapPortal)).choose("柳岸路").picture("day/door-shut");
+        game.tap_thing(game.things.First(thing => thing.interact is Worlds.Interactables.MapPortal)).picture("day/door-shut");
 
         // Before anything beyond home is open, the front door's handle is what keeps the child in.
         Assert.True(game.says_hint(game.player, "door_too_high"));

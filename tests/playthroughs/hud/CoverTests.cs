@@ -5,6 +5,7 @@ using Worlds;
 using Worlds.Characters;
 using Worlds.Chrono;
 using Worlds.GameSet;
+using Worlds.UI;
 using Worlds.UI.ScreenNotify;
 
 namespace Playthroughs;
@@ -49,7 +50,7 @@ public sealed class CoverTests
     public void a_line_said_at_the_edge_of_the_window_stays_inside_it_with_its_tail_under_the_speaker(string street)
     {
         using var game = Playthrough.new_life(seed: 4, Telling.Locked, "柳岸人家").at_map(street);
-        game.tap_thing("羽泽大街").choose("羽泽大街").wait(0.5f);
+        game.tap_thing("羽泽大街").wait(0.5f);
         Assert.True(game.says_hint(game.player, "cant_go_to_map"));
         game.picture($"hud/line-at-the-edge-{street}");
 
@@ -172,6 +173,55 @@ public sealed class CoverTests
         speech.transform.children.Select(part => part.scene_object.get_component<Image>()).OfType<Image>().Single().rect;
 
     /// <summary>A rectangle of the UI or of a character's overhead canvas, in screen pixels.</summary>
+    /// <summary>
+    /// The bubble of a way in stands over its door and leaves the name painted on the building above it in sight: the
+    /// kindergarten's gate, both shops and the factory's gate. Each height is where the board of the name begins, above
+    /// the street, as its picture draws it (64 of its pixels to a unit, the picture standing 0.4 above the street).
+    /// </summary>
+    [Theory]
+    [InlineData("小荷幼儿园", 0.4f + 252 / 64f)]
+    [InlineData("便民杂货铺", 0.4f + 316 / 64f)]
+    [InlineData("童趣书玩店", 0.4f + 318 / 64f)]
+    [InlineData("大地工业园区", 0.4f + 282 / 64f)]
+    public void the_bubble_of_a_way_in_leaves_the_name_painted_over_it_in_sight(string door, float name_from)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("羽泽大街");
+        var gate = game.things.Single(thing => thing.interact is Worlds.Interactables.MapPortal portal && portal.map_id == door);
+        game.tap_thing(gate).wait(0.6f);
+        game.picture($"hud/bubble-of-{door}");
+
+        var bubble = Array.Find(game.menu, button => button.method.name == door)
+            ?? throw new StepFailed($"{door} offers [{string.Join(' ', game.menu.Select(button => button.method.name))}]");
+        var box = on_screen(bubble.uiBkg.rect);
+        var top = Math.Max(WorldSceneRoot.instance!.screen_to_world_point(box.min).y, WorldSceneRoot.instance.screen_to_world_point(box.max).y);
+        var name = gate.transform.position.y + name_from;
+        Assert.True(top < name, $"the bubble of {door} reaches {top:0.00}, over the painted name from {name:0.00}");
+    }
+
+    /// <summary>
+    /// The card that tells of an act chosen from a fan covers none of the fan's choices: with 涂鸦 chosen at the desk in the
+    /// room upstairs, 绘画 and 文字 are still in sight beside it, and can be chosen instead.
+    /// </summary>
+    [Fact]
+    public void the_card_of_an_act_chosen_from_a_fan_covers_none_of_its_choices()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        game.tap_thing("小书桌").choose("涂鸦").wait(1);
+        game.picture("hud/card-over-choices");
+
+        var card = GameUI_TopTipPanel.instance is { canvasGroup.alpha: > 0 } shown
+            ? on_screen(shown.rect)
+            : throw new StepFailed("涂鸦 shows no card");
+        Assert.True(game.menu.Length == 3, $"the fan shows [{string.Join(' ', game.menu.Select(button => button.method.name))}]");
+        foreach (var button in game.menu)
+        {
+            var box = on_screen(button.uiBkg.rect);
+            Assert.False(box.overlaps(card), $"the card at {card} covers {button.method.name} at {box}");
+        }
+        game.choose("绘画");
+        Assert.Contains("绘画", GameUI_TopTipPanel.instance!.uiTitle.text);
+    }
+
     static Rect on_screen(UiRect area)
     {
         var canvas = area.scene_object.get_component_in_parent<Canvas>();

@@ -170,6 +170,8 @@ public sealed class Newcomer
             return () => tap_and_answer(walker);
         if (by_chance(0.06) && outside_and_on_walls() is [_, ..] unseen)
             return () => look_at(unseen[whim.Next(unseen.Count)]);
+        if (by_chance(0.05) && furniture_without_a_menu() is [_, ..] drawn_only)
+            return () => look_at(drawn_only[whim.Next(drawn_only.Count)], Tapped.thing);
         return tap_something_near;
     }
 
@@ -242,10 +244,34 @@ public sealed class Newcomer
         return [.. found.Where(seen => !looked_at.Contains(key(seen.name, seen.spot)))];
     }
 
+    /// <summary>
+    /// Furniture that is drawn on the floor as any other, a stove or a canteen's table, but that has no menu of its own: a
+    /// stranger taps it as it would any other piece of furniture, where no one stands in front of it.
+    /// </summary>
+    List<(string name, Vector2 spot, InteractionEntry? entry)> furniture_without_a_menu()
+    {
+        var found = new List<(string name, Vector2 spot, InteractionEntry? entry)>();
+        var looks = Scenes.roots.SelectMany(root => root.get_components_in_children<Transform>())
+            .Where(part => part.scene_object.name == "look" && part.parent is { } piece
+                && piece.get_component<InteractionEntry>() == null);
+        foreach (var look in looks)
+        {
+            if (drawn(look) is not { width: > 0 } box || !game.reaches_world(box.center))
+                continue;
+            var spot = new Vector2(box.center.x, box.y + box.height * 0.6f);
+            var crowded = false;
+            InteractionEntryNpc.collect_npc_entries(spot, _ => !(crowded = true));
+            var houses = game.player.map?.houses ?? [];
+            if (!crowded && houses.Any(house => spot.x >= house.x_min && spot.x <= house.x_max))
+                found.Add((look.parent!.scene_object.name, spot, null));
+        }
+        return [.. found.Where(seen => !looked_at.Contains(key(seen.name, seen.spot)))];
+    }
+
     (string map, string name, int x) key(string name, Vector2 spot) => (game.map_id, name, (int)MathF.Round(spot.x));
 
     /// <summary>What the pictures under a part cover in the world.</summary>
-    static Rect? drawn(Transform part)
+    internal static Rect? drawn(Transform part)
     {
         Rect? covered = null;
         foreach (var renderer in part.get_components_in_children<SpriteRenderer>())
@@ -259,7 +285,7 @@ public sealed class Newcomer
         return covered;
     }
 
-    void look_at((string name, Vector2 spot, InteractionEntry? entry) seen)
+    void look_at((string name, Vector2 spot, InteractionEntry? entry) seen, Tapped kind = Tapped.thing_in_yard_or_on_wall)
     {
         looked_at.Add(key(seen.name, seen.spot));
         if (seen.entry != null)
@@ -267,11 +293,11 @@ public sealed class Newcomer
             tap_and_answer(seen.entry);
             return;
         }
-        using (var watch = new TapWatch(game, Tapped.thing_in_yard_or_on_wall))
+        using (var watch = new TapWatch(game, kind))
         {
             game.tap(seen.spot);
             game.wait(0.6f);
-            heed(watch, $"{seen.name} on the wall");
+            heed(watch, kind == Tapped.thing ? $"the {seen.name}" : $"{seen.name} on the wall");
         }
         if (game.menu.Length > 0 && selected_tab() is { } chosen)
             choose_from_the_menu(chosen);
@@ -450,7 +476,7 @@ public sealed class Newcomer
             { interact: MapPortal } => Tapped.door,
             _ => is_in_yard_or_on_wall(thing) ? Tapped.thing_in_yard_or_on_wall : Tapped.thing,
         };
-        using var watch = new TapWatch(game, kind, (thing as InteractionEntryNpc)?.npc);
+        using var watch = new TapWatch(game, kind, (thing as InteractionEntryNpc)?.npc, thing);
         game.tap_thing(thing, pick_tab: false, whim);
         game.wait(0.6f);
         heed(watch, thing.interact!.display_name);

@@ -29,7 +29,9 @@ public enum Tapped
 /// Watches the screen, frame by frame, while one tap is answered: for a line said by the child or by the person tapped,
 /// and for a new notice; and then for what the tap left once the child has got there: a menu, a panel, an act or a seat
 /// taken, a story or a dialog, a conversation, another map or a later hour. A walk is no answer: a tap that only sets the
-/// child walking, and leaves nothing on the screen when it has arrived, has gone unanswered.
+/// child walking, and leaves nothing on the screen when it has arrived, has gone unanswered. A tap on a thing, a door or
+/// a picture is answered by the child, or by a menu that lists what was tapped; somebody else is its answer only when
+/// they stood where the finger came down and so took the tap, and a line said by anybody near by is not.
 /// </summary>
 public sealed class TapWatch : IDisposable
 {
@@ -42,7 +44,14 @@ public sealed class TapWatch : IDisposable
 
     readonly Glance before;
     readonly NonPlayer? person;
+    readonly InteractionEntry? thing;
     readonly int taps;
+
+    /// <summary>
+    /// How far beside the point tapped somebody may stand and still have been under the finger as it came down: a tap
+    /// anywhere on a grown-up's drawn figure is theirs.
+    /// </summary>
+    const float PASSING = Worlds.Characters.Standing.WIDTH / 2;
 
     public Tapped kind { get; }
 
@@ -54,12 +63,18 @@ public sealed class TapWatch : IDisposable
     /// <summary>Who stood at the tap as it was taken.</summary>
     readonly List<IActor> under = [];
 
-    public TapWatch(Playthrough game, Tapped kind, NonPlayer? person = null)
+    /// <summary>Of a tap on a thing, who stood where the finger came down, or within a step of it, and so may have taken it.</summary>
+    readonly List<NonPlayer> taken_by = [];
+
+    /// <param name="thing">The thing tapped, for a tap on a thing; without it, what stands at the point tapped.</param>
+    public TapWatch(Playthrough game, Tapped kind, NonPlayer? person = null, InteractionEntry? thing = null)
     {
-        (this.game, this.kind, this.person, taps) = (game, kind, person, game.last_tap.count);
+        (this.game, this.kind, this.person, this.thing, taps) = (game, kind, person, thing, game.last_tap.count);
         // The one whose menu is open answers a choice from it, and a playmate or a guardian may answer for the child, as a
         // playmate who will not be left for another does.
-        IActor?[] others = [person, game.player.session?.contact(game.player), game.player.collaborator, game.player.socializer.guardian];
+        IActor?[] others = kind is Tapped.thing or Tapped.thing_in_yard_or_on_wall or Tapped.door
+            ? [game.player.collaborator, game.player.socializer.guardian]
+            : [person, game.player.session?.contact(game.player), game.player.collaborator, game.player.socializer.guardian];
         speakers = [game.player, .. others.OfType<IActor>().Distinct()];
         foreach (var speaker in game.townspeople.Append<IActor>(game.player))
             lines[speaker] = speaker.character.lines_said;
@@ -84,8 +99,8 @@ public sealed class TapWatch : IDisposable
                 : now.panel != null && now.panel != before.panel ? "a panel"
                 : kind is Tapped.panel_close or Tapped.hud_button && before.panel != null && now.panel != before.panel ? "a panel closed"
                 : now.told && !before.told ? "a story"
-                : now.talking && !before.talking ? "a conversation"
-                : now.partner != before.partner ? "a playmate"
+                : now.talking && !before.talking && (!is_on_thing || taken_by.Count > 0) ? "a conversation"
+                : now.partner != before.partner && (!is_on_thing || taken_by.Count > 0) ? "a playmate"
                 : noticed ? "a notice"
                 : null;
         }
@@ -100,8 +115,22 @@ public sealed class TapWatch : IDisposable
         Tapped.chooser_entry => now.buttons != "" && now.tab == chosen_tab ? "its buttons" : null,
         Tapped.menu_entry or Tapped.hud_button or Tapped.panel_close or Tapped.link =>
             (now.tabs, now.buttons) != (before.tabs, before.buttons) && now.tabs + now.buttons != "" ? "a menu" : null,
+        _ when is_on_thing => now.tabs + now.buttons != "" && lists_what_was_tapped() ? "a menu" : null,
         _ => now.tabs + now.buttons != "" ? "a menu" : null,
     };
+
+    bool is_on_thing => kind is Tapped.thing or Tapped.thing_in_yard_or_on_wall or Tapped.door;
+
+    /// <summary>
+    /// Whether the menu that is open is for what was tapped: it lists the thing, or something that stands where the finger
+    /// came down, or somebody who stood there and took the tap.
+    /// </summary>
+    bool lists_what_was_tapped() => Worlds.WorldSceneRoot.instance!.ui_interactable_menu
+        .get_components_in_children<InteractableItem>(include_inactive: true)
+        .Select(item => item.interactable).OfType<IInteractable>()
+        .Any(listed => listed == thing?.interact || listed is NonPlayer person && taken_by.Contains(person)
+            || listed.entry is { } entry && entry.is_alive()
+            && entry.get_component<BoxCollider>()?.world_bounds.contains(game.last_tap.point) == true);
 
     /// <summary>Waits a little for an answer that takes its time, such as the child walking up to a thing first.</summary>
     public bool is_answered(float patience = 3)
@@ -118,7 +147,7 @@ public sealed class TapWatch : IDisposable
             $"{speaker.character.lines_said - lines[speaker]} said by {speaker.name}, '{Playthrough.speech_of(speaker)}' shown"
             + $" ({speaker.character.views.Count} views: " + string.Join(", ", speaker.character.views.OfType<Worlds.Characters.CharacterView>().Select(view =>
                 $"seen {view.scene_object.is_active}, bubble {view.speaker?.scene_object.active_self} '{view.speaker?.uiSpeak.text}'")) + ")"));
-        var aim = $", under the tap: {string.Join(' ', under.Select(s => s.name))}, listed [{glance().tabs}], buttons [{glance().buttons}]";
+        var aim = $", under the tap: {string.Join(' ', under.Select(s => $"{s.name} ({s.character.lines_said - lines.GetValueOrDefault(s)} said)"))}, took it: {string.Join(' ', taken_by.Select(s => s.name))}, listed [{glance().tabs}], buttons [{glance().buttons}]";
         return $"{said}, moved {Vector2.distance(game.position, before.position):0.0}{aim}";
     }
 
@@ -145,7 +174,24 @@ public sealed class TapWatch : IDisposable
                     return true;
                 });
             }
-            speakers.AddRange(under.Where(lines.ContainsKey));
+            if (is_on_thing)
+            {
+                foreach (var beside in (float[])[0, -PASSING, PASSING])
+                {
+                    InteractionEntryNpc.collect_npc_entries(game.last_tap.point + new Vector2(beside, 0), entry =>
+                    {
+                        if (entry.npc is { } npc && !taken_by.Contains(npc))
+                            taken_by.Add(npc);
+                        return true;
+                    });
+                }
+                // Anybody else near a thing, who speaks as the child comes up, has not answered for it.
+                speakers.AddRange(taken_by.Where(lines.ContainsKey));
+            }
+            else
+            {
+                speakers.AddRange(under.Where(lines.ContainsKey));
+            }
             this.under.AddRange(under);
         }
         // A line counts once it is said and shows over the speaker's head, even one said twice over. Of a person tapped as

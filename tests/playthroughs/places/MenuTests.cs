@@ -130,9 +130,11 @@ public class MenuTests
     {
         using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
         game.set_attribute("hunger", 0);
-        game.tap_thing("冰箱").choose("苹果");
+        // The dishes are not offered to a child who is not hungry: it says so at the tap, over what the fridge still offers.
+        game.tap_thing("冰箱");
         var line = game.picture("places/refused_dish").speech;
-        Assert.True(Playthrough.speech_of(game.player) != "" && game.menu.Length > 1, "the child should refuse, over the menu");
+        Assert.True(Playthrough.speech_of(game.player) != "" && game.menu.Length > 0, "the child should refuse, over the menu");
+        Assert.DoesNotContain(game.menu, button => button.method.name == "苹果");
 
         // The Part's reading time: 0.2 s a character, 1 s at least, after a fade of 0.2 s.
         var seen = 0f;

@@ -111,6 +111,39 @@ public class TapTests
     }
 
     /// <summary>
+    /// Furniture that offers the child nothing answers once the child is there, in use by somebody or not: the stove as the
+    /// cook cooks at it, and a table of the canteen other than the one the dishes are set on. It is tapped where it is
+    /// drawn and nobody stands.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", "柳岸人家", "stove")]
+    [InlineData("老街小屋", "老街小屋", "brick_stove")]
+    [InlineData("柳岸人家", "小荷幼儿园", "canteen_table")]
+    public void furniture_that_offers_nothing_answers_once_the_child_is_there(string home, string map, string furniture)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves().at_period(3);
+        if (map != home)
+            game.at_map(map);
+        else
+            game.wait_until(() => game.parents.Any(parent => parent.task.current_task is Cook
+                && parent.character.shown_state is Worlds.Characters.States.StandDo), seconds: 60);
+        // Drawn as furniture is, but with no menu of its own.
+        var look = Scenes.roots.SelectMany(root => root.get_components_in_children<Transform>())
+            .First(part => part.scene_object.name == "look" && part.children.Any(drawn => drawn.scene_object.name == furniture)
+                && part.parent?.get_component<InteractionEntry>() == null);
+        var box = Lives.Newcomer.drawn(look) ?? throw new StepFailed($"the {furniture} is not drawn");
+        var here = game.townspeople.Where(np => np.map == game.player.map).ToList();
+        var spot = Enumerable.Range(1, 9).Select(step => new Vector2(box.x + box.width * step / 10, box.y + 1.2f))
+            .First(at => !here.Any(np => Math.Abs(np.character.position.x - at.x) < 0.8f));
+
+        var said = game.player.character.lines_said;
+        game.tap(spot).wait(1);
+        game.picture($"places/tap_on_{furniture}");
+        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "nothing_to_do_yet"),
+            $"the {furniture} was answered with '{game.speech}', the child at {game.position}, tapped at {spot}");
+    }
+
+    /// <summary>
     /// A tap is on what lay under the finger as it came down, though the view follows the walking child and moves on
     /// before the finger lifts: a tap at the edge of the mirror, pressed as the child walks past it, is the mirror's, whose
     /// act is offered once the child is there.
@@ -185,7 +218,46 @@ public class TapTests
         Assert.Null(game.player.job_point);
     }
 
-    /// <summary>The gate of a place that has not opened yet offers the way in, and then says why the child cannot go.</summary>
+    /// <summary>
+    /// What would be turned down is not offered: the front door before it first opens, the gates of places not yet open, a
+    /// canteen before its meal and an act at night. The tap on them says why, at once and in the words the choice would
+    /// have met, and the menu lists nothing that would only say no.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", 1, "柳岸路", "柳岸路", "door_too_high")]
+    [InlineData("羽泽大街", 1, "小荷幼儿园", "小荷幼儿园", "cant_go_to_map")]
+    [InlineData("羽泽大街", 1, "大地工业园区", "大地工业园区", "cant_go_to_map")]
+    [InlineData("小荷幼儿园", 1, "食堂", "中午开饭", "中午才开饭呢，到时候再来吧。")]
+    [InlineData("柳岸人家", 8, "小书桌", "涂鸦", "need_to_sleep")]
+    public void what_would_be_refused_is_not_offered_and_its_tap_says_why(
+        string map, int period, string thing, string refused, string reason)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        if (map == "小荷幼儿园")
+            game.give("add_duty(幼儿园学生)").at_date(4, period);
+        else
+            game.at_period(period);
+        if (map != game.map_id)
+        {
+            game.world.featrue_unlocker.AddMap("羽泽大街");
+            game.at_map(map);
+        }
+        var entry = game.things.Where(found => found.interact is MapPortal { map_id: var to } ? to == thing
+                : found.interact!.display_name == thing)
+            .MinBy(found => Vector2.distance(Playthrough.box_of(found).center, game.position))!;
+
+        var said = game.player.character.lines_said;
+        game.tap_thing(entry).wait(0.6f);
+        game.picture($"places/refused_at_the_tap_{refused}");
+        var offered = string.Join(' ', game.menu.Select(button => button.method.name));
+        Assert.False(offered.Split(' ').Contains(refused), $"{thing} offered [{offered}]");
+        Assert.True(game.player.character.lines_said > said, $"the tap on {thing} was met with silence");
+        Assert.True(game.speech == reason || game.says_hint(game.player, reason),
+            $"{thing} said '{game.speech}'");
+        Assert.Equal(map, game.map_id);
+    }
+
+    /// <summary>The gate of a place that has not opened yet does not offer the way in: the tap on it says why the child cannot go.</summary>
     [Fact]
     public void a_door_that_cannot_be_entered_yet_says_why()
     {
@@ -194,7 +266,8 @@ public class TapTests
         game.at_map("羽泽大街");
         var gate = game.things.Single(thing => thing.interact is MapPortal { map_id: "小荷幼儿园" });
 
-        game.tap_thing(gate).choose("小荷幼儿园").wait(0.3f);
+        game.tap_thing(gate).wait(0.3f);
+        Assert.Empty(game.menu);
         Assert.Equal("羽泽大街", game.map_id);
         Assert.True(game.says_hint(game.player, "cant_go_to_map"), $"the child said '{game.speech}'");
     }
@@ -222,7 +295,8 @@ public class TapTests
         for (var tap = 0; tap < 4; tap++)
         {
             var said = game.player.character.lines_said;
-            game.tap_thing(entry).choose(door).wait(0.3f);
+            game.tap_thing(entry).wait(0.3f);
+            Assert.Empty(game.menu);
             Assert.Equal(street, game.map_id);
             Assert.True(game.player.character.lines_said > said && game.speech != "", $"tap {tap} on {door} was met with silence");
             Assert.True(game.says_hint(game.player, reason), $"{door} said '{game.speech}'");
@@ -537,7 +611,7 @@ public class TapTests
         Assert.False(game.world.featrue_unlocker.HasMap(door.target_id), $"{door.target_id} should not be open yet");
         var yard = new Vector2(house.x_min > 3 ? house.x_min - 2 : house.x_max + 2, 0.3f);
         var indoors = () => game.position.x > house.x_min && game.position.x < house.x_max;
-        game.tap_thing(game.things.Single(thing => thing.interact is Worlds.Interactables.MapPortal)).choose(door.target_id).wait(0.3f);
+        game.tap_thing(game.things.Single(thing => thing.interact is Worlds.Interactables.MapPortal)).wait(0.3f);
         var reason = game.speech;
         Assert.True(reason != "", "the front door should say why it does not open");
         game.step_aside().wait(4.5f);
@@ -576,8 +650,8 @@ public class TapTests
     }
 
     /// <summary>
-    /// An act with nowhere to sit is turned down when it is chosen, before its panel offers 开始: with both parents on the
-    /// sofa, the television's programme is refused in a line of the child's, and nothing is left on offer to start.
+    /// An act with nowhere to sit is not offered: with both parents on the sofa, the tap on the television says in a line of
+    /// the child's that there is no room, and nothing is left on offer to start.
     /// </summary>
     [Fact]
     public void an_act_with_no_seat_left_is_refused_before_it_is_offered()
@@ -599,14 +673,12 @@ public class TapTests
         }
         game.wait(1);
 
-        game.tap_thing("电视机");
-        var act = game.menu.FirstOrDefault(entry => entry.method is GameActFunc)
-            ?? throw new StepFailed($"the television offers [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]");
         var said = game.player.character.lines_said;
-        game.choose(act.method.name).wait(0.3f);
+        game.tap_thing("电视机").wait(0.6f);
         game.picture("places/act_with_no_seat");
+        Assert.DoesNotContain(game.menu, entry => entry.method is GameActFunc);
         Assert.True(game.acting.status == GameActEvent.Status.finish && game.shown<Worlds.UI.GameAct.GameUI_GameActPanel>() == null,
-            $"{act.method.name} was offered ({game.acting.status}) with both seats taken");
+            $"an act was offered ({game.acting.status}) with both seats taken");
         Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "no_place"), $"the child said '{game.speech}'");
         Assert.All(game.parents, parent => Assert.True(parent.job_point is { is_in_use: true }, $"{parent.name} lost the seat"));
     }

@@ -105,12 +105,14 @@ public class WalkingTests
     {
         using var game = Playthrough.new_life(telling: Telling.Locked, home: "柳岸人家");
 
-        game.tap_thing("柳岸路").choose("柳岸路").picture("places/locked_door");
+        game.tap_thing("柳岸路").wait(0.3f);
+        game.picture("places/locked_door");
         Assert.Equal("柳岸人家", game.map_id);
         Assert.NotEqual("", game.speech);
+        Assert.Empty(game.menu);
 
         game.world.featrue_unlocker.UnlockAllMaps();
-        game.choose("柳岸路");
+        game.tap_thing("柳岸路").choose("柳岸路");
         Assert.Equal(("柳岸路", 8), (game.map_id, game.position.x));
         Assert.Equal("柳岸人家", game.tap_thing("柳岸人家").choose("回家").map_id);
     }

@@ -13,6 +13,13 @@ public sealed partial class Playthrough
     /// </summary>
     public bool waits_for_saves { get; set; } = true;
 
+    /// <summary>
+    /// Whether each step that waits for its saves also holds them to the bounds of loading at once. A measure of what the
+    /// game spends on an advance and its save turns it off, and holds them with <see cref="check_written_saves"/> after
+    /// the part that it times, as a player's game reads nothing back.
+    /// </summary>
+    public bool checks_saves_each_step { get; set; } = true;
+
     /// <summary>Each save that the game wrote, as it was on the disk, until it is held to the bounds of loading.</summary>
     readonly System.Collections.Concurrent.ConcurrentQueue<byte[]> m_written = new();
 
@@ -70,7 +77,8 @@ public sealed partial class Playthrough
         if (!waits_for_saves)
             return;
         SaveFile.finish_pending();
-        check_written_saves();
+        if (checks_saves_each_step)
+            check_written_saves();
     }
 
     protected override void before_stop()

@@ -176,7 +176,8 @@ public sealed class FirstDaysTests
         using var game = Playthrough.new_life(telling: Telling.Locked, home: home).keep_people_to_themselves();
         var door = game.things.Single(thing => thing.interact is MapPortal portal && portal.map_id == lane);
 
-        game.tap_thing(door).choose(lane).wait(0.3f);
+        game.tap_thing(door).wait(0.3f);
+        Assert.Empty(game.menu);
         Assert.Equal(home, game.map_id);
         Assert.True(game.says_hint(game.player, "door_too_high"), $"the child said '{game.speech}'");
 
@@ -215,7 +216,7 @@ public sealed class FirstDaysTests
 
         told_after(() => game.go_through_door("青石巷").wait(1));
         var signpost = game.things.Select(entry => entry.interact).OfType<MapPortal>().Single(door => door.map_id == STREET);
-        game.tap_thing(signpost.entry!).choose(STREET).wait(0.3f);
+        game.tap_thing(signpost.entry!).wait(0.3f);
         Assert.Equal("青石巷", game.map_id);
         Assert.True(game.says_hint(game.player, "cant_go_to_map"), $"the child said '{game.speech}'");
         Assert.False(game.holds("happened_story.新书包"));

@@ -2,6 +2,7 @@ using Worlds.Maps.JobPoints;
 using Worlds.Eat;
 using Worlds.Items;
 using Worlds.GameSet;
+using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
 using Worlds.UI.Eat;
 
@@ -31,6 +32,37 @@ public class MealTests
         Assert.Equal(calories + dishes.Sum(dish => (int)(dish.desc.f_calories * 2.3f)), game.attribute("calories"));
         Assert.Empty(game.served_food.Intersect(dishes));
         Assert.Equal(3, game.period);
+    }
+
+    /// <summary>
+    /// Parents who have sat down to the meal eat it with the child who comes to the table: seated already, and with the
+    /// dishes there, they stay at it while the child chooses and eats, and get up only once the child's meal is done.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", 3)]
+    [InlineData("老街小屋", 6)]
+    public void parents_at_the_table_stay_for_the_meal_of_the_child_who_comes(string home, int meal)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves().at_period(meal);
+        game.set_attribute("hunger", 9);
+        bool are_eating(NonPlayer parent) => parent.task.current_task is EatFood && parent.job_point is { is_in_use: true };
+        game.wait_until(() => game.served_food.Length > 0 && game.parents.All(are_eating), seconds: 120);
+        // The child comes late, when the parents have nearly eaten theirs.
+        game.wait(15);
+
+        game.sit_down_to_eat().press("开饭");
+        var eating = game.world.eat_event;
+        var pictured = false;
+        for (var seconds = 0f; eating.status != EatEvent.Status.NotInit && seconds < 120; seconds += 0.25f)
+        {
+            game.wait(0.25f);
+            var left = game.parents.Where(parent => !are_eating(parent)).ToList();
+            if (eating.status == EatEvent.Status.Eating && !pictured)
+                pictured = game.picture($"venues/child_at_the_family_meal_{home}") != null;
+            Assert.True(left.Count == 0 || eating.status == EatEvent.Status.NotInit,
+                $"{string.Join(' ', left.Select(parent => parent.name))} left the table {seconds} s after the child sat down, as it was {eating.status}");
+        }
+        Assert.Equal(EatEvent.Status.NotInit, eating.status);
     }
 
     [Theory]
@@ -114,10 +146,13 @@ public class MealTests
         Assert.Equal(EatEvent.Status.NotInit, game.world.eat_event.status);
     }
 
-    /// <summary>Without the bag an empty table has nothing else to offer, and used to take the tap without a word.</summary>
+    /// <summary>
+    /// A meal still on its way is not offered: the tap on the table says that it is coming, beside whatever else the table
+    /// offers, and once the dishes are there it offers them.
+    /// </summary>
     [Theory]
-    [InlineData(true, "饭菜马上就来 存储")]
-    [InlineData(false, "饭菜马上就来")]
+    [InlineData(true, "存储")]
+    [InlineData(false, "")]
     public void while_the_meal_is_cooked_and_carried_the_table_says_it_is_coming(bool has_bag, string offered)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").at_period(3);
@@ -125,16 +160,34 @@ public class MealTests
             game.unlock(UnlockFeature.ItemBag);
         game.wait_until(() => game.homemaker.task.scheduler.current_task is ServeMeal, seconds: 60);
 
-        game.tap_thing("饭桌");
+        game.tap_thing("饭桌").wait(0.6f);
+        game.picture("venues/meal_coming");
         Assert.Equal(offered, string.Join(' ', entries(game)));
-        game.choose("饭菜马上就来").picture("venues/meal_coming");
-        Assert.True(game.says_hint(game.player, "meal_on_its_way"));
-        Assert.Empty(game.menu);
+        Assert.True(game.says_hint(game.player, "meal_on_its_way"), $"the child said '{game.speech}'");
 
         game.wait_until(() => game.served_food.Length > 0, seconds: 120);
         game.tap_thing("饭桌");
         Assert.DoesNotContain("饭菜马上就来", entries(game));
         Assert.Contains(game.served_food[0].display_name, entries(game));
+    }
+
+    /// <summary>A child who is not hungry is offered no dish: the tap on the laid table says so. A hungry one is offered them.</summary>
+    [Fact]
+    public void a_child_who_is_not_hungry_is_offered_no_dish_and_says_so_at_the_tap()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").at_period(3);
+        game.wait_until(() => game.served_food.Length > 0, seconds: 120);
+        var dish = game.served_food[0].display_name;
+
+        game.set_attribute("hunger", 0);
+        game.tap_thing("饭桌").wait(0.6f);
+        Assert.DoesNotContain(dish, entries(game));
+        Assert.True(game.says_hint(game.player, "not_hungry"), $"the child said '{game.speech}'");
+
+        game.step_aside().wait(4.5f);
+        game.set_attribute("hunger", 12);
+        game.tap_thing("饭桌");
+        Assert.Contains(dish, entries(game));
     }
 
     /// <summary>
@@ -150,7 +203,8 @@ public class MealTests
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).unlock(UnlockFeature.ItemBag).at_period(meal);
         game.wait_until(() => game.homemaker.task.scheduler.current_task is ServeMeal, seconds: 60);
         game.tap_thing("饭桌");
-        Assert.Contains("饭菜马上就来", entries(game));
+        Assert.True(game.says_hint(game.player, "meal_on_its_way"), $"the child said '{game.speech}'");
+        Assert.Equal(["存储"], entries(game));
 
         game.wait_until(() => game.says_hint(game.homemaker, "food_ready"), seconds: 120);
         game.picture($"venues/called_to_table_{home}");
@@ -178,7 +232,10 @@ public class MealTests
         Assert.Equal(dishes, game.served_food);
     }
 
-    /// <summary>The canteen's table and its serving counter say when lunch is, bring it at noon, and then show it.</summary>
+    /// <summary>
+    /// The canteen's table and its serving counter say when lunch is, at the tap, without offering a meal that is not yet
+    /// served; they bring it at noon, and then the table offers it.
+    /// </summary>
     [Fact]
     public void the_canteen_says_when_it_serves_and_serves_then()
     {
@@ -186,19 +243,25 @@ public class MealTests
         game.at_date(4, 1).at_map("小荷幼儿园");
         foreach (var thing in (string[])["食堂", "打饭窗口"])
         {
-            game.tap_thing(thing).picture($"venues/canteen_hours_{thing}").choose("中午开饭");
+            game.tap_thing(thing).wait(0.6f);
+            game.picture($"venues/canteen_hours_{thing}");
+            Assert.DoesNotContain(entries(game), entry => entry.EndsWith("开饭"));
             Assert.Equal("中午才开饭呢，到时候再来吧。", game.speech);
+            game.step_aside().wait(4.5f);
         }
         game.click("肚子饿了");
         Assert.Equal("中午在小荷幼儿园开饭，到时候就有吃的了。", game.speech);
 
         var cook = game.holders("幼儿园厨师")[0];
         game.at_date(4, 3).wait_until(() => cook.task.current_task is CaterFood, seconds: 60);
-        game.tap_thing("打饭窗口").choose("饭菜马上就来");
+        game.tap_thing("打饭窗口");
+        Assert.Empty(game.menu);
         Assert.True(game.says_hint(game.player, "meal_on_its_way"), $"the child said '{game.speech}'");
 
         game.wait_until(() => game.served_food.Length > 0, seconds: 120);
-        game.tap_thing("打饭窗口").choose("开饭了");
+        game.step_aside().wait(4.5f);
+        game.tap_thing("打饭窗口");
+        Assert.Empty(game.menu);
         Assert.True(game.says_hint(game.player, "dishes_on_table"), $"the child said '{game.speech}'");
         game.tap_thing("食堂");
         Assert.Contains(game.served_food[0].display_name, entries(game));

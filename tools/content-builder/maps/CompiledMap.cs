@@ -68,6 +68,8 @@ sealed class CompiledMap
         // Last, so that what a save finds by its place among the objects stays where it was.
         foreach (var thing in layout.things.Where(thing => thing.is_prop))
             add_prop(thing);
+        foreach (var thing in layout.things.Where(thing => thing.is_mute_furniture))
+            add_prop(thing);
     }
 
     public string id { get; }

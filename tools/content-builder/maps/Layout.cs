@@ -34,6 +34,14 @@ sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<Data
             ? area.y_max < 10 && floor.spans(foot.x - 1) && floor.spans(foot.x + 1)
             : floor.spans(foot.x - 1) || floor.spans(foot.x + 1));
 
+    /// <summary>
+    /// Furniture that offers the child nothing, drawn on the floor as any other, like a stove at which only a grown-up
+    /// cooks or a canteen's other tables: a tap on it is answered as a prop's is, in use by somebody or not.
+    /// </summary>
+    public bool is_mute_furniture => !is_decoration && !offers_something && kind["to"] == null && kind["point"] == null
+        && !phrase.says("flat") && kind["flat"]?.as_bool() != true && area.width > 0 && area.y_max < 10
+        && floor.spans(foot.x - 1) && floor.spans(foot.x + 1);
+
     /// <summary>Anyone may idle on the seats of a thing that has no purpose of its own.</summary>
     public bool is_free => kind["free"]?.as_bool() ?? (kind["thing"] ?? kind["methods"] ?? kind["for"]) == null;
 

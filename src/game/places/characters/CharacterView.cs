@@ -39,7 +39,7 @@ public class CharacterView : Component, ICharacterView
     public WorldCanvas? canvas;
     public SkeletonPlayer? skeleton_player;
 
-    public string? blink, idle, run, sit, sit_book, sit_do, sleep, walk, walk_plate;
+    public string? blink, idle, run, sit, sit_blocks, sit_book, sit_do, sleep, walk, walk_plate;
     public string? stand_combat, stand_dance, stand_do, stand_jump, stand_music, stand_music_loaded;
 
     public CharacterUI_Speak? speaker;
@@ -80,6 +80,8 @@ public class CharacterView : Component, ICharacterView
 
         var scale = owner.scale;
         skeleton_player?.transform.local_scale = new Vector3(scale.x, scale.y, 1);
+        if (skeleton_player?.skeleton is { } skeleton)
+            skeleton.proportions = scale.y < 1 ? null : Worlds.UI.Storys.GrownUp.in_town(skeleton.data);
         if (scale.y < 1)
         {
             lower(speaker, scale.y);
@@ -147,6 +149,7 @@ public class CharacterView : Component, ICharacterView
             "sit" => (sit, true),
             "sit_do" => (sit_do, true),
             "sit_book" => (sit_book, true),
+            "sit_blocks" => (sit_blocks, true),
             "sleep" => (sleep, false),
             _ => (idle, true),
         };

@@ -43,18 +43,69 @@ public static class Standing
     {
         if (map == null || !floor_under(map, spot, out var floor))
             return null;
+        // Who stands, goes or holds a place within reach is found once, not again for every spot tried.
+        var taken = s_taken ?? [];
+        s_taken = null;
+        taken.Clear();
+        var beyond = reach + SPACING + STEP;
+        note_takers(map, spot.x - beyond, spot.x + beyond, floor, ignored, taken);
+        Vector2? found = null;
         var side = towards < 0 ? -1 : 1;
-        for (var shift = 0f; shift <= reach + 0.001f; shift += STEP)
+        for (var shift = 0f; found == null && shift <= reach + 0.001f; shift += STEP)
         {
             foreach (var sign in shift == 0 ? [0] : (int[])[side, -side])
             {
                 var candidate = spot + new Vector2(sign * shift, 0);
-                if ((shift == 0 || floor_under(map, candidate, out var there) && Math.Abs(there - floor) < SAME_FLOOR)
-                    && (allowed == null || allowed(candidate)) && is_free(map, candidate.x, floor, ignored))
-                    return candidate;
+                // Whether somebody is there comes first: in a crowd it rules out most spots, and it costs least.
+                if (is_clear_of(taken, candidate.x)
+                    && (shift == 0 || floor_under(map, candidate, out var there) && Math.Abs(there - floor) < SAME_FLOOR)
+                    && (allowed == null || allowed(candidate)))
+                {
+                    found = candidate;
+                    break;
+                }
             }
         }
-        return null;
+        s_taken = taken;
+        return found;
+    }
+
+    /// <summary>The places of those found by <see cref="note_takers"/>, kept for the next search.</summary>
+    static List<float>? s_taken;
+
+    /// <summary>
+    /// Notes the x of everybody who would make a spot of that floor between the two x's not free: who stands there or is on
+    /// the way there, and who holds a seat or a spot there; as <see cref="is_free"/> counts them.
+    /// </summary>
+    static void note_takers(Map map, float from, float to, float floor, IActor?[] ignored, List<float> taken)
+    {
+        var world = WorldState.current;
+        if (world.player.map == map && !ignored.Contains(world.player) && counts(world.player.character, floor))
+            taken.Add(Whereabouts.place_of(world.player.character).x);
+        foreach (var here in map.whereabouts.near(from, to))
+        {
+            if (here is NonPlayers.NonPlayer np && !ignored.Contains(np) && counts(np.character, floor))
+                taken.Add(Whereabouts.place_of(np.character).x);
+        }
+        foreach (var thing in map.logic_objects)
+        {
+            foreach (var point in thing.proxies)
+            {
+                if (point is { user: { } user, job_point: { } shown } && !ignored.Contains(user)
+                    && is_on(shown.transform.position.y, floor))
+                    taken.Add(shown.transform.position.x);
+            }
+        }
+    }
+
+    static bool is_clear_of(List<float> taken, float x)
+    {
+        foreach (var at in taken)
+        {
+            if (Math.Abs(at - x) < SPACING - 0.01f)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -83,8 +134,8 @@ public static class Standing
         var world = WorldState.current;
         if (world.player.map == map && !ignored.Contains(world.player) && takes(world.player.character, x, floor))
             return false;
-        // Only those on the map, not the whole town: the map keeps its own.
-        foreach (var here in map.nonplayers)
+        // Only those filed near the point, not everybody on the map.
+        foreach (var here in map.whereabouts.near(x))
         {
             if (here is NonPlayers.NonPlayer np && !ignored.Contains(np) && takes(np.character, x, floor))
                 return false;
@@ -99,26 +150,25 @@ public static class Standing
     /// </summary>
     public static bool is_taken_by_a_stander(Map map, Vector2 point, IActor idler)
     {
-        if (!floor_under(map, point, out var floor) || is_in_doorway(map, point))
+        if (!floor_under(map, point, out var floor))
             return true;
         var world = WorldState.current;
         if (world.player.map == map && world.player.job_point == null && takes(world.player.character, point.x, floor))
             return true;
-        foreach (var here in map.nonplayers)
+        foreach (var here in map.whereabouts.near(point.x))
         {
             if (here is NonPlayers.NonPlayer np && np != idler && np.job_point == null && takes(np.character, point.x, floor))
                 return true;
         }
-        return false;
+        return is_in_doorway(map, point);
     }
 
     /// <summary>Whether the point lies within <see cref="SPACING"/> of a door or a way out of the map, on its floor.</summary>
     public static bool is_in_doorway(Map map, Vector2 point)
     {
-        foreach (var door in map.portals)
+        foreach (var at in map.doorways)
         {
-            if (door.get_segment_position(out var at) && Math.Abs(at.position.x - point.x) < SPACING
-                && Math.Abs(at.position.y - point.y) < SAME_FLOOR)
+            if (Math.Abs(at.x - point.x) < SPACING && Math.Abs(at.y - point.y) < SAME_FLOOR)
                 return true;
         }
         return false;
@@ -151,6 +201,12 @@ public static class Standing
         body.movement_agent.destination is { } goal ? is_at(goal, x, floor)
             : body.get_state() is not Moving && is_at(body.position, x, floor);
 
-    static bool is_at(Vector2 place, float x, float floor) =>
-        Math.Abs(place.x - x) < SPACING - 0.01f && place.y >= floor - SAME_FLOOR && place.y < floor + ON_FLOOR;
+    /// <summary>Whether the body would take a spot of that floor at the x where it stands or goes; see <see cref="takes"/>.</summary>
+    static bool counts(Character body, float floor) =>
+        body.movement_agent.destination is { } goal ? is_on(goal.y, floor)
+            : body.get_state() is not Moving && is_on(body.position.y, floor);
+
+    static bool is_at(Vector2 place, float x, float floor) => Math.Abs(place.x - x) < SPACING - 0.01f && is_on(place.y, floor);
+
+    static bool is_on(float y, float floor) => y >= floor - SAME_FLOOR && y < floor + ON_FLOOR;
 }

@@ -78,6 +78,8 @@ public class Sit() : Pose("sit");
 
 public class SitBook() : Pose("sit_book");
 
+public class SitBlocks() : Pose("sit_blocks");
+
 public class SitDo() : Pose("sit_do");
 
 public class Sleep() : Pose("sleep");

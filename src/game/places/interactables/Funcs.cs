@@ -54,25 +54,32 @@ public class transfer_map(string map_id, string point) : InteractionFunc
 {
     public override string name => name_of(map_id);
 
+    public override Refusal? refusal => refusal_of(map_id);
+
     public override void invoke() => go(map_id, point);
 
     internal static string name_of(string map_id) => WorldState.current.map_mgr.try_get(map_id, out var map) ? map.id : "";
 
-    /// <summary>
-    /// Takes the child there, if it may go there yet. Otherwise the child says why, and says the same of that door each
-    /// time it is asked, for as long as nothing changes: another family's home is theirs; the child's own front door, before
-    /// anything beyond home is open, has a handle still out of reach (the story of first opening it says so); anywhere
-    /// else, it is not yet time.
-    /// </summary>
+    /// <summary>Takes the child there, if it may go there yet; otherwise the child says why.</summary>
     internal static void go(string map_id, string point)
     {
-        var world = WorldState.current;
-        if (world.featrue_unlocker.HasMap(map_id))
-            world.transfer_map(map_id, point);
+        if (refusal_of(map_id) is { } refused)
+            refused.say();
         else
-            world.player.character.speak_hint(why_not(map_id));
+            WorldState.current.transfer_map(map_id, point);
     }
 
+    /// <summary>
+    /// Why the child may not go there yet, or null if it may. A way that is shut is not offered: the tap on it says why
+    /// at once, and says the same of that door each time, for as long as nothing changes.
+    /// </summary>
+    internal static Refusal? refusal_of(string map_id) =>
+        WorldState.current.featrue_unlocker.HasMap(map_id) ? null : new Refusal(why_not(map_id));
+
+    /// <summary>
+    /// Another family's home is theirs; the child's own front door, before anything beyond home is open, has a handle still
+    /// out of reach (the story of first opening it says so); anywhere else, it is not yet time.
+    /// </summary>
     internal static string why_not(string map_id)
     {
         var world = WorldState.current;

@@ -19,6 +19,7 @@ public class GameActFunc(GameActData? act_data, InteractionObject io, NonPlayer?
         : null;
 
     public bool active => act_data != null;
+    public Refusal? refusal => act_data is { } act ? GameActEvent.refusal(act, io.group) : null;
     public string name => act_data?.title ?? "";
     public string tag => broadcaster == null ? "" : RelationNetWork.get_display_name(WorldState.current.player, broadcaster);
     public Duration duration { get; set; }

@@ -26,6 +26,12 @@ public interface IMethod
     /// <summary>A disabled entry is listed in grey.</summary>
     bool enabled => true;
 
+    /// <summary>
+    /// Why choosing it would be turned down now, or null while it is on offer. A refused entry is not listed: the menu
+    /// says its reason as the thing is tapped, in the words that choosing it would have met.
+    /// </summary>
+    Refusal? refusal => null;
+
     string name { get; }
 
     /// <summary>The text of its badge.</summary>
@@ -36,4 +42,22 @@ public interface IMethod
     Sprite? Icon => null;
 
     void invoke();
+}
+
+/// <summary>
+/// Why something is turned down: one of a reaction hint's lines, or a line of its own, said by the child unless somebody
+/// else is named to say it.
+/// </summary>
+public sealed record Refusal(string? hint, string? line = null, Characters.Character? speaker = null)
+{
+    public static Refusal saying(string line) => new(null, line);
+
+    public void say()
+    {
+        var who = speaker ?? WorldState.current.player.character;
+        if (line != null)
+            who.speak(line);
+        else
+            who.speak_hint(hint);
+    }
 }

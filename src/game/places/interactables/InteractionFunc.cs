@@ -8,6 +8,7 @@ namespace Worlds.Interactables;
 public abstract class InteractionFunc : Invocation, IMethod
 {
     public virtual bool active => true;
+    public virtual Refusal? refusal => null;
     public abstract string name { get; }
     public virtual string? tag { get; set; }
     public virtual Duration duration => default;

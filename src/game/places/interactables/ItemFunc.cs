@@ -9,6 +9,7 @@ public class ItemFunc(Item item) : IMethod
     public string name => item.display_name;
     public string? tag { get; set; }
     public Duration duration { get; set; }
+    public Refusal? refusal => item.refusal;
 
     public void invoke()
     {

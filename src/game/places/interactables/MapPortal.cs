@@ -22,6 +22,7 @@ public class MapPortal : Component, IInteractable, IMethod, IEditableObject
 
     string IMethod.name => map_id == WorldState.current.player.home?.id ? "回家" : Func.transfer_map.name_of(map_id);
     string? IMethod.tag => null;
+    Refusal? IMethod.refusal => Func.transfer_map.refusal_of(map_id);
     Duration IMethod.duration => default;
 
     public void apply(object data)

@@ -12,6 +12,9 @@ public class meal_counter(string meal_place) : InteractionFunc
 
     public override bool active => current != null;
 
+    /// <summary>The counter serves nothing itself: it only says where the dishes are, or when they will be.</summary>
+    public override Refusal? refusal => current?.refusal;
+
     public override void invoke() => current?.invoke();
 
     IMethod? current => WorldState.current.player.map?.meal_places.GetValueOrDefault(meal_place) switch
@@ -30,6 +33,8 @@ public class meal_counter(string meal_place) : InteractionFunc
         public Chrono.Duration duration => default;
         public bool close_menu_on_invoke => true;
 
-        public void invoke() => WorldState.current.player.character.speak_hint("dishes_on_table");
+        public Refusal refusal => new("dishes_on_table");
+
+        public void invoke() => refusal.say();
     }
 }

@@ -66,7 +66,10 @@ public class StorageFunc : Component, IMethod
     }
 }
 
-/// <summary>Stands on a table for the meal that is being cooked or brought, and has the child wait for it.</summary>
+/// <summary>
+/// Stands on a table for the meal that is being cooked or brought. It is no meal yet, so it is never offered: a tap on the
+/// table has the child say that it is on its way.
+/// </summary>
 public sealed class MealOnItsWay(MealPlace place) : IMethod
 {
     public string name => "饭菜马上就来";
@@ -74,11 +77,16 @@ public sealed class MealOnItsWay(MealPlace place) : IMethod
     public Duration duration => default;
     public bool close_menu_on_invoke => true;
 
-    /// <summary>The dishes may have been set down while the menu stood open: then the child says they are there.</summary>
-    public void invoke() => WorldState.current.player.character.speak_hint(place.has_dishes ? "dishes_on_table" : "meal_on_its_way");
+    /// <summary>The dishes may have been set down meanwhile: then the child says they are there.</summary>
+    public Refusal refusal => new(place.has_dishes ? "dishes_on_table" : "meal_on_its_way");
+
+    public void invoke() => refusal.say();
 }
 
-/// <summary>Stands on an empty table, or a serving counter, between meals, and says when the next one is served.</summary>
+/// <summary>
+/// Stands on an empty table, or a serving counter, between meals. Nothing is served now, so it is never offered: a tap on
+/// the table has the child say when the next meal is.
+/// </summary>
 public sealed class MealHours(MealPlace place) : IMethod
 {
     public string name => place.next_meal_time is { } when ? when + "开饭" : "快开饭了";
@@ -86,12 +94,8 @@ public sealed class MealHours(MealPlace place) : IMethod
     public Duration duration => default;
     public bool close_menu_on_invoke => true;
 
-    public void invoke()
-    {
-        var child = WorldState.current.player.character;
-        if (place.next_meal_time is { } when)
-            child.speak($"{when}才开饭呢，到时候再来吧。");
-        else
-            child.speak_hint("meal_due");
-    }
+    public Refusal refusal =>
+        place.next_meal_time is { } when ? Refusal.saying($"{when}才开饭呢，到时候再来吧。") : new("meal_due");
+
+    public void invoke() => refusal.say();
 }

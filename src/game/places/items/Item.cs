@@ -51,6 +51,9 @@ public abstract class Item(IItemDesc desc) : IArchiver
 
     public abstract bool on_use();
 
+    /// <summary>Why using it now would be turned down, or null; a place that stores it does not offer it meanwhile.</summary>
+    public virtual Interactables.Refusal? refusal => null;
+
     public virtual void on_transfer(IItemStorage new_owner) => owner = new_owner;
 
     /// <summary>The item is used up and leaves its container.</summary>

@@ -52,12 +52,16 @@ public sealed class ItemFood : Item
         return current_state == FoodState.normal;
     }
 
+    /// <summary>A child who is not hungry eats nothing.</summary>
+    public override Interactables.Refusal? refusal =>
+        WorldState.current.player.data.hunger.value <= 0 ? new Interactables.Refusal("not_hungry") : null;
+
     public override bool on_use()
     {
         var world = WorldState.current;
-        if (world.player.data.hunger.value <= 0)
+        if (refusal is { } refused)
         {
-            world.player.character.speak_hint("not_hungry");
+            refused.say();
             return false;
         }
 

@@ -19,6 +19,9 @@ public enum JobPointAnimationType
     Walk,
     Run,
     Sleep,
+
+    /// <summary>Sitting on the floor, building with blocks held in both hands.</summary>
+    Sit_Blocks,
 }
 
 /// <summary>
@@ -135,7 +138,7 @@ public class JobPoint_Exercise : JobPoint
 public class JobPoint_Sit : JobPoint
 {
     static readonly JobPointAnimationType[] POSES =
-        [JobPointAnimationType.Sit, JobPointAnimationType.Sit_Do, JobPointAnimationType.Sit_Book];
+        [JobPointAnimationType.Sit, JobPointAnimationType.Sit_Do, JobPointAnimationType.Sit_Book, JobPointAnimationType.Sit_Blocks];
 
     public override Character.State? get_show_state() =>
         user_character is { } character ? character.get_state_by_type(POSES[character.is_player ? 0 : Chance.view.range(0, 3)]) : null;

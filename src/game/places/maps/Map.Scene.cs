@@ -27,10 +27,15 @@ public partial class Map
     public bool visible => static_root != null;
     public IReadOnlyCollection<IMapObject> nonplayers => m_objects;
 
+    /// <summary>The people among <see cref="nonplayers"/>, filed by where they stand, to find those near a spot.</summary>
+    public Characters.Whereabouts whereabouts { get; } = new();
+
     public bool add_object(IMapObject obj)
     {
         if (!m_objects.Add(obj))
             return false;
+        if (obj is Actors.IActor actor)
+            whereabouts.add(actor);
 
         if (visible)
             obj.make_visible();
@@ -41,6 +46,8 @@ public partial class Map
     {
         if (!m_objects.Remove(obj))
             return false;
+        if (obj is Actors.IActor actor)
+            whereabouts.remove(actor);
 
         if (visible)
             obj.make_invisible();

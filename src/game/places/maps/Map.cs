@@ -42,6 +42,22 @@ public partial class Map(MapTable.Record record)
     public MapPortal[] portals { get; private set; } = [];
 
     public ZonePortal[] zone_portals { get; private set; } = [];
+
+    /// <summary>Where each of the <see cref="portals"/> stands, found once, as they do not move.</summary>
+    public IReadOnlyList<Vector2> doorways => m_doorways ??= find_doorways();
+
+    List<Vector2>? m_doorways;
+
+    List<Vector2> find_doorways()
+    {
+        List<Vector2> found = [];
+        foreach (var door in portals)
+        {
+            if (door.get_segment_position(out var at))
+                found.Add(at.position);
+        }
+        return found;
+    }
     public Dictionary<LogicObjectGroup, ItemStorage> groups_storages { get; } = [];
     public Dictionary<string, MealPlace> meal_places { get; } = [];
 

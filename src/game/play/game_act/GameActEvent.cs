@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using Foundation;
 using Worlds.Features;
 using Worlds.GameAct.Featrue;
+using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.Task;
@@ -67,18 +68,16 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         this.feature_collection = feature_collection;
 
         var partner = player.socializer.collaborator as NonPlayer;
+        if (refusal(act_data, group) is { } refused)
+        {
+            refused.say();
+            broadcaster = null;
+            m_job_group = null;
+            return;
+        }
         if (!may_offer(act_data, group, partner))
         {
             broadcaster = null;
-            return;
-        }
-
-        // An act with nowhere to sit is turned down before its panel offers to start it, not once 开始 is pressed.
-        if (!has_room(act_data, partner))
-        {
-            (partner?.character ?? player.character).speak_hint(partner != null ? NO_PLACE_FOR_TWO : NO_PLACE);
-            broadcaster = null;
-            m_job_group = null;
             return;
         }
 
@@ -206,39 +205,52 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
             Clock.time_scale = speed == SpeedStatus.HighSpeed ? 5 : 2.5f;
     }
 
-    static bool may_offer([NotNullWhen(true)] GameActData? act_data, LogicObjectGroup? group, NonPlayer? partner)
+    /// <summary>
+    /// Why the act would be turned down if it were chosen now, at that place and with the child's playmate if it has one,
+    /// or null. A thing's menu does not offer an act that this refuses, and the act itself is turned down by it before its
+    /// panel offers to start it, not once 开始 is pressed.
+    /// </summary>
+    public static Refusal? refusal(GameActData? act_data, LogicObjectGroup? group)
     {
         if (DayPeriods.is_night)
-            player.character.speak_hint("need_to_sleep");
-        else if (player.data.hunger.value > MAX_HUNGER && act_data?.desc?.display_name != GameActData.REST)
-            player.character.speak_hint("too_hungry");
-        else if (act_data?.desc == null)
+            return new Refusal("need_to_sleep");
+        if (player.data.hunger.value > MAX_HUNGER && act_data?.desc?.display_name != GameActData.REST)
+            return new Refusal("too_hungry");
+        if (act_data?.desc == null)
+            return null;
+        var partner = player.socializer.collaborator as NonPlayer;
+        if (!has_room(act_data, group, partner))
+            return partner != null ? new Refusal(NO_PLACE_FOR_TWO, speaker: partner.character) : new Refusal(NO_PLACE);
+        return null;
+    }
+
+    /// <summary>Whether the playmate, if the child has one, will play this here.</summary>
+    static bool may_offer([NotNullWhen(true)] GameActData? act_data, LogicObjectGroup? group, NonPlayer? partner)
+    {
+        if (act_data?.desc == null)
             return false;
-        else if (partner != null && !TaskValidator.check_do_act(partner, group, act_data, out var hint))
-        {
-            // A partner still on the way from another map would say why where nobody sees it: the child finds them gone.
-            if (Default.is_in_sight(partner))
-                partner.character.speak_hint(hint);
-            else
-                player.character.speak_hint("person_gone");
-        }
-        else
+        if (partner == null || TaskValidator.check_do_act(partner, group, act_data, out var hint))
             return true;
+        // A partner still on the way from another map would say why where nobody sees it: the child finds them gone.
+        if (Default.is_in_sight(partner))
+            partner.character.speak_hint(hint);
+        else
+            player.character.speak_hint("person_gone");
         return false;
     }
 
     /// <summary>Whether <see cref="start"/> would find a place for the child, and one beside it for the partner.</summary>
-    bool has_room(GameActData act, NonPlayer? partner)
+    static bool has_room(GameActData act, LogicObjectGroup? group, NonPlayer? partner)
     {
         var maps = WorldState.current.map_mgr;
         if (partner != null)
         {
-            return m_job_group != null
-                ? Maps.JobPointProviderMulti.has_room(2, m_job_group, ReserveType.Steal)
+            return group != null
+                ? Maps.JobPointProviderMulti.has_room(2, group, ReserveType.Steal)
                 : maps.job_manager.provider_multi.has_room(2, act.thing_id, act.job_id, maps.current!.id);
         }
-        if (m_job_group != null)
-            return Maps.JobPointProviderSingle.has_room(m_job_group, act.job_id, ReserveType.Steal);
+        if (group != null)
+            return Maps.JobPointProviderSingle.has_room(group, act.job_id, ReserveType.Steal);
         return player.job_point != null || maps.job_manager.provider_special.find_nearest(
             player, act.thing_id, act.job_id, maps.current!.id, out _, ReserveType.Steal);
     }

@@ -43,7 +43,7 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
                 np.job_point!.set_perform_state(np, np.character.get_state<SitDo>());
                 _state = State.Eating;
                 break;
-            case State.Eating when !is_counting(ref _eat_time):
+            case State.Eating when !is_counting(ref _eat_time) && !eats_with_the_child():
                 return finish(np);
         }
         return false;
@@ -53,6 +53,17 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
     {
         let_go(np);
         return true;
+    }
+
+    /// <summary>
+    /// Whether the child has come to eat at this table: one who has finished stays at it, rather than leave the child to
+    /// eat alone, for as long as the child's meal takes.
+    /// </summary>
+    bool eats_with_the_child()
+    {
+        var world = WorldState.current;
+        return world.eat_event.status != Eat.EatEvent.Status.NotInit
+            && world.player.job_point is { } seat && _meal_place.meal_group.proxies.Contains(seat);
     }
 
     public override string ToString() => $"EatFood ({_state} {_eat_time:F2})";

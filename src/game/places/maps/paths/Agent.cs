@@ -24,6 +24,9 @@ public class Agent(Agent.IPoint point)
         Vector2 position { get; set; }
         float depth { get; set; }
         int sorting_layer_id { get; set; }
+
+        /// <summary>Called when the route has been planned anew or dropped, so that where it ends has changed.</summary>
+        void route_changed() { }
     }
 
     public PathSegment? segment { get; set; }
@@ -51,7 +54,11 @@ public class Agent(Agent.IPoint point)
         return along.sqr_magnitude == 0 ? a : a + along * Maths.clamp01(Vector2.dot(point - a, along) / along.sqr_magnitude);
     }
 
-    public void clear_path() => m_path.Clear();
+    public void clear_path()
+    {
+        m_path.Clear();
+        m_point.route_changed();
+    }
 
     /// <summary>Plans a route to the floor under a position of the visible map.</summary>
     public bool find_path(Vector2 target)
@@ -79,6 +86,7 @@ public class Agent(Agent.IPoint point)
         {
             m_path.Clear();
             m_path.Add((position, segment));
+            m_point.route_changed();
             return true;
         }
 
@@ -197,6 +205,7 @@ public class Agent(Agent.IPoint point)
             m_path.Add((waypoint.position, onward));
             onward = waypoint.arc.owner as PathSegment;
         }
+        m_point.route_changed();
     }
 
     /// <summary>A temporary link from a point in mid-segment to one end of that segment.</summary>

@@ -33,6 +33,9 @@ public class InteractableMenu : Component
     GameUI_Common_FanLayoutGroup? m_group;
     InteractableMethod? m_current_method;
 
+    /// <summary>Where the fan was placed, over what it is for, before it stepped down from under a card.</summary>
+    Vector2 m_group_at;
+
     /// <summary>The copies, in front of the buttons, of the lines said while the menu is open, by the bubble each repeats.</summary>
     readonly Dictionary<CharacterUI_Speak, CharacterUI_Speak> m_lines = [];
 
@@ -87,6 +90,8 @@ public class InteractableMenu : Component
     /// <summary>Keeps each copied line over its speaker and in front of all else in the menu, until it falls silent.</summary>
     protected override void after_frame()
     {
+        keep_clear_of_the_card();
+
         // A question stays over the head of the one who asks it, who may still be walking up.
         foreach (var (inquiry, bubble) in inquiry_option)
         {
@@ -104,6 +109,26 @@ public class InteractableMenu : Component
             }
             drop_line(speaker, line);
         }
+    }
+
+    /// <summary>
+    /// The card at the top of the screen, which tells of an act chosen from the fan, covers none of the other choices: for
+    /// as long as it shows, the fan stands below it, and goes back up once it has gone.
+    /// </summary>
+    void keep_clear_of_the_card()
+    {
+        if (m_group == null || !m_group.is_alive())
+            return;
+        var at = m_group_at;
+        m_group.transform.local_position = at;
+        if (GameUI_TopTipPanel.instance is { canvasGroup.alpha: > 0 } card && card.is_alive())
+        {
+            var over = box_of(card.rect);
+            var covered = m_group.transform.children.Select(button => box_of(button.rect)).Where(over.overlaps).ToList();
+            if (covered.Count > 0)
+                at.y -= covered.Max(box => box.y_max) - over.y_min + LINE_GAP;
+        }
+        m_group.transform.local_position = at;
     }
 
     /// <summary>The bubble in the world, hidden while its copy was shown, is seen again.</summary>
@@ -137,7 +162,8 @@ public class InteractableMenu : Component
     /// </summary>
     public void select_interactable(InteractableItem item) => select(item, answering: true);
 
-    void select(InteractableItem item, bool answering)
+    /// <param name="give_reasons">Whether what it would turn down says why, as at a tap, rather than as the menu is laid out again.</param>
+    void select(InteractableItem item, bool answering, bool give_reasons = true)
     {
         if (item == m_current && (!answering || m_group?.transform.child_count > 0 && !is_gone(item.interactable)))
             return;
@@ -157,7 +183,11 @@ public class InteractableMenu : Component
         var methods = item.interactable is NonPlayer person && player.session?.participants.Contains(person) != true
             ? []
             : methods_of(item.interactable);
-        if (m_items.Count == 1 && methods is [GameActFunc only])
+
+        // What would be turned down is not offered: the first reason is said at the tap instead, and again when what is on
+        // offer changes beneath the menu only if nothing is left to choose.
+        var refused = methods.Where(method => method.active).Select(method => method.refusal).FirstOrDefault(why => why != null);
+        if (m_items.Count == 1 && methods is [GameActFunc only] && refused == null)
         {
             // A lone act fans nothing out, so the menu lets go of the buttons first. An act that cannot begin, as with a
             // playmate who will not join in, closes at once, and the buttons would otherwise stay hidden.
@@ -169,9 +199,13 @@ public class InteractableMenu : Component
         var entry = item.interactable.entry!;
         m_group = spawn(methodArea, transform);
         place(m_group, entry.interact_position?.position ?? entry.top ?? (Vector2)entry.transform.position);
-        foreach (var method in methods.Where(method => method.active))
+        m_group_at = m_group.transform.local_position.xy;
+        foreach (var method in methods.Where(is_offered))
             spawn(methodTemplate, m_group.transform).init(this, method);
         m_group.start_layout();
+        // Said once the buttons are out, so that the line shows in front of them.
+        if (refused != null && (give_reasons || !methods.Exists(is_offered)))
+            refused.say();
         if (answering && m_group.transform.child_count == 0 && lines_said(item.interactable) == said)
             say_why_not(item.interactable);
     }
@@ -201,7 +235,7 @@ public class InteractableMenu : Component
         if (m_current is not { interactable: not NonPlayer } item || !has_changed(item.interactable))
             return;
         m_current = null;
-        select_interactable(item);
+        select(item, answering: true, give_reasons: false);
     }
 
     /// <summary>
@@ -330,7 +364,10 @@ public class InteractableMenu : Component
     }
 
     /// <summary>Whether the menu of the thing would show any button now.</summary>
-    public static bool offers_anything(IInteractable thing) => methods_of(thing).Exists(method => method.active);
+    public static bool offers_anything(IInteractable thing) => methods_of(thing).Exists(is_offered);
+
+    /// <summary>An entry is listed while it is active and would not be turned down.</summary>
+    static bool is_offered(IMethod method) => method.active && method.refusal == null;
 
     static List<IMethod> methods_of(IInteractable thing)
     {
