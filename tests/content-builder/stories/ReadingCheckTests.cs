@@ -130,4 +130,50 @@ public sealed class ReadingCheckTests
             ],
             errors.Select(error => error.Message));
     }
+
+    /// <summary>A yard that draws three snowballs marked as counted: one element, a use of a part so marked, and a use of a
+    /// part that marks one inside it; and a snowman that is not counted.</summary>
+    const string COUNTED = """
+        <svg viewBox="0 0 100 100">
+        <defs><circle id="ball" r="3" data-counted="雪球"/><g id="pile"><circle r="4"/><circle cy="-5" r="3" data-counted="雪球"/></g></defs>
+        <symbol id="yard"><g data-child="wave" transform="translate(50 90)"/><circle cx="10" cy="90" r="3" data-counted="雪球"/>
+        <use href="#ball" x="20" y="90"/><use href="#pile" x="30" y="90"/><g data-counted="雪人"><use href="#pile" x="70" y="80"/></g></symbol>
+        <symbol id="kitchen"><g data-child="idle" transform="translate(30 90)"/><g data-cook="stand_do" transform="translate(60 90)"/></symbol>
+        </svg>
+        """;
+
+    static Build counted(string counts) => Sandbox.build(
+        [new ArtStep(), new TableStep(), new ReadingCheck()],
+        [("palette.yaml", "sun: \"#FFCC00\""), ("art/gui/story/scenes.sheet.svg", COUNTED), ("tables/story/a.yaml", STORIES),
+            ("story-readings/_settings.yaml", "lives: {girl-father: father}"),
+            ("story-readings/home.yaml", $$"""
+                堆雪人:
+                  told: {who: [child], where: 院子, when: 上午, weather: 雪, doing: 堆雪人, mood: 高兴, counts: {{counts}}}
+                  shown:
+                    girl-father: {who: [child], where: 院子, when: 上午, weather: 雪, doing: 堆雪人, mood: 高兴, counts: {雪球: 2} }
+                  verdict: agrees
+                """)]);
+
+    [Theory]
+    [InlineData("{雪球: 3}")]
+    [InlineData("{雪球: 3, 雪人: 1}")]
+    public void counts_that_the_picture_marks_as_many_of_pass(string counts) => Assert.Empty(counted(counts).errors);
+
+    [Theory]
+    [InlineData("{雪球: 4}", "the words of '堆雪人' count 4 雪球, but 'story/yard' draws 3 marked data-counted=\"雪球\" (the first at content/art/gui/story/scenes.sheet.svg(3))")]
+    [InlineData("{雪球: 2}", "count 2 雪球, but 'story/yard' draws 3")]
+    [InlineData("{雪人: 2}", "count 2 雪人, but 'story/yard' draws 1")]
+    [InlineData("{星星: 5}", "count 5 星星, but 'story/yard' draws 0 marked data-counted=\"星星\": draw as many")]
+    [InlineData("{雪球: 0}", "the words count one or more of '雪球'")]
+    public void a_count_that_the_picture_does_not_draw_is_refused_at_the_reading(string counts, string words) =>
+        counted(counts).fails_with("story-readings/home.yaml", 2, words);
+
+    [Fact]
+    public void only_the_words_counts_are_held_to_the_marks()
+    {
+        // The reader above counted two snowballs where three are marked: what a reader counts is what the verdict weighs,
+        // and a count the words give is what the marks must meet.
+        Assert.Empty(counted("{雪球: 3}").errors);
+        counted("{雪球: 2}").fails_with("story-readings/home.yaml", 2, "count 2 雪球, but 'story/yard' draws 3");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using System.Xml.Linq;
 using ContentBuilder.Art;
 using ContentBuilder.Tables;
 using Engine;
@@ -21,6 +22,7 @@ public sealed class ReadingCheck : IBuildStep
     {
         var tables = build.get<TableSet>();
         var drawn = build.get<DrawnFigures>();
+        var drawings = build.get<Drawings>();
         var (readings, complete, lives) = Readings.read(build);
 
         var first = new Dictionary<string, Reading>();
@@ -35,6 +37,8 @@ public sealed class ReadingCheck : IBuildStep
                 first[reading.story] = reading;
                 if (drawn.of(path(story.text("picture"))) is { } figures)
                     check_shown(build, reading, story.text("picture"), figures, lives);
+                if (drawings.pictures.GetValueOrDefault(path(story.text("picture"))) is { } picture)
+                    build.attempt(() => check_counts(build, reading, story.text("picture"), picture, drawings));
             }
         }
 
@@ -77,6 +81,57 @@ public sealed class ReadingCheck : IBuildStep
                     $"'{picture}' draws in {list(drawn)} in the life '{life.name}'{(figures.Count > 0 ? $" (at {figures[0].origin})" : "")}, " +
                     $"but the reading sees {list(seen)} of this family"));
             }
+        }
+    }
+
+    /// <summary>
+    /// Each count that the words give is the number of things that the picture marks <c>data-counted="thing"</c>: an
+    /// element or a use so marked counts one, whatever it holds, and a use of a part counts what the part marks.
+    /// Only the elements of the picture's own are looked at, and what its defs hold is drawn only where it is used.
+    /// </summary>
+    static void check_counts(Build build, Reading reading, string name, XElement picture, Drawings drawings)
+    {
+        foreach (var (thing, count, node) in reading.told.counts ?? [])
+        {
+            var marked = new List<XElement>();
+            counted(picture, thing, drawings, marked, []);
+            if (marked.Count != count)
+            {
+                build.report(node.error(
+                    $"the words of '{reading.story}' count {count} {thing}, but '{name}' draws {marked.Count} marked data-counted=\"{thing}\"" +
+                    (marked.Count > 0 ? $" (the first at {marked[0].origin()})" : "") +
+                    ": draw as many as the words say and mark each, or correct the count where the words say otherwise"));
+            }
+        }
+    }
+
+    static void counted(XElement element, string thing, Drawings drawings, List<XElement> marked, HashSet<XElement> using_parts)
+    {
+        foreach (var child in element.Elements().Where(c => c.Name.LocalName is not ("defs" or "symbol")))
+        {
+            // What is marked is one thing, of this kind or another, and what it holds is not counted again.
+            if (child.Attribute("data-counted")?.Value is { } kind)
+            {
+                if (kind == thing)
+                    marked.Add(child);
+                continue;
+            }
+            if (child.Name.LocalName == "use" && child.Attributes().FirstOrDefault(a => a.Name.LocalName == "href")?.Value is { } href)
+            {
+                var part = drawings.resolve(href, child);
+                if (part.Attribute("data-counted")?.Value is { } part_kind)
+                {
+                    if (part_kind == thing)
+                        marked.Add(child);
+                    continue;
+                }
+                if (using_parts.Add(part))
+                {
+                    counted(part, thing, drawings, marked, using_parts);
+                    using_parts.Remove(part);
+                }
+            }
+            counted(child, thing, drawings, marked, using_parts);
         }
     }
 

@@ -6,7 +6,11 @@ using Engine;
 namespace ContentBuilder.Stories;
 
 /// <summary>A scene as words or a picture give it: who is there, where, when, in what weather, doing what, in what mood.</summary>
-public sealed record Scene(IReadOnlyList<string> who, string where, string when, string weather, string doing, string mood, DataNode who_node);
+/// <param name="counts">How many of each thing the scene holds: for the scene that the words tell, what they count, by the
+/// name that the picture marks them with; for what a picture shows, what its reader counted there.</param>
+public sealed record Scene(
+    IReadOnlyList<string> who, string where, string when, string weather, string doing, string mood, DataNode who_node,
+    IReadOnlyList<(string thing, int count, DataNode node)>? counts = null);
 
 /// <summary>
 /// A reading of one story's picture. What the picture shows is written first, for each life it is drawn in, by a reader who
@@ -54,6 +58,7 @@ public static class Readings
     static readonly string[] WHEN = ["清晨", "上午", "中午", "下午", "傍晚", "夜里", "梦里", "不定"];
     static readonly string[] WEATHER = ["晴", "阴", "雨", "雷雨", "雪", "夜晴", "室内"];
     static readonly string[] FIELDS = ["who", "where", "when", "weather", "doing", "mood"];
+    const string COUNTS = "counts";
 
     /// <summary>Every reading that could be read, in the order of the files and within them; a mistake is reported and that
     /// reading left out. Complete is what the settings say.</summary>
@@ -119,7 +124,7 @@ public static class Readings
 
     static Scene scene(DataNode source, string[] family)
     {
-        var map = source.as_map().allow_only(FIELDS);
+        var map = source.as_map().allow_only([.. FIELDS, COUNTS]);
         foreach (var field in FIELDS)
             map.require(field);
         var who = map["who"]!;
@@ -138,8 +143,14 @@ public static class Readings
 
         return new Scene(
             tokens, text(map, "where"), one_of(map, "when", WHEN), one_of(map, "weather", WEATHER), text(map, "doing"), text(map, "mood"),
-            who);
+            who, map[COUNTS] is { } counts ? counted(counts) : null);
     }
+
+    /// <summary>The told scene's <c>counts: {桨: 8}</c>: how many of each thing the words put there.</summary>
+    static List<(string, int, DataNode)> counted(DataNode source) =>
+        [.. source.as_map().entries.Select(entry => (entry.Key, entry.Value.as_int() is > 0 and var count
+            ? count
+            : throw entry.Value.error($"the words count one or more of '{entry.Key}'"), entry.Value))];
 
     static string text(MapNode map, string field) =>
         map[field]!.as_text() is { Length: > 0 } text ? text : throw map[field]!.error($"{field} needs words");
