@@ -109,7 +109,8 @@ static class StoryPictures
     }
 
     static string describe(Scene scene) =>
-        $"{string.Join(", ", scene.who)}; {scene.where}; {scene.when}; {scene.weather}; {scene.doing}; {scene.mood}";
+        $"{string.Join(", ", scene.who)}; {scene.where}; {scene.when}; {scene.weather}; {scene.doing}; {scene.mood}" +
+        (scene.counts is [_, ..] counts ? "; " + string.Join("，", counts.Select(c => $"{c.thing} {c.count}")) : "");
 
     static string row(string[] cells) =>
         "| " + string.Join(" | ", cells.Select(cell => cell.Replace("|", "\\|", StringComparison.Ordinal))) + " |";

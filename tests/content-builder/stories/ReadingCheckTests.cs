@@ -76,6 +76,25 @@ public sealed class ReadingCheckTests
         Assert.Contains(build.errors, error => error.Message.StartsWith($"content/{file}({line}): error: ", System.StringComparison.Ordinal)
             && error.problem.Contains(words, System.StringComparison.Ordinal));
 
+    [Theory]
+    [InlineData("[child]")]
+    [InlineData("[child, father]")]
+    public void a_parent_drawn_as_a_thought_may_be_seen_as_there_or_not(string shown) =>
+        Assert.Empty(Sandbox.build(
+            [new ArtStep(), new TableStep(), new ReadingCheck()],
+            [("palette.yaml", "sun: \"#FFCC00\""), ("story-readings/_settings.yaml", LIVES),
+                ("art/gui/story/scenes.sheet.svg", """
+                    <svg viewBox="0 0 100 100"><symbol id="thinking"><g data-child="idle" transform="translate(30 90)"/>
+                    <g data-imagined="" transform="translate(60 40) scale(0.3)"><g data-father="sleep"/></g></symbol></svg>
+                    """),
+                ("tables/story/a.yaml", "想爸爸: {picture: story/thinking, description: 爸爸在打呼噜, story_end: {走: {text: 好}}}"),
+                ("story-readings/home.yaml", reading("想爸爸", "[child, father]", shown, in_boy: shown))]).errors);
+
+    [Fact]
+    public void a_parent_drawn_as_nobody_s_thought_must_be_seen() =>
+        build(("story-readings/home.yaml", reading("做饭", shown: "[child]", in_boy: "[child, mother]")))
+            .fails_with("story-readings/home.yaml", 4, "draws in child, father in the life 'girl-father'");
+
     [Fact]
     public void each_life_is_held_to_the_family_drawn_in_it()
     {

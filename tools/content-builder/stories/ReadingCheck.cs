@@ -70,16 +70,18 @@ public sealed class ReadingCheck : IBuildStep
 
     static void check_shown(Build build, Reading reading, string picture, IReadOnlyList<DrawnFigure> figures, IReadOnlyList<ReadingLife> lives)
     {
+        // One thought of, in a bubble, may be seen by a reader as there or not; one drawn in the scene must be seen.
         foreach (var life in lives)
         {
             var shown = reading.shown[life.name];
             var seen = Readings.SEEN_FAMILY.Where(shown.who.Contains).ToList();
-            var drawn = Readings.SEEN_FAMILY.Where(who => figures.Any(figure => life.person(figure.who) == who)).ToList();
-            if (!seen.SequenceEqual(drawn))
+            var there = Readings.SEEN_FAMILY.Where(who => figures.Any(figure => !figure.imagined && life.person(figure.who) == who)).ToList();
+            var thought = Readings.SEEN_FAMILY.Where(who => figures.Any(figure => figure.imagined && life.person(figure.who) == who)).ToList();
+            if (there.Except(seen).Any() || seen.Except(there).Except(thought).Any())
             {
                 build.report(shown.who_node.error(
-                    $"'{picture}' draws in {list(drawn)} in the life '{life.name}'{(figures.Count > 0 ? $" (at {figures[0].origin})" : "")}, " +
-                    $"but the reading sees {list(seen)} of this family"));
+                    $"'{picture}' draws in {list(there)}{(thought.Count > 0 ? $" and, as a thought, {list(thought)}" : "")} in the life '{life.name}'" +
+                    $"{(figures.Count > 0 ? $" (at {figures[0].origin})" : "")}, but the reading sees {list(seen)} of this family"));
             }
         }
     }
