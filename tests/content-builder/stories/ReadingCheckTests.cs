@@ -138,6 +138,15 @@ public sealed class ReadingCheckTests
     }
 
     [Fact]
+    public void while_pictures_wait_to_be_drawn_again_a_complete_set_may_disagree_but_not_lack_a_reading()
+    {
+        var errors = build_with(LIVES + "\ncomplete: true\nagreed: false",
+            ("story-readings/home.yaml", reading("做饭", verdict: "'disagrees: 锅不见了'") + reading("尝汤"))).errors;
+        Assert.Equal(["content/tables/story/a.yaml(4): error: '堆雪人' has no reading of its picture in story-readings/"],
+            errors.Select(error => error.Message));
+    }
+
+    [Fact]
     public void once_complete_every_story_needs_a_reading_that_agrees()
     {
         var errors = build_with(LIVES + "\ncomplete: true",

@@ -12,7 +12,8 @@ namespace ContentBuilder.Stories;
 /// is of a story there is, each story is read once, the family that a reading sees in a picture in each life is the family
 /// that the picture draws in there, and a picture draws a parent only where every story shown by it has that parent in its
 /// words. Once the
-/// settings say that the readings are complete, every story needs one, and every reading must agree.
+/// settings say that the readings are complete, every story needs one, and every reading must agree unless they say that
+/// some may not, yet.
 /// </summary>
 public sealed class ReadingCheck : IBuildStep
 {
@@ -23,7 +24,7 @@ public sealed class ReadingCheck : IBuildStep
         var tables = build.get<TableSet>();
         var drawn = build.get<DrawnFigures>();
         var drawings = build.get<Drawings>();
-        var (readings, complete, lives) = Readings.read(build);
+        var (readings, complete, agreed, lives) = Readings.read_all(build);
 
         var first = new Dictionary<string, Reading>();
         foreach (var reading in readings)
@@ -64,7 +65,7 @@ public sealed class ReadingCheck : IBuildStep
             return;
         foreach (var story in tables[STORY].Where(story => !first.ContainsKey(story.key)))
             build.report(story.error($"'{story.key}' has no reading of its picture in {Readings.FOLDER}/"));
-        foreach (var reading in first.Values.Where(reading => !reading.agrees))
+        foreach (var reading in first.Values.Where(reading => agreed && !reading.agrees))
             build.report(reading.verdict_node.error($"the picture of '{reading.story}' must agree with its words: {reading.verdict}"));
     }
 

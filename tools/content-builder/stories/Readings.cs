@@ -38,7 +38,9 @@ public sealed record ReadingLife(string name, string cook)
 /// Reads the readings of the story pictures, which lie in story-readings/*.yaml, one file for each set of stories; and
 /// story-readings/_settings.yaml, which names the lives that the pictures are read in (<c>lives: {girl-father: father}</c>,
 /// each with the parent who keeps house) and says with <c>complete: true</c> that every story has been read, so that a story
-/// without a reading, or a picture that disagrees with its words, fails the build.
+/// without a reading, or a picture that disagrees with its words, fails the build. While pictures that the readings found
+/// to disagree wait to be drawn again, <c>agreed: false</c> holds every reading to its form and every story to having one,
+/// but lets a verdict disagree.
 /// </summary>
 public static class Readings
 {
@@ -62,10 +64,15 @@ public static class Readings
 
     /// <summary>Every reading that could be read, in the order of the files and within them; a mistake is reported and that
     /// reading left out. Complete is what the settings say.</summary>
-    public static (List<Reading> readings, bool complete, IReadOnlyList<ReadingLife> lives) read(Build build)
+    public static (List<Reading> readings, bool complete, IReadOnlyList<ReadingLife> lives) read(Build build) =>
+        read_all(build) is var (readings, complete, _, lives) ? (readings, complete, lives) : default;
+
+    /// <param name="agreed">Whether every verdict must be that the picture agrees, once the readings are complete.</param>
+    public static (List<Reading> readings, bool complete, bool agreed, IReadOnlyList<ReadingLife> lives) read_all(Build build)
     {
         var readings = new List<Reading>();
         var complete = false;
+        var agreed = true;
         var lives = new List<ReadingLife>();
         var files = build.sources.find(FOLDER, ".yaml");
         // The settings name the lives, which every reading's shown part is held to, so they are read first.
@@ -73,8 +80,9 @@ public static class Readings
         {
             build.attempt(() =>
             {
-                var settings = file.read_yaml().as_map().allow_only("complete", "lives");
+                var settings = file.read_yaml().as_map().allow_only("complete", "agreed", "lives");
                 complete = settings["complete"]?.as_bool() ?? false;
+                agreed = settings["agreed"]?.as_bool() ?? true;
                 if (settings["lives"] is { } named)
                 {
                     foreach (var (life, cook) in named.as_map().entries)
@@ -94,7 +102,7 @@ public static class Readings
                     build.attempt(() => readings.Add(read_one(story, reading, lives)));
             });
         }
-        return (readings, complete, lives);
+        return (readings, complete, agreed, lives);
     }
 
     static Reading read_one(string story, DataNode source, List<ReadingLife> lives)
