@@ -9,9 +9,11 @@ namespace ContentBuilder.Stories;
 
 /// <summary>
 /// Holds the readings of the story pictures against the stories and the pictures, where that can be computed: each reading
-/// is of a story there is, each story is read once, the family that a reading sees in a picture is the family that the
-/// picture draws in, and a picture draws a parent only where every story shown by it has that parent in its words. Once the
-/// settings say that the readings are complete, every story needs one, and every reading must agree.
+/// is of a story there is, each story is read once, the family that a reading sees in a picture in each life is the family
+/// that the picture draws in there, and a picture draws a parent only where every story shown by it has that parent in its
+/// words. Once the
+/// settings say that the readings are complete, every story needs one, and every reading must agree unless they say that
+/// some may not, yet.
 /// </summary>
 public sealed class ReadingCheck : IBuildStep
 {
@@ -22,7 +24,7 @@ public sealed class ReadingCheck : IBuildStep
         var tables = build.get<TableSet>();
         var drawn = build.get<DrawnFigures>();
         var drawings = build.get<Drawings>();
-        var (readings, complete) = Readings.read(build);
+        var (readings, complete, agreed, lives) = Readings.read_all(build);
 
         var first = new Dictionary<string, Reading>();
         foreach (var reading in readings)
@@ -35,7 +37,7 @@ public sealed class ReadingCheck : IBuildStep
             {
                 first[reading.story] = reading;
                 if (drawn.of(path(story.text("picture"))) is { } figures)
-                    check_shown(build, reading, story.text("picture"), figures);
+                    check_shown(build, reading, story.text("picture"), figures, lives);
                 if (drawings.pictures.GetValueOrDefault(path(story.text("picture"))) is { } picture)
                     build.attempt(() => check_counts(build, reading, story.text("picture"), picture, drawings));
             }
@@ -63,19 +65,25 @@ public sealed class ReadingCheck : IBuildStep
             return;
         foreach (var story in tables[STORY].Where(story => !first.ContainsKey(story.key)))
             build.report(story.error($"'{story.key}' has no reading of its picture in {Readings.FOLDER}/"));
-        foreach (var reading in first.Values.Where(reading => !reading.agrees))
+        foreach (var reading in first.Values.Where(reading => agreed && !reading.agrees))
             build.report(reading.verdict_node.error($"the picture of '{reading.story}' must agree with its words: {reading.verdict}"));
     }
 
-    static void check_shown(Build build, Reading reading, string picture, IReadOnlyList<DrawnFigure> figures)
+    static void check_shown(Build build, Reading reading, string picture, IReadOnlyList<DrawnFigure> figures, IReadOnlyList<ReadingLife> lives)
     {
-        var seen = Readings.FAMILY.Where(reading.shown.who.Contains).ToList();
-        var drawn = Readings.FAMILY.Where(who => figures.Any(figure => figure.who == who)).ToList();
-        if (!seen.SequenceEqual(drawn))
+        // One thought of, in a bubble, may be seen by a reader as there or not; one drawn in the scene must be seen.
+        foreach (var life in lives)
         {
-            build.report(reading.shown.who_node.error(
-                $"'{picture}' draws in {list(drawn)}{(figures.Count > 0 ? $" (at {figures[0].origin})" : "")}, " +
-                $"but the reading sees {list(seen)} of this family"));
+            var shown = reading.shown[life.name];
+            var seen = Readings.SEEN_FAMILY.Where(shown.who.Contains).ToList();
+            var there = Readings.SEEN_FAMILY.Where(who => figures.Any(figure => !figure.imagined && life.person(figure.who) == who)).ToList();
+            var thought = Readings.SEEN_FAMILY.Where(who => figures.Any(figure => figure.imagined && life.person(figure.who) == who)).ToList();
+            if (there.Except(seen).Any() || seen.Except(there).Except(thought).Any())
+            {
+                build.report(shown.who_node.error(
+                    $"'{picture}' draws in {list(there)}{(thought.Count > 0 ? $" and, as a thought, {list(thought)}" : "")} in the life '{life.name}'" +
+                    $"{(figures.Count > 0 ? $" (at {figures[0].origin})" : "")}, but the reading sees {list(seen)} of this family"));
+            }
         }
     }
 
