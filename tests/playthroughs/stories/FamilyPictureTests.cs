@@ -38,7 +38,7 @@ public sealed partial class FamilyPictureTests
         ("橱窗", ["child", "father"]),
         ("一根白头发", ["child", "mother"]),
         ("抱不动了", ["child", "father"]),
-        ("我是一颗什么菜", ["child", "cook"]),
+        ("我是一颗什么菜", ["child"]),
         ("肚子里的馋虫", ["child", "mother"]),
         ("米是从哪儿来的", ["child", "father", "mother"]),
         ("大人白天去哪儿", ["child", "earner"]),
