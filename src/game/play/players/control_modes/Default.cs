@@ -251,8 +251,26 @@ public class Default : Mode
     static Vector2 world_point(PointerEvent pointer) => WorldSceneRoot.instance!.screen_to_world_point(pointer.position);
 
     /// <summary>The ground in the foreground counts as the lowest floor, which no ray would find from there.</summary>
-    static bool find_path(Vector2 target) =>
-        child.movement_agent.find_path(target with { y = Math.Max(target.y, player.map?.path_graph.lowest ?? target.y) });
+    /// <summary>
+    /// A route to the floor under the point. No floor runs under the foot of a building's side wall: a point there leads
+    /// to the floor just by the wall, on the point's side of it.
+    /// </summary>
+    static bool find_path(Vector2 target)
+    {
+        const float BY_THE_WALL = 0.75f;
+        var point = target with { y = Math.Max(target.y, player.map?.path_graph.lowest ?? target.y) };
+        if (child.movement_agent.find_path(point))
+            return true;
+        foreach (var building in player.map?.buildings ?? [])
+        {
+            foreach (var wall in (ReadOnlySpan<float>)[building.x_min, building.x_max])
+            {
+                if (Math.Abs(point.x - wall) < BY_THE_WALL)
+                    return child.movement_agent.find_path(point with { x = wall + (point.x < wall ? -BY_THE_WALL : BY_THE_WALL) });
+            }
+        }
+        return false;
+    }
 
     static bool is_thing_at(Vector2 point)
     {
@@ -421,9 +439,7 @@ public class Default : Mode
         }
 
         m_move_timer = REPATH_INTERVAL;
-        var point = world_point(pointer);
-        if (walls_between(point) is var (house, _))
-            point.x = Math.Clamp(point.x, house.x_min + ARMS_LENGTH, house.x_max - ARMS_LENGTH);
+        var point = this_side_of_the_walls(world_point(pointer));
         if (find_path(point))
             child.make_state_current<Moving>();
     }
@@ -454,6 +470,43 @@ public class Default : Mode
         }
         return null;
     }
+
+    /// <summary>
+    /// A held pointer leads the child out of a building only by a door that lies on its way there, and otherwise as far
+    /// as the wall: it would not turn the child round, away from the pointer, to go out by a door behind it and round the
+    /// building. A tap beyond the wall takes the way round. From the yard the way in, round to the door, leads towards
+    /// the pointer.
+    /// </summary>
+    static Vector2 this_side_of_the_walls(Vector2 point)
+    {
+        if (player.map is not { buildings: [_, ..] } map || is_round_the_wall(child.movement_agent.segment))
+            return point;
+        var x = child.position.x;
+        foreach (var building in map.buildings)
+        {
+            if (spans(building, x) && !spans(building, point.x) && !has_door_between(map, building, x, point.x))
+                point.x = Math.Clamp(point.x, building.x_min + ARMS_LENGTH, building.x_max - ARMS_LENGTH);
+        }
+        return point;
+    }
+
+    /// <summary>Whether a door of the building, where the way round its walls begins, lies between the two places.</summary>
+    static bool has_door_between(Maps.Map map, Rect building, float from, float to)
+    {
+        foreach (var way in map.path_graph.segments)
+        {
+            if (!is_round_the_wall(way))
+                continue;
+            var door = way.point_a.position.x;
+            if (spans(building, door) && door >= Math.Min(from, to) && door <= Math.Max(from, to))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The level way from a door round behind its building, out of sight, which nobody stops on.</summary>
+    static bool is_round_the_wall(Maps.PathSegment? way) =>
+        way is { allow_target: false } && way.point_a.position.y == way.point_b.position.y;
 
     static bool spans(Rect house, float x) => x >= house.x_min && x <= house.x_max;
 
