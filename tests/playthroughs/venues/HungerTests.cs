@@ -62,7 +62,8 @@ public class HungerTests
         game.live(2).at_map(KINDERGARTEN);
         var teacher = game.holders("幼儿园老师")[0];
         game.wait_until(() => teacher.task.current_task is DutyBroadCast { is_working: true }, seconds: 60);
-        var table = game.furniture.First(thing => thing.display_name == "小桌");
+        // A table whose seats the class has all taken says so: the child goes to one with room.
+        var table = game.furniture.First(thing => thing.display_name == "小桌" && thing.group!.proxies.Any(seat => seat.user == null));
         game.tap_thing(table.entry!).wait(0.6f);
         game.click(game.menu.First(entry => entry.method is GameActFunc));
         game.step();

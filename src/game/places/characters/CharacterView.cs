@@ -111,7 +111,7 @@ public class CharacterView : Component, ICharacterView
     (float left, float right)? behind_the_building(Vector2 feet)
     {
         const float HALF_A_WALL = 0.25f;
-        if (owner?.movement_agent.segment is not { allow_target: false } way || way.point_a.position.y != way.point_b.position.y
+        if (owner?.movement_agent.segment is not { is_way_round: true } way
             || WorldState.current?.map_mgr.current?.buildings is not { } buildings)
             return null;
         foreach (var building in buildings)

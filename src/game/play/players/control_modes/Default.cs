@@ -479,7 +479,7 @@ public class Default : Mode
     /// </summary>
     static Vector2 this_side_of_the_walls(Vector2 point)
     {
-        if (player.map is not { buildings: [_, ..] } map || is_round_the_wall(child.movement_agent.segment))
+        if (player.map is not { buildings: [_, ..] } map || child.movement_agent.segment is { is_way_round: true })
             return point;
         var x = child.position.x;
         foreach (var building in map.buildings)
@@ -495,7 +495,7 @@ public class Default : Mode
     {
         foreach (var way in map.path_graph.segments)
         {
-            if (!is_round_the_wall(way))
+            if (!way.is_way_round)
                 continue;
             var door = way.point_a.position.x;
             if (spans(building, door) && door >= Math.Min(from, to) && door <= Math.Max(from, to))
@@ -503,10 +503,6 @@ public class Default : Mode
         }
         return false;
     }
-
-    /// <summary>The level way from a door round behind its building, out of sight, which nobody stops on.</summary>
-    static bool is_round_the_wall(Maps.PathSegment? way) =>
-        way is { allow_target: false } && way.point_a.position.y == way.point_b.position.y;
 
     static bool spans(Rect house, float x) => x >= house.x_min && x <= house.x_max;
 
