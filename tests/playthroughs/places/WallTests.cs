@@ -95,30 +95,29 @@ public class WallTests
     }
 
     /// <summary>
-    /// The mother who has gone out of the front door of home, on her way round behind it to a yard, is tapped where she
-    /// walks: she turns back, comes in by the door again, and answers the child there within a few seconds, rather than
-    /// walking on out of reach. So on the short way round to the yard by the door, and on the long one to the far yard.
+    /// The mother who has gone out of a door, on her way round behind the building to a yard, is tapped where she walks:
+    /// she turns back, comes in by the door again, and answers the child there within a few seconds, rather than walking
+    /// on out of reach. So on the short way from the front door of home to its yard, and on the long way round behind the
+    /// whole of a neighbour's house, which has a door at one end only.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void one_tapped_on_the_way_round_behind_a_building_comes_back_in_by_the_door_and_answers(bool the_long_way)
+    [InlineData("柳岸人家")]
+    [InlineData("石榴院")]
+    public void one_tapped_on_the_way_round_behind_a_building_comes_back_in_by_the_door_and_answers(string map_id)
     {
         using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        game.at_map(map_id);
         var map = game.player.map!;
-        var house = map.buildings.Single();
         var mum = (NonPlayer)game.player.mother!;
         game.summon(mum, 2);
-        var front_door = map.portals.Single().get_segment_position(out var at) ? at.position : default;
-        var ways = map.path_graph.segments.Where(way => way.is_way_round && Math.Abs(way.point_a.position.x - front_door.x) < 0.01f);
-        var way = the_long_way ? ways.MaxBy(way => way.length)! : ways.MinBy(way => way.length)!;
+        var way = map.path_graph.segments.Where(way => way.is_way_round).MaxBy(way => way.length)!;
         var (door, yard) = (way.point_a.position, way.point_b.position);
         game.player.character.movement_agent.reset_position(door + new Vector2(Math.Sign(door.x - yard.x) * 2.5f, 0.5f));
-        mum.character.movement_agent.reset_position(way, Vector2.lerp(door, yard, the_long_way ? 0.2f : 0.4f));
+        mum.character.movement_agent.reset_position(way, Vector2.lerp(door, yard, way.length > 5 ? 0.15f : 0.4f));
         Assert.True(mum.character.movement_agent.find_path(map, yard + new Vector2(Math.Sign(yard.x - door.x), 0)), "no way to the yard");
         mum.character.make_state_current<Moving>();
         game.wait(0.2f);
-        Assert.True(mum.character.movement_agent.segment == way, "she should be on her way round behind the house");
+        Assert.True(mum.character.movement_agent.segment == way, "she should be on her way round behind the building");
         var (lines, tapped_at) = (mum.character.lines_said, Clock.time);
 
         game.tap_thing(mum.entry!);

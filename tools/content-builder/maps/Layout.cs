@@ -168,7 +168,8 @@ sealed class Layout
             var doors = things.Skip(first_thing).Where(thing => thing.floor == ground && thing.is_door).Select(thing => thing.foot.x).ToList();
             if (doors.Count == 0)
                 throw building.error("a building needs a door on its ground floor, by which people go in and out");
-            if (things.Skip(first_thing).FirstOrDefault(thing => thing.floor == ground && thing.is_door && !ground.spans(thing.foot.x)) is { } off)
+            if (things.Skip(first_thing).FirstOrDefault(thing => thing.floor == ground && thing.is_door
+                && (thing.foot.x < outline.x_min + CLEARANCE || thing.foot.x > outline.x_max - CLEARANCE)) is { } off)
                 throw off.phrase.error("a door stands on the floor, short of the wall by as far as people stop from it");
             buildings.Add(new Building(outline, doors));
         }

@@ -48,12 +48,14 @@ sealed class Walkways
         }
 
         segments.AddRange(stairs.Select(flight => (flight.foot, flight.head, Way.Stairs)));
+        // Each yard is reached from the door of the building nearest to it: one with a door at each end is not walked
+        // round from end to end, out of sight all the way.
         foreach (var building in buildings)
         {
-            foreach (var door in building.doors)
+            foreach (var yard in new[] { building.outline.x_min - Layout.CLEARANCE, building.outline.x_max + Layout.CLEARANCE }.Where(ground!.spans))
             {
-                var yards = new[] { building.outline.x_min - Layout.CLEARANCE, building.outline.x_max + Layout.CLEARANCE };
-                segments.AddRange(yards.Where(ground!.spans).Select(yard => (new Vector2(door, 0), new Vector2(yard, 0), Way.RoundTheWall)));
+                var door = building.doors.MinBy(door => Math.Abs(door - yard));
+                segments.Add((new Vector2(door, 0), new Vector2(yard, 0), Way.RoundTheWall));
             }
         }
         if (floors.FirstOrDefault(is_cut_off()) is { } island)

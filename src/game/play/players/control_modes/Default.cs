@@ -250,10 +250,10 @@ public class Default : Mode
 
     static Vector2 world_point(PointerEvent pointer) => WorldSceneRoot.instance!.screen_to_world_point(pointer.position);
 
-    /// <summary>The ground in the foreground counts as the lowest floor, which no ray would find from there.</summary>
     /// <summary>
-    /// A route to the floor under the point. No floor runs under the foot of a building's side wall: a point there leads
-    /// to the floor just by the wall, on the point's side of it.
+    /// A route to the floor under the point. The ground in the foreground counts as the lowest floor, which no ray would
+    /// find from there. No floor runs under the foot of a building's side wall: a point there leads to the floor just by
+    /// the wall, on the point's side of it.
     /// </summary>
     static bool find_path(Vector2 target)
     {
