@@ -50,7 +50,8 @@ public class PathGraph
 
     /// <summary>
     /// The segment that a thing dropped from the point would land on. A point over the gap in the ground where a side
-    /// wall stands leads to the floor just by the wall, on the point's side of it.
+    /// wall stands leads to the floor just by the wall, on the point's side of it; one up by the wall of a storey above,
+    /// to the end of that storey's floor.
     /// </summary>
     public bool find_first_segment_below(
         Vector2 point, float max_distance, [NotNullWhen(true)] out PathSegment? segment, out Vector2 intersection,
@@ -62,11 +63,12 @@ public class PathGraph
         {
             foreach (var wall in (ReadOnlySpan<float>)[building.x_min, building.x_max])
             {
-                if (Math.Abs(point.x - wall) < BY_THE_WALL && point.y >= building.y_min && point.y - building.y_min <= max_distance)
-                {
-                    var beside = point with { x = wall + (point.x < wall ? -1 : 1) * (BY_THE_WALL + 0.01f) };
-                    return drop_onto(beside, max_distance, out segment, out intersection, find_deny_stop);
-                }
+                if (Math.Abs(point.x - wall) >= BY_THE_WALL || point.y < building.y_min || point.y > building.y_max)
+                    continue;
+                var inwards = wall == building.x_min ? 1 : -1;
+                var side = point.y - building.y_min <= max_distance ? (point.x < wall ? -1 : 1) : inwards;
+                var beside = point with { x = wall + side * (BY_THE_WALL + 0.01f) };
+                return drop_onto(beside, max_distance, out segment, out intersection, find_deny_stop);
             }
         }
         return false;

@@ -253,20 +253,25 @@ public class Default : Mode
     /// <summary>
     /// A route to the floor under the point. The ground in the foreground counts as the lowest floor, which no ray would
     /// find from there. No floor runs under the foot of a building's side wall: a point there leads to the floor just by
-    /// the wall, on the point's side of it.
+    /// the wall, on the point's side of it; and one up by the wall of a storey above, to the end of that storey's floor.
     /// </summary>
     static bool find_path(Vector2 target)
     {
-        const float BY_THE_WALL = 0.75f;
+        const float BY_THE_WALL = 0.75f, ON_THE_GROUND = 1;
         var point = target with { y = Math.Max(target.y, player.map?.path_graph.lowest ?? target.y) };
         if (child.movement_agent.find_path(point))
             return true;
         foreach (var building in player.map?.buildings ?? [])
         {
+            if (point.y < building.y_min || point.y > building.y_max)
+                continue;
             foreach (var wall in (ReadOnlySpan<float>)[building.x_min, building.x_max])
             {
-                if (Math.Abs(point.x - wall) < BY_THE_WALL)
-                    return child.movement_agent.find_path(point with { x = wall + (point.x < wall ? -BY_THE_WALL : BY_THE_WALL) });
+                if (Math.Abs(point.x - wall) >= BY_THE_WALL)
+                    continue;
+                var inwards = wall == building.x_min ? 1 : -1;
+                var side = point.y - building.y_min < ON_THE_GROUND ? Math.Sign(point.x - wall) : inwards;
+                return child.movement_agent.find_path(point with { x = wall + (side == 0 ? inwards : side) * BY_THE_WALL });
             }
         }
         return false;
