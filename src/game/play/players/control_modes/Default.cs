@@ -300,12 +300,18 @@ public class Default : Mode
         Func<Vector2, bool>? allowed = stands_at is not { } them
             ? null
             : spot => Math.Abs(them - spot.x) <= CALLING_RANGE.x - ASIDE_SLACK;
+        // A side of it that a wall cuts off, as for a door close by the wall, is no place to stand: the other side is.
         if (person == null && narrow_thing_at(point) is var (left, right))
         {
-            var near_side = child.position.x < (left + right) / 2 ? left - HALF_WIDTH : right + HALF_WIDTH;
+            var middle = (left + right) / 2;
+            var (before, after) = (left - HALF_WIDTH, right + HALF_WIDTH);
+            var near_side = child.position.x < middle ? before : after;
+            var far_side = near_side == before ? after : before;
+            if (is_walled_off(near_side, middle, point.y) && !is_walled_off(far_side, middle, point.y))
+                near_side = far_side;
             stop = new Vector2(near_side, point.y);
-            gap = (left + right) / 2 - near_side;
-            allowed = spot => spot.x <= left - HALF_WIDTH + 0.01f || spot.x >= right + HALF_WIDTH - 0.01f;
+            gap = middle - near_side;
+            allowed = spot => (spot.x <= before + 0.01f || spot.x >= after - 0.01f) && !is_walled_off(spot.x, middle, point.y);
         }
         // A person who stays for the child is come up to at their side, the near one or else the far one: a grown-up's
         // width off one who sits or stands at a thing, as a seated figure's knees reach out, and a little less off one who
@@ -511,6 +517,26 @@ public class Default : Mode
     }
 
     static bool spans(Rect house, float x) => x >= house.x_min && x <= house.x_max;
+
+    /// <summary>
+    /// Whether a side wall stands between the spot at <paramref name="x"/> and <paramref name="from"/>, at that height, or
+    /// the spot lies in the gap by a wall, where no floor runs.
+    /// </summary>
+    static bool is_walled_off(float x, float from, float height)
+    {
+        const float BY_THE_WALL = 0.7f;
+        foreach (var building in player.map?.buildings ?? [])
+        {
+            if (height < building.y_min || height > building.y_max)
+                continue;
+            foreach (var wall in (ReadOnlySpan<float>)[building.x_min, building.x_max])
+            {
+                if (Math.Abs(x - wall) < BY_THE_WALL || (x - wall) * (from - wall) < 0)
+                    return true;
+            }
+        }
+        return false;
+    }
 
     void on_arrived()
     {
