@@ -42,7 +42,7 @@ public sealed partial class FamilyPictureTests
         ("肚子里的馋虫", ["child", "mother"]),
         ("米是从哪儿来的", ["child", "father", "mother"]),
         ("大人白天去哪儿", ["child", "earner"]),
-        ("两个鼻孔都下班了", ["child", "earner"]),
+        ("两个鼻孔都下班了", ["child", "earner", "cook"]),
         ("分月饼", ["child", "father", "mother"]),
         ("月亮跟着我", ["child", "father"]),
         ("城堡里住着谁", ["child", "mother"]),

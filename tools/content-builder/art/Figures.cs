@@ -36,6 +36,9 @@ static partial class Figures
     /// <summary>The pose of one who rides a bicycle: on the saddle, hands on the handlebar, a foot on each pedal.</summary>
     public const string RIDE = "ride";
 
+    /// <summary>The pose of one who lies on the belly, propped on the elbows, looking at something low before it.</summary>
+    public const string LIE_FRONT = "lie_front";
+
     public const string ASSET_TYPE = "Worlds.UI.Storys.PictureFigures";
 
     /// <summary>Who may be drawn in, as the attribute's name says, and how tall each stands at scale 1, from its soles to the
@@ -48,7 +51,8 @@ static partial class Figures
     static readonly (string who, float height)[] FIGURES = [.. PEOPLE, .. ROLES];
 
     static readonly string[] POSES =
-        ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", "stand_do", "stand_jump", "stand_dance", "wave", "run", "kick", "stand_arms_up", "stand_show"];
+        ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", LIE_FRONT, "stand_do", "stand_jump", "stand_dance", "wave", "run",
+         "kick", "stand_arms_up", "stand_show", "stand_show_low"];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
     static readonly string[] FACES = ["wow", "rest", "sad"];
