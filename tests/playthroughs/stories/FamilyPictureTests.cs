@@ -45,7 +45,7 @@ public sealed partial class FamilyPictureTests
         ("两个鼻孔都下班了", ["child", "earner", "cook"]),
         ("分月饼", ["child", "father", "mother"]),
         ("月亮跟着我", ["child", "father"]),
-        ("城堡里住着谁", ["child", "mother"]),
+        ("城堡里住着谁", ["child"]),
         ("高兴得没处放", ["child", "father", "mother"]),
         ("塔倒了", ["child"]),
         ("又是礼物", ["child", "earner"]),
