@@ -28,7 +28,7 @@ public sealed record Placed(string who, string pose, float moment, string face, 
 static partial class Figures
 {
     /// <summary>The poses in which a figure sits as on a chair, its hips at the seat's height and its feet below.</summary>
-    public static readonly string[] ON_A_CHAIR = ["sit", "sit_book", "sit_do", "sit_nose"];
+    public static readonly string[] ON_A_CHAIR = ["sit", "sit_book", "sit_do", "sit_nose", "sit_low"];
 
     /// <summary>The poses in which a figure sits on the ground itself, on a rug, the grass or a floor, its legs before it.</summary>
     public static readonly string[] ON_THE_FLOOR = ["sit_floor", "sit_floor_book", "sit_floor_do"];
