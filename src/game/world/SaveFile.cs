@@ -255,6 +255,10 @@ public static class SaveFile
     /// </summary>
     public static Slowness? slow_write()
     {
+        // Asked every frame: no write, or one begun a moment ago, is seen without the writer's lock, which the frame would
+        // otherwise queue for behind the writer. What is seen so is looked at again under the lock before it is told.
+        if (!Volatile.Read(ref is_writing) || Environment.TickCount64 - Volatile.Read(ref writing_since) < (long)TOO_SLOW.TotalMilliseconds)
+            return null;
         long write;
         bool is_new;
         lock (gate)

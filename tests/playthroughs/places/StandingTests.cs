@@ -166,6 +166,34 @@ public class StandingTests
     }
 
     /// <summary>
+    /// Every point of the lane is taken, and one who comes to while away a moment there waits where they stand, to look
+    /// again in a while. Another, who has errands of their own, stops on that spot just then: the one who waits steps off
+    /// them within a moment, rather than stand in them until the wait is over.
+    /// </summary>
+    [Fact]
+    public void one_who_waits_for_a_point_steps_off_somebody_who_stops_on_their_spot()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
+        var map = game.player.map!;
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies).Where(point => point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        var adults = game.townspeople.Where(np => !game.parents.Contains(np) && np.data.age.value >= 18).Take(2).ToArray();
+        var (idler, comer) = (adults[0], adults[1]);
+        game.summon(comer, 8).summon(idler, -5);
+        idler.task.scheduler.push_special_task(RandomPerform.start(idler, map.id));
+        game.step(2);
+        var waits_at = idler.character.position;
+        Assert.True(idler.job_point == null && idler.character.movement_agent.arrived, $"{idler.name} is not waiting where they stand");
+
+        comer.character.movement_agent.reset_position(waits_at + new Vector2(0.3f, 0.3f));
+        game.step(2);
+        game.wait(1.5f);
+        var apart = Math.Abs(idler.character.position.x - comer.character.position.x);
+        Assert.True(apart >= APART, $"{idler.name}, who waited at {waits_at.x:0.00}, stands {apart:0.00} from {comer.name}, "
+            + $"who stopped at {comer.character.position.x:0.00} a moment ago");
+    }
+
+    /// <summary>
     /// No point of a home where somebody stands, sits or plays lies in a bed or a cot of which it is not a place to lie:
     /// one who stood there would stand in it.
     /// </summary>

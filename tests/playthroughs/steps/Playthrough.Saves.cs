@@ -21,7 +21,26 @@ public sealed partial class Playthrough
     public bool checks_saves_each_step { get; set; } = true;
 
     /// <summary>Each save that the game wrote, as it was on the disk, until it is held to the bounds of loading.</summary>
-    readonly System.Collections.Concurrent.ConcurrentQueue<byte[]> m_written = new();
+    readonly System.Collections.Concurrent.ConcurrentQueue<Written> m_written = new();
+
+    /// <summary>
+    /// A save as it was written: its bytes, read at once, or the file held open to be read later, which keeps what the game
+    /// wrote even once the next save has taken its place.
+    /// </summary>
+    readonly record struct Written(byte[]? bytes, System.IO.FileStream? held = null)
+    {
+        public byte[] read()
+        {
+            if (held is not { } file)
+                return bytes!;
+            using (file)
+            {
+                var all = new byte[file.Length];
+                file.ReadExactly(all);
+                return all;
+            }
+        }
+    }
 
     /// <summary>
     /// Whether a save that the game writes and would then refuse fails the test at once, in the frame after it was
@@ -35,15 +54,22 @@ public sealed partial class Playthrough
     /// <summary>How many saves the game wrote, all of which were held to the bounds of loading.</summary>
     public int saves_written { get; private set; }
 
+    /// <summary>
+    /// Called on the writer's thread, which the game's frames may wait for. When saves are held to the bounds only after a
+    /// measured part, the file is only opened here and read then, so that the measure does not time the reading.
+    /// </summary>
     void note_written(string path)
     {
         try
         {
-            m_written.Enqueue(System.IO.File.ReadAllBytes(path));
+            m_written.Enqueue(checks_saves_each_step
+                ? new Written(System.IO.File.ReadAllBytes(path))
+                : new Written(null, new System.IO.FileStream(path, System.IO.FileMode.Open, System.IO.FileAccess.Read,
+                    System.IO.FileShare.ReadWrite | System.IO.FileShare.Delete)));
         }
         catch (System.IO.IOException e)
         {
-            m_written.Enqueue(System.Text.Encoding.UTF8.GetBytes($"unreadable: {e.Message}"));
+            m_written.Enqueue(new Written(System.Text.Encoding.UTF8.GetBytes($"unreadable: {e.Message}")));
         }
     }
 
@@ -51,12 +77,12 @@ public sealed partial class Playthrough
     public void check_written_saves()
     {
         List<string> found = [];
-        while (m_written.TryDequeue(out var file))
+        while (m_written.TryDequeue(out var written))
         {
             saves_written++;
             try
             {
-                found.AddRange(SaveBounds.breaches(file));
+                found.AddRange(SaveBounds.breaches(written.read()));
             }
             catch (Exception e) when (e is System.IO.IOException or InvalidCastException or ArgumentException)
             {

@@ -134,6 +134,24 @@ public static class Standing
         return true;
     }
 
+    /// <summary>
+    /// Whether nobody but the actor stands within <see cref="SPACING"/> of where the actor stands, on its floor, or is on
+    /// the way there: found among those filed near, so that one who waits may ask it every frame.
+    /// </summary>
+    public static bool is_alone(Map map, IActor actor)
+    {
+        var (x, floor) = (actor.character.position.x, actor.character.position.y);
+        var player = WorldState.current.player;
+        if (player != actor && player.map == map && takes(player.character, x, floor))
+            return false;
+        foreach (var here in map.whereabouts.near(x))
+        {
+            if (here != actor && here is NonPlayers.NonPlayer && takes(here.character, x, floor))
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Whether nobody stands within <see cref="SPACING"/> of the point of that floor, or is on the way to it.</summary>
     static bool is_clear(Map map, float x, float floor, IActor?[] ignored)
     {

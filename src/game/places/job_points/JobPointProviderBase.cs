@@ -46,15 +46,16 @@ public abstract class JobPointProviderBase(JobPointManager owner)
     /// A random point of the list, a free one if possible, and among the free ones one where nobody at another thing
     /// close by would stand in front of its taker or behind.
     /// </summary>
-    protected static JobPoint.Proxy? pick(List<JobPoint.Proxy>? points, ReserveType reserve_type)
+    protected static JobPoint.Proxy? pick(IReadOnlyList<JobPoint.Proxy>? points, ReserveType reserve_type)
     {
         if (points == null || first_reservable(points, reserve_type) == null)
             return null;
 
-        var shuffled = shuffled_copy(points);
+        using var shuffled = shuffled_copy(points);
+        var those = shuffled.items;
         return reserve_type == ReserveType.Override
-            ? shuffled[0]
-            : first_uncrowded(shuffled) ?? first_reservable(shuffled, ReserveType.None) ?? first_reservable(shuffled, reserve_type);
+            ? those[0]
+            : first_uncrowded(those) ?? first_reservable(those, ReserveType.None) ?? first_reservable(those, reserve_type);
     }
 
     static JobPoint.Proxy? first_uncrowded(List<JobPoint.Proxy> points)
@@ -72,11 +73,36 @@ public abstract class JobPointProviderBase(JobPointManager owner)
     /// The indexes keep the order of the maps, which a save does not hold, so a pick shuffles a copy and draws the same
     /// whatever was picked before: a continued town picks as the town that was saved would have.
     /// </summary>
-    protected static List<T> shuffled_copy<T>(IEnumerable<T> items)
+    /// <remarks>
+    /// Whoever finds nothing searches again and again, so the copy is a list lent for the while and given back as it is
+    /// disposed, not a new one each time: in a crowd that garbage would cost more than the search.
+    /// </remarks>
+    protected static Shuffled<T> shuffled_copy<T>(IReadOnlyList<T> items)
     {
-        List<T> copy = [.. items];
+        var copy = Shuffled<T>.lend();
+        for (var i = 0; i < items.Count; i++)
+            copy.Add(items[i]);
         BasicFunction.random_sort_list(copy);
-        return copy;
+        return new Shuffled<T>(copy);
+    }
+
+    /// <summary>A shuffled copy lent by <see cref="shuffled_copy"/>, to be disposed once it is done with.</summary>
+    protected readonly struct Shuffled<T>(List<T> items) : IDisposable
+    {
+        /// <summary>Lists given back, for the next copy; a search may hold a few at once, one inside another.</summary>
+        [ThreadStatic] static Stack<List<T>>? t_spare;
+
+        public readonly List<T> items = items;
+
+        public List<T>.Enumerator GetEnumerator() => items.GetEnumerator();
+
+        internal static List<T> lend() => t_spare is { Count: > 0 } spare ? spare.Pop() : [];
+
+        public void Dispose()
+        {
+            items.Clear();
+            (t_spare ??= new()).Push(items);
+        }
     }
 
     protected static JobPoint.Proxy? first_reservable(IReadOnlyList<JobPoint.Proxy> points, ReserveType reserve_type)

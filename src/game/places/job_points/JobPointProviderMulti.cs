@@ -44,7 +44,8 @@ public class JobPointProviderMulti(JobPointManager owner) : JobPointProviderBase
         if (groups == null)
             return null;
 
-        foreach (var group in shuffled_copy(groups))
+        using var shuffled = shuffled_copy(groups);
+        foreach (var group in shuffled)
         {
             if (find(user_count, group, out var points, ReserveType.None))
                 return points;

@@ -7,7 +7,7 @@ namespace Worlds.Maps;
 /// <summary>Finds one job point, at random among those that fit.</summary>
 public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBase(owner)
 {
-    public bool find(List<JobPoint.Proxy>? list, [NotNullWhen(true)] out JobPoint.Proxy? job_point, ReserveType reserve_type) =>
+    public bool find(IReadOnlyList<JobPoint.Proxy>? list, [NotNullWhen(true)] out JobPoint.Proxy? job_point, ReserveType reserve_type) =>
         found(pick(list, reserve_type), out job_point);
 
     public bool find(
@@ -61,7 +61,8 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
 
     static JobPoint.Proxy? pick(List<LogicObjectGroup> groups, string? job_id, ReserveType reserve_type)
     {
-        foreach (var group in shuffled_copy(groups))
+        using var shuffled = shuffled_copy(groups);
+        foreach (var group in shuffled)
         {
             if (pick(group, job_id, reserve_type) is { } point)
                 return point;
@@ -80,9 +81,10 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
         if (first_reservable(group.proxies, reserve_type) == null)
             return null;
 
-        foreach (var member in shuffled_copy(group.members))
+        using var shuffled = shuffled_copy(group.members);
+        foreach (var member in shuffled)
         {
-            var points = string.IsNullOrEmpty(job_id) ? [.. member.proxies] : member.indices.GetValueOrDefault(job_id);
+            IReadOnlyList<JobPoint.Proxy>? points = string.IsNullOrEmpty(job_id) ? member.proxies : member.indices.GetValueOrDefault(job_id);
             if (pick(points, reserve_type) is { } point)
                 return point;
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using Worlds.Characters;
+using Worlds.Characters.States;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers.Task;
@@ -15,6 +16,12 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
     float _show_timer;
     State _state;
 
+    /// <summary>How long until one who waits looks again whether somebody has come onto their spot.</summary>
+    float _look_timer;
+
+    /// <summary>Whether the last search found no free spot to stand at, near or further off.</summary>
+    bool _hemmed_in;
+
     RandomPerform(string map_id) => _map_id = map_id;
 
     protected override string? busy_hint => null;
@@ -27,10 +34,13 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
 
     public bool update(NonPlayer np)
     {
-        if (_state != State.Wandering && np.job_point == null) (_show_timer, _state) = (0, State.Begin_Random);
+        // One whose point was taken from them looks again at once.
+        if (_state is State.Moving or State.In_Random && np.job_point == null) (_show_timer, _state) = (0, State.Begin_Random);
         switch (_state)
         {
-            case State.Begin_Random when !is_counting(ref _show_timer):
+            // One who found nothing waits before looking again, but steps off at once somebody who comes onto their spot;
+            // one who found nowhere at all to stand waits the while all the same, rather than look again every frame.
+            case State.Begin_Random when !is_counting(ref _show_timer) || !_hemmed_in && is_time_to_look() && !is_alone(np):
                 search(np);
                 break;
             case State.Wandering when has_arrived(np) || !is_counting(ref _show_timer):
@@ -57,7 +67,7 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
 
     void search(NonPlayer np)
     {
-        _show_timer = 3;
+        (_show_timer, _hemmed_in) = (3, false);
         var finder = job_mgr.provider_single;
         if (find_free(np, finder, out var free))
         {
@@ -70,14 +80,34 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
         {
             if (finder.find(_map_id, ReserveType.Override, MapSelectionStrategy.MapOnly, out var taken) && move_to_point(np, taken))
                 _state = State.Wandering;
+            else
+                _hemmed_in = true;
         }
         else if (aside(np) is { } spot)
         {
             // A point left over from an earlier task would stay taken by one who waits here.
             let_go(np);
-            if (move_to_point(np, spot)) _state = State.Wandering;
+            // One who may stay where they are waits there, without a walk that would end where it began.
+            if (spot.position != np.character.position && move_to_point(np, spot)) _state = State.Wandering;
         }
+        else
+            _hemmed_in = true;
     }
+
+    /// <summary>How often one who waits looks whether somebody has come onto their spot: a quick glance, not every frame.</summary>
+    const float GLANCE = 0.25f;
+
+    bool is_time_to_look()
+    {
+        if (is_counting(ref _look_timer))
+            return false;
+        _look_timer = GLANCE;
+        return true;
+    }
+
+    /// <summary>Whether nobody else stands or goes where one who waits without a point stands, as far as the index shows.</summary>
+    static bool is_alone(NonPlayer np) =>
+        np.map is not { } map || np.character.get_state() is Moving || Standing.is_alone(map, np);
 
     /// <summary>How many free points are drawn before giving up on one where nobody stands.</summary>
     const int DRAWS = 4;
@@ -99,13 +129,17 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
     /// <summary>How far one whom no point is left for steps aside to wait.</summary>
     const float ASIDE = 3;
 
+    /// <summary>How far one looks who finds nowhere to stand so near, as in a crowd: not so far as to cross the map.</summary>
+    const float FURTHER = 8;
+
     /// <summary>The nearest spot on one's own floor where nobody stands or is going, out of the doorways.</summary>
     static (Map map, PathSegment segment, Vector2 position)? aside(NonPlayer np)
     {
         if (np.map is not { } map)
             return null;
         var here = np.character.position;
-        var spot = Standing.apart(map, here, 0, ASIDE, free => !Standing.is_in_doorway(map, free), np);
+        var spot = Standing.apart(map, here, 0, ASIDE, free => !Standing.is_in_doorway(map, free), np)
+            ?? Standing.apart(map, here, 0, FURTHER, free => !Standing.is_in_doorway(map, free), np);
         return spot is { } at && map.path_graph.find_first_segment_below(at + new Vector2(0, 0.2f), 1, out var segment, out var on)
             ? (map, segment, on)
             : null;
