@@ -243,7 +243,7 @@ public sealed partial class FamilyPictureTests
 
         // One drawn dressed for a hot day is still who they are.
         string whom(string[] skins) => looks.FirstOrDefault(look => look.Value.SequenceEqual(skins)
-            || Worlds.UI.Storys.FamilyPicture.dressed_for_summer(look.Value).SequenceEqual(skins)).Key ?? "somebody else";
+            || Worlds.UI.Storys.FamilyPicture.dressed_for_summer(look.Value, grown_up: look.Key != "child").SequenceEqual(skins)).Key ?? "somebody else";
         var wrong = new List<string>();
         // Each table in turn, the story whose endings end the life last of all.
         foreach (var (story, family) in SCHOOL_STORIES.Concat(STORIES).Concat(HOME_STORIES).Concat(TOWN)
