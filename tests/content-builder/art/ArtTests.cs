@@ -55,12 +55,16 @@ public sealed class ArtTests
     }
 
     [Fact]
-    public void a_figure_dressed_for_summer_wears_its_long_sleeved_top_short_in_the_same_colour()
+    public void a_figure_dressed_for_summer_wears_its_long_sleeved_top_short_in_the_same_colour_as_a_child_or_a_grown_up()
     {
+        string[] home = ["body", "hair/girl/bob/black", "top/padded/plum", "top/knit", "top/sailor/red", "top/vest", "legs/trousers/denim"];
         Assert.Equal(
             ["body", "hair/girl/bob/black", "top/star/plum", "top/star", "top/sailor/red", "top/vest", "legs/trousers/denim"],
-            Worlds.UI.Storys.FamilyPicture.dressed_for_summer(
-                ["body", "hair/girl/bob/black", "top/padded/plum", "top/knit", "top/sailor/red", "top/vest", "legs/trousers/denim"]));
+            Worlds.UI.Storys.FamilyPicture.dressed_for_summer(home, grown_up: false));
+        // A grown-up keeps a grown-up's shirt, not the child's star.
+        Assert.Equal(
+            ["body", "hair/girl/bob/black", "summer/shirt/plum", "summer/shirt", "top/sailor/red", "top/vest", "legs/trousers/denim"],
+            Worlds.UI.Storys.FamilyPicture.dressed_for_summer(home, grown_up: true));
     }
 
     [Fact]

@@ -55,6 +55,7 @@ public sealed class FigureCheckTests
     [InlineData("""<use href="#stool" transform="translate(320 560) scale(1.1 2.2)"/>""" + FATHER, "the nearest under it has its top at 445.6")]
     [InlineData("""<use href="#stool" transform="translate(320 560) rotate(5)"/>""" + FATHER, "and each group that holds one, is placed with translate(x y)")]
     [InlineData("""<g data-child="sit_book" transform="translate(320 600)"/>""", "the child sits (sit_book) on nothing")]
+    [InlineData("""<g data-child="sit_nose" transform="translate(320 600)"/>""", "the child sits (sit_nose) on nothing")]
     [InlineData("""<g data-child="idle" transform="translate(24 600) scale(1.3)"/>""", "the child's head or hair reaches past the picture's left edge")]
     [InlineData("""<g data-mother="idle" transform="translate(600 600)"/>""", "the mother's head or hair reaches past the picture's right edge")]
     [InlineData("""<g data-earner="wave" transform="translate(320 260)"/>""", "the earner's head or hair reaches past the picture's top edge")]

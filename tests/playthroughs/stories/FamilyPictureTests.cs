@@ -38,14 +38,14 @@ public sealed partial class FamilyPictureTests
         ("橱窗", ["child", "father"]),
         ("一根白头发", ["child", "mother"]),
         ("抱不动了", ["child", "father"]),
-        ("我是一颗什么菜", ["child", "cook"]),
+        ("我是一颗什么菜", ["child"]),
         ("肚子里的馋虫", ["child", "mother"]),
         ("米是从哪儿来的", ["child", "father", "mother"]),
         ("大人白天去哪儿", ["child", "earner"]),
         ("两个鼻孔都下班了", ["child", "earner", "cook"]),
         ("分月饼", ["child", "father", "mother"]),
         ("月亮跟着我", ["child", "father"]),
-        ("城堡里住着谁", ["child", "mother"]),
+        ("城堡里住着谁", ["child"]),
         ("高兴得没处放", ["child", "father", "mother"]),
         ("塔倒了", ["child"]),
         ("又是礼物", ["child", "earner"]),
@@ -71,8 +71,8 @@ public sealed partial class FamilyPictureTests
         ("打水漂", ["child"]),
         ("第三棵柳树", ["child"]),
         ("龙舟", ["child"]),
-        // The child and, in the mirror, the child again.
-        ("我是我", ["child", "child"]),
+        // The child seen in the mirror, from where the mirror hangs.
+        ("我是我", ["child"]),
         ("鲸鱼来接我", ["child"]),
         ("自行车的大梁", ["child", "father", "mother"]),
         // Last, as its endings end the life.
@@ -140,8 +140,8 @@ public sealed partial class FamilyPictureTests
     /// </summary>
     static readonly (string story, string[] family)[] HOME_STORIES =
     [
-        // The child and, in the mirror, the child again.
-        ("我是我", ["child", "child"]),
+        // The child seen in the mirror, from where the mirror hangs.
+        ("我是我", ["child"]),
         ("泡泡胡子", ["child"]),
         ("牙膏是草莓味的", ["child"]),
         ("妈妈的秘密", ["child", "mother"]),
@@ -243,7 +243,7 @@ public sealed partial class FamilyPictureTests
 
         // One drawn dressed for a hot day is still who they are.
         string whom(string[] skins) => looks.FirstOrDefault(look => look.Value.SequenceEqual(skins)
-            || Worlds.UI.Storys.FamilyPicture.dressed_for_summer(look.Value).SequenceEqual(skins)).Key ?? "somebody else";
+            || Worlds.UI.Storys.FamilyPicture.dressed_for_summer(look.Value, grown_up: look.Key != "child").SequenceEqual(skins)).Key ?? "somebody else";
         var wrong = new List<string>();
         // Each table in turn, the story whose endings end the life last of all.
         foreach (var (story, family) in SCHOOL_STORIES.Concat(STORIES).Concat(HOME_STORIES).Concat(TOWN)

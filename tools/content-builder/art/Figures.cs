@@ -28,7 +28,7 @@ public sealed record Placed(string who, string pose, float moment, string face, 
 static partial class Figures
 {
     /// <summary>The poses in which a figure sits as on a chair, its hips at the seat's height and its feet below.</summary>
-    public static readonly string[] ON_A_CHAIR = ["sit", "sit_book", "sit_do"];
+    public static readonly string[] ON_A_CHAIR = ["sit", "sit_book", "sit_do", "sit_nose", "sit_low"];
 
     /// <summary>The poses in which a figure sits on the ground itself, on a rug, the grass or a floor, its legs before it.</summary>
     public static readonly string[] ON_THE_FLOOR = ["sit_floor", "sit_floor_book", "sit_floor_do"];
@@ -38,6 +38,9 @@ static partial class Figures
 
     /// <summary>The pose of one who lies on the belly, propped on the elbows, looking at something low before it.</summary>
     public const string LIE_FRONT = "lie_front";
+
+    /// <summary>The pose of one who kneels on the floor and bows far forward, the head brought down low before the knees.</summary>
+    public const string KNEEL = "kneel_listen";
 
     public const string ASSET_TYPE = "Worlds.UI.Storys.PictureFigures";
 
@@ -52,7 +55,7 @@ static partial class Figures
 
     static readonly string[] POSES =
         ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", LIE_FRONT, "stand_do", "stand_jump", "stand_dance", "wave", "run",
-         "kick", "stand_arms_up", "stand_show", "stand_show_low"];
+         "kick", "stand_arms_up", "stand_show", "stand_show_low", "stand_nose", KNEEL];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
     static readonly string[] FACES = ["wow", "rest", "sad"];
