@@ -75,6 +75,7 @@ public sealed class FigureCheckTests
         "the child sits as on a chair (sit_do) over the floor at content/art/gui/t/pictures.sheet.svg(2), with nothing at the height of its hips")]
     // A floor sit in the wall's half of the room, above the rug.
     [InlineData("""<g data-child="sit_floor" transform="translate(300 470)"/>""", "the child sits on the floor (sit_floor) where no floor is drawn")]
+    [InlineData("""<g data-child="sit_floor_read" transform="translate(300 470)"/>""", "the child sits on the floor (sit_floor_read) where no floor is drawn")]
     // A stool at the child's hips, standing on the ground its feet reach, and under hips far above it; a tall stool
     // whose rung holds the feet.
     [InlineData("""<g data-child="sit" transform="translate(150 600) scale(0.95)"/>""", null)]

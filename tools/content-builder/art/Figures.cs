@@ -31,7 +31,7 @@ static partial class Figures
     public static readonly string[] ON_A_CHAIR = ["sit", "sit_book", "sit_do", "sit_nose", "sit_low"];
 
     /// <summary>The poses in which a figure sits on the ground itself, on a rug, the grass or a floor, its legs before it.</summary>
-    public static readonly string[] ON_THE_FLOOR = ["sit_floor", "sit_floor_book", "sit_floor_do"];
+    public static readonly string[] ON_THE_FLOOR = ["sit_floor", "sit_floor_book", "sit_floor_do", "sit_floor_read"];
 
     /// <summary>The pose of one who rides a bicycle: on the saddle, hands on the handlebar, a foot on each pedal.</summary>
     public const string RIDE = "ride";
@@ -58,7 +58,7 @@ static partial class Figures
          "kick", "stand_arms_up", "stand_show", "stand_show_low", "stand_nose", KNEEL];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
-    static readonly string[] FACES = ["wow", "rest", "sad"];
+    static readonly string[] FACES = ["wow", "rest", "sad", "down"];
 
     /// <summary>The groups that stand in for people, in document order.</summary>
     public static List<XElement> find(XElement picture)
