@@ -45,6 +45,27 @@ public class SaveTests
     }
 
     /// <summary>
+    /// A parent on a seat at home turns on it, as to somebody who comes to talk, and is saved so: a Continue seats them
+    /// again facing the way they were saved, not the way the seat faces.
+    /// </summary>
+    [Fact]
+    public void one_who_turned_on_a_seat_faces_the_same_way_after_a_continue()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家");
+        var (parent, seat) = (game.homemaker, game.player.map!.meal_places["dining"].meal_group.proxies[0]);
+        Assert.True(seat.reserve(parent, ReserveType.Steal) && seat.use(parent, is_work: false));
+        var turned = !seat.job_point!.is_mirrored();
+        parent.character.face_left = turned;
+
+        game.world.make_archive();
+        game.relaunch().continue_life();
+
+        var again = game.homemaker;
+        Assert.True(again.job_point is { status: JobPoint.Proxy.Status.Showing }, $"{again.name} is not seated after the Continue");
+        Assert.Equal(turned, again.character.face_left);
+    }
+
+    /// <summary>
     /// The draft's place holds a link to a device that is always full, which the game did not make: the write fails, says
     /// why and whether an earlier save is kept, and leaves the link as it was. Once the player has moved it away, the next
     /// save succeeds.

@@ -46,8 +46,16 @@ public sealed partial class NonPlayer
         restore_place(r);
         var depth = r.read_float("depth", 0);
         if (WorldState.current.map_mgr.try_get(r.read_string("home_id", ""), out var home_map)) home = home_map.home;
-        // A seat places its user itself, from where they stood on the path.
-        if (!unarchive_seat(r))
+        // A seat places its user itself, from where they stood on the path, and turns them the way it faces, now or once its
+        // map is shown; but one on a seat may have turned since they took it, to somebody who came to talk, and goes on facing
+        // the way they were saved.
+        var facing = character.face_left;
+        if (unarchive_seat(r))
+        {
+            character.face_left = facing;
+            (character.get_state() as Characters.States.BackgroundJob)?.keep_facing();
+        }
+        else
         {
             character.depth = float.IsFinite(depth) ? depth : character.movement_agent.segment?.depth ?? 0;
             if (!float.IsFinite(depth))

@@ -40,12 +40,22 @@ public class BackgroundJob : Character.State
     /// <summary>What to show then; without one, whatever the job point shows.</summary>
     public Character.State? state;
 
+    /// <summary>Which way to face once shown, when not the way the point faces: see <see cref="keep_facing"/>.</summary>
+    bool? m_facing;
+
     public void take_over(JobPoint.Proxy proxy, Character.State? state)
     {
         this.proxy = proxy;
         this.state = state;
+        m_facing = null;
         make_current();
     }
+
+    /// <summary>
+    /// Has the one who waits here face as they do now once the point is shown, not the way it faces: one loaded on a seat
+    /// may have turned on it before the save, to somebody who came to talk.
+    /// </summary>
+    public void keep_facing() => m_facing = owner.face_left;
 
     public override void init_view(ICharacterView view)
     {
@@ -60,7 +70,9 @@ public class BackgroundJob : Character.State
 
         (state ?? point.get_show_state())?.make_current();
         point.adjust_position();
-        (proxy, state) = (null, null);
+        if (m_facing is { } kept)
+            owner.face_left = kept;
+        (proxy, state, m_facing) = (null, null, null);
     }
 }
 
