@@ -4,6 +4,7 @@ using Worlds;
 using Worlds.Characters.States;
 using Worlds.GameAct;
 using Worlds.Interactables;
+using Worlds.NonPlayers;
 using Worlds.Players.ControlModes;
 using Worlds.UI;
 using Worlds.UI.CommonUI;
@@ -95,6 +96,7 @@ public sealed class Newcomer
         follow_the_links(game, record);
         game.start_new_life(gender: gender);
         var newcomer = new Newcomer(game, record);
+        newcomer.watch_seats();
         newcomer.settle();
         newcomer.record.look(game);
         while (!game.is_life_over && game.attribute("age") < until_age)
@@ -168,6 +170,10 @@ public sealed class Newcomer
             return look_at_the_hud;
         if (by_chance(0.08) && someone_walking() is { } walker)
             return () => tap_and_answer(walker);
+        if (by_chance(0.05) && someone_seated() is { } seated)
+            return () => tap_and_answer(seated);
+        if (by_chance(0.05) && someone_seated() != null)
+            return tap_someone_getting_up;
         if (by_chance(0.06) && outside_and_on_walls() is [_, ..] unseen)
             return () => look_at(unseen[whim.Next(unseen.Count)]);
         return tap_something_near;
@@ -202,6 +208,52 @@ public sealed class Newcomer
         var walking = game.things.OfType<InteractionEntryNpc>()
             .Where(entry => entry.npc?.character.get_state() is Moving && game.is_on_screen(entry.transform.position.xy)).ToList();
         return walking.Count > 0 ? walking[whim.Next(walking.Count)] : null;
+    }
+
+    /// <summary>Someone in view who sits or lies on a seat or a bed.</summary>
+    InteractionEntryNpc? someone_seated()
+    {
+        var seated = game.things.OfType<InteractionEntryNpc>()
+            .Where(entry => entry.npc is { } np && is_seated(np) && game.is_on_screen(entry.transform.position.xy)).ToList();
+        return seated.Count > 0 ? seated[whim.Next(seated.Count)] : null;
+    }
+
+    static bool is_seated(NonPlayer np) => np.character.get_state() is Sit or SitBook or SitDo or Sleep;
+
+    /// <summary>How long after leaving a seat somebody is still getting up from it.</summary>
+    const float GETTING_UP = 1.2f;
+
+    /// <summary>When each person was last seen seated, in the game's seconds.</summary>
+    readonly Dictionary<NonPlayer, float> last_seated = [];
+
+    /// <summary>Notes, frame by frame, who sits, so that one who has just got up is told from one who walks.</summary>
+    void watch_seats()
+    {
+        foreach (var np in game.townspeople)
+        {
+            if (np.map == game.player.map && is_seated(np))
+                last_seated[np] = Clock.time;
+        }
+        world.update_end += watch_seats;
+    }
+
+    bool is_getting_up(NonPlayer np) =>
+        !is_seated(np) && last_seated.TryGetValue(np, out var sat) && Clock.time - sat <= GETTING_UP;
+
+    /// <summary>Waits a while by people who sit, and taps the first of them who gets up, as they get up.</summary>
+    void tap_someone_getting_up()
+    {
+        for (float waited = 0; waited < 15; waited += game.frame_seconds)
+        {
+            game.step();
+            var rising = game.things.OfType<InteractionEntryNpc>()
+                .FirstOrDefault(entry => entry.npc is { } np && is_getting_up(np) && game.is_on_screen(entry.transform.position.xy));
+            if (rising != null)
+            {
+                tap_and_answer(rising);
+                return;
+            }
+        }
     }
 
     void tap_and_answer(InteractionEntry thing)
@@ -446,15 +498,40 @@ public sealed class Newcomer
     {
         var kind = thing switch
         {
-            InteractionEntryNpc { npc.character: var body } => body.get_state() is Moving ? Tapped.person_walking : Tapped.person,
+            InteractionEntryNpc { npc: { } np } => is_getting_up(np) ? Tapped.person_getting_up
+                : np.character.get_state() is Moving ? Tapped.person_walking
+                : is_seated(np) ? Tapped.person_sitting
+                : Tapped.person,
             { interact: MapPortal } => Tapped.door,
             _ => is_in_yard_or_on_wall(thing) ? Tapped.thing_in_yard_or_on_wall : Tapped.thing,
         };
-        using var watch = new TapWatch(game, kind, (thing as InteractionEntryNpc)?.npc);
-        game.tap_thing(thing, pick_tab: false, whim);
+        var person = (thing as InteractionEntryNpc)?.npc;
+        using var watch = new TapWatch(game, kind, person);
+        // A person is tapped anywhere on their figure, as it is drawn, edge to edge.
+        var at = person != null ? game.tap_figure(person, whim) : null;
+        if (at == null)
+            game.tap_thing(thing, pick_tab: false, whim);
         game.wait(0.6f);
-        heed(watch, thing.interact!.display_name);
+        var what = $"{thing.interact!.display_name}{(at is { } point ? $" ({kind}, tapped at {point.x - person!.character.position.x:0.00},{point.y - person.character.position.y:0.00} from the feet)" : "")}";
+        heed(watch, what, person != null ? () => stays_while_listed(person) : null);
         return selected_tab() ?? thing;
+    }
+
+    /// <summary>
+    /// Whether a person whose menu is open stays while it is, standing or sitting still where they were: null when they
+    /// do, or what they did.
+    /// </summary>
+    string? stays_while_listed(NonPlayer person)
+    {
+        var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        var at = person.character.position;
+        for (float waited = 0; menu.person == person && waited < 2.5f; waited += 0.25f)
+        {
+            if (!Default.is_within_reach(person) || Vector2.distance(person.character.position, at) > 0.3f)
+                return $"{person.name} walked from {at} to {person.character.position} on {person.map?.id} while their menu was open";
+            game.wait(0.25f);
+        }
+        return null;
     }
 
     /// <summary>Outside the walls of a house on its map, or hung on a wall inside.</summary>
@@ -500,10 +577,19 @@ public sealed class Newcomer
         heed(watch, what);
     }
 
-    void heed(TapWatch watch, string what)
+    void heed(TapWatch watch, string what, Func<string?>? then = null)
     {
         var answered = watch.is_answered();
-        record.count(watch.kind, answered);
+        var fault = answered ? then?.Invoke() : null;
+        record.count(watch.kind, answered && fault == null);
+        if (fault != null)
+        {
+            record.unanswered.Add($"{what} on {game.map_id} at {NewcomerRecord.month_of(game)}: answered by {watch.answer}, but {fault}");
+            record.note($"(left by {what})");
+            if (record.unanswered.Count <= 3)
+                game.save_picture($"lives/newcomer-{record.seed}-unanswered-{record.unanswered.Count}");
+            return;
+        }
         if (answered)
             return;
         var early = $"at first: suspended {game.player.controller.is_suspended}, arrived {game.player.character.movement_agent.arrived}, state {game.player.character.get_state()?.GetType().Name}, {situation()}, talking to {game.player.session?.target?.ToString() ?? "nobody"}, listed "

@@ -42,7 +42,11 @@ public sealed class NewcomerTests
         var page = new StringBuilder("# What answered the newcomers' taps\n\nA tap counts as answered only by what is on the screen once "
             + "the child has got there: a menu, a panel, an act, a line. A walk is no answer. A tab of the list of what stands "
             + "under a tap is answered by the buttons of what it names or by a word, and a door that stays shut must give the "
-            + $"same reason each time in a month. Over {records.Count} newcomers.\n\n");
+            + "same reason each time in a month. A person is tapped anywhere on their figure as it is drawn, edge to edge, and "
+            + "only they answer: with a line of their own and their menu, which they stay for while it is open; with their "
+            + "reason, when what they do cannot wait; with a line of theirs, when they have nothing to offer yet and stay for "
+            + "the child; or by the child's word that they are gone, once they have left the map. "
+            + $"Over {records.Count} newcomers.\n\n");
         page.AppendLine("| tapped | taps | silent |");
         page.AppendLine("|---|---|---|");
         foreach (var kind in Enum.GetValues<Tapped>())
@@ -59,6 +63,8 @@ public sealed class NewcomerTests
     {
         [Tapped.person] = "person",
         [Tapped.person_walking] = "person, tapped as they walk",
+        [Tapped.person_sitting] = "person, tapped as they sit or lie",
+        [Tapped.person_getting_up] = "person, tapped as they get up",
         [Tapped.thing] = "thing, or a picture of one",
         [Tapped.thing_in_yard_or_on_wall] = "thing in the yard or on a wall, or a picture of one",
         [Tapped.door] = "door",
