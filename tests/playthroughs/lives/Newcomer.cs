@@ -89,10 +89,9 @@ public sealed class Newcomer
     /// Plays from the title of a game launched for the first time: follows the links it meets there, begins a life as a
     /// girl (0) or a boy (1), and lives it until the child reaches that age or the life ends.
     /// </summary>
-    public static NewcomerRecord live(Playthrough game, int seed, int gender, int until_age)
+    public static NewcomerRecord live(Playthrough game, NewcomerRecord record, int gender, int until_age)
     {
         game.frame_seconds = 0.1f;
-        var record = new NewcomerRecord(seed);
         follow_the_links(game, record);
         game.start_new_life(gender: gender);
         var newcomer = new Newcomer(game, record);

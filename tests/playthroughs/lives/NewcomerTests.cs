@@ -12,10 +12,11 @@ public sealed class NewcomerTests
     [Fact]
     public void every_newcomer_has_each_tap_answered_is_let_out_by_spring_and_finds_the_whole_hud_by_five()
     {
-        var records = NewcomerProcess.live_all(
+        var (records, failures) = NewcomerProcess.live_all(
             Enumerable.Range(1, SEEDS), until_age: 5, at_once: Math.Clamp(Environment.ProcessorCount / 2, 1, 10));
         write_table(records);
         write_answers(records);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
 
         Assert.All(records, record =>
         {

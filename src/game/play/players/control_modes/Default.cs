@@ -379,11 +379,19 @@ public class Default : Mode
         if (!entry.interactable())
             return;
         if (!InteractableMenu.offers_anything(person))
+        {
             entry.greet();
+        }
         else if (SocialNetWork.start_contact(player, person, false))
+        {
+            // They turn to the child with a word of their own, and their menu shows what the two can do.
             interacting_npc = person;
+            entry.greet();
+        }
         else
+        {
             child.speak(RelationNetWork.get_display_name(player, person) + "好像有点忙……");
+        }
     }
 
     void follow(PointerEvent pointer)
