@@ -384,9 +384,7 @@ public class Default : Mode
         }
         else if (SocialNetWork.start_contact(player, person, false))
         {
-            // They turn to the child with a word of their own, and their menu shows what the two can do.
             interacting_npc = person;
-            entry.greet();
         }
         else
         {
@@ -567,6 +565,8 @@ public class Default : Mode
             return;
         }
         answer(person);
+        if (interacting_npc == person)
+            person.nonplayer_view?.entry?.greet();
     }
 
     /// <summary>Whether a person listed under the tap still stands where the child can see them and talk to them.</summary>
@@ -579,6 +579,9 @@ public class Default : Mode
         var person = entries.OfType<InteractionEntryNpc>().FirstOrDefault()?.npc;
         var said = child.lines_said + (person?.character.lines_said ?? 0);
         menu.init(entries);
+        // One whose menu opens turns to the child with a word of their own, said over the buttons of what the two can do.
+        if (m_status == Status.Showing && menu.offers_a_choice && person != null && menu.person == person && interacting_npc == person)
+            person.nonplayer_view?.entry?.greet();
         if (m_status != Status.Showing || menu.offers_a_choice)
             return;
 
