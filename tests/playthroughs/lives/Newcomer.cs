@@ -95,7 +95,6 @@ public sealed class Newcomer
         follow_the_links(game, record);
         game.start_new_life(gender: gender);
         var newcomer = new Newcomer(game, record);
-        newcomer.watch_seats();
         newcomer.settle();
         newcomer.record.look(game);
         while (!game.is_life_over && game.attribute("age") < until_age)
@@ -143,6 +142,7 @@ public sealed class Newcomer
             refusals.Clear();
             door_answers.Clear();
         }
+        note_seats();
         turn = turn.period == game.total_periods ? (turn.period, turn.deeds + 1) : (game.total_periods, 0);
         if (turn.deeds == 0)
             tried.Clear();
@@ -225,15 +225,17 @@ public sealed class Newcomer
     /// <summary>When each person was last seen seated, in the game's seconds.</summary>
     readonly Dictionary<NonPlayer, float> last_seated = [];
 
-    /// <summary>Notes, frame by frame, who sits, so that one who has just got up is told from one who walks.</summary>
-    void watch_seats()
+    /// <summary>
+    /// Notes who sits now, so that one who has just got up is told from one who walks. It looks between steps, and never
+    /// asks the world to call it back at the end of each update, which would hold the town's planning back.
+    /// </summary>
+    void note_seats()
     {
         foreach (var np in game.townspeople)
         {
             if (np.map == game.player.map && is_seated(np))
                 last_seated[np] = Clock.time;
         }
-        world.update_end += watch_seats;
     }
 
     bool is_getting_up(NonPlayer np) =>
@@ -244,6 +246,7 @@ public sealed class Newcomer
     {
         for (float waited = 0; waited < 15; waited += game.frame_seconds)
         {
+            note_seats();
             game.step();
             var rising = game.things.OfType<InteractionEntryNpc>()
                 .FirstOrDefault(entry => entry.npc is { } np && is_getting_up(np) && game.is_on_screen(entry.transform.position.xy));
@@ -511,23 +514,25 @@ public sealed class Newcomer
         if (at == null)
             game.tap_thing(thing, pick_tab: false, whim);
         game.wait(0.6f);
-        var what = $"{thing.interact!.display_name}{(at is { } point ? $" ({kind}, tapped at {point.x - person!.character.position.x:0.00},{point.y - person.character.position.y:0.00} from the feet)" : "")}";
+        var what = $"{thing.interact!.display_name}{(at is var (_, off) ? $" ({kind}, tapped at {off.x:0.00},{off.y:0.00} from the feet)" : "")}";
         heed(watch, what, person != null ? () => stays_while_listed(person) : null);
         return selected_tab() ?? thing;
     }
 
     /// <summary>
-    /// Whether a person whose menu is open stays while it is, standing or sitting still where they were: null when they
-    /// do, or what they did.
+    /// Whether a person whose menu is open, with what the two can do, stays while it is, standing or sitting still where
+    /// they were: null when they do, or what they did.
     /// </summary>
     string? stays_while_listed(NonPlayer person)
     {
         var menu = WorldSceneRoot.instance!.ui_interactable_menu;
         var at = person.character.position;
-        for (float waited = 0; menu.person == person && waited < 2.5f; waited += 0.25f)
+        for (float waited = 0; menu.person == person && game.menu.Length > 0 && waited < 2.5f; waited += 0.25f)
         {
             if (!Default.is_within_reach(person) || Vector2.distance(person.character.position, at) > 0.3f)
-                return $"{person.name} walked from {at} to {person.character.position} on {person.map?.id} while their menu was open";
+                return $"{person.name} walked from {at} to {person.character.position} on {person.map?.id} while their menu was open"
+                    + $" ({person.state}, {person.character.get_state()?.GetType().Name}, at {person.task.current_task}, talking to "
+                    + $"{person.session?.contact(person)?.ToString() ?? "nobody"}; the child at {game.position}, talking to {game.player.session?.contact(game.player)?.ToString() ?? "nobody"})";
             game.wait(0.25f);
         }
         return null;
@@ -579,11 +584,12 @@ public sealed class Newcomer
     void heed(TapWatch watch, string what, Func<string?>? then = null)
     {
         var answered = watch.is_answered();
+        var how = watch.answer;
         var fault = answered ? then?.Invoke() : null;
         record.count(watch.kind, answered && fault == null);
         if (fault != null)
         {
-            record.unanswered.Add($"{what} on {game.map_id} at {NewcomerRecord.month_of(game)}: answered by {watch.answer}, but {fault}");
+            record.unanswered.Add($"{what} on {game.map_id} at {NewcomerRecord.month_of(game)}: answered by {how}, but {fault}");
             record.note($"(left by {what})");
             if (record.unanswered.Count <= 3)
                 game.save_picture($"lives/newcomer-{record.seed}-unanswered-{record.unanswered.Count}");
@@ -805,7 +811,11 @@ public sealed class Newcomer
         game.save_picture($"lives/newcomer-{record.seed}-stuck");
         return new($"newcomer {record.seed} is stuck on {game.map_id} at {NewcomerRecord.month_of(game)}, period {game.period}: {problem}; "
             + $"the child says '{game.speech}', with {game.player.collaborator?.ToString() ?? "nobody"}"
-            + $" (on {(game.player.collaborator as Worlds.NonPlayers.NonPlayer)?.map?.id}, doing {(game.player.collaborator as Worlds.NonPlayers.NonPlayer)?.task.current_task})\n"
+            + $" (on {(game.player.collaborator as Worlds.NonPlayers.NonPlayer)?.map?.id}, doing {(game.player.collaborator as Worlds.NonPlayers.NonPlayer)?.task.current_task});"
+            + $" {game.player.controller.current_mode.GetType().Name}, suspended {game.player.controller.is_suspended}, arrived {game.player.character.movement_agent.arrived},"
+            + $" state {game.player.character.get_state()?.GetType().Name}, act {world.game_act_event.status}, talking to {game.player.session?.contact(game.player)?.ToString() ?? "nobody"}"
+            + $" ({(game.player.session?.contact(game.player) as NonPlayer)?.state}), the town {(world.non_player_mgr.is_planned ? "planned" : "unplanned")};"
+            + $" {situation()}\n"
             + string.Join('\n', record.deeds.TakeLast(30)));
     }
 }

@@ -118,20 +118,23 @@ public sealed class TapWatch : IDisposable
             return "a story";
         if (now.map != before.map || now.periods != before.periods)
             return now.map != before.map ? "another map" : "a later hour";
-        var their_line = them.character.lines_said > lines[them];
         var shown = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
         if (shown.person == them && game.menu.Length > 0)
-            return their_line ? "their line and menu" : null;
+            return their_words != null ? "their line and menu" : null;
         if (game.player.character.lines_said > lines[game.player] && game.says_hint(game.player, "person_gone") && them.map != game.player.map)
             return "the child's word that they have gone";
         var arrived = game.player.character.movement_agent.arrived || game.player.character.get_state() is not Worlds.Characters.States.Moving;
-        if (!their_line || !arrived || Playthrough.speech_of(them) == "")
+        if (their_words == null || !arrived)
             return null;
-        var is_welcome = GREETINGS.Concat(STRANGERS).Any(hint => game.says_hint(them, hint));
-        if (!is_welcome)
+        if (!their_welcome)
             return "their reason";
         return !InteractableMenu.offers_anything(them) && Default.is_within_reach(them) ? "their line, with nothing to offer yet" : null;
     }
+
+    /// <summary>The first line that the person tapped said and showed since the tap, and whether it was a greeting.</summary>
+    string? their_words;
+
+    bool their_welcome;
 
     /// <summary>
     /// A tap on the world is answered by any menu or list that is open once the child is there. A list's tab is answered
@@ -196,6 +199,8 @@ public sealed class TapWatch : IDisposable
         spoke |= speakers.Any(speaker => speaker.character.lines_said > lines[speaker] && Playthrough.speech_of(speaker) != ""
             && !(speaker == game.player && misses_one_in_sight));
         noticed |= game.all_shown<ScreenNotifyOption>().Any(notice => !notices.Contains(notice));
+        if (their_words == null && person != null && person.character.lines_said > lines[person] && Playthrough.speech_of(person) is { Length: > 0 } words)
+            (their_words, their_welcome) = (words, GREETINGS.Concat(STRANGERS).Any(hint => game.says_hint(person, hint)));
         game.world.update_end += look;
     }
 

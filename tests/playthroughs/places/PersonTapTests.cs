@@ -117,6 +117,26 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// Should the talk with a person end under their open menu, as when they are called away, their buttons go with it:
+    /// none is left to start what they are not there to answer, which would leave the child waiting on them for good.
+    /// </summary>
+    [Fact]
+    public void a_persons_buttons_go_when_the_talk_with_them_ends()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut, UnlockFeature.Zeal);
+        send_away(game, game.breadwinner);
+        var parent = summon_homemaker(game, distance: -2);
+        game.tap_thing(parent.entry!, pick_tab: false).wait(0.6f);
+        Assert.Contains("互动", game.menu.Select(entry => entry.method.name));
+
+        SocialNetWork.terminate_contact(parent);
+        game.wait(0.3f);
+        Assert.True(game.menu.Length == 0, $"her buttons [{string.Join(' ', game.menu.Select(entry => entry.method.name))}] stayed after the talk ended");
+        Assert.True(game.is_idle, $"the child is held in {game.player.controller.current_mode.GetType().Name}");
+    }
+
+    /// <summary>
     /// A stranger answers as somebody who will talk: one who stands in the lane, and one who walks along it, greets the
     /// child in a line of their own and shows what the child can do with them, and stays while it is open.
     /// </summary>

@@ -50,20 +50,47 @@ public sealed partial class Playthrough
             p.x == left || p.x == right || p.y == top || p.y == bottom))];
     }
 
+    /// <summary>The screen pixels, as whole numbers of the world's points, at which people drawn in front of this one show.</summary>
+    HashSet<(int x, int y)> drawn_in_front_of(NonPlayer person, float per_unit)
+    {
+        var covered = new HashSet<(int, int)>();
+        if (person.character.views.OfType<CharacterView>().FirstOrDefault() is not { } view)
+            return covered;
+        foreach (var other in townspeople)
+        {
+            if (other == person || other.map != person.map
+                || other.character.views.OfType<CharacterView>().FirstOrDefault() is not { } theirs
+                || theirs.transform.depth >= view.transform.depth
+                || MathF.Abs(theirs.transform.position.x - view.transform.position.x) > 4)
+                continue;
+            foreach (var (point, _) in drawn_points(other))
+                covered.Add(((int)MathF.Round(point.x * per_unit), (int)MathF.Round(point.y * per_unit)));
+        }
+        return covered;
+    }
+
     /// <summary>
     /// Taps the person on their figure, after walking until they are in view: at one of its outermost pixels half the time,
     /// and anywhere on it otherwise, as a stranger who aims at somebody and lands on a hand or the hair would. The point
-    /// tapped, or null when none of their figure is in reach.
+    /// tapped, and how far that lay from their feet, or null when none of their figure is in reach.
     /// </summary>
-    public Vector2? tap_figure(NonPlayer person, Random whim)
+    public (Vector2 point, Vector2 from_feet)? tap_figure(NonPlayer person, Random whim)
     {
         bring_into_view(() => person.character.position + new Vector2(0, 1.5f));
-        var points = drawn_points(person).Where(spot => reaches_world(spot.point)).ToList();
-        if (points.Count == 0)
+        // Where somebody else is drawn in front of them, a tap is for that one: those points are left alone.
+        var drawn = drawn_points(person);
+        var edges = drawn.Where(spot => spot.is_edge).OrderBy(_ => whim.Next()).Take(40).ToList();
+        var inner = drawn.OrderBy(_ => whim.Next()).Take(40).ToList();
+        var per_unit = scene.world_to_screen_point(new Vector2(1, 0)).x - scene.world_to_screen_point(Vector2.zero).x;
+        var in_front = drawn_in_front_of(person, per_unit);
+        bool is_clear((Vector2 point, bool) spot) => reaches_world(spot.point) && !Enumerable.Range(-1, 3).Any(dx => Enumerable.Range(-1, 3)
+            .Any(dy => in_front.Contains(((int)MathF.Round(spot.point.x * per_unit) + dx, (int)MathF.Round(spot.point.y * per_unit) + dy))));
+        (edges, inner) = (edges.Where(is_clear).ToList(), inner.Where(is_clear).ToList());
+        if (edges.Count + inner.Count == 0)
             return null;
-        var edges = points.Where(spot => spot.is_edge).ToList();
-        var chosen = edges.Count > 0 && whim.Next(2) == 0 ? edges[whim.Next(edges.Count)] : points[whim.Next(points.Count)];
+        var chosen = edges.Count > 0 && (inner.Count == 0 || whim.Next(2) == 0) ? edges[whim.Next(edges.Count)] : inner[whim.Next(inner.Count)];
+        var from_feet = chosen.point - person.character.position;
         click_world(chosen.point);
-        return chosen.point;
+        return (chosen.point, from_feet);
     }
 }

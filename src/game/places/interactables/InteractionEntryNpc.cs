@@ -18,6 +18,10 @@ public class InteractionEntryNpc : InteractionEntry
     public static void collect_npc_entries(Vector2 point, Func<InteractionEntryNpc, bool> callback) =>
         query(point, Config.current.interactionNpcLayer, callback);
 
+    /// <summary>Whether a part of the person's figure, as this frame draws it, lies under the point.</summary>
+    public bool is_drawn_at(Vector2 point) =>
+        get_component<Characters.CharacterView>()?.skeleton_player is { } body && body.skeleton.covers(body.transform.world_matrix, point);
+
     /// <summary>
     /// Whether the NPC will talk now. When not, one of the two says why: a tap on a person is never met with silence.
     /// </summary>

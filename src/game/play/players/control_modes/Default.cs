@@ -122,6 +122,9 @@ public class Default : Mode
         if (m_pointer != null)
             follow(m_pointer);
 
+        if (m_status == Status.Showing)
+            close_if_talk_has_ended();
+
         if (m_status == Status.MovingTo && m_called is { } called && m_tapped_person == called && !come_up_to(called))
             return;
 
@@ -307,23 +310,29 @@ public class Default : Mode
     }
 
     /// <summary>
-    /// The person under the point who stands nearest the child, if anyone stands there. A tap a little beside somebody
-    /// who walks still reaches them, since they may have walked on by the time the finger comes down.
+    /// The person under the point, if anyone stands there: of several, the one drawn in front where a part of them lies
+    /// under it, and otherwise the one who stands nearest the child. A tap a little beside somebody who walks still
+    /// reaches them, since they may have walked on by the time the finger comes down.
     /// </summary>
     static NonPlayer? person_at(Vector2 point)
     {
         foreach (var beside in (float[])[0, -PASSING_SLACK, PASSING_SLACK])
         {
-            NonPlayer? nearest = null;
-            InteractionEntryNpc.collect_npc_entries(point + new Vector2(beside, 0), entry =>
+            var at = point + new Vector2(beside, 0);
+            NonPlayer? nearest = null, in_front = null;
+            // The entries come nearest the eye first.
+            InteractionEntryNpc.collect_npc_entries(at, entry =>
             {
-                if (entry.npc is { } npc && (beside == 0 || npc.character.get_state() is Moving)
-                    && (nearest == null || distance_to(npc) < distance_to(nearest)))
+                if (entry.npc is not { } npc || beside != 0 && npc.character.get_state() is not Moving)
+                    return true;
+                if (in_front == null && entry.is_drawn_at(at))
+                    in_front = npc;
+                if (nearest == null || distance_to(npc) < distance_to(nearest))
                     nearest = npc;
                 return true;
             });
-            if (nearest != null)
-                return nearest;
+            if ((in_front ?? nearest) is { } person)
+                return person;
         }
         return null;
     }
@@ -532,6 +541,29 @@ public class Default : Mode
                 child.make_state_current<Moving>();
         }
         return !is_on_stairs;
+    }
+
+    /// <summary>
+    /// A person's buttons are for as long as the talk with them lasts. Should it end under the open menu, as when they are
+    /// called away, the menu goes with it, and the child notices if they have gone: a button of theirs would otherwise
+    /// start what they are no longer there to answer.
+    /// </summary>
+    void close_if_talk_has_ended()
+    {
+        var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        if (menu.person is not { } listed || !menu.shows_buttons || player.session?.participants.Contains(listed) == true)
+            return;
+        interacting_npc = null;
+        // Of a list, only their buttons go: their tab, chosen again, finds them or misses them.
+        if (menu.lists_several)
+        {
+            menu.drop_buttons();
+            return;
+        }
+        hide_panel();
+        m_status = Status.None;
+        if (!is_within_reach(listed))
+            child.speak_hint("person_gone");
     }
 
     void release_called()
