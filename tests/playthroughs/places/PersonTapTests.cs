@@ -137,6 +137,25 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// A talk that the child began, once its part in it has been played and nobody plays or asks anything more, hands the
+    /// child back, rather than holding it in the talk for good.
+    /// </summary>
+    [Fact]
+    public void a_talk_in_which_nothing_more_is_played_hands_the_child_back()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var parent = summon_homemaker(game, distance: -2);
+        Assert.True(SocialNetWork.start_contact(game.player, parent, false), "the child should have begun to talk with her");
+        game.player.push_performance(new SocialPerformanceStep(parent, null, null, null));
+        game.step(2);
+        Assert.IsType<Social>(game.player.controller.current_mode);
+
+        game.wait(3);
+        Assert.True(game.is_idle, $"the child is held in {game.player.controller.current_mode.GetType().Name}, "
+            + $"talking to {game.player.session?.contact(game.player)?.ToString() ?? "nobody"}");
+    }
+
+    /// <summary>
     /// A stranger answers as somebody who will talk: one who stands in the lane, and one who walks along it, greets the
     /// child in a line of their own and shows what the child can do with them, and stays while it is open.
     /// </summary>

@@ -50,10 +50,16 @@ public sealed partial class Playthrough
             p.x == left || p.x == right || p.y == top || p.y == bottom))];
     }
 
-    /// <summary>The screen pixels, as whole numbers of the world's points, at which people drawn in front of this one show.</summary>
-    HashSet<(int x, int y)> drawn_in_front_of(NonPlayer person, float per_unit)
+    /// <summary>
+    /// How near the figure of somebody drawn in front a point may lie and still be left to them: where two figures
+    /// overlap, the game tells them apart by the rectangles of their parts, which reach a little beyond what is drawn.
+    /// </summary>
+    const float OVERLAP_MARGIN = 0.15f;
+
+    /// <summary>The points at which people drawn in front of this one show.</summary>
+    List<Vector2> drawn_in_front_of(NonPlayer person)
     {
-        var covered = new HashSet<(int, int)>();
+        var covered = new List<Vector2>();
         if (person.character.views.OfType<CharacterView>().FirstOrDefault() is not { } view)
             return covered;
         foreach (var other in townspeople)
@@ -63,8 +69,7 @@ public sealed partial class Playthrough
                 || theirs.transform.depth >= view.transform.depth
                 || MathF.Abs(theirs.transform.position.x - view.transform.position.x) > 4)
                 continue;
-            foreach (var (point, _) in drawn_points(other))
-                covered.Add(((int)MathF.Round(point.x * per_unit), (int)MathF.Round(point.y * per_unit)));
+            covered.AddRange(drawn_points(other).Select(spot => spot.point));
         }
         return covered;
     }
@@ -81,10 +86,9 @@ public sealed partial class Playthrough
         var drawn = drawn_points(person);
         var edges = drawn.Where(spot => spot.is_edge).OrderBy(_ => whim.Next()).Take(40).ToList();
         var inner = drawn.OrderBy(_ => whim.Next()).Take(40).ToList();
-        var per_unit = scene.world_to_screen_point(new Vector2(1, 0)).x - scene.world_to_screen_point(Vector2.zero).x;
-        var in_front = drawn_in_front_of(person, per_unit);
-        bool is_clear((Vector2 point, bool) spot) => reaches_world(spot.point) && !Enumerable.Range(-1, 3).Any(dx => Enumerable.Range(-1, 3)
-            .Any(dy => in_front.Contains(((int)MathF.Round(spot.point.x * per_unit) + dx, (int)MathF.Round(spot.point.y * per_unit) + dy))));
+        var in_front = drawn_in_front_of(person);
+        bool is_clear((Vector2 point, bool) spot) => reaches_world(spot.point)
+            && !in_front.Any(other => MathF.Abs(other.x - spot.point.x) < OVERLAP_MARGIN && MathF.Abs(other.y - spot.point.y) < OVERLAP_MARGIN);
         (edges, inner) = (edges.Where(is_clear).ToList(), inner.Where(is_clear).ToList());
         if (edges.Count + inner.Count == 0)
             return null;

@@ -465,7 +465,7 @@ public class Default : Mode
                 // that they have gone, and what stands where they were answers the tap too.
                 if (interacting_npc == person)
                     npc_end_interacting();
-                if (entries.Count == 0 || !m_has_answered)
+                if (entries.Count == 0 || !m_has_answered || !is_in_sight(person))
                     child.speak_hint("person_gone");
                 m_has_answered = true;
             }
