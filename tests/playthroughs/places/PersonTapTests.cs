@@ -71,6 +71,37 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// Where two people overlap, a tap on what shows of the one in front is theirs, though the one behind stands nearer
+    /// the child.
+    /// </summary>
+    [Fact]
+    public void a_tap_where_two_overlap_is_for_the_one_drawn_in_front()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var (mother, father) = (game.homemaker, game.breadwinner);
+        game.summon(mother, distance: -3);
+        game.summon(father, distance: -3.8f);
+        var depth = (NonPlayer np) => np.character.views.OfType<Worlds.Characters.CharacterView>().Single().transform.depth;
+        var (front, back) = depth(mother) < depth(father) ? (mother, father) : (father, mother);
+        // The child stands on the side of the one behind.
+        var side = Math.Sign(back.character.position.x - front.character.position.x);
+        game.player.character.movement_agent.reset_position(back.character.position + new Vector2(side * 1.5f, 0.5f));
+        game.step(2);
+
+        var behind = game.drawn_points(back).Select(spot => spot.point).ToList();
+        var shared = game.drawn_points(front).Select(spot => spot.point)
+            .Where(point => behind.Any(other => Vector2.distance(other, point) < 0.03f)).ToList();
+        Assert.NotEmpty(shared);
+        var between = (front.character.position + back.character.position) / 2 + new Vector2(0, 1.5f);
+        var at = shared.MinBy(point => Vector2.distance(point, between));
+        var (front_said, back_said) = (front.character.lines_said, back.character.lines_said);
+        game.tap(at).wait(0.3f);
+        game.picture("places/tap_where_two_overlap");
+        Assert.True(front.character.lines_said > front_said && back.character.lines_said == back_said,
+            $"{front.name} in front said '{Playthrough.speech_of(front)}', {back.name} behind '{Playthrough.speech_of(back)}', tapped at {at}");
+    }
+
+    /// <summary>
     /// Whoever the child is sent to waits, standing or sitting still, until the child is there and their menu shows, and
     /// stays while it is open: the mother walking off across the room, tapped from afar and from near, and sitting at the
     /// desk, tapped from the far end of the room. She greets the child with her menu, and is still there, and still has
