@@ -21,7 +21,14 @@ public class TapTests
         var parent = game.summon(game.homemaker, distance: -2).homemaker;
         var child = game.townspeople.First(np => np.data.age.value < 19 && np != game.player.collaborator);
 
-        game.tap_thing(parent.entry!).wait(0.3f);
+        // On her, where nothing stands behind her that would be listed with her.
+        var alone = game.drawn_points(parent).Select(spot => spot.point).First(point =>
+        {
+            var behind = false;
+            InteractionEntry.collect_entries(point, entry => !(behind = entry is not InteractionEntryNpc));
+            return !behind;
+        });
+        game.tap(alone).wait(0.3f);
         Assert.True(game.says_hint(parent, "greet_from_parent"), $"the parent said '{Playthrough.speech_of(parent)}'");
         Assert.Equal((0, true, null), (game.menu.Length, game.hud.func_group.active_self, game.player.session));
 

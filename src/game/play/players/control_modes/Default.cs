@@ -67,6 +67,9 @@ public class Default : Mode
     /// <summary>Whether they have answered it yet.</summary>
     bool m_has_answered;
 
+    /// <summary>Whether, answering, they said that they would not stop or could not be reached.</summary>
+    bool m_refused;
+
     /// <summary>Whom the child has called from afar, who stands and waits for it.</summary>
     NonPlayer? m_called;
 
@@ -150,8 +153,10 @@ public class Default : Mode
         notify_player_move();
         var tapped = world_point(pointer);
         npc_end_interacting();
+        // The one under the pointer as it came down is the one aimed at, seen as the frame drew them: somebody who has
+        // walked in under it since comes second.
         var pressed = pressed_on(pointer);
-        var person = person_at(tapped) ?? pressed;
+        var person = pressed ?? person_at(tapped);
         if (person == null && is_on_held_seat(tapped))
         {
             // The child already sits where the tap asks it to. Getting up and sitting down again would show nothing new,
@@ -196,8 +201,9 @@ public class Default : Mode
         // Somebody within calling distance answers at once; one further off, when the child has come up to them, and one
         // whom no path leads to, from where they are. One further off who is free turns and waits for the child meanwhile,
         // and one whose task cannot wait says so as the child sets off.
-        if (person != null && (is_within_call(person) || !can_walk))
-            answer(person);
+        var answered_at_once = person != null && (is_within_call(person) || !can_walk);
+        if (answered_at_once)
+            answer(person!);
         else if (person != null)
             call(person);
         if (!can_walk)
@@ -209,6 +215,9 @@ public class Default : Mode
         leave_job_point();
         m_status = Status.MovingTo;
         child.make_state_current<Moving>();
+        // One who has answered from near by, and will talk, stays where they are for the few steps the child takes to them.
+        if (answered_at_once && !m_refused)
+            hold(person!);
     }
 
     public override void on_pointer_press(PointerEvent pointer) =>
@@ -371,6 +380,7 @@ public class Default : Mode
     void answer(NonPlayer person)
     {
         m_has_answered = true;
+        m_refused = true;
         if (!is_in_sight(person))
         {
             child.speak_hint("person_gone");
@@ -387,6 +397,7 @@ public class Default : Mode
 
         if (!entry.interactable())
             return;
+        m_refused = false;
         if (!InteractableMenu.offers_anything(person))
         {
             entry.greet();
@@ -508,9 +519,18 @@ public class Default : Mode
             m_has_answered = true;
             return;
         }
-        person.wait_for(player, seconds_to_come_up);
-        m_called = person;
+        hold(person);
     }
+
+    /// <summary>Has the person stop and wait, turned to the child, for as long as its walk to them takes.</summary>
+    void hold(NonPlayer person)
+    {
+        person.wait_for(player, seconds_to_come_up);
+        (m_called, m_called_at) = (person, person.character.position);
+    }
+
+    /// <summary>Where the one called stood when called: the walk to them is aimed again only once they have moved on.</summary>
+    Vector2 m_called_at;
 
     /// <summary>How long the one called waits: as long as the child's walk takes, and a little more.</summary>
     static float seconds_to_come_up => child.movement_agent.distance_left / Math.Max(child.moving_speed, 0.5f) + CALL_SLACK;
@@ -534,9 +554,11 @@ public class Default : Mode
             at = (a.x < b.x) == person.character.face_left ? a : b;
             is_on_stairs = true;
         }
-        if (Math.Abs(at.x - m_target_position.x) >= ASIDE_SLACK || Math.Abs(at.y - m_target_position.y) >= CALLING_RANGE.y)
+        // The tap may have landed anywhere on their figure: the walk follows them only once they have stepped on from
+        // where they stood.
+        if (Math.Abs(at.x - m_called_at.x) >= ASIDE_SLACK || Math.Abs(at.y - m_called_at.y) >= CALLING_RANGE.y)
         {
-            m_target_position = at;
+            (m_target_position, m_called_at) = (at, at);
             if (find_path(stop_short_of(at, person)))
                 child.make_state_current<Moving>();
         }
