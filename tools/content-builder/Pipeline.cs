@@ -36,6 +36,7 @@ public static class Pipeline
         new SocialSceneCheck(),
         new StoryCheck(),
         new ReadingCheck(),
+        new TownsfolkCheck(),
         new ReachCheck(),
         new TextCheck(),
         new TriggerCheck(),

@@ -114,10 +114,14 @@ public sealed class Skeleton(SkeletonData data)
     }
 
     /// <summary>Where a bone is now, in the figure's own space.</summary>
-    public Vector2 position_of(string bone)
+    public Vector2 position_of(string bone) => position_of(bone, Vector2.zero);
+
+    /// <summary>Where a point that moves with a bone is now, in the figure's own space: <paramref name="at"/> is in the
+    /// bone's own units, from its joint, as its pictures are drawn; a hand at the end of an arm, say.</summary>
+    public Vector2 position_of(string bone, Vector2 at)
     {
         work_out_pose();
-        return matrices[Array.FindIndex(data.bones, candidate => candidate.name == bone)].map(Vector2.zero);
+        return matrices[Array.FindIndex(data.bones, candidate => candidate.name == bone)].map(at);
     }
 
     /// <summary>The canvas is in world units, y up, with the origin at the feet.</summary>

@@ -17,7 +17,7 @@ public sealed class FigureCheckTests
 {
     const string SHEET = "art/gui/t/pictures.sheet.svg";
 
-    static Build build(string picture)
+    static Build build(string picture, string parts = "")
     {
         var content = Path.Combine(Folders.repository, "content");
         var sources = new List<(string, string)>
@@ -25,7 +25,7 @@ public sealed class FigureCheckTests
             ("palette.yaml", File.ReadAllText(Path.Combine(content, "palette.yaml"))),
             ("skeletons/common/person.yaml", File.ReadAllText(Path.Combine(content, "skeletons/common/person.yaml"))),
             (SHEET, $"""
-                <svg viewBox="0 0 640 640"><defs><g id="stool" data-seat="-48 48 -52"><rect x="-48" y="-52" width="96" height="52"/></g></defs>
+                <svg viewBox="0 0 640 640"><defs><g id="stool" data-seat="-48 48 -52"><rect x="-48" y="-52" width="96" height="52"/></g>{parts}</defs>
                 <symbol id="room">{picture}</symbol>
                 </svg>
                 """),
@@ -53,13 +53,95 @@ public sealed class FigureCheckTests
     [InlineData("""<use href="#stool" transform="translate(320 560) scale(1.1)"/>""" + FATHER, "the nearest under it has its top at 502.8")]
     [InlineData("""<use href="#stool" transform="translate(320 560) scale(0.6)"/>""" + FATHER, "the nearest under it has its top at 528.8")]
     [InlineData("""<use href="#stool" transform="translate(320 560) scale(1.1 2.2)"/>""" + FATHER, "the nearest under it has its top at 445.6")]
-    [InlineData("""<use href="#stool" transform="translate(320 560) rotate(5)"/>""" + FATHER, "a seat, and each group that holds one, is placed with")]
+    [InlineData("""<use href="#stool" transform="translate(320 560) rotate(5)"/>""" + FATHER, "and each group that holds one, is placed with translate(x y)")]
     [InlineData("""<g data-child="sit_book" transform="translate(320 600)"/>""", "the child sits (sit_book) on nothing")]
     [InlineData("""<g data-child="idle" transform="translate(24 600) scale(1.3)"/>""", "the child's head or hair reaches past the picture's left edge")]
     [InlineData("""<g data-mother="idle" transform="translate(600 600)"/>""", "the mother's head or hair reaches past the picture's right edge")]
     [InlineData("""<g data-earner="wave" transform="translate(320 260)"/>""", "the earner's head or hair reaches past the picture's top edge")]
     public void a_figure_that_sits_on_nothing_or_is_cut_by_the_frame_is_refused_at_its_line(string picture, string words) =>
         build(picture).fails_with(SHEET, 2, words);
+
+    /// <summary>A rug in the room's near half, a stool that says where it stands, and a tall one with a rung for the feet.</summary>
+    const string ROOM = """<ellipse cx="320" cy="580" rx="230" ry="52" data-floor="90 550 528 632"/>""" +
+        """<use href="#stand" transform="translate(150 600) scale(0.7)"/><use href="#tall" transform="translate(500 600)"/>""";
+
+    [Theory]
+    // On the rug a child sits on the floor, its legs out before it.
+    [InlineData("""<g data-child="sit_floor_book" transform="translate(300 606) scale(1.3)"/>""", null)]
+    [InlineData("""<g data-child="sit_floor" transform="translate(300 600)"/>""", null)]
+    // A chair sit over the rug, with no seat at its hips, is the child floating over a rug.
+    [InlineData("""<g data-child="sit_do" transform="translate(300 592) scale(1.3)"/>""",
+        "the child sits as on a chair (sit_do) over the floor at content/art/gui/t/pictures.sheet.svg(2), with nothing at the height of its hips")]
+    // A floor sit in the wall's half of the room, above the rug.
+    [InlineData("""<g data-child="sit_floor" transform="translate(300 470)"/>""", "the child sits on the floor (sit_floor) where no floor is drawn")]
+    // A stool at the child's hips, standing on the ground its feet reach, and under hips far above it; a tall stool
+    // whose rung holds the feet.
+    [InlineData("""<g data-child="sit" transform="translate(150 600) scale(0.95)"/>""", null)]
+    [InlineData("""<g data-child="sit" transform="translate(150 560) scale(0.95)"/>""", "sits (sit) on nothing")]
+    [InlineData("""<g data-child="sit" transform="translate(500 562) scale(1.2)"/>""", null)]
+    public void a_figure_sits_as_its_seat_lets_it(string figure, string? problem)
+    {
+        const string PARTS = """<g id="stand" data-seat="-48 48 -52 0"><rect x="-48" y="-52" width="96" height="52"/></g>""" +
+            """<g id="tall" data-seat="-46 46 -100 0" data-rest="-34 34 -52"><rect x="-46" y="-100" width="92" height="100"/></g>""";
+        var built = build(ROOM + figure, PARTS);
+        if (problem == null)
+            Assert.Empty(built.errors);
+        else
+            built.fails_with(SHEET, 2, problem);
+    }
+
+    [Fact]
+    public void a_chair_sit_whose_feet_hang_over_the_ground_under_its_seat_is_refused()
+    {
+        // The stool's top at the child's hips, its legs on ground far below the child's feet, and no rest between.
+        const string PARTS = """<g id="high" data-seat="-46 46 -104 0"><rect x="-46" y="-104" width="92" height="104"/></g>""";
+        build("""<use href="#high" transform="translate(320 600)"/><g data-child="sit" transform="translate(320 556) scale(1.2)"/>""", PARTS)
+            .fails_with(SHEET, 2, "the child sits (sit) on the seat at content/art/gui/t/pictures.sheet.svg(1) with its feet in the air");
+        Assert.Empty(build("""<use href="#high" transform="translate(320 600)"/><path d="M290 542H350" data-rest="290 350 542"/>""" +
+            """<g data-child="sit" transform="translate(320 556) scale(1.2)"/>""", PARTS).errors);
+    }
+
+    /// <summary>
+    /// A bicycle whose saddle gives its handlebar and pedals where a rider of the skeleton's ride pose, at the child's size,
+    /// holds and treads them; moved, or ridden in a chair sit, they are out of the rider's reach.
+    /// </summary>
+    [Theory]
+    [InlineData("ride", 0, 0, null)]
+    [InlineData("ride", 30, 0, "its near hand is at")]
+    [InlineData("ride", 0, 30, "its near foot is at")]
+    [InlineData("sit", 0, 0, "the child rides (sit) the bicycle whose saddle is at content/art/gui/t/pictures.sheet.svg(2)")]
+    public void a_rider_holds_the_handlebar_and_treads_the_pedals(string pose, int bar, int pedals, string? problem)
+    {
+        var (hands, feet) = rider();
+        string point(Vector2 at, int by) => $"{number(at.x - by)} {number(at.y)}";
+        var bicycle = $"""<path d="M300 500H340" data-seat="300 340 519" data-handlebar="{point(hands[0], bar)} {point(hands[1], bar)}" """ +
+            $"""data-pedals="{point(feet[0], pedals)} {point(feet[1], pedals)}"/>""";
+        var built = build(bicycle + $"""<g data-child="{pose}" data-facing="left" transform="translate(320 570)"/>""");
+        if (problem == null)
+            Assert.Empty(built.errors);
+        else
+            built.fails_with(SHEET, 2, problem);
+    }
+
+    /// <summary>Where a child in the ride pose, facing left at scale 1 with its feet at (320 570), has its hands and soles,
+    /// as the skeleton poses it, in the picture's units.</summary>
+    static (Vector2[] hands, Vector2[] soles) rider()
+    {
+        var built = build("");
+        using var store = built.output.open_store();
+        var data = (SkeletonData)store.load(ResourceStore.ROOT + "common/person", typeof(SkeletonData))!;
+        var skeleton = new Skeleton(data) { scale_x = -1 };
+        skeleton.play(0, "ride", loop: true);
+        var units = 190 / FamilyPicture.FIGURE_HEIGHT;
+        Vector2 at(string bone, float x, float y)
+        {
+            var point = skeleton.position_of(bone, new Vector2(x, y) / Sprite.PIXELS_PER_UNIT);
+            return new Vector2(320 + point.x * units, 570 - point.y * units);
+        }
+        return ([at("near_arm", 0, -37), at("far_arm", 0, -37)], [at("near_shin", 4, -39), at("far_shin", 4, -39)]);
+    }
+
+    static string number(float value) => value.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
     /// A parent drawn as a grown-up keeps its feet on the ground in every pose, standing, sitting or dancing, and its head

@@ -26,8 +26,14 @@ public sealed record Placed(string who, string pose, float moment, string face, 
 /// </summary>
 static partial class Figures
 {
-    /// <summary>The poses in which a figure sits, and needs something under it to sit on.</summary>
-    public static readonly string[] SITTING = ["sit", "sit_book", "sit_do"];
+    /// <summary>The poses in which a figure sits as on a chair, its hips at the seat's height and its feet below.</summary>
+    public static readonly string[] ON_A_CHAIR = ["sit", "sit_book", "sit_do"];
+
+    /// <summary>The poses in which a figure sits on the ground itself, on a rug, the grass or a floor, its legs before it.</summary>
+    public static readonly string[] ON_THE_FLOOR = ["sit_floor", "sit_floor_book", "sit_floor_do"];
+
+    /// <summary>The pose of one who rides a bicycle: on the saddle, hands on the handlebar, a foot on each pedal.</summary>
+    public const string RIDE = "ride";
 
     public const string ASSET_TYPE = "Worlds.UI.Storys.PictureFigures";
 
@@ -40,7 +46,8 @@ static partial class Figures
 
     static readonly (string who, float height)[] FIGURES = [.. PEOPLE, .. ROLES];
 
-    static readonly string[] POSES = ["idle", "sit", "sit_book", "sit_do", "sleep", "stand_do", "stand_jump", "stand_dance", "wave"];
+    static readonly string[] POSES =
+        ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", "stand_do", "stand_jump", "stand_dance", "wave"];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
     static readonly string[] FACES = ["wow", "rest", "sad"];
