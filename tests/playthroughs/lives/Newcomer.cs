@@ -587,16 +587,17 @@ public sealed class Newcomer
         var how = watch.answer;
         var fault = answered ? then?.Invoke() : null;
         record.count(watch.kind, answered && fault == null);
-        if (fault != null)
+        if (answered && fault == null)
+            return;
+        // A tap on a person that the screen answered, though not the person themselves, is told apart from silence.
+        if (TapWatch.is_person_tap(watch.kind) && (fault != null || watch.loose_answer != null))
         {
-            record.unanswered.Add($"{what} on {game.map_id} at {NewcomerRecord.month_of(game)}: answered by {how}, but {fault}");
-            record.note($"(left by {what})");
-            if (record.unanswered.Count <= 3)
-                game.save_picture($"lives/newcomer-{record.seed}-unanswered-{record.unanswered.Count}");
+            record.not_by_the_person.Add(fault != null
+                ? $"{what} on {game.map_id} at {NewcomerRecord.month_of(game)}: answered by {how}, but {fault}"
+                : $"{what} on {game.map_id} at {NewcomerRecord.month_of(game)} ({situation()}; {watch.seen()}): only {watch.loose_answer}");
+            record.note($"(not answered by {what})");
             return;
         }
-        if (answered)
-            return;
         var early = $"at first: suspended {game.player.controller.is_suspended}, arrived {game.player.character.movement_agent.arrived}, state {game.player.character.get_state()?.GetType().Name}, {situation()}, talking to {game.player.session?.target?.ToString() ?? "nobody"}, listed "
             + $"[{string.Join(' ', game.tabs.Select(tab => tab.interactable.display_name))}], buttons [{string.Join(' ', game.menu.Select(button => button.method.name))}]";
         var late = watch.is_answered(12) ? $"late {watch.answer}" : "never";

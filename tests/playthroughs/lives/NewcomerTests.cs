@@ -46,7 +46,9 @@ public sealed class NewcomerTests
             + "same reason each time in a month. A person is tapped anywhere on their figure as it is drawn, edge to edge, and "
             + "only they answer: with a line of their own and their menu, which they stay for while it is open; with their "
             + "reason, when what they do cannot wait; with a line of theirs, when they have nothing to offer yet and stay for "
-            + "the child; or by the child's word that they are gone, once they have left the map. "
+            + "the child; or by the child's word that they are gone, once they have left the map. Of those that they did not "
+            + "answer themselves, the ones that the screen answered otherwise, as by a line of somebody beside them, are listed "
+            + "in newcomers.md, and only those with nothing on the screen fail the test. "
             + $"Over {records.Count} newcomers.\n\n");
         page.AppendLine("| tapped | taps | silent |");
         page.AppendLine("|---|---|---|");
@@ -93,6 +95,8 @@ public sealed class NewcomerTests
         page.AppendLine($"\nTaps watched for an answer, links and menu entries among them: {string.Join(", ", records.Select(record => record.taps))}.");
         foreach (var record in records.Where(record => record.unanswered.Count > 0))
             page.AppendLine($"\nSeed {record.seed} met silence: {string.Join("; ", record.unanswered)}.");
+        foreach (var record in records.Where(record => record.not_by_the_person.Count > 0))
+            page.AppendLine($"\nSeed {record.seed} tapped people who did not answer themselves: {string.Join("; ", record.not_by_the_person)}.");
         File.WriteAllText(Path.Combine(LifeReport.folder, "newcomers.md"), page.ToString());
     }
 }

@@ -75,12 +75,16 @@ public sealed class TapWatch : IDisposable
     }
 
     /// <summary>What answered, or null while nothing has.</summary>
-    public string? answer
+    public string? answer => is_person_tap(kind) && person != null ? person_answer(person) : loose_answer;
+
+    /// <summary>
+    /// What answered on the screen, by anybody: a line said by the child, the person tapped or one under the tap, or what
+    /// the tap left once the child got there. Of a tap on a person, it is a looser answer than their own.
+    /// </summary>
+    public string? loose_answer
     {
         get
         {
-            if (is_person_tap(kind) && person != null)
-                return person_answer(person);
             if (spoke)
                 return "a line";
             var now = glance();
