@@ -22,6 +22,7 @@ public static class Pipeline
         new ArtStep(),
         new SkeletonStep(),
         new FigureCheck(),
+        new GrownUpCheck(),
         new ActivityStep(() => new Worlds.Activities.ActivityGraphAsset()),
         new DialogStep(new GameDialogs()),
         new MusicStep(),

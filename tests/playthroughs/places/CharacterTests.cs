@@ -43,6 +43,34 @@ public class CharacterTests
             game.view.get_components_in_children<CharacterUI_Bubble>().Select(bubble => bubble.GetType().Name.Split('_')[^1]);
     }
 
+    /// <summary>
+    /// In town a parent stands a third taller than the child, on legs of the same make, so that it sits and climbs as the
+    /// child does; and its head, as a grown-up's is, is a smaller share of its height than the child's.
+    /// </summary>
+    [Fact]
+    public void a_parent_in_town_has_a_grown_up_s_head_and_body_on_the_child_s_legs()
+    {
+        using var game = Playthrough.new_life(home: "柳岸人家");
+        (float hips, float neck, float crown) measure(Worlds.Characters.CharacterView view)
+        {
+            var drawn = view.skeleton_player!.skeleton;
+            var skeleton = new Engine.Skeletons.Skeleton(drawn.data) { proportions = drawn.proportions };
+            skeleton.set_skins(["face/round"]);
+            skeleton.play(0, "idle", loop: true);
+            var scale = view.owner!.scale.y;
+            var head = skeleton.reach(SkiaSharp.SKMatrix.Identity)!.Value;
+            return (skeleton.position_of("hips").y * scale, skeleton.position_of("head").y * scale, (head.y + head.height) * scale);
+        }
+
+        var child = measure(game.view);
+        var parent = measure(game.parents.Select(p => p.character.views).Where(views => views.Count > 0)
+            .Select(views => (Worlds.Characters.CharacterView)views[0]).First());
+        Assert.Equal(4 / 3f, parent.hips / child.hips, 0.01f);
+        Assert.InRange(parent.crown / child.crown, 1.3f, 1.4f);
+        Assert.True((parent.crown - parent.neck) / parent.crown < 0.9f * (child.crown - child.neck) / child.crown,
+            $"the parent's head is {(parent.crown - parent.neck) / parent.crown:P0} of its height, the child's {(child.crown - child.neck) / child.crown:P0}");
+    }
+
     [Theory]
     [InlineData(0.9f, 3.9f / 2.5f)]
     [InlineData(3, 1)] // From 4 on, a run, which a child's legs must take faster.

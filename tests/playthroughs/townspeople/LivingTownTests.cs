@@ -32,6 +32,33 @@ public class LivingTownTests
         Assert.Equal(3, homes.Count);
     }
 
+    /// <summary>What only a child wears: shorts, knee socks, rosy cheeks, and the hair of the playground.</summary>
+    static readonly string[] CHILDREN_S =
+    [
+        "legs/shorts", "skirt/pleated", "dress/", "blush/", "hair/boy/bowl", "hair/boy/spiky", "hair/boy/tuft", "hair/boy/messy",
+        "hair/boy/cap", "hair/boy/beanie", "hair/girl/flower", "hair/girl/band", "hair/girl/pigtails", "hair/girl/buns", "hair/girl/braids",
+    ];
+
+    [Fact]
+    public void grown_ups_dress_as_grown_ups_and_children_as_children()
+    {
+        var (grown_ups, children) = (new List<string>(), new List<string>());
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            using var game = Playthrough.new_life(seed, Telling.Locked);
+            foreach (var np in game.townspeople)
+            {
+                var childish = np.character.skin.Where(skin => CHILDREN_S.Any(skin.StartsWith)).ToList();
+                if (childish.Count > 0)
+                    (np.data.age.value > 16 ? grown_ups : children).Add($"{np.name} ({np.data.age.value}): {string.Join(' ', childish)}");
+            }
+        }
+
+        Assert.Empty(grown_ups);
+        // Children still wear them, so the list above names what a child wears.
+        Assert.True(children.Count > 20, $"only {children.Count} children wear a child's clothes or hair");
+    }
+
     [Fact]
     public void through_a_year_nobody_is_stuck_lost_or_in_another_s_seat()
     {

@@ -23,6 +23,11 @@ public sealed class DrawnFigures
     /// <summary>Null for a picture that was not drawn, as when it is missing or was refused.</summary>
     public IReadOnlyList<DrawnFigure>? of(string path) => by_picture.GetValueOrDefault(path).figures;
 
+    /// <summary>Every picture that was drawn, in the order of their paths.</summary>
+    public IEnumerable<(string path, XElement picture, IReadOnlyList<DrawnFigure> figures)> all =>
+        by_picture.OrderBy(entry => entry.Key, System.StringComparer.Ordinal)
+            .Select(entry => (entry.Key, entry.Value.picture, entry.Value.figures));
+
     /// <summary>The pictures that draw somebody in, in the order of their paths.</summary>
     public IEnumerable<(string path, XElement picture, IReadOnlyList<DrawnFigure> figures)> peopled =>
         by_picture.Where(entry => entry.Value.figures.Count > 0)

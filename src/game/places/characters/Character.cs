@@ -21,7 +21,8 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
     /// <summary>Far more than anyone in the town hurries at.</summary>
     const float MAX_SPEED = 50;
     const int LAST_CHILD_AGE = 16;
-    const float CHILD_SCALE = 0.75f;
+    /// <summary>How large a child is drawn beside a grown-up.</summary>
+    public const float CHILD_SCALE = 0.75f;
 
     public readonly bool is_player;
     public bool face_left;
@@ -272,7 +273,11 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
         // saved; so the look comes from the character's own name and not from the world's chance, and is the same either way.
         var drawn = new List<string>();
         var looks = new ChanceSource(stable_hash(_data.name) ^ _data.gender.value);
-        Utility.load_asset<SkinLib>("common", _data.gender.value != 0 ? "skinlib_male" : "skinlib_female")?.generate(looks.range, name =>
+        // Grown-ups dress and wear their hair as grown-ups do; children as children.
+        var library = _data.age.value <= LAST_CHILD_AGE
+            ? _data.gender.value != 0 ? "skinlib_male" : "skinlib_female"
+            : _data.gender.value != 0 ? "skinlib_man" : "skinlib_woman";
+        Utility.load_asset<SkinLib>("common", library)?.generate(looks.range, name =>
         {
             if (skeleton.has_skin(name))
                 drawn.Add(name);

@@ -80,6 +80,8 @@ public class CharacterView : Component, ICharacterView
 
         var scale = owner.scale;
         skeleton_player?.transform.local_scale = new Vector3(scale.x, scale.y, 1);
+        if (skeleton_player?.skeleton is { } skeleton)
+            skeleton.proportions = scale.y < 1 ? null : Worlds.UI.Storys.GrownUp.in_town(skeleton.data);
         if (scale.y < 1)
         {
             lower(speaker, scale.y);
