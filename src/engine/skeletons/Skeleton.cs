@@ -157,6 +157,21 @@ public sealed class Skeleton(SkeletonData data)
         return reached;
     }
 
+    /// <summary>
+    /// Whether one of the parts that <see cref="draw"/> would draw on a canvas of this matrix lies over the point: a finer
+    /// test than <see cref="reach"/>, which holds the space between the arms and beside the head too.
+    /// </summary>
+    public bool covers(SKMatrix outer, Vector2 point)
+    {
+        work_out_pose();
+        for (var slot = 0; slot < worn.Length; slot++)
+        {
+            if (shown_in(slot) is { } sprite && sprite.world_bounds.contains(outer.times(matrices[data.slots[slot].bone]).unmap(point)))
+                return true;
+        }
+        return false;
+    }
+
     Sprite? shown_in(int slot)
     {
         if (worn[slot] is not { } attachments)

@@ -21,7 +21,14 @@ public class TapTests
         var parent = game.summon(game.homemaker, distance: -2).homemaker;
         var child = game.townspeople.First(np => np.data.age.value < 19 && np != game.player.collaborator);
 
-        game.tap_thing(parent.entry!).wait(0.3f);
+        // On her, where nothing stands behind her that would be listed with her.
+        var alone = game.drawn_points(parent).Select(spot => spot.point).First(point =>
+        {
+            var behind = false;
+            InteractionEntry.collect_entries(point, entry => !(behind = entry is not InteractionEntryNpc));
+            return !behind;
+        });
+        game.tap(alone).wait(0.3f);
         Assert.True(game.says_hint(parent, "greet_from_parent"), $"the parent said '{Playthrough.speech_of(parent)}'");
         Assert.Equal((0, true, null), (game.menu.Length, game.hud.func_group.active_self, game.player.session));
 
@@ -440,7 +447,7 @@ public class TapTests
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
         var parent = game.summon(game.homemaker, distance: -2.5f).homemaker;
         var box = box_of(parent.entry!);
-        var spot = new Vector2(box.x + 0.15f * box.width, box.center.y);
+        var spot = new Vector2(parent.character.position.x - 0.45f, box.center.y);
         var scene = Worlds.WorldSceneRoot.instance!;
 
         game.press_at(scene.world_to_screen_point(spot));
@@ -480,6 +487,7 @@ public class TapTests
     [InlineData(9f, 0f, 22f, 6f, null, 34f)]
     [InlineData(9f, 0f, 30f, 6f, null, 14.5f)]
     [InlineData(24f, 0f, 9f, 0f, "going_out", 34f)]
+    [InlineData(24f, 0f, 9f, 0f, "", 34f)]
     public void a_person_tapped_as_they_walk_off_waits_for_the_child_unless_they_cannot(
         float from_x, float from_y, float to_x, float to_y, string? cannot_wait, float child_x)
     {
@@ -496,6 +504,16 @@ public class TapTests
             && parent.character.position.y > from_y + 0.5f : Math.Abs(parent.character.position.x - from_x) > 1, seconds: 10);
 
         var (child_said, she_said, tapped_at) = (game.player.character.lines_said, parent.character.lines_said, parent.character.position);
+        // What she says first, as the child sets off: a reason of hers when she cannot wait, never a greeting.
+        var (first_line, listening) = ("", true);
+        void listen()
+        {
+            if (first_line == "" && parent.character.lines_said > she_said)
+                first_line = Playthrough.speech_of(parent);
+            if (listening)
+                game.world.update_end += listen;
+        }
+        game.world.update_end += listen;
         game.tap_thing(parent.entry!, pick_tab: false);
         game.wait(0.6f);
         game.wait_until(() => game.player.character.movement_agent.arrived
@@ -505,9 +523,12 @@ public class TapTests
         var seen = $"she walked from {tapped_at} to {parent.character.position} while the child came up to {game.position}; "
             + $"she said {parent.character.lines_said - she_said} lines, '{Playthrough.speech_of(parent)}', the child '{game.speech}', "
             + $"menu [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";
+        listening = false;
         if (cannot_wait != null)
         {
             Assert.True(parent.character.lines_said > she_said, $"she did not say why she could not wait: {seen}");
+            var greetings = game.world.db.reaction_hint.try_get("greet_from_parent", out var greeting) ? greeting.f_content : [];
+            Assert.True(first_line != "" && !greetings.Contains(first_line), $"she said '{first_line}' as the child set off: {seen}");
             Assert.False(Default.is_within_reach(parent), $"she should have gone on: {seen}");
             Assert.True(game.player.character.lines_said > child_said && game.says_hint(game.player, "person_gone"), seen);
             return;
@@ -578,7 +599,7 @@ public class TapTests
     }
 
     /// <summary>A walk to a spot of the map, on an errand that can be broken off or one that cannot, with the hint to say so.</summary>
-    sealed class Errand(Vector2 to, string? busy) : TaskAction, ITaskActionCommon
+    internal sealed class Errand(Vector2 to, string? busy) : TaskAction, ITaskActionCommon
     {
         bool set_off;
 
@@ -683,7 +704,7 @@ public class TapTests
         Assert.All(game.parents, parent => Assert.True(parent.job_point is { is_in_use: true }, $"{parent.name} lost the seat"));
     }
 
-    static NonPlayer seat_at_the_desk(Playthrough game, float distance)
+    internal static NonPlayer seat_at_the_desk(Playthrough game, float distance)
     {
         var parent = game.summon(game.homemaker, distance).homemaker;
         var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");

@@ -33,6 +33,14 @@ public sealed class PlayerSocialResponder(Player owner)
     public bool is_occupy => occupy_count > 0;
 
     /// <summary>
+    /// The child plays nothing and is asked nothing, in no talk or in one that it began, and nobody in that talk plays
+    /// anything either.
+    /// </summary>
+    public bool is_talk_idle => _current_performance == null && _inquirys.Count == 0
+        && (session == null || session.source == owner
+            && session.participants.All(actor => actor is not NonPlayers.NonPlayer np || !np.socializer.is_performing));
+
+    /// <summary>
     /// Roaming freely, with no activity or event that a townsperson would break off by stepping in: not even a menu, an
     /// act or a film on offer, or a meal being chosen, which a contact would take away from under the pointer.
     /// </summary>

@@ -67,6 +67,9 @@ public class Default : Mode
     /// <summary>Whether they have answered it yet.</summary>
     bool m_has_answered;
 
+    /// <summary>Whether, answering, they said that they would not stop or could not be reached.</summary>
+    bool m_refused;
+
     /// <summary>Whom the child has called from afar, who stands and waits for it.</summary>
     NonPlayer? m_called;
 
@@ -122,6 +125,9 @@ public class Default : Mode
         if (m_pointer != null)
             follow(m_pointer);
 
+        if (m_status == Status.Showing)
+            close_if_talk_has_ended();
+
         if (m_status == Status.MovingTo && m_called is { } called && m_tapped_person == called && !come_up_to(called))
             return;
 
@@ -147,8 +153,10 @@ public class Default : Mode
         notify_player_move();
         var tapped = world_point(pointer);
         npc_end_interacting();
+        // The one under the pointer as it came down is the one aimed at, seen as the frame drew them: somebody who has
+        // walked in under it since comes second.
         var pressed = pressed_on(pointer);
-        var person = person_at(tapped) ?? pressed;
+        var person = pressed ?? person_at(tapped);
         if (person == null && is_on_held_seat(tapped))
         {
             // The child already sits where the tap asks it to. Getting up and sitting down again would show nothing new,
@@ -193,8 +201,9 @@ public class Default : Mode
         // Somebody within calling distance answers at once; one further off, when the child has come up to them, and one
         // whom no path leads to, from where they are. One further off who is free turns and waits for the child meanwhile,
         // and one whose task cannot wait says so as the child sets off.
-        if (person != null && (is_within_call(person) || !can_walk))
-            answer(person);
+        var answered_at_once = person != null && (is_within_call(person) || !can_walk);
+        if (answered_at_once)
+            answer(person!);
         else if (person != null)
             call(person);
         if (!can_walk)
@@ -206,6 +215,9 @@ public class Default : Mode
         leave_job_point();
         m_status = Status.MovingTo;
         child.make_state_current<Moving>();
+        // One who has answered from near by, and will talk, stays where they are for the few steps the child takes to them.
+        if (answered_at_once && !m_refused)
+            hold(person!);
     }
 
     public override void on_pointer_press(PointerEvent pointer) =>
@@ -307,23 +319,29 @@ public class Default : Mode
     }
 
     /// <summary>
-    /// The person under the point who stands nearest the child, if anyone stands there. A tap a little beside somebody
-    /// who walks still reaches them, since they may have walked on by the time the finger comes down.
+    /// The person under the point, if anyone stands there: of several, the one drawn in front where a part of them lies
+    /// under it, and otherwise the one who stands nearest the child. A tap a little beside somebody who walks still
+    /// reaches them, since they may have walked on by the time the finger comes down.
     /// </summary>
     static NonPlayer? person_at(Vector2 point)
     {
         foreach (var beside in (float[])[0, -PASSING_SLACK, PASSING_SLACK])
         {
-            NonPlayer? nearest = null;
-            InteractionEntryNpc.collect_npc_entries(point + new Vector2(beside, 0), entry =>
+            var at = point + new Vector2(beside, 0);
+            NonPlayer? nearest = null, in_front = null;
+            // The entries come nearest the eye first.
+            InteractionEntryNpc.collect_npc_entries(at, entry =>
             {
-                if (entry.npc is { } npc && (beside == 0 || npc.character.get_state() is Moving)
-                    && (nearest == null || distance_to(npc) < distance_to(nearest)))
+                if (entry.npc is not { } npc || beside != 0 && npc.character.get_state() is not Moving)
+                    return true;
+                if (in_front == null && entry.is_drawn_at(at))
+                    in_front = npc;
+                if (nearest == null || distance_to(npc) < distance_to(nearest))
                     nearest = npc;
                 return true;
             });
-            if (nearest != null)
-                return nearest;
+            if ((in_front ?? nearest) is { } person)
+                return person;
         }
         return null;
     }
@@ -362,6 +380,7 @@ public class Default : Mode
     void answer(NonPlayer person)
     {
         m_has_answered = true;
+        m_refused = true;
         if (!is_in_sight(person))
         {
             child.speak_hint("person_gone");
@@ -378,12 +397,19 @@ public class Default : Mode
 
         if (!entry.interactable())
             return;
+        m_refused = false;
         if (!InteractableMenu.offers_anything(person))
+        {
             entry.greet();
+        }
         else if (SocialNetWork.start_contact(player, person, false))
+        {
             interacting_npc = person;
+        }
         else
+        {
             child.speak(RelationNetWork.get_display_name(player, person) + "好像有点忙……");
+        }
     }
 
     void follow(PointerEvent pointer)
@@ -450,7 +476,7 @@ public class Default : Mode
                 // that they have gone, and what stands where they were answers the tap too.
                 if (interacting_npc == person)
                     npc_end_interacting();
-                if (entries.Count == 0 || !m_has_answered)
+                if (entries.Count == 0 || !m_has_answered || !is_in_sight(person))
                     child.speak_hint("person_gone");
                 m_has_answered = true;
             }
@@ -493,9 +519,18 @@ public class Default : Mode
             m_has_answered = true;
             return;
         }
-        person.wait_for(player, seconds_to_come_up);
-        m_called = person;
+        hold(person);
     }
+
+    /// <summary>Has the person stop and wait, turned to the child, for as long as its walk to them takes.</summary>
+    void hold(NonPlayer person)
+    {
+        person.wait_for(player, seconds_to_come_up);
+        (m_called, m_called_at) = (person, person.character.position);
+    }
+
+    /// <summary>Where the one called stood when called: the walk to them is aimed again only once they have moved on.</summary>
+    Vector2 m_called_at;
 
     /// <summary>How long the one called waits: as long as the child's walk takes, and a little more.</summary>
     static float seconds_to_come_up => child.movement_agent.distance_left / Math.Max(child.moving_speed, 0.5f) + CALL_SLACK;
@@ -519,13 +554,38 @@ public class Default : Mode
             at = (a.x < b.x) == person.character.face_left ? a : b;
             is_on_stairs = true;
         }
-        if (Math.Abs(at.x - m_target_position.x) >= ASIDE_SLACK || Math.Abs(at.y - m_target_position.y) >= CALLING_RANGE.y)
+        // The tap may have landed anywhere on their figure: the walk follows them only once they have stepped on from
+        // where they stood.
+        if (Math.Abs(at.x - m_called_at.x) >= ASIDE_SLACK || Math.Abs(at.y - m_called_at.y) >= CALLING_RANGE.y)
         {
-            m_target_position = at;
+            (m_target_position, m_called_at) = (at, at);
             if (find_path(stop_short_of(at, person)))
                 child.make_state_current<Moving>();
         }
         return !is_on_stairs;
+    }
+
+    /// <summary>
+    /// A person's buttons are for as long as the talk with them lasts. Should it end under the open menu, as when they are
+    /// called away, the menu goes with it, and the child notices if they have gone: a button of theirs would otherwise
+    /// start what they are no longer there to answer.
+    /// </summary>
+    void close_if_talk_has_ended()
+    {
+        var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        if (menu.person is not { } listed || !menu.shows_buttons || player.session?.participants.Contains(listed) == true)
+            return;
+        interacting_npc = null;
+        // Of a list, only their buttons go: their tab, chosen again, finds them or misses them.
+        if (menu.lists_several)
+        {
+            menu.drop_buttons();
+            return;
+        }
+        hide_panel();
+        m_status = Status.None;
+        if (!is_within_reach(listed))
+            child.speak_hint("person_gone");
     }
 
     void release_called()
@@ -559,6 +619,8 @@ public class Default : Mode
             return;
         }
         answer(person);
+        if (interacting_npc == person)
+            person.nonplayer_view?.entry?.greet();
     }
 
     /// <summary>Whether a person listed under the tap still stands where the child can see them and talk to them.</summary>
@@ -571,6 +633,9 @@ public class Default : Mode
         var person = entries.OfType<InteractionEntryNpc>().FirstOrDefault()?.npc;
         var said = child.lines_said + (person?.character.lines_said ?? 0);
         menu.init(entries);
+        // One whose menu opens turns to the child with a word of their own, said over the buttons of what the two can do.
+        if (m_status == Status.Showing && menu.offers_a_choice && person != null && menu.person == person && interacting_npc == person)
+            person.nonplayer_view?.entry?.greet();
         if (m_status != Status.Showing || menu.offers_a_choice)
             return;
 

@@ -257,6 +257,15 @@ public class InteractableMenu : Component
     /// <summary>The person whose menu this is, while it is open.</summary>
     public NonPlayer? person => m_current?.interactable as NonPlayer;
 
+    /// <summary>Whether buttons of what is chosen show.</summary>
+    public bool shows_buttons => m_group?.transform.child_count > 0;
+
+    /// <summary>Whether several things are listed to choose from.</summary>
+    public bool lists_several => m_items.Count > 1;
+
+    /// <summary>Takes away the buttons of what is chosen, and leaves the list, whose tab answers again when it is chosen.</summary>
+    public void drop_buttons() => destroy_buttons();
+
     /// <summary>
     /// Looks once more, at the end of the frame, at a person who has just been asked something. One who answers and at once
     /// goes out of a door, as when the end of the talk lets them go on their way, takes the answer along before it can be

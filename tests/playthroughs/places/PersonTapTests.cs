@@ -1,0 +1,245 @@
+using System;
+using Worlds.GameSet;
+using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.Task;
+using Worlds.NonPlayers.TaskPolicies;
+using Worlds.Players.ControlModes;
+using Worlds.SocialRelation;
+using Worlds.UI.Interactables;
+
+namespace Playthroughs.Places;
+
+/// <summary>A tap on a person is for them, wherever it lands on their figure, and they wait for the child and answer it.</summary>
+public class PersonTapTests
+{
+    /// <summary>
+    /// A tap on any of the outermost pixels of a person's figure, at the left and the right, on the top of the head and at
+    /// the soles, is for them, before what stands behind: the mother standing, walking, sitting at the desk and getting up
+    /// from it answers in a line of her own, and the child neither walks off to the floor nor finds the desk.
+    /// </summary>
+    [Theory]
+    [InlineData("standing")]
+    [InlineData("walking")]
+    [InlineData("sitting")]
+    [InlineData("getting_up")]
+    public void a_tap_on_the_edge_of_a_persons_figure_is_for_them(string pose)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
+        var desk_x = desk.transform.position.x;
+        send_away(game, game.breadwinner);
+        foreach (var edge in (string[])["left", "right", "top", "soles"])
+        {
+            var parent = pose is "sitting" or "getting_up"
+                ? TapTests.seat_at_the_desk(game, distance: -2)
+                : summon_homemaker(game, distance: -2);
+            // Across the room, away from where she is.
+            var off = parent.character.position + new Vector2(parent.character.position.x > 18 ? -9 : 9, 0);
+            if (pose == "getting_up")
+            {
+                parent.job_point!.release(parent);
+                parent.task.scheduler.push_special_task(new TapTests.Errand(off, null));
+                game.step();
+            }
+            else if (pose == "walking")
+            {
+                parent.task.scheduler.push_special_task(new TapTests.Errand(off, null));
+                game.wait_until(() => parent.character.get_state() is Worlds.Characters.States.Moving, seconds: 5);
+                game.step(3);
+            }
+            var points = game.drawn_points(parent).Select(spot => spot.point).ToList();
+            Assert.NotEmpty(points);
+            var at = edge switch
+            {
+                "left" => points.MinBy(point => point.x),
+                "right" => points.MaxBy(point => point.x),
+                "top" => points.MaxBy(point => point.y),
+                _ => points.MinBy(point => point.y),
+            };
+            var (she_said, child_said) = (parent.character.lines_said, game.player.character.lines_said);
+            var seen = $"{pose}, tapped at the {edge} edge {at - parent.character.position} from her feet "
+                + $"(box {Playthrough.box_of(parent.entry!)}, desk at {desk_x})";
+            game.tap(at).wait(0.3f);
+            if (edge == "top")
+                game.picture($"places/tap_on_the_edge_of_someone_{pose}");
+            Assert.True(parent.character.lines_said > she_said && game.says_hint(parent, "greet_from_parent"),
+                $"she said '{Playthrough.speech_of(parent)}' and the child '{game.speech}': {seen}");
+            Assert.True(game.player.character.lines_said == child_said, $"the child said '{game.speech}': {seen}");
+            game.step_aside().wait(4.5f);
+        }
+    }
+
+    /// <summary>
+    /// Where two people overlap, a tap on what shows of the one in front is theirs, though the one behind stands nearer
+    /// the child.
+    /// </summary>
+    [Fact]
+    public void a_tap_where_two_overlap_is_for_the_one_drawn_in_front()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var (mother, father) = (game.homemaker, game.breadwinner);
+        game.summon(mother, distance: -3);
+        game.summon(father, distance: -3.8f);
+        var depth = (NonPlayer np) => np.character.views.OfType<Worlds.Characters.CharacterView>().Single().transform.depth;
+        var (front, back) = depth(mother) < depth(father) ? (mother, father) : (father, mother);
+        // The child stands on the side of the one behind.
+        var side = Math.Sign(back.character.position.x - front.character.position.x);
+        game.player.character.movement_agent.reset_position(back.character.position + new Vector2(side * 1.5f, 0.5f));
+        game.step(2);
+
+        var behind = game.drawn_points(back).Select(spot => spot.point).ToList();
+        var shared = game.drawn_points(front).Select(spot => spot.point)
+            .Where(point => behind.Any(other => Vector2.distance(other, point) < 0.03f)).ToList();
+        Assert.NotEmpty(shared);
+        var between = (front.character.position + back.character.position) / 2 + new Vector2(0, 1.5f);
+        var at = shared.MinBy(point => Vector2.distance(point, between));
+        var (front_said, back_said) = (front.character.lines_said, back.character.lines_said);
+        game.tap(at).wait(0.3f);
+        game.picture("places/tap_where_two_overlap");
+        Assert.True(front.character.lines_said > front_said && back.character.lines_said == back_said,
+            $"{front.name} in front said '{Playthrough.speech_of(front)}', {back.name} behind '{Playthrough.speech_of(back)}', tapped at {at}");
+    }
+
+    /// <summary>
+    /// Whoever the child is sent to waits, standing or sitting still, until the child is there and their menu shows, and
+    /// stays while it is open: the mother walking off across the room, tapped from afar and from near, and sitting at the
+    /// desk, tapped from the far end of the room. She greets the child with her menu, and is still there, and still has
+    /// it open, seconds later.
+    /// </summary>
+    [Theory]
+    [InlineData("walking", 9f)]
+    [InlineData("walking", 2.5f)]
+    [InlineData("sitting", 9f)]
+    public void one_tapped_waits_for_the_child_and_stays_while_their_menu_is_open(string pose, float away)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        send_away(game, game.breadwinner);
+        var parent = pose == "sitting" ? TapTests.seat_at_the_desk(game, distance: -2) : summon_homemaker(game, distance: -2);
+        var side = parent.character.position.x > 20 ? -1 : 1;
+        game.player.character.movement_agent.reset_position(parent.character.position + new Vector2(side * away, 0.5f));
+        game.step(2);
+        if (pose == "walking")
+        {
+            parent.task.scheduler.push_special_task(new TapTests.Errand(parent.character.position + new Vector2(-side * 12, 0), null));
+            game.wait_until(() => parent.character.get_state() is Worlds.Characters.States.Moving, seconds: 5);
+            game.step(3);
+        }
+
+        var she_said = parent.character.lines_said;
+        game.tap_thing(parent.entry!, pick_tab: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
+        game.wait(0.6f);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        string seen() => $"she is at {parent.character.position} ({parent.character.get_state()?.GetType().Name}, {parent.task.current_task}), "
+            + $"the child at {game.position}; she said {parent.character.lines_said - she_said} lines, '{Playthrough.speech_of(parent)}', "
+            + $"the child '{game.speech}', the menu is {menu.person?.name ?? "nobody"}'s: [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";
+        Assert.True(menu.person == parent && game.menu.Any(entry => entry.method.name == "外出"), $"her menu is not open: {seen()}");
+        var at = parent.character.position;
+        game.picture($"places/waits_with_her_menu_{pose}_{away}");
+        for (var waited = 0; waited < 8; waited++)
+        {
+            game.wait(0.5f);
+            Assert.True(menu.person == parent && Default.is_within_reach(parent) && Vector2.distance(parent.character.position, at) < 0.3f,
+                $"{waited * 0.5f + 0.5f} s after her menu opened, {seen()}");
+        }
+        Assert.True(parent.character.lines_said > she_said, $"she greeted the child with no line of hers: {seen()}");
+    }
+
+    /// <summary>
+    /// Should the talk with a person end under their open menu, as when they are called away, their buttons go with it:
+    /// none is left to start what they are not there to answer, which would leave the child waiting on them for good.
+    /// </summary>
+    [Fact]
+    public void a_persons_buttons_go_when_the_talk_with_them_ends()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut, UnlockFeature.Zeal);
+        send_away(game, game.breadwinner);
+        var parent = summon_homemaker(game, distance: -2);
+        game.tap_thing(parent.entry!, pick_tab: false).wait(0.6f);
+        Assert.Contains("互动", game.menu.Select(entry => entry.method.name));
+
+        SocialNetWork.terminate_contact(parent);
+        game.wait(0.3f);
+        Assert.True(game.menu.Length == 0, $"her buttons [{string.Join(' ', game.menu.Select(entry => entry.method.name))}] stayed after the talk ended");
+        Assert.True(game.is_idle, $"the child is held in {game.player.controller.current_mode.GetType().Name}");
+    }
+
+    /// <summary>
+    /// A talk that the child began, once its part in it has been played and nobody plays or asks anything more, hands the
+    /// child back, rather than holding it in the talk for good.
+    /// </summary>
+    [Fact]
+    public void a_talk_in_which_nothing_more_is_played_hands_the_child_back()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var parent = summon_homemaker(game, distance: -2);
+        Assert.True(SocialNetWork.start_contact(game.player, parent, false), "the child should have begun to talk with her");
+        game.player.push_performance(new SocialPerformanceStep(parent, null, null, null));
+        game.step(2);
+        Assert.IsType<Social>(game.player.controller.current_mode);
+
+        game.wait(3);
+        Assert.True(game.is_idle, $"the child is held in {game.player.controller.current_mode.GetType().Name}, "
+            + $"talking to {game.player.session?.contact(game.player)?.ToString() ?? "nobody"}");
+    }
+
+    /// <summary>
+    /// A stranger answers as somebody who will talk: one who stands in the lane, and one who walks along it, greets the
+    /// child in a line of their own and shows what the child can do with them, and stays while it is open.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_stranger_greets_the_child_and_shows_what_they_can_do_together(bool walking)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves().at_period(2);
+        game.unlock(UnlockFeature.Zeal);
+        game.world.featrue_unlocker.AddMap("青石巷");
+        game.at_map("青石巷").wait_until_idle();
+        var stranger = game.townspeople.FirstOrDefault(np => np.data.age.value > 18 && !SocialNetWork.is_familiar(game.player, np)
+                && !TaskValidator.interruptible(game.player, np, out _))
+            ?? throw new StepFailed("nobody in town is a stranger to the child");
+        var inwards = game.position.x < game.player.map!.bounds.center.x ? 1 : -1;
+        game.summon(stranger, distance: inwards * (walking ? 5 : 2.5f));
+        if (walking)
+        {
+            stranger.task.scheduler.push_special_task(new TapTests.Errand(stranger.character.position + new Vector2(inwards * 10, 0), null));
+            game.wait_until(() => stranger.character.get_state() is Worlds.Characters.States.Moving, seconds: 5);
+            game.step(3);
+        }
+
+        var said = stranger.character.lines_said;
+        game.tap_thing(stranger.entry!, pick_tab: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
+        game.wait(0.6f);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        var seen = $"{stranger.name} said {stranger.character.lines_said - said} lines, '{Playthrough.speech_of(stranger)}', the child "
+            + $"'{game.speech}', and the menu is {menu.person?.name ?? "nobody"}'s: [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";
+        game.picture($"places/a_stranger_{(walking ? "walking" : "standing")}");
+        Assert.True(stranger.character.lines_said > said && game.says_hint(stranger, "we_are_strangers"), seen);
+        Assert.True(menu.person == stranger && game.menu.Any(entry => entry.method.name == "互动"), seen);
+        var at = stranger.character.position;
+        game.wait(3);
+        Assert.True(menu.person == stranger && Vector2.distance(stranger.character.position, at) < 0.3f,
+            $"{stranger.name} walked from {at} to {stranger.character.position} with the menu open: {seen}");
+    }
+
+    static NonPlayer summon_homemaker(Playthrough game, float distance)
+    {
+        var parent = game.homemaker;
+        game.summon(parent, distance);
+        return parent;
+    }
+
+    /// <summary>Takes somebody off the map, so that no tap meant for another can reach them.</summary>
+    static void send_away(Playthrough game, NonPlayer np)
+    {
+        np.job_point?.release(np);
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var lane));
+        np.transfer_map(lane, null, Vector2.zero);
+        game.step(2);
+    }
+}
