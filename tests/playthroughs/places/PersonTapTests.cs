@@ -104,14 +104,16 @@ public class PersonTapTests
     /// <summary>
     /// Whoever the child is sent to waits, standing or sitting still, until the child is there and their menu shows, and
     /// stays while it is open: the mother walking off across the room, tapped from afar and from near, and sitting at the
-    /// desk, tapped from the far end of the room. She greets the child with her menu, and is still there, and still has
-    /// it open, seconds later.
+    /// desk, tapped from the far end of the room; and walking, tapped from afar at her soles. She greets the child with her
+    /// menu, and is still there, and still has it open, seconds later.
     /// </summary>
     [Theory]
-    [InlineData("walking", 9f)]
-    [InlineData("walking", 2.5f)]
-    [InlineData("sitting", 9f)]
-    public void one_tapped_waits_for_the_child_and_stays_while_their_menu_is_open(string pose, float away)
+    [InlineData("walking", 9f, false)]
+    [InlineData("walking", 2.5f, false)]
+    [InlineData("sitting", 9f, false)]
+    [InlineData("walking", 9f, true)]
+    [InlineData("walking", 5f, true)]
+    public void one_tapped_waits_for_the_child_and_stays_while_their_menu_is_open(string pose, float away, bool at_soles)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
         game.unlock(UnlockFeature.NpcInteract_GoOut);
@@ -128,7 +130,10 @@ public class PersonTapTests
         }
 
         var she_said = parent.character.lines_said;
-        game.tap_thing(parent.entry!, pick_tab: false);
+        if (at_soles)
+            game.tap(game.drawn_points(parent).Select(spot => spot.point).MinBy(point => point.y));
+        else
+            game.tap_thing(parent.entry!, pick_tab: false);
         game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
         game.wait(0.6f);
         var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
@@ -137,7 +142,7 @@ public class PersonTapTests
             + $"the child '{game.speech}', the menu is {menu.person?.name ?? "nobody"}'s: [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";
         Assert.True(menu.person == parent && game.menu.Any(entry => entry.method.name == "外出"), $"her menu is not open: {seen()}");
         var at = parent.character.position;
-        game.picture($"places/waits_with_her_menu_{pose}_{away}");
+        game.picture($"places/waits_with_her_menu_{pose}_{away}{(at_soles ? "_soles" : "")}");
         for (var waited = 0; waited < 8; waited++)
         {
             game.wait(0.5f);
