@@ -38,6 +38,9 @@ public class Default : Mode
     /// <summary>How far beside a walking person a tap still reaches them.</summary>
     const float PASSING_SLACK = 0.3f;
 
+    /// <summary>How far above a person's feet the walk to them is aimed, so that it finds the floor they stand on.</summary>
+    const float ON_THEIR_FLOOR = 0.1f;
+
     /// <summary>Pixels that the pointer may wander before it is lifted, and still tap the person it came down on.</summary>
     const float STILL_PIXELS = 10;
 
@@ -168,7 +171,13 @@ public class Default : Mode
             return;
         }
 
-        var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped, person) : tapped;
+        // A tap at the soles of somebody's figure lies a little under the floor they stand on, and a walk to it would end on
+        // the floor below, out of call: the child comes up to them on their own floor.
+        // One on the stairs is come up to at the end of the flight they climb towards, as they wait there.
+        var aim = person == null ? tapped
+            : end_of_flight(person) is { } landing ? landing + new Vector2(0, ON_THEIR_FLOOR)
+            : tapped with { y = Math.Max(tapped.y, person.character.position.y + ON_THEIR_FLOOR) };
+        var target = person != null || is_thing_at(tapped) ? stop_short_of(aim, person) : tapped;
         var walls = walls_between(target);
         var can_walk = walls == null && find_path(target);
         if (!can_walk && person == null)
@@ -529,6 +538,15 @@ public class Default : Mode
         (m_called, m_called_at) = (person, person.character.position);
     }
 
+    /// <summary>Of one on the stairs, the end of the flight that they are climbing towards, where they will stop; else null.</summary>
+    static Vector2? end_of_flight(NonPlayer person)
+    {
+        if (person.character.movement_agent.segment is not { allow_target: false } stairs)
+            return null;
+        var (a, b) = (stairs.point_a.position, stairs.point_b.position);
+        return (a.x < b.x) == person.character.face_left ? a : b;
+    }
+
     /// <summary>Where the one called stood when called: the walk to them is aimed again only once they have moved on.</summary>
     Vector2 m_called_at;
 
@@ -545,15 +563,9 @@ public class Default : Mode
             return true;
         // They wait for as long as the child is on its way, however far round the stairs the way to them turns out to be.
         person.wait_for(player, seconds_to_come_up);
-        var at = person.character.position;
-        var is_on_stairs = false;
-        if (person.character.movement_agent.segment is { allow_target: false } stairs)
-        {
-            // The child sets off for the end of the flight that they are climbing towards, where they will stop.
-            var (a, b) = (stairs.point_a.position, stairs.point_b.position);
-            at = (a.x < b.x) == person.character.face_left ? a : b;
-            is_on_stairs = true;
-        }
+        // The child sets off for the end of the flight that they are climbing towards, where they will stop.
+        var landing = end_of_flight(person);
+        var (at, is_on_stairs) = (landing ?? person.character.position, landing != null);
         // The tap may have landed anywhere on their figure: the walk follows them only once they have stepped on from
         // where they stood.
         if (Math.Abs(at.x - m_called_at.x) >= ASIDE_SLACK || Math.Abs(at.y - m_called_at.y) >= CALLING_RANGE.y)
