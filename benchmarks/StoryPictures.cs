@@ -29,7 +29,8 @@ static class StoryPictures
     const string ONLY = "QUILLMERE_STORIES";
 
     /// <param name="file">The end of the picture's file name.</param>
-    sealed record Life(string file, string title, int seed, int gender);
+    /// <param name="cook">The parent who keeps house in it.</param>
+    sealed record Life(string file, string title, int seed, int gender, string cook);
 
     [Benchmark(by_name_only = true)]
     public static void story_pictures()
@@ -54,37 +55,50 @@ static class StoryPictures
             foreach (var (story, _, _) in rows)
                 draw(life, story);
 
-        var readings = read();
+        var (readings, read_lives) = read();
+        // The readings are written of pictures drawn in these very lives: a life drawn here that the readings name otherwise,
+        // or whose other parent keeps house there, would set one family's reading beside another family's picture.
+        foreach (var life in lives)
+        {
+            if (read_lives.FirstOrDefault(read => read.name == life.file) is not { } read_life)
+                throw new InvalidOperationException($"the readings name no life '{life.file}', which is drawn here ({life.title})");
+            if (read_life.cook != life.cook)
+                throw new InvalidOperationException($"the readings have the {read_life.cook} keep house in '{life.file}', where the {life.cook} does");
+        }
+
         var page = new StringBuilder();
         page.AppendLine("# Every story's picture");
         page.AppendLine();
         page.AppendLine("Each story as the story page draws it, in " +
             string.Join("; ", lives.Select(life => $"{life.title} (seed {life.seed})")) +
-            "; beside what its pages and endings put in the scene (told), what the picture shows (shown), and whether they " +
-            "agree, as the readings in `content/story-readings/` give them. Made by `./bench story_pictures`" +
+            ". For each: what its pages and endings put in the scene (told); what the picture shows in each life, written by a " +
+            "reader who looked at the picture before reading the story (seen); and the verdict of holding the one against the " +
+            "other, as the readings in `content/story-readings/` give them. Made by `./bench story_pictures`" +
             (only != null ? $", for the stories named in {ONLY} only." : "."));
         page.AppendLine();
         var read_count = rows.Count(row => readings.ContainsKey(row.story));
         var agreeing = rows.Count(row => readings.GetValueOrDefault(row.story)?.agrees == true);
         page.AppendLine($"{rows.Count} stories: {read_count} read, {agreeing} agree, {read_count - agreeing} disagree, {rows.Count - read_count} unread.");
         page.AppendLine();
-        page.AppendLine("| story | picture | first line | told who | where | when | weather | doing | mood | shown | verdict | " +
-            string.Join(" | ", lives.Select(life => life.title)) + " |");
-        page.AppendLine("|" + string.Concat(Enumerable.Repeat("---|", 11 + lives.Length)));
         foreach (var (story, picture, first) in rows)
         {
             var reading = readings.GetValueOrDefault(story);
-            var told = reading?.told;
-            string[] cells =
-            [
-                story, $"`{picture}`", first,
-                told is null ? "" : string.Join(", ", told.who), told?.where ?? "", told?.when ?? "", told?.weather ?? "",
-                told?.doing ?? "", told?.mood ?? "",
-                reading is null ? "" : describe(reading.shown),
-                reading?.verdict ?? "unread",
-                .. lives.Select(life => $"![](../screens/stories/{story}-{life.file}.png)"),
-            ];
-            page.AppendLine("| " + string.Join(" | ", cells.Select(cell => cell.Replace("|", "\\|", StringComparison.Ordinal))) + " |");
+            page.AppendLine($"## {story}");
+            page.AppendLine();
+            page.AppendLine($"`{picture}`. {first}");
+            page.AppendLine();
+            page.AppendLine("| | scene | " + string.Join(" | ", lives.Select(life => life.file)) + " |");
+            page.AppendLine("|---|---|" + string.Concat(Enumerable.Repeat("---|", lives.Length)));
+            string[] told = ["told", reading is null ? "unread" : describe(reading.told), .. lives.Select(life => $"![](../screens/stories/{story}-{life.file}.png)")];
+            page.AppendLine(row(told));
+            if (reading != null)
+            {
+                string[] seen = ["seen", "", .. lives.Select(life => reading.shown.TryGetValue(life.file, out var scene) ? describe(scene) : "not read")];
+                page.AppendLine(row(seen));
+            }
+            page.AppendLine();
+            page.AppendLine($"Verdict: {reading?.verdict ?? "unread"}");
+            page.AppendLine();
         }
 
         var file = Path.Combine(Folders.artifacts, "lives", "story-pictures.md");
@@ -95,16 +109,21 @@ static class StoryPictures
     }
 
     static string describe(Scene scene) =>
-        $"{string.Join(", ", scene.who)}; {scene.where}; {scene.when}; {scene.weather}; {scene.doing}; {scene.mood}";
+        $"{string.Join(", ", scene.who)}; {scene.where}; {scene.when}; {scene.weather}; {scene.doing}; {scene.mood}" +
+        (scene.counts is [_, ..] counts ? "; " + string.Join("，", counts.Select(c => $"{c.thing} {c.count}")) : "");
 
-    /// <summary>The readings by story, as the content builder reads them; a reading it refuses is told and left out.</summary>
-    static Dictionary<string, Reading> read()
+    static string row(string[] cells) =>
+        "| " + string.Join(" | ", cells.Select(cell => cell.Replace("|", "\\|", StringComparison.Ordinal))) + " |";
+
+    /// <summary>The readings by story, as the content builder reads them, and the lives they are read in; a reading it
+    /// refuses is told and left out.</summary>
+    static (Dictionary<string, Reading> readings, IReadOnlyList<ReadingLife> lives) read()
     {
         var build = new Build(Path.Combine(Folders.repository, "content"));
-        var (readings, _) = Readings.read(build);
+        var (readings, _, lives) = Readings.read(build);
         foreach (var error in build.errors)
             Console.Error.WriteLine(error.Message);
-        return readings.DistinctBy(reading => reading.story).ToDictionary(reading => reading.story);
+        return (readings.DistinctBy(reading => reading.story).ToDictionary(reading => reading.story), lives);
     }
 
     /// <summary>Tells the story in a fresh life, as its endings may take the child elsewhere or end the life, and keeps its picture.</summary>
@@ -127,7 +146,7 @@ static class StoryPictures
             if (cook == null || keeper == cook)
             {
                 var child = gender == GIRL ? "girl" : "boy";
-                return new Life(cook == null ? child : $"{child}-{cook}", $"a {child} whose {keeper} keeps house", seed, gender);
+                return new Life(cook == null ? child : $"{child}-{cook}", $"a {child} whose {keeper} keeps house", seed, gender, keeper);
             }
         }
 

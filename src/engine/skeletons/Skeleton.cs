@@ -141,15 +141,16 @@ public sealed class Skeleton(SkeletonData data)
     }
 
     /// <summary>Where the drawing of <see cref="draw"/> may fall on a canvas of this matrix; null when nothing is worn.</summary>
-    public Rect? reach(SKMatrix outer)
+    /// <param name="covers">What of each picture to count, in its own units; by default the whole of its rectangle.</param>
+    public Rect? reach(SKMatrix outer, Func<Sprite, Rect?>? covers = null)
     {
         work_out_pose();
         Rect? reached = null;
         for (var slot = 0; slot < worn.Length; slot++)
         {
-            if (shown_in(slot) is not { } sprite)
+            if (shown_in(slot) is not { } sprite || (covers == null ? sprite.world_bounds : covers(sprite)) is not { } covered)
                 continue;
-            var bounds = outer.times(matrices[data.slots[slot].bone]).map(sprite.world_bounds);
+            var bounds = outer.times(matrices[data.slots[slot].bone]).map(covered);
             reached = reached is { } before
                 ? Rect.between(Vector2.min(before.min, bounds.min), Vector2.max(before.max, bounds.max))
                 : bounds;

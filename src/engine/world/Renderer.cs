@@ -74,24 +74,24 @@ public sealed class DrawGroup : Renderer
 
     /// <summary>
     /// A band across the group, from one height to another above its object in its own units, where nothing of it is
-    /// drawn: as where somebody climbs through a floor, which hides that part of them.
+    /// drawn: as above the floor that somebody climbs through, which hides that part of them.
     /// </summary>
     public (float low, float high)? hidden_band;
 
     /// <summary>Wider than anything that a group draws.</summary>
-    const float ACROSS = 1000;
+    public const float ACROSS = 1000;
 
     protected internal override void draw(SKCanvas canvas)
     {
         members.arrange([]);
-        if (hidden_band is not { } band)
+        if (hidden_band is not var (low, high))
         {
             members.draw(canvas);
             return;
         }
 
         canvas.Save();
-        canvas.ClipRect(new SKRect(-ACROSS, band.low, ACROSS, band.high), SKClipOperation.Difference);
+        canvas.ClipRect(new SKRect(-ACROSS, low, ACROSS, high), SKClipOperation.Difference);
         members.draw(canvas);
         canvas.Restore();
     }

@@ -175,4 +175,36 @@ public sealed class FigureCheckTests
         Assert.True(big.head / big.tall < 0.85f * small.head / small.tall,
             $"the grown-up's head is {big.head / big.tall:P0} of its height, the child's {small.head / small.tall:P0}");
     }
+
+    /// <summary>A nurse drawn in the picture, turned to face left, her hands at (170 340) and (230 340), with the arms that
+    /// she is drawn with.</summary>
+    const string NURSE_ALONE = """<g data-person="nurse" transform="translate(200 300) scale(-1 1)"><use href="#arms"/></g>""";
+    const string NURSE = """<defs><g id="arms"><path d="M-20 0L-30 40M20 0L30 40"/><circle data-hand="" cx="-30" cy="40" r="8"/>""" +
+        """<circle data-hand="" cx="30" cy="40" r="8"/></g></defs>""" + NURSE_ALONE;
+
+    [Theory]
+    [InlineData(NURSE + """<rect data-held="nurse" x="225" y="300" width="10" height="36"/>""")]
+    [InlineData(NURSE + """<rect data-held="nurse right" x="236" y="330" width="40" height="6"/>""")]
+    [InlineData(NURSE + """<rect data-held="nurse both" x="160" y="344" width="80" height="30"/>""")]
+    [InlineData(NURSE + """<g transform="translate(170 340)"><use href="#stool" data-held="nurse left" transform="rotate(180) scale(0.2)"/></g>""")]
+    [InlineData("""<g data-child="stand_do" transform="translate(230 620) scale(1.35)"/><circle data-held="child" cx="256" cy="511" r="4"/>""")]
+    [InlineData("""<g data-child="stand_do" data-facing="left" transform="translate(230 620) scale(1.35)"/><circle data-held="child" cx="204" cy="511" r="4"/>""")]
+    public void a_thing_drawn_in_a_hand_of_who_holds_it_passes(string picture) => Assert.Empty(build(picture).errors);
+
+    [Theory]
+    [InlineData(NURSE + """<rect data-held="nurse" x="225" y="290" width="10" height="30"/>""", "held by the nurse, it does not reach the nurse's hands: the nearest of what it draws lies 12.5 from the edge of the hand at (230 340)")]
+    [InlineData(NURSE + """<rect data-held="nurse left" x="225" y="300" width="10" height="36"/>""", "does not reach the nurse's left hand")]
+    [InlineData(NURSE + """<rect data-held="nurse both" x="225" y="300" width="10" height="36"/>""", "does not reach the nurse's hands: the nearest of what it draws lies 47.7 from the edge of the hand at (170 340)")]
+    // Its bounds hold the hand, but what it draws passes 28 off it.
+    [InlineData(NURSE + """<path data-held="nurse right" d="M150 300L250 400" stroke="#000000" stroke-width="4"/>""", "does not reach the nurse's right hand")]
+    [InlineData(NURSE + """<rect data-held="nurse" x="225" y="300" width="10" height="36" opacity="0"/>""", "held by the nurse, it draws nothing")]
+    [InlineData(NURSE + """<rect data-held="nurse hard" x="225" y="300" width="10" height="36"/>""", "data-held names who holds it, and after that may give the hand: left, right, both")]
+    [InlineData(NURSE + """<rect data-held="teacher" x="225" y="300" width="10" height="36"/>""", "nobody called 'teacher' is in the picture")]
+    [InlineData(NURSE + NURSE_ALONE + """<rect data-held="nurse" x="225" y="300" width="10" height="36"/>""", "the picture draws more than one 'nurse'")]
+    [InlineData("""<g data-person="nurse"/><rect data-held="nurse" x="225" y="300" width="10" height="36"/>""", "the picture draws no hands of theirs")]
+    [InlineData("""<g data-child="idle" transform="translate(320 600)"><circle data-held="child" r="4"/></g>""", "stands in for a person drawn in, and is never drawn")]
+    [InlineData("""<g data-child="stand_do" transform="translate(230 620) scale(1.35)"/><circle data-held="child" cx="325" cy="352" r="12"/>""", "held by the child, it does not reach the child's hands: the nearest of what it draws lies 130.7 from the edge of the hand at (294.3 500), of the hands at (255.7 510.7) and (294.3 500)")]
+    [InlineData("""<g data-father="idle" transform="translate(230 620)"/><circle data-held="father" cx="230" cy="330" r="4"/>""", "held by the father, it does not reach the father's hands")]
+    public void a_thing_held_away_from_the_hand_is_refused_at_its_line(string picture, string words) =>
+        build(picture).fails_with(SHEET, 2, words);
 }

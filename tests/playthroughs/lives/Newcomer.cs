@@ -95,6 +95,8 @@ public sealed class Newcomer
         follow_the_links(game, record);
         game.start_new_life(gender: gender);
         var newcomer = new Newcomer(game, record);
+        var figures = new FigureWatch(game, record.seed);
+        game.stepped += figures.look;
         newcomer.settle();
         newcomer.record.look(game);
         while (!game.is_life_over && game.attribute("age") < until_age)
@@ -102,6 +104,9 @@ public sealed class Newcomer
             newcomer.take_a_turn();
             newcomer.record.look(game);
         }
+        game.stepped -= figures.look;
+        record.figures = figures.by_map;
+        record.figure_examples.AddRange(figures.examples);
         return newcomer.record;
     }
 

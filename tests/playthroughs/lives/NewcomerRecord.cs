@@ -64,6 +64,12 @@ public sealed class NewcomerRecord(int seed)
 
     public string reached { get; private set; } = "";
 
+    /// <summary>What was drawn of the people in each house the child was in.</summary>
+    public SortedDictionary<string, FigureTally> figures { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>A few of the frames counted among <see cref="figures"/>, each told in a line.</summary>
+    public List<string> figure_examples { get; } = [];
+
     public static string month_of(Playthrough game) => $"{game.attribute("age")}岁{game.world.time.now.month + 1}月";
 
     public void note(string deed) => deeds.Add(deed);
@@ -92,6 +98,8 @@ public sealed class NewcomerRecord(int seed)
             .. OPENINGS.Select(o => opened.GetValueOrDefault(o.column, "")),
             .. LANES.Select(lane => stood.GetValueOrDefault(lane, "")),
             string.Join(',', by_kind.Select(kind => $"{kind.Key}:{kind.Value.taps}:{kind.Value.silent}")),
+            string.Join(',', figures.Select(entry => $"{entry.Key}={entry.Value}")),
+            string.Join('|', figure_examples),
             string.Join('|', unanswered),
             string.Join('|', not_by_the_person),
         ]);
@@ -120,8 +128,11 @@ public sealed class NewcomerRecord(int seed)
         var kinds = 6 + OPENINGS.Length + LANES.Length;
         foreach (var kind in (cells.ElementAtOrDefault(kinds) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(cell => cell.Split(':')))
             record.by_kind[Enum.Parse<Tapped>(kind[0])] = (int.Parse(kind[1]), int.Parse(kind[2]));
+        record.figures = FigureWatch.parse(cells.ElementAtOrDefault(kinds + 1) ?? "");
+        if (cells.ElementAtOrDefault(kinds + 2) is { Length: > 0 } examples)
+            record.figure_examples.AddRange(examples.Split('|'));
         // Blank cells at the end of the line are lost to its trimming.
-        if (cells.ElementAtOrDefault(kinds + 1) is { Length: > 0 } unanswered)
+        if (cells.ElementAtOrDefault(kinds + 3) is { Length: > 0 } unanswered)
             record.unanswered.AddRange(unanswered.Split('|'));
         if (cells.ElementAtOrDefault(kinds + 2) is { Length: > 0 } not_by_them)
             record.not_by_the_person.AddRange(not_by_them.Split('|'));

@@ -16,6 +16,7 @@ public sealed class NewcomerTests
             Enumerable.Range(1, SEEDS), until_age: 5, at_once: Math.Clamp(Environment.ProcessorCount / 2, 1, 10));
         write_table(records);
         write_answers(records);
+        write_figures(records);
         Assert.True(failures.Count == 0, string.Join("\n", failures));
 
         Assert.All(records, record =>
@@ -61,6 +62,41 @@ public sealed class NewcomerTests
         page.AppendLine($"\nDoors that gave a second reason: {changed}.");
         File.WriteAllText(Path.Combine(LifeReport.folder, "answers.md"), page.ToString());
     }
+
+    /// <summary>
+    /// What was drawn of the people in each home, neighbour's house and shop, over all the newcomers, as the renderer
+    /// placed each figure.
+    /// </summary>
+    static void write_figures(List<NewcomerRecord> records)
+    {
+        var houses = new SortedDictionary<string, FigureTally>(StringComparer.Ordinal);
+        foreach (var (house, tally) in records.SelectMany(record => record.figures))
+        {
+            if (!houses.TryGetValue(house, out var sum))
+                houses[house] = sum = new FigureTally();
+            sum.add(tally);
+        }
+        var page = new StringBuilder("# Where the newcomers' people were drawn\n\nEach frame in which the child was in a home, "
+            + "a neighbour's house or a shop, every figure on the map is read as drawn: the bounds of its skeleton's pose where "
+            + "its picture is placed, less the band that the floor in front hides on the stairs. Still is anyone standing or "
+            + "sitting, not walking or lying down. A wall is a side wall of a building, crossed by a step of the feet further "
+            + $"than a doorway from any door. Over {records.Count} newcomers.\n\n");
+        page.AppendLine($"| | {string.Join(" | ", houses.Keys)} |");
+        page.AppendLine($"|---|{string.Concat(Enumerable.Repeat("---|", houses.Count))}");
+        foreach (var (label, read) in FIGURE_ROWS)
+            page.AppendLine($"| {label} | {string.Join(" | ", houses.Values.Select(read))} |");
+        foreach (var record in records.Where(record => record.figure_examples.Count > 0))
+            page.AppendLine($"\nSeed {record.seed}:\n{string.Concat(record.figure_examples.Select(line => $"\n- {line}"))}");
+        File.WriteAllText(Path.Combine(LifeReport.folder, "figures.md"), page.ToString());
+    }
+
+    static readonly (string label, Func<FigureTally, int> read)[] FIGURE_ROWS =
+    [
+        ("frames watched", tally => tally.frames),
+        ("frames with a still figure over a third of another still one", tally => tally.crowded),
+        ("frames with somebody showing above a floor over their feet", tally => tally.through_floor),
+        ("walks through a wall", tally => tally.through_wall),
+    ];
 
     static readonly Dictionary<Tapped, string> LABELS = new()
     {

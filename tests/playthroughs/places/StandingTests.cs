@@ -345,48 +345,99 @@ public class StandingTests
     }
 
     /// <summary>
-    /// The father has nearly climbed the stairs: his feet are just under the floor above. The front of that floor, from
-    /// the line where people walk down to the beam, lies in front of the stairwell and hides his legs: the band is drawn as
-    /// it is without him.
+    /// On every map with stairs, the child and the father each climb every flight and come down again. Wherever their feet
+    /// are on the flight, nothing of them shows above the front edge of the floor it leads up to: not a head, not hair and
+    /// not a bow, going up or coming down. Each frame is drawn with the climber and again with the climber hidden, and the
+    /// room above the stairwell must not differ by more than the rounding of the lights that are laid over what moves.
     /// </summary>
-    [Theory]
-    [InlineData("柳岸人家")]
-    [InlineData("湖畔小楼")]
-    public void one_who_climbs_the_stairs_is_hidden_by_the_floor_above(string home)
+    [Fact]
+    public void one_on_the_stairs_is_hidden_by_the_floor_above_on_every_map()
     {
-        const float FLOOR_FRONT = 0.375f;
-        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
-        var map = game.player.map!;
-        var stairs = map.path_graph.segments.First(segment => !segment.allow_target);
-        var (foot, head) = stairs.point_a.position.y < stairs.point_b.position.y
-            ? (stairs.point_a.position, stairs.point_b.position)
-            : (stairs.point_b.position, stairs.point_a.position);
-        var climbing = foot + (head - foot) * ((head.y - foot.y - 0.2f) / (head.y - foot.y));
+        const float FLOOR_FRONT = 0.375f, HEAD_ROOM = 3;
+        const int FAINT = 6;
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家", gender: 0).keep_people_to_themselves();
         var dad = (NonPlayer)game.player.father!;
-        game.summon(dad, -2);
-        game.player.character.movement_agent.reset_position(foot + new Vector2(-2, 0.3f));
-        dad.character.movement_agent.reset_position(stairs, climbing);
-        game.step(3);
-        game.picture($"places/stairs-{home}");
-        using var with_him = game.draw();
-        dad.character.movement_agent.reset_position(foot + new Vector2(-4, 0.3f));
-        game.step(3);
-        using var without = game.draw();
-
         var scene = WorldSceneRoot.instance!;
-        var (low, high) = (scene.world_to_screen_point(new Vector2(climbing.x - 0.6f, head.y - FLOOR_FRONT + 0.05f)),
-            scene.world_to_screen_point(new Vector2(climbing.x + 0.6f, head.y - 0.05f)));
-        var shown = 0;
-        for (var x = (int)low.x; x < (int)high.x; x++)
+        List<string> faults = [];
+        var flights = 0;
+        foreach (var map in game.world.map_mgr.maps.Values.Where(map => map.path_graph.segments.Any(is_flight)).OrderBy(map => map.id))
         {
-            for (var y = (int)low.y; y < (int)high.y; y++)
+            game.at_map(map.id);
+            foreach (var stairs in map.path_graph.segments.Where(is_flight))
             {
-                if (with_him.GetPixel(x, Screen.height - 1 - y) != without.GetPixel(x, Screen.height - 1 - y))
-                    shown++;
+                flights++;
+                var (foot, head) = stairs.point_a.position.y < stairs.point_b.position.y
+                    ? (stairs.point_a.position, stairs.point_b.position)
+                    : (stairs.point_b.position, stairs.point_a.position);
+                var edge = head.y - FLOOR_FRONT;
+                foreach (var climber in new Character[] { game.player.character, dad.character })
+                {
+                    var bystander = climber == dad.character ? game.player.character : dad.character;
+                    if (climber == dad.character)
+                        game.summon(dad, 0);
+                    bystander.movement_agent.reset_position(foot + new Vector2(foot.x < head.x ? -3 : 3, 0.3f));
+                    climber.movement_agent.reset_position(foot + new Vector2(foot.x < head.x ? -1 : 1, 0.3f));
+                    game.step(2);
+                    foreach (var (from, to) in new[] { (foot, head), (head, foot) })
+                    {
+                        var way = to == head ? "up" : "down";
+                        var shown = walk_and_watch(climber, map, from, to, edge);
+                        if (shown.Count > 0)
+                        {
+                            faults.Add($"{(climber == dad.character ? "the father" : "the child")} going {way} the stairs of {map.id}, in {shown.Count} frames: "
+                                + string.Join(", ", shown.Take(3)));
+                            game.picture($"places/stairs-{map.id}-{way}");
+                        }
+                    }
+                }
+                game.picture($"places/stairs-{map.id}");
             }
         }
-        Assert.True(shown == 0, $"{shown} pixels of the father show on the front of the floor above the stairs");
+
+        Assert.True(flights >= 5, $"only {flights} flights of stairs were found");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+
+        // The climber walks the flight; in each frame with the feet under the floor above, what is drawn over its edge there
+        // is compared with the same frame drawn without them.
+        List<string> walk_and_watch(Character climber, Map map, Vector2 from, Vector2 to, float edge)
+        {
+            List<string> shown = [];
+            climber.movement_agent.find_path(map, from + new Vector2(0, 0.1f), find_deny_stop: false);
+            climber.make_state_current<Moving>();
+            game.wait_until(() => climber.movement_agent.arrived, seconds: 20);
+            Assert.True(climber.movement_agent.find_path(map, to, find_deny_stop: false), $"no way from {from} to {to} on {map.id}");
+            climber.make_state_current<Moving>();
+            var view = ((CharacterView)climber.views[0]).scene_object;
+            for (var frame = 0; frame < 1200 && !climber.movement_agent.arrived; frame++)
+            {
+                game.step();
+                var feet = climber.position;
+                if (climber.movement_agent.segment is not { allow_target: false } || feet.y > edge - 0.01f || feet.y < edge - HEAD_ROOM)
+                    continue;
+                using var with = game.draw();
+                view.set_active(false);
+                using var without = game.draw();
+                view.set_active(true);
+                var (low, high) = (scene.world_to_screen_point(new Vector2(feet.x - 1, edge + 0.03f)),
+                    scene.world_to_screen_point(new Vector2(feet.x + 1, edge + HEAD_ROOM)));
+                var differ = 0;
+                for (var x = Math.Max(0, (int)low.x); x < Math.Min(Screen.width, (int)high.x); x++)
+                {
+                    for (var y = Math.Max(0, (int)low.y); y < Math.Min(Screen.height, (int)high.y); y++)
+                    {
+                        var (at, bare) = (with.GetPixel(x, Screen.height - 1 - y), without.GetPixel(x, Screen.height - 1 - y));
+                        if (Math.Max(Math.Abs(at.Red - bare.Red), Math.Max(Math.Abs(at.Green - bare.Green), Math.Abs(at.Blue - bare.Blue))) > FAINT)
+                            differ++;
+                    }
+                }
+                if (differ > 0)
+                    shown.Add($"{differ} pixels with the feet {edge - feet.y:0.00} under the edge");
+            }
+            return shown;
+        }
     }
+
+    static bool is_flight(PathSegment segment) => !segment.allow_target && segment.point_a.position.y != segment.point_b.position.y;
 
     /// <summary>Where one walks to reach the point, or nowhere.</summary>
     static Vector2 position_of(JobPoint.Proxy point) =>

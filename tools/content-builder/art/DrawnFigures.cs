@@ -8,7 +8,12 @@ namespace ContentBuilder.Art;
 
 /// <summary>One group of a picture that leaves room for one of this life's people.</summary>
 /// <param name="who">child, father, mother, cook or earner.</param>
-public sealed record DrawnFigure(string who, Origin origin, XElement element, Placed placed);
+public sealed record DrawnFigure(string who, Origin origin, XElement element, Placed placed)
+{
+    /// <summary>Whether the figure is drawn as somebody's thought, in a bubble over the one thinking it, marked
+    /// <c>data-imagined</c> on its group or on a group that holds it: who it shows is thought of, not there.</summary>
+    public bool imagined => element.AncestorsAndSelf().Any(e => e.Attribute("data-imagined") != null);
+}
 
 /// <summary>
 /// Whom each picture leaves room for, by its bundle and path, in drawing order: shared by the art step, so that later

@@ -54,11 +54,15 @@ public sealed partial class FigureCheck : IBuildStep
     {
         var drawn = build.get<DrawnFigures>();
         var drawings = build.get<Drawings>();
-        if (!build.output.has_asset(PERSON))
+        Shapes? shapes = null;
+        if (build.output.has_asset(PERSON))
+        {
+            using var store = build.output.open_store();
+            shapes = new Shapes((SkeletonData)store.load(ResourceStore.ROOT + PERSON, typeof(SkeletonData))!);
+        }
+        check_holds(build, build.get<Painter>(), drawings, drawn, shapes);
+        if (shapes == null)
             return;
-        using var store = build.output.open_store();
-        var data = (SkeletonData)store.load(ResourceStore.ROOT + PERSON, typeof(SkeletonData))!;
-        var shapes = new Shapes(data);
         foreach (var (_, picture, figures) in drawn.peopled)
         {
             var box = picture.numbers("viewBox", 4)!;
@@ -275,7 +279,7 @@ public sealed partial class FigureCheck : IBuildStep
     private static partial Regex SEAT_PLACEMENT();
 
     /// <summary>The people's skeleton held still in a pose, as a picture draws it.</summary>
-    sealed class Shapes(SkeletonData data)
+    sealed partial class Shapes(SkeletonData data)
     {
         /// <summary>The skins that hang pictures on the head only: faces, eyes, glasses and every kind of hair.</summary>
         readonly string[] heads = [.. data.skins

@@ -1,6 +1,7 @@
 using System;
 using System.Xml.Linq;
 using Engine;
+using SkiaSharp;
 using Svg.Skia;
 
 namespace ContentBuilder.Art;
@@ -20,6 +21,30 @@ sealed class Painter(Build build, Drawings drawings, Colors colors)
         var source = drawings.pictures[drawing];
         var svg = new Assembler(drawings, colors.dyed(dyes), keep).assemble(source).ToString(SaveOptions.DisableFormatting);
         build.output.write(path, ResourceStore.SPRITE, build.cache.get($"art {REVISION} {svg}", () => record(svg, source)), source.origin());
+    }
+
+    /// <summary>
+    /// Where a picture draws anything, when only the elements of its own that <paramref name="keep"/> passes are drawn: one
+    /// flag a unit of its viewBox, row by row from its top left, true where something is drawn not quite clear.
+    /// </summary>
+    public bool[,] coverage(XElement picture, Func<XElement, bool> keep)
+    {
+        var box = picture.numbers("viewBox", 4) ?? throw picture.error("a picture needs a viewBox");
+        var svg = new Assembler(drawings, colors.dyed(null), keep).assemble(picture).ToString(SaveOptions.DisableFormatting);
+        using var reader = new SKSvg();
+        var drawn = reader.FromSvg(svg) ?? throw picture.error("this cannot be drawn");
+        var (wide, high) = ((int)MathF.Ceiling(box[2]), (int)MathF.Ceiling(box[3]));
+        using var bitmap = new SKBitmap(new SKImageInfo(wide, high, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawPicture(drawn);
+        }
+        var covered = new bool[high, wide];
+        for (var y = 0; y < high; y++)
+            for (var x = 0; x < wide; x++)
+                covered[y, x] = bitmap.GetPixel(x, y).Alpha > 24;
+        return covered;
     }
 
     static byte[] record(string svg, XElement source)

@@ -91,13 +91,17 @@ public class CharacterView : Component, ICharacterView
         }
     }
 
-    /// <summary>On the stairs, the front of the floor that they lead up to, above the feet; otherwise none.</summary>
+    /// <summary>
+    /// On the stairs, all above the front edge of the floor they lead up to, where the flight runs on behind that floor
+    /// and the beam under it, so that no head or hair shows in the room above until the feet stand on its floor, going
+    /// up or coming down; otherwise nothing.
+    /// </summary>
     (float low, float high)? under_the_floor_above(Vector2 feet)
     {
-        if (owner?.movement_agent.segment is not { allow_target: false } stairs)
+        if (owner?.movement_agent.segment is not { allow_target: false } stairs || stairs.point_a.position.y == stairs.point_b.position.y)
             return null;
         var landing = System.Math.Max(stairs.point_a.position.y, stairs.point_b.position.y);
-        return landing > feet.y ? (landing - FLOOR_FRONT - feet.y, landing - feet.y) : null;
+        return landing > feet.y ? (landing - FLOOR_FRONT - feet.y, DrawGroup.ACROSS) : null;
     }
 
     public virtual void synchronize_position()

@@ -22,6 +22,12 @@ public static class Standing
     /// </summary>
     public const float WIDTH = 1.8f;
 
+    /// <summary>
+    /// How far from a grown-up who stands on their own the child stands beside them: about the child's drawn width, so
+    /// that neither covers more than a hand of the other.
+    /// </summary>
+    public const float BESIDE = 1.4f;
+
     /// <summary>How finely the spots beside the wanted one are tried.</summary>
     const float STEP = 0.25f;
 

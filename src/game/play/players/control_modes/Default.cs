@@ -26,6 +26,9 @@ public class Default : Mode
     /// <summary>How wide a thing may be that the child comes up to at its side rather than in front of it.</summary>
     const float NARROW = 2.5f;
 
+    /// <summary>What a bed offers, by which it is known.</summary>
+    const string SLEEP = "activity(sleep)";
+
     /// <summary>Half the child's width, as drawn, and its height: what it would hide of a thing it stood in front of.</summary>
     const float HALF_WIDTH = 0.65f, CHILD_HEIGHT = 2.2f;
 
@@ -281,7 +284,7 @@ public class Default : Mode
 
     /// <summary>
     /// Short of the tapped thing or person, on the near side, and beside anyone who stands or sits there already, so that
-    /// the child hides nobody at a table or a game; a person tapped stays within call. A narrow thing that stands on the
+    /// the child hides nobody at a table or a game; a person tapped is come up to at their side, within call. A narrow thing that stands on the
     /// floor, as a door or a television, the child comes up to at its side, and leaves it in sight.
     /// </summary>
     static Vector2 stop_short_of(Vector2 point, NonPlayer? person)
@@ -302,16 +305,36 @@ public class Default : Mode
             gap = (left + right) / 2 - near_side;
             allowed = spot => spot.x <= left - HALF_WIDTH + 0.01f || spot.x >= right + HALF_WIDTH - 0.01f;
         }
-        // Where every spot within reach is taken, the child stands in front rather than not come at all.
-        var apart = Standing.apart(player.map, stop, -gap, ASIDE, allowed, player) ?? stop;
+        // A person who stays for the child is come up to at their side, the near one or else the far one: a grown-up's
+        // width off one who sits or stands at a thing, as a seated figure's knees reach out, and a little less off one who
+        // stands on their own, so that the child covers neither. One who walks is come up to short of them. Where every
+        // spot within reach is taken, the child stands in front rather than not come at all.
+        var keep_off = person?.job_point != null ? Standing.WIDTH : Standing.BESIDE;
+        if (person != null && !stays_for(person))
+            stands_at = null;
+        Vector2? beside(float them, int side) => Standing.apart(player.map, new Vector2(them + side * keep_off, point.y), side,
+            ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f, player, person);
+        var near = child.position.x < stands_at ? -1 : 1;
+        var apart = (stands_at is { } x
+                ? beside(x, near) ?? beside(x, -near)
+                : Standing.apart(player.map, stop, -gap, ASIDE, allowed, player))
+            ?? stop;
         if (Math.Abs(apart.x - child.position.x) < 0.01f)
             child.face_left = point.x < apart.x;
         return apart;
     }
 
     /// <summary>
-    /// The span, left and right, of the thing under the point when it is narrow and stands on the floor within the child's
-    /// height: one whom the child would hide by standing in front of it.
+    /// Whether the person stays where they are for the child, to be come up to at their side: one who sits or stands
+    /// still. One who walks, or who has only stopped on their way, is come up to short of where they are, as they may
+    /// walk on.
+    /// </summary>
+    static bool stays_for(NonPlayer person) => person.job_point != null
+        || person.character.get_state() is not Moving && !person.is_waiting_for(player);
+
+    /// <summary>
+    /// The span, left and right, of the thing under the point when it is narrow, or a bed, and stands on the floor within
+    /// the child's height: one whom the child would hide, or stand inside, in front of it.
     /// </summary>
     static (float left, float right)? narrow_thing_at(Vector2 point)
     {
@@ -320,7 +343,10 @@ public class Default : Mode
         {
             if (entry is InteractionEntryNpc || entry.get_component<BoxCollider>()?.world_bounds is not { } box)
                 return true;
-            if (box.width <= NARROW && box.y < child.position.y + CHILD_HEIGHT && box.y_max > child.position.y)
+            // A bed or a cot, however wide, is for the one who lies in it: the child comes up to its side, and stands in
+            // none of them.
+            if (box.y < child.position.y + CHILD_HEIGHT && box.y_max > child.position.y
+                && (box.width <= NARROW || entry.interact is InteractionObject bed && bed.methods.Contains(SLEEP)))
                 span = (box.x, box.x + box.width);
             return false;
         });

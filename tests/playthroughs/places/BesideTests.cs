@@ -1,0 +1,105 @@
+using System;
+using Playthroughs.Lives;
+using Worlds.Characters.States;
+using Worlds.Interactables;
+using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.TaskPolicies;
+
+namespace Playthroughs.Places;
+
+/// <summary>
+/// Nobody is drawn inside anybody: the child comes up beside whoever it is sent to, and whoever stops or waits keeps off
+/// those who stand or sit still. Read from the figures as they are drawn.
+/// </summary>
+public class BesideTests
+{
+    /// <summary>
+    /// The father sits at the table or on the sofa, and the child is sent to him from either side, from across the room
+    /// and from close by. It comes up beside him and stops there, with his menu open, covering no more of him than a
+    /// third of the narrower of the two.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", "饭桌")]
+    [InlineData("柳岸人家", "沙发")]
+    [InlineData("老街小屋", "饭桌")]
+    [InlineData("湖畔小楼", "沙发")]
+    public void the_child_sent_to_the_seated_father_comes_up_beside_him(string home, string seat_of)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        var seat = seat_at(game, dad, seat_of);
+        List<string> faults = [];
+        foreach (var from in (float[])[-6, 6, -0.8f, 0.8f, 0])
+        {
+            game.player.character.movement_agent.reset_position(seat + new Vector2(from, 0.3f));
+            game.step(2);
+            game.tap_thing(dad.entry!, pick_tab: true);
+            game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                seconds: 20);
+            game.wait(0.5f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"from {from:+0.0;-0.0}: {crowd}");
+            game.picture($"places/beside-seated-{home}-{seat_of}-{from}");
+            game.step_aside().wait(0.5f);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// The child is sent to a bed, a bunk or a cot, at home and at the neighbours', from either side: it comes up beside
+    /// it, and stands framed inside none, which is for the one who lies in it.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", "柳岸人家")]
+    [InlineData("湖畔小楼", "湖畔小楼")]
+    [InlineData("柳岸人家", "燕子楼")]
+    public void the_child_sent_to_a_bed_stands_beside_it(string home, string map)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        if (map != home)
+            game.at_map(map);
+        var beds = game.things.Where(thing => thing.interact is InteractionObject bed && bed.methods.Contains("activity(sleep)")).ToList();
+        Assert.NotEmpty(beds);
+        List<string> faults = [];
+        foreach (var bed in beds)
+        {
+            var box = Playthrough.box_of(bed);
+            foreach (var from in (float[])[-4, 4])
+            {
+                game.player.character.movement_agent.reset_position(new Vector2(box.center.x + from, box.y + 0.3f));
+                game.step(2);
+                if (game.player.character.movement_agent.segment == null)
+                    continue;
+                game.tap_thing(bed, pick_tab: true);
+                game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                    seconds: 20);
+                game.wait(0.3f);
+                var child = FigureWatch.drawn_on(game, game.player.map!).Single(figure => figure.actor == game.player).box;
+                var inside = Math.Min(child.x_max, box.x_max) - Math.Max(child.x, box.x);
+                game.picture($"places/at-the-bed-{map}-{bed.interact!.display_name}-{from}");
+                if (game.player.job_point == null && inside > child.width / 3)
+                    faults.Add($"from {from:+0;-0} the child at {game.position.x:0.00} stands {inside:0.00} inside the {bed.interact!.display_name} "
+                        + $"from {box.x:0.00} to {box.x_max:0.00}");
+                game.step_aside().wait(0.5f);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>Sits him at the seat of that thing nearest its middle, to stay; where his feet are.</summary>
+    static Vector2 seat_at(Playthrough game, NonPlayer np, string thing_name)
+    {
+        game.summon(np, -3);
+        var thing = game.things.First(thing => thing.interact!.display_name == thing_name);
+        var seat = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .MinBy(point => Vector2.distance(point.transform.position.xy, Playthrough.box_of(thing).center))?.proxy
+            ?? throw new StepFailed($"the {thing_name} has no seat");
+        seat.reserve(np, ReserveType.Override);
+        seat.use(np, is_work: false);
+        game.wait(1);
+        Assert.True(np.job_point == seat && np.character.get_state() is Sit or SitDo or SitBook, $"{np.name} did not sit at the {thing_name}");
+        return np.character.position;
+    }
+}
