@@ -134,7 +134,7 @@ public sealed class NewcomerRecord(int seed)
         // Blank cells at the end of the line are lost to its trimming.
         if (cells.ElementAtOrDefault(kinds + 3) is { Length: > 0 } unanswered)
             record.unanswered.AddRange(unanswered.Split('|'));
-        if (cells.ElementAtOrDefault(kinds + 2) is { Length: > 0 } not_by_them)
+        if (cells.ElementAtOrDefault(kinds + 4) is { Length: > 0 } not_by_them)
             record.not_by_the_person.AddRange(not_by_them.Split('|'));
         return record;
     }
