@@ -153,6 +153,75 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// One who has nothing to offer the child yet waits for it all the same, greets it once it is there, and stays while
+    /// their line is read rather than walk off as they say it: the mother walking off across the room, tapped from afar
+    /// and from near. Tapped where she passes in front of the desk, the list names her and the desk, and she stays for as
+    /// long as it is open: choosing her tab finds her there.
+    /// </summary>
+    [Theory]
+    [InlineData(9f, false)]
+    [InlineData(2.5f, false)]
+    [InlineData(6f, true)]
+    public void one_with_nothing_to_offer_waits_greets_the_child_and_stays(float away, bool at_the_desk)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        send_away(game, game.breadwinner);
+        var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");
+        var desk_box = Playthrough.box_of(desk);
+        var parent = summon_homemaker(game, distance: -2);
+        // She sets off past the desk, from one side of it to the other, and the child waits some way off.
+        var from = at_the_desk ? desk_box.center.x + (desk_box.center.x > 18 ? -3 : 3) : parent.character.position.x;
+        parent.character.movement_agent.reset_position(at_the_desk ? new Vector2(from, desk_box.y + 0.1f) : parent.character.position);
+        var side = from > desk_box.center.x || !at_the_desk && from > 20 ? 1 : -1;
+        game.player.character.movement_agent.reset_position(parent.character.position + new Vector2(side * away, 0.5f));
+        game.step(2);
+        Assert.False(InteractableMenu.offers_anything(parent), "she should have nothing to offer the child yet");
+        var to = at_the_desk ? new Vector2(2 * desk_box.center.x - from, desk_box.y) : parent.character.position + new Vector2(-side * 10, 0);
+        parent.task.scheduler.push_special_task(new TapTests.Errand(to, null));
+        game.wait_until(() => parent.character.get_state() is Worlds.Characters.States.Moving, seconds: 5);
+        game.step(3);
+
+        var she_said = parent.character.lines_said;
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        string seen() => $"she is at {parent.character.position} ({parent.character.get_state()?.GetType().Name}), the child at "
+            + $"{game.position}; she said {parent.character.lines_said - she_said} lines, '{Playthrough.speech_of(parent)}', the child "
+            + $"'{game.speech}', listed [{string.Join(' ', game.tabs.Select(tab => tab.interactable.display_name))}]";
+        if (at_the_desk)
+        {
+            game.wait_until(() => Math.Abs(parent.character.position.x - desk_box.center.x) < 0.3f, seconds: 10);
+            var on_both = game.drawn_points(parent).Select(spot => spot.point).Where(desk_box.contains).ToList();
+            Assert.True(on_both.Count > 0, $"she does not pass in front of the desk at {desk_box}: {seen()}");
+            game.tap(on_both.MinBy(point => Vector2.distance(point, desk_box.center)));
+        }
+        else
+        {
+            game.tap_thing(parent.entry!, pick_tab: false);
+        }
+        game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
+        game.wait(0.2f);
+        Assert.True(parent.character.lines_said > she_said && game.says_hint(parent, "greet_from_parent"), $"she did not greet the child: {seen()}");
+        if (at_the_desk)
+            Assert.True(menu.lists(parent) && menu.lists(desk.interact!), $"the list does not name her and the desk: {seen()}");
+        game.picture($"places/stays_with_nothing_to_offer_{away}{(at_the_desk ? "_at_the_desk" : "")}");
+        var at = parent.character.position;
+        for (var waited = 0; waited < (at_the_desk ? 8 : 4); waited++)
+        {
+            game.wait(0.5f);
+            Assert.True(Default.is_within_reach(parent) && Vector2.distance(parent.character.position, at) < 0.3f,
+                $"{waited * 0.5f + 0.5f} s after the child came up, {seen()}");
+        }
+        if (!at_the_desk)
+            return;
+
+        var (she_said_before, child_said) = (parent.character.lines_said, game.player.character.lines_said);
+        game.click(game.tabs.First(tab => tab.interactable == desk.interact));
+        game.click(game.tabs.First(tab => tab.interactable == parent));
+        game.wait(0.3f);
+        Assert.True(!game.says_hint(game.player, "person_gone") && parent.character.lines_said > she_said_before,
+            $"choosing her tab found her gone: {seen()}");
+    }
+
+    /// <summary>
     /// Should the talk with a person end under their open menu, as when they are called away, their buttons go with it:
     /// none is left to start what they are not there to answer, which would leave the child waiting on them for good.
     /// </summary>

@@ -122,6 +122,9 @@ public class TapTests
     /// cook cooks at it, and a table of the canteen other than the one the dishes are set on. It is tapped where it is
     /// drawn and nobody stands.
     /// </summary>
+    /// <summary>How far from anybody's drawn figure a thing behind them is tapped, to be the thing's own tap.</summary>
+    const float CLEAR_OF_FIGURES = 0.2f;
+
     [Theory]
     [InlineData("柳岸人家", "柳岸人家", "stove")]
     [InlineData("老街小屋", "老街小屋", "brick_stove")]
@@ -139,15 +142,19 @@ public class TapTests
             .First(part => part.scene_object.name == "look" && part.children.Any(drawn => drawn.scene_object.name == furniture)
                 && part.parent?.get_component<InteractionEntry>() == null);
         var box = Lives.Newcomer.drawn(look) ?? throw new StepFailed($"the {furniture} is not drawn");
-        var here = game.townspeople.Where(np => np.map == game.player.map).ToList();
+        // A tap on the cook's figure is the cook's, so the stove is tapped where nobody is drawn, the cook at it or not.
+        var drawn_people = game.townspeople.Where(np => np.map == game.player.map).SelectMany(np => game.drawn_points(np))
+            .Select(spot => spot.point).ToList();
         var spot = Enumerable.Range(1, 9).Select(step => new Vector2(box.x + box.width * step / 10, box.y + 1.2f))
-            .First(at => !here.Any(np => Math.Abs(np.character.position.x - at.x) < 0.8f));
+            .First(at => !drawn_people.Any(point => Math.Abs(point.x - at.x) < CLEAR_OF_FIGURES && Math.Abs(point.y - at.y) < CLEAR_OF_FIGURES));
 
         var said = game.player.character.lines_said;
         game.tap(spot).wait(1);
         game.picture($"places/tap_on_{furniture}");
         Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "nothing_to_do_yet"),
-            $"the {furniture} was answered with '{game.speech}', the child at {game.position}, tapped at {spot}");
+            $"the {furniture} was answered with '{game.speech}', the child at {game.position}, tapped at {spot}, with "
+            + string.Join(", ", game.townspeople.Where(np => np.map == game.player.map)
+                .Select(np => $"{np.name} at {np.character.position} ({np.character.get_state()?.GetType().Name}) saying '{Playthrough.speech_of(np)}'")));
     }
 
     /// <summary>

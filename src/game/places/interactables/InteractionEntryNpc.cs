@@ -18,9 +18,19 @@ public class InteractionEntryNpc : InteractionEntry
     public static void collect_npc_entries(Vector2 point, Func<InteractionEntryNpc, bool> callback) =>
         query(point, Config.current.interactionNpcLayer, callback);
 
-    /// <summary>Whether a part of the person's figure, as this frame draws it, lies under the point.</summary>
-    public bool is_drawn_at(Vector2 point) =>
-        get_component<Characters.CharacterView>()?.skeleton_player is { } body && body.skeleton.covers(body.transform.world_matrix, point);
+    /// <summary>How far off the figure's drawn edge a point still lies on it, as the edge is smoothed on the screen.</summary>
+    const float EDGE = 0.05f;
+
+    /// <summary>Whether a part of the person's figure, as this frame draws it, lies under the point or at its very edge.</summary>
+    public bool is_drawn_at(Vector2 point)
+    {
+        if (get_component<Characters.CharacterView>()?.skeleton_player is not { } body)
+            return false;
+        var placing = body.transform.world_matrix;
+        return body.skeleton.covers(placing, point)
+            || ((float[])[-EDGE, EDGE]).Any(off => body.skeleton.covers(placing, point + new Vector2(off, 0))
+                || body.skeleton.covers(placing, point + new Vector2(0, off)));
+    }
 
     /// <summary>
     /// Whether the NPC will talk now. When not, one of the two says why: a tap on a person is never met with silence.

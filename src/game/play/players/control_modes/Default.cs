@@ -50,6 +50,15 @@ public class Default : Mode
     /// <summary>Seconds that somebody called from afar waits beyond the child's walk to them.</summary>
     const float CALL_SLACK = 4;
 
+    /// <summary>
+    /// Seconds that one who has nothing to offer the child yet stays, turned to it, once it has come up and they have
+    /// greeted it: long enough for their line to be read where they said it.
+    /// </summary>
+    const float GREETED_STAY = 3;
+
+    /// <summary>Seconds at a time that one listed in the open menu is kept waiting, renewed while it stays open.</summary>
+    const float LISTED_STAY = 0.5f;
+
     /// <summary>Said of a thing that offers nothing yet.</summary>
     const string NOTHING_TO_DO = "nothing_to_do_yet";
 
@@ -132,7 +141,10 @@ public class Default : Mode
             follow(m_pointer);
 
         if (m_status == Status.Showing)
+        {
             close_if_talk_has_ended();
+            keep_listed_waiting();
+        }
 
         if (m_status == Status.MovingTo && m_called is { } called && m_tapped_person == called && !come_up_to(called))
             return;
@@ -375,8 +387,15 @@ public class Default : Mode
                     nearest = npc;
                 return true;
             });
-            if ((in_front ?? nearest) is { } person)
-                return person;
+            if (in_front != null)
+                return in_front;
+            // Beside the figure of one who keeps still, in the empty corner of their box, the tap is for the furniture that
+            // shows there, as the stove behind the cook. One who walks may have stepped on since the frame was drawn, and
+            // keeps the tap.
+            if (nearest != null && beside == 0 && nearest.character.get_state() is not Moving && is_furniture_at(at))
+                return null;
+            if (nearest != null)
+                return nearest;
         }
         return null;
     }
@@ -519,6 +538,10 @@ public class Default : Mode
             {
                 if (!m_has_answered)
                     answer(person);
+                // One who greeted the child with nothing to offer yet, and who would stop for it, stays a while where
+                // the child has come up to them, rather than walk off as their line is said.
+                if (!m_refused && interacting_npc != person)
+                    stay(person, GREETED_STAY);
 
                 // Tapped where they stand in front of something, the person comes first in the list, and shows what can
                 // be done with them only once they have been greeted.
@@ -551,17 +574,34 @@ public class Default : Mode
         // Someone on the stairs cannot be come up to there: they are called all the same, and wait at the top or the foot.
         if (person.character.movement_agent.segment is not { allow_target: false } && !entry.interactable())
         {
-            m_has_answered = true;
+            (m_has_answered, m_refused) = (true, true);
             return;
         }
+        m_refused = false;
         hold(person);
     }
 
     /// <summary>Has the person stop and wait, turned to the child, for as long as its walk to them takes.</summary>
-    void hold(NonPlayer person)
+    void hold(NonPlayer person) => stay(person, seconds_to_come_up);
+
+    /// <summary>Has the person stop and wait, turned to the child, for so many seconds, or until the child turns elsewhere.</summary>
+    void stay(NonPlayer person, float seconds)
     {
-        person.wait_for(player, seconds_to_come_up);
+        person.wait_for(player, seconds);
         (m_called, m_called_at) = (person, person.character.position);
+    }
+
+    /// <summary>
+    /// One listed in the open menu, with whom the child has no talk, as one with nothing to offer yet who stands in front
+    /// of a thing, stays while the list is open: choosing their tab finds them where they were.
+    /// </summary>
+    void keep_listed_waiting()
+    {
+        if (m_called is not { } listed || listed.session != null)
+            return;
+        var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        if (menu.lists(listed) && is_within_reach(listed))
+            listed.wait_for(player, LISTED_STAY);
     }
 
     /// <summary>Of one on the stairs, the end of the flight that they are climbing towards, where they will stop; else null.</summary>

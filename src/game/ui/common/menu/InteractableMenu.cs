@@ -260,6 +260,9 @@ public class InteractableMenu : Component
     /// <summary>Whether buttons of what is chosen show.</summary>
     public bool shows_buttons => m_group?.transform.child_count > 0;
 
+    /// <summary>Whether the thing or person is among those listed.</summary>
+    public bool lists(IInteractable thing) => m_items.Any(item => item.interactable == thing);
+
     /// <summary>Whether several things are listed to choose from.</summary>
     public bool lists_several => m_items.Count > 1;
 
