@@ -72,17 +72,22 @@ public class PersonTapTests
 
     /// <summary>
     /// Where two people overlap, a tap on what shows of the one in front is theirs, though the one behind stands nearer
-    /// the child.
+    /// the child: two who stand as near the eye as each other are drawn in the order they came in, and the one who came
+    /// in last, the mother or the father, shows in front and takes the tap.
     /// </summary>
-    [Fact]
-    public void a_tap_where_two_overlap_is_for_the_one_drawn_in_front()
+    [Theory]
+    [InlineData("mother")]
+    [InlineData("father")]
+    public void a_tap_where_two_overlap_is_for_the_one_drawn_in_front(string came_in_last)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
         var (mother, father) = (game.homemaker, game.breadwinner);
+        var last = came_in_last == "mother" ? mother : father;
+        send_away(game, last);
         game.summon(mother, distance: -3);
         game.summon(father, distance: -3.8f);
-        var depth = (NonPlayer np) => np.character.views.OfType<Worlds.Characters.CharacterView>().Single().transform.depth;
-        var (front, back) = depth(mother) < depth(father) ? (mother, father) : (father, mother);
+        var view = (NonPlayer np) => np.character.views.OfType<Worlds.Characters.CharacterView>().Single();
+        var (front, back) = Playthrough.is_drawn_over(view(mother), view(father)) ? (mother, father) : (father, mother);
         // The child stands on the side of the one behind.
         var side = Math.Sign(back.character.position.x - front.character.position.x);
         game.player.character.movement_agent.reset_position(back.character.position + new Vector2(side * 1.5f, 0.5f));
@@ -96,7 +101,9 @@ public class PersonTapTests
         var at = shared.MinBy(point => Vector2.distance(point, between));
         var (front_said, back_said) = (front.character.lines_said, back.character.lines_said);
         game.tap(at).wait(0.3f);
-        game.picture("places/tap_where_two_overlap");
+        game.picture($"places/tap_where_two_overlap_{came_in_last}_last");
+        Assert.True(view(mother).transform.depth != view(father).transform.depth || front == last,
+            $"{last.name}, who came in last, is drawn behind the other at the same nearness");
         Assert.True(front.character.lines_said > front_said && back.character.lines_said == back_said,
             $"{front.name} in front said '{Playthrough.speech_of(front)}', {back.name} behind '{Playthrough.speech_of(back)}', tapped at {at}");
     }

@@ -123,7 +123,7 @@ public class TapTests
     /// drawn and nobody stands.
     /// </summary>
     /// <summary>How far from anybody's drawn figure a thing behind them is tapped, to be the thing's own tap.</summary>
-    const float CLEAR_OF_FIGURES = 0.2f;
+    const float CLEAR_OF_FIGURES = 0.4f;
 
     [Theory]
     [InlineData("柳岸人家", "柳岸人家", "stove")]

@@ -56,6 +56,10 @@ public sealed partial class Playthrough
     /// </summary>
     const float OVERLAP_MARGIN = 0.15f;
 
+    /// <summary>Whether the one figure is drawn after the other, and so shows over it where they overlap.</summary>
+    public static bool is_drawn_over(CharacterView one, CharacterView other) =>
+        one.draw_group is { } mine && other.draw_group is { } theirs ? mine.is_drawn_over(theirs) : one.transform.depth < other.transform.depth;
+
     /// <summary>The points at which people drawn in front of this one show.</summary>
     List<Vector2> drawn_in_front_of(NonPlayer person)
     {
@@ -66,7 +70,7 @@ public sealed partial class Playthrough
         {
             if (other == person || other.map != person.map
                 || other.character.views.OfType<CharacterView>().FirstOrDefault() is not { } theirs
-                || theirs.transform.depth >= view.transform.depth
+                || !is_drawn_over(theirs, view)
                 || MathF.Abs(theirs.transform.position.x - view.transform.position.x) > 4)
                 continue;
             covered.AddRange(drawn_points(other).Select(spot => spot.point));

@@ -22,15 +22,31 @@ public class InteractionEntryNpc : InteractionEntry
     const float EDGE = 0.05f;
 
     /// <summary>Whether a part of the person's figure, as this frame draws it, lies under the point or at its very edge.</summary>
-    public bool is_drawn_at(Vector2 point)
+    public bool is_drawn_at(Vector2 point) => is_drawn_near(point, EDGE);
+
+    /// <summary>
+    /// Whether a part of the person's figure, as this frame draws it, lies under the point or within so far of it, in
+    /// any of eight directions.
+    /// </summary>
+    public bool is_drawn_near(Vector2 point, float within)
     {
         if (get_component<Characters.CharacterView>()?.skeleton_player is not { } body)
             return false;
         var placing = body.transform.world_matrix;
-        return body.skeleton.covers(placing, point)
-            || ((float[])[-EDGE, EDGE]).Any(off => body.skeleton.covers(placing, point + new Vector2(off, 0))
-                || body.skeleton.covers(placing, point + new Vector2(0, off)));
+        if (body.skeleton.covers(placing, point))
+            return true;
+        for (var step = within / 2; step <= within + 0.001f; step += within / 2)
+        {
+            foreach (var (x, y) in AROUND)
+            {
+                if (body.skeleton.covers(placing, point + new Vector2(x * step, y * step)))
+                    return true;
+            }
+        }
+        return false;
     }
+
+    static readonly (float x, float y)[] AROUND = [(1, 0), (-1, 0), (0, 1), (0, -1), (0.7f, 0.7f), (-0.7f, 0.7f), (0.7f, -0.7f), (-0.7f, -0.7f)];
 
     /// <summary>
     /// Whether the NPC will talk now. When not, one of the two says why: a tap on a person is never met with silence.

@@ -41,6 +41,9 @@ public class Default : Mode
     /// <summary>How far beside a walking person a tap still reaches them.</summary>
     const float PASSING_SLACK = 0.3f;
 
+    /// <summary>How near the figure of one who keeps still a tap is theirs rather than that of the furniture behind.</summary>
+    const float NEAR_FIGURE = 0.25f;
+
     /// <summary>How far above a person's feet the walk to them is aimed, so that it finds the floor they stand on.</summary>
     const float ON_THEIR_FLOOR = 0.1f;
 
@@ -376,29 +379,37 @@ public class Default : Mode
         {
             var at = point + new Vector2(beside, 0);
             NonPlayer? nearest = null, in_front = null;
-            // The entries come nearest the eye first.
+            InteractionEntryNpc? nearest_entry = null;
+            Renderer? drawn_over = null;
             InteractionEntryNpc.collect_npc_entries(at, entry =>
             {
                 if (entry.npc is not { } npc || beside != 0 && npc.character.get_state() is not Moving)
                     return true;
-                if (in_front == null && entry.is_drawn_at(at))
-                    in_front = npc;
+                // Of those drawn at the point, the one drawn last shows there, over the others.
+                if (entry.is_drawn_at(at) && figure_of(entry) is var figure
+                    && (in_front == null || figure != null && drawn_over != null && figure.is_drawn_over(drawn_over)))
+                    (in_front, drawn_over) = (npc, figure);
                 if (nearest == null || distance_to(npc) < distance_to(nearest))
-                    nearest = npc;
+                    (nearest, nearest_entry) = (npc, entry);
                 return true;
             });
             if (in_front != null)
                 return in_front;
-            // Beside the figure of one who keeps still, in the empty corner of their box, the tap is for the furniture that
-            // shows there, as the stove behind the cook. One who walks may have stepped on since the frame was drawn, and
-            // keeps the tap.
-            if (nearest != null && beside == 0 && nearest.character.get_state() is not Moving && is_furniture_at(at))
+            // Clear of the figure of one who keeps still, in the empty corner of their box, the tap is for the furniture
+            // that shows there, as the stove behind the cook. Near the edge of their figure it is still theirs, and one who
+            // walks, who may have stepped on since the frame was drawn, keeps it anywhere in their box.
+            if (nearest != null && beside == 0 && nearest.character.get_state() is not Moving && is_furniture_at(at)
+                && !nearest_entry!.is_drawn_near(at, NEAR_FIGURE))
                 return null;
             if (nearest != null)
                 return nearest;
         }
         return null;
     }
+
+    /// <summary>What draws the person's figure, as one thing in the order of drawing.</summary>
+    static Renderer? figure_of(InteractionEntryNpc entry) =>
+        entry.get_component<CharacterView>() is { } view ? view.draw_group ?? (Renderer?)view.skeleton_player : null;
 
     /// <summary>
     /// The person whom the pointer came down on, for a click of the same press that was lifted where it came down, and
