@@ -229,6 +229,41 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// A person tapped where they stand in front of a stall comes first in the list, before the stall, whose shop would
+    /// otherwise be put first: their line and their menu are what the child finds, and the stall is a tab beside them.
+    /// </summary>
+    [Fact]
+    public void one_tapped_in_front_of_a_stall_is_listed_first()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves().at_period(2);
+        game.unlock(UnlockFeature.Zeal);
+        game.world.featrue_unlocker.AddMap("星港海滨公园");
+        game.at_map("星港海滨公园").wait_until_idle();
+        var stall = game.things.First(thing => thing.interact!.display_name == "冷饮亭");
+        var box = Playthrough.box_of(stall);
+        var someone = game.townspeople.FirstOrDefault(np => np.data.age.value > 18 && !game.parents.Contains(np)
+                && !TaskValidator.interruptible(game.player, np, out _) && np.task.current_task is not Duty)
+            ?? throw new StepFailed("nobody in town would stop for the child");
+        game.summon(someone);
+        someone.character.movement_agent.reset_position(new Vector2(box.center.x, box.y + 0.1f));
+        game.player.character.movement_agent.reset_position(new Vector2(box.center.x + 5, box.y + 0.5f));
+        game.step(3);
+
+        var on_both = game.drawn_points(someone).Select(spot => spot.point).Where(box.contains).ToList();
+        Assert.True(on_both.Count > 0, $"{someone.name} at {someone.character.position} does not stand in front of the stall at {box}");
+        game.tap(on_both.MinBy(point => Vector2.distance(point, box.center)));
+        game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
+        game.wait(0.6f);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        var seen = $"listed [{string.Join(' ', game.tabs.Select(tab => tab.interactable.display_name))}], the menu is "
+            + $"{menu.person?.name ?? "nobody"}'s: [{string.Join(' ', game.menu.Select(entry => entry.method.name))}], "
+            + $"{someone.name} said '{Playthrough.speech_of(someone)}'";
+        game.picture("places/tapped_in_front_of_a_stall");
+        Assert.True(game.tabs.FirstOrDefault()?.interactable == someone && menu.lists(stall.interact!), seen);
+        Assert.True(menu.person == someone && game.menu.Any(entry => entry.method.name == "互动"), seen);
+    }
+
+    /// <summary>
     /// Should the talk with a person end under their open menu, as when they are called away, their buttons go with it:
     /// none is left to start what they are not there to answer, which would leave the child waiting on them for good.
     /// </summary>

@@ -485,7 +485,8 @@ public class TapTests
     /// <summary>
     /// A person tapped as they walk away, across the room or up the stairs, turns and waits for the child, who comes up to
     /// them where they stopped, and answers there: also a child that starts from under the stairs, and so comes up them
-    /// behind her, to stand within call of the top where she stops rather than of where she was on the flight. One whose
+    /// behind her, to stand within call of the top where she stops rather than of where she was on the flight, and one
+    /// that stands at the foot, within call of her as she sets off up them, who waits at the top all the same. One whose
     /// errand cannot wait says why as the child sets off, and walks on: the child, coming up to nobody, says that they
     /// have gone.
     /// </summary>
@@ -493,6 +494,7 @@ public class TapTests
     [InlineData(24f, 0f, 9f, 0f, null, 34f)]
     [InlineData(9f, 0f, 22f, 6f, null, 34f)]
     [InlineData(9f, 0f, 30f, 6f, null, 14.5f)]
+    [InlineData(9f, 0f, 22f, 6f, null, 10f)]
     [InlineData(24f, 0f, 9f, 0f, "going_out", 34f)]
     [InlineData(24f, 0f, 9f, 0f, "", 34f)]
     public void a_person_tapped_as_they_walk_off_waits_for_the_child_unless_they_cannot(

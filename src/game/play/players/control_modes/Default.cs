@@ -228,7 +228,8 @@ public class Default : Mode
         // Somebody within calling distance answers at once; one further off, when the child has come up to them, and one
         // whom no path leads to, from where they are. One further off who is free turns and waits for the child meanwhile,
         // and one whose task cannot wait says so as the child sets off.
-        var answered_at_once = person != null && (is_within_call(person) || !can_walk);
+        // One on the stairs is called however near, to wait at the end of the flight and answer there.
+        var answered_at_once = person != null && (is_within_call(person) && end_of_flight(person) == null || !can_walk);
         if (answered_at_once)
             answer(person!);
         else if (person != null)

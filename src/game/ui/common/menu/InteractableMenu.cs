@@ -53,7 +53,8 @@ public class InteractableMenu : Component
         if (interactTemplate == null || entries.Count == 0)
             return;
 
-        foreach (var thing in entries.Select(entry => entry.interact!).OrderByDescending(thing => thing.priority))
+        // A person is listed only when the tap was on them, and comes first, before what stands behind them.
+        foreach (var thing in entries.Select(entry => entry.interact!).OrderByDescending(thing => thing is NonPlayer).ThenByDescending(thing => thing.priority))
         {
             var item = spawn(interactTemplate, interactArea);
             item.init(this, thing);
