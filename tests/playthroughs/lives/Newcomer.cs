@@ -172,11 +172,12 @@ public sealed class Newcomer
             return () => go_to_bed(heeding: false);
         if (by_chance(0.07))
             return look_at_the_hud;
-        if (by_chance(0.08) && someone_walking() is { } walker)
+        // People are tapped to go up to them while the child is free to: in an act, the child says that it is busy.
+        if (by_chance(0.08) && is_free && someone_walking() is { } walker)
             return () => tap_and_answer(walker);
-        if (by_chance(0.05) && someone_seated() is { } seated)
+        if (by_chance(0.05) && is_free && someone_seated() is { } seated)
             return () => tap_and_answer(seated);
-        if (by_chance(0.05) && someone_seated() != null)
+        if (by_chance(0.05) && is_free && someone_seated() != null)
             return tap_someone_getting_up;
         if (by_chance(0.06) && outside_and_on_walls() is [_, ..] unseen)
             return () => look_at(unseen[whim.Next(unseen.Count)]);
@@ -207,6 +208,11 @@ public sealed class Newcomer
             answer_what_opened();
         note_the_way(from);
     }
+
+    bool is_free => game.player.controller.current_mode is Default;
+
+    bool is_drawn_here(NonPlayer np) => np.map == game.player.map
+        && np.character.views.OfType<Worlds.Characters.CharacterView>().Any(view => view.scene_object.is_active);
 
     /// <summary>Someone in view who is on their way somewhere, as a stranger taps a person going by.</summary>
     InteractionEntryNpc? someone_walking()
@@ -539,6 +545,10 @@ public sealed class Newcomer
             _ => is_in_yard_or_on_wall(thing) ? Tapped.thing_in_yard_or_on_wall : Tapped.thing,
         };
         var person = (thing as InteractionEntryNpc)?.npc;
+        // Somebody is tapped on their figure as the child's map draws it, and while the child is free to go up to them:
+        // one who has left the map shows nothing to tap, and in an act the child says that it is busy.
+        if (person != null && (!is_drawn_here(person) || !is_free))
+            return thing;
         using var watch = new TapWatch(game, kind, person, thing);
         // A person is tapped anywhere on their figure, as it is drawn, edge to edge.
         var at = person != null ? game.tap_figure(person, whim) : null;

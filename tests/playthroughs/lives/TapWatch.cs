@@ -197,15 +197,32 @@ public sealed class TapWatch : IDisposable
             + $" ({speaker.character.views.Count} views: " + string.Join(", ", speaker.character.views.OfType<Worlds.Characters.CharacterView>().Select(view =>
                 $"seen {view.scene_object.is_active}, bubble {view.speaker?.scene_object.active_self} '{view.speaker?.uiSpeak.text}'")) + ")"));
         var aim = $", under the tap: {string.Join(' ', under.Select(s => $"{s.name} ({s.character.lines_said - lines.GetValueOrDefault(s)} said)"))}, took it: {string.Join(' ', taken_by.Select(s => s.name))}, listed [{glance().tabs}], buttons [{glance().buttons}]";
-        return $"{said}, moved {Vector2.distance(game.position, before.position):0.0}{aim}";
+        var them = person is { } np
+            ? $", they said '{their_words}' ({(their_welcome ? "a welcome" : "no welcome")}), now {np.character.get_state()?.GetType().Name} at {np.character.position} on {np.map?.id}"
+                + $" at {np.task.current_task}, waiting {np.is_waiting_for(game.player)}, the child {game.player.character.get_state()?.GetType().Name} at {game.position}, arrived {game.player.character.movement_agent.arrived}"
+            : "";
+        return $"{said}, moved {Vector2.distance(game.position, before.position):0.0}{aim}{them} TRACE {string.Join(" | ", trace)} AT {string.Join(" | ", at_tap)}";
     }
 
     public void Dispose() => watching = false;
+
+    readonly List<string> trace = [];
+    readonly List<string> at_tap = [];
+    string? last_trace;
+    readonly float started = Clock.time;
 
     void look()
     {
         if (!watching)
             return;
+        if (person is { } np)
+        {
+            var shown = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+            var now = $"{np.state}/{np.character.get_state()?.GetType().Name} s:{np.session?.source?.name ?? "-"} w:{np.is_waiting_for(game.player)} m:{shown.person?.name ?? "-"}/{game.menu.Length}/{game.tabs.Count()} c:{game.player.character.get_state()?.GetType().Name}/{game.player.controller.current_mode.GetType().Name} said:{np.character.lines_said - lines[np]}/{Playthrough.speech_of(np)} r:{Default.is_within_reach(np)}";
+            if (now != last_trace)
+                trace.Add($"{Clock.time - started:0.0}s {now}");
+            last_trace = now;
+        }
 
         // In the frame in which the tap is taken, whoever stands at it may answer: the person aimed at, one who has just
         // walked in front of them, or one who walks past the thing tapped and takes the tap for themselves.
@@ -242,6 +259,14 @@ public sealed class TapWatch : IDisposable
                 speakers.AddRange(under.Where(lines.ContainsKey));
             }
             this.under.AddRange(under);
+            InteractionEntryNpc.collect_npc_entries(game.last_tap.point, entry =>
+            {
+                var view = entry.get_component<Worlds.Characters.CharacterView>();
+                at_tap.Add($"{entry.npc?.name} drawn {entry.is_drawn_at(game.last_tap.point)} depth {view?.transform.depth:0.000}/{entry.transform.depth:0.000} {entry.npc?.character.get_state()?.GetType().Name}");
+                return true;
+            });
+            if (person != null)
+                at_tap.Add($"tapped one's box {person.nonplayer_view?.entry?.get_component<BoxCollider>()?.world_bounds} feet {person.character.position} point {game.last_tap.point}");
         }
         // A line counts once it is said and shows over the speaker's head, even one said twice over. Of a person tapped as
         // they walk, the child's word that they are gone counts only when they are: one who has only walked on, still in
