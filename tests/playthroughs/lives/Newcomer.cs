@@ -552,6 +552,9 @@ public sealed class Newcomer
         using var watch = new TapWatch(game, kind, person, thing);
         // A person is tapped anywhere on their figure, as it is drawn, edge to edge.
         var at = person != null ? game.tap_figure(person, whim) : null;
+        // Of one whose figure shows nowhere in reach, there is nothing to tap.
+        if (person != null && at == null)
+            return thing;
         if (at == null)
             game.tap_thing(thing, pick_tab: false, whim);
         game.wait(0.6f);

@@ -60,6 +60,9 @@ public sealed partial class Playthrough
     public static bool is_drawn_over(CharacterView one, CharacterView other) =>
         one.draw_group is { } mine && other.draw_group is { } theirs ? mine.is_drawn_over(theirs) : one.transform.depth < other.transform.depth;
 
+    /// <summary>How far somebody walking may go between the frame the figures are read from and the one a tap lands in.</summary>
+    const float WALKER_STEP = 0.3f;
+
     /// <summary>The points at which people drawn in front of this one show.</summary>
     List<Vector2> drawn_in_front_of(NonPlayer person)
     {
@@ -73,7 +76,12 @@ public sealed partial class Playthrough
                 || !is_drawn_over(theirs, view)
                 || MathF.Abs(theirs.transform.position.x - view.transform.position.x) > 4)
                 continue;
-            covered.AddRange(drawn_points(other).Select(spot => spot.point));
+            var points = drawn_points(other).Select(spot => spot.point).ToList();
+            covered.AddRange(points);
+            // One who walks may step in front of the point before the tap lands: where they will be drawn a step on is
+            // theirs too.
+            if (other.character.get_state() is Worlds.Characters.States.Moving)
+                covered.AddRange(points.SelectMany(point => (Vector2[])[point + new Vector2(WALKER_STEP, 0), point - new Vector2(WALKER_STEP, 0)]));
         }
         return covered;
     }
