@@ -54,6 +54,8 @@ public sealed class ReadingCheckTests
         Assert.Empty(build(("story-readings/home.yaml", SOUND)).errors);
         Assert.Empty(build(("story-readings/home.yaml", reading("做饭", verdict: "'disagrees: 锅不见了'"))).errors);
         Assert.Empty(build_with(LIVES + "\ncomplete: true", ("story-readings/home.yaml", SOUND)).errors);
+        // Words that name both parents put whichever of them cooks in the kitchen, in every life.
+        Assert.Empty(build(("story-readings/home.yaml", reading("尝汤", "[child, mother, father]"))).errors);
     }
 
     [Theory]

@@ -88,6 +88,51 @@ public class BesideTests
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    /// <summary>
+    /// The railing round the top of a flight of stairs looks like a cot standing on the floor. Sent to it from either side,
+    /// the child comes up beside it, not over the stairwell it guards, and says a word about it once it is there.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", "柳岸人家")]
+    [InlineData("柳岸人家", "燕子楼")]
+    [InlineData("湖畔小楼", "湖畔小楼")]
+    [InlineData("柳岸人家", "桂花楼")]
+    [InlineData("柳岸人家", "青瓦房")]
+    public void the_child_sent_to_the_railing_of_a_stairwell_stands_beside_it_and_is_answered(string home, string map)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        if (map != home)
+            game.at_map(map);
+        var railings = game.things.Where(thing => thing.interact?.display_name == "building/banister").ToList();
+        Assert.True(railings.Count > 0, $"a tap on the railing at the top of the stairs of {map} reaches nothing");
+        List<string> faults = [];
+        foreach (var railing in railings)
+        {
+            var box = Playthrough.box_of(railing);
+            foreach (var from in (float[])[-4, 4])
+            {
+                game.player.character.movement_agent.reset_position(new Vector2(box.center.x + from, box.y + 0.3f));
+                game.step(2);
+                if (game.player.character.movement_agent.segment == null)
+                    continue;
+                game.tap_thing(railing, pick_tab: true);
+                game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                    seconds: 20);
+                game.wait(0.3f);
+                var child = FigureWatch.drawn_on(game, game.player.map!).Single(figure => figure.actor == game.player).box;
+                var inside = Math.Min(child.x_max, box.x_max) - Math.Max(child.x, box.x);
+                game.picture($"places/at-the-railing-{map}-{from}");
+                if (inside > child.width / 3)
+                    faults.Add($"from {from:+0;-0} the child at {game.position.x:0.00} stands {inside:0.00} inside the railing "
+                        + $"from {box.x:0.00} to {box.x_max:0.00}");
+                if (Playthrough.speech_of(game.player) == "" && game.menu.Length == 0)
+                    faults.Add($"from {from:+0;-0} the railing answered nothing");
+                game.step_aside().wait(0.5f);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     /// <summary>Sits him at the seat of that thing nearest its middle, to stay; where his feet are.</summary>
     static Vector2 seat_at(Playthrough game, NonPlayer np, string thing_name)
     {

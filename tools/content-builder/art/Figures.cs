@@ -47,7 +47,7 @@ static partial class Figures
     static readonly (string who, float height)[] FIGURES = [.. PEOPLE, .. ROLES];
 
     static readonly string[] POSES =
-        ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", "stand_do", "stand_jump", "stand_dance", "wave"];
+        ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", "stand_do", "stand_jump", "stand_dance", "wave", "run", "kick", "stand_arms_up"];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
     static readonly string[] FACES = ["wow", "rest", "sad"];

@@ -149,6 +149,8 @@ sealed class CompiledMap
             ["methods"] = new ListNode(),
             ["actInfo"] = new ListNode(),
         };
+        if (thing.is_railing)
+            ((MapNode)template["InteractionObject"]!)["beside"] = true;
         add_object(template, thing.foot);
     }
 

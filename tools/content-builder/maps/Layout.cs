@@ -25,14 +25,20 @@ sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<Data
     /// A picture placed by itself among the things, standing on a floor or in front of it, hung on a wall or lying up on a
     /// roof, that a player may take for something to use or to look at, like a ball, a calendar or a sleeping cat. Walls,
     /// stairs, doors, rugs, what is repeated or stretched and what is drawn behind or far off are not. The child stands
-    /// beside what stands on the floor, and under what hangs, however high, if only by the wall at the end of the room.
+    /// beside what stands on the floor, and under what hangs, however high, if only by the wall at the end of the room. The
+    /// railing round the top of a flight of stairs is one too: a player takes it for a cot, and the child stands beside it,
+    /// not over the stairwell it guards.
     /// </summary>
-    public bool is_prop => is_decoration && layer == "Default" && phrase.name.Contains('/') && !phrase.name.StartsWith("building/")
+    public bool is_prop => is_decoration && layer == "Default" && phrase.name.Contains('/')
+        && (!phrase.name.StartsWith("building/") || is_railing)
         && kind["to"] == null && kind["point"] == null && !phrase.says("flat") && kind["flat"]?.as_bool() != true
         && phrase["layer"] == null && phrase["width"] == null && phrase["height"] == null && phrase["far"] == null
         && area.width > 0 && (phrase.position.y <= 0.5f
             ? area.y_max < 10 && floor.spans(foot.x - 1) && floor.spans(foot.x + 1)
             : floor.spans(foot.x - 1) || floor.spans(foot.x + 1));
+
+    /// <summary>The railing round the top of a flight of stairs, which the child comes up to at its side.</summary>
+    public bool is_railing => phrase.name == "building/banister";
 
     /// <summary>
     /// Furniture that offers the child nothing, drawn on the floor as any other, like a stove at which only a grown-up

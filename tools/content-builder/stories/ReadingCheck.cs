@@ -51,7 +51,7 @@ public sealed class ReadingCheck : IBuildStep
             {
                 foreach (var story in picture)
                 {
-                    if (first.GetValueOrDefault(story.key) is { } reading && !reading.told.who.Contains(figure.who))
+                    if (first.GetValueOrDefault(story.key) is { } reading && !puts_there(reading.told.who, figure.who))
                     {
                         build.report(reading.told.who_node.error(
                             $"'{picture.Key}' draws the {figure.who} (at {figure.origin}), whom the words of '{story.key}' do not put " +
@@ -68,6 +68,11 @@ public sealed class ReadingCheck : IBuildStep
         foreach (var reading in first.Values.Where(reading => agreed && !reading.agrees))
             build.report(reading.verdict_node.error($"the picture of '{reading.story}' must agree with its words: {reading.verdict}"));
     }
+
+    /// <summary>Whether words that put <paramref name="told"/> in the scene put <paramref name="who"/> there: where they name
+    /// both parents, whichever of them keeps house and whichever goes out to work are both there in every life.</summary>
+    static bool puts_there(IReadOnlyCollection<string> told, string who) =>
+        told.Contains(who) || who is "cook" or "earner" && told.Contains("mother") && told.Contains("father");
 
     static void check_shown(Build build, Reading reading, string picture, IReadOnlyList<DrawnFigure> figures, IReadOnlyList<ReadingLife> lives)
     {

@@ -17,6 +17,11 @@ public class InteractionObject : Component, IInteractable
 
     public List<EditGameActData> actInfo = [];
 
+    /// <summary>
+    /// Come up to at its side however wide it is, as the railing round a stairwell, which one would otherwise stand over.
+    /// </summary>
+    public bool beside;
+
     StorageFunc? storage;
     List<InteractionFunc>? m_funcs;
     List<GameActFunc> m_act_methods = [];

@@ -360,9 +360,10 @@ public class Default : Mode
             if (entry is InteractionEntryNpc || entry.get_component<BoxCollider>()?.world_bounds is not { } box)
                 return true;
             // A bed or a cot, however wide, is for the one who lies in it: the child comes up to its side, and stands in
-            // none of them.
+            // none of them; nor over a stairwell, inside the railing round it.
             if (box.y < child.position.y + CHILD_HEIGHT && box.y_max > child.position.y
-                && (box.width <= NARROW || entry.interact is InteractionObject bed && bed.methods.Contains(SLEEP)))
+                && (box.width <= NARROW || entry.interact is InteractionObject { beside: true }
+                    || entry.interact is InteractionObject bed && bed.methods.Contains(SLEEP)))
                 span = (box.x, box.x + box.width);
             return false;
         });
