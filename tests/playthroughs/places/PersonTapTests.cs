@@ -160,6 +160,37 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// One who stands upstairs, at the basin, tapped from below on the top of the head or at the soles, is come up to on
+    /// their own floor and answers there with their menu: from the foot of the stairs, and from under the end of their
+    /// floor, where the spot at their near side lies past its end and the child would stop on the floor below.
+    /// </summary>
+    [Theory]
+    [InlineData("top", 13.4f)]
+    [InlineData("soles", 13.4f)]
+    [InlineData("top", 7.4f)]
+    [InlineData("soles", 7.4f)]
+    public void one_upstairs_tapped_from_below_is_come_up_to_on_their_floor(string edge, float child_x)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        send_away(game, game.breadwinner);
+        var parent = summon_homemaker(game, distance: 2);
+        parent.character.movement_agent.reset_position(new Vector2(8.8f, 6.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(child_x, 0.5f));
+        game.step(2);
+        Assert.Equal(6, parent.character.position.y, 0.1f);
+        var points = game.drawn_points(parent).Select(spot => spot.point).ToList();
+        game.tap(edge == "top" ? points.MaxBy(point => point.y) : points.MinBy(point => point.y));
+        game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
+        game.wait(0.6f);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        var seen = $"she is at {parent.character.position}, the child at {game.position}, saying '{game.speech}'; the menu is "
+            + $"{menu.person?.name ?? "nobody"}'s: [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";
+        Assert.True(Math.Abs(game.position.y - parent.character.position.y) < 0.5f, $"the child stopped on another floor: {seen}");
+        Assert.True(menu.person == parent && game.menu.Any(entry => entry.method.name == "外出"), $"her menu is not open: {seen}");
+    }
+
+    /// <summary>
     /// One who has nothing to offer the child yet waits for it all the same, greets it once it is there, and stays while
     /// their line is read rather than walk off as they say it: the mother walking off across the room, tapped from afar
     /// and from near. Tapped where she passes in front of the desk, the list names her and the desk, and she stays for as

@@ -321,6 +321,15 @@ public class Default : Mode
             gap = (left + right) / 2 - near_side;
             allowed = spot => spot.x <= left - HALF_WIDTH + 0.01f || spot.x >= right + HALF_WIDTH - 0.01f;
         }
+        // A person is come up to on the floor they stand on: upstairs, a spot past the end of their floor is on the floor
+        // below, out of call.
+        var stands_on = person?.character.movement_agent.segment is { allow_target: false } ? point : person?.character.position;
+        if (stands_on is { } feet && floor_under(feet) is { } theirs)
+        {
+            var within = allowed;
+            allowed = spot => (within == null || within(spot))
+                && floor_under(spot) is { } floor && Math.Abs(floor - theirs) < Standing.SAME_FLOOR;
+        }
         // A person who stays for the child is come up to at their side, the near one or else the far one: a grown-up's
         // width off one who sits or stands at a thing, as a seated figure's knees reach out, and a little less off one who
         // stands on their own, so that the child covers neither. One who walks is come up to short of them. Where every
@@ -339,6 +348,10 @@ public class Default : Mode
             child.face_left = point.x < apart.x;
         return apart;
     }
+
+    /// <summary>The height of the floor under the point, or null where there is none.</summary>
+    static float? floor_under(Vector2 point) =>
+        player.map?.path_graph.find_first_segment_below(point + new Vector2(0, 0.2f), 10, out _, out var on) == true ? on.y : null;
 
     /// <summary>
     /// Whether the person stays where they are for the child, to be come up to at their side: one who sits or stands
