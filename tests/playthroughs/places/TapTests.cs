@@ -483,6 +483,29 @@ public class TapTests
     }
 
     /// <summary>
+    /// One whom the pointer came down on, and who has gone out of the door by the time it is lifted, is missed: the child
+    /// says that they have gone, rather than take the tap for whatever stood behind them.
+    /// </summary>
+    [Fact]
+    public void one_pressed_on_who_goes_out_before_the_pointer_is_lifted_is_missed()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var parent = game.summon(game.homemaker, distance: -2.5f).homemaker;
+        var spot = box_of(parent.entry!).center;
+        var scene = Worlds.WorldSceneRoot.instance!;
+
+        game.press_at(scene.world_to_screen_point(spot));
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var lane));
+        parent.transfer_map(lane, null, Vector2.zero);
+        game.step();
+        var said = game.player.character.lines_said;
+        game.release();
+        game.wait(0.6f);
+        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "person_gone"),
+            $"the child said '{game.speech}', at {game.position}");
+    }
+
+    /// <summary>
     /// A person tapped as they walk away, across the room or up the stairs, turns and waits for the child, who comes up to
     /// them where they stopped, and answers there: also a child that starts from under the stairs, and so comes up them
     /// behind her, to stand within call of the top where she stops rather than of where she was on the flight, and one

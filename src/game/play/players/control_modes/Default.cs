@@ -176,7 +176,17 @@ public class Default : Mode
         npc_end_interacting();
         // The one under the pointer as it came down is the one aimed at, seen as the frame drew them: somebody who has
         // walked in under it since comes second.
-        var pressed = pressed_on(pointer);
+        var pressed = pressed_on(pointer, out var gone);
+        if (gone)
+        {
+            // They went out of sight, as out of a door, while the pointer was down on them: the tap was for them, and the
+            // child says that they have gone rather than take it for what stood behind.
+            hide_panel();
+            m_status = Status.None;
+            forget_tapped_person();
+            child.speak_hint("person_gone");
+            return;
+        }
         var person = pressed ?? person_at(tapped);
         if (person == null && is_on_held_seat(tapped))
         {
@@ -430,14 +440,15 @@ public class Default : Mode
     /// The person whom the pointer came down on, for a click of the same press that was lifted where it came down, and
     /// who can still be seen. Someone who walks, or has just stopped walking, may have stepped out from under it.
     /// </summary>
-    NonPlayer? pressed_on(PointerEvent pointer)
+    /// <param name="gone">Whether the one pressed on has gone out of sight since.</param>
+    NonPlayer? pressed_on(PointerEvent pointer, out bool gone)
     {
         var pressed = m_pressed_on;
         m_pressed_on = null;
-        return pressed is (var press, var person) && press == pointer
-            && Vector2.distance(pointer.position, pointer.press_position) <= STILL_PIXELS && is_in_sight(person)
-            ? person
-            : null;
+        var is_theirs = pressed is (var press, _) && press == pointer
+            && Vector2.distance(pointer.position, pointer.press_position) <= STILL_PIXELS;
+        gone = is_theirs && !is_in_sight(pressed!.Value.person);
+        return is_theirs && !gone ? pressed!.Value.person : null;
     }
 
     static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
