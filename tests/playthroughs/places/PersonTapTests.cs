@@ -191,6 +191,37 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// One who comes up to the child with a present waits while the child walks up to somebody it tapped: the child is not
+    /// drawn into a talk on its way, and the one it tapped answers with their menu.
+    /// </summary>
+    [Fact]
+    public void one_who_brings_a_present_waits_while_the_child_goes_up_to_one_it_tapped()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        send_away(game, game.breadwinner);
+        var parent = summon_homemaker(game, distance: 8);
+        Assert.True(Worlds.Items.Item.get_Idesc("花绳", out var string_figures));
+        var giver = game.townspeople.First(np => np.data.age.value < 10 && !game.parents.Contains(np));
+        game.summon(giver, distance: -2);
+        RelationNetWork.set_affinity_level(game.player, giver, 2);
+        giver.relations[game.player].intent_gift = 150;
+
+        game.click_at(Worlds.WorldSceneRoot.instance!.world_to_screen_point(Playthrough.box_of(parent.entry!).center));
+        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        var drawn_in = false;
+        game.wait_until(() =>
+        {
+            drawn_in |= game.player.controller.current_mode is Social;
+            return drawn_in || game.player.character.movement_agent.arrived;
+        }, seconds: 20);
+        game.wait(0.6f);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        Assert.False(drawn_in, "the child was drawn into a talk on its way");
+        Assert.True(menu.person == parent, $"her menu is not open: the menu is {menu.person?.name ?? "nobody"}'s, the child at {game.position}, she at {parent.character.position}");
+    }
+
+    /// <summary>
     /// One who has nothing to offer the child yet waits for it all the same, greets it once it is there, and stays while
     /// their line is read rather than walk off as they say it: the mother walking off across the room, tapped from afar
     /// and from near. Tapped where she passes in front of the desk, the list names her and the desk, and she stays for as

@@ -42,10 +42,12 @@ public sealed class PlayerSocialResponder(Player owner)
 
     /// <summary>
     /// Roaming freely, with no activity or event that a townsperson would break off by stepping in: not even a menu, an
-    /// act or a film on offer, or a meal being chosen, which a contact would take away from under the pointer.
+    /// act or a film on offer, or a meal being chosen, which a contact would take away from under the pointer, nor a walk up
+    /// to somebody tapped, who would be left unanswered.
     /// </summary>
     public bool is_at_leisure => !is_busy && !is_occupy
-        && owner.controller is { current_mode: Default { is_showing_menu: false }, is_suspended: false } && !is_choosing;
+        && owner.controller is { current_mode: Default { is_showing_menu: false, is_going_up_to_someone: false }, is_suspended: false }
+        && !is_choosing;
 
     static bool is_choosing => WorldState.current is var world
         && (world.game_act_event.status != GameAct.GameActEvent.Status.finish

@@ -111,6 +111,9 @@ public class Default : Mode
     public bool is_showing_menu =>
         m_status == Status.Showing && WorldSceneRoot.instance?.ui_interactable_menu.offers_a_choice == true;
 
+    /// <summary>The child is on its way to somebody it tapped, who is to answer it when it is there.</summary>
+    public bool is_going_up_to_someone => m_status == Status.MovingTo && m_tapped_person != null;
+
     public override void enter(Mode? last)
     {
         WorldState.current.game_act_event.on_start += npc_end_interacting;
