@@ -34,7 +34,7 @@ public sealed class ArtTests
     {
         // The child lies in a group that halves it; the mother and the father follow with nothing between them.
         using var host = build("""
-            <symbol id="room"><rect width="20" height="20"/><g transform="translate(10 0) scale(0.5)"><g data-child="sit 0.5" data-face="wow" transform="translate(10 20) scale(2)"><rect width="4" height="4" fill="#0000FF"/></g><rect width="5" height="5" fill="#00FF00"/></g><g data-mother="idle" transform="translate(4 15)"/><g data-father="wave" data-facing="left" transform="translate(2 15) scale(0.5)"/><rect x="18" width="2" height="2" fill="#0000FF"/></symbol>
+            <symbol id="room"><rect width="20" height="20"/><g transform="translate(10 0) scale(0.5)"><g data-child="sit 0.5" data-face="wow" transform="translate(10 20) scale(2)"><rect width="4" height="4" fill="#0000FF"/></g><rect width="5" height="5" fill="#00FF00"/></g><g data-mother="idle" data-dress="summer" transform="translate(4 15)"/><g data-father="wave" data-facing="left" transform="translate(2 15) scale(0.5)"/><rect x="18" width="2" height="2" fill="#0000FF"/></symbol>
             """).start();
         TypeIndex.add(typeof(Worlds.UI.Storys.PictureFigures).Assembly);
         var figures = Resources.load<Worlds.UI.Storys.PictureFigures>("RawResources/b/room/figures")!.figures;
@@ -47,11 +47,20 @@ public sealed class ArtTests
         Assert.Null(Resources.load<Sprite>("RawResources/b/room/over2"));
         Assert.Equal(
             [
-                ("child", "sit", 0.5f, "wow", new Vector2(0.75f, 0.5f), 9.5f, true, "over1"),
-                ("mother", "idle", 0f, "", new Vector2(0.2f, 0.25f), 14f, false, ""),
-                ("father", "wave", 0f, "", new Vector2(0.1f, 0.25f), 7f, true, "over3"),
+                ("child", "sit", 0.5f, "wow", new Vector2(0.75f, 0.5f), 9.5f, true, false, "over1"),
+                ("mother", "idle", 0f, "", new Vector2(0.2f, 0.25f), 14f, false, true, ""),
+                ("father", "wave", 0f, "", new Vector2(0.1f, 0.25f), 7f, true, false, "over3"),
             ],
-            figures.Select(f => (f.who, f.pose, f.moment, f.face, f.feet, f.height, f.face_left, f.over)));
+            figures.Select(f => (f.who, f.pose, f.moment, f.face, f.feet, f.height, f.face_left, f.summer, f.over)));
+    }
+
+    [Fact]
+    public void a_figure_dressed_for_summer_wears_its_long_sleeved_top_short_in_the_same_colour()
+    {
+        Assert.Equal(
+            ["body", "hair/girl/bob/black", "top/star/plum", "top/star", "top/sailor/red", "top/vest", "legs/trousers/denim"],
+            Worlds.UI.Storys.FamilyPicture.dressed_for_summer(
+                ["body", "hair/girl/bob/black", "top/padded/plum", "top/knit", "top/sailor/red", "top/vest", "legs/trousers/denim"]));
     }
 
     [Fact]
@@ -81,6 +90,7 @@ public sealed class ArtTests
     [InlineData("""<symbol id="a"><g data-child="fly"/></symbol>""", "starts with one of the poses")]
     [InlineData("""<symbol id="a"><g data-child="sit 1.5"/></symbol>""", "from 0 up to 1")]
     [InlineData("""<symbol id="a"><g data-child="sit" data-face="grumpy"/></symbol>""", "data-face is one of")]
+    [InlineData("""<symbol id="a"><g data-child="sit" data-dress="winter"/></symbol>""", "data-dress is summer")]
     [InlineData("""<symbol id="a"><g data-mother="fly"/></symbol>""", "data-mother starts with one of the poses")]
     [InlineData("""<symbol id="a"><g data-child="sit" transform="rotate(8)"/></symbol>""", "translate(x y) and scale(s)")]
     [InlineData("""<symbol id="a"><g transform="rotate(8)"><g data-father="sit"/></g></symbol>""", "the group at line 2 that holds a figure")]

@@ -98,6 +98,18 @@ public sealed class ReadingCheckTests
             .fails_with("story-readings/home.yaml", 4, "draws in child, father in the life 'girl-father'");
 
     [Fact]
+    public void a_parent_drawn_but_not_seen_is_why_a_reading_disagrees_and_is_refused_where_it_agrees()
+    {
+        var unseen = reading("做饭", shown: "[child, children]", verdict: "'disagrees: 爸爸读成了大孩子'", in_boy: "[child, mother]");
+        Assert.Empty(build(("story-readings/home.yaml", unseen)).errors);
+        build(("story-readings/home.yaml", reading("做饭", shown: "[child, children]", in_boy: "[child, mother]")))
+            .fails_with("story-readings/home.yaml", 4, "draws in child, father in the life 'girl-father'");
+        // Nobody is seen who is not drawn, whatever the verdict.
+        build(("story-readings/home.yaml", reading("堆雪人", "[child]", "[child, mother]", "'disagrees: 多了一个人'", in_boy: "[child]")))
+            .fails_with("story-readings/home.yaml", 4, "'story/yard' draws in child in the life 'girl-father'");
+    }
+
+    [Fact]
     public void each_life_is_held_to_the_family_drawn_in_it()
     {
         // The kitchen draws the cook: the father in the first life, the mother in the second. A reader who saw the father

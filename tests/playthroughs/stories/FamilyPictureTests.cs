@@ -42,7 +42,7 @@ public sealed partial class FamilyPictureTests
         ("肚子里的馋虫", ["child", "mother"]),
         ("米是从哪儿来的", ["child", "father", "mother"]),
         ("大人白天去哪儿", ["child", "earner"]),
-        ("两个鼻孔都下班了", ["child", "earner"]),
+        ("两个鼻孔都下班了", ["child", "earner", "cook"]),
         ("分月饼", ["child", "father", "mother"]),
         ("月亮跟着我", ["child", "father"]),
         ("城堡里住着谁", ["child", "mother"]),
@@ -52,7 +52,8 @@ public sealed partial class FamilyPictureTests
         ("风筝", ["child", "father"]),
         ("第一场雪", ["child", "father"]),
         ("不用买的书", ["child", "mother"]),
-        ("西瓜籽", ["child", "father"]),
+        // The child, and in a thought the child again, with a vine on its head.
+        ("西瓜籽", ["child", "child", "father"]),
         ("汤圆的礼物", ["child", "father"]),
         ("屋檐下的小坑", ["child", "father"]),
         ("一颗枇杷核", ["child", "father"]),
@@ -70,7 +71,8 @@ public sealed partial class FamilyPictureTests
         ("打水漂", ["child"]),
         ("第三棵柳树", ["child"]),
         ("龙舟", ["child"]),
-        ("我是我", ["child"]),
+        // The child and, in the mirror, the child again.
+        ("我是我", ["child", "child"]),
         ("鲸鱼来接我", ["child"]),
         ("自行车的大梁", ["child", "father", "mother"]),
         // Last, as its endings end the life.
@@ -138,7 +140,8 @@ public sealed partial class FamilyPictureTests
     /// </summary>
     static readonly (string story, string[] family)[] HOME_STORIES =
     [
-        ("我是我", ["child"]),
+        // The child and, in the mirror, the child again.
+        ("我是我", ["child", "child"]),
         ("泡泡胡子", ["child"]),
         ("牙膏是草莓味的", ["child"]),
         ("妈妈的秘密", ["child", "mother"]),
@@ -238,7 +241,9 @@ public sealed partial class FamilyPictureTests
         game.finish_guide();
         Config.current.show_guide = false;
 
-        string whom(string[] skins) => looks.FirstOrDefault(look => look.Value.SequenceEqual(skins)).Key ?? "somebody else";
+        // One drawn dressed for a hot day is still who they are.
+        string whom(string[] skins) => looks.FirstOrDefault(look => look.Value.SequenceEqual(skins)
+            || Worlds.UI.Storys.FamilyPicture.dressed_for_summer(look.Value).SequenceEqual(skins)).Key ?? "somebody else";
         var wrong = new List<string>();
         // Each table in turn, the story whose endings end the life last of all.
         foreach (var (story, family) in SCHOOL_STORIES.Concat(STORIES).Concat(HOME_STORIES).Concat(TOWN)

@@ -10,7 +10,7 @@ namespace ContentBuilder.Art;
 
 /// <param name="x">Where its feet are, in the picture's own units.</param>
 /// <param name="height">How tall it stands there, from its soles to the top of its hair, in the picture's own units.</param>
-public sealed record Placed(string who, string pose, float moment, string face, float x, float y, float scale, float height, bool face_left);
+public sealed record Placed(string who, string pose, float moment, string face, float x, float y, float scale, float height, bool face_left, bool summer = false);
 
 /// <summary>
 /// A picture may leave room for the people of this life, who are drawn in at run time as they look: the player's child and
@@ -19,7 +19,8 @@ public sealed record Placed(string who, string pose, float moment, string face, 
 /// or <c>data-father</c>, <c>data-mother</c>; or, where the family's roles decide who is there, <c>data-cook</c> for the parent
 /// who keeps house and cooks in this life and <c>data-earner</c> for the one who goes out to work. It lies in the picture
 /// itself or in its groups, which are placed with translate
-/// and scale only. <c>data-face</c> may give the figure a face other than its own, and <c>data-facing</c> the side it looks to.
+/// and scale only. <c>data-face</c> may give the figure a face other than its own, and <c>data-facing</c> the side it looks to;
+/// <c>data-dress="summer"</c> puts it in short sleeves, whatever top it wears at home.
 /// The picture is then drawn in layers, cut at each figure: the first is "picture", and what lies between a figure and the
 /// next (or the end) is "picture/over1", "picture/over2" and so on, counting the figures; a layer that would be empty is left
 /// out. The asset "picture/figures" says who stands where, in drawing order.
@@ -35,6 +36,9 @@ static partial class Figures
     /// <summary>The pose of one who rides a bicycle: on the saddle, hands on the handlebar, a foot on each pedal.</summary>
     public const string RIDE = "ride";
 
+    /// <summary>The pose of one who lies on the belly, propped on the elbows, looking at something low before it.</summary>
+    public const string LIE_FRONT = "lie_front";
+
     public const string ASSET_TYPE = "Worlds.UI.Storys.PictureFigures";
 
     /// <summary>Who may be drawn in, as the attribute's name says, and how tall each stands at scale 1, from its soles to the
@@ -47,7 +51,8 @@ static partial class Figures
     static readonly (string who, float height)[] FIGURES = [.. PEOPLE, .. ROLES];
 
     static readonly string[] POSES =
-        ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", "stand_do", "stand_jump", "stand_dance", "wave", "run", "kick", "stand_arms_up"];
+        ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", LIE_FRONT, "stand_do", "stand_jump", "stand_dance", "wave", "run",
+         "kick", "stand_arms_up", "stand_show", "stand_show_low"];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
     static readonly string[] FACES = ["wow", "rest", "sad"];
@@ -153,7 +158,11 @@ static partial class Figures
             throw figure.error("data-facing is left or right");
         // Unless told otherwise, a figure looks into the picture.
         var face_left = facing == null ? (x - box[0]) / box[2] > 0.5f : facing == "left";
-        return new Placed(person, pose, moment, face, x, y, scale, FIGURES.First(p => p.who == person).height * scale, face_left);
+        var dress = figure.Attribute("data-dress")?.Value;
+        if (dress is not (null or "summer"))
+            throw figure.error("data-dress is summer, for short sleeves on a hot day, or left out for the clothes worn at home");
+        var height = FIGURES.First(p => p.who == person).height * scale;
+        return new Placed(person, pose, moment, face, x, y, scale, height, face_left, dress == "summer");
     }
 
     static MapNode describe(XElement figure, XElement picture, float[] box, string over)
@@ -170,6 +179,7 @@ static partial class Figures
             ["feet"] = feet,
             ["height"] = placed.height / box[3],
             ["face_left"] = placed.face_left,
+            ["summer"] = placed.summer,
             ["over"] = over,
         };
     }

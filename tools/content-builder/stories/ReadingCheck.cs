@@ -76,14 +76,16 @@ public sealed class ReadingCheck : IBuildStep
 
     static void check_shown(Build build, Reading reading, string picture, IReadOnlyList<DrawnFigure> figures, IReadOnlyList<ReadingLife> lives)
     {
-        // One thought of, in a bubble, may be seen by a reader as there or not; one drawn in the scene must be seen.
+        // One thought of, in a bubble, may be seen by a reader as there or not; one drawn in the scene must be seen, unless
+        // the verdict says the picture misleads: a reader who took the father for an older boy did not see him, and that is
+        // why it disagrees. Nobody may be seen who is not drawn.
         foreach (var life in lives)
         {
             var shown = reading.shown[life.name];
             var seen = Readings.SEEN_FAMILY.Where(shown.who.Contains).ToList();
             var there = Readings.SEEN_FAMILY.Where(who => figures.Any(figure => !figure.imagined && life.person(figure.who) == who)).ToList();
             var thought = Readings.SEEN_FAMILY.Where(who => figures.Any(figure => figure.imagined && life.person(figure.who) == who)).ToList();
-            if (there.Except(seen).Any() || seen.Except(there).Except(thought).Any())
+            if (reading.agrees && there.Except(seen).Any() || seen.Except(there).Except(thought).Any())
             {
                 build.report(shown.who_node.error(
                     $"'{picture}' draws in {list(there)}{(thought.Count > 0 ? $" and, as a thought, {list(thought)}" : "")} in the life '{life.name}'" +

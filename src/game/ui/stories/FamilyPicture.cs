@@ -88,9 +88,18 @@ public sealed class FamilyPicture : Component
     /// does not share its work so.</summary>
     static IActor? cook(IActor child) => BasicFunction.get_cook(child);
 
+    /// <summary>The tops that cover the arms to the wrist, which a hot day's picture swaps for the short-sleeved one.</summary>
+    static readonly HashSet<string> LONG_SLEEVES = ["shirt", "hoodie", "track", "knit", "knots", "padded", "cardigan"];
+
+    /// <summary>The same clothes for a hot day: a long-sleeved top, as "top/padded/plum", becomes the short-sleeved one in its
+    /// colour, "top/star/plum"; all else is kept.</summary>
+    public static IReadOnlyList<string> dressed_for_summer(IReadOnlyList<string> skin) =>
+        skin.Select(name => name.Split('/') is ["top", var style, .. var dye] && LONG_SLEEVES.Contains(style)
+            ? string.Join('/', ["top", "star", .. dye]) : name).ToList();
+
     static void pose(Skeleton skeleton, StoryFigure figure, IReadOnlyList<string> skin)
     {
-        skeleton.set_skins(skin);
+        skeleton.set_skins(figure.summer ? dressed_for_summer(skin) : skin);
         skeleton.play(0, figure.pose, loop: true);
         skeleton.time_scale = 1;
         if (figure.face != "")

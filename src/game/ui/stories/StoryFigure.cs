@@ -37,6 +37,9 @@ public sealed class StoryFigure
 
     public bool face_left;
 
+    /// <summary>Dressed for a hot day: whatever top the person wears at home, in short sleeves of its colour.</summary>
+    public bool summer;
+
     /// <summary>The layer of the picture drawn over this figure and under the next, as "over1" beside the picture; empty for none.</summary>
     public string over = "";
 }
