@@ -191,6 +191,27 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// Before the door of the home opens for the child, the mother in the garden, beyond the house's walls, is out of its
+    /// reach: tapped from inside, she says so in a line of her own, and the child stays inside.
+    /// </summary>
+    [Fact]
+    public void one_beyond_the_walls_of_a_house_the_child_may_not_leave_says_so()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        send_away(game, game.breadwinner);
+        var parent = summon_homemaker(game, distance: 2);
+        parent.character.movement_agent.reset_position(new Vector2(40.5f, 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(33, 0.5f));
+        game.step(2);
+        var said = parent.character.lines_said;
+        game.tap(Playthrough.box_of(parent.entry!).center);
+        game.wait(0.6f);
+        Assert.True(parent.character.lines_said > said && game.says_hint(parent, "beyond_the_walls"),
+            $"she said '{Playthrough.speech_of(parent)}', the child '{game.speech}' at {game.position}");
+        Assert.True(game.position.x < 37, $"the child went out to {game.position}");
+    }
+
+    /// <summary>
     /// One who comes up to the child with a present waits while the child walks up to somebody it tapped: the child is not
     /// drawn into a talk on its way, and the one it tapped answers with their menu.
     /// </summary>

@@ -62,6 +62,9 @@ public class Default : Mode
     /// <summary>Seconds at a time that one listed in the open menu is kept waiting, renewed while it stays open.</summary>
     const float LISTED_STAY = 0.5f;
 
+    /// <summary>Said by one tapped outside the walls of the house that the child may not leave yet.</summary>
+    const string BEYOND_THE_WALLS = "beyond_the_walls";
+
     /// <summary>Said of a thing that offers nothing yet.</summary>
     const string NOTHING_TO_DO = "nothing_to_do_yet";
 
@@ -230,6 +233,17 @@ public class Default : Mode
                 forget_tapped_person();
                 on_arrived();
             }
+            return;
+        }
+
+        if (person != null && walls != null)
+        {
+            // One who stands beyond the walls of the house that holds the child, before its door opens for it, cannot be
+            // come up to: they say so from where they are, and wait for nobody.
+            hide_panel();
+            m_status = Status.None;
+            forget_tapped_person();
+            person.character.speak_hint(BEYOND_THE_WALLS);
             return;
         }
 
