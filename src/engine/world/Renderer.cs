@@ -90,20 +90,29 @@ public sealed class DrawGroup : Renderer
     /// </summary>
     public (float low, float high)? hidden_band;
 
+    /// <summary>
+    /// A band up and down the group, from one place to another beside its object in its own units, where nothing of it
+    /// is drawn: as behind the building that somebody walks round.
+    /// </summary>
+    public (float left, float right)? hidden_span;
+
     /// <summary>Wider than anything that a group draws.</summary>
     public const float ACROSS = 1000;
 
     protected internal override void draw(SKCanvas canvas)
     {
         members.arrange([]);
-        if (hidden_band is not var (low, high))
+        if (hidden_band is null && hidden_span is null)
         {
             members.draw(canvas);
             return;
         }
 
         canvas.Save();
-        canvas.ClipRect(new SKRect(-ACROSS, low, ACROSS, high), SKClipOperation.Difference);
+        if (hidden_band is var (low, high))
+            canvas.ClipRect(new SKRect(-ACROSS, low, ACROSS, high), SKClipOperation.Difference);
+        if (hidden_span is var (left, right))
+            canvas.ClipRect(new SKRect(left, -ACROSS, right, ACROSS), SKClipOperation.Difference);
         members.draw(canvas);
         canvas.Restore();
     }

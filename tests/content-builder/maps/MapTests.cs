@@ -16,7 +16,7 @@ public class MapTests
           - from: 2
             storeys:
               - rooms:
-                  - {width: 16, wall: x, floor: x, light: none, things: [stairs 5]}
+                  - {width: 16, wall: x, floor: x, light: none, things: [door 1, stairs 5]}
               - rooms:
                   - {width: 6, wall: x, floor: x, light: none}
                   - {width: 10, wall: x, floor: x, light: none, things: [bench 4 flip]}
@@ -26,11 +26,12 @@ public class MapTests
 
     const string KINDS = """
         stairs: {picture: a/x, climbs: 6}
+        door: {picture: a/x, flat: true}
         bench: {picture: a/x, thing: [seat, counter], free: true, name: 长椅, seats: [sit -1, sit 1 left], staff: [sell 2]}
         """;
 
     [Fact]
-    public void floors_are_cut_at_the_stairs_and_seats_are_anchored_under_their_mirrored_places()
+    public void floors_are_cut_at_the_stairs_and_the_side_walls_a_way_runs_round_from_the_door_and_seats_are_anchored_under_their_mirrored_places()
     {
         var built = build(HOUSE);
         Assert.Empty(built.errors);
@@ -38,7 +39,10 @@ public class MapTests
 
         var segments =
             map.path_segments.Select(s => $"{map.path_points[s.i1].x}>{map.path_points[s.i2].x}{(s.deny_stop ? "!" : "")}");
-        Assert.Equal(["0.7>4", "4>19.3", "2.7>10", "10>17.3", "4>10!"], segments);
+        // The building stands from 2 to 18: the ground is left out for 0.7 to each side of its walls, and a way that
+        // nobody stops on runs from its door at 3 round behind it to the yard on either side.
+        Assert.Equal(["0.7>1.3", "2.7>3", "3>4", "4>17.3", "18.7>19.3", "2.7>10", "10>17.3", "4>10!", "3>1.3!", "3>18.7!"], segments);
+        Assert.Equal([new Rect(2, 0, 16, 12)], map.buildings);
 
         var place = Assert.Single(map.logic_object_groups!);
         Assert.Equal(("seat|counter", "家/bench/0"), (place.thing_id, place.storage_id));
@@ -54,7 +58,9 @@ public class MapTests
     }
 
     [Theory]
-    [InlineData(", things: [stairs 5]", "", 8, "no stairs lead to this storey")]
+    [InlineData("door 1, stairs 5", "door 1", 8, "no stairs lead to this storey")]
+    [InlineData("door 1, ", "", 4, "a building needs a door on its ground floor")]
+    [InlineData("door 1, ", "door 0.5, ", 7, "a door stands on the floor")]
     [InlineData("stairs 5", "stairs 15", 7, "a storey at their head")]
     [InlineData("bench 4 flip", "bench 4 flipped", 10, "unknown word 'flipped'")]
     [InlineData("bench 4 flip", "bunch 4", 10, "there is no kind 'bunch'")]

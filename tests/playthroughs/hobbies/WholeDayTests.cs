@@ -61,7 +61,14 @@ public sealed class WholeDayTests
         game.unlock(UnlockFeature.DesireHobby);
 
         eat(game, "day/01-breakfast");
-        walk(game.do_act("看窗外"), "柳岸路", "羽泽大街", SCHOOL).picture("day/02-arrived").do_act("滑滑梯");
+        walk(game.do_act("看窗外"), "柳岸路", "羽泽大街", SCHOOL).picture("day/02-arrived");
+        // A classmate may be on the slide as the child comes in at the gate: it waits for its turn.
+        for (var tries = 0; tries < 10 && game.shown<Worlds.UI.GameAct.GameUI_GameActPanel>() == null; tries++)
+        {
+            game.wait_until_idle().wait(tries > 0 ? 3 : 0);
+            game.offer_act("滑滑梯");
+        }
+        game.start_act().wait_until_idle();
 
         var friend = wait_for_class(game);
         offer_lesson(game).picture("day/03-lesson-offered").start_act().wait(3);

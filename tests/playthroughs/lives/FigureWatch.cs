@@ -113,6 +113,10 @@ public sealed class FigureWatch
             tally.through_floor++;
             tell("floor", map.id, poking);
         }
+        // A step is from where somebody was drawn in one frame to where they are drawn in the next: one who was out of
+        // sight in between, behind a building, took no step that was seen.
+        foreach (var body in last.Keys.Where(body => !figures.Any(figure => figure.body == body)).ToList())
+            last.Remove(body);
         foreach (var figure in figures)
         {
             if (last.TryGetValue(figure.body, out var before) && before.map == map
@@ -148,6 +152,10 @@ public sealed class FigureWatch
                 || player.skeleton.reach(player.transform.world_matrix, inked) is not { } box)
                 return;
             var feet = view.transform.position.xy;
+            // One who walks round behind a building, from its door to the yard, is hidden by it where it stands, and is
+            // not drawn there at all while their feet are behind it.
+            if (view.draw_group?.hidden_span is var (left, right) && left <= 0 && right >= 0)
+                return;
             // A band of the figure that the floor in front hides is not drawn; what shows above it is.
             var top = box.y_max;
             if (view.draw_group?.hidden_band is var (low, high) && top > feet.y + low && top <= feet.y + high)
@@ -261,10 +269,13 @@ public sealed class FigureWatch
         return lowest;
     }
 
-    /// <summary>The side wall of a building that a step from one point to the next went through, away from its doors.</summary>
+    /// <summary>
+    /// The side wall of a building that a step from one point to the next went through, away from its doors: of every
+    /// building, a home's whose family lives in its yard as much as in its rooms as well.
+    /// </summary>
     public static float? wall_crossed(Map map, Vector2 from, Vector2 to)
     {
-        foreach (var house in map.houses)
+        foreach (var house in map.buildings)
         {
             if (Math.Max(from.y, to.y) < house.y - BELOW || Math.Min(from.y, to.y) > house.y_max)
                 continue;
@@ -272,8 +283,11 @@ public sealed class FigureWatch
             {
                 if (from.x < wall == to.x < wall)
                     continue;
+                // A door out to another map, or a door of the building from which the way round behind it begins.
                 var at_a_door = map.portals.Any(door => door.get_segment_position(out var there)
-                    && Math.Abs(there.position.x - wall) < DOORWAY && Math.Abs(there.position.y - to.y) < 1);
+                        && Math.Abs(there.position.x - wall) < DOORWAY && Math.Abs(there.position.y - to.y) < 1)
+                    || map.path_graph.segments.Any(way => way.is_way_round
+                        && Math.Abs(way.point_a.position.x - wall) < DOORWAY && Math.Abs(way.point_a.position.y - to.y) < 1);
                 if (!at_a_door)
                     return wall;
             }

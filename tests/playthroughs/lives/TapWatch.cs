@@ -64,7 +64,13 @@ public sealed class TapWatch : IDisposable
     /// <summary>The name of the tab chosen, for a tap on a list of things.</summary>
     public string? chosen_tab { get; init; }
 
-    bool spoke, noticed, watching = true, looked_under;
+    bool spoke, noticed, watching = true;
+
+    /// <summary>How many frames are looked at for who stands at a tap: the press, the lift, and the frame after it.</summary>
+    const int TAKING = 3;
+
+    /// <summary>How many of those frames have been looked at.</summary>
+    int frames_under;
 
     /// <summary>Who stood at the tap as it was taken.</summary>
     readonly List<IActor> under = [];
@@ -224,12 +230,13 @@ public sealed class TapWatch : IDisposable
             last_trace = now;
         }
 
-        // In the frame in which the tap is taken, whoever stands at it may answer: the person aimed at, one who has just
-        // walked in front of them, or one who walks past the thing tapped and takes the tap for themselves.
+        // In the frames in which the tap is taken, from the press to the lift, whoever stands at it may answer: the person
+        // aimed at, one who has just walked in front of them, or one who walks past the thing tapped, or climbs the stairs
+        // behind it, and takes the tap for themselves.
         if ((is_person_tap(kind) || kind is Tapped.thing or Tapped.thing_in_yard_or_on_wall or Tapped.door)
-            && game.last_tap.count == taps + 1 && !looked_under)
+            && game.last_tap.count == taps + 1 && frames_under < TAKING)
         {
-            looked_under = true;
+            frames_under++;
             var under = new List<IActor>();
             foreach (var beside in (float[])[-NEAR, 0, NEAR])
             {
@@ -252,21 +259,24 @@ public sealed class TapWatch : IDisposable
                     });
                 }
                 // Anybody else near a thing, who speaks as the child comes up, has not answered for it.
-                speakers.AddRange(taken_by.Where(lines.ContainsKey));
+                speakers.AddRange(taken_by.Where(lines.ContainsKey).Except(speakers));
             }
             else
             {
-                speakers.AddRange(under.Where(lines.ContainsKey));
+                speakers.AddRange(under.Where(lines.ContainsKey).Except(speakers));
             }
-            this.under.AddRange(under);
-            InteractionEntryNpc.collect_npc_entries(game.last_tap.point, entry =>
+            this.under.AddRange(under.Except(this.under));
+            if (frames_under == 1)
             {
-                var view = entry.get_component<Worlds.Characters.CharacterView>();
-                at_tap.Add($"{entry.npc?.name} drawn {entry.is_drawn_at(game.last_tap.point)} depth {view?.transform.depth:0.000}/{entry.transform.depth:0.000} {entry.npc?.character.get_state()?.GetType().Name}");
-                return true;
-            });
-            if (person != null)
-                at_tap.Add($"tapped one's box {person.nonplayer_view?.entry?.get_component<BoxCollider>()?.world_bounds} feet {person.character.position} point {game.last_tap.point}");
+                InteractionEntryNpc.collect_npc_entries(game.last_tap.point, entry =>
+                {
+                    var view = entry.get_component<Worlds.Characters.CharacterView>();
+                    at_tap.Add($"{entry.npc?.name} drawn {entry.is_drawn_at(game.last_tap.point)} depth {view?.transform.depth:0.000}/{entry.transform.depth:0.000} {entry.npc?.character.get_state()?.GetType().Name}");
+                    return true;
+                });
+                if (person != null)
+                    at_tap.Add($"tapped one's box {person.nonplayer_view?.entry?.get_component<BoxCollider>()?.world_bounds} feet {person.character.position} point {game.last_tap.point}");
+            }
         }
         // A line counts once it is said and shows over the speaker's head, even one said twice over. Of a person tapped as
         // they walk, the child's word that they are gone counts only when they are: one who has only walked on, still in

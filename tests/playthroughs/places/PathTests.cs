@@ -33,6 +33,30 @@ public class PathTests
         Assert.Equal((expected >= 0, expected), (found, System.Array.IndexOf(segments, segment)));
     }
 
+    /// <summary>
+    /// No floor runs under the foot of a side wall, nor up by the wall of the storey above: a point there lands on the
+    /// floor just beside it, on the ground on the point's own side of the wall, up above on the storey's floor inside.
+    /// </summary>
+    [Theory]
+    [InlineData(5.2f, 0.2f, 1, 1)]
+    [InlineData(4.8f, 0.2f, 1, 0)]
+    [InlineData(15.2f, 0.2f, 1, 3)]
+    [InlineData(5.2f, 5.2f, 1, 2)]
+    [InlineData(4.8f, 5.2f, 1, 2)]
+    [InlineData(14.8f, 5.2f, 1, 2)]
+    [InlineData(14.8f, 5.2f, 10, 2)]
+    [InlineData(5.2f, 11, 1, -1)] // Above the building.
+    [InlineData(6, 2, 1, -1)] // Out of reach of any floor.
+    public void a_point_by_a_wall_lands_on_the_floor_beside_it(float x, float y, float reach, int expected)
+    {
+        var walled = Sketch.walled();
+        var found = walled.path_graph.find_first_segment_below(new Vector2(x, y), reach, out var segment, out var on);
+
+        Assert.Equal((expected >= 0, expected), (found, System.Array.IndexOf(walled.path_graph.segments, segment)));
+        if (found)
+            Assert.True(System.Math.Abs(on.x - x) < 1, $"landed at {on}, far from {x}");
+    }
+
     [Fact]
     public void a_route_takes_the_stairs_and_each_segments_depth()
     {

@@ -21,6 +21,22 @@ static class Sketch
         ],
     });
 
+    /// <summary>
+    /// A building from x = 5 to 15 and up to 10, with a yard to each side. The ground is left out for 0.7 to each side
+    /// of its walls, and the storey above, at 5, stops as far short of them. Segments 0 the west yard, 1 the rooms
+    /// below, 2 the storey above, 3 the east yard, 4 stairs.
+    /// </summary>
+    public static Map walled() => map("walled", new MapStaticAsset
+    {
+        path_points = [new(0, 0), new(4.3f, 0), new(5.7f, 0), new(14.3f, 0), new(5.7f, 5), new(14.3f, 5), new(15.7f, 0), new(20, 0)],
+        path_segments =
+        [
+            new() { i1 = 0, i2 = 1 }, new() { i1 = 2, i2 = 3 }, new() { i1 = 4, i2 = 5 }, new() { i1 = 6, i2 = 7 },
+            new() { i1 = 3, i2 = 5, deny_stop = true },
+        ],
+        buildings = [Rect.between(new Vector2(5, 0), new Vector2(15, 10))],
+    });
+
     /// <summary>A street 100 long. A door's point is named after its target; a door to "zone" is a zone portal.</summary>
     public static Map street(string id, params (string to, float x)[] doors)
     {

@@ -654,12 +654,14 @@ public class TapTests
     /// </summary>
     [Theory]
     [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
     [InlineData("湖畔小楼")]
     public void the_house_walls_hold_the_child_in_until_its_door_opens(string home)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves();
         var map = game.player.map!;
-        var house = map.houses.Single();
+        Assert.True(map.houses.Length == 1, $"{home} has {map.houses.Length} houses whose walls hold the child in");
+        var house = map.houses[0];
         var door = map.portals.Single();
         Assert.False(game.world.featrue_unlocker.HasMap(door.target_id), $"{door.target_id} should not be open yet");
         var yard = new Vector2(house.x_min > 3 ? house.x_min - 2 : house.x_max + 2, 0.3f);

@@ -66,10 +66,22 @@ public static class KillTrial
         };
         watcher.EnableRaisingEvents = true;
 
-        // Each click is harmless on the screens that it is not meant for, so they are simply repeated.
+        // Each click is harmless on the screens that it is not meant for, so they are simply repeated. The kill comes
+        // from the watcher's thread, and may take the window away in the middle of a click: a click that fails once the
+        // game is killed is not the game's fault.
         window.wait_until(() =>
         {
-            Array.ForEach(clicks, window.click);
+            foreach (var click in clicks)
+            {
+                try
+                {
+                    window.click(click);
+                }
+                catch (StepFailed) when (killed.IsSet)
+                {
+                    break;
+                }
+            }
             return killed.Wait(TimeSpan.FromSeconds(0.3));
         }, what: "a save");
     }

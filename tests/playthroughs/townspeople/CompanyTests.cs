@@ -180,7 +180,7 @@ public class CompanyTests
         var parent = game.homemaker;
         // The stairs rise from (10.2, 0); a spot one unit short of the child lies on their first step.
         game.player.character.movement_agent.reset_position(new Vector2(11.3f, 0.5f));
-        parent.character.movement_agent.reset_position(new Vector2(7, 0.5f));
+        parent.character.movement_agent.reset_position(new Vector2(7.8f, 0.5f));
         SocialNetWork.bind_collaborator(game.player, parent);
         SocialNetWork.begin_follow(game.player, parent, Follow.EndFollowType.CollaboratorLeave);
 

@@ -62,10 +62,17 @@ public class HungerTests
         game.live(2).at_map(KINDERGARTEN);
         var teacher = game.holders("幼儿园老师")[0];
         game.wait_until(() => teacher.task.current_task is DutyBroadCast { is_working: true }, seconds: 60);
-        var table = game.furniture.First(thing => thing.display_name == "小桌");
-        game.tap_thing(table.entry!).wait(0.6f);
-        game.click(game.menu.First(entry => entry.method is GameActFunc));
-        game.step();
+        // A table whose seats the class has all taken says so: the child goes on to the next, the emptiest first.
+        foreach (var table in game.furniture.Where(thing => thing.display_name == "小桌")
+                     .OrderByDescending(thing => thing.group!.proxies.Count(seat => seat.user == null)))
+        {
+            game.tap_thing(table.entry!).wait(0.6f);
+            game.click(game.menu.First(entry => entry.method is GameActFunc));
+            game.step();
+            if (!game.says_hint(game.player, "no_place"))
+                break;
+            game.wait_until_idle();
+        }
 
         Assert.False(game.says_hint(game.player, "too_hungry"), $"the child said '{game.speech}'");
         game.expect<GameUI_GameActPanel>();

@@ -53,7 +53,7 @@ sealed class CompiledMap
         this.id = id;
         origin = file.origin;
         layout = new Layout(file, catalogue);
-        walkways = new Walkways(layout.floors, layout.stairs);
+        walkways = new Walkways(layout.floors, layout.stairs, layout.buildings);
         add_object(Painter.group("scenery", Vector2.zero, layout.scenery), Vector2.zero);
         foreach (var thing in layout.things)
         {
@@ -94,6 +94,7 @@ sealed class CompiledMap
         ["npc_portals"] = portals,
         ["bounds"] = layout.bounds,
         ["houses"] = new ListNode(layout.houses.Select(house => (DataNode)house)),
+        ["buildings"] = new ListNode(layout.buildings.Select(building => (DataNode)building.outline)),
     };
 
     static MapNode to_act(DataNode node)

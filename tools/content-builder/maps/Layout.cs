@@ -55,8 +55,14 @@ sealed record Thing(Phrase phrase, MapNode kind, Floor floor, float x, List<Data
 
     public IReadOnlyList<DataNode> all(string key) => kind[key]?.one_or_many() ?? [];
 
+    /// <summary>A door in the back wall of a room, by which one leaves the building and comes round it into the yard.</summary>
+    public bool is_door => phrase.name is "door" or "red_door" or "grand_door";
+
     public Vector2 floor_at(float offset) => foot + new Vector2(offset * facing, 0);
 }
+
+/// <summary>A building's outline, and where on its ground floor its doors stand.</summary>
+sealed record Building(Rect outline, IReadOnlyList<float> doors);
 
 /// <summary>Reads a map's file: paints its scenery and buildings, and lists its floors and things in the order written.</summary>
 sealed class Layout
@@ -71,7 +77,7 @@ sealed class Layout
     const float BELOW = 2.7f, ABOVE = 14.2f;
 
     /// <summary>How far from a wall, or from the map's end, people stop.</summary>
-    const float CLEARANCE = 0.7f;
+    public const float CLEARANCE = 0.7f;
 
     readonly Catalogue catalogue;
     readonly Painter painter;
@@ -114,6 +120,12 @@ sealed class Layout
     /// </summary>
     public List<Rect> houses { get; } = [];
 
+    /// <summary>
+    /// Every building, from the ground to the top of its highest storey, with the places on its ground floor of the doors
+    /// by which it is left and entered. Its side walls stand across the ground, and nobody walks through them.
+    /// </summary>
+    public List<Building> buildings { get; } = [];
+
     /// <summary>Each flight runs from its floor up to the next one, centred on its picture.</summary>
     public List<(Vector2 foot, Vector2 head)> stairs => [.. things.Where(thing => thing.kind["climbs"] != null).Select(flight)];
 
@@ -138,6 +150,7 @@ sealed class Layout
         var outside = building["outside"] is { } colour ? new Phrase(colour) : new Phrase("paper", building.origin);
         var (left, y) = (building.require("from").as_float(), 0f);
         Rect? under = null, ground_storey = null;
+        var first_thing = things.Count;
         foreach (var storey in building.require("storeys").as_list().items.Select(node => node.as_map()))
         {
             storey.allow_only("height", "rooms");
@@ -156,7 +169,15 @@ sealed class Layout
         if (under is { } attic)
         {
             top = Math.Max(top, mason.roof(attic, building["roof"]));
-            houses.Add(Rect.between(ground_storey!.Value.min, new Vector2(ground_storey.Value.x_max, attic.y_max)));
+            var outline = Rect.between(ground_storey!.Value.min, new Vector2(ground_storey.Value.x_max, attic.y_max));
+            houses.Add(outline);
+            var doors = things.Skip(first_thing).Where(thing => thing.floor == ground && thing.is_door).Select(thing => thing.foot.x).ToList();
+            if (doors.Count == 0)
+                throw building.error("a building needs a door on its ground floor, by which people go in and out");
+            if (things.Skip(first_thing).FirstOrDefault(thing => thing.floor == ground && thing.is_door
+                && (thing.foot.x < outline.x_min + CLEARANCE || thing.foot.x > outline.x_max - CLEARANCE)) is { } off)
+                throw off.phrase.error("a door stands on the floor, short of the wall by as far as people stop from it");
+            buildings.Add(new Building(outline, doors));
         }
     }
 

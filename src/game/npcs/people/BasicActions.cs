@@ -23,6 +23,13 @@ public sealed class BasicAction_MoveTo(PathSegment segment, Vector2 position) : 
         return true;
     }
 
+    /// <summary>Sets off again for the spot, from wherever a wait on the way has left them.</summary>
+    public void resume(NonPlayer np)
+    {
+        if (np.map != null && np.character.movement_agent.find_path(np.map, segment, position))
+            np.character.make_state_current<Moving>();
+    }
+
     public bool update(NonPlayer np)
     {
         if (np.character.movement_agent.arrived) return false;

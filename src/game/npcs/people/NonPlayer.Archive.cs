@@ -113,12 +113,35 @@ public sealed partial class NonPlayer
         var index = r.read_int("segment_index", -1);
         var position = Vector2.zero;
         r.try_read(ref position, "position");
-        if (WorldState.current.map_mgr.try_get(map_id, out var saved) && index >= 0 && index < saved.path_graph.segments.Length)
+        if (!WorldState.current.map_mgr.try_get(map_id, out var saved))
+            return;
+        if (index >= 0 && index < saved.path_graph.segments.Length && !is_off(saved.path_graph.segments[index], position)
+            || !floor_under(saved, position, out var found))
         {
-            var segment = saved.path_graph.segments[index];
-            transfer_map(saved, segment, on_segment(segment, position));
+            if (index >= 0 && index < saved.path_graph.segments.Length)
+                transfer_map(saved, saved.path_graph.segments[index], on_segment(saved.path_graph.segments[index], position));
+            return;
         }
+        transfer_map(saved, found.segment, found.position);
     }
+
+    /// <summary>
+    /// The floor under a saved place, for a save whose segment no longer runs there: a map's floors may since have been
+    /// cut anew, as where a building's walls stand across the ground.
+    /// </summary>
+    static bool floor_under(Map map, Vector2 saved, out (PathSegment segment, Vector2 position) found)
+    {
+        found = default;
+        if (!float.IsFinite(saved.x) || !float.IsFinite(saved.y)
+            || !map.path_graph.find_first_segment_below(saved + new Vector2(0, 0.2f), 1, out var segment, out var at, true))
+            return false;
+        found = (segment, at);
+        return true;
+    }
+
+    static bool is_off(PathSegment segment, Vector2 saved) =>
+        !float.IsFinite(saved.x) || !float.IsFinite(saved.y)
+        || Vector2.distance(Agent.GetClosestPointOnSegment(saved, segment.point_a.position, segment.point_b.position), saved) > 0.05f;
 
     /// <summary>
     /// A saved place lies on its segment. One that is not a number, or far off it, is moved to the nearest point of it.

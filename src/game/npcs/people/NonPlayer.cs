@@ -153,8 +153,8 @@ public sealed partial class NonPlayer
     {
         if (_called == null) return;
         _called = null;
-        if (state == State.Normal && behavior.current_action is BasicAction_MoveTo && character.get_state() is Idle)
-            character.make_state_current<Moving>();
+        if (state == State.Normal && behavior.current_action is BasicAction_MoveTo walk && character.get_state() is Idle)
+            walk.resume(this);
     }
 
     /// <summary>Whether the wait holds this frame. Talking to the caller, or to anyone, ends it.</summary>
@@ -166,9 +166,31 @@ public sealed partial class NonPlayer
             stop_waiting();
             return false;
         }
+        if (character.movement_agent.segment is { is_way_round: true } way) return come_out(way, caller);
         if (character.movement_agent.segment is { allow_target: false }) return false;
         if (character.get_state() is Moving) character.make_state_current<Idle>();
         if (character.get_state() is Idle) character.face_target(caller);
+        return true;
+    }
+
+    /// <summary>
+    /// One called while on the way round behind a building comes out where the caller can reach them: by the door back
+    /// into the rooms, for a caller on that side of the wall, or on into the yard for one out there. They hold to that
+    /// walk, and stop once they stand on a floor.
+    /// </summary>
+    bool come_out(PathSegment way, IActor caller)
+    {
+        // The yard begins this far beyond the wall.
+        const float BY_THE_WALL = 0.7f;
+        var (door, yard) = (way.point_a.position, way.point_b.position);
+        var wall = yard.x + (yard.x < door.x ? BY_THE_WALL : -BY_THE_WALL);
+        var end = (caller.character.position.x < wall) == (yard.x < wall) ? yard : door;
+        var agent = character.movement_agent;
+        if (agent.destination is not { } going || Vector2.distance(going, end) > 0.05f)
+        {
+            if (map == null || !agent.find_path(map, end)) return false;
+        }
+        if (character.get_state() is not Moving) character.make_state_current<Moving>();
         return true;
     }
 

@@ -104,6 +104,26 @@ public class CharacterView : Component, ICharacterView
         return landing > feet.y ? (landing - FLOOR_FRONT - feet.y, DrawGroup.ACROSS) : null;
     }
 
+    /// <summary>
+    /// On the way from a door round to the yard, all that lies in front of the building that they have gone out of, with
+    /// its outer walls: they walk behind it, out of sight, and come out past its corner.
+    /// </summary>
+    (float left, float right)? behind_the_building(Vector2 feet)
+    {
+        const float HALF_A_WALL = 0.25f;
+        if (owner?.movement_agent.segment is not { is_way_round: true } way
+            || WorldState.current?.map_mgr.current?.buildings is not { } buildings)
+            return null;
+        foreach (var building in buildings)
+        {
+            if (building.x_min < way.point_a.position.x && way.point_a.position.x < building.x_max)
+            {
+                return (building.x_min - HALF_A_WALL - feet.x, building.x_max + HALF_A_WALL - feet.x);
+            }
+        }
+        return null;
+    }
+
     public virtual void synchronize_position()
     {
         if (owner == null)
@@ -114,6 +134,7 @@ public class CharacterView : Component, ICharacterView
         if (draw_group != null)
         {
             draw_group.hidden_band = under_the_floor_above(feet);
+            draw_group.hidden_span = behind_the_building(feet);
             draw_group.sorting_layer_id = owner.sorting_layer_id;
             canvas?.sorting_layer_id = owner.sorting_layer_id;
         }

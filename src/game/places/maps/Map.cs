@@ -38,6 +38,9 @@ public partial class Map(MapTable.Record record)
     /// <summary>What each building takes up, from the ground to its top, whose walls keep the child in until its door opens.</summary>
     public Rect[] houses { get; private set; } = [];
 
+    /// <summary>Every building, from the ground to its top: one who has gone out by its door is out of sight behind it.</summary>
+    public Rect[] buildings { get; private set; } = [];
+
     /// <summary>The first one is where one arrives when no point is named.</summary>
     public MapPortal[] portals { get; private set; } = [];
 
@@ -82,6 +85,7 @@ public partial class Map(MapTable.Record record)
         path_graph = new PathGraph(asset);
         bounds = asset.bounds;
         houses = asset.houses;
+        buildings = asset.buildings;
         foreach (var point in asset.points)
             m_points.TryAdd(point.name, point);
 

@@ -219,8 +219,13 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         if (act_data?.desc == null)
             return null;
         var partner = player.socializer.collaborator as NonPlayer;
+        // A playmate still on the way from another map would say it where nobody sees it: then the child says it.
         if (!has_room(act_data, group, partner))
-            return partner != null ? new Refusal(NO_PLACE_FOR_TWO, speaker: partner.character) : new Refusal(NO_PLACE);
+        {
+            return partner != null
+                ? new Refusal(NO_PLACE_FOR_TWO, speaker: Default.is_in_sight(partner) ? partner.character : null)
+                : new Refusal(NO_PLACE);
+        }
         return null;
     }
 

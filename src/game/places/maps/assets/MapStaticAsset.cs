@@ -27,6 +27,9 @@ public class MapStaticAsset : Asset
     /// <summary>What each building of the map takes up, from the ground up, whose walls keep the child in until its door opens.</summary>
     public Rect[] houses = [];
 
+    /// <summary>Every building of the map, from the ground up, whose walls one goes round from its door to the yard.</summary>
+    public Rect[] buildings = [];
+
     /// <summary>A template placed on the map.</summary>
     [Authored]
     public class ObjectInfo

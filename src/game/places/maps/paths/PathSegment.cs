@@ -36,6 +36,12 @@ public class PathSegment : IPathSegment
     /// <summary>False where one may pass but not stop, as on stairs.</summary>
     public bool allow_target { get; }
 
+    /// <summary>
+    /// The level way from a door in a building's back wall round behind the building to the yard beside it, which nobody
+    /// stops on: its first point is the door, its second the yard.
+    /// </summary>
+    public bool is_way_round => !allow_target && point_a.position.y == point_b.position.y;
+
     public void update_length() => length = Vector2.distance(point_a.position, point_b.position);
 
     public Vector2 position_at(float fraction) => point_a.position + (point_b.position - point_a.position) * fraction;

@@ -314,9 +314,32 @@ public class Default : Mode
 
     static Vector2 world_point(PointerEvent pointer) => WorldSceneRoot.instance!.screen_to_world_point(pointer.position);
 
-    /// <summary>The ground in the foreground counts as the lowest floor, which no ray would find from there.</summary>
-    static bool find_path(Vector2 target) =>
-        child.movement_agent.find_path(target with { y = Math.Max(target.y, player.map?.path_graph.lowest ?? target.y) });
+    /// <summary>
+    /// A route to the floor under the point. The ground in the foreground counts as the lowest floor, which no ray would
+    /// find from there. No floor runs under the foot of a building's side wall: a point there leads to the floor just by
+    /// the wall, on the point's side of it; and one up by the wall of a storey above, to the end of that storey's floor.
+    /// </summary>
+    static bool find_path(Vector2 target)
+    {
+        const float BY_THE_WALL = 0.75f, ON_THE_GROUND = 1;
+        var point = target with { y = Math.Max(target.y, player.map?.path_graph.lowest ?? target.y) };
+        if (child.movement_agent.find_path(point))
+            return true;
+        foreach (var building in player.map?.buildings ?? [])
+        {
+            if (point.y < building.y_min || point.y > building.y_max)
+                continue;
+            foreach (var wall in (ReadOnlySpan<float>)[building.x_min, building.x_max])
+            {
+                if (Math.Abs(point.x - wall) >= BY_THE_WALL)
+                    continue;
+                var inwards = wall == building.x_min ? 1 : -1;
+                var side = point.y - building.y_min < ON_THE_GROUND ? Math.Sign(point.x - wall) : inwards;
+                return child.movement_agent.find_path(point with { x = wall + (side == 0 ? inwards : side) * BY_THE_WALL });
+            }
+        }
+        return false;
+    }
 
     static bool is_thing_at(Vector2 point)
     {
@@ -341,12 +364,18 @@ public class Default : Mode
         Func<Vector2, bool>? allowed = stands_at is not { } them
             ? null
             : spot => Math.Abs(them - spot.x) <= CALLING_RANGE.x - ASIDE_SLACK;
+        // A side of it that a wall cuts off, as for a door close by the wall, is no place to stand: the other side is.
         if (person == null && narrow_thing_at(point) is var (left, right))
         {
-            var near_side = child.position.x < (left + right) / 2 ? left - HALF_WIDTH : right + HALF_WIDTH;
+            var middle = (left + right) / 2;
+            var (before, after) = (left - HALF_WIDTH, right + HALF_WIDTH);
+            var near_side = child.position.x < middle ? before : after;
+            var far_side = near_side == before ? after : before;
+            if (is_walled_off(near_side, middle, point.y) && !is_walled_off(far_side, middle, point.y))
+                near_side = far_side;
             stop = new Vector2(near_side, point.y);
-            gap = (left + right) / 2 - near_side;
-            allowed = spot => spot.x <= left - HALF_WIDTH + 0.01f || spot.x >= right + HALF_WIDTH - 0.01f;
+            gap = middle - near_side;
+            allowed = spot => (spot.x <= before + 0.01f || spot.x >= after - 0.01f) && !is_walled_off(spot.x, middle, point.y);
         }
         // A person is come up to on the floor they stand on: upstairs, a spot past the end of their floor is on the floor
         // below, out of call.
@@ -529,9 +558,7 @@ public class Default : Mode
         }
 
         m_move_timer = REPATH_INTERVAL;
-        var point = world_point(pointer);
-        if (walls_between(point) is var (house, _))
-            point.x = Math.Clamp(point.x, house.x_min + ARMS_LENGTH, house.x_max - ARMS_LENGTH);
+        var point = this_side_of_the_walls(world_point(pointer));
         if (find_path(point))
             child.make_state_current<Moving>();
     }
@@ -563,7 +590,60 @@ public class Default : Mode
         return null;
     }
 
+    /// <summary>
+    /// A held pointer leads the child out of a building only by a door that lies on its way there, and otherwise as far
+    /// as the wall: it would not turn the child round, away from the pointer, to go out by a door behind it and round the
+    /// building. A tap beyond the wall takes the way round. From the yard the way in, round to the door, leads towards
+    /// the pointer.
+    /// </summary>
+    static Vector2 this_side_of_the_walls(Vector2 point)
+    {
+        if (player.map is not { buildings: [_, ..] } map || child.movement_agent.segment is { is_way_round: true })
+            return point;
+        var x = child.position.x;
+        foreach (var building in map.buildings)
+        {
+            if (spans(building, x) && !spans(building, point.x) && !has_door_between(map, building, x, point.x))
+                point.x = Math.Clamp(point.x, building.x_min + ARMS_LENGTH, building.x_max - ARMS_LENGTH);
+        }
+        return point;
+    }
+
+    /// <summary>Whether a door of the building, where the way round its walls begins, lies between the two places.</summary>
+    static bool has_door_between(Maps.Map map, Rect building, float from, float to)
+    {
+        foreach (var way in map.path_graph.segments)
+        {
+            if (!way.is_way_round)
+                continue;
+            var door = way.point_a.position.x;
+            if (spans(building, door) && door >= Math.Min(from, to) && door <= Math.Max(from, to))
+                return true;
+        }
+        return false;
+    }
+
     static bool spans(Rect house, float x) => x >= house.x_min && x <= house.x_max;
+
+    /// <summary>
+    /// Whether a side wall stands between the spot at <paramref name="x"/> and <paramref name="from"/>, at that height, or
+    /// the spot lies in the gap by a wall, where no floor runs.
+    /// </summary>
+    static bool is_walled_off(float x, float from, float height)
+    {
+        const float BY_THE_WALL = 0.7f;
+        foreach (var building in player.map?.buildings ?? [])
+        {
+            if (height < building.y_min || height > building.y_max)
+                continue;
+            foreach (var wall in (ReadOnlySpan<float>)[building.x_min, building.x_max])
+            {
+                if (Math.Abs(x - wall) < BY_THE_WALL || (x - wall) * (from - wall) < 0)
+                    return true;
+            }
+        }
+        return false;
+    }
 
     void on_arrived()
     {
