@@ -167,8 +167,8 @@ public class PersonTapTests
     [Theory]
     [InlineData("top", 13.4f)]
     [InlineData("soles", 13.4f)]
-    [InlineData("top", 7.4f)]
-    [InlineData("soles", 7.4f)]
+    [InlineData("top", 8.2f)]
+    [InlineData("soles", 8.2f)]
     public void one_upstairs_tapped_from_below_is_come_up_to_on_their_floor(string edge, float child_x)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
