@@ -47,6 +47,9 @@ public class Default : Mode
     /// <summary>How far above a person's feet the walk to them is aimed, so that it finds the floor they stand on.</summary>
     const float ON_THEIR_FLOOR = 0.1f;
 
+    /// <summary>How far above the floor a bed or a railing beside somebody is looked for, below the lowest of them.</summary>
+    const float ABOVE_THE_FLOOR = 0.3f;
+
     /// <summary>Pixels that the pointer may wander before it is lifted, and still tap the person it came down on.</summary>
     const float STILL_PIXELS = 10;
 
@@ -390,6 +393,13 @@ public class Default : Mode
         // width off one who sits or stands at a thing, as a seated figure's knees reach out, and a little less off one who
         // stands on their own, so that the child covers neither. One who walks is come up to short of them. Where every
         // spot within reach is taken, the child stands in front rather than not come at all.
+        // Nor does the child stand inside a bed or a cot beside them, or over the stairwell inside the railing round it.
+        if (person != null)
+        {
+            var clear = allowed;
+            var low = (stands_on?.y ?? point.y) + ABOVE_THE_FLOOR;
+            allowed = spot => (clear == null || clear(spot)) && !is_inside_a_thing_stood_beside(spot with { y = low });
+        }
         var keep_off = person?.job_point != null ? Standing.WIDTH : Standing.BESIDE;
         if (person != null && !stays_for(person))
             stands_at = null;
@@ -418,6 +428,33 @@ public class Default : Mode
         || person.character.get_state() is not Moving && !person.is_waiting_for(player);
 
     /// <summary>
+    /// Whether the child, standing at the spot, would stand inside a bed, a cot or the railing round a stairwell, by more
+    /// than the edge of its figure: those are come up to at their side.
+    /// </summary>
+    static bool is_inside_a_thing_stood_beside(Vector2 spot)
+    {
+        var inside = false;
+        foreach (var x in (ReadOnlySpan<float>)[spot.x - HALF_WIDTH, spot.x, spot.x + HALF_WIDTH])
+        {
+            InteractionEntry.collect_entries(new Vector2(x, spot.y), entry =>
+            {
+                if (entry is not InteractionEntryNpc && entry.get_component<BoxCollider>()?.world_bounds is { } box
+                    && is_stood_beside(entry) && box.y < spot.y + CHILD_HEIGHT && box.y_max > spot.y
+                    && spot.x > box.x - HALF_WIDTH + 0.01f && spot.x < box.x + box.width + HALF_WIDTH - 0.01f)
+                    inside = true;
+                return !inside;
+            });
+            if (inside)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A bed or a cot, which is for the one who lies in it, or a thing such as a railing that is stood beside.</summary>
+    static bool is_stood_beside(InteractionEntry entry) =>
+        entry.interact is InteractionObject { beside: true } || entry.interact is InteractionObject bed && bed.methods.Contains(SLEEP);
+
+    /// <summary>
     /// The span, left and right, of the thing under the point when it is narrow, or a bed, and stands on the floor within
     /// the child's height: one whom the child would hide, or stand inside, in front of it.
     /// </summary>
@@ -431,8 +468,7 @@ public class Default : Mode
             // A bed or a cot, however wide, is for the one who lies in it: the child comes up to its side, and stands in
             // none of them; nor over a stairwell, inside the railing round it.
             if (box.y < child.position.y + CHILD_HEIGHT && box.y_max > child.position.y
-                && (box.width <= NARROW || entry.interact is InteractionObject { beside: true }
-                    || entry.interact is InteractionObject bed && bed.methods.Contains(SLEEP)))
+                && (box.width <= NARROW || is_stood_beside(entry)))
                 span = (box.x, box.x + box.width);
             return false;
         });
