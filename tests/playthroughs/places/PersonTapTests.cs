@@ -162,20 +162,21 @@ public class PersonTapTests
     /// <summary>
     /// One who stands upstairs, at the basin, tapped from below on the top of the head or at the soles, is come up to on
     /// their own floor and answers there with their menu: from the foot of the stairs, and from under the end of their
-    /// floor, where the spot at their near side lies past its end and the child would stop on the floor below.
+    /// floor, with her close to its end, where the spot at her near side lies past it and the child would stop on the floor
+    /// below.
     /// </summary>
     [Theory]
-    [InlineData("top", 13.4f)]
-    [InlineData("soles", 13.4f)]
-    [InlineData("top", 8.2f)]
-    [InlineData("soles", 8.2f)]
-    public void one_upstairs_tapped_from_below_is_come_up_to_on_their_floor(string edge, float child_x)
+    [InlineData("top", 13.4f, 8.8f)]
+    [InlineData("soles", 13.4f, 8.8f)]
+    [InlineData("top", 8.2f, 8.4f)]
+    [InlineData("soles", 8.2f, 8.4f)]
+    public void one_upstairs_tapped_from_below_is_come_up_to_on_their_floor(string edge, float child_x, float her_x)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
         game.unlock(UnlockFeature.NpcInteract_GoOut);
         send_away(game, game.breadwinner);
         var parent = summon_homemaker(game, distance: 2);
-        parent.character.movement_agent.reset_position(new Vector2(8.8f, 6.5f));
+        parent.character.movement_agent.reset_position(new Vector2(her_x, 6.5f));
         game.player.character.movement_agent.reset_position(new Vector2(child_x, 0.5f));
         game.step(2);
         Assert.Equal(6, parent.character.position.y, 0.1f);
