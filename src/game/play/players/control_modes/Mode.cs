@@ -45,7 +45,28 @@ public class None : Mode
 /// <summary>No input, while the child plays its part in a conversation.</summary>
 public class Social : Mode
 {
-    public override void update() => player.socializer.update();
+    /// <summary>How long a talk that the child began may stand with nothing played or asked on either side.</summary>
+    const float IDLE_TALK = 1.5f;
+
+    float m_idle;
+
+    public override void enter(Mode? last) => m_idle = 0;
+
+    public override void update()
+    {
+        player.socializer.update();
+
+        // A talk that the child began, in which nobody plays or asks anything any more, would hold the child for good: it
+        // ends, and hands the child back. One that somebody else began is theirs to end.
+        m_idle = player.socializer.is_talk_idle ? m_idle + Clock.delta_time : 0;
+        if (m_idle < IDLE_TALK)
+            return;
+        m_idle = 0;
+        if (player.session != null)
+            SocialRelation.SocialNetWork.terminate_contact(player);
+        else
+            player.controller.switch_control_mode<Default>();
+    }
 
     public override Vector2 get_camera_position() => above_player;
 }
