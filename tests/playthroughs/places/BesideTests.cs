@@ -48,6 +48,38 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father sits at the table or on the sofa, and the child is sent to the thing itself, from either side and from
+    /// close by: it stops short of it, but a grown-up's width off him, not over his knees or his hands.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", "饭桌")]
+    [InlineData("柳岸人家", "沙发")]
+    [InlineData("老街小屋", "饭桌")]
+    [InlineData("湖畔小楼", "沙发")]
+    public void the_child_sent_to_a_thing_where_the_father_sits_keeps_off_him(string home, string thing_name)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        var seat = seat_at(game, dad, thing_name);
+        var thing = game.things.First(thing => thing.interact!.display_name == thing_name);
+        List<string> faults = [];
+        foreach (var from in (float[])[-6, 6, -1.5f, 1.5f])
+        {
+            game.player.character.movement_agent.reset_position(seat + new Vector2(from, 0.3f));
+            game.step(2);
+            game.tap_thing(thing, pick_tab: false);
+            game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                seconds: 20);
+            game.wait(0.5f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+            if (game.player.job_point == null && FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"from {from:+0.0;-0.0}: {crowd}");
+            game.step_aside().wait(0.5f);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The child is sent to a bed, a bunk or a cot, at home and at the neighbours', from either side: it comes up beside
     /// it, and stands framed inside none, which is for the one who lies in it.
     /// </summary>

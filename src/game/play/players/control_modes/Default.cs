@@ -392,7 +392,8 @@ public class Default : Mode
         // A person who stays for the child is come up to at their side, the near one or else the far one: a grown-up's
         // width off one who sits or stands at a thing, as a seated figure's knees reach out, and a little less off one who
         // stands on their own, so that the child covers neither. One who walks is come up to short of them. Where every
-        // spot within reach is taken, the child stands in front rather than not come at all.
+        // spot near a thing is taken, the child looks a grown-up's width further, past whoever holds the near ones, and
+        // only where even those are taken stands in front rather than not come at all.
         // Nor does the child stand inside a bed or a cot beside them, or over the stairwell inside the railing round it.
         if (person != null)
         {
@@ -408,7 +409,7 @@ public class Default : Mode
         var near = child.position.x < stands_at ? -1 : 1;
         var apart = (stands_at is { } x
                 ? beside(x, near) ?? beside(x, -near)
-                : Standing.apart(player.map, stop, -gap, ASIDE, allowed, player))
+                : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player))
             ?? stop;
         if (Math.Abs(apart.x - child.position.x) < 0.01f)
             child.face_left = point.x < apart.x;
