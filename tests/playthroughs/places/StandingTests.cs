@@ -1,4 +1,5 @@
 using System;
+using Playthroughs.Lives;
 using Worlds.Actors;
 using Worlds.Characters;
 using Worlds.Characters.States;
@@ -259,6 +260,43 @@ public class StandingTests
             Assert.True(picked == clear.point, $"drew the {picked.info.id} at {position_of(picked).x:0.00} while the father was at the "
                 + $"{held.point.info.id} at {held.at.x:0.00} and the {clear.point.info.id} at {clear.at.x:0.00} was free, with nobody near");
         }
+    }
+
+    /// <summary>
+    /// The father is at a point of one thing, and the only point left free is one of another thing beside him. The mother,
+    /// come to idle, does not take it and stand half in front of him: she waits aside, where neither covers the other.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
+    [InlineData("湖畔小楼")]
+    public void one_who_idles_where_the_only_free_point_is_beside_somebody_waits_aside(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var map = game.player.map!;
+        var all = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => !float.IsNaN(position_of(point).x)).ToArray();
+        var idle = game.world.map_mgr.job_manager.map_datas[map.id].points_all;
+        var (held, near) = all.SelectMany(held => held.neighbours.Where(idle.Contains).Select(near => (held, near)))
+            .First(pair => pair.held.status == JobPoint.Proxy.Status.None && pair.near.status == JobPoint.Proxy.Status.None);
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        game.player.character.movement_agent.reset_position(position_of(held) + new Vector2(8, 0.3f));
+        if (game.player.character.movement_agent.segment == null)
+            game.player.character.movement_agent.reset_position(position_of(held) + new Vector2(-8, 0.3f));
+        game.summon(dad, -3).summon(mum, -5);
+        foreach (var point in all.Where(point => point != held && point != near && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        Assert.True(held.reserve(dad, ReserveType.None));
+        dad.transfer_to_job_point(held);
+        Assert.True(held.use(dad, false));
+        game.step(3);
+
+        mum.task.scheduler.push_special_task(RandomPerform.start(mum, map.id));
+        game.wait(12);
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+        game.picture($"places/idler-beside-{home}");
+        Assert.True(mum.job_point != near, $"the mother took the {near.info.id} at {position_of(near).x:0.00} beside the father at the "
+            + $"{held.info.id} at {position_of(held).x:0.00}");
+        Assert.True(mum.character.get_state() is Moving || FigureWatch.crowding(two) == null, FigureWatch.crowding(two));
     }
 
     /// <summary>

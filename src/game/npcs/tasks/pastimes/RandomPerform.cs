@@ -112,14 +112,18 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
     /// <summary>How many free points are drawn before giving up on one where nobody stands.</summary>
     const int DRAWS = 4;
 
-    /// <summary>A free point where nobody who holds no point stands, and not in a doorway.</summary>
+    /// <summary>
+    /// A free point where nobody who holds no point stands, not in a doorway, and not so near somebody at another thing
+    /// that one of the two would be drawn in front of the other: the finder hands out such a point when it has no other.
+    /// </summary>
     bool find_free(NonPlayer np, JobPointProviderSingle finder, [NotNullWhen(true)] out JobPoint.Proxy? free)
     {
         for (var draw = 0; draw < DRAWS; draw++)
         {
             if (!finder.find(_map_id, ReserveType.None, MapSelectionStrategy.MapOnly, out free))
                 return false;
-            if (!free.get_map_segment_and_position(out var there) || !Standing.is_taken_by_a_stander(there.map, there.position, np))
+            if (!free.is_crowded
+                && (!free.get_map_segment_and_position(out var there) || !Standing.is_taken_by_a_stander(there.map, there.position, np)))
                 return true;
         }
         free = null;
