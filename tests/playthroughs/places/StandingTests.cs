@@ -361,7 +361,7 @@ public class StandingTests
         game.player.character.movement_agent.reset_position(position_of(stool) + new Vector2(4, 0.3f));
         game.summon(dad, -3).summon(mum, -5);
         foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies).Where(point => point.logic_object != stool.logic_object
-            && point != mat && !mirror.Contains(point) && point.status == JobPoint.Proxy.Status.None))
+            && point.logic_object != mat.logic_object && !mirror.Contains(point) && point.status == JobPoint.Proxy.Status.None))
             point.reserve_with_out_user(ReserveType.None);
         Assert.True(stool.reserve(dad, ReserveType.None));
         dad.transfer_to_job_point(stool);

@@ -23,6 +23,13 @@ public static class Standing
     public const float WIDTH = 1.8f;
 
     /// <summary>
+    /// How far apart two points of one thing must lie for both to be used at once: two seats of a table, where each sitter
+    /// reaches out over it, or two spots of a mat, where each player's hands do. Closer ones are drawn one over the other.
+    /// Of two things, points keep <see cref="WIDTH"/> apart, as each thing's people may turn any way.
+    /// </summary>
+    public const float SIDE_BY_SIDE = 1.45f;
+
+    /// <summary>
     /// How far from a grown-up who stands on their own the child stands beside them: about the child's drawn width, so
     /// that neither covers more than a hand of the other.
     /// </summary>
@@ -227,9 +234,11 @@ public static class Standing
         bool is_in_sight(JobPoint.Proxy point) => point.job_point is not { } shown
             || !floor_under(point.logic_object.map, shown.transform.position.xy, out var floor)
             || is_clear(point.logic_object.map, shown.transform.position.x, floor, [taker]);
+        bool will_do(JobPoint.Proxy other) => other != seat && other.info.id == seat.info.id
+            && other.status == JobPoint.Proxy.Status.None && is_in_sight(other);
+        // Nor does one sit down over somebody at the next seat, where a seat is left that has nobody beside it.
         return is_in_sight(seat) ? seat
-            : others.FirstOrDefault(other => other != seat && other.info.id == seat.info.id
-                && other.status == JobPoint.Proxy.Status.None && is_in_sight(other)) ?? seat;
+            : others.FirstOrDefault(other => will_do(other) && !other.is_crowded) ?? others.FirstOrDefault(will_do) ?? seat;
     }
 
     /// <summary>The height of the floor that a thing dropped from the point would land on.</summary>
