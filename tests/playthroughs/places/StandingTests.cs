@@ -195,6 +195,27 @@ public class StandingTests
     }
 
     /// <summary>
+    /// Every point of the lane is taken, and six who come to while away a moment there find themselves on one spot, and
+    /// look for another in the same frame: each steps aside to a spot of their own, not all to the one nearest.
+    /// </summary>
+    [Fact]
+    public void those_who_step_aside_in_one_frame_stand_apart()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
+        var map = game.player.map!;
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies).Where(point => point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        var idlers = game.townspeople.Where(np => !game.parents.Contains(np) && np.data.age.value >= 18).Take(6).ToArray();
+        foreach (var idler in idlers)
+            game.summon(idler, -5);
+        foreach (var idler in idlers)
+            idler.task.scheduler.push_special_task(RandomPerform.start(idler, map.id));
+        game.wait(3);
+        game.wait_until(() => idlers.All(idler => idler.character.get_state() is not Moving), seconds: 10);
+        assert_apart(game, idlers, "as they wait aside");
+    }
+
+    /// <summary>
     /// No point of a home where somebody stands, sits or plays lies in a bed or a cot of which it is not a place to lie:
     /// one who stood there would stand in it.
     /// </summary>

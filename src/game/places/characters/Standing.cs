@@ -116,6 +116,48 @@ public static class Standing
                     taken.Add((shown.transform.position.x, WIDTH));
             }
         }
+        forget_old_claims();
+        foreach (var (on, spot) in s_claimed)
+        {
+            if (on == map && is_on(spot.y, floor))
+                taken.Add((spot.x, SPACING));
+        }
+    }
+
+    /// <summary>
+    /// Spots chosen in this frame by those who set off to stand there, whose walk begins only as their next step is taken:
+    /// until then nobody is seen to go there, and two who looked in the same frame would choose the same spot.
+    /// </summary>
+    static readonly List<(Map map, Vector2 spot)> s_claimed = [];
+
+    /// <summary>The frame whose choices <see cref="s_claimed"/> holds.</summary>
+    static int s_claimed_in = -1;
+
+    /// <summary>Counts the spot as taken, for the rest of the frame, by one who has just set off to stand there.</summary>
+    public static void claim(Map map, Vector2 spot)
+    {
+        forget_old_claims();
+        s_claimed.Add((map, spot));
+    }
+
+    static void forget_old_claims()
+    {
+        if (s_claimed_in == Clock.frame)
+            return;
+        s_claimed.Clear();
+        s_claimed_in = Clock.frame;
+    }
+
+    /// <summary>Whether somebody has chosen in this frame to stand within <paramref name="off"/> of the point of that floor.</summary>
+    static bool is_claimed(Map map, float x, float floor, float off)
+    {
+        forget_old_claims();
+        foreach (var (on, spot) in s_claimed)
+        {
+            if (on == map && Math.Abs(spot.x - x) < off - 0.01f && is_on(spot.y, floor))
+                return true;
+        }
+        return false;
     }
 
     static bool is_clear_of(List<(float x, float off)> taken, float x, float at_most)
@@ -157,7 +199,7 @@ public static class Standing
                     return false;
             }
         }
-        return true;
+        return !is_claimed(map, x, floor, Math.Min(SPACING, at_most));
     }
 
     /// <summary>

@@ -88,7 +88,11 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             // A point left over from an earlier task would stay taken by one who waits here.
             let_go(np);
             // One who may stay where they are waits there, without a walk that would end where it began.
-            if (spot.position != np.character.position && move_to_point(np, spot)) _state = State.Wandering;
+            if (spot.position != np.character.position && move_to_point(np, spot))
+            {
+                Standing.claim(spot.map, spot.position);
+                _state = State.Wandering;
+            }
         }
         else
             _hemmed_in = true;
