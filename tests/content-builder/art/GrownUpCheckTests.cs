@@ -50,9 +50,10 @@ public sealed class GrownUpCheckTests
     // Drawn in at one scale, a grown-up stands two fifths taller than the child.
     [InlineData("""<g data-child="idle" transform="translate(200 600)"/><g data-mother="wave" transform="translate(400 600)"/>""")]
     [InlineData("""<g data-child="idle" transform="translate(200 600) scale(1.3)"/><g data-earner="stand_do" transform="translate(400 600) scale(1.25)"/>""")]
-    // One who sits or lies is not held to a standing child.
+    // One who sits, lies or kneels is not held to a standing child.
     [InlineData("""<g data-child="idle" transform="translate(200 600) scale(1.3)"/><g data-father="sit" transform="translate(400 600) scale(0.8)"/>""")]
     [InlineData("""<g data-child="idle" transform="translate(200 600) scale(1.3)"/><g data-mother="lie_front" transform="translate(400 600) scale(1.1)"/>""")]
+    [InlineData("""<g data-child="idle" transform="translate(200 600) scale(1.3)"/><g data-mother="kneel_listen" transform="translate(400 600) scale(1.1)"/>""")]
     // Without a child to stand beside, a grown-up may be small, as one far off.
     [InlineData("""<g transform="translate(400 300) scale(0.3)"><use href="#adult"/></g><g data-father="idle" transform="translate(200 600) scale(0.5)"/>""")]
     // The picture's own grown-up and children, in groups and in a part of parts.

@@ -1,4 +1,5 @@
 using System;
+using Worlds.Characters;
 using Worlds.GameSet;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
@@ -241,6 +242,56 @@ public class PersonTapTests
         var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
         Assert.False(drawn_in, "the child was drawn into a talk on its way");
         Assert.True(menu.person == parent, $"her menu is not open: the menu is {menu.person?.name ?? "nobody"}'s, the child at {game.position}, she at {parent.character.position}");
+    }
+
+    /// <summary>
+    /// One who comes up to the child with a present as it climbs the stairs waits until it is off the flight: a talk begun
+    /// there would hold the child halfway up, where nobody stops and where a saved life could not set it down again. The
+    /// present is offered once the child is upstairs.
+    /// </summary>
+    [Fact]
+    public void one_who_brings_a_present_waits_until_the_child_is_off_the_stairs()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        send_away(game, game.breadwinner);
+        send_away(game, game.homemaker);
+        var map = game.player.map!;
+        var flight = map.path_graph.segments.First(segment => !segment.allow_target
+            && segment.point_a.position.y != segment.point_b.position.y);
+        var (foot, head) = flight.point_a.position.y < flight.point_b.position.y
+            ? (flight.point_a.position, flight.point_b.position)
+            : (flight.point_b.position, flight.point_a.position);
+        var body = game.player.character;
+        void walk_to(Vector2 spot)
+        {
+            Assert.True(body.movement_agent.find_path(map, spot, find_deny_stop: false), $"no way to {spot} on {map.id}");
+            body.make_state_current<Worlds.Characters.States.Moving>();
+        }
+
+        Assert.True(Worlds.Items.Item.get_Idesc("花绳", out var string_figures));
+        var giver = game.townspeople.First(np => np.data.age.value < 10 && !game.parents.Contains(np));
+        walk_to(foot + new Vector2(foot.x < head.x ? -1 : 1, 0.1f));
+        game.wait_until(() => body.movement_agent.arrived, seconds: 20);
+        // Near the foot of the flight, so that the child is within call all the way up.
+        game.summon(giver, distance: foot.x < head.x ? -Standing.SPACING : Standing.SPACING);
+        Assert.True(giver.character.movement_agent.segment is { allow_target: true }, $"{giver.name} stands on no floor at {giver.character.position}");
+        RelationNetWork.set_affinity_level(game.player, giver, 2);
+        giver.relations[game.player].intent_gift = 150;
+
+        walk_to(head + new Vector2(foot.x < head.x ? 3 : -3, 0.1f));
+        game.wait_until(() => body.movement_agent.segment == flight, seconds: 10);
+        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        var held_on_the_flight = "";
+        for (var waited = 0f; waited < 30 && !game.player.socializer.inquiries.OfType<Gift>().Any(); waited += game.frame_seconds)
+        {
+            game.step();
+            if (game.player.controller.current_mode is Social && body.movement_agent.segment is { allow_target: false })
+                held_on_the_flight = $"the child was drawn into a talk on the stairs, at {body.position}";
+        }
+        Assert.True(held_on_the_flight == "", held_on_the_flight);
+        Assert.True(game.player.socializer.inquiries.OfType<Gift>().Any(),
+            $"no present was offered: the child at {body.position}, {giver.name} at {giver.character.position} doing {giver.task.current_task}");
+        Assert.True(body.movement_agent.segment is { allow_target: true }, $"the present was offered with the child at {body.position}");
     }
 
     /// <summary>

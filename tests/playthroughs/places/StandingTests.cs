@@ -167,6 +167,32 @@ public class StandingTests
     }
 
     /// <summary>
+    /// One who walks a few steps along the lane and stops is, in the frame their walk ends and they are still drawn walking,
+    /// counted where they stop: another who looks for a spot then does not take theirs.
+    /// </summary>
+    [Fact]
+    public void one_whose_walk_has_just_ended_holds_the_spot_they_stop_on()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
+        var walker = game.townspeople.First(np => !game.parents.Contains(np) && np.data.age.value >= 18);
+        game.summon(walker, -4);
+        var map = game.player.map!;
+        var goal = walker.character.position + new Vector2(-2, 0.3f);
+        Assert.True(walker.character.movement_agent.find_path(map, goal));
+        walker.character.make_state_current<Moving>();
+        for (var frame = 0; frame < 600 && !walker.character.movement_agent.arrived; frame++)
+            game.step();
+        var body = walker.character;
+        Assert.True(body.movement_agent.arrived && body.get_state() is Moving, $"the walk did not end in a frame drawn walking: {body.get_state()}");
+        var (x, floor) = (body.position.x, body.position.y);
+        Assert.False(Standing.is_free(map, x, floor), $"the spot at {x:0.00} where {walker.name} has just stopped is given as free");
+        var other = game.townspeople.First(np => np != walker && !game.parents.Contains(np) && np.data.age.value >= 18);
+        var spot = Standing.apart(map, body.position, 1, 3, null, other);
+        Assert.True(spot is { } at && Math.Abs(at.x - x) >= Standing.SPACING - 0.01f,
+            $"another is given the spot at {spot?.x:0.00}, on {walker.name} who has just stopped at {x:0.00}");
+    }
+
+    /// <summary>
     /// Every point of the lane is taken, and one who comes to while away a moment there waits where they stand, to look
     /// again in a while. Another, who has errands of their own, stops on that spot just then: the one who waits steps off
     /// them within a moment, rather than stand in them until the wait is over.

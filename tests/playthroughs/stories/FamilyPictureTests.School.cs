@@ -4,15 +4,16 @@ public sealed partial class FamilyPictureTests
 {
     /// <summary>
     /// Stories of the kindergarten and the school whose words bring a parent into the scene: the father snoring in the
-    /// child's thoughts over a composition about him, the mother in the front row of the show, letting go at the
-    /// kindergarten's door and left by a tree at the primary school's gate. A parent who is only remembered, as the father
+    /// child's thoughts over a composition about him, letting go at the kindergarten's door and left by a tree at the
+    /// primary school's gate. The mother who watched the show speaks only after it, in an ending, and is not at the show's
+    /// moment. A parent who is only remembered, as the father
     /// who wrapped the new books the night before, is not there; nor is the one who comes at last for the child picked up
     /// last, whose pages have it waiting at dusk for anyone, and whom only one of the endings brings.
     /// </summary>
     static readonly (string story, string[] family)[] SCHOOL_STORIES =
     [
         ("我的爸爸", ["child", "father"]),
-        ("我演一棵树", ["child", "mother"]),
+        ("我演一棵树", ["child"]),
         ("最后一个被接走", ["child"]),
         ("忘带作业", ["child"]),
         ("打预防针", ["child"]),

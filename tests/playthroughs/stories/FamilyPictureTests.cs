@@ -71,8 +71,8 @@ public sealed partial class FamilyPictureTests
         ("打水漂", ["child"]),
         ("第三棵柳树", ["child"]),
         ("龙舟", ["child"]),
-        // The child and, in the mirror, the child again.
-        ("我是我", ["child", "child"]),
+        // The child seen in the mirror, from where the mirror hangs.
+        ("我是我", ["child"]),
         ("鲸鱼来接我", ["child"]),
         ("自行车的大梁", ["child", "father", "mother"]),
         // Last, as its endings end the life.
@@ -140,8 +140,8 @@ public sealed partial class FamilyPictureTests
     /// </summary>
     static readonly (string story, string[] family)[] HOME_STORIES =
     [
-        // The child and, in the mirror, the child again.
-        ("我是我", ["child", "child"]),
+        // The child seen in the mirror, from where the mirror hangs.
+        ("我是我", ["child"]),
         ("泡泡胡子", ["child"]),
         ("牙膏是草莓味的", ["child"]),
         ("妈妈的秘密", ["child", "mother"]),

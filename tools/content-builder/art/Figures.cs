@@ -39,6 +39,9 @@ static partial class Figures
     /// <summary>The pose of one who lies on the belly, propped on the elbows, looking at something low before it.</summary>
     public const string LIE_FRONT = "lie_front";
 
+    /// <summary>The pose of one who kneels on the floor and bows far forward, the head brought down low before the knees.</summary>
+    public const string KNEEL = "kneel_listen";
+
     public const string ASSET_TYPE = "Worlds.UI.Storys.PictureFigures";
 
     /// <summary>Who may be drawn in, as the attribute's name says, and how tall each stands at scale 1, from its soles to the
@@ -52,7 +55,7 @@ static partial class Figures
 
     static readonly string[] POSES =
         ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", LIE_FRONT, "stand_do", "stand_jump", "stand_dance", "wave", "run",
-         "kick", "stand_arms_up", "stand_show", "stand_show_low", "stand_nose"];
+         "kick", "stand_arms_up", "stand_show", "stand_show_low", "stand_nose", KNEEL];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
     static readonly string[] FACES = ["wow", "rest", "sad"];

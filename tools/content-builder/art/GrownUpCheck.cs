@@ -34,7 +34,7 @@ public sealed partial class GrownUpCheck : IBuildStep
     public const float FURTHER = 0.15f;
 
     /// <summary>The poses in which a figure drawn in does not stand.</summary>
-    static readonly string[] NOT_STANDING = [.. Figures.ON_A_CHAIR, .. Figures.ON_THE_FLOOR, Figures.RIDE, "sleep", Figures.LIE_FRONT];
+    static readonly string[] NOT_STANDING = [.. Figures.ON_A_CHAIR, .. Figures.ON_THE_FLOOR, Figures.RIDE, "sleep", Figures.LIE_FRONT, Figures.KNEEL];
 
     /// <param name="line">The element of the picture that draws it.</param>
     /// <param name="feet">How far down the picture its feet are.</param>

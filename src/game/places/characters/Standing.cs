@@ -291,14 +291,14 @@ public static class Standing
         return found;
     }
 
-    static bool takes(Character body, float x, float floor) =>
-        body.movement_agent.destination is { } goal ? is_at(goal, x, floor)
-            : body.get_state() is not Moving && is_at(body.position, x, floor);
+    /// <summary>
+    /// Whether the body stands or goes at the spot of that floor: where it is going while it has a route, otherwise where
+    /// it is, as one whose walk has just ended, still drawn walking for that frame, stops there.
+    /// </summary>
+    static bool takes(Character body, float x, float floor) => is_at(Whereabouts.place_of(body), x, floor);
 
     /// <summary>Whether the body would take a spot of that floor at the x where it stands or goes; see <see cref="takes"/>.</summary>
-    static bool counts(Character body, float floor) =>
-        body.movement_agent.destination is { } goal ? is_on(goal.y, floor)
-            : body.get_state() is not Moving && is_on(body.position.y, floor);
+    static bool counts(Character body, float floor) => is_on(Whereabouts.place_of(body).y, floor);
 
     static bool is_at(Vector2 place, float x, float floor) => Math.Abs(place.x - x) < SPACING - 0.01f && is_on(place.y, floor);
 

@@ -43,9 +43,10 @@ public sealed class PlayerSocialResponder(Player owner)
     /// <summary>
     /// Roaming freely, with no activity or event that a townsperson would break off by stepping in: not even a menu, an
     /// act or a film on offer, or a meal being chosen, which a contact would take away from under the pointer, nor a walk up
-    /// to somebody tapped, who would be left unanswered.
+    /// to somebody tapped, who would be left unanswered. Nor on a flight of stairs, where nobody stops: a talk begun there
+    /// would hold the child halfway up, at a spot that no floor holds and that a saved life could not set it down on again.
     /// </summary>
-    public bool is_at_leisure => !is_busy && !is_occupy
+    public bool is_at_leisure => !is_busy && !is_occupy && owner.character.movement_agent.segment is not { allow_target: false }
         && owner.controller is { current_mode: Default { is_showing_menu: false, is_going_up_to_someone: false }, is_suspended: false }
         && !is_choosing;
 
