@@ -173,7 +173,8 @@ public sealed partial class FamilyPictureTests
         ("打碎的碗", ["child", "mother"]),
         ("谁吃了最后一块桂花糕", ["child", "father", "mother"]),
         ("没人看见的活", ["child", "cook"]),
-        ("七岁的面", ["child", "mother"]),
+        // The mother, and in what she tells the mother again, in the hospital bed on the day the child was born.
+        ("七岁的面", ["child", "mother", "mother"]),
         ("漏雨的晚上", ["child", "father", "mother"]),
         ("脸盆里的月亮", ["child"]),
         ("谁买走了月亮", ["child", "father"]),

@@ -54,7 +54,7 @@ static partial class Figures
     static readonly (string who, float height)[] FIGURES = [.. PEOPLE, .. ROLES];
 
     static readonly string[] POSES =
-        ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", LIE_FRONT, "stand_do", "stand_jump", "stand_dance", "wave", "run",
+        ["idle", .. ON_A_CHAIR, .. ON_THE_FLOOR, RIDE, "sleep", LIE_FRONT, "stand_do", "stand_jump", "stand_dance", "wave", "hold_up", "run",
          "kick", "stand_arms_up", "stand_show", "stand_show_low", "stand_nose", KNEEL];
 
     /// <summary>The faces that the people's skeleton has for a figure held still, besides the one that a look wears.</summary>
