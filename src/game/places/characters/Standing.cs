@@ -176,7 +176,7 @@ public static class Standing
     /// grown-up's width of one at a thing, or within <paramref name="at_most"/> of either where that is less. Somebody
     /// walking counts where they are going, not where they happen to be.
     /// </summary>
-    public static bool is_free(Map map, float x, float floor, float at_most, params IActor?[] ignored)
+    public static bool is_free(Map map, float x, float floor, float at_most = WIDTH, params IActor?[] ignored)
     {
         bool near(IActor actor, float off) => counts(actor.character, floor)
             && Math.Abs(Whereabouts.place_of(actor.character).x - x) < Math.Min(off, at_most) - 0.01f;
