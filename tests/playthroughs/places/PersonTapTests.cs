@@ -214,6 +214,53 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// The mother stands in the kindergarten's yard a few steps off the side wall of its rooms, the father between her and
+    /// the wall, where the child would come up to her, and the child inside, just by that wall. The spot left beside her
+    /// lies in the gap by the wall, and a tap on her head, or on the middle of her figure, lies as high above the floor as
+    /// a storey: the child still comes out to her side of the wall, and she answers with her menu, rather than the child
+    /// staying by the wall inside, out of call, and saying that she has gone.
+    /// </summary>
+    [Theory]
+    [InlineData("top")]
+    [InlineData("middle")]
+    public void one_in_the_yard_tapped_high_on_their_figure_from_inside_the_wall_is_come_up_to(string where)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        game.at_map("小荷幼儿园");
+        var map = game.player.map!;
+        var wall = map.buildings.Select(building => building.x_max).Where(x => x < map.bounds.x_max - 6).Max();
+        var (parent, dad) = (summon_homemaker(game, distance: 2), game.breadwinner);
+        game.summon(dad, 3);
+        parent.character.movement_agent.reset_position(new Vector2(wall + 2.85f, 0.5f));
+        dad.character.movement_agent.reset_position(new Vector2(wall + 1.75f, 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(wall - 0.75f, 0.5f));
+        game.step(2);
+        // He stands still where he is put.
+        dad.wait_for(game.player, 30);
+
+        var points = game.drawn_points(parent).Select(spot => spot.point).ToArray();
+        var (low, high) = (points.Min(point => point.y), points.Max(point => point.y));
+        var aim = where == "top" ? points.MaxBy(point => point.y)
+            : points.Where(point => Math.Abs(point.y - (low + high) / 2) < 0.1f)
+                .MinBy(point => Math.Abs(point.x - parent.character.position.x));
+        var she_said = parent.character.lines_said;
+        game.tap(aim);
+        game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
+        game.wait(0.6f);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        var seen = $"she is at {parent.character.position}, the child at {game.position}, the wall at {wall:0.00}; she said "
+            + $"{parent.character.lines_said - she_said} lines, the child '{game.speech}', the menu is {menu.person?.name ?? "nobody"}'s";
+        game.picture($"places/in_the_yard_tapped_at_the_{where}");
+        Assert.True(menu.person == parent && game.menu.Any(entry => entry.method.name == "外出") && Default.is_within_reach(parent), seen);
+        Assert.True(parent.character.lines_said > she_said, $"she greeted the child with no line of hers: {seen}");
+        var at = parent.character.position;
+        game.wait(2);
+        Assert.True(menu.person == parent && Vector2.distance(parent.character.position, at) < 0.3f,
+            $"she walked from {at} to {parent.character.position} with her menu open");
+    }
+
+    /// <summary>
     /// One who comes up to the child with a present waits while the child walks up to somebody it tapped: the child is not
     /// drawn into a talk on its way, and the one it tapped answers with their menu.
     /// </summary>

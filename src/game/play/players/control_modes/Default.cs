@@ -208,12 +208,13 @@ public class Default : Mode
             return;
         }
 
-        // A tap at the soles of somebody's figure lies a little under the floor they stand on, and a walk to it would end on
-        // the floor below, out of call: the child comes up to them on their own floor.
+        // Somebody is come up to on the floor they stand on, however high on their figure the tap lands: a tap at the soles
+        // lies a little under that floor, where a walk would end on the floor below, out of call, and one at the head lies
+        // as high as a storey, which by a side wall leads to the far side of the wall.
         // One on the stairs is come up to at the end of the flight they climb towards, as they wait there.
         var aim = person == null ? tapped
             : end_of_flight(person) is { } landing ? landing + new Vector2(0, ON_THEIR_FLOOR)
-            : tapped with { y = Math.Max(tapped.y, person.character.position.y + ON_THEIR_FLOOR) };
+            : tapped with { y = person.character.position.y + ON_THEIR_FLOOR };
         var target = person != null || is_thing_at(tapped) ? stop_short_of(aim, person) : tapped;
         var walls = walls_between(target);
         var can_walk = walls == null && find_path(target);
