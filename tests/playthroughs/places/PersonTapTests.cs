@@ -525,6 +525,64 @@ public class PersonTapTests
             $"{stranger.name} walked from {at} to {stranger.character.position} with the menu open: {seen}");
     }
 
+    /// <summary>
+    /// While a neighbour's child has drawn the child into a talk, to bring it a present, a tap on the mother sitting at the
+    /// desk is hers. Before the child has answered, as the neighbour comes up or asks, the talk is left and she answers
+    /// with her line and her menu. Once the child plays its answer the talk holds it: she says a line from her seat, and
+    /// the child stays where it is.
+    /// </summary>
+    [Theory]
+    [InlineData("coming")]
+    [InlineData("asking")]
+    [InlineData("answering")]
+    public void a_tap_on_a_person_during_a_talk_somebody_else_began_is_theirs(string moment)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        send_away(game, game.breadwinner);
+        var parent = TapTests.seat_at_the_desk(game, distance: -2);
+        game.player.character.movement_agent.reset_position(parent.character.position + new Vector2(parent.character.position.x > 20 ? -4 : 4, 0.5f));
+        game.step(2);
+        Assert.True(Worlds.Items.Item.get_Idesc("花绳", out var string_figures));
+        var giver = game.townspeople.First(np => np.data.age.value < 10 && !game.parents.Contains(np));
+        game.summon(giver, distance: parent.character.position.x > game.position.x ? -3 : 3);
+        RelationNetWork.set_affinity_level(game.player, giver, 2);
+        giver.relations[game.player].intent_gift = 150;
+        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        game.wait_until(() => game.player.controller.current_mode is Social, seconds: 10);
+        if (moment != "coming")
+            game.wait_until(() => game.player.socializer.inquiries.OfType<Gift>().Any(), seconds: 10);
+        if (moment == "answering")
+        {
+            game.player.socializer.confirm_inquiry(game.player.socializer.inquiries.OfType<Gift>().Single());
+            game.step();
+            Assert.True(game.player.socializer.is_performing, "the child plays no answer");
+        }
+        Assert.IsType<Social>(game.player.controller.current_mode);
+
+        var points = game.drawn_points(parent).Select(spot => spot.point).ToList();
+        var middle = points.Aggregate(Vector2.zero, (sum, point) => sum + point) / points.Count;
+        var aim = points.MinBy(point => Vector2.distance(point, middle));
+        var (she_said, from) = (parent.character.lines_said, game.position);
+        game.tap(aim);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        string seen() => $"{moment}: she said {parent.character.lines_said - she_said} lines, '{Playthrough.speech_of(parent)}', the child "
+            + $"'{game.speech}' at {game.position} in {game.player.controller.current_mode.GetType().Name}, talking to "
+            + $"{game.player.session?.contact(game.player)?.ToString() ?? "nobody"}; the menu is {menu.person?.name ?? "nobody"}'s: "
+            + $"[{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";
+        if (moment == "answering")
+        {
+            game.wait(0.3f);
+            Assert.True(parent.character.lines_said > she_said && game.says_hint(parent, "after_the_talk"), seen());
+            Assert.True(Vector2.distance(game.position, from) < 0.1f, $"the child walked off: {seen()}");
+            return;
+        }
+        game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
+        game.wait(0.6f);
+        Assert.True(menu.person == parent && game.menu.Any(entry => entry.method.name == "外出"), $"her menu is not open: {seen()}");
+        Assert.True(parent.character.lines_said > she_said, $"she answered with no line of hers: {seen()}");
+    }
+
     static NonPlayer summon_homemaker(Playthrough game, float distance)
     {
         var parent = game.homemaker;

@@ -32,6 +32,9 @@ public sealed class PlayerSocialResponder(Player owner)
     public bool is_busy => busy_count > 0 || session != null;
     public bool is_occupy => occupy_count > 0;
 
+    /// <summary>The child plays its part in a talk, as its answer to a question.</summary>
+    public bool is_performing => _current_performance != null;
+
     /// <summary>
     /// The child plays nothing and is asked nothing, in no talk or in one that it began, and nobody in that talk plays
     /// anything either.

@@ -482,7 +482,7 @@ public class Default : Mode
     /// under it, and otherwise the one who stands nearest the child. A tap a little beside somebody who walks still
     /// reaches them, since they may have walked on by the time the finger comes down.
     /// </summary>
-    static NonPlayer? person_at(Vector2 point)
+    internal static NonPlayer? person_at(Vector2 point)
     {
         foreach (var beside in (float[])[0, -PASSING_SLACK, PASSING_SLACK])
         {
