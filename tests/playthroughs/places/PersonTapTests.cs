@@ -581,6 +581,8 @@ public class PersonTapTests
         game.wait(0.6f);
         Assert.True(menu.person == parent && game.menu.Any(entry => entry.method.name == "外出"), $"her menu is not open: {seen()}");
         Assert.True(parent.character.lines_said > she_said, $"she answered with no line of hers: {seen()}");
+        Assert.True(game.player.socializer.inquiries.Count == 0 && giver.session == null,
+            $"the present is still on offer, {giver.name} talking to {giver.session?.contact(giver)?.ToString() ?? "nobody"}: {seen()}");
     }
 
     static NonPlayer summon_homemaker(Playthrough game, float distance)
