@@ -158,6 +158,23 @@ public sealed class Skeleton(SkeletonData data)
         return reached;
     }
 
+    /// <summary>
+    /// Whether one of the parts that <see cref="draw"/> would draw on a canvas of this matrix shows at the point, by what
+    /// the part's picture draws there and not by its rectangle: a finer test than <see cref="reach"/>, which holds the
+    /// space between the arms and beside the head too. Where two figures overlap, a point beside one of them, in the
+    /// empty corner of a part's rectangle, is not taken for theirs.
+    /// </summary>
+    public bool covers(SKMatrix outer, Vector2 point)
+    {
+        work_out_pose();
+        for (var slot = 0; slot < worn.Length; slot++)
+        {
+            if (shown_in(slot) is { } sprite && sprite.is_drawn_at(outer.times(matrices[data.slots[slot].bone]).unmap(point)))
+                return true;
+        }
+        return false;
+    }
+
     Sprite? shown_in(int slot)
     {
         if (worn[slot] is not { } attachments)

@@ -20,6 +20,17 @@ sealed class DrawList
 
     public void add(Renderer renderer) => items.Add(new Item(renderer, added++));
 
+    /// <summary>When the renderer came into the list, of those in it: a later one is drawn over its equals.</summary>
+    public long age_of(Renderer renderer)
+    {
+        foreach (var item in items)
+        {
+            if (item.renderer == renderer)
+                return item.age;
+        }
+        return -1;
+    }
+
     public void remove(Renderer renderer)
     {
         for (var i = items.Count - 1; i >= 0; i--)

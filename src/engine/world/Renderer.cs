@@ -65,6 +65,18 @@ public abstract class Renderer : Component
         when_disabled();
         when_enabled();
     }
+
+    /// <summary>
+    /// Whether this is drawn after the other, and so over it where the two overlap: by sorting layer, sorting order and
+    /// nearness, and between equals by which came into the list of drawing later.
+    /// </summary>
+    public bool is_drawn_over(Renderer other)
+    {
+        var (mine, theirs) = ((sorting_layer_id, sorting_order, -transform.depth), (other.sorting_layer_id, other.sorting_order, -other.transform.depth));
+        if (mine != theirs || list == null || list != other.list)
+            return mine.CompareTo(theirs) > 0;
+        return list.age_of(this) > list.age_of(other);
+    }
 }
 
 /// <summary>Makes all that is drawn on and below its object one thing to the sorting, so that nothing comes between.</summary>

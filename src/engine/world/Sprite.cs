@@ -44,6 +44,45 @@ public sealed class Sprite : Asset
 
     public static Sprite decode(byte[] file) => new(file);
 
+    /// <summary>How opaque a pixel must be to count as drawn, for a tap: the faint rim of its smoothing does not.</summary>
+    const byte DRAWN_ALPHA = 64;
+
+    /// <summary>Which of the picture's own pixels are drawn, row by row from the top, once asked for.</summary>
+    bool[]? m_drawn;
+
+    /// <summary>
+    /// Whether the picture shows anything at the point, in the units and about the position of <see cref="world_bounds"/>:
+    /// a finer test than the rectangle, which holds the empty corners of a rounded part too.
+    /// </summary>
+    public bool is_drawn_at(Vector2 point)
+    {
+        var bounds = world_bounds;
+        if (!bounds.contains(point))
+            return false;
+        var (width, height) = (Math.Max(1, (int)MathF.Ceiling(size.x)), Math.Max(1, (int)MathF.Ceiling(size.y)));
+        m_drawn ??= drawn_pixels(width, height);
+        var x = Math.Clamp((int)((point.x - bounds.x) / bounds.width * width), 0, width - 1);
+        var y = Math.Clamp((int)((bounds.y_max - point.y) / bounds.height * height), 0, height - 1);
+        return m_drawn[y * width + x];
+    }
+
+    bool[] drawn_pixels(int width, int height)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            using var picture = read_picture();
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(width / size.x, height / size.y);
+            canvas.DrawPicture(picture);
+        }
+        var pixels = bitmap.GetPixelSpan();
+        var drawn = new bool[width * height];
+        for (var i = 0; i < drawn.Length; i++)
+            drawn[i] = pixels[i * 4 + 3] >= DRAWN_ALPHA;
+        return drawn;
+    }
+
     public static byte[] encode(SKPicture picture, Vector2 size, Vector2 pivot, Borders borders)
     {
         var stream = new MemoryStream();

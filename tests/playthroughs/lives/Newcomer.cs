@@ -4,6 +4,7 @@ using Worlds;
 using Worlds.Characters.States;
 using Worlds.GameAct;
 using Worlds.Interactables;
+using Worlds.NonPlayers;
 using Worlds.Players.ControlModes;
 using Worlds.UI;
 using Worlds.UI.CommonUI;
@@ -88,14 +89,13 @@ public sealed class Newcomer
     /// Plays from the title of a game launched for the first time: follows the links it meets there, begins a life as a
     /// girl (0) or a boy (1), and lives it until the child reaches that age or the life ends.
     /// </summary>
-    public static NewcomerRecord live(Playthrough game, int seed, int gender, int until_age)
+    public static NewcomerRecord live(Playthrough game, NewcomerRecord record, int gender, int until_age)
     {
         game.frame_seconds = 0.1f;
-        var record = new NewcomerRecord(seed);
         follow_the_links(game, record);
         game.start_new_life(gender: gender);
         var newcomer = new Newcomer(game, record);
-        var figures = new FigureWatch(game, seed);
+        var figures = new FigureWatch(game, record.seed);
         game.stepped += figures.look;
         newcomer.settle();
         newcomer.record.look(game);
@@ -147,6 +147,7 @@ public sealed class Newcomer
             refusals.Clear();
             door_answers.Clear();
         }
+        note_seats();
         turn = turn.period == game.total_periods ? (turn.period, turn.deeds + 1) : (game.total_periods, 0);
         if (turn.deeds == 0)
             tried.Clear();
@@ -171,8 +172,13 @@ public sealed class Newcomer
             return () => go_to_bed(heeding: false);
         if (by_chance(0.07))
             return look_at_the_hud;
-        if (by_chance(0.08) && someone_walking() is { } walker)
+        // People are tapped to go up to them while the child is free to: in an act, the child says that it is busy.
+        if (by_chance(0.08) && is_free && someone_walking() is { } walker)
             return () => tap_and_answer(walker);
+        if (by_chance(0.05) && is_free && someone_seated() is { } seated)
+            return () => tap_and_answer(seated);
+        if (by_chance(0.05) && is_free && someone_seated() != null)
+            return tap_someone_getting_up;
         if (by_chance(0.06) && outside_and_on_walls() is [_, ..] unseen)
             return () => look_at(unseen[whim.Next(unseen.Count)]);
         if (by_chance(0.05) && furniture_without_a_menu() is [_, ..] drawn_only)
@@ -203,12 +209,66 @@ public sealed class Newcomer
         note_the_way(from);
     }
 
+    bool is_free => game.player.controller.current_mode is Default;
+
+    bool is_drawn_here(NonPlayer np) => np.map == game.player.map
+        && np.character.views.OfType<Worlds.Characters.CharacterView>().Any(view => view.scene_object.is_active);
+
     /// <summary>Someone in view who is on their way somewhere, as a stranger taps a person going by.</summary>
     InteractionEntryNpc? someone_walking()
     {
         var walking = game.things.OfType<InteractionEntryNpc>()
             .Where(entry => entry.npc?.character.get_state() is Moving && game.is_on_screen(entry.transform.position.xy)).ToList();
         return walking.Count > 0 ? walking[whim.Next(walking.Count)] : null;
+    }
+
+    /// <summary>Someone in view who sits or lies on a seat or a bed.</summary>
+    InteractionEntryNpc? someone_seated()
+    {
+        var seated = game.things.OfType<InteractionEntryNpc>()
+            .Where(entry => entry.npc is { } np && is_seated(np) && game.is_on_screen(entry.transform.position.xy)).ToList();
+        return seated.Count > 0 ? seated[whim.Next(seated.Count)] : null;
+    }
+
+    static bool is_seated(NonPlayer np) => np.character.get_state() is Sit or SitBook or SitDo or Sleep;
+
+    /// <summary>How long after leaving a seat somebody is still getting up from it.</summary>
+    const float GETTING_UP = 1.2f;
+
+    /// <summary>When each person was last seen seated, in the game's seconds.</summary>
+    readonly Dictionary<NonPlayer, float> last_seated = [];
+
+    /// <summary>
+    /// Notes who sits now, so that one who has just got up is told from one who walks. It looks between steps, and never
+    /// asks the world to call it back at the end of each update, which would hold the town's planning back.
+    /// </summary>
+    void note_seats()
+    {
+        foreach (var np in game.townspeople)
+        {
+            if (np.map == game.player.map && is_seated(np))
+                last_seated[np] = Clock.time;
+        }
+    }
+
+    bool is_getting_up(NonPlayer np) =>
+        !is_seated(np) && last_seated.TryGetValue(np, out var sat) && Clock.time - sat <= GETTING_UP;
+
+    /// <summary>Waits a while by people who sit, and taps the first of them who gets up, as they get up.</summary>
+    void tap_someone_getting_up()
+    {
+        for (float waited = 0; waited < 15; waited += game.frame_seconds)
+        {
+            note_seats();
+            game.step();
+            var rising = game.things.OfType<InteractionEntryNpc>()
+                .FirstOrDefault(entry => entry.npc is { } np && is_getting_up(np) && game.is_on_screen(entry.transform.position.xy));
+            if (rising != null)
+            {
+                tap_and_answer(rising);
+                return;
+            }
+        }
     }
 
     void tap_and_answer(InteractionEntry thing)
@@ -477,15 +537,49 @@ public sealed class Newcomer
     {
         var kind = thing switch
         {
-            InteractionEntryNpc { npc.character: var body } => body.get_state() is Moving ? Tapped.person_walking : Tapped.person,
+            InteractionEntryNpc { npc: { } np } => is_getting_up(np) ? Tapped.person_getting_up
+                : np.character.get_state() is Moving ? Tapped.person_walking
+                : is_seated(np) ? Tapped.person_sitting
+                : Tapped.person,
             { interact: MapPortal } => Tapped.door,
             _ => is_in_yard_or_on_wall(thing) ? Tapped.thing_in_yard_or_on_wall : Tapped.thing,
         };
-        using var watch = new TapWatch(game, kind, (thing as InteractionEntryNpc)?.npc, thing);
-        game.tap_thing(thing, pick_tab: false, whim);
+        var person = (thing as InteractionEntryNpc)?.npc;
+        // Somebody is tapped on their figure as the child's map draws it, and while the child is free to go up to them:
+        // one who has left the map shows nothing to tap, and in an act the child says that it is busy.
+        if (person != null && (!is_drawn_here(person) || !is_free))
+            return thing;
+        using var watch = new TapWatch(game, kind, person, thing);
+        // A person is tapped anywhere on their figure, as it is drawn, edge to edge.
+        var at = person != null ? game.tap_figure(person, whim) : null;
+        // Of one whose figure shows nowhere in reach, there is nothing to tap.
+        if (person != null && at == null)
+            return thing;
+        if (at == null)
+            game.tap_thing(thing, pick_tab: false, whim);
         game.wait(0.6f);
-        heed(watch, thing.interact!.display_name);
+        var what = $"{thing.interact!.display_name}{(at is var (_, off) ? $" ({kind}, tapped at {off.x:0.00},{off.y:0.00} from the feet)" : "")}";
+        heed(watch, what, person != null ? () => stays_while_listed(person) : null);
         return selected_tab() ?? thing;
+    }
+
+    /// <summary>
+    /// Whether a person whose menu is open, with what the two can do, stays while it is, standing or sitting still where
+    /// they were: null when they do, or what they did.
+    /// </summary>
+    string? stays_while_listed(NonPlayer person)
+    {
+        var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        var at = person.character.position;
+        for (float waited = 0; menu.person == person && game.menu.Length > 0 && waited < 2.5f; waited += 0.25f)
+        {
+            if (!Default.is_within_reach(person) || Vector2.distance(person.character.position, at) > 0.3f)
+                return $"{person.name} walked from {at} to {person.character.position} on {person.map?.id} while their menu was open"
+                    + $" ({person.state}, {person.character.get_state()?.GetType().Name}, at {person.task.current_task}, talking to "
+                    + $"{person.session?.contact(person)?.ToString() ?? "nobody"}; the child at {game.position}, talking to {game.player.session?.contact(game.player)?.ToString() ?? "nobody"})";
+            game.wait(0.25f);
+        }
+        return null;
     }
 
     /// <summary>Outside the walls of a house on its map, or hung on a wall inside.</summary>
@@ -531,12 +625,23 @@ public sealed class Newcomer
         heed(watch, what);
     }
 
-    void heed(TapWatch watch, string what)
+    void heed(TapWatch watch, string what, Func<string?>? then = null)
     {
         var answered = watch.is_answered();
-        record.count(watch.kind, answered);
-        if (answered)
+        var how = watch.answer;
+        var fault = answered ? then?.Invoke() : null;
+        record.count(watch.kind, answered && fault == null);
+        if (answered && fault == null)
             return;
+        // A tap on a person that the screen answered, though not the person themselves, is told apart from silence.
+        if (TapWatch.is_person_tap(watch.kind) && (fault != null || watch.loose_answer != null))
+        {
+            record.not_by_the_person.Add(fault != null
+                ? $"{what} on {game.map_id} at {NewcomerRecord.month_of(game)}: answered by {how}, but {fault}"
+                : $"{what} on {game.map_id} at {NewcomerRecord.month_of(game)} ({situation()}; {watch.seen()}): only {watch.loose_answer}");
+            record.note($"(not answered by {what})");
+            return;
+        }
         var early = $"at first: suspended {game.player.controller.is_suspended}, arrived {game.player.character.movement_agent.arrived}, state {game.player.character.get_state()?.GetType().Name}, {situation()}, talking to {game.player.session?.target?.ToString() ?? "nobody"}, listed "
             + $"[{string.Join(' ', game.tabs.Select(tab => tab.interactable.display_name))}], buttons [{string.Join(' ', game.menu.Select(button => button.method.name))}]";
         var late = watch.is_answered(12) ? $"late {watch.answer}" : "never";
@@ -751,7 +856,11 @@ public sealed class Newcomer
         game.save_picture($"lives/newcomer-{record.seed}-stuck");
         return new($"newcomer {record.seed} is stuck on {game.map_id} at {NewcomerRecord.month_of(game)}, period {game.period}: {problem}; "
             + $"the child says '{game.speech}', with {game.player.collaborator?.ToString() ?? "nobody"}"
-            + $" (on {(game.player.collaborator as Worlds.NonPlayers.NonPlayer)?.map?.id}, doing {(game.player.collaborator as Worlds.NonPlayers.NonPlayer)?.task.current_task})\n"
+            + $" (on {(game.player.collaborator as Worlds.NonPlayers.NonPlayer)?.map?.id}, doing {(game.player.collaborator as Worlds.NonPlayers.NonPlayer)?.task.current_task});"
+            + $" {game.player.controller.current_mode.GetType().Name}, suspended {game.player.controller.is_suspended}, arrived {game.player.character.movement_agent.arrived},"
+            + $" state {game.player.character.get_state()?.GetType().Name}, act {world.game_act_event.status}, talking to {game.player.session?.contact(game.player)?.ToString() ?? "nobody"}"
+            + $" ({(game.player.session?.contact(game.player) as NonPlayer)?.state}), the town {(world.non_player_mgr.is_planned ? "planned" : "unplanned")};"
+            + $" {situation()}\n"
             + string.Join('\n', record.deeds.TakeLast(30)));
     }
 }

@@ -43,6 +43,12 @@ public sealed class NewcomerRecord(int seed)
     /// <summary>Taps that brought neither an action nor a word: what was tapped, where and when.</summary>
     public List<string> unanswered { get; } = [];
 
+    /// <summary>
+    /// Taps on people that the screen answered but the person did not, by a line of their own with their menu, their
+    /// reason, or their staying for the child: what was tapped, where and when.
+    /// </summary>
+    public List<string> not_by_the_person { get; } = [];
+
     /// <summary>Month by column; a column missing here never opened.</summary>
     public Dictionary<string, string> opened { get; } = [];
 
@@ -95,6 +101,7 @@ public sealed class NewcomerRecord(int seed)
             string.Join(',', figures.Select(entry => $"{entry.Key}={entry.Value}")),
             string.Join('|', figure_examples),
             string.Join('|', unanswered),
+            string.Join('|', not_by_the_person),
         ]);
 
     public static NewcomerRecord from_line(string line)
@@ -127,6 +134,8 @@ public sealed class NewcomerRecord(int seed)
         // Blank cells at the end of the line are lost to its trimming.
         if (cells.ElementAtOrDefault(kinds + 3) is { Length: > 0 } unanswered)
             record.unanswered.AddRange(unanswered.Split('|'));
+        if (cells.ElementAtOrDefault(kinds + 4) is { Length: > 0 } not_by_them)
+            record.not_by_the_person.AddRange(not_by_them.Split('|'));
         return record;
     }
 

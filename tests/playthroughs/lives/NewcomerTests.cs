@@ -12,11 +12,12 @@ public sealed class NewcomerTests
     [Fact]
     public void every_newcomer_has_each_tap_answered_is_let_out_by_spring_and_finds_the_whole_hud_by_five()
     {
-        var records = NewcomerProcess.live_all(
+        var (records, failures) = NewcomerProcess.live_all(
             Enumerable.Range(1, SEEDS), until_age: 5, at_once: Math.Clamp(Environment.ProcessorCount / 2, 1, 10));
         write_table(records);
         write_answers(records);
         write_figures(records);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
 
         Assert.All(records, record =>
         {
@@ -43,7 +44,13 @@ public sealed class NewcomerTests
         var page = new StringBuilder("# What answered the newcomers' taps\n\nA tap counts as answered only by what is on the screen once "
             + "the child has got there: a menu, a panel, an act, a line. A walk is no answer. A tab of the list of what stands "
             + "under a tap is answered by the buttons of what it names or by a word, and a door that stays shut must give the "
-            + $"same reason each time in a month. Over {records.Count} newcomers.\n\n");
+            + "same reason each time in a month. A person is tapped anywhere on their figure as it is drawn, edge to edge, and "
+            + "only they answer: with a line of their own and their menu, which they stay for while it is open; with their "
+            + "reason, when what they do cannot wait; with a line of theirs, when they have nothing to offer yet and stay for "
+            + "the child; or by the child's word that they are gone, once they have left the map. Of those that they did not "
+            + "answer themselves, the ones that the screen answered otherwise, as by a line of somebody beside them, are listed "
+            + "in newcomers.md, and only those with nothing on the screen fail the test. "
+            + $"Over {records.Count} newcomers.\n\n");
         page.AppendLine("| tapped | taps | silent |");
         page.AppendLine("|---|---|---|");
         foreach (var kind in Enum.GetValues<Tapped>())
@@ -95,6 +102,8 @@ public sealed class NewcomerTests
     {
         [Tapped.person] = "person",
         [Tapped.person_walking] = "person, tapped as they walk",
+        [Tapped.person_sitting] = "person, tapped as they sit or lie",
+        [Tapped.person_getting_up] = "person, tapped as they get up",
         [Tapped.thing] = "thing, or a picture of one",
         [Tapped.thing_in_yard_or_on_wall] = "thing in the yard or on a wall, or a picture of one",
         [Tapped.door] = "door",
@@ -122,6 +131,8 @@ public sealed class NewcomerTests
         page.AppendLine($"\nTaps watched for an answer, links and menu entries among them: {string.Join(", ", records.Select(record => record.taps))}.");
         foreach (var record in records.Where(record => record.unanswered.Count > 0))
             page.AppendLine($"\nSeed {record.seed} met silence: {string.Join("; ", record.unanswered)}.");
+        foreach (var record in records.Where(record => record.not_by_the_person.Count > 0))
+            page.AppendLine($"\nSeed {record.seed} tapped people who did not answer themselves: {string.Join("; ", record.not_by_the_person)}.");
         File.WriteAllText(Path.Combine(LifeReport.folder, "newcomers.md"), page.ToString());
     }
 }

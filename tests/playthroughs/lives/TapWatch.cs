@@ -3,6 +3,7 @@ using Worlds.Actors;
 using Worlds.GameAct;
 using Worlds.Interactables;
 using Worlds.NonPlayers;
+using Worlds.Players.ControlModes;
 using Worlds.UI.CommonUI;
 using Worlds.UI.Eat;
 using Worlds.UI.Interactables;
@@ -15,6 +16,8 @@ public enum Tapped
 {
     person,
     person_walking,
+    person_sitting,
+    person_getting_up,
     thing,
     thing_in_yard_or_on_wall,
     door,
@@ -32,6 +35,9 @@ public enum Tapped
 /// child walking, and leaves nothing on the screen when it has arrived, has gone unanswered. A tap on a thing, a door or
 /// a picture is answered by the child, or by a menu that lists what was tapped; somebody else is its answer only when
 /// they stood where the finger came down and so took the tap, and a line said by anybody near by is not.
+/// A tap on a person is answered by them alone: by a line of their own with their menu, by their reason when what they
+/// do cannot wait, by a line of theirs when they have nothing to offer and stay for the child, or by the child's word that
+/// they are gone once they have left the map. Nobody else's line, no walk and no other menu answers it.
 /// </summary>
 public sealed class TapWatch : IDisposable
 {
@@ -90,7 +96,13 @@ public sealed class TapWatch : IDisposable
     }
 
     /// <summary>What answered, or null while nothing has.</summary>
-    public string? answer
+    public string? answer => is_person_tap(kind) && person != null ? person_answer(person) : loose_answer;
+
+    /// <summary>
+    /// What answered on the screen, by anybody: a line said by the child, the person tapped or one under the tap, or what
+    /// the tap left once the child got there. Of a tap on a person, it is a looser answer than their own.
+    /// </summary>
+    public string? loose_answer
     {
         get
         {
@@ -111,6 +123,43 @@ public sealed class TapWatch : IDisposable
                 : null;
         }
     }
+
+    public static bool is_person_tap(Tapped kind) =>
+        kind is Tapped.person or Tapped.person_walking or Tapped.person_sitting or Tapped.person_getting_up;
+
+    static readonly string[] GREETINGS = ["greet_from_parent", "greet_from_child", "greet_from_adult"];
+    static readonly string[] STRANGERS = ["we_are_strangers", "we_are_not_familiar"];
+
+    /// <summary>
+    /// What a tapped person answered: their menu with a line of theirs; their reason for not stopping; a word of theirs when
+    /// they have nothing to offer, once the child has come up to them where they wait; or the child's word that they are
+    /// gone, once they have left the map. A stranger's refusal or a greeting is no answer of itself while they have
+    /// something to offer, and neither is a line said as they walk on.
+    /// </summary>
+    string? person_answer(NonPlayer them)
+    {
+        var now = glance();
+        if (now.told && !before.told)
+            return "a story";
+        if (now.map != before.map || now.periods != before.periods)
+            return now.map != before.map ? "another map" : "a later hour";
+        var shown = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        if (shown.person == them && game.menu.Length > 0)
+            return their_words != null ? "their line and menu" : null;
+        if (game.player.character.lines_said > lines[game.player] && game.says_hint(game.player, "person_gone") && them.map != game.player.map)
+            return "the child's word that they have gone";
+        var arrived = game.player.character.movement_agent.arrived || game.player.character.get_state() is not Worlds.Characters.States.Moving;
+        if (their_words == null || !arrived)
+            return null;
+        if (!their_welcome)
+            return "their reason";
+        return !InteractableMenu.offers_anything(them) && Default.is_within_reach(them) ? "their line, with nothing to offer yet" : null;
+    }
+
+    /// <summary>The first line that the person tapped said and showed since the tap, and whether it was a greeting.</summary>
+    string? their_words;
+
+    bool their_welcome;
 
     /// <summary>
     /// A tap on the world is answered by any menu or list that is open once the child is there. A list's tab is answered
@@ -154,20 +203,37 @@ public sealed class TapWatch : IDisposable
             + $" ({speaker.character.views.Count} views: " + string.Join(", ", speaker.character.views.OfType<Worlds.Characters.CharacterView>().Select(view =>
                 $"seen {view.scene_object.is_active}, bubble {view.speaker?.scene_object.active_self} '{view.speaker?.uiSpeak.text}'")) + ")"));
         var aim = $", under the tap: {string.Join(' ', under.Select(s => $"{s.name} ({s.character.lines_said - lines.GetValueOrDefault(s)} said)"))}, took it: {string.Join(' ', taken_by.Select(s => s.name))}, listed [{glance().tabs}], buttons [{glance().buttons}]";
-        return $"{said}, moved {Vector2.distance(game.position, before.position):0.0}{aim}";
+        var them = person is { } np
+            ? $", they said '{their_words}' ({(their_welcome ? "a welcome" : "no welcome")}), now {np.character.get_state()?.GetType().Name} at {np.character.position} on {np.map?.id}"
+                + $" at {np.task.current_task}, waiting {np.is_waiting_for(game.player)}, the child {game.player.character.get_state()?.GetType().Name} at {game.position}, arrived {game.player.character.movement_agent.arrived}"
+            : "";
+        return $"{said}, moved {Vector2.distance(game.position, before.position):0.0}{aim}{them} TRACE {string.Join(" | ", trace)} AT {string.Join(" | ", at_tap)}";
     }
 
     public void Dispose() => watching = false;
+
+    readonly List<string> trace = [];
+    readonly List<string> at_tap = [];
+    string? last_trace;
+    readonly float started = Clock.time;
 
     void look()
     {
         if (!watching)
             return;
+        if (person is { } np)
+        {
+            var shown = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+            var now = $"{np.state}/{np.character.get_state()?.GetType().Name} s:{np.session?.source?.name ?? "-"} w:{np.is_waiting_for(game.player)} m:{shown.person?.name ?? "-"}/{game.menu.Length}/{game.tabs.Count()} c:{game.player.character.get_state()?.GetType().Name}/{game.player.controller.current_mode.GetType().Name} said:{np.character.lines_said - lines[np]}/{Playthrough.speech_of(np)} r:{Default.is_within_reach(np)}";
+            if (now != last_trace)
+                trace.Add($"{Clock.time - started:0.0}s {now}");
+            last_trace = now;
+        }
 
         // In the frames in which the tap is taken, from the press to the lift, whoever stands at it may answer: the person
         // aimed at, one who has just walked in front of them, or one who walks past the thing tapped, or climbs the stairs
         // behind it, and takes the tap for themselves.
-        if (kind is Tapped.person or Tapped.person_walking or Tapped.thing or Tapped.thing_in_yard_or_on_wall or Tapped.door
+        if ((is_person_tap(kind) || kind is Tapped.thing or Tapped.thing_in_yard_or_on_wall or Tapped.door)
             && game.last_tap.count == taps + 1 && frames_under < TAKING)
         {
             frames_under++;
@@ -200,6 +266,17 @@ public sealed class TapWatch : IDisposable
                 speakers.AddRange(under.Where(lines.ContainsKey).Except(speakers));
             }
             this.under.AddRange(under.Except(this.under));
+            if (frames_under == 1)
+            {
+                InteractionEntryNpc.collect_npc_entries(game.last_tap.point, entry =>
+                {
+                    var view = entry.get_component<Worlds.Characters.CharacterView>();
+                    at_tap.Add($"{entry.npc?.name} drawn {entry.is_drawn_at(game.last_tap.point)} depth {view?.transform.depth:0.000}/{entry.transform.depth:0.000} {entry.npc?.character.get_state()?.GetType().Name}");
+                    return true;
+                });
+                if (person != null)
+                    at_tap.Add($"tapped one's box {person.nonplayer_view?.entry?.get_component<BoxCollider>()?.world_bounds} feet {person.character.position} point {game.last_tap.point}");
+            }
         }
         // A line counts once it is said and shows over the speaker's head, even one said twice over. Of a person tapped as
         // they walk, the child's word that they are gone counts only when they are: one who has only walked on, still in
@@ -207,10 +284,12 @@ public sealed class TapWatch : IDisposable
         spoke |= speakers.Any(speaker => speaker.character.lines_said > lines[speaker] && Playthrough.speech_of(speaker) != ""
             && !(speaker == game.player && misses_one_in_sight));
         noticed |= game.all_shown<ScreenNotifyOption>().Any(notice => !notices.Contains(notice));
+        if (their_words == null && person != null && person.character.lines_said > lines[person] && Playthrough.speech_of(person) is { Length: > 0 } words)
+            (their_words, their_welcome) = (words, GREETINGS.Concat(STRANGERS).Any(hint => game.says_hint(person, hint)));
         game.world.update_end += look;
     }
 
-    bool misses_one_in_sight => kind == Tapped.person_walking && person is { } walker && walker.map == game.player.map
+    bool misses_one_in_sight => is_person_tap(kind) && person is { } walker && walker.map == game.player.map
         && walker.character.views.Count > 0 && game.says_hint(game.player, "person_gone");
 
     readonly record struct Glance(Vector2 position, string map, int periods, GameActEvent.Status act, object? offer, Type mode, object? seat, string tabs,

@@ -1,5 +1,6 @@
 using System;
 using Playthroughs.Lives;
+using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
@@ -42,6 +43,38 @@ public class BesideTests
             if (FigureWatch.crowding(two) is { } crowd)
                 faults.Add($"from {from:+0.0;-0.0}: {crowd}");
             game.picture($"places/beside-seated-{home}-{seat_of}-{from}");
+            game.step_aside().wait(0.5f);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// The father sits at the table or on the sofa, and the child is sent to the thing itself, from either side and from
+    /// close by: it stops short of it, but a grown-up's width off him, not over his knees or his hands.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", "饭桌")]
+    [InlineData("柳岸人家", "沙发")]
+    [InlineData("老街小屋", "饭桌")]
+    [InlineData("湖畔小楼", "沙发")]
+    public void the_child_sent_to_a_thing_where_the_father_sits_keeps_off_him(string home, string thing_name)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        var seat = seat_at(game, dad, thing_name);
+        var thing = game.things.First(thing => thing.interact!.display_name == thing_name);
+        List<string> faults = [];
+        foreach (var from in (float[])[-6, 6, -1.5f, 1.5f])
+        {
+            game.player.character.movement_agent.reset_position(seat + new Vector2(from, 0.3f));
+            game.step(2);
+            game.tap_thing(thing, pick_tab: false);
+            game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                seconds: 20);
+            game.wait(0.5f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+            if (game.player.job_point == null && FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"from {from:+0.0;-0.0}: {crowd}");
             game.step_aside().wait(0.5f);
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
@@ -131,6 +164,69 @@ public class BesideTests
             }
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// In every home, neighbour's house and shop, any two points that the town lets two people hold at once, of one thing
+    /// or of two, are far enough apart that their holders are drawn side by side: the father and the mother are put at
+    /// each such pair in turn, in the pose of the point and in the pose of doing something there, and neither covers a
+    /// third of the other. Points that would put one over the other count as the other's neighbours, which the town does
+    /// not hand out while it is held.
+    /// </summary>
+    [Fact]
+    public void two_who_may_hold_points_at_once_are_drawn_side_by_side()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        List<string> faults = [];
+        var pairs = 0;
+        foreach (var house in FigureWatch.houses_of(game.world).Order(StringComparer.Ordinal))
+        {
+            game.at_map(house);
+            var map = game.player.map!;
+            var points = map.logic_objects.SelectMany(thing => thing.proxies)
+                .Where(point => point.status == JobPoint.Proxy.Status.None && point.get_map_segment_and_position(out _)).ToArray();
+            foreach (var (a, b) in points.SelectMany((a, i) => points.Skip(i + 1).Select(b => (a, b))))
+            {
+                if (a.neighbours.Contains(b) || b.neighbours.Contains(a) || !a.get_map_segment_and_position(out var at_a)
+                    || !b.get_map_segment_and_position(out var at_b) || Math.Abs(at_a.position.x - at_b.position.x) > 3
+                    || Math.Abs(at_a.position.y - at_b.position.y) >= Standing.SAME_FLOOR)
+                    continue;
+                pairs++;
+                foreach (var doing in (bool[])[false, true])
+                {
+                    if (crowding_at(game, (dad, a), (mum, b), doing) is { } crowd)
+                        faults.Add($"{house}: the {a.info.id} at {at_a.position.x:0.00} and the {b.info.id} at {at_b.position.x:0.00}"
+                            + $" of {(a.logic_object == b.logic_object ? "one thing" : "two things")}{(doing ? ", doing" : "")}: {crowd}");
+                }
+            }
+        }
+        Assert.True(pairs > 50, $"only {pairs} pairs of points close together");
+        Assert.True(faults.Count == 0, $"{faults.Count} of {pairs}: " + string.Join("; ", faults));
+    }
+
+    /// <summary>How the two are drawn with each at their point, in its pose or doing something there; null when apart.</summary>
+    static string? crowding_at(Playthrough game, (NonPlayer np, JobPoint.Proxy point) one, (NonPlayer np, JobPoint.Proxy point) other,
+        bool doing)
+    {
+        foreach (var (np, point) in (ReadOnlySpan<(NonPlayer, JobPoint.Proxy)>)[one, other])
+        {
+            np.job_point?.release(np);
+            np.transfer_to_job_point(point);
+            Assert.True(point.reserve(np, ReserveType.Override));
+            point.use(np, false);
+            // A bed's points are for lying in, where nobody is still.
+            if (np.character.get_state() is Sleep)
+                break;
+            if (doing)
+                point.use(np, false, np.character.is_on_sit_state ? JobPointAnimationType.Sit_Do : JobPointAnimationType.Stand_Do);
+        }
+        game.step(2);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == one.np || figure.actor == other.np).ToList();
+        var crowd = two.Count == 2 ? FigureWatch.crowding(two) : null;
+        one.point.release(one.np);
+        other.point.release(other.np);
+        return crowd;
     }
 
     /// <summary>Sits him at the seat of that thing nearest its middle, to stay; where his feet are.</summary>

@@ -1,4 +1,5 @@
 using System;
+using Playthroughs.Lives;
 using Worlds.Actors;
 using Worlds.Characters;
 using Worlds.Characters.States;
@@ -220,6 +221,27 @@ public class StandingTests
     }
 
     /// <summary>
+    /// Every point of the lane is taken, and six who come to while away a moment there find themselves on one spot, and
+    /// look for another in the same frame: each steps aside to a spot of their own, not all to the one nearest.
+    /// </summary>
+    [Fact]
+    public void those_who_step_aside_in_one_frame_stand_apart()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
+        var map = game.player.map!;
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies).Where(point => point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        var idlers = game.townspeople.Where(np => !game.parents.Contains(np) && np.data.age.value >= 18).Take(6).ToArray();
+        foreach (var idler in idlers)
+            game.summon(idler, -5);
+        foreach (var idler in idlers)
+            idler.task.scheduler.push_special_task(RandomPerform.start(idler, map.id));
+        game.wait(3);
+        game.wait_until(() => idlers.All(idler => idler.character.get_state() is not Moving), seconds: 10);
+        assert_apart(game, idlers, "as they wait aside");
+    }
+
+    /// <summary>
     /// No point of a home where somebody stands, sits or plays lies in a bed or a cot of which it is not a place to lie:
     /// one who stood there would stand in it.
     /// </summary>
@@ -288,6 +310,43 @@ public class StandingTests
     }
 
     /// <summary>
+    /// The father is at a point of one thing, and the only point left free is one of another thing beside him. The mother,
+    /// come to idle, does not take it and stand half in front of him: she waits aside, where neither covers the other.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
+    [InlineData("湖畔小楼")]
+    public void one_who_idles_where_the_only_free_point_is_beside_somebody_waits_aside(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var map = game.player.map!;
+        var all = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => !float.IsNaN(position_of(point).x)).ToArray();
+        var idle = game.world.map_mgr.job_manager.map_datas[map.id].points_all;
+        var (held, near) = all.SelectMany(held => held.neighbours.Where(idle.Contains).Select(near => (held, near)))
+            .First(pair => pair.held.status == JobPoint.Proxy.Status.None && pair.near.status == JobPoint.Proxy.Status.None);
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        game.player.character.movement_agent.reset_position(position_of(held) + new Vector2(8, 0.3f));
+        if (game.player.character.movement_agent.segment == null)
+            game.player.character.movement_agent.reset_position(position_of(held) + new Vector2(-8, 0.3f));
+        game.summon(dad, -3).summon(mum, -5);
+        foreach (var point in all.Where(point => point != held && point != near && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        Assert.True(held.reserve(dad, ReserveType.None));
+        dad.transfer_to_job_point(held);
+        Assert.True(held.use(dad, false));
+        game.step(3);
+
+        mum.task.scheduler.push_special_task(RandomPerform.start(mum, map.id));
+        game.wait(12);
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+        game.picture($"places/idler-beside-{home}");
+        Assert.True(mum.job_point != near, $"the mother took the {near.info.id} at {position_of(near).x:0.00} beside the father at the "
+            + $"{held.info.id} at {position_of(held).x:0.00}");
+        Assert.True(mum.character.get_state() is Moving || FigureWatch.crowding(two) == null, FigureWatch.crowding(two));
+    }
+
+    /// <summary>
     /// In every home of the town, whoever holds a point, one who comes to idle there is never given a point of another
     /// thing closer to it than a grown-up is drawn wide, while points with nobody near are free: the two would stand one
     /// partly in front of the other, as the mother at the mirror hid the father at the desk beside it.
@@ -349,7 +408,7 @@ public class StandingTests
         game.player.character.movement_agent.reset_position(position_of(stool) + new Vector2(4, 0.3f));
         game.summon(dad, -3).summon(mum, -5);
         foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies).Where(point => point.logic_object != stool.logic_object
-            && point != mat && !mirror.Contains(point) && point.status == JobPoint.Proxy.Status.None))
+            && point.logic_object != mat.logic_object && !mirror.Contains(point) && point.status == JobPoint.Proxy.Status.None))
             point.reserve_with_out_user(ReserveType.None);
         Assert.True(stool.reserve(dad, ReserveType.None));
         dad.transfer_to_job_point(stool);

@@ -21,7 +21,14 @@ public class TapTests
         var parent = game.summon(game.homemaker, distance: -2).homemaker;
         var child = game.townspeople.First(np => np.data.age.value < 19 && np != game.player.collaborator);
 
-        game.tap_thing(parent.entry!).wait(0.3f);
+        // On her, where nothing stands behind her that would be listed with her.
+        var alone = game.drawn_points(parent).Select(spot => spot.point).First(point =>
+        {
+            var behind = false;
+            InteractionEntry.collect_entries(point, entry => !(behind = entry is not InteractionEntryNpc));
+            return !behind;
+        });
+        game.tap(alone).wait(0.3f);
         Assert.True(game.says_hint(parent, "greet_from_parent"), $"the parent said '{Playthrough.speech_of(parent)}'");
         Assert.Equal((0, true, null), (game.menu.Length, game.hud.func_group.active_self, game.player.session));
 
@@ -115,6 +122,9 @@ public class TapTests
     /// cook cooks at it, and a table of the canteen other than the one the dishes are set on. It is tapped where it is
     /// drawn and nobody stands.
     /// </summary>
+    /// <summary>How far from anybody's drawn figure a thing behind them is tapped, to be the thing's own tap.</summary>
+    const float CLEAR_OF_FIGURES = 0.4f;
+
     [Theory]
     [InlineData("柳岸人家", "柳岸人家", "stove")]
     [InlineData("老街小屋", "老街小屋", "brick_stove")]
@@ -132,15 +142,19 @@ public class TapTests
             .First(part => part.scene_object.name == "look" && part.children.Any(drawn => drawn.scene_object.name == furniture)
                 && part.parent?.get_component<InteractionEntry>() == null);
         var box = Lives.Newcomer.drawn(look) ?? throw new StepFailed($"the {furniture} is not drawn");
-        var here = game.townspeople.Where(np => np.map == game.player.map).ToList();
+        // A tap on the cook's figure is the cook's, so the stove is tapped where nobody is drawn, the cook at it or not.
+        var drawn_people = game.townspeople.Where(np => np.map == game.player.map).SelectMany(np => game.drawn_points(np))
+            .Select(spot => spot.point).ToList();
         var spot = Enumerable.Range(1, 9).Select(step => new Vector2(box.x + box.width * step / 10, box.y + 1.2f))
-            .First(at => !here.Any(np => Math.Abs(np.character.position.x - at.x) < 0.8f));
+            .First(at => !drawn_people.Any(point => Math.Abs(point.x - at.x) < CLEAR_OF_FIGURES && Math.Abs(point.y - at.y) < CLEAR_OF_FIGURES));
 
         var said = game.player.character.lines_said;
         game.tap(spot).wait(1);
         game.picture($"places/tap_on_{furniture}");
         Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "nothing_to_do_yet"),
-            $"the {furniture} was answered with '{game.speech}', the child at {game.position}, tapped at {spot}");
+            $"the {furniture} was answered with '{game.speech}', the child at {game.position}, tapped at {spot}, with "
+            + string.Join(", ", game.townspeople.Where(np => np.map == game.player.map)
+                .Select(np => $"{np.name} at {np.character.position} ({np.character.get_state()?.GetType().Name}) saying '{Playthrough.speech_of(np)}'")));
     }
 
     /// <summary>
@@ -440,7 +454,7 @@ public class TapTests
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
         var parent = game.summon(game.homemaker, distance: -2.5f).homemaker;
         var box = box_of(parent.entry!);
-        var spot = new Vector2(box.x + 0.15f * box.width, box.center.y);
+        var spot = new Vector2(parent.character.position.x - 0.45f, box.center.y);
         var scene = Worlds.WorldSceneRoot.instance!;
 
         game.press_at(scene.world_to_screen_point(spot));
@@ -469,9 +483,33 @@ public class TapTests
     }
 
     /// <summary>
+    /// One whom the pointer came down on, and who has gone out of the door by the time it is lifted, is missed: the child
+    /// says that they have gone, rather than take the tap for whatever stood behind them.
+    /// </summary>
+    [Fact]
+    public void one_pressed_on_who_goes_out_before_the_pointer_is_lifted_is_missed()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var parent = game.summon(game.homemaker, distance: -2.5f).homemaker;
+        var spot = box_of(parent.entry!).center;
+        var scene = Worlds.WorldSceneRoot.instance!;
+
+        game.press_at(scene.world_to_screen_point(spot));
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var lane));
+        parent.transfer_map(lane, null, Vector2.zero);
+        game.step();
+        var said = game.player.character.lines_said;
+        game.release();
+        game.wait(0.6f);
+        Assert.True(game.player.character.lines_said > said && game.says_hint(game.player, "person_gone"),
+            $"the child said '{game.speech}', at {game.position}");
+    }
+
+    /// <summary>
     /// A person tapped as they walk away, across the room or up the stairs, turns and waits for the child, who comes up to
     /// them where they stopped, and answers there: also a child that starts from under the stairs, and so comes up them
-    /// behind her, to stand within call of the top where she stops rather than of where she was on the flight. One whose
+    /// behind her, to stand within call of the top where she stops rather than of where she was on the flight, and one
+    /// that stands at the foot, within call of her as she sets off up them, who waits at the top all the same. One whose
     /// errand cannot wait says why as the child sets off, and walks on: the child, coming up to nobody, says that they
     /// have gone.
     /// </summary>
@@ -479,7 +517,9 @@ public class TapTests
     [InlineData(24f, 0f, 9f, 0f, null, 34f)]
     [InlineData(9f, 0f, 22f, 6f, null, 34f)]
     [InlineData(9f, 0f, 30f, 6f, null, 14.5f)]
+    [InlineData(9f, 0f, 22f, 6f, null, 10f)]
     [InlineData(24f, 0f, 9f, 0f, "going_out", 34f)]
+    [InlineData(24f, 0f, 9f, 0f, "", 34f)]
     public void a_person_tapped_as_they_walk_off_waits_for_the_child_unless_they_cannot(
         float from_x, float from_y, float to_x, float to_y, string? cannot_wait, float child_x)
     {
@@ -496,6 +536,16 @@ public class TapTests
             && parent.character.position.y > from_y + 0.5f : Math.Abs(parent.character.position.x - from_x) > 1, seconds: 10);
 
         var (child_said, she_said, tapped_at) = (game.player.character.lines_said, parent.character.lines_said, parent.character.position);
+        // What she says first, as the child sets off: a reason of hers when she cannot wait, never a greeting.
+        var (first_line, listening) = ("", true);
+        void listen()
+        {
+            if (first_line == "" && parent.character.lines_said > she_said)
+                first_line = Playthrough.speech_of(parent);
+            if (listening)
+                game.world.update_end += listen;
+        }
+        game.world.update_end += listen;
         game.tap_thing(parent.entry!, pick_tab: false);
         game.wait(0.6f);
         game.wait_until(() => game.player.character.movement_agent.arrived
@@ -505,9 +555,12 @@ public class TapTests
         var seen = $"she walked from {tapped_at} to {parent.character.position} while the child came up to {game.position}; "
             + $"she said {parent.character.lines_said - she_said} lines, '{Playthrough.speech_of(parent)}', the child '{game.speech}', "
             + $"menu [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";
+        listening = false;
         if (cannot_wait != null)
         {
             Assert.True(parent.character.lines_said > she_said, $"she did not say why she could not wait: {seen}");
+            var greetings = game.world.db.reaction_hint.try_get("greet_from_parent", out var greeting) ? greeting.f_content : [];
+            Assert.True(first_line != "" && !greetings.Contains(first_line), $"she said '{first_line}' as the child set off: {seen}");
             Assert.False(Default.is_within_reach(parent), $"she should have gone on: {seen}");
             Assert.True(game.player.character.lines_said > child_said && game.says_hint(game.player, "person_gone"), seen);
             return;
@@ -578,7 +631,7 @@ public class TapTests
     }
 
     /// <summary>A walk to a spot of the map, on an errand that can be broken off or one that cannot, with the hint to say so.</summary>
-    sealed class Errand(Vector2 to, string? busy) : TaskAction, ITaskActionCommon
+    internal sealed class Errand(Vector2 to, string? busy) : TaskAction, ITaskActionCommon
     {
         bool set_off;
 
@@ -685,7 +738,7 @@ public class TapTests
         Assert.All(game.parents, parent => Assert.True(parent.job_point is { is_in_use: true }, $"{parent.name} lost the seat"));
     }
 
-    static NonPlayer seat_at_the_desk(Playthrough game, float distance)
+    internal static NonPlayer seat_at_the_desk(Playthrough game, float distance)
     {
         var parent = game.summon(game.homemaker, distance).homemaker;
         var desk = game.things.First(thing => thing.interact!.display_name == "小书桌");

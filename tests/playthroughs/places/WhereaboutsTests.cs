@@ -68,19 +68,25 @@ public class WhereaboutsTests
         Assert.True(stood_apart > 100, $"only {stood_apart} were stood apart");
     }
 
-    /// <summary>The nearest free spot, each spot tried on its own against everybody, as a search one spot at a time finds it.</summary>
+    /// <summary>
+    /// The nearest free spot, each spot tried on its own against everybody, as a search one spot at a time finds it: first
+    /// a grown-up's width off those at a thing, and only where no spot within reach is, a spacing off everybody.
+    /// </summary>
     static Vector2? apart_by_looking_at_each_spot(Map map, Vector2 spot, int side, float reach, IActor ignored)
     {
         if (!floor_under(map, spot, out var floor))
             return null;
-        for (var shift = 0f; shift <= reach + 0.001f; shift += 0.25f)
+        foreach (var at_most in (float[])[Standing.WIDTH, Standing.SPACING])
         {
-            foreach (var sign in shift == 0 ? [0] : (int[])[side, -side])
+            for (var shift = 0f; shift <= reach + 0.001f; shift += 0.25f)
             {
-                var candidate = spot + new Vector2(sign * shift, 0);
-                if ((shift == 0 || floor_under(map, candidate, out var there) && Math.Abs(there - floor) < Standing.SAME_FLOOR)
-                    && Standing.is_free(map, candidate.x, floor, ignored))
-                    return candidate;
+                foreach (var sign in shift == 0 ? [0] : (int[])[side, -side])
+                {
+                    var candidate = spot + new Vector2(sign * shift, 0);
+                    if ((shift == 0 || floor_under(map, candidate, out var there) && Math.Abs(there - floor) < Standing.SAME_FLOOR)
+                        && Standing.is_free(map, candidate.x, floor, at_most, ignored))
+                        return candidate;
+                }
             }
         }
         return null;

@@ -15,7 +15,7 @@ public sealed partial class Playthrough
     /// <summary>Where on a tappable box the pointer tries, as shares of its width and height.</summary>
     static readonly Vector2[] TAP_SPOTS =
         [new(0.5f, 0.5f), new(0.5f, 0.85f), new(0.15f, 0.5f), new(0.85f, 0.5f), new(0.5f, 0.15f), new(0.15f, 0.85f),
-            new(0.85f, 0.85f)];
+            new(0.85f, 0.85f), new(0.5f, 0.96f)];
 
     /// <summary>How far a passer-by may walk while a tap is on its way.</summary>
     const float PASSING = 0.6f;
@@ -81,11 +81,15 @@ public sealed partial class Playthrough
         var box = box_of(thing);
         var spots = TAP_SPOTS.Select(spot => new Vector2(box.x + spot.x * box.width, box.y + spot.y * box.height))
             .Where(reaches_world).DefaultIfEmpty(box.center).ToList();
-        // A tap on a person is for them, so a thing is tapped where nobody stands or is about to walk in.
+        // A tap on a person is for them, so a thing is tapped where nobody stands or is about to walk in: while people
+        // pass in front of every spot of it, the tap waits a little for them to go by.
         Func<Vector2, int> crowding = thing is InteractionEntryNpc
             ? count_things_at
             : spot => count_things_at(spot) + 4 * count_people_at(spot)
                 + count_people_at(spot - new Vector2(PASSING, 0)) + count_people_at(spot + new Vector2(PASSING, 0));
+        for (var waited = 0f; whim == null && thing is not InteractionEntryNpc && waited < 5
+            && spots.All(spot => count_people_at(spot) > 0); waited += 0.25f)
+            wait(0.25f);
         click_world(whim != null ? spots[whim.Next(spots.Count)] : spots.MinBy(crowding));
 
         // Several things under the tap are listed first.

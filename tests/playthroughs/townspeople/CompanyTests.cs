@@ -141,19 +141,17 @@ public class CompanyTests
     }
 
     [Fact]
-    public void a_person_who_goes_out_of_the_door_while_their_menu_is_open_is_missed_when_a_button_is_pressed()
+    public void a_person_who_goes_out_of_the_door_while_their_menu_is_open_is_missed_and_their_buttons_go()
     {
         using var game = at_home();
         var parent = game.homemaker;
-        var button = game.talk_to(parent).menu[0].method.name;
+        Assert.NotEmpty(game.talk_to(parent).menu);
+        var said = parent.character.lines_said;
         Assert.True(game.world.map_mgr.try_get("柳岸路", out var road));
         parent.transfer_map(road, null, Vector2.zero);
         game.step(2);
-        var said = parent.character.lines_said;
 
-        game.choose(button);
-
-        Assert.True(game.says_hint(game.player, "person_gone"));
+        Assert.True(game.says_hint(game.player, "person_gone"), $"the child said '{game.speech}'");
         Assert.Equal((said, 0), (parent.character.lines_said, game.menu.Length));
         assert_free(game);
     }

@@ -20,6 +20,9 @@ public sealed class NonPlayerSocialResponder(NonPlayer owner)
     public IActor? ward => _ward;
     public SocialSession? session { get; private set; }
 
+    /// <summary>Whether they are playing a part in a talk now.</summary>
+    public bool is_performing => _current_performance != null;
+
     public bool start_contact(SocialSession contact, bool is_active)
     {
         if (session != null && session != contact) SocialNetWork.terminate_contact(owner);

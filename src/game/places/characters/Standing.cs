@@ -23,6 +23,13 @@ public static class Standing
     public const float WIDTH = 1.8f;
 
     /// <summary>
+    /// How far apart two points of one thing must lie for both to be used at once: two seats of a table, where each sitter
+    /// reaches out over it, or two spots of a mat, where each player's hands do. Closer ones are drawn one over the other.
+    /// Of two things, points keep <see cref="WIDTH"/> apart, as each thing's people may turn any way.
+    /// </summary>
+    public const float SIDE_BY_SIDE = 1.45f;
+
+    /// <summary>
     /// How far from a grown-up who stands on their own the child stands beside them: about the child's drawn width, so
     /// that neither covers more than a hand of the other.
     /// </summary>
@@ -39,7 +46,10 @@ public static class Standing
 
     /// <summary>
     /// The wanted spot when nobody else stands there, walks there or holds a place there; otherwise the nearest free spot
-    /// on its floor that <paramref name="allowed"/> takes, no further than <paramref name="reach"/> from it. At each
+    /// on its floor that <paramref name="allowed"/> takes, no further than <paramref name="reach"/> from it. A spot is
+    /// free a grown-up's width off one who holds a seat or a spot at a thing, whose knees or hands reach out, and
+    /// <see cref="SPACING"/> off anybody else; where no spot within reach is, one that keeps <see cref="SPACING"/> off
+    /// everybody. At each
     /// distance the side of <paramref name="towards"/> (by the sign of its x) comes first. Null when none is free, and
     /// when the wanted spot is over no floor of the map.
     /// </summary>
@@ -53,45 +63,49 @@ public static class Standing
         var taken = s_taken ?? [];
         s_taken = null;
         taken.Clear();
-        var beyond = reach + SPACING + STEP;
+        var beyond = reach + WIDTH + STEP;
         note_takers(map, spot.x - beyond, spot.x + beyond, floor, ignored, taken);
         Vector2? found = null;
         var side = towards < 0 ? -1 : 1;
-        for (var shift = 0f; found == null && shift <= reach + 0.001f; shift += STEP)
-        {
-            foreach (var sign in shift == 0 ? [0] : (int[])[side, -side])
+        // Where nothing within reach is a width off those at a thing, a spot that keeps the spacing will do, rather than
+        // staying on somebody.
+        for (var pass = 0; found == null && pass < 2; pass++)
+            for (var shift = 0f; found == null && shift <= reach + 0.001f; shift += STEP)
             {
-                var candidate = spot + new Vector2(sign * shift, 0);
-                // Whether somebody is there comes first: in a crowd it rules out most spots, and it costs least.
-                if (is_clear_of(taken, candidate.x)
-                    && (shift == 0 || floor_under(map, candidate, out var there) && Math.Abs(there - floor) < SAME_FLOOR)
-                    && (allowed == null || allowed(candidate)))
+                foreach (var sign in shift == 0 ? [0] : (int[])[side, -side])
                 {
-                    found = candidate;
-                    break;
+                    var candidate = spot + new Vector2(sign * shift, 0);
+                    // Whether somebody is there comes first: in a crowd it rules out most spots, and it costs least.
+                    if (is_clear_of(taken, candidate.x, pass == 0 ? WIDTH : SPACING)
+                        && (shift == 0 || floor_under(map, candidate, out var there) && Math.Abs(there - floor) < SAME_FLOOR)
+                        && (allowed == null || allowed(candidate)))
+                    {
+                        found = candidate;
+                        break;
+                    }
                 }
             }
-        }
         s_taken = taken;
         return found;
     }
 
     /// <summary>The places of those found by <see cref="note_takers"/>, kept for the next search.</summary>
-    static List<float>? s_taken;
+    static List<(float x, float off)>? s_taken;
 
     /// <summary>
     /// Notes the x of everybody who would make a spot of that floor between the two x's not free: who stands there or is on
-    /// the way there, and who holds a seat or a spot there; as <see cref="is_free"/> counts them.
+    /// the way there, and who holds a seat or a spot there; as <see cref="is_free"/> counts them. With each, how far off
+    /// them a spot is free.
     /// </summary>
-    static void note_takers(Map map, float from, float to, float floor, IActor?[] ignored, List<float> taken)
+    static void note_takers(Map map, float from, float to, float floor, IActor?[] ignored, List<(float x, float off)> taken)
     {
         var world = WorldState.current;
         if (world.player.map == map && !ignored.Contains(world.player) && counts(world.player.character, floor))
-            taken.Add(Whereabouts.place_of(world.player.character).x);
+            taken.Add((Whereabouts.place_of(world.player.character).x, world.player.job_point != null ? WIDTH : SPACING));
         foreach (var here in map.whereabouts.near(from, to))
         {
             if (here is NonPlayers.NonPlayer np && !ignored.Contains(np) && counts(np.character, floor))
-                taken.Add(Whereabouts.place_of(np.character).x);
+                taken.Add((Whereabouts.place_of(np.character).x, np.job_point != null ? WIDTH : SPACING));
         }
         foreach (var thing in map.logic_objects)
         {
@@ -99,39 +113,93 @@ public static class Standing
             {
                 if (point is { user: { } user, job_point: { } shown } && !ignored.Contains(user)
                     && is_on(shown.transform.position.y, floor))
-                    taken.Add(shown.transform.position.x);
+                    taken.Add((shown.transform.position.x, WIDTH));
             }
+        }
+        forget_old_claims();
+        foreach (var (on, spot) in s_claimed)
+        {
+            if (on == map && is_on(spot.y, floor))
+                taken.Add((spot.x, SPACING));
         }
     }
 
-    static bool is_clear_of(List<float> taken, float x)
+    /// <summary>
+    /// Spots chosen in this frame by those who set off to stand there, whose walk begins only as their next step is taken:
+    /// until then nobody is seen to go there, and two who looked in the same frame would choose the same spot.
+    /// </summary>
+    static readonly List<(Map map, Vector2 spot)> s_claimed = [];
+
+    /// <summary>The frame whose choices <see cref="s_claimed"/> holds.</summary>
+    static int s_claimed_in = -1;
+
+    /// <summary>Counts the spot as taken, for the rest of the frame, by one who has just set off to stand there.</summary>
+    public static void claim(Map map, Vector2 spot)
     {
-        foreach (var at in taken)
+        forget_old_claims();
+        s_claimed.Add((map, spot));
+    }
+
+    static void forget_old_claims()
+    {
+        if (s_claimed_in == Clock.frame)
+            return;
+        s_claimed.Clear();
+        s_claimed_in = Clock.frame;
+    }
+
+    /// <summary>Whether somebody has chosen in this frame to stand within <paramref name="off"/> of the point of that floor.</summary>
+    static bool is_claimed(Map map, float x, float floor, float off)
+    {
+        forget_old_claims();
+        foreach (var (on, spot) in s_claimed)
         {
-            if (Math.Abs(at - x) < SPACING - 0.01f)
+            if (on == map && Math.Abs(spot.x - x) < off - 0.01f && is_on(spot.y, floor))
+                return true;
+        }
+        return false;
+    }
+
+    static bool is_clear_of(List<(float x, float off)> taken, float x, float at_most)
+    {
+        foreach (var (at, off) in taken)
+        {
+            if (Math.Abs(at - x) < Math.Min(off, at_most) - 0.01f)
                 return false;
         }
         return true;
     }
 
     /// <summary>
-    /// Whether nobody stands within <see cref="SPACING"/> of the point of that floor, is on the way to it, or holds a seat
-    /// or a spot there. Somebody walking counts where they are going, not where they happen to be.
+    /// Whether the point of that floor is free as <see cref="apart"/> counts it, looked at on its own: nobody stands there
+    /// or is on the way there, nor holds a seat or a spot there, within <see cref="SPACING"/> of anybody and within a
+    /// grown-up's width of one at a thing, or within <paramref name="at_most"/> of either where that is less. Somebody
+    /// walking counts where they are going, not where they happen to be.
     /// </summary>
-    public static bool is_free(Map map, float x, float floor, params IActor?[] ignored)
+    public static bool is_free(Map map, float x, float floor, float at_most = WIDTH, params IActor?[] ignored)
     {
-        if (!is_clear(map, x, floor, ignored))
+        bool near(IActor actor, float off) => counts(actor.character, floor)
+            && Math.Abs(Whereabouts.place_of(actor.character).x - x) < Math.Min(off, at_most) - 0.01f;
+        var world = WorldState.current;
+        if (world.player.map == map && !ignored.Contains(world.player)
+            && near(world.player, world.player.job_point != null ? WIDTH : SPACING))
             return false;
+        foreach (var here in map.whereabouts.near(x - WIDTH, x + WIDTH))
+        {
+            if (here is NonPlayers.NonPlayer np && !ignored.Contains(np) && near(np, np.job_point != null ? WIDTH : SPACING))
+                return false;
+        }
         foreach (var thing in map.logic_objects)
         {
             foreach (var point in thing.proxies)
             {
                 if (point is { user: { } user, job_point: { } shown } && !ignored.Contains(user)
-                    && is_at(shown.transform.position.xy, x, floor))
+                    && is_on(shown.transform.position.y, floor)
+                    && Math.Abs(shown.transform.position.x - x) < Math.Min(WIDTH, at_most) - 0.01f)
                     return false;
             }
         }
-        return true;
+        return !is_claimed(map, x, floor, Math.Min(SPACING, at_most));
     }
 
     /// <summary>
@@ -208,9 +276,11 @@ public static class Standing
         bool is_in_sight(JobPoint.Proxy point) => point.job_point is not { } shown
             || !floor_under(point.logic_object.map, shown.transform.position.xy, out var floor)
             || is_clear(point.logic_object.map, shown.transform.position.x, floor, [taker]);
+        bool will_do(JobPoint.Proxy other) => other != seat && other.info.id == seat.info.id
+            && other.status == JobPoint.Proxy.Status.None && is_in_sight(other);
+        // Nor does one sit down over somebody at the next seat, where a seat is left that has nobody beside it.
         return is_in_sight(seat) ? seat
-            : others.FirstOrDefault(other => other != seat && other.info.id == seat.info.id
-                && other.status == JobPoint.Proxy.Status.None && is_in_sight(other)) ?? seat;
+            : others.FirstOrDefault(other => will_do(other) && !other.is_crowded) ?? others.FirstOrDefault(will_do) ?? seat;
     }
 
     /// <summary>The height of the floor that a thing dropped from the point would land on.</summary>

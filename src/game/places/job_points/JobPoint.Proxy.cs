@@ -56,8 +56,10 @@ public partial class JobPoint
         Proxy[]? _neighbours;
 
         /// <summary>
-        /// The points of other things on the same floor so near this one that two people at them would stand one partly in
-        /// front of the other: closer than a grown-up is wide. The map's points do not move, so they are found once.
+        /// The points on the same floor so near this one that two people at them would be drawn one partly over the other:
+        /// of other things, closer than a grown-up is wide; of the same thing, as two seats of a table or two spots of a
+        /// mat, closer than two who sit or stand side by side there and use their hands. The map's points do not move, so
+        /// they are found once.
         /// </summary>
         public Proxy[] neighbours => _neighbours ??= find_neighbours();
 
@@ -82,12 +84,11 @@ public partial class JobPoint
             List<Proxy> near = [];
             foreach (var thing in logic_object.map.logic_objects)
             {
-                if (thing == logic_object)
-                    continue;
+                var apart = thing == logic_object ? Standing.SIDE_BY_SIDE : Standing.WIDTH;
                 foreach (var other in thing.proxies)
                 {
-                    if (other.get_map_segment_and_position(out var there)
-                        && Math.Abs(there.position.x - here.position.x) < Standing.WIDTH - 0.01f
+                    if (other != this && other.get_map_segment_and_position(out var there)
+                        && Math.Abs(there.position.x - here.position.x) < apart - 0.01f
                         && Math.Abs(there.position.y - here.position.y) < Standing.SAME_FLOOR)
                         near.Add(other);
                 }

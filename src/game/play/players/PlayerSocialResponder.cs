@@ -32,12 +32,26 @@ public sealed class PlayerSocialResponder(Player owner)
     public bool is_busy => busy_count > 0 || session != null;
     public bool is_occupy => occupy_count > 0;
 
+    /// <summary>The child plays its part in a talk, as its answer to a question.</summary>
+    public bool is_performing => _current_performance != null;
+
+    /// <summary>
+    /// The child plays nothing and is asked nothing, in no talk or in one that it began, and nobody in that talk plays
+    /// anything either.
+    /// </summary>
+    public bool is_talk_idle => _current_performance == null && _inquirys.Count == 0
+        && (session == null || session.source == owner
+            && session.participants.All(actor => actor is not NonPlayers.NonPlayer np || !np.socializer.is_performing));
+
     /// <summary>
     /// Roaming freely, with no activity or event that a townsperson would break off by stepping in: not even a menu, an
-    /// act or a film on offer, or a meal being chosen, which a contact would take away from under the pointer.
+    /// act or a film on offer, or a meal being chosen, which a contact would take away from under the pointer, nor a walk up
+    /// to somebody tapped, who would be left unanswered. Nor on a flight of stairs, where nobody stops: a talk begun there
+    /// would hold the child halfway up, at a spot that no floor holds and that a saved life could not set it down on again.
     /// </summary>
-    public bool is_at_leisure => !is_busy && !is_occupy
-        && owner.controller is { current_mode: Default { is_showing_menu: false }, is_suspended: false } && !is_choosing;
+    public bool is_at_leisure => !is_busy && !is_occupy && owner.character.movement_agent.segment is not { allow_target: false }
+        && owner.controller is { current_mode: Default { is_showing_menu: false, is_going_up_to_someone: false }, is_suspended: false }
+        && !is_choosing;
 
     static bool is_choosing => WorldState.current is var world
         && (world.game_act_event.status != GameAct.GameActEvent.Status.finish

@@ -88,7 +88,11 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             // A point left over from an earlier task would stay taken by one who waits here.
             let_go(np);
             // One who may stay where they are waits there, without a walk that would end where it began.
-            if (spot.position != np.character.position && move_to_point(np, spot)) _state = State.Wandering;
+            if (spot.position != np.character.position && move_to_point(np, spot))
+            {
+                Standing.claim(spot.map, spot.position);
+                _state = State.Wandering;
+            }
         }
         else
             _hemmed_in = true;
@@ -112,14 +116,18 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
     /// <summary>How many free points are drawn before giving up on one where nobody stands.</summary>
     const int DRAWS = 4;
 
-    /// <summary>A free point where nobody who holds no point stands, and not in a doorway.</summary>
+    /// <summary>
+    /// A free point where nobody who holds no point stands, not in a doorway, and not so near somebody at another thing
+    /// that one of the two would be drawn in front of the other: the finder hands out such a point when it has no other.
+    /// </summary>
     bool find_free(NonPlayer np, JobPointProviderSingle finder, [NotNullWhen(true)] out JobPoint.Proxy? free)
     {
         for (var draw = 0; draw < DRAWS; draw++)
         {
             if (!finder.find(_map_id, ReserveType.None, MapSelectionStrategy.MapOnly, out free))
                 return false;
-            if (!free.get_map_segment_and_position(out var there) || !Standing.is_taken_by_a_stander(there.map, there.position, np))
+            if (!free.is_crowded
+                && (!free.get_map_segment_and_position(out var there) || !Standing.is_taken_by_a_stander(there.map, there.position, np)))
                 return true;
         }
         free = null;

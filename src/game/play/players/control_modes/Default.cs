@@ -41,11 +41,32 @@ public class Default : Mode
     /// <summary>How far beside a walking person a tap still reaches them.</summary>
     const float PASSING_SLACK = 0.3f;
 
+    /// <summary>How near the figure of one who keeps still a tap is theirs rather than that of the furniture behind.</summary>
+    const float NEAR_FIGURE = 0.25f;
+
+    /// <summary>How far above a person's feet the walk to them is aimed, so that it finds the floor they stand on.</summary>
+    const float ON_THEIR_FLOOR = 0.1f;
+
+    /// <summary>How far above the floor a bed or a railing beside somebody is looked for, below the lowest of them.</summary>
+    const float ABOVE_THE_FLOOR = 0.3f;
+
     /// <summary>Pixels that the pointer may wander before it is lifted, and still tap the person it came down on.</summary>
     const float STILL_PIXELS = 10;
 
     /// <summary>Seconds that somebody called from afar waits beyond the child's walk to them.</summary>
     const float CALL_SLACK = 4;
+
+    /// <summary>
+    /// Seconds that one who has nothing to offer the child yet stays, turned to it, once it has come up and they have
+    /// greeted it: long enough for their line to be read where they said it.
+    /// </summary>
+    const float GREETED_STAY = 3;
+
+    /// <summary>Seconds at a time that one listed in the open menu is kept waiting, renewed while it stays open.</summary>
+    const float LISTED_STAY = 0.5f;
+
+    /// <summary>Said by one tapped outside the walls of the house that the child may not leave yet.</summary>
+    const string BEYOND_THE_WALLS = "beyond_the_walls";
 
     /// <summary>Said of a thing that offers nothing yet.</summary>
     const string NOTHING_TO_DO = "nothing_to_do_yet";
@@ -70,6 +91,9 @@ public class Default : Mode
     /// <summary>Whether they have answered it yet.</summary>
     bool m_has_answered;
 
+    /// <summary>Whether, answering, they said that they would not stop or could not be reached.</summary>
+    bool m_refused;
+
     /// <summary>Whom the child has called from afar, who stands and waits for it.</summary>
     NonPlayer? m_called;
 
@@ -92,6 +116,9 @@ public class Default : Mode
     /// <summary>The menu of what the child walked up to is open.</summary>
     public bool is_showing_menu =>
         m_status == Status.Showing && WorldSceneRoot.instance?.ui_interactable_menu.offers_a_choice == true;
+
+    /// <summary>The child is on its way to somebody it tapped, who is to answer it when it is there.</summary>
+    public bool is_going_up_to_someone => m_status == Status.MovingTo && m_tapped_person != null;
 
     public override void enter(Mode? last)
     {
@@ -125,6 +152,12 @@ public class Default : Mode
         if (m_pointer != null)
             follow(m_pointer);
 
+        if (m_status == Status.Showing)
+        {
+            close_if_talk_has_ended();
+            keep_listed_waiting();
+        }
+
         if (m_status == Status.MovingTo && m_called is { } called && m_tapped_person == called && !come_up_to(called))
             return;
 
@@ -150,8 +183,20 @@ public class Default : Mode
         notify_player_move();
         var tapped = world_point(pointer);
         npc_end_interacting();
-        var pressed = pressed_on(pointer);
-        var person = person_at(tapped) ?? pressed;
+        // The one under the pointer as it came down is the one aimed at, seen as the frame drew them: somebody who has
+        // walked in under it since comes second.
+        var pressed = pressed_on(pointer, out var gone);
+        if (gone)
+        {
+            // They went out of sight, as out of a door, while the pointer was down on them: the tap was for them, and the
+            // child says that they have gone rather than take it for what stood behind.
+            hide_panel();
+            m_status = Status.None;
+            forget_tapped_person();
+            child.speak_hint("person_gone");
+            return;
+        }
+        var person = pressed ?? person_at(tapped);
         if (person == null && is_on_held_seat(tapped))
         {
             // The child already sits where the tap asks it to. Getting up and sitting down again would show nothing new,
@@ -163,7 +208,14 @@ public class Default : Mode
             return;
         }
 
-        var target = person != null || is_thing_at(tapped) ? stop_short_of(tapped, person) : tapped;
+        // Somebody is come up to on the floor they stand on, however high on their figure the tap lands: a tap at the soles
+        // lies a little under that floor, where a walk would end on the floor below, out of call, and one at the head lies
+        // as high as a storey, which by a side wall leads to the far side of the wall.
+        // One on the stairs is come up to at the end of the flight they climb towards, as they wait there.
+        var aim = person == null ? tapped
+            : end_of_flight(person) is { } landing ? landing + new Vector2(0, ON_THEIR_FLOOR)
+            : tapped with { y = person.character.position.y + ON_THEIR_FLOOR };
+        var target = person != null || is_thing_at(tapped) ? stop_short_of(aim, person) : tapped;
         var walls = walls_between(target);
         var can_walk = walls == null && find_path(target);
         if (!can_walk && person == null)
@@ -188,6 +240,17 @@ public class Default : Mode
             return;
         }
 
+        if (person != null && walls != null)
+        {
+            // One who stands beyond the walls of the house that holds the child, before its door opens for it, cannot be
+            // come up to: they say so from where they are, and wait for nobody.
+            hide_panel();
+            m_status = Status.None;
+            forget_tapped_person();
+            person.character.speak_hint(BEYOND_THE_WALLS);
+            return;
+        }
+
         hide_panel();
         m_target_position = tapped;
         forget_tapped_person();
@@ -196,8 +259,10 @@ public class Default : Mode
         // Somebody within calling distance answers at once; one further off, when the child has come up to them, and one
         // whom no path leads to, from where they are. One further off who is free turns and waits for the child meanwhile,
         // and one whose task cannot wait says so as the child sets off.
-        if (person != null && (is_within_call(person) || !can_walk))
-            answer(person);
+        // One on the stairs is called however near, to wait at the end of the flight and answer there.
+        var answered_at_once = person != null && (is_within_call(person) && end_of_flight(person) == null || !can_walk);
+        if (answered_at_once)
+            answer(person!);
         else if (person != null)
             call(person);
         if (!can_walk)
@@ -209,6 +274,9 @@ public class Default : Mode
         leave_job_point();
         m_status = Status.MovingTo;
         child.make_state_current<Moving>();
+        // One who has answered from near by, and will talk, stays where they are for the few steps the child takes to them.
+        if (answered_at_once && !m_refused)
+            hold(person!);
     }
 
     public override void on_pointer_press(PointerEvent pointer) =>
@@ -313,10 +381,27 @@ public class Default : Mode
             gap = middle - near_side;
             allowed = spot => (spot.x <= before + 0.01f || spot.x >= after - 0.01f) && !is_walled_off(spot.x, middle, point.y);
         }
+        // A person is come up to on the floor they stand on: upstairs, a spot past the end of their floor is on the floor
+        // below, out of call.
+        var stands_on = person?.character.movement_agent.segment is { allow_target: false } ? point : person?.character.position;
+        if (stands_on is { } feet && floor_under(feet) is { } theirs)
+        {
+            var within = allowed;
+            allowed = spot => (within == null || within(spot))
+                && floor_under(spot) is { } floor && Math.Abs(floor - theirs) < Standing.SAME_FLOOR;
+        }
         // A person who stays for the child is come up to at their side, the near one or else the far one: a grown-up's
         // width off one who sits or stands at a thing, as a seated figure's knees reach out, and a little less off one who
         // stands on their own, so that the child covers neither. One who walks is come up to short of them. Where every
-        // spot within reach is taken, the child stands in front rather than not come at all.
+        // spot near a thing is taken, the child looks a grown-up's width further, past whoever holds the near ones, and
+        // only where even those are taken stands in front rather than not come at all.
+        // Nor does the child stand inside a bed or a cot beside them, or over the stairwell inside the railing round it.
+        if (person != null)
+        {
+            var clear = allowed;
+            var low = (stands_on?.y ?? point.y) + ABOVE_THE_FLOOR;
+            allowed = spot => (clear == null || clear(spot)) && !is_inside_a_thing_stood_beside(spot with { y = low });
+        }
         var keep_off = person?.job_point != null ? Standing.WIDTH : Standing.BESIDE;
         if (person != null && !stays_for(person))
             stands_at = null;
@@ -325,12 +410,16 @@ public class Default : Mode
         var near = child.position.x < stands_at ? -1 : 1;
         var apart = (stands_at is { } x
                 ? beside(x, near) ?? beside(x, -near)
-                : Standing.apart(player.map, stop, -gap, ASIDE, allowed, player))
+                : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player))
             ?? stop;
         if (Math.Abs(apart.x - child.position.x) < 0.01f)
             child.face_left = point.x < apart.x;
         return apart;
     }
+
+    /// <summary>The height of the floor under the point, or null where there is none.</summary>
+    static float? floor_under(Vector2 point) =>
+        player.map?.path_graph.find_first_segment_below(point + new Vector2(0, 0.2f), 10, out _, out var on) == true ? on.y : null;
 
     /// <summary>
     /// Whether the person stays where they are for the child, to be come up to at their side: one who sits or stands
@@ -339,6 +428,33 @@ public class Default : Mode
     /// </summary>
     static bool stays_for(NonPlayer person) => person.job_point != null
         || person.character.get_state() is not Moving && !person.is_waiting_for(player);
+
+    /// <summary>
+    /// Whether the child, standing at the spot, would stand inside a bed, a cot or the railing round a stairwell, by more
+    /// than the edge of its figure: those are come up to at their side.
+    /// </summary>
+    static bool is_inside_a_thing_stood_beside(Vector2 spot)
+    {
+        var inside = false;
+        foreach (var x in (ReadOnlySpan<float>)[spot.x - HALF_WIDTH, spot.x, spot.x + HALF_WIDTH])
+        {
+            InteractionEntry.collect_entries(new Vector2(x, spot.y), entry =>
+            {
+                if (entry is not InteractionEntryNpc && entry.get_component<BoxCollider>()?.world_bounds is { } box
+                    && is_stood_beside(entry) && box.y < spot.y + CHILD_HEIGHT && box.y_max > spot.y
+                    && spot.x > box.x - HALF_WIDTH + 0.01f && spot.x < box.x + box.width + HALF_WIDTH - 0.01f)
+                    inside = true;
+                return !inside;
+            });
+            if (inside)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>A bed or a cot, which is for the one who lies in it, or a thing such as a railing that is stood beside.</summary>
+    static bool is_stood_beside(InteractionEntry entry) =>
+        entry.interact is InteractionObject { beside: true } || entry.interact is InteractionObject bed && bed.methods.Contains(SLEEP);
 
     /// <summary>
     /// The span, left and right, of the thing under the point when it is narrow, or a bed, and stands on the floor within
@@ -354,8 +470,7 @@ public class Default : Mode
             // A bed or a cot, however wide, is for the one who lies in it: the child comes up to its side, and stands in
             // none of them; nor over a stairwell, inside the railing round it.
             if (box.y < child.position.y + CHILD_HEIGHT && box.y_max > child.position.y
-                && (box.width <= NARROW || entry.interact is InteractionObject { beside: true }
-                    || entry.interact is InteractionObject bed && bed.methods.Contains(SLEEP)))
+                && (box.width <= NARROW || is_stood_beside(entry)))
                 span = (box.x, box.x + box.width);
             return false;
         });
@@ -363,39 +478,61 @@ public class Default : Mode
     }
 
     /// <summary>
-    /// The person under the point who stands nearest the child, if anyone stands there. A tap a little beside somebody
-    /// who walks still reaches them, since they may have walked on by the time the finger comes down.
+    /// The person under the point, if anyone stands there: of several, the one drawn in front where a part of them lies
+    /// under it, and otherwise the one who stands nearest the child. A tap a little beside somebody who walks still
+    /// reaches them, since they may have walked on by the time the finger comes down.
     /// </summary>
-    static NonPlayer? person_at(Vector2 point)
+    internal static NonPlayer? person_at(Vector2 point)
     {
         foreach (var beside in (float[])[0, -PASSING_SLACK, PASSING_SLACK])
         {
-            NonPlayer? nearest = null;
-            InteractionEntryNpc.collect_npc_entries(point + new Vector2(beside, 0), entry =>
+            var at = point + new Vector2(beside, 0);
+            NonPlayer? nearest = null, in_front = null;
+            InteractionEntryNpc? nearest_entry = null;
+            Renderer? drawn_over = null;
+            InteractionEntryNpc.collect_npc_entries(at, entry =>
             {
-                if (entry.npc is { } npc && (beside == 0 || npc.character.get_state() is Moving)
-                    && (nearest == null || distance_to(npc) < distance_to(nearest)))
-                    nearest = npc;
+                if (entry.npc is not { } npc || beside != 0 && npc.character.get_state() is not Moving)
+                    return true;
+                // Of those drawn at the point, the one drawn last shows there, over the others.
+                if (entry.is_drawn_at(at) && figure_of(entry) is var figure
+                    && (in_front == null || figure != null && drawn_over != null && figure.is_drawn_over(drawn_over)))
+                    (in_front, drawn_over) = (npc, figure);
+                if (nearest == null || distance_to(npc) < distance_to(nearest))
+                    (nearest, nearest_entry) = (npc, entry);
                 return true;
             });
+            if (in_front != null)
+                return in_front;
+            // Clear of the figure of one who keeps still, in the empty corner of their box, the tap is for the furniture
+            // that shows there, as the stove behind the cook. Near the edge of their figure it is still theirs, and one who
+            // walks, who may have stepped on since the frame was drawn, keeps it anywhere in their box.
+            if (nearest != null && beside == 0 && nearest.character.get_state() is not Moving && is_furniture_at(at)
+                && !nearest_entry!.is_drawn_near(at, NEAR_FIGURE))
+                return null;
             if (nearest != null)
                 return nearest;
         }
         return null;
     }
 
+    /// <summary>What draws the person's figure, as one thing in the order of drawing.</summary>
+    static Renderer? figure_of(InteractionEntryNpc entry) =>
+        entry.get_component<CharacterView>() is { } view ? view.draw_group ?? (Renderer?)view.skeleton_player : null;
+
     /// <summary>
     /// The person whom the pointer came down on, for a click of the same press that was lifted where it came down, and
     /// who can still be seen. Someone who walks, or has just stopped walking, may have stepped out from under it.
     /// </summary>
-    NonPlayer? pressed_on(PointerEvent pointer)
+    /// <param name="gone">Whether the one pressed on has gone out of sight since.</param>
+    NonPlayer? pressed_on(PointerEvent pointer, out bool gone)
     {
         var pressed = m_pressed_on;
         m_pressed_on = null;
-        return pressed is (var press, var person) && press == pointer
-            && Vector2.distance(pointer.position, pointer.press_position) <= STILL_PIXELS && is_in_sight(person)
-            ? person
-            : null;
+        var is_theirs = pressed is (var press, _) && press == pointer
+            && Vector2.distance(pointer.position, pointer.press_position) <= STILL_PIXELS;
+        gone = is_theirs && !is_in_sight(pressed!.Value.person);
+        return is_theirs && !gone ? pressed!.Value.person : null;
     }
 
     static float distance_to(NonPlayer npc) => Vector2.distance(npc.character.position, child.position);
@@ -418,6 +555,7 @@ public class Default : Mode
     void answer(NonPlayer person)
     {
         m_has_answered = true;
+        m_refused = true;
         if (!is_in_sight(person))
         {
             child.speak_hint("person_gone");
@@ -434,12 +572,19 @@ public class Default : Mode
 
         if (!entry.interactable())
             return;
+        m_refused = false;
         if (!InteractableMenu.offers_anything(person))
+        {
             entry.greet();
+        }
         else if (SocialNetWork.start_contact(player, person, false))
+        {
             interacting_npc = person;
+        }
         else
+        {
             child.speak(RelationNetWork.get_display_name(player, person) + "好像有点忙……");
+        }
     }
 
     void follow(PointerEvent pointer)
@@ -557,7 +702,7 @@ public class Default : Mode
                 // that they have gone, and what stands where they were answers the tap too.
                 if (interacting_npc == person)
                     npc_end_interacting();
-                if (entries.Count == 0 || !m_has_answered)
+                if (entries.Count == 0 || !m_has_answered || !is_in_sight(person))
                     child.speak_hint("person_gone");
                 m_has_answered = true;
             }
@@ -565,6 +710,10 @@ public class Default : Mode
             {
                 if (!m_has_answered)
                     answer(person);
+                // One who greeted the child with nothing to offer yet, and who would stop for it, stays a while where
+                // the child has come up to them, rather than walk off as their line is said.
+                if (!m_refused && interacting_npc != person)
+                    stay(person, GREETED_STAY);
 
                 // Tapped where they stand in front of something, the person comes first in the list, and shows what can
                 // be done with them only once they have been greeted.
@@ -597,12 +746,47 @@ public class Default : Mode
         // Someone on the stairs cannot be come up to there: they are called all the same, and wait at the top or the foot.
         if (person.character.movement_agent.segment is not { allow_target: false } && !entry.interactable())
         {
-            m_has_answered = true;
+            (m_has_answered, m_refused) = (true, true);
             return;
         }
-        person.wait_for(player, seconds_to_come_up);
-        m_called = person;
+        m_refused = false;
+        hold(person);
     }
+
+    /// <summary>Has the person stop and wait, turned to the child, for as long as its walk to them takes.</summary>
+    void hold(NonPlayer person) => stay(person, seconds_to_come_up);
+
+    /// <summary>Has the person stop and wait, turned to the child, for so many seconds, or until the child turns elsewhere.</summary>
+    void stay(NonPlayer person, float seconds)
+    {
+        person.wait_for(player, seconds);
+        (m_called, m_called_at) = (person, person.character.position);
+    }
+
+    /// <summary>
+    /// One listed in the open menu, with whom the child has no talk, as one with nothing to offer yet who stands in front
+    /// of a thing, stays while the list is open: choosing their tab finds them where they were.
+    /// </summary>
+    void keep_listed_waiting()
+    {
+        if (m_called is not { } listed || listed.session != null)
+            return;
+        var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        if (menu.lists(listed) && is_within_reach(listed))
+            listed.wait_for(player, LISTED_STAY);
+    }
+
+    /// <summary>Of one on the stairs, the end of the flight that they are climbing towards, where they will stop; else null.</summary>
+    static Vector2? end_of_flight(NonPlayer person)
+    {
+        if (person.character.movement_agent.segment is not { allow_target: false } stairs)
+            return null;
+        var (a, b) = (stairs.point_a.position, stairs.point_b.position);
+        return (a.x < b.x) == person.character.face_left ? a : b;
+    }
+
+    /// <summary>Where the one called stood when called: the walk to them is aimed again only once they have moved on.</summary>
+    Vector2 m_called_at;
 
     /// <summary>How long the one called waits: as long as the child's walk takes, and a little more.</summary>
     static float seconds_to_come_up => child.movement_agent.distance_left / Math.Max(child.moving_speed, 0.5f) + CALL_SLACK;
@@ -617,22 +801,41 @@ public class Default : Mode
             return true;
         // They wait for as long as the child is on its way, however far round the stairs the way to them turns out to be.
         person.wait_for(player, seconds_to_come_up);
-        var at = person.character.position;
-        var is_on_stairs = false;
-        if (person.character.movement_agent.segment is { allow_target: false } stairs)
+        // The child sets off for the end of the flight that they are climbing towards, where they will stop.
+        var landing = end_of_flight(person);
+        var (at, is_on_stairs) = (landing ?? person.character.position, landing != null);
+        // The tap may have landed anywhere on their figure: the walk follows them only once they have stepped on from
+        // where they stood.
+        if (Math.Abs(at.x - m_called_at.x) >= ASIDE_SLACK || Math.Abs(at.y - m_called_at.y) >= CALLING_RANGE.y)
         {
-            // The child sets off for the end of the flight that they are climbing towards, where they will stop.
-            var (a, b) = (stairs.point_a.position, stairs.point_b.position);
-            at = (a.x < b.x) == person.character.face_left ? a : b;
-            is_on_stairs = true;
-        }
-        if (Math.Abs(at.x - m_target_position.x) >= ASIDE_SLACK || Math.Abs(at.y - m_target_position.y) >= CALLING_RANGE.y)
-        {
-            m_target_position = at;
+            (m_target_position, m_called_at) = (at, at);
             if (find_path(stop_short_of(at, person)))
                 child.make_state_current<Moving>();
         }
         return !is_on_stairs;
+    }
+
+    /// <summary>
+    /// A person's buttons are for as long as the talk with them lasts. Should it end under the open menu, as when they are
+    /// called away, the menu goes with it, and the child notices if they have gone: a button of theirs would otherwise
+    /// start what they are no longer there to answer.
+    /// </summary>
+    void close_if_talk_has_ended()
+    {
+        var menu = WorldSceneRoot.instance!.ui_interactable_menu;
+        if (menu.person is not { } listed || !menu.shows_buttons || player.session?.participants.Contains(listed) == true)
+            return;
+        interacting_npc = null;
+        // Of a list, only their buttons go: their tab, chosen again, finds them or misses them.
+        if (menu.lists_several)
+        {
+            menu.drop_buttons();
+            return;
+        }
+        hide_panel();
+        m_status = Status.None;
+        if (!is_within_reach(listed))
+            child.speak_hint("person_gone");
     }
 
     void release_called()
@@ -666,6 +869,8 @@ public class Default : Mode
             return;
         }
         answer(person);
+        if (interacting_npc == person)
+            person.nonplayer_view?.entry?.greet();
     }
 
     /// <summary>Whether a person listed under the tap still stands where the child can see them and talk to them.</summary>
@@ -678,6 +883,9 @@ public class Default : Mode
         var person = entries.OfType<InteractionEntryNpc>().FirstOrDefault()?.npc;
         var said = child.lines_said + (person?.character.lines_said ?? 0);
         menu.init(entries);
+        // One whose menu opens turns to the child with a word of their own, said over the buttons of what the two can do.
+        if (m_status == Status.Showing && menu.offers_a_choice && person != null && menu.person == person && interacting_npc == person)
+            person.nonplayer_view?.entry?.greet();
         if (m_status != Status.Showing || menu.offers_a_choice)
             return;
 

@@ -53,7 +53,8 @@ public class InteractableMenu : Component
         if (interactTemplate == null || entries.Count == 0)
             return;
 
-        foreach (var thing in entries.Select(entry => entry.interact!).OrderByDescending(thing => thing.priority))
+        // A person is listed only when the tap was on them, and comes first, before what stands behind them.
+        foreach (var thing in entries.Select(entry => entry.interact!).OrderByDescending(thing => thing is NonPlayer).ThenByDescending(thing => thing.priority))
         {
             var item = spawn(interactTemplate, interactArea);
             item.init(this, thing);
@@ -256,6 +257,18 @@ public class InteractableMenu : Component
 
     /// <summary>The person whose menu this is, while it is open.</summary>
     public NonPlayer? person => m_current?.interactable as NonPlayer;
+
+    /// <summary>Whether buttons of what is chosen show.</summary>
+    public bool shows_buttons => m_group?.transform.child_count > 0;
+
+    /// <summary>Whether the thing or person is among those listed.</summary>
+    public bool lists(IInteractable thing) => m_items.Any(item => item.interactable == thing);
+
+    /// <summary>Whether several things are listed to choose from.</summary>
+    public bool lists_several => m_items.Count > 1;
+
+    /// <summary>Takes away the buttons of what is chosen, and leaves the list, whose tab answers again when it is chosen.</summary>
+    public void drop_buttons() => destroy_buttons();
 
     /// <summary>
     /// Looks once more, at the end of the frame, at a person who has just been asked something. One who answers and at once
