@@ -101,11 +101,11 @@ public static class Standing
     {
         var world = WorldState.current;
         if (world.player.map == map && !ignored.Contains(world.player) && counts(world.player.character, floor))
-            taken.Add((Whereabouts.place_of(world.player.character).x, world.player.job_point != null ? WIDTH : SPACING));
+            taken.Add((Whereabouts.place_of(world.player.character).x, keep_off(world.player)));
         foreach (var here in map.whereabouts.near(from, to))
         {
             if (here is NonPlayers.NonPlayer np && !ignored.Contains(np) && counts(np.character, floor))
-                taken.Add((Whereabouts.place_of(np.character).x, np.job_point != null ? WIDTH : SPACING));
+                taken.Add((Whereabouts.place_of(np.character).x, keep_off(np)));
         }
         foreach (var thing in map.logic_objects)
         {
@@ -160,6 +160,12 @@ public static class Standing
         return false;
     }
 
+    /// <summary>
+    /// How far off somebody a spot is free: a grown-up's width off one who holds a seat or a spot at a thing, whose knees
+    /// or hands reach out, and the spacing off anybody else.
+    /// </summary>
+    static float keep_off(IActor actor) => actor.job_point != null ? WIDTH : SPACING;
+
     static bool is_clear_of(List<(float x, float off)> taken, float x, float at_most)
     {
         foreach (var (at, off) in taken)
@@ -182,11 +188,11 @@ public static class Standing
             && Math.Abs(Whereabouts.place_of(actor.character).x - x) < Math.Min(off, at_most) - 0.01f;
         var world = WorldState.current;
         if (world.player.map == map && !ignored.Contains(world.player)
-            && near(world.player, world.player.job_point != null ? WIDTH : SPACING))
+            && near(world.player, keep_off(world.player)))
             return false;
         foreach (var here in map.whereabouts.near(x - WIDTH, x + WIDTH))
         {
-            if (here is NonPlayers.NonPlayer np && !ignored.Contains(np) && near(np, np.job_point != null ? WIDTH : SPACING))
+            if (here is NonPlayers.NonPlayer np && !ignored.Contains(np) && near(np, keep_off(np)))
                 return false;
         }
         foreach (var thing in map.logic_objects)
