@@ -228,12 +228,16 @@ public sealed class FigureWatch
                     continue;
                 var covered = Math.Min(a.box.x_max, b.box.x_max) - Math.Max(a.box.x, b.box.x);
                 if (covered > Math.Min(a.box.width, b.box.width) / 3)
-                    return $"{a.name} ({a.body.get_state()?.GetType().Name}) at {a.feet.x:0.00} covers {b.name} "
-                        + $"({b.body.get_state()?.GetType().Name}) at {b.feet.x:0.00} by {covered:0.00}";
+                    return $"{a.name} ({doing(a)}) at {a.feet.x:0.00} covers {b.name} ({doing(b)}) at {b.feet.x:0.00} by {covered:0.00}";
             }
         }
         return null;
     }
+
+    /// <summary>How the figure stands, and what a townsperson is about, for whoever looks for the cause.</summary>
+    static string doing(Figure figure) => figure.actor is Worlds.NonPlayers.NonPlayer np && np.task.current_task is { } task
+        ? $"{figure.body.get_state()?.GetType().Name}, {task}"
+        : $"{figure.body.get_state()?.GetType().Name}";
 
     /// <summary>Somebody whose picture shows above the floor that lies over their feet.</summary>
     public static string? through_floor(Map map, List<Figure> figures)
