@@ -29,12 +29,18 @@ public class FollowingTests
         game.summon(parent, game.position.x < game.player.map!.bounds.center.x ? 6 : -6);
         SocialNetWork.begin_follow(game.player, parent, Follow.EndFollowType.None);
         List<string> faults = [];
+        bool is_crowded(string when)
+        {
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == parent).ToList();
+            if (two.Count < 2 || FigureWatch.crowding(two) is not { } crowd)
+                return false;
+            faults.Add($"{when}: {crowd}");
+            return true;
+        }
         void look(string when)
         {
             settle(game, parent);
-            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == parent).ToList();
-            if (two.Count == 2 && FigureWatch.crowding(two) is { } crowd)
-                faults.Add($"{when}: {crowd}");
+            is_crowded(when);
         }
 
         look("caught up");
@@ -48,6 +54,9 @@ public class FollowingTests
         game.go_through_door(outside);
         settle(game, parent);
         game.go_through_door(house);
+        // Not for a single frame do they stand on the child as they come in.
+        for (var frame = 0; frame < 600 && !is_crowded("coming in after the child"); frame++)
+            game.step();
         look("came in after the child");
         game.picture($"places/following-{house}");
         Assert.True(faults.Count == 0, string.Join("; ", faults));

@@ -102,8 +102,12 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         if (np.map != _target_transfer_map && !walk_is_lost(np)) return;
         np.behavior.cleanup_basic_actions();
         np.character.make_state_current<Idle>();
-        // They come in where the leader came in, and may find them still standing there.
+        // They come in where the leader came in, and may find them still standing there: they step off them at once,
+        // not after a frame of standing on them.
         (_state, _has_stepped_aside) = (State.InitBranch, false);
+        if (np.map != _leader.map) return;
+        CalculateDistanceToLeader(np);
+        step_off_the_leader(np);
     }
 
     void HandleInitBranchState(NonPlayer np)
