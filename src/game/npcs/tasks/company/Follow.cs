@@ -1,5 +1,6 @@
 using System;
 using Worlds.Actors;
+using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.GameAct;
 using Worlds.Maps;
@@ -27,7 +28,7 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     readonly EndFollow? _ender;
     JobPoint.Proxy? _sit_point;
     Map? _target_transfer_map;
-    bool _high_speed, _is_following;
+    bool _high_speed, _is_following, _has_stepped_aside;
     float _diff_x, _diff_y, _follow_check_timer;
     State _state;
 
@@ -101,7 +102,12 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         if (np.map != _target_transfer_map && !walk_is_lost(np)) return;
         np.behavior.cleanup_basic_actions();
         np.character.make_state_current<Idle>();
-        _state = State.InitBranch;
+        // They come in where the leader came in, and may find them still standing there: they step off them at once,
+        // not after a frame of standing on them.
+        (_state, _has_stepped_aside) = (State.InitBranch, false);
+        if (np.map != _leader.map) return;
+        CalculateDistanceToLeader(np);
+        step_off_the_leader(np);
     }
 
     void HandleInitBranchState(NonPlayer np)
@@ -115,7 +121,32 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         }
         if (_is_following) StopFollowingLeader(np);
         HandleLeaderSittingBehavior(np);
+        if (_state == State.InitBranch) step_off_the_leader(np);
     }
+
+    /// <summary>
+    /// One who stands over the leader, or in a doorway, as when the leader has come back and stopped on them or both came
+    /// in at one door, steps to the leader's side once the leader is still; once for each time the leader stops, and never
+    /// while the leader walks, who may be coming to them.
+    /// </summary>
+    void step_off_the_leader(NonPlayer np)
+    {
+        if (_leader.character.get_state() is Moving)
+        {
+            _has_stepped_aside = false;
+            return;
+        }
+        if (_has_stepped_aside || leader_is_on_the_stairs || np.character.movement_agent.segment is { allow_target: false }
+            || np.map is not { } map)
+            return;
+        var is_over = _diff_y < 1 && _diff_x < keep_off_leader - 0.05f;
+        if (!is_over && !Standing.is_in_doorway(map, np.character.position)) return;
+        _has_stepped_aside = true;
+        StartFollowingLeader(np);
+    }
+
+    /// <summary>How far from the leader the follower stands: a grown-up's width off one at a seat or a thing, whose knees or hands reach out.</summary>
+    float keep_off_leader => _leader.job_point != null ? Standing.WIDTH : Standing.BESIDE;
 
     void HandleFollowingState(NonPlayer np)
     {
@@ -203,8 +234,27 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     void UpdateFollowPosition(NonPlayer np)
     {
         AdjustSpeedBasedOnDistance(np);
-        if (np.character.movement_agent.find_path(np.map, spot_beside(np, _leader, 1), leader_is_on_the_stairs))
+        if (np.character.movement_agent.find_path(np.map, place_beside_leader(np), leader_is_on_the_stairs))
             np.character.make_state_current<Moving>();
+    }
+
+    /// <summary>
+    /// Where the follower goes: beside the leader on their own side, drawn beside them rather than over them. Once the
+    /// leader is still, the nearest spot there, or else on the other side, where nobody else stands and out of the
+    /// doorways.
+    /// </summary>
+    Vector2 place_beside_leader(NonPlayer np)
+    {
+        var (off, theirs) = (keep_off_leader, _leader.character.position);
+        var beside = spot_beside(np, _leader, off);
+        if (_leader.character.get_state() is Moving || leader_is_on_the_stairs || np.map is not { } map) return beside;
+        var side = beside.x < theirs.x ? -1 : 1;
+        // No further than they keep to the leader, or they would set off again as soon as they got there.
+        Vector2? at(int on) => Standing.apart(map, new Vector2(theirs.x + on * off, theirs.y), on, FOLLOW_START_DISTANCE - off,
+            spot => Math.Abs(spot.x - theirs.x) >= off - 0.01f && !Standing.is_in_doorway(map, spot), np, _leader);
+        if ((at(side) ?? at(-side)) is not { } found) return beside;
+        Standing.claim(map, found);
+        return found + new Vector2(0, 0.2f);
     }
 
     void AdjustSpeedBasedOnDistance(NonPlayer np)
