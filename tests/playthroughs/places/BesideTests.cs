@@ -122,6 +122,46 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father and the mother lie in their bed, or two in a bunk, and get up together, as when the town stands down:
+    /// each steps off the bed, and neither is left standing over the other where they lay.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", "柳岸人家")]
+    [InlineData("湖畔小楼", "湖畔小楼")]
+    [InlineData("柳岸人家", "燕子楼")]
+    public void two_who_get_up_from_one_bed_stand_apart(string home, string map)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        if (map != home)
+            game.at_map(map);
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        var beds = game.player.map!.logic_objects.Where(thing => thing.proxies.Length == 2
+            && thing.proxies.All(point => point.info.id == "sleeping")).ToList();
+        Assert.NotEmpty(beds);
+        List<string> faults = [];
+        foreach (var bed in beds)
+        {
+            foreach (var (np, point) in bed.proxies.Zip((NonPlayer[])[dad, mum], (point, np) => (np, point)))
+            {
+                game.summon(np, 0);
+                np.job_point?.release(np);
+                np.transfer_to_job_point(point);
+                Assert.True(point.reserve(np, ReserveType.Override));
+                point.use(np, false);
+            }
+            game.step(2);
+            Assert.True(dad.character.get_state() is Sleep && mum.character.get_state() is Sleep, "they do not lie in the bed");
+            dad.job_point = null;
+            mum.job_point = null;
+            game.wait(0.5f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+            if (two.Count == 2 && FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"at the bed from {bed.proxies[0].job_point?.transform.position.x:0.00}: {crowd}");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The railing round the top of a flight of stairs looks like a cot standing on the floor. Sent to it from either side,
     /// the child comes up beside it, not over the stairwell it guards, and says a word about it once it is there.
     /// </summary>
