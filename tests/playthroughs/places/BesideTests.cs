@@ -209,9 +209,9 @@ public class BesideTests
     /// <summary>
     /// In every home, neighbour's house and shop, any two points that the town lets two people hold at once, of one thing
     /// or of two, are far enough apart that their holders are drawn side by side: the father and the mother are put at
-    /// each such pair in turn, in the pose of the point and in the pose of doing something there, and neither covers a
-    /// third of the other. Points that would put one over the other count as the other's neighbours, which the town does
-    /// not hand out while it is held.
+    /// each such pair in turn, each in the pose of the point or of doing something there, one still while the other
+    /// reaches out, and watched while the hands move, and neither covers a third of the other. Points that would put one
+    /// over the other count as the other's neighbours, which the town does not hand out while it is held.
     /// </summary>
     [Fact]
     public void two_who_may_hold_points_at_once_are_drawn_side_by_side()
@@ -233,11 +233,11 @@ public class BesideTests
                     || Math.Abs(at_a.position.y - at_b.position.y) >= Standing.SAME_FLOOR)
                     continue;
                 pairs++;
-                foreach (var doing in (bool[])[false, true])
+                foreach (var (one_does, other_does) in (ReadOnlySpan<(bool, bool)>)[(false, false), (true, false), (false, true), (true, true)])
                 {
-                    if (crowding_at(game, (dad, a), (mum, b), doing) is { } crowd)
-                        faults.Add($"{house}: the {a.info.id} at {at_a.position.x:0.00} and the {b.info.id} at {at_b.position.x:0.00}"
-                            + $" of {(a.logic_object == b.logic_object ? "one thing" : "two things")}{(doing ? ", doing" : "")}: {crowd}");
+                    if (crowding_at(game, (dad, a, one_does), (mum, b, other_does)) is { } crowd)
+                        faults.Add($"{house}: the {a.info.id} at {at_a.position.x:0.00}{(one_does ? ", doing," : "")} and the {b.info.id} at {at_b.position.x:0.00}"
+                            + $"{(other_does ? ", doing," : "")} of {(a.logic_object == b.logic_object ? "one thing" : "two things")}: {crowd}");
                 }
             }
         }
@@ -245,11 +245,15 @@ public class BesideTests
         Assert.True(faults.Count == 0, $"{faults.Count} of {pairs}: " + string.Join("; ", faults));
     }
 
-    /// <summary>How the two are drawn with each at their point, in its pose or doing something there; null when apart.</summary>
-    static string? crowding_at(Playthrough game, (NonPlayer np, JobPoint.Proxy point) one, (NonPlayer np, JobPoint.Proxy point) other,
-        bool doing)
+    /// <summary>
+    /// How the two are drawn with each at their point, in its pose or doing something there, over a second in which the
+    /// hands of one who does something reach out and come back; null when they are apart all the while.
+    /// </summary>
+    static string? crowding_at(Playthrough game, (NonPlayer np, JobPoint.Proxy point, bool doing) one,
+        (NonPlayer np, JobPoint.Proxy point, bool doing) other)
     {
-        foreach (var (np, point) in (ReadOnlySpan<(NonPlayer, JobPoint.Proxy)>)[one, other])
+        var lies = false;
+        foreach (var (np, point, doing) in (ReadOnlySpan<(NonPlayer, JobPoint.Proxy, bool)>)[one, other])
         {
             np.job_point?.release(np);
             np.transfer_to_job_point(point);
@@ -257,13 +261,20 @@ public class BesideTests
             point.use(np, false);
             // A bed's points are for lying in, where nobody is still.
             if (np.character.get_state() is Sleep)
+            {
+                lies = true;
                 break;
+            }
             if (doing)
                 point.use(np, false, np.character.is_on_sit_state ? JobPointAnimationType.Sit_Do : JobPointAnimationType.Stand_Do);
         }
-        game.step(2);
-        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == one.np || figure.actor == other.np).ToList();
-        var crowd = two.Count == 2 ? FigureWatch.crowding(two) : null;
+        string? crowd = null;
+        for (var look = 0; !lies && crowd == null && look < 12; look++)
+        {
+            game.wait(0.1f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == one.np || figure.actor == other.np).ToList();
+            crowd = two.Count == 2 ? FigureWatch.crowding(two) : null;
+        }
         one.point.release(one.np);
         other.point.release(other.np);
         return crowd;
