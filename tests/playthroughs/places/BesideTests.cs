@@ -122,6 +122,46 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father and the mother lie in their bed, or two in a bunk, and get up together, as when the town stands down:
+    /// each steps off the bed, and neither is left standing over the other where they lay.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", "柳岸人家")]
+    [InlineData("湖畔小楼", "湖畔小楼")]
+    [InlineData("柳岸人家", "燕子楼")]
+    public void two_who_get_up_from_one_bed_stand_apart(string home, string map)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        if (map != home)
+            game.at_map(map);
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        var beds = game.player.map!.logic_objects.Where(thing => thing.proxies.Length == 2
+            && thing.proxies.All(point => point.info.id == "sleeping")).ToList();
+        Assert.NotEmpty(beds);
+        List<string> faults = [];
+        foreach (var bed in beds)
+        {
+            foreach (var (np, point) in bed.proxies.Zip((NonPlayer[])[dad, mum], (point, np) => (np, point)))
+            {
+                game.summon(np, 0);
+                np.job_point?.release(np);
+                np.transfer_to_job_point(point);
+                Assert.True(point.reserve(np, ReserveType.Override));
+                point.use(np, false);
+            }
+            game.step(2);
+            Assert.True(dad.character.get_state() is Sleep && mum.character.get_state() is Sleep, "they do not lie in the bed");
+            dad.job_point = null;
+            mum.job_point = null;
+            game.wait(0.5f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+            if (two.Count == 2 && FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"at the bed from {bed.proxies[0].job_point?.transform.position.x:0.00}: {crowd}");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The railing round the top of a flight of stairs looks like a cot standing on the floor. Sent to it from either side,
     /// the child comes up beside it, not over the stairwell it guards, and says a word about it once it is there.
     /// </summary>
@@ -169,9 +209,9 @@ public class BesideTests
     /// <summary>
     /// In every home, neighbour's house and shop, any two points that the town lets two people hold at once, of one thing
     /// or of two, are far enough apart that their holders are drawn side by side: the father and the mother are put at
-    /// each such pair in turn, in the pose of the point and in the pose of doing something there, and neither covers a
-    /// third of the other. Points that would put one over the other count as the other's neighbours, which the town does
-    /// not hand out while it is held.
+    /// each such pair in turn, each in the pose of the point or of doing something there, one still while the other
+    /// reaches out, and watched while the hands move, and neither covers a third of the other. Points that would put one
+    /// over the other count as the other's neighbours, which the town does not hand out while it is held.
     /// </summary>
     [Fact]
     public void two_who_may_hold_points_at_once_are_drawn_side_by_side()
@@ -193,11 +233,11 @@ public class BesideTests
                     || Math.Abs(at_a.position.y - at_b.position.y) >= Standing.SAME_FLOOR)
                     continue;
                 pairs++;
-                foreach (var doing in (bool[])[false, true])
+                foreach (var (one_does, other_does) in (ReadOnlySpan<(bool, bool)>)[(false, false), (true, false), (false, true), (true, true)])
                 {
-                    if (crowding_at(game, (dad, a), (mum, b), doing) is { } crowd)
-                        faults.Add($"{house}: the {a.info.id} at {at_a.position.x:0.00} and the {b.info.id} at {at_b.position.x:0.00}"
-                            + $" of {(a.logic_object == b.logic_object ? "one thing" : "two things")}{(doing ? ", doing" : "")}: {crowd}");
+                    if (crowding_at(game, (dad, a, one_does), (mum, b, other_does)) is { } crowd)
+                        faults.Add($"{house}: the {a.info.id} at {at_a.position.x:0.00}{(one_does ? ", doing," : "")} and the {b.info.id} at {at_b.position.x:0.00}"
+                            + $"{(other_does ? ", doing," : "")} of {(a.logic_object == b.logic_object ? "one thing" : "two things")}: {crowd}");
                 }
             }
         }
@@ -205,11 +245,15 @@ public class BesideTests
         Assert.True(faults.Count == 0, $"{faults.Count} of {pairs}: " + string.Join("; ", faults));
     }
 
-    /// <summary>How the two are drawn with each at their point, in its pose or doing something there; null when apart.</summary>
-    static string? crowding_at(Playthrough game, (NonPlayer np, JobPoint.Proxy point) one, (NonPlayer np, JobPoint.Proxy point) other,
-        bool doing)
+    /// <summary>
+    /// How the two are drawn with each at their point, in its pose or doing something there, over a second in which the
+    /// hands of one who does something reach out and come back; null when they are apart all the while.
+    /// </summary>
+    static string? crowding_at(Playthrough game, (NonPlayer np, JobPoint.Proxy point, bool doing) one,
+        (NonPlayer np, JobPoint.Proxy point, bool doing) other)
     {
-        foreach (var (np, point) in (ReadOnlySpan<(NonPlayer, JobPoint.Proxy)>)[one, other])
+        var lies = false;
+        foreach (var (np, point, doing) in (ReadOnlySpan<(NonPlayer, JobPoint.Proxy, bool)>)[one, other])
         {
             np.job_point?.release(np);
             np.transfer_to_job_point(point);
@@ -217,13 +261,20 @@ public class BesideTests
             point.use(np, false);
             // A bed's points are for lying in, where nobody is still.
             if (np.character.get_state() is Sleep)
+            {
+                lies = true;
                 break;
+            }
             if (doing)
                 point.use(np, false, np.character.is_on_sit_state ? JobPointAnimationType.Sit_Do : JobPointAnimationType.Stand_Do);
         }
-        game.step(2);
-        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == one.np || figure.actor == other.np).ToList();
-        var crowd = two.Count == 2 ? FigureWatch.crowding(two) : null;
+        string? crowd = null;
+        for (var look = 0; !lies && crowd == null && look < 12; look++)
+        {
+            game.wait(0.1f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == one.np || figure.actor == other.np).ToList();
+            crowd = two.Count == 2 ? FigureWatch.crowding(two) : null;
+        }
         one.point.release(one.np);
         other.point.release(other.np);
         return crowd;

@@ -188,6 +188,33 @@ public partial class JobPoint
             user.character.make_state_current<Idle>();
             (_last_state, _last_status, status) = (null, Status.None, Status.None);
             this.user = null;
+            if (info.id == LYING)
+                step_off(user);
+        }
+
+        /// <summary>The points of a bed, a cot or a bunk, where people lie.</summary>
+        const string LYING = "sleeping";
+
+        /// <summary>
+        /// One who gets up from a bed steps off it to their side, on the floor of the room, clear of whoever still lies
+        /// there or has got up before: the points of one bed lie close together, or one above the other in a bunk, and
+        /// two who stood up where they lay would stand one inside the other. One who walks off at once is left to walk.
+        /// </summary>
+        void step_off(IActor user)
+        {
+            var agent = user.character.movement_agent;
+            if (agent.segment is not { } floor || agent.destination != null)
+                return;
+            var map = logic_object.map;
+            var at = user.character.position;
+            var middle = 0f;
+            foreach (var point in logic_object.proxies)
+                middle += point.get_map_segment_and_position(out var there) ? there.position.x : at.x;
+            middle /= logic_object.proxies.Length;
+            bool on_floor(Vector2 spot) => map.path_graph.find_first_segment_below(spot + new Vector2(0, 0.2f), 10, out var under, out _)
+                && under == floor;
+            if (Standing.apart(map, at, at.x - middle, Standing.WIDTH, on_floor, user) is { } spot && spot != at)
+                agent.reset_position(floor, new Vector2(spot.x, at.y));
         }
 
         /// <summary>The user steps off the point for a talk, and keeps it.</summary>
