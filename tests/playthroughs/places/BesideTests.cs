@@ -81,6 +81,50 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father stands on his own, and the child is tapped to the bare floor just beside him, from either side, where
+    /// nothing and nobody takes the tap. It stops near there, but clear of him, not over his arm.
+    /// </summary>
+    [Fact]
+    public void the_child_tapped_to_the_floor_beside_somebody_still_stops_clear_of_him()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        game.summon(dad, -3).wait(1);
+        var feet = dad.character.position;
+        List<string> faults = [];
+        var tapped = 0;
+        foreach (var beside in (float[])[-1.1f, -0.8f, 0.8f, 1.1f])
+        {
+            game.player.character.movement_agent.reset_position(feet + new Vector2(Math.Sign(beside) * 3, 0.3f));
+            game.step(2);
+            var spot = Enumerable.Range(0, 12).Select(lift => feet + new Vector2(beside, 0.1f + lift * 0.25f))
+                .Cast<Vector2?>().FirstOrDefault(at => game.reaches_world(at!.Value) && nothing_at(at.Value));
+            if (spot is not { } at || game.player.character.movement_agent.segment == null)
+                continue;
+            tapped++;
+            game.tap(at);
+            game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                seconds: 20);
+            game.wait(0.5f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"tapped at {beside:+0.0;-0.0} from {Math.Sign(beside) * 3:+0;-0}: {crowd}");
+            game.picture($"places/floor-beside-{beside}");
+        }
+        Assert.True(tapped >= 2, $"only {tapped} spots of bare floor beside him");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>Whether a tap at the point reaches no thing and no one.</summary>
+    static bool nothing_at(Vector2 point)
+    {
+        var found = false;
+        InteractionEntry.collect_entries(point, _ => !(found = true));
+        InteractionEntryNpc.collect_npc_entries(point, _ => !(found = true));
+        return !found;
+    }
+
+    /// <summary>
     /// The child is sent to a bed, a bunk or a cot, at home and at the neighbours', from either side: it comes up beside
     /// it, and stands framed inside none, which is for the one who lies in it.
     /// </summary>

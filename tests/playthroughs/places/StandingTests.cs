@@ -347,6 +347,49 @@ public class StandingTests
     }
 
     /// <summary>
+    /// The mother whiles away a moment at a point, and the father comes to a point of another thing beside hers, as to the
+    /// table beside the window or the desk beside the mirror. She does not stay half in front of him, or he of her: she
+    /// leaves her point to him and waits where neither covers the other.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
+    public void one_who_idles_leaves_a_point_beside_somebody_who_comes_after(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var map = game.player.map!;
+        var all = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => !float.IsNaN(position_of(point).x)).ToArray();
+        var idle = game.world.map_mgr.job_manager.map_datas[map.id].points_all;
+        var (held, near) = all.SelectMany(held => held.neighbours.Where(idle.Contains).Select(near => (held, near)))
+            .First(pair => pair.held.status == JobPoint.Proxy.Status.None && pair.near.status == JobPoint.Proxy.Status.None);
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        game.player.character.movement_agent.reset_position(position_of(near) + new Vector2(8, 0.3f));
+        if (game.player.character.movement_agent.segment == null)
+            game.player.character.movement_agent.reset_position(position_of(near) + new Vector2(-8, 0.3f));
+        game.summon(dad, -3).summon(mum, -5);
+        // The two are all that is free for her, and the points beside hers that are not for idling are left free too, as
+        // the seats round the table, so that hers is not taken for crowded before he comes.
+        var kept = near.neighbours.Where(point => !idle.Contains(point)).Append(near).Append(held).ToHashSet();
+        foreach (var point in all.Where(point => !kept.Contains(point) && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        mum.task.scheduler.push_special_task(RandomPerform.start(mum, map.id));
+        // She takes one of the two, and he comes to the other.
+        game.wait_until(() => mum.job_point is { is_in_use: true } taken && (taken == near || taken == held), seconds: 30);
+        if (mum.job_point == held)
+            (held, near) = (near, held);
+
+        Assert.True(held.reserve(dad, ReserveType.None));
+        dad.transfer_to_job_point(held);
+        Assert.True(held.use(dad, false));
+        game.wait(4);
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+        game.picture($"places/idler-leaves-{home}");
+        Assert.True(mum.job_point != near, $"the mother stayed at the {near.info.id} at {position_of(near).x:0.00} beside the father at "
+            + $"the {held.info.id} at {position_of(held).x:0.00}");
+        Assert.True(mum.character.get_state() is Moving || FigureWatch.crowding(two) == null, FigureWatch.crowding(two));
+    }
+
+    /// <summary>
     /// In every home of the town, whoever holds a point, one who comes to idle there is never given a point of another
     /// thing closer to it than a grown-up is drawn wide, while points with nobody near are free: the two would stand one
     /// partly in front of the other, as the mother at the mirror hid the father at the desk beside it.

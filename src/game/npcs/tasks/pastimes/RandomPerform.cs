@@ -16,7 +16,7 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
     float _show_timer;
     State _state;
 
-    /// <summary>How long until one who waits looks again whether somebody has come onto their spot.</summary>
+    /// <summary>How long until one who waits looks again whether somebody has come onto their spot, or beside their point.</summary>
     float _look_timer;
 
     /// <summary>Whether the last search found no free spot to stand at, near or further off.</summary>
@@ -42,6 +42,12 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             // one who found nowhere at all to stand waits the while all the same, rather than look again every frame.
             case State.Begin_Random when !is_counting(ref _show_timer) || !_hemmed_in && is_time_to_look() && !is_alone(np):
                 search(np);
+                break;
+            // Somebody has come to a point so near theirs that one of the two would be drawn over the other, as to the
+            // table beside the window: one who only whiles away a moment leaves it to them and looks again.
+            case State.In_Random when is_time_to_look() && np.job_point!.neighbours.Any(other => other.is_in_use):
+                let_go(np);
+                (_show_timer, _state) = (0, State.Begin_Random);
                 break;
             case State.Wandering when has_arrived(np) || !is_counting(ref _show_timer):
                 _state = State.Begin_Random;

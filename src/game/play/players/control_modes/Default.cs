@@ -215,7 +215,7 @@ public class Default : Mode
         var aim = person == null ? tapped
             : end_of_flight(person) is { } landing ? landing + new Vector2(0, ON_THEIR_FLOOR)
             : tapped with { y = person.character.position.y + ON_THEIR_FLOOR };
-        var target = person != null || is_thing_at(tapped) ? stop_short_of(aim, person) : tapped;
+        var target = person != null || is_thing_at(tapped) ? stop_short_of(aim, person) : clear_of_others(tapped);
         var walls = walls_between(target);
         var can_walk = walls == null && find_path(target);
         if (!can_walk && person == null)
@@ -415,6 +415,17 @@ public class Default : Mode
         if (Math.Abs(apart.x - child.position.x) < 0.01f)
             child.face_left = point.x < apart.x;
         return apart;
+    }
+
+    /// <summary>
+    /// Where the child stops for a tap on the bare floor: there, or, when somebody stands, sits or is going there, the
+    /// nearest spot clear of them on that floor, the near side first, and within the walls that the point lies within.
+    /// </summary>
+    static Vector2 clear_of_others(Vector2 point)
+    {
+        var houses = player.map?.houses ?? [];
+        return Standing.apart(player.map, point, child.position.x - point.x, ASIDE + Standing.WIDTH,
+            spot => houses.All(house => spans(house, spot.x) == spans(house, point.x)), player) ?? point;
     }
 
     /// <summary>The height of the floor under the point, or null where there is none.</summary>
