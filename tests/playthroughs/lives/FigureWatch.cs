@@ -55,8 +55,8 @@ public sealed class FigureWatch
     /// <summary>A figure that moves further in a frame was put there rather than walked.</summary>
     const float STRIDE = 1.5f;
 
-    /// <summary>How many examples of each fault to keep, for whoever reads the report.</summary>
-    const int EXAMPLES = 4;
+    /// <summary>How many pairs to tell of for each fault on each map, for whoever reads the report.</summary>
+    const int EXAMPLES = 12;
 
     readonly Playthrough game;
     readonly int seed;
@@ -67,9 +67,10 @@ public sealed class FigureWatch
 
     public SortedDictionary<string, FigureTally> by_map { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>A few of the frames counted, each told in a line.</summary>
+    /// <summary>For each fault, map and pair of people met, the first frame of it told in a line, with the frames it lasted.</summary>
     public List<string> examples { get; } = [];
 
+    /// <summary>The place in <see cref="examples"/> of the line told for each fault, map and pair.</summary>
     readonly Dictionary<string, int> told = [];
 
     /// <summary>Homes, neighbours' houses and shops with somebody behind the counter.</summary>
@@ -131,14 +132,32 @@ public sealed class FigureWatch
 
     void tell(string kind, string map, string what)
     {
-        var key = $"{kind} {map}";
-        told[key] = told.GetValueOrDefault(key) + 1;
-        if (told[key] > EXAMPLES)
+        // Each fault is told once for each pair of people it happens to on a map, with how many frames it lasted, so that
+        // the report shows which of them cost the most frames and not only the first ones met.
+        var key = $"{kind} {map} {who_in(what)}";
+        if (told.TryGetValue(key, out var at))
+        {
+            var (line, frames) = episodes[at];
+            episodes[at] = (line, frames + 1);
+            examples[at] = $"{line} ({frames + 1} frames)";
             return;
-        examples.Add($"{kind} on {map} at {NewcomerRecord.month_of(game)}: {what}");
-        if (told[key] == 1)
+        }
+        if (episodes.Count(episode => episode.line.StartsWith($"{kind} on {map} ", StringComparison.Ordinal)) >= EXAMPLES)
+            return;
+        var first = $"{kind} on {map} at {NewcomerRecord.month_of(game)}: {what}";
+        told[key] = examples.Count;
+        examples.Add($"{first} (1 frame)");
+        episodes.Add((first, 1));
+        if (episodes.Count(episode => episode.line.StartsWith($"{kind} on {map} ", StringComparison.Ordinal)) == 1)
             game.save_picture($"lives/figures-{seed}-{kind}-{map}");
     }
+
+    /// <summary>The first line of each fault told, by its place in <see cref="examples"/>, and the frames it lasted.</summary>
+    readonly List<(string line, int frames)> episodes = [];
+
+    /// <summary>Who a fault's line is about: the names before each bracket of how they stand.</summary>
+    static string who_in(string what) =>
+        string.Join(" / ", what.Split(" covers ").Select(part => part.Split(" (")[0]));
 
     /// <summary>Everyone drawn on the map, the child among them, with the bounds of their picture in the world.</summary>
     public static List<Figure> drawn_on(Playthrough game, Map map)
