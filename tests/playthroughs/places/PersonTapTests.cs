@@ -193,6 +193,46 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// One who stands still halfway up the stairs, as one whose walk was dropped there, and is tapped from the floor below,
+    /// goes on to the end of the flight that they face and answers there with their menu, from either end: the child, who
+    /// cannot come up to them on the flight, does not wait at its foot for a walk that never comes.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void one_standing_still_on_the_stairs_goes_on_to_its_end_and_answers(bool facing_up)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        send_away(game, game.breadwinner);
+        var parent = summon_homemaker(game, distance: 2);
+        var map = game.player.map!;
+        var flight = map.path_graph.segments.First(segment => !segment.allow_target
+            && segment.point_a.position.y != segment.point_b.position.y);
+        var (foot, head) = flight.point_a.position.y < flight.point_b.position.y
+            ? (flight.point_a.position, flight.point_b.position)
+            : (flight.point_b.position, flight.point_a.position);
+        parent.character.movement_agent.reset_position(flight, Vector2.lerp(foot, head, 0.4f));
+        parent.character.face_left = (head.x < foot.x) == facing_up;
+        game.player.character.movement_agent.reset_position(foot + new Vector2(foot.x < head.x ? -4 : 4, 0.5f));
+        game.step(2);
+        Assert.True(parent.character.movement_agent.segment == flight, $"she stands at {parent.character.position}, off the flight");
+
+        var said = parent.character.lines_said;
+        var points = game.drawn_points(parent).Select(spot => spot.point).ToList();
+        game.tap(points.Aggregate((a, b) => a + b) / points.Count);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        string seen() => $"she is at {parent.character.position} ({parent.character.get_state()?.GetType().Name}), the child at "
+            + $"{game.position} saying '{game.speech}'; the menu is {menu.person?.name ?? "nobody"}'s";
+        for (float waited = 0; !(menu.person == parent && game.menu.Length > 0) && waited < 15; waited += 0.25f)
+            game.wait(0.25f);
+        Assert.True(menu.person == parent && game.menu.Any(entry => entry.method.name == "外出"), $"her menu is not open: {seen()}");
+        Assert.True(parent.character.lines_said > said, $"she said nothing: {seen()}");
+        Assert.True(parent.character.movement_agent.segment is { allow_target: true }, $"she answered from the flight: {seen()}");
+        Assert.True(Math.Abs(game.position.y - parent.character.position.y) < 0.5f, $"the child stopped on another floor: {seen()}");
+    }
+
+    /// <summary>
     /// Before the door of the home opens for the child, the mother in the garden, beyond the house's walls, is out of its
     /// reach: tapped from inside, she says so in a line of her own, and the child stays inside.
     /// </summary>
