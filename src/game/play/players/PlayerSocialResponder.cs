@@ -70,6 +70,10 @@ public sealed class PlayerSocialResponder(Player owner)
         scene?.ui_main_panel.make_func_invisible(this, () => session != null);
 
         owner.job_point?.release(owner);
+        // Drawn into a talk by somebody else, the child stops where it is and is no longer going where it was: those who
+        // come up to stand beside it look for a spot beside where it stands.
+        if (!is_active)
+            owner.character.movement_agent.clear_path();
         owner.character.make_state_current<Idle>();
         if (!is_active)
             owner.controller.switch_control_mode<Social>();
