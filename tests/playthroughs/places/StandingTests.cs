@@ -70,6 +70,34 @@ public class StandingTests
     }
 
     /// <summary>
+    /// The child stands at the table, in front of one seat after another, while dinner is on the stove. The cook, who
+    /// carries it over, lays it at a seat that the child does not stand at, and is not drawn over the child while laying it.
+    /// </summary>
+    [Fact]
+    public void the_cook_lays_the_table_where_the_child_does_not_stand()
+    {
+        List<string> faults = [];
+        for (var seat = 0; ; seat++)
+        {
+            using var game = Playthrough.new_life(seed: 2, home: "老街小屋").at_period(3).keep_people_to_themselves();
+            var cook = game.parents.Single(np => np.task.current_task is Cook);
+            var table = ((Cook)cook.task.current_task!).meal_place.meal_group;
+            var seats = table.members.SelectMany(member => member.proxies)
+                .Where(point => point.job_point != null).OrderBy(point => point.job_point!.transform.position.x).ToList();
+            if (seat == seats.Count)
+                break;
+            var spot = seats[seat].job_point!.transform.position.xy;
+            game.player.character.movement_agent.reset_position(spot + new Vector2(0, 0.3f));
+            game.wait_until(() => cook.task.current_task is not Cook || cook.task.current_task.ToString()!.Contains("Delivering"),
+                seconds: 120);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"the child at {spot.x:0.00}: {crowd}");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// Three children of the lane come up to the child at once, each with a present: one asks, the others wait their turn.
     /// Each stands in a place of their own, and none in front of the child or of another, nor of the lane's children who
     /// were standing there already.

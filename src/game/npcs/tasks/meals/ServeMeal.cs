@@ -38,11 +38,15 @@ public abstract class ServeMeal : TaskAction, ITaskActionCommon
         return true;
     }
 
-    /// <summary>Sets off for the table; when there is no room or no way, waits a little instead.</summary>
+    /// <summary>
+    /// Sets off for the table, to a place at it where the child does not stand, while there is one; when there is no room or
+    /// no way, waits a little instead.
+    /// </summary>
     protected bool carry_to_table(NonPlayer np)
     {
+        var seats = _meal_place.meal_group.members.SelectMany(member => member.proxies);
         var sets_off = job_mgr.provider_single.find(_meal_place.meal_group, out _meal_point, "", ReserveType.Work)
-            && reserve_and_walk(np, _meal_point, ReserveType.Work);
+            && reserve_and_walk(np, _meal_point = Standing.seat_in_sight(_meal_point, seats, np), ReserveType.Work);
         if (sets_off) np.character.move_anim_type = Character.MoveAnimationType.Plate;
         else _timer = RETRY_TIME;
         return sets_off;
