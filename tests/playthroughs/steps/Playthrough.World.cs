@@ -143,7 +143,8 @@ public sealed partial class Playthrough
         new Rect(0, 0, Screen.width, Screen.height).contains(scene.world_to_screen_point(point));
 
     /// <summary>
-    /// A spot of the child's floor a few steps from the point, in view, where a tap reaches no thing and no one.
+    /// A spot of the child's floor a few steps from the point, in view, where a tap reaches no thing and no one, and nobody
+    /// stands or sits near enough that the child would stop beside the spot rather than on it.
     /// </summary>
     public Vector2? bare_floor_near(Vector2 point)
     {
@@ -157,6 +158,8 @@ public sealed partial class Playthrough
                         < segment.length + 0.01f
                     let away = Vector2.distance(spot, point)
                     where away is > 1 and < 10 && reaches_world(spot) && count_things_and_people_at(spot) == 0
+                        // Bare of people too: a tap beside somebody stops the child clear of them, not on the spot.
+                        && Worlds.Characters.Standing.is_free(player.map!, spot.x, spot.y, Worlds.Characters.Standing.WIDTH, player)
                     orderby Math.Abs(away - 3)
                     select spot;
         return spots.Cast<Vector2?>().FirstOrDefault();

@@ -301,16 +301,30 @@ public static class Standing
     /// the same kind among <paramref name="others"/> that nobody stands at, or the seat after all when there is none. So
     /// one who sits down does not sit behind the child, who has come up to the table and stands there.
     /// </summary>
-    public static JobPoint.Proxy seat_in_sight(JobPoint.Proxy seat, IEnumerable<JobPoint.Proxy> others, IActor taker)
+    /// <param name="reaches">
+    /// Whether the taker reaches out over the place, as one who lays the table does: then the child must stand a grown-up's
+    /// width off it, not only <see cref="SPACING"/>.
+    /// </param>
+    public static JobPoint.Proxy seat_in_sight(JobPoint.Proxy seat, IEnumerable<JobPoint.Proxy> others, IActor taker,
+        bool reaches = false)
     {
         bool is_in_sight(JobPoint.Proxy point) => point.job_point is not { } shown
             || !floor_under(point.logic_object.map, shown.transform.position.xy, out var floor)
-            || is_clear(point.logic_object.map, shown.transform.position.x, floor, [taker]);
+            || is_clear(point.logic_object.map, shown.transform.position.x, floor, [taker])
+            && (!reaches || is_free_of_the_child(point.logic_object.map, shown.transform.position.x, floor, WIDTH));
         bool will_do(JobPoint.Proxy other) => other != seat && other.info.id == seat.info.id
             && other.status == JobPoint.Proxy.Status.None && is_in_sight(other);
         // Nor does one sit down over somebody at the next seat, where a seat is left that has nobody beside it.
         return is_in_sight(seat) ? seat
             : others.FirstOrDefault(other => will_do(other) && !other.is_crowded) ?? others.FirstOrDefault(will_do) ?? seat;
+    }
+
+    /// <summary>Whether the child, if on the map, stands or goes no nearer than <paramref name="off"/> to the point of that floor.</summary>
+    static bool is_free_of_the_child(Map map, float x, float floor, float off)
+    {
+        var player = WorldState.current.player;
+        var place = Whereabouts.place_of(player.character);
+        return player.map != map || !is_on(place.y, floor) || Math.Abs(place.x - x) >= off - 0.01f;
     }
 
     /// <summary>The height of the floor that a thing dropped from the point would land on.</summary>

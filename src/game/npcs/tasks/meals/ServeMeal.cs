@@ -46,7 +46,7 @@ public abstract class ServeMeal : TaskAction, ITaskActionCommon
     {
         var seats = _meal_place.meal_group.members.SelectMany(member => member.proxies);
         var sets_off = job_mgr.provider_single.find(_meal_place.meal_group, out _meal_point, "", ReserveType.Work)
-            && reserve_and_walk(np, _meal_point = Standing.seat_in_sight(_meal_point, seats, np), ReserveType.Work);
+            && reserve_and_walk(np, _meal_point = Standing.seat_in_sight(_meal_point, seats, np, reaches: true), ReserveType.Work);
         if (sets_off) np.character.move_anim_type = Character.MoveAnimationType.Plate;
         else _timer = RETRY_TIME;
         return sets_off;
