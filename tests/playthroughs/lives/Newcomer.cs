@@ -387,8 +387,7 @@ public sealed class Newcomer
     {
         var is_door = thing.interact is MapPortal;
         var entries = game.menu.Where(entry => entry.method.enabled).ToList();
-        // The bed is a thing: a parent who lies in theirs and is tapped there is not it.
-        if (entries.Any(entry => entry.method.name == "睡觉") && game.map_id == home && thing is not InteractionEntryNpc)
+        if (entries.Any(entry => entry.method.name == "睡觉") && game.map_id == home)
             bed = thing.interact!.display_name;
 
         // A button that says it ends the day is passed over, unless the newcomer does not read it.

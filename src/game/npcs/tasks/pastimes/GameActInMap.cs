@@ -1,4 +1,3 @@
-using Worlds.Characters;
 using Worlds.GameAct;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
@@ -61,11 +60,7 @@ public sealed class GameActInMap : TaskAction, ITaskActionCore
     bool search(NonPlayer np)
     {
         var finder = job_mgr.provider_single;
-        // A point where somebody stands, as the child who has just got up from it, is drawn again another time: sitting
-        // down there would put one over the other. Not so a bed, where one lies down behind whoever stands beside it, and
-        // which another drawing would swap for somebody else's.
-        if (finder.find(_task, _map_id, _get_point_type, out _work_point, _reserve_type)
-            && (_work_point.info.id == JobPoint.Proxy.LYING || !Standing.is_near_a_stander(_work_point, np)))
+        if (finder.find(_task, _map_id, _get_point_type, out _work_point, _reserve_type))
         {
             if (reserve_and_walk(np, _work_point, _reserve_type)) return true;
             _work_point.release(np);
