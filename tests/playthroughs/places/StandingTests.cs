@@ -338,6 +338,27 @@ public class StandingTests
     }
 
     /// <summary>
+    /// A point of one thing beside a point for idling, both free, with the parents brought near and the child sent a few
+    /// steps off the one or the other; with every point of the home and those for idling.
+    /// </summary>
+    static (Map map, JobPoint.Proxy[] all, ICollection<JobPoint.Proxy> idle, JobPoint.Proxy held, JobPoint.Proxy near, NonPlayer dad,
+        NonPlayer mum) beside_an_idle_point(Playthrough game, bool child_away_from_the_idle_one)
+    {
+        var map = game.player.map!;
+        var all = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => !float.IsNaN(position_of(point).x)).ToArray();
+        var idle = game.world.map_mgr.job_manager.map_datas[map.id].points_all;
+        var (held, near) = all.SelectMany(held => held.neighbours.Where(idle.Contains).Select(near => (held, near)))
+            .First(pair => pair.held.status == JobPoint.Proxy.Status.None && pair.near.status == JobPoint.Proxy.Status.None);
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        var away = position_of(child_away_from_the_idle_one ? near : held);
+        game.player.character.movement_agent.reset_position(away + new Vector2(8, 0.3f));
+        if (game.player.character.movement_agent.segment == null)
+            game.player.character.movement_agent.reset_position(away + new Vector2(-8, 0.3f));
+        game.summon(dad, -3).summon(mum, -5);
+        return (map, all, idle, held, near, dad, mum);
+    }
+
+    /// <summary>
     /// The father is at a point of one thing, and the only point left free is one of another thing beside him. The mother,
     /// come to idle, does not take it and stand half in front of him: she waits aside, where neither covers the other.
     /// </summary>
@@ -348,16 +369,7 @@ public class StandingTests
     public void one_who_idles_where_the_only_free_point_is_beside_somebody_waits_aside(string home)
     {
         using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
-        var map = game.player.map!;
-        var all = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => !float.IsNaN(position_of(point).x)).ToArray();
-        var idle = game.world.map_mgr.job_manager.map_datas[map.id].points_all;
-        var (held, near) = all.SelectMany(held => held.neighbours.Where(idle.Contains).Select(near => (held, near)))
-            .First(pair => pair.held.status == JobPoint.Proxy.Status.None && pair.near.status == JobPoint.Proxy.Status.None);
-        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
-        game.player.character.movement_agent.reset_position(position_of(held) + new Vector2(8, 0.3f));
-        if (game.player.character.movement_agent.segment == null)
-            game.player.character.movement_agent.reset_position(position_of(held) + new Vector2(-8, 0.3f));
-        game.summon(dad, -3).summon(mum, -5);
+        var (map, all, idle, held, near, dad, mum) = beside_an_idle_point(game, child_away_from_the_idle_one: false);
         foreach (var point in all.Where(point => point != held && point != near && point.status == JobPoint.Proxy.Status.None))
             point.reserve_with_out_user(ReserveType.None);
         Assert.True(held.reserve(dad, ReserveType.None));
@@ -385,16 +397,7 @@ public class StandingTests
     public void one_who_idles_leaves_a_point_beside_somebody_who_comes_after(string home)
     {
         using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
-        var map = game.player.map!;
-        var all = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => !float.IsNaN(position_of(point).x)).ToArray();
-        var idle = game.world.map_mgr.job_manager.map_datas[map.id].points_all;
-        var (held, near) = all.SelectMany(held => held.neighbours.Where(idle.Contains).Select(near => (held, near)))
-            .First(pair => pair.held.status == JobPoint.Proxy.Status.None && pair.near.status == JobPoint.Proxy.Status.None);
-        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
-        game.player.character.movement_agent.reset_position(position_of(near) + new Vector2(8, 0.3f));
-        if (game.player.character.movement_agent.segment == null)
-            game.player.character.movement_agent.reset_position(position_of(near) + new Vector2(-8, 0.3f));
-        game.summon(dad, -3).summon(mum, -5);
+        var (map, all, idle, held, near, dad, mum) = beside_an_idle_point(game, child_away_from_the_idle_one: true);
         // The two are all that is free for her, and the points beside hers that are not for idling are left free too, as
         // the seats round the table, so that hers is not taken for crowded before he comes.
         var kept = near.neighbours.Where(point => !idle.Contains(point)).Append(near).Append(held).ToHashSet();
