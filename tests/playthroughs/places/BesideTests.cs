@@ -325,7 +325,7 @@ public class BesideTests
     }
 
     /// <summary>Sits him at the seat of that thing nearest its middle, to stay; where his feet are.</summary>
-    static Vector2 seat_at(Playthrough game, NonPlayer np, string thing_name)
+    internal static Vector2 seat_at(Playthrough game, NonPlayer np, string thing_name)
     {
         game.summon(np, -3);
         var thing = game.things.First(thing => thing.interact!.display_name == thing_name);

@@ -62,6 +62,52 @@ public class FollowingTests
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    /// <summary>
+    /// Somebody who comes to give one of two who go about together something finds the other stepping out from between
+    /// them, to the side of their partner and not onto them: the follower beside the child, standing, and the child
+    /// beside the follower, seated on the sofa, whose knees reach out.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1.5f, 6f)]
+    [InlineData(false, -1.5f, 6f)]
+    [InlineData(true, -2f, 6f)]
+    [InlineData(true, 2f, -6f)]
+    public void one_of_two_who_go_together_makes_way_beside_the_other(bool for_the_follower, float child_from, float giver_from)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (follower, giver) = (game.homemaker, game.breadwinner);
+        if (for_the_follower)
+        {
+            var seat = BesideTests.seat_at(game, follower, "沙发");
+            game.player.character.movement_agent.reset_position(seat + new Vector2(child_from, 0.3f));
+        }
+        else
+            game.summon(follower, child_from);
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        SocialNetWork.bind_collaborator(game.player, follower);
+        game.wait(2);
+        game.summon(giver, giver_from).wait(1);
+        Assert.True(Worlds.Items.Item.get_Idesc("花绳", out var string_figures));
+        Worlds.Actors.IActor brought = for_the_follower ? follower : game.player;
+        RelationNetWork.set_affinity_level(brought, giver, 2);
+        giver.relations[brought].intent_gift = 150;
+        giver.task.scheduler.push_special_task(Gift.start(giver, brought, string_figures));
+        string fault = "";
+        var made_way = false;
+        for (var waited = 0f; waited < 20 && fault == "" && !(made_way && game.player.character.get_state() is not Moving
+                 && follower.character.get_state() is not Moving && waited > 8); waited += game.frame_seconds)
+        {
+            game.step();
+            made_way |= (for_the_follower ? game.player.session : follower.session) != null;
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == follower).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                fault = $"{follower.task.current_task}, {follower.character.get_state()?.GetType().Name}: {crowd}";
+        }
+        game.picture($"places/making-way-{for_the_follower}-{child_from}");
+        Assert.True(fault == "", fault);
+        Assert.True(made_way, $"{giver.name} never came to {brought.name}: {giver.task.current_task}");
+    }
+
     /// <summary>Waits until the follower is on the child's map and has stood still for a while.</summary>
     static void settle(Playthrough game, NonPlayer np)
     {

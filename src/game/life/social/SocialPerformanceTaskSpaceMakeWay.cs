@@ -1,4 +1,5 @@
 using Worlds.Actors;
+using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.NonPlayers;
 
@@ -8,6 +9,9 @@ namespace Worlds.SocialRelation;
 public sealed class SocialPerformanceTaskSpaceMakeWay : SocialPerformance
 {
     enum State { None, Moving }
+
+    /// <summary>How far past the place beside the partner one looks for a free spot, on either side.</summary>
+    const float ASIDE = 2;
 
     State _state;
 
@@ -24,8 +28,7 @@ public sealed class SocialPerformanceTaskSpaceMakeWay : SocialPerformance
         var agent = actor.character.movement_agent;
         if (_state == State.None)
         {
-            var behind = partner.character.position + new Vector2(partner.character.face_left ? 1 : -1, 0);
-            if (partner.map != actor.map || !agent.find_path(partner.map, behind, false)) return true;
+            if (partner.map != actor.map || !agent.find_path(partner.map, place_behind(actor, partner), false)) return true;
             actor.character.make_state_current<Moving>();
             _state = State.Moving;
             return false;
@@ -33,5 +36,23 @@ public sealed class SocialPerformanceTaskSpaceMakeWay : SocialPerformance
 
         if (agent.arrived) actor.character.face_target(partner);
         return agent.arrived;
+    }
+
+    /// <summary>
+    /// Behind the partner, beside them rather than over them: a grown-up's width off one at a seat or a thing, whose
+    /// knees or hands reach out, and the child's width off one who stands on their own; the nearest free spot there,
+    /// or else in front of them, out of the doorways.
+    /// </summary>
+    static Vector2 place_behind(IActor actor, IActor partner)
+    {
+        var theirs = partner.character.position;
+        var behind = partner.character.face_left ? 1 : -1;
+        var off = partner.job_point != null ? Standing.WIDTH : Standing.BESIDE;
+        if (partner.map is not { } map) return theirs + new Vector2(behind * off, 0);
+        Vector2? at(int side) => Standing.apart(map, new Vector2(theirs.x + side * off, theirs.y), side, ASIDE,
+            spot => (spot.x - theirs.x) * side >= off - 0.01f && !Standing.is_in_doorway(map, spot), actor, partner);
+        if ((at(behind) ?? at(-behind)) is not { } found) return theirs + new Vector2(behind * off, 0);
+        Standing.claim(map, found);
+        return found + new Vector2(0, 0.2f);
     }
 }
