@@ -1,3 +1,4 @@
+using Playthroughs.Lives;
 using System;
 using Worlds.Characters;
 using Worlds.GameSet;
@@ -158,6 +159,40 @@ public class PersonTapTests
                 $"{waited * 0.5f + 0.5f} s after her menu opened, {seen()}");
         }
         Assert.True(parent.character.lines_said > she_said, $"she greeted the child with no line of hers: {seen()}");
+    }
+
+    /// <summary>
+    /// One tapped as they walk, towards the child or away from it, stops and waits where they are; the child comes up to
+    /// them there, at their side, and covers no more of them than a third of the narrower of the two, though where they
+    /// were going lies elsewhere.
+    /// </summary>
+    [Theory]
+    [InlineData(2.5f, true)]
+    [InlineData(2.5f, false)]
+    [InlineData(5f, true)]
+    [InlineData(5f, false)]
+    public void one_tapped_as_they_walk_is_come_up_to_beside_where_they_stopped(float away, bool towards_the_child)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        send_away(game, game.breadwinner);
+        var parent = summon_homemaker(game, distance: -2);
+        var side = parent.character.position.x > 20 ? -1 : 1;
+        game.player.character.movement_agent.reset_position(parent.character.position + new Vector2(side * away, 0.5f));
+        game.step(2);
+        // Towards the child, they would walk past it to the far side.
+        var going = parent.character.position + new Vector2((towards_the_child ? side : -side) * (away + 1.5f), 0);
+        parent.task.scheduler.push_special_task(new TapTests.Errand(going, null));
+        game.wait_until(() => parent.character.get_state() is Worlds.Characters.States.Moving, seconds: 5);
+        game.step(3);
+        game.tap_thing(parent.entry!, pick_tab: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived, seconds: 20);
+        game.wait(0.6f);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == parent).ToList();
+        game.picture($"places/come_up_to_one_walking_{away}_{(towards_the_child ? "towards" : "away")}");
+        var crowd = FigureWatch.crowding(two);
+        Assert.True(crowd == null, $"{crowd} ({parent.character.get_state()?.GetType().Name}, {parent.task.current_task})");
+        Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == parent, "her menu is not open");
     }
 
     /// <summary>

@@ -255,6 +255,7 @@ public class Default : Mode
         m_target_position = tapped;
         forget_tapped_person();
         (m_tapped_person, m_out_of_reach) = (person, !can_walk);
+        m_aimed_short_of_them = person != null && (end_of_flight(person) != null || !stays_for(person));
 
         // Somebody within calling distance answers at once; one further off, when the child has come up to them, and one
         // whom no path leads to, from where they are. One further off who is free turns and waits for the child meanwhile,
@@ -434,11 +435,10 @@ public class Default : Mode
 
     /// <summary>
     /// Whether the person stays where they are for the child, to be come up to at their side: one who sits or stands
-    /// still. One who walks, or who has only stopped on their way, is come up to short of where they are, as they may
-    /// walk on.
+    /// still, as one does who has stopped on their way to wait for it. One who walks is come up to short of where they
+    /// are, as they may walk on.
     /// </summary>
-    static bool stays_for(NonPlayer person) => person.job_point != null
-        || person.character.get_state() is not Moving && !person.is_waiting_for(player);
+    static bool stays_for(NonPlayer person) => person.job_point != null || person.character.get_state() is not Moving;
 
     /// <summary>
     /// Whether the child, standing at the spot, would stand inside a bed, a cot or the railing round a stairwell, by more
@@ -799,6 +799,9 @@ public class Default : Mode
     /// <summary>Where the one called stood when called: the walk to them is aimed again only once they have moved on.</summary>
     Vector2 m_called_at;
 
+    /// <summary>Whether the walk to the person called was aimed short of them, as they walked or stood on the stairs.</summary>
+    bool m_aimed_short_of_them;
+
     /// <summary>How long the one called waits: as long as the child's walk takes, and a little more.</summary>
     static float seconds_to_come_up => child.movement_agent.distance_left / Math.Max(child.moving_speed, 0.5f) + CALL_SLACK;
 
@@ -809,7 +812,12 @@ public class Default : Mode
     bool come_up_to(NonPlayer person)
     {
         if (!person.is_waiting_for(player))
+        {
+            // One who answered at once, as they walked, is held by the talk where they stopped.
+            if (m_aimed_short_of_them && end_of_flight(person) == null && stays_for(person))
+                aim_again(person.character.position, person, is_on_stairs: false);
             return true;
+        }
         // They wait for as long as the child is on its way, however far round the stairs the way to them turns out to be.
         person.wait_for(player, seconds_to_come_up);
         // The child sets off for the end of the flight that they are climbing towards, where they will stop.
@@ -817,13 +825,20 @@ public class Default : Mode
         var (at, is_on_stairs) = (landing ?? person.character.position, landing != null);
         // The tap may have landed anywhere on their figure: the walk follows them only once they have stepped on from
         // where they stood.
-        if (Math.Abs(at.x - m_called_at.x) >= ASIDE_SLACK || Math.Abs(at.y - m_called_at.y) >= CALLING_RANGE.y)
-        {
-            (m_target_position, m_called_at) = (at, at);
-            if (find_path(stop_short_of(at, person)))
-                child.make_state_current<Moving>();
-        }
+        // One who was walking as they were tapped, or was on the stairs, was aimed at short of them: once they stand still
+        // on their floor they are come up to at their side, where they stopped rather than where they were going.
+        var has_stopped = m_aimed_short_of_them && !is_on_stairs && stays_for(person);
+        if (has_stopped || Math.Abs(at.x - m_called_at.x) >= ASIDE_SLACK || Math.Abs(at.y - m_called_at.y) >= CALLING_RANGE.y)
+            aim_again(at, person, is_on_stairs);
         return !is_on_stairs;
+    }
+
+    void aim_again(Vector2 at, NonPlayer person, bool is_on_stairs)
+    {
+        (m_target_position, m_called_at) = (at, at);
+        m_aimed_short_of_them = is_on_stairs || !stays_for(person);
+        if (find_path(stop_short_of(at, person)))
+            child.make_state_current<Moving>();
     }
 
     /// <summary>
