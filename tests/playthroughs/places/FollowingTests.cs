@@ -48,6 +48,10 @@ public class FollowingTests
         game.player.character.movement_agent.reset_position(parent.character.position + new Vector2(0.3f, 0.5f));
         game.step(2);
         look("the child stopped on them");
+        // And again, put there in a frame in which they were not looking, as while they played out a talk.
+        game.player.character.movement_agent.reset_position(parent.character.position + new Vector2(-0.3f, 0.5f));
+        game.step(2);
+        look("the child stopped on them again");
 
         var door = game.things.Select(entry => entry.interact).OfType<MapPortal>().First();
         var outside = door.map_id;

@@ -24,11 +24,17 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     const float HIGH_SPEED = 4;
     const string SEAT = "sit";
 
+    /// <summary>How far the leader must have gone from where they stood for the follower to step off them again.</summary>
+    const float STOPPED_ELSEWHERE = 0.1f;
+
     readonly IActor _leader;
     readonly EndFollow? _ender;
     JobPoint.Proxy? _sit_point;
     Map? _target_transfer_map;
-    bool _high_speed, _is_following, _has_stepped_aside;
+    bool _high_speed, _is_following;
+
+    /// <summary>Where the leader stood when the follower last stepped off them: they step off again once the leader stands elsewhere.</summary>
+    Vector2? _stepped_aside_from;
     float _diff_x, _diff_y, _follow_check_timer;
     State _state;
 
@@ -104,7 +110,7 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         np.character.make_state_current<Idle>();
         // They come in where the leader came in, and may find them still standing there: they step off them at once,
         // not after a frame of standing on them.
-        (_state, _has_stepped_aside) = (State.InitBranch, false);
+        (_state, _stepped_aside_from) = (State.InitBranch, null);
         if (np.map != _leader.map) return;
         CalculateDistanceToLeader(np);
         step_off_the_leader(np);
@@ -126,22 +132,24 @@ public sealed class Follow : TaskAction, ITaskActionCommon
 
     /// <summary>
     /// One who stands over the leader, or in a doorway, as when the leader has come back and stopped on them or both came
-    /// in at one door, steps to the leader's side once the leader is still; once for each time the leader stops, and never
-    /// while the leader walks, who may be coming to them.
+    /// in at one door, steps to the leader's side once the leader is still; once for each place the leader stops at, though
+    /// the follower did not see them walk there, as while playing out a talk, and never while the leader walks, who may be
+    /// coming to them.
     /// </summary>
     void step_off_the_leader(NonPlayer np)
     {
         if (_leader.character.get_state() is Moving)
         {
-            _has_stepped_aside = false;
+            _stepped_aside_from = null;
             return;
         }
-        if (_has_stepped_aside || leader_is_on_the_stairs || np.character.movement_agent.segment is { allow_target: false }
-            || np.map is not { } map)
+        var theirs = _leader.character.position;
+        if (_stepped_aside_from is { } was && Vector2.distance(was, theirs) < STOPPED_ELSEWHERE || leader_is_on_the_stairs
+            || np.character.movement_agent.segment is { allow_target: false } || np.map is not { } map)
             return;
         var is_over = _diff_y < 1 && _diff_x < keep_off_leader - 0.05f;
         if (!is_over && !Standing.is_in_doorway(map, np.character.position)) return;
-        _has_stepped_aside = true;
+        _stepped_aside_from = theirs;
         StartFollowingLeader(np);
     }
 
