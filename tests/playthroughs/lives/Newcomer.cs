@@ -387,7 +387,8 @@ public sealed class Newcomer
     {
         var is_door = thing.interact is MapPortal;
         var entries = game.menu.Where(entry => entry.method.enabled).ToList();
-        if (entries.Any(entry => entry.method.name == "睡觉") && game.map_id == home)
+        // One tapped who walks off leaves the tap to what stood behind them: a bed's buttons under their name are not theirs.
+        if (entries.Any(entry => entry.method.name == "睡觉") && game.map_id == home && thing is not InteractionEntryNpc)
             bed = thing.interact!.display_name;
 
         // A button that says it ends the day is passed over, unless the newcomer does not read it.

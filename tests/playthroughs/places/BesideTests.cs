@@ -2,6 +2,7 @@ using System;
 using Playthroughs.Lives;
 using Worlds.Characters;
 using Worlds.Characters.States;
+using Worlds.GameSet;
 using Worlds.Interactables;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
@@ -112,6 +113,52 @@ public class BesideTests
             game.picture($"places/floor-beside-{beside}");
         }
         Assert.True(tapped >= 2, $"only {tapped} spots of bare floor beside him");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// The mother walks across the room, towards the child or away from it, and is tapped as she passes close by or
+    /// from a few steps off. She stops for the child, who comes up beside her, not over her: not when she is already
+    /// at arm's length, nor when she has walked up to it, and her menu is open all the while.
+    /// </summary>
+    [Fact]
+    public void one_tapped_as_they_walk_by_is_come_up_to_at_their_side()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        dad.job_point?.release(dad);
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var lane));
+        dad.transfer_map(lane, null, Vector2.zero);
+        game.summon(mum, 2);
+        var middle = game.player.map!.houses[0].center.x;
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        List<string> faults = [];
+        // Where she starts from the child, which way she walks (towards it or on past it), and how near she is when tapped.
+        foreach (var (start, towards, tapped_at) in (ReadOnlySpan<(float, bool, float)>)[(-5, true, 0.8f), (5, true, 0.8f),
+            (-5, true, 2.5f), (-0.5f, false, 0.8f), (0.5f, false, 0.8f)])
+        {
+            game.player.character.movement_agent.reset_position(new Vector2(middle, 0.5f));
+            mum.character.movement_agent.reset_position(new Vector2(middle + start, 0.5f));
+            game.step(2);
+            var ahead = towards ? -Math.Sign(start) : Math.Sign(start);
+            mum.task.scheduler.push_special_task(new TapTests.Errand(mum.character.position + new Vector2(ahead * 10, 0), null));
+            game.wait_until(() => mum.character.get_state() is Moving, seconds: 5);
+            float apart() => Math.Abs(mum.character.position.x - game.position.x);
+            game.wait_until(() => towards ? apart() <= tapped_at : apart() >= tapped_at, seconds: 10);
+            game.tap_thing(mum.entry!, pick_tab: false);
+            game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                seconds: 20);
+            game.wait(0.6f);
+            var when = $"walking {(towards ? "towards" : "away from")} the child from {start:+0.0;-0.0}, tapped {tapped_at:0.0} off";
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"{when}: {crowd}");
+            if (menu.person != mum)
+                faults.Add($"{when}: her menu is not open, the child at {game.position.x:0.00}, she at {mum.character.position.x:0.00}");
+            game.picture($"places/beside-one-tapped-walking-{start}-{tapped_at}");
+            game.step_aside().wait(0.5f);
+        }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
