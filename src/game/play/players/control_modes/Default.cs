@@ -367,7 +367,7 @@ public class Default : Mode
         var stands_at = person?.character.movement_agent.segment is { allow_target: false } ? point.x : person?.character.position.x;
         Func<Vector2, bool>? allowed = stands_at is not { } them
             ? null
-            : spot => Math.Abs(them - spot.x) <= CALLING_RANGE.x - ASIDE_SLACK;
+            : spot => Math.Abs(them - spot.x) <= calling_range(person!) - ASIDE_SLACK;
         // A side of it that a wall cuts off, as for a door close by the wall, is no place to stand: the other side is.
         if (person == null && narrow_thing_at(point) is var (left, right))
         {
@@ -392,7 +392,8 @@ public class Default : Mode
         }
         // A person who stays for the child is come up to at their side, the near one or else the far one: a grown-up's
         // width off one who sits or stands at a thing, as a seated figure's knees reach out, and a little less off one who
-        // stands on their own, so that the child covers neither. One who walks is come up to short of them. Where every
+        // stands on their own, so that the child covers neither; past the one at the next seat, when that one leaves no
+        // such spot within call (see calling_range). One who walks is come up to short of them. Where every
         // spot near a thing is taken, the child looks a grown-up's width further, past whoever holds the near ones, and
         // only where even those are taken stands in front rather than not come at all.
         // Nor does the child stand inside a bed or a cot beside them, or over the stairwell inside the railing round it.
@@ -555,8 +556,15 @@ public class Default : Mode
     static bool is_within_call(NonPlayer npc)
     {
         var gap = npc.character.position - child.position;
-        return Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y;
+        return Math.Abs(gap.x) < calling_range(npc) && Math.Abs(gap.y) < CALLING_RANGE.y;
     }
+
+    /// <summary>
+    /// How far off somebody, along the floor, the child may talk to them. One who sits at a thing may have others at the
+    /// seats beside, each a little less than a grown-up's width off, so that no spot within the usual call is clear of
+    /// all of them: the child may stand that much further, past the one beside.
+    /// </summary>
+    static float calling_range(NonPlayer npc) => CALLING_RANGE.x + (npc.job_point != null ? Standing.WIDTH : 0);
 
     /// <summary>
     /// Answers a tap on a person, once. One who will talk and has something to offer is greeted, and their menu opens when
