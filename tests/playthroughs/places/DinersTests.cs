@@ -31,6 +31,10 @@ public class DinersTests
                 && Math.Abs(point.transform.position.y - box.y) < 1.5f)
             .OrderBy(point => point.transform.position.x).ToList();
         Assert.Equal(5, seats.Count);
+        // The parents stay across the house, so that the cook's place at the stove is free as well.
+        game.player.character.movement_agent.reset_position(box.center with { x = box.center.x - 7 });
+        foreach (var parent in game.parents)
+            game.summon(parent, -12);
         var sitters = game.townspeople.Where(np => !game.parents.Contains(np)).Take(4).ToList();
         // The seat in the middle is to spare, and lies too near two of the others to be used with them.
         foreach (var (seat, np) in seats.Where((_, at) => at != 2).Zip(sitters))
@@ -55,7 +59,7 @@ public class DinersTests
             game.wait(0.5f);
             var figures = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || sitters.Contains(figure.actor)).ToList();
             if (FigureWatch.crowding(figures) is { } crowd)
-                faults.Add($"from {from:+0.0;-0.0}: {crowd}");
+                faults.Add($"from {from:+0.0;-0.0} to {tapped.name} at {tapped.character.position.x:0.00}: {crowd}");
             if (game.shown<InteractableMenu>() == null)
                 faults.Add($"from {from:+0.0;-0.0}: no menu of {tapped.name}");
             game.step_aside().wait(0.5f);
