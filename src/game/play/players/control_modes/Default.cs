@@ -372,9 +372,10 @@ public class Default : Mode
             : new Vector2(child.position.x, point.y);
         // One on the stairs is come up to where the flight ends, where they will stop, not where they are on it now.
         var stands_at = person?.character.movement_agent.segment is { allow_target: false } ? point.x : person?.character.position.x;
+        var call = CALLING_RANGE.x;
         Func<Vector2, bool>? allowed = stands_at is not { } them
             ? null
-            : spot => Math.Abs(them - spot.x) <= CALLING_RANGE.x - ASIDE_SLACK;
+            : spot => Math.Abs(them - spot.x) <= call - ASIDE_SLACK;
         // A side of it that a wall cuts off, as for a door close by the wall, is no place to stand: the other side is.
         if (person == null && narrow_thing_at(point) is var (left, right))
         {
@@ -415,14 +416,27 @@ public class Default : Mode
         Vector2? beside(float them, int side) => Standing.apart(player.map, new Vector2(them + side * keep_off, point.y), side,
             ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f, player, person);
         var near = child.position.x < stands_at ? -1 : 1;
-        var apart = (stands_at is { } x
-                ? beside(x, near) ?? beside(x, -near)
-                : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player))
-            ?? stop;
+        s_come_past_for = null;
+        var found = stands_at is { } x
+            ? beside(x, near) ?? beside(x, -near)
+            : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
+        // One who sits between others, as at a table, may leave no spot within call a grown-up's width off them all: the
+        // child comes up past the one beside them, and talks to them from there.
+        if (stands_at is { } sitting && person?.job_point != null && !is_clear_of_those_at_things(found, person))
+        {
+            call += Standing.WIDTH;
+            if ((beside(sitting, near) ?? beside(sitting, -near)) is { } past && is_clear_of_those_at_things(past, person))
+                (found, s_come_past_for) = (past, person);
+        }
+        var apart = found ?? stop;
         if (Math.Abs(apart.x - child.position.x) < 0.01f)
             child.face_left = point.x < apart.x;
         return apart;
     }
+
+    /// <summary>Whether the spot is a grown-up's width off everybody who sits or stands at a thing there, the person aside.</summary>
+    static bool is_clear_of_those_at_things(Vector2? spot, NonPlayer person) => spot is { } at && player.map is { } map
+        && floor_under(at) is { } floor && Standing.is_free(map, at.x, floor, Standing.WIDTH, player, person);
 
     /// <summary>
     /// Where the child stops for a tap on the bare floor: there, or, when somebody stands, sits or is going there, the
@@ -561,8 +575,15 @@ public class Default : Mode
     static bool is_within_call(NonPlayer npc)
     {
         var gap = npc.character.position - child.position;
-        return Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y;
+        var across = CALLING_RANGE.x + (npc == s_come_past_for && npc.job_point != null ? Standing.WIDTH : 0);
+        return Math.Abs(gap.x) < across && Math.Abs(gap.y) < CALLING_RANGE.y;
     }
+
+    /// <summary>
+    /// The one who sits between others whom the child last came up to past the one beside them, further off than the usual
+    /// call: while they keep their seat, the child talks to them from there.
+    /// </summary>
+    static NonPlayer? s_come_past_for;
 
     /// <summary>
     /// Answers a tap on a person, once. One who will talk and has something to offer is greeted, and their menu opens when
