@@ -1,3 +1,4 @@
+using System;
 using Common;
 using Foundation.Archives;
 using Worlds.Actors;
@@ -231,6 +232,29 @@ public sealed partial class NonPlayer
             return;
         job_point = null;
         character.make_state_current<Idle>();
+    }
+
+    /// <summary>How far one left standing on somebody between two periods looks for a spot to step aside to.</summary>
+    const float STEP_CLEAR = Standing.WIDTH + Standing.SPACING;
+
+    /// <summary>
+    /// One left standing on the child between two periods, as one stopped on their way past it while it was busy, steps
+    /// aside once to the nearest spot clear of everybody, out of the doorways, and waits there for the town to plan. One
+    /// who keeps a seat, or stands on the stairs or the way round behind a building, stays.
+    /// </summary>
+    public void step_clear()
+    {
+        var child = WorldState.current.player;
+        if (map is not { } on || child.map != on || job_point != null || character.get_state() is not Idle
+            || character.movement_agent.segment is not { allow_target: true, is_way_round: false })
+            return;
+        var here = character.position;
+        var (theirs, off) = (child.character.position, child.job_point != null ? Standing.WIDTH : Standing.SPACING);
+        if (Math.Abs(theirs.x - here.x) >= off || Math.Abs(theirs.y - here.y) >= Standing.SAME_FLOOR + 1)
+            return;
+        if (Standing.apart(on, here, here.x - theirs.x, STEP_CLEAR, spot => !Standing.is_in_doorway(on, spot), this) is { } spot
+            && Math.Abs(spot.x - here.x) > 0.01f && character.movement_agent.find_path(on, spot))
+            character.make_state_current<Moving>();
     }
 
     /// <summary>Puts the person down on a map, or takes them off every map when there is none.</summary>

@@ -124,6 +124,8 @@ public sealed class NonPlayerManager
             np.relation_ship.on_period_advance();
             np.desire_scheduler.on_period_advance();
         }
+        // Once all have stopped, so that each steps clear of where the others stand, not of where they were going.
+        foreach (var np in nonplayers) np.step_clear();
         is_planned = false;
     }
 
@@ -173,6 +175,7 @@ public sealed class NonPlayerManager
             np.task.resume_loaded();
             np.stand_between_periods();
         }
+        foreach (var np in nonplayers) np.step_clear();
         is_planned = false;
     }
 
