@@ -23,6 +23,15 @@ public class Default : Mode
 
     static readonly Vector2 CALLING_RANGE = new(3, 1.5f);
 
+    /// <summary>
+    /// How far off somebody the child may be and still be heard, where it can come up no nearer: past a bed or a cot
+    /// beside them, or the railing of a stairwell.
+    /// </summary>
+    const float BEYOND_CALL = 4.8f;
+
+    /// <summary>How near a spot, along the floor, one counts as standing on it: one who lies down there has not moved.</summary>
+    const float ON_THE_SPOT = 0.3f;
+
     /// <summary>How wide a thing may be that the child comes up to at its side rather than in front of it.</summary>
     const float NARROW = 2.5f;
 
@@ -372,9 +381,11 @@ public class Default : Mode
             : new Vector2(child.position.x, point.y);
         // One on the stairs is come up to where the flight ends, where they will stop, not where they are on it now.
         var stands_at = person?.character.movement_agent.segment is { allow_target: false } ? point.x : person?.character.position.x;
+        // How far from the person the child may stop: within call, and a little further only where nothing nearer is clear.
+        var within = CALLING_RANGE.x - ASIDE_SLACK;
         Func<Vector2, bool>? allowed = stands_at is not { } them
             ? null
-            : spot => Math.Abs(them - spot.x) <= CALLING_RANGE.x - ASIDE_SLACK;
+            : spot => Math.Abs(them - spot.x) <= within;
         // A side of it that a wall cuts off, as for a door close by the wall, is no place to stand: the other side is.
         if (person == null && narrow_thing_at(point) is var (left, right))
         {
@@ -393,8 +404,8 @@ public class Default : Mode
         var stands_on = person?.character.movement_agent.segment is { allow_target: false } ? point : person?.character.position;
         if (stands_on is { } feet && floor_under(feet) is { } theirs)
         {
-            var within = allowed;
-            allowed = spot => (within == null || within(spot))
+            var near_them = allowed;
+            allowed = spot => (near_them == null || near_them(spot))
                 && floor_under(spot) is { } floor && Math.Abs(floor - theirs) < Standing.SAME_FLOOR;
         }
         // A person who stays for the child is come up to at their side, the near one or else the far one: a grown-up's
@@ -415,10 +426,22 @@ public class Default : Mode
         Vector2? beside(float them, int side) => Standing.apart(player.map, new Vector2(them + side * keep_off, point.y), side,
             ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f, player, person);
         var near = child.position.x < stands_at ? -1 : 1;
+        s_beyond_call = null;
         var apart = (stands_at is { } x
-                ? beside(x, near) ?? beside(x, -near)
+                ? beside(x, near) ?? beside(x, -near) ?? nearest_clear(x)
                 : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player))
             ?? stop;
+        // Where every spot beside them within call lies in a bed, a cot or a stairwell, or is taken, the child comes up as
+        // near as it clearly can, on their floor, and they hear it from there: it does not stop over them.
+        Vector2? nearest_clear(float them)
+        {
+            within = BEYOND_CALL - ASIDE_SLACK;
+            var found = Standing.apart(player.map, new Vector2(them, point.y), near, within,
+                spot => allowed!(spot) && Math.Abs(spot.x - them) >= keep_off - 0.01f, player, person);
+            if (found is { } spot)
+                s_beyond_call = (person!, spot, person!.character.position);
+            return found;
+        }
         if (Math.Abs(apart.x - child.position.x) < 0.01f)
             child.face_left = point.x < apart.x;
         return apart;
@@ -561,8 +584,20 @@ public class Default : Mode
     static bool is_within_call(NonPlayer npc)
     {
         var gap = npc.character.position - child.position;
-        return Math.Abs(gap.x) < CALLING_RANGE.x && Math.Abs(gap.y) < CALLING_RANGE.y;
+        if (Math.Abs(gap.y) >= CALLING_RANGE.y)
+            return false;
+        if (Math.Abs(gap.x) < CALLING_RANGE.x)
+            return true;
+        // One whom the child could come up to no nearer is within call from there, for as long as neither moves.
+        return s_beyond_call is var (person, spot, theirs) && person == npc && Math.Abs(gap.x) < BEYOND_CALL
+            && Math.Abs(child.position.x - spot.x) < ON_THE_SPOT && Math.Abs(npc.character.position.x - theirs.x) < ON_THE_SPOT;
     }
+
+    /// <summary>
+    /// Who was last come up to beyond the usual call, as nothing nearer them was clear; where the child was to stop, and
+    /// where they stood.
+    /// </summary>
+    static (NonPlayer person, Vector2 spot, Vector2 theirs)? s_beyond_call;
 
     /// <summary>
     /// Answers a tap on a person, once. One who will talk and has something to offer is greeted, and their menu opens when
