@@ -163,22 +163,20 @@ public class BesideTests
     }
 
     /// <summary>
-    /// The father stands where every spot beside him within call lies inside a bed, a cot or the railing round the
-    /// stairwell: between the two beds at 老街小屋, and upstairs between the railing and the bed at 柳岸人家. Sent to him
-    /// from either side, the child comes up as near as it can beside them, on his floor, not over him nor inside any of
-    /// them, and his menu opens there.
+    /// The father stands where every spot beside him within call lies inside a bed or a cot: between the big bed and the
+    /// child's at 老街小屋. Sent to him from either side, the child comes up as near as it can beside them, on his floor,
+    /// not over him nor inside either, and his menu opens there.
     /// </summary>
     [Theory]
-    [InlineData("老街小屋", 30.47f, 0f)]
-    [InlineData("老街小屋", 29.6f, 0f)]
-    [InlineData("柳岸人家", 16.45f, 1f)]
-    public void one_hemmed_in_by_beds_or_a_railing_is_come_up_to_beside_them(string home, float at, float storey)
+    [InlineData("老街小屋", 30.47f)]
+    [InlineData("老街小屋", 29.6f)]
+    public void one_hemmed_in_by_beds_is_come_up_to_beside_them(string home, float at)
     {
         using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
         var dad = (NonPlayer)game.player.father!;
-        var hemmed = game.things.Where(thing => thing.interact is InteractionObject { beside: true }
-            || thing.interact is InteractionObject bed && bed.methods.Contains("activity(sleep)")).Select(Playthrough.box_of).ToList();
-        var floor = storey == 0 ? 0 : hemmed.Where(box => box.y > 1).Min(box => box.y);
+        var beds = game.things.Where(thing => thing.interact is InteractionObject bed && bed.methods.Contains("activity(sleep)"))
+            .Select(Playthrough.box_of).ToList();
+        const float floor = 0;
         var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
         List<string> faults = [];
         foreach (var from in (float[])[-3.5f, 3.5f])
@@ -200,7 +198,7 @@ public class BesideTests
             if (FigureWatch.crowding(two) is { } crowd)
                 faults.Add($"{when}: {crowd}");
             var child = figures.Single(figure => figure.actor == game.player).box;
-            foreach (var box in hemmed.Where(box => Math.Abs(box.y - floor) < 0.3f))
+            foreach (var box in beds.Where(box => Math.Abs(box.y - floor) < 0.3f))
             {
                 var inside = Math.Min(child.x_max, box.x_max) - Math.Max(child.x, box.x);
                 if (inside > child.width / 3)

@@ -25,7 +25,7 @@ public class Default : Mode
 
     /// <summary>
     /// How far off somebody the child may be and still be heard, where it can come up no nearer: past a bed or a cot
-    /// beside them, or the railing of a stairwell.
+    /// beside them.
     /// </summary>
     const float BEYOND_CALL = 4.8f;
 
@@ -432,12 +432,15 @@ public class Default : Mode
                 : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player))
             ?? stop;
         // Where every spot beside them within call lies in a bed, a cot or a stairwell, or is taken, the child comes up as
-        // near as it clearly can, on their floor, and they hear it from there: it does not stop over them.
+        // near as it clearly can, on their floor and on their side of any railing, and they hear it from there: it does
+        // not stop over them.
         Vector2? nearest_clear(float them)
         {
             within = BEYOND_CALL - ASIDE_SLACK;
+            var low = (stands_on?.y ?? point.y) + ABOVE_THE_FLOOR;
             var found = Standing.apart(player.map, new Vector2(them, point.y), near, within,
-                spot => allowed!(spot) && Math.Abs(spot.x - them) >= keep_off - 0.01f, player, person);
+                spot => allowed!(spot) && Math.Abs(spot.x - them) >= keep_off - 0.01f && !is_past_a_railing(them, spot.x, low),
+                player, person);
             if (found is { } spot)
                 s_beyond_call = (person!, spot, person!.character.position);
             return found;
@@ -487,6 +490,23 @@ public class Default : Mode
                 return !inside;
             });
             if (inside)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a railing, as round a stairwell, stands between the two x's at that height: the way round it to the far
+    /// side is no coming up to somebody.
+    /// </summary>
+    static bool is_past_a_railing(float from, float to, float height)
+    {
+        var step = Math.Sign(to - from) * 0.25f;
+        for (var x = from; step != 0 && (to - x) * step > 0; x += step)
+        {
+            var railing = false;
+            InteractionEntry.collect_entries(new Vector2(x, height), entry => !(railing = entry.interact is InteractionObject { beside: true }));
+            if (railing)
                 return true;
         }
         return false;
