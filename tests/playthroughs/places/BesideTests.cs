@@ -215,6 +215,58 @@ public class BesideTests
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
+    /// <summary>
+    /// The father stands where every spot beside him within call lies inside a bed or a cot: between the big bed and the
+    /// child's at 老街小屋. Sent to him from either side, the child comes up as near as it can beside them, on his floor,
+    /// not over him nor inside either, and his menu opens there.
+    /// </summary>
+    [Theory]
+    [InlineData("老街小屋", 30.47f)]
+    [InlineData("老街小屋", 29.6f)]
+    public void one_hemmed_in_by_beds_is_come_up_to_beside_them(string home, float at)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        var beds = game.things.Where(thing => thing.interact is InteractionObject bed && bed.methods.Contains("activity(sleep)"))
+            .Select(Playthrough.box_of).ToList();
+        const float floor = 0;
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        List<string> faults = [];
+        foreach (var from in (float[])[-3.5f, 3.5f])
+        {
+            game.player.character.movement_agent.reset_position(new Vector2(at + from, floor + 0.3f));
+            game.step(2);
+            game.summon(dad, 0);
+            dad.character.movement_agent.reset_position(new Vector2(at, floor + 0.3f));
+            game.step(2);
+            Assert.True(Math.Abs(dad.character.position.y - floor) < 0.3f && Math.Abs(game.position.y - floor) < 0.3f,
+                $"from {from:+0.0;-0.0}: the father at {dad.character.position}, the child at {game.position}, not both on the floor at {floor:0.00}");
+            game.tap_thing(dad.entry!, pick_tab: false);
+            game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                seconds: 20);
+            game.wait(0.6f);
+            var when = $"from {from:+0.0;-0.0}, he at {dad.character.position.x:0.00}";
+            var figures = FigureWatch.drawn_on(game, game.player.map!);
+            var two = figures.Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"{when}: {crowd}");
+            var child = figures.Single(figure => figure.actor == game.player).box;
+            foreach (var box in beds.Where(box => Math.Abs(box.y - floor) < 0.3f))
+            {
+                var inside = Math.Min(child.x_max, box.x_max) - Math.Max(child.x, box.x);
+                if (inside > child.width / 3)
+                    faults.Add($"{when}: the child at {game.position.x:0.00} stands {inside:0.00} inside the thing from {box.x:0.00} to {box.x_max:0.00}");
+            }
+            if (Math.Abs(game.position.y - floor) > 0.3f)
+                faults.Add($"{when}: the child stands at {game.position}, off his floor");
+            if (menu.person != dad)
+                faults.Add($"{when}: his menu is not open, the child at {game.position.x:0.00}");
+            game.picture($"places/hemmed-in-{home}-{at}-{from}");
+            game.step_aside().wait(0.5f);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     /// <summary>Whether a tap at the point reaches no thing and no one.</summary>
     static bool nothing_at(Vector2 point)
     {

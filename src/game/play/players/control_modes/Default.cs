@@ -23,6 +23,15 @@ public class Default : Mode
 
     static readonly Vector2 CALLING_RANGE = new(3, 1.5f);
 
+    /// <summary>
+    /// How far off somebody the child may be and still be heard, where it can come up no nearer: past a bed or a cot
+    /// beside them.
+    /// </summary>
+    const float BEYOND_CALL = 4.8f;
+
+    /// <summary>How near a spot, along the floor, one counts as standing on it: one who lies down there has not moved.</summary>
+    const float ON_THE_SPOT = 0.3f;
+
     /// <summary>How wide a thing may be that the child comes up to at its side rather than in front of it.</summary>
     const float NARROW = 2.5f;
 
@@ -373,9 +382,11 @@ public class Default : Mode
         // One on the stairs is come up to where the flight ends, where they will stop, not where they are on it now.
         var stands_at = person?.character.movement_agent.segment is { allow_target: false } ? point.x : person?.character.position.x;
         var call = CALLING_RANGE.x;
+        // How far from the person the child may stop: within call, and a little further only where nothing nearer is clear.
+        var within = call - ASIDE_SLACK;
         Func<Vector2, bool>? allowed = stands_at is not { } them
             ? null
-            : spot => Math.Abs(them - spot.x) <= call - ASIDE_SLACK;
+            : spot => Math.Abs(them - spot.x) <= within;
         // A side of it that a wall cuts off, as for a door close by the wall, is no place to stand: the other side is.
         if (person == null && narrow_thing_at(point) is var (left, right))
         {
@@ -394,8 +405,8 @@ public class Default : Mode
         var stands_on = person?.character.movement_agent.segment is { allow_target: false } ? point : person?.character.position;
         if (stands_on is { } feet && floor_under(feet) is { } theirs)
         {
-            var within = allowed;
-            allowed = spot => (within == null || within(spot))
+            var near_them = allowed;
+            allowed = spot => (near_them == null || near_them(spot))
                 && floor_under(spot) is { } floor && Math.Abs(floor - theirs) < Standing.SAME_FLOOR;
         }
         // A person who stays for the child is come up to at their side, the near one or else the far one: a grown-up's
@@ -417,6 +428,7 @@ public class Default : Mode
             ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f, player, person);
         var near = child.position.x < stands_at ? -1 : 1;
         s_come_past_for = null;
+        s_beyond_call = null;
         var found = stands_at is { } x
             ? beside(x, near) ?? beside(x, -near)
             : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
@@ -424,11 +436,27 @@ public class Default : Mode
         // child comes up past the one beside them, and talks to them from there.
         if (stands_at is { } sitting && person?.job_point != null && !is_clear_of_those_at_things(found, person))
         {
-            call += Standing.WIDTH;
+            within = call + Standing.WIDTH - ASIDE_SLACK;
             if ((beside(sitting, near) ?? beside(sitting, -near)) is { } past && is_clear_of_those_at_things(past, person))
                 (found, s_come_past_for) = (past, person);
         }
+        if (found == null && stands_at is { } alone)
+            found = nearest_clear(alone);
         var apart = found ?? stop;
+        // Where every spot beside them within call lies in a bed, a cot or a stairwell, or is taken, the child comes up as
+        // near as it clearly can, on their floor and on their side of any railing, and they hear it from there: it does
+        // not stop over them.
+        Vector2? nearest_clear(float them)
+        {
+            within = BEYOND_CALL - ASIDE_SLACK;
+            var low = (stands_on?.y ?? point.y) + ABOVE_THE_FLOOR;
+            var spot_found = Standing.apart(player.map, new Vector2(them, point.y), near, within,
+                spot => allowed!(spot) && Math.Abs(spot.x - them) >= keep_off - 0.01f && !is_past_a_railing(them, spot.x, low),
+                player, person);
+            if (spot_found is { } spot)
+                s_beyond_call = (person!, spot, person!.character.position);
+            return spot_found;
+        }
         if (Math.Abs(apart.x - child.position.x) < 0.01f)
             child.face_left = point.x < apart.x;
         return apart;
@@ -478,6 +506,23 @@ public class Default : Mode
                 return !inside;
             });
             if (inside)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a railing, as round a stairwell, stands between the two x's at that height: the way round it to the far
+    /// side is no coming up to somebody.
+    /// </summary>
+    static bool is_past_a_railing(float from, float to, float height)
+    {
+        var step = Math.Sign(to - from) * 0.25f;
+        for (var x = from; step != 0 && (to - x) * step > 0; x += step)
+        {
+            var railing = false;
+            InteractionEntry.collect_entries(new Vector2(x, height), entry => !(railing = entry.interact is InteractionObject { beside: true }));
+            if (railing)
                 return true;
         }
         return false;
@@ -575,8 +620,14 @@ public class Default : Mode
     static bool is_within_call(NonPlayer npc)
     {
         var gap = npc.character.position - child.position;
+        if (Math.Abs(gap.y) >= CALLING_RANGE.y)
+            return false;
         var across = CALLING_RANGE.x + (npc == s_come_past_for && npc.job_point != null ? Standing.WIDTH : 0);
-        return Math.Abs(gap.x) < across && Math.Abs(gap.y) < CALLING_RANGE.y;
+        if (Math.Abs(gap.x) < across)
+            return true;
+        // One whom the child could come up to no nearer is within call from there, for as long as neither moves.
+        return s_beyond_call is var (person, spot, theirs) && person == npc && Math.Abs(gap.x) < BEYOND_CALL
+            && Math.Abs(child.position.x - spot.x) < ON_THE_SPOT && Math.Abs(npc.character.position.x - theirs.x) < ON_THE_SPOT;
     }
 
     /// <summary>
@@ -584,6 +635,12 @@ public class Default : Mode
     /// call: while they keep their seat, the child talks to them from there.
     /// </summary>
     static NonPlayer? s_come_past_for;
+
+    /// <summary>
+    /// Who was last come up to beyond the usual call, as nothing nearer them was clear; where the child was to stop, and
+    /// where they stood.
+    /// </summary>
+    static (NonPlayer person, Vector2 spot, Vector2 theirs)? s_beyond_call;
 
     /// <summary>
     /// Answers a tap on a person, once. One who will talk and has something to offer is greeted, and their menu opens when
