@@ -273,6 +273,42 @@ public class StandingTests
     /// No point of a home where somebody stands, sits or plays lies in a bed or a cot of which it is not a place to lie:
     /// one who stood there would stand in it.
     /// </summary>
+    /// <summary>
+    /// A spot beside somebody who stands near the end of a floor, by a wall or where the yard stops, is never past that
+    /// end: whoever went there would stop at the end instead, on top of them. Tried from each end of every floor of the
+    /// houses, looking outwards first.
+    /// </summary>
+    [Theory]
+    [InlineData("桂花楼")]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    public void no_spot_apart_is_offered_past_the_end_of_a_floor(string house)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map(house);
+        var map = game.player.map!;
+        List<string> faults = [];
+        var tried = 0;
+        foreach (var segment in map.path_graph.segments.Where(segment => segment.allow_target))
+        {
+            var (a, b) = (segment.point_a.position, segment.point_b.position);
+            if (a.y != b.y)
+                continue;
+            foreach (var (end, outwards) in (ReadOnlySpan<(Vector2, int)>)[(a, a.x < b.x ? -1 : 1), (b, a.x < b.x ? 1 : -1)])
+            {
+                tried++;
+                // Somebody stands just inside the end; the spot wanted lies a step beyond it.
+                var wanted = end + new Vector2(outwards * 0.6f, 0);
+                if (Standing.apart(map, wanted, outwards, Standing.WIDTH, null, game.player) is not { } spot)
+                    continue;
+                if (!map.path_graph.find_first_segment_below(spot + new Vector2(0, 0.2f), 1, out _, out var under)
+                    || Math.Abs(under.x - spot.x) > 0.01f)
+                    faults.Add($"from the end at {end.x:0.00}: {spot.x:0.00}, where one would stop at {under.x:0.00}");
+            }
+        }
+        Assert.True(tried > 0, $"{house} has no floor");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     [Theory]
     [InlineData("柳岸人家")]
     [InlineData("老街小屋")]

@@ -83,14 +83,18 @@ public class WhereaboutsTests
                 foreach (var sign in shift == 0 ? [0] : (int[])[side, -side])
                 {
                     var candidate = spot + new Vector2(sign * shift, 0);
-                    if ((shift == 0 || floor_under(map, candidate, out var there) && Math.Abs(there - floor) < Standing.SAME_FLOOR)
-                        && Standing.is_free(map, candidate.x, floor, at_most, ignored))
+                    if (is_over_floor(map, candidate, floor) && Standing.is_free(map, candidate.x, floor, at_most, ignored))
                         return candidate;
                 }
             }
         }
         return null;
     }
+
+    /// <summary>Whether the spot lies over that floor where it is, not past the floor's end, where one would stop short of it.</summary>
+    static bool is_over_floor(Map map, Vector2 spot, float floor) =>
+        map.path_graph.find_first_segment_below(spot + new Vector2(0, 0.2f), 10, out _, out var on)
+        && Math.Abs(on.x - spot.x) < 0.01f && Math.Abs(on.y - floor) < Standing.SAME_FLOOR;
 
     static bool floor_under(Map map, Vector2 point, out float floor)
     {

@@ -45,8 +45,8 @@ public static class Standing
     const float ON_FLOOR = 1;
 
     /// <summary>
-    /// The wanted spot when nobody else stands there, walks there or holds a place there; otherwise the nearest free spot
-    /// on its floor that <paramref name="allowed"/> takes, no further than <paramref name="reach"/> from it. A spot is
+    /// The wanted spot when nobody else stands there, walks there or holds a place there, and it lies over its floor, not
+    /// past the floor's end; otherwise the nearest free spot over that floor that <paramref name="allowed"/> takes, no further than <paramref name="reach"/> from it. A spot is
     /// free a grown-up's width off one who holds a seat or a spot at a thing, whose knees or hands reach out, and
     /// <see cref="SPACING"/> off anybody else; where no spot within reach is, one that keeps <see cref="SPACING"/> off
     /// everybody. At each
@@ -77,7 +77,7 @@ public static class Standing
                     var candidate = spot + new Vector2(sign * shift, 0);
                     // Whether somebody is there comes first: in a crowd it rules out most spots, and it costs least.
                     if (is_clear_of(taken, candidate.x, pass == 0 ? WIDTH : SPACING)
-                        && (shift == 0 || floor_under(map, candidate, out var there) && Math.Abs(there - floor) < SAME_FLOOR)
+                        && is_over_floor(map, candidate, floor)
                         && (allowed == null || allowed(candidate)))
                     {
                         found = candidate;
@@ -302,6 +302,14 @@ public static class Standing
         var place = Whereabouts.place_of(player.character);
         return player.map != map || !is_on(place.y, floor) || Math.Abs(place.x - x) >= off - 0.01f;
     }
+
+    /// <summary>
+    /// Whether the spot lies over that floor itself, not past its end: by a wall or where a yard stops, a point beyond is
+    /// taken to the floor's end, where whoever went there would stop instead.
+    /// </summary>
+    static bool is_over_floor(Map map, Vector2 spot, float floor) =>
+        map.path_graph.find_first_segment_below(spot + new Vector2(0, 0.2f), 10, out _, out var on)
+        && Math.Abs(on.x - spot.x) < 0.01f && Math.Abs(on.y - floor) < SAME_FLOOR;
 
     /// <summary>The height of the floor that a thing dropped from the point would land on.</summary>
     static bool floor_under(Map map, Vector2 point, out float floor)
