@@ -55,6 +55,9 @@ public sealed class Newcomer
     /// <summary>The places that the doors of each map it has stood on name.</summary>
     readonly Dictionary<string, HashSet<string>> named_doors = [];
 
+    /// <summary>Whether the door tapped last said no, rather than somebody in front of it taking the tap.</summary>
+    bool door_said_no;
+
     /// <summary>Doors that said no this month, as the map and the place they name.</summary>
     readonly HashSet<(string from, string to)> refusals = [];
 
@@ -518,6 +521,9 @@ public sealed class Newcomer
     void go_through(InteractionEntry door)
     {
         choose_the_tab_of(door, tap(door));
+        // A door that stays shut has the child say why; with no word of the child's, somebody passing in front of it took
+        // the tap, and the door has not said no.
+        door_said_no = game.menu.Length == 0 && Playthrough.speech_of(game.player) != "";
         if (game.menu.Length > 0)
         {
             using var watch = new TapWatch(game, Tapped.menu_entry);
@@ -691,7 +697,10 @@ public sealed class Newcomer
                 return;
             go_through(next);
             note_the_way(from);
-            // A door that did not open is refused for the month, and not yet known to lead anywhere: it is tried again.
+            // A door that did not open is refused for the month, and not yet known to lead anywhere: it is tried again. One
+            // that somebody walking past kept the child from is tried again at the next deed.
+            if (game.map_id == from && !door_said_no)
+                return;
             if (game.map_id == from)
                 refusals.Add((from, leads_to(next)));
             else
