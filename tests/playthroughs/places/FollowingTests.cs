@@ -25,6 +25,14 @@ public class FollowingTests
     {
         using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map(house);
         var parent = game.homemaker;
+        // The two of them are alone in the house: one who idles by the door would leave no spot beside the child that
+        // keeps clear of both, and it is the follower's own stop that is looked at.
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var elsewhere));
+        foreach (var other in game.townspeople.Where(np => np != parent && np.map == game.player.map).ToList())
+        {
+            other.job_point?.release(other);
+            other.transfer_map(elsewhere, null, Vector2.zero);
+        }
         // They start a little way into the house, and come up to the child at its door.
         game.summon(parent, game.position.x < game.player.map!.bounds.center.x ? 6 : -6);
         SocialNetWork.begin_follow(game.player, parent, Follow.EndFollowType.None);

@@ -383,8 +383,12 @@ public class StandingTests
         var map = game.player.map!;
         var all = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => !float.IsNaN(position_of(point).x)).ToArray();
         var idle = game.world.map_mgr.job_manager.map_datas[map.id].points_all;
+        // A pair with no other point for idling beside either, and nobody at a point beside them: a point beside one of the
+        // two that is taken, or may be taken for idling, would leave it crowded before anybody comes.
         var (held, near) = all.SelectMany(held => held.neighbours.Where(idle.Contains).Select(near => (held, near)))
-            .First(pair => pair.held.status == JobPoint.Proxy.Status.None && pair.near.status == JobPoint.Proxy.Status.None);
+            .First(pair => pair.held.neighbours.Concat(pair.near.neighbours).Append(pair.held).Append(pair.near)
+                .All(point => point.status == JobPoint.Proxy.Status.None
+                    && (point == pair.held || point == pair.near || !idle.Contains(point))));
         var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
         var away = position_of(child_away_from_the_idle_one ? near : held);
         game.player.character.movement_agent.reset_position(away + new Vector2(8, 0.3f));

@@ -210,7 +210,10 @@ public class TapTests
         var (a, b) = (box_of(seat), box_of(post_box));
         var spot = Rect.between(Vector2.max(a.min, b.min), Vector2.min(a.max, b.max)).center;
 
-        // Nobody walks past the post box to take a tap for themselves.
+        // Nobody walks past the post box to take a tap for themselves: the child comes up to it first, as the walk there
+        // would give others time to come by, and then sends off whoever is on the lane.
+        game.player.character.movement_agent.reset_position(spot + new Vector2(3, -0.5f));
+        game.step(2);
         void send_passers_by_off()
         {
             foreach (var passer_by in game.townspeople.Where(np => np.map == game.player.map).ToList())
