@@ -2,8 +2,10 @@ using System;
 using Playthroughs.Lives;
 using Worlds.Characters;
 using Worlds.Characters.States;
+using Worlds.GameAct;
 using Worlds.GameSet;
 using Worlds.Interactables;
+using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
@@ -265,6 +267,41 @@ public class BesideTests
             game.step_aside().wait(0.5f);
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// The child stands at one seat of the sofa, every other seat being kept, as when it has just got up from its own rest
+    /// there. The mother, come to rest on the sofa, does not sit down over the child; once it has walked off she sits there.
+    /// </summary>
+    [Fact]
+    public void one_who_comes_to_rest_does_not_sit_down_over_the_child_at_the_seat()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var mum = (NonPlayer)game.player.mother!;
+        var sofa = game.furniture.First(thing => thing.display_name == "沙发");
+        var sofa_seats = sofa.group!.members.SelectMany(member => member.proxies).ToHashSet();
+        var (rest, seats) = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act
+            .First(offered => offered.Key.act_name == "休息" && offered.Value.Any(sofa_seats.Contains));
+        var free = seats.First(point => point.status == JobPoint.Proxy.Status.None && point.job_point != null);
+        foreach (var seat in seats.Where(seat => seat != free && seat.status == JobPoint.Proxy.Status.None))
+            seat.reserve_with_out_user(ReserveType.None);
+        game.player.character.movement_agent.reset_position(free.job_point!.transform.position.xy + new Vector2(0, 0.3f));
+        game.step(2);
+        mum.task.scheduler.push_core_task(GameActInMap.start(mum, rest, game.map_id, MapSelectionStrategy.MapOnly, ReserveType.None));
+
+        for (var look = 0; look < 16; look++)
+        {
+            game.wait(0.5f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+            var crowd = FigureWatch.crowding(two);
+            Assert.True(crowd == null, $"after {look * 0.5f + 0.5f:0.0} s: {crowd}");
+            Assert.NotEqual<object?>(free, mum.job_point is { is_in_use: true } held ? held : null);
+        }
+        game.picture("places/rest-beside-the-child");
+
+        game.player.character.movement_agent.reset_position(free.job_point.transform.position.xy + new Vector2(-6, 0.3f));
+        game.step(2);
+        game.wait_until(() => mum.job_point == free && free.is_in_use, seconds: 30);
     }
 
     /// <summary>Whether a tap at the point reaches no thing and no one.</summary>

@@ -261,6 +261,32 @@ public static class Standing
         return is_in_doorway(map, point);
     }
 
+    /// <summary>
+    /// Whether somebody who neither sits nor stands at a point stands within a grown-up's width of the seat or spot, or is
+    /// on the way there: one who sat down there, knees or hands reaching out, would be drawn over them. Those who hold a
+    /// point of the same thing do not count, as its points lie as far apart as its users need. Nor do townspeople who hold
+    /// a point of their own: they are on their way to sit or stand there, and two who each waited for the other to go
+    /// would wait for good.
+    /// </summary>
+    public static bool is_near_a_stander(JobPoint.Proxy point, IActor taker)
+    {
+        if (!point.get_map_segment_and_position(out var at))
+            return false;
+        var (map, x, floor) = (at.map, at.position.x, at.position.y);
+        bool stands_near(IActor actor) => actor != taker && counts(actor.character, floor)
+            && Math.Abs(Whereabouts.place_of(actor.character).x - x) < WIDTH - 0.01f;
+        var player = WorldState.current.player;
+        if (player.map == map && player.job_point is not { is_in_use: true }
+            && player.job_point?.logic_object != point.logic_object && stands_near(player))
+            return true;
+        foreach (var here in map.whereabouts.near(x - WIDTH, x + WIDTH))
+        {
+            if (here is NonPlayers.NonPlayer { job_point: null } np && stands_near(np))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Whether the point lies within <see cref="SPACING"/> of a door or a way out of the map, on its floor.</summary>
     public static bool is_in_doorway(Map map, Vector2 point)
     {

@@ -193,7 +193,7 @@ public partial class JobPoint
         }
 
         /// <summary>The points of a bed, a cot or a bunk, where people lie.</summary>
-        const string LYING = "sleeping";
+        public const string LYING = "sleeping";
 
         /// <summary>
         /// One who gets up from a bed steps off it to their side, on the floor of the room, clear of whoever still lies

@@ -1,3 +1,5 @@
+using Worlds.Characters;
+using Worlds.Characters.States;
 using Worlds.GameAct;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
@@ -9,7 +11,7 @@ namespace Worlds.NonPlayers.TaskPolicies;
 /// <summary>Spends the period on one act at any point of a map that suits it, and strolls about while none is free.</summary>
 public sealed class GameActInMap : TaskAction, ITaskActionCore
 {
-    enum State { Finding, Moving, Arrive }
+    enum State { Finding, Moving, Waiting, Arrive }
 
     public const string SLEEP = "睡觉";
 
@@ -38,10 +40,28 @@ public sealed class GameActInMap : TaskAction, ITaskActionCore
         {
             _state = search(np) ? State.Moving : State.Finding;
         }
-        else if (_state == State.Moving && has_arrived(np))
+        else if (_state is State.Moving or State.Waiting)
         {
-            settle_at(np, _work_point, true, _task.animation);
-            _state = State.Arrive;
+            // While somebody stands at the seat or spot, as the child who has just got up from it, whoever comes to it
+            // keeps it and waits a little off it, for sitting down there would put one over the other. Not so at a bed,
+            // where one lies down behind whoever stands beside it. The point stays theirs and nothing is drawn again
+            // meanwhile, so how long the other stays there changes nothing but when they sit down.
+            var kept_off = _work_point.info.id != JobPoint.Proxy.LYING && np.map == _work_point.logic_object.map
+                && Standing.is_near_a_stander(_work_point, np);
+            if (kept_off && _state == State.Moving)
+            {
+                wait_aside(np, _work_point);
+                _state = State.Waiting;
+            }
+            else if (!kept_off && _state == State.Waiting)
+            {
+                if (move_to_point(np, _work_point)) _state = State.Moving;
+            }
+            else if (!kept_off && has_arrived(np))
+            {
+                settle_at(np, _work_point, true, _task.animation);
+                _state = State.Arrive;
+            }
         }
         return false;
     }
@@ -70,5 +90,31 @@ public sealed class GameActInMap : TaskAction, ITaskActionCore
             move_to_point(np, anywhere);
         }
         return false;
+    }
+
+    /// <summary>
+    /// Stops where the waiter is, or at the nearest spot from there that keeps clear of everybody and out of the doorways,
+    /// on the side away from the point; on the stairs, where nobody stands still, at such a spot beside the point. Where
+    /// there is none, where they are.
+    /// </summary>
+    static void wait_aside(NonPlayer np, JobPoint.Proxy point)
+    {
+        var here = np.character.position;
+        if (point.get_map_segment_and_position(out var at) && np.map is { } map && map == at.map)
+        {
+            bool allowed(Vector2 free) => !Standing.is_in_doorway(map, free);
+            var spot = Standing.apart(map, here, here.x - at.position.x, 2 * Standing.WIDTH, allowed, np)
+                ?? Standing.apart(map, at.position, here.x - at.position.x, 2 * Standing.WIDTH, allowed, np);
+            if (spot is { } found
+                && map.path_graph.find_first_segment_below(found + new Vector2(0, 0.2f), 1, out var segment, out var on)
+                && move_to_point(np, (map, segment, on)))
+            {
+                Standing.claim(map, on);
+                return;
+            }
+        }
+        np.behavior.cleanup_basic_actions();
+        np.character.movement_agent.clear_path();
+        np.character.make_state_current<Idle>();
     }
 }
