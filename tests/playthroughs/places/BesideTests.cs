@@ -351,6 +351,54 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father and the mother lie in the bed they share and get up from it together, as when a month begins, in the
+    /// middle of a frame: each steps off it to their side, and from that very frame each is drawn where they stand and as
+    /// they stand, not lying where they lay, one over the other.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", false)]
+    [InlineData("湖畔小楼", false)]
+    [InlineData("柳岸人家", true)]
+    [InlineData("湖畔小楼", true)]
+    public void two_who_get_up_from_one_bed_are_drawn_apart_from_the_first_frame(string home, bool after_the_updates)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        var bed = game.player.map!.logic_objects.First(thing => thing.proxies.Length == 2
+            && thing.proxies.All(point => point.info.id == "sleeping"));
+        foreach (var (np, point) in bed.proxies.Zip((NonPlayer[])[dad, mum], (point, np) => (np, point)))
+        {
+            game.summon(np, 0);
+            np.job_point?.release(np);
+            np.transfer_to_job_point(point);
+            Assert.True(point.reserve(np, ReserveType.Override));
+            point.use(np, false);
+        }
+        game.step(2);
+        Assert.True(dad.character.get_state() is Sleep && mum.character.get_state() is Sleep, "they do not lie in the bed");
+        // In the world's update, or later in the frame, as what waits on a card or a story goes on after the updates.
+        if (after_the_updates)
+            Worlds.WorldSceneRoot.instance!.start_routine(get_up());
+        else
+            game.world.update_end += () => (dad.job_point, mum.job_point) = (null, null);
+        System.Collections.IEnumerator get_up()
+        {
+            yield return null;
+            (dad.job_point, mum.job_point) = (null, null);
+        }
+        List<string> faults = [];
+        for (var frame = 0; frame < 30; frame++)
+        {
+            game.step();
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+            if (two.Count == 2 && FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"frame {frame}: {crowd}");
+        }
+        Assert.True(dad.job_point == null && mum.job_point == null, "they did not get up");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The railing round the top of a flight of stairs looks like a cot standing on the floor. Sent to it from either side,
     /// the child comes up beside it, not over the stairwell it guards, and says a word about it once it is there.
     /// </summary>
