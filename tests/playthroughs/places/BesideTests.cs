@@ -606,6 +606,46 @@ public class BesideTests
         return crowd;
     }
 
+    /// <summary>
+    /// The mother, answering the child with a jump for joy, flings out her arms wider than she stands. Beside the child,
+    /// or beside the father on the sofa, she says her line without drawing her arms over them; with room to spare she
+    /// jumps.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1.5f, false)]
+    [InlineData(false, -1.5f, false)]
+    [InlineData(true, 1.7f, false)]
+    [InlineData(false, 3f, true)]
+    public void one_who_jumps_for_joy_beside_somebody_does_not_draw_over_them(bool beside_dad, float off, bool jumps)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = (game.homemaker, (NonPlayer)game.player.father!);
+        Worlds.Actors.IActor next_to = game.player;
+        if (beside_dad)
+        {
+            var seat = seat_at(game, dad, "沙发");
+            game.player.character.movement_agent.reset_position(seat + new Vector2(-6, 0.3f));
+            game.step(2);
+            next_to = dad;
+        }
+        game.summon(mum, 0);
+        mum.character.movement_agent.reset_position(next_to.character.position + new Vector2(off, 0.3f));
+        game.step(2);
+        new Worlds.SocialRelation.Reaction.jump().execute(mum, game.player);
+        string? crowd = null;
+        var jumped = false;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            game.step();
+            jumped |= mum.character.get_state() is StandJump;
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == mum || figure.actor == next_to).ToList();
+            crowd ??= FigureWatch.crowding(two);
+        }
+        game.picture($"places/jump-{beside_dad}-{off}");
+        Assert.True(crowd == null, crowd);
+        Assert.Equal(jumps, jumped);
+    }
+
     /// <summary>Sits him at the seat of that thing nearest its middle, to stay; where his feet are.</summary>
     internal static Vector2 seat_at(Playthrough game, NonPlayer np, string thing_name)
     {

@@ -1,7 +1,9 @@
+using System;
 using Playthroughs.Lives;
 using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.Interactables;
+using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
 using Worlds.SocialRelation;
@@ -72,6 +74,43 @@ public class FollowingTests
         look("came in after the child");
         game.picture($"places/following-{house}");
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// The child stands near the end of 桂花楼's floor, with somebody at a thing on the other side of it, so that no spot
+    /// beside it within the distance a follower keeps is free. The follower who comes up stands further off instead, and
+    /// stays there, on neither of them, and does not set off again and again.
+    /// </summary>
+    [Fact]
+    public void one_who_follows_stands_further_off_where_no_spot_beside_the_child_is_free()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("桂花楼");
+        var (follower, holder) = (game.homemaker, game.breadwinner);
+        var floor = game.position.y;
+        var point = game.player.map!.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.job_point != null && Math.Abs(point.job_point.transform.position.y - floor) < Standing.SAME_FLOOR)
+            .MinBy(point => Math.Abs(point.job_point!.transform.position.x - 5.75f))!;
+        game.summon(holder, -3);
+        holder.transfer_to_job_point(point);
+        Assert.True(point.reserve(holder, ReserveType.Override));
+        point.use(holder, false);
+        game.player.character.movement_agent.reset_position(new Vector2(7, floor + 0.3f));
+        game.summon(follower, -6);
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        settle(game, follower);
+        var (stood, walks) = (follower.character.position, 0);
+        string? crowd = null;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            game.step();
+            walks += follower.character.get_state() is Moving ? 1 : 0;
+            crowd ??= FigureWatch.crowding(FigureWatch.drawn_on(game, game.player.map!).ToList());
+        }
+        game.picture("places/following-no-spot-free");
+        Assert.True(crowd == null, $"{follower.name} at {follower.character.position.x:0.00}, the child at {game.position.x:0.00}, "
+            + $"{holder.name} at {holder.character.position.x:0.00}: {crowd}");
+        Assert.True(walks == 0 && Vector2.distance(stood, follower.character.position) < 0.05f,
+            $"{follower.name} walked {walks} frames from {stood.x:0.00} to {follower.character.position.x:0.00}");
     }
 
     /// <summary>

@@ -44,6 +44,33 @@ public class PortalTests
     }
 
     [Fact]
+    public void no_trip_across_the_town_goes_in_at_a_door_and_straight_out_again()
+    {
+        // Going in at a door on the way and out again walks no further than walking on, since both ends of a door are
+        // one spot; whoever went that way would be gone from the street for a frame, from under a tap meant for them.
+        using var game = Playthrough.new_life(seed: 3);
+        var maps = game.world.map_mgr.maps.Values.OrderBy(map => map.id).ToList();
+        List<string> detours = [];
+        foreach (var from in maps)
+        {
+            foreach (var start in from.path_graph.segments.SelectMany(segment => spots_on(from, segment, 7)))
+            {
+                foreach (var to in maps.Where(map => map != from))
+                {
+                    var goal = spots_on(to, to.path_graph.segments[0], 3)[1];
+                    var steps = new Steps();
+                    if (Zone.find_path(start, goal, steps) && steps.Zip(steps.Skip(1)).Any(pair => !pair.First.StartsWith("walk") && !pair.Second.StartsWith("walk")))
+                        detours.Add($"{from.id} at {start.position} to {to.id}: {string.Join(", ", steps)}");
+                }
+            }
+        }
+        Assert.True(detours.Count == 0, $"{detours.Count} trips go in and out, such as:\n{string.Join('\n', detours.Take(6))}");
+
+        static List<(Map map, PathSegment segment, Vector2 position)> spots_on(Map map, PathSegment segment, int count) =>
+            [.. Enumerable.Range(0, count).Select(step => (map, segment, segment.position_at(step / (count - 1f))))];
+    }
+
+    [Fact]
     public void a_broken_door_is_reported_and_never_used()
     {
         using var host = HeadlessHost.bare();

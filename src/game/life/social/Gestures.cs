@@ -1,4 +1,5 @@
 using Worlds.Actors;
+using Worlds.Characters;
 using Worlds.Characters.States;
 
 namespace Worlds.SocialRelation.Reaction;
@@ -28,9 +29,18 @@ public sealed class idle : SocialAction
     public override void execute(IActor source, IActor target) => source.character.make_state_current<Idle>();
 }
 
+/// <summary>
+/// Jumps for joy, arms flung out wider than one who stands is drawn. Closer than a grown-up's width to somebody, who would
+/// be drawn under those arms, the one who reacts keeps the pose they are in and only says their line.
+/// </summary>
 public sealed class jump : SocialAction
 {
-    public override void execute(IActor source, IActor target) => source.character.make_state_current<StandJump>();
+    public override void execute(IActor source, IActor target)
+    {
+        if (source.map is { } map && !Standing.is_alone(map, source, Standing.WIDTH))
+            return;
+        source.character.make_state_current<StandJump>();
+    }
 }
 
 /// <summary>Gives up its seat.</summary>

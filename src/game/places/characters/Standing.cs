@@ -209,18 +209,20 @@ public static class Standing
     }
 
     /// <summary>
-    /// Whether nobody but the actor stands within <see cref="SPACING"/> of where the actor stands, on its floor, or is on
-    /// the way there: found among those filed near, so that one who waits may ask it every frame.
+    /// Whether nobody but the actor stands within <paramref name="within"/> of where the actor stands, on its floor, or is
+    /// on the way there: found among those filed near, so that one who waits may ask it every frame.
     /// </summary>
-    public static bool is_alone(Map map, IActor actor)
+    public static bool is_alone(Map map, IActor actor, float within = SPACING)
     {
         var (x, floor) = (actor.character.position.x, actor.character.position.y);
         var player = WorldState.current.player;
-        if (player != actor && player.map == map && takes(player.character, x, floor))
+        bool is_near(Character body) => Math.Abs(Whereabouts.place_of(body).x - x) < within - 0.01f
+            && is_on(Whereabouts.place_of(body).y, floor);
+        if (player != actor && player.map == map && is_near(player.character))
             return false;
-        foreach (var here in map.whereabouts.near(x))
+        foreach (var here in map.whereabouts.near(x - within, x + within))
         {
-            if (here != actor && here is NonPlayers.NonPlayer && takes(here.character, x, floor))
+            if (here != actor && here is NonPlayers.NonPlayer && is_near(here.character))
                 return false;
         }
         return true;

@@ -35,6 +35,12 @@ public sealed class Follow : TaskAction, ITaskActionCommon
 
     /// <summary>Where the leader stood when the follower last stepped off them: they step off again once the leader stands elsewhere.</summary>
     Vector2? _stepped_aside_from;
+
+    /// <summary>
+    /// Where the leader stood when the follower found no free spot beside them within the distance a follower keeps, and
+    /// how far off them the follower stood instead: while the leader stays there, the follower does not set off again.
+    /// </summary>
+    (Vector2 leader_at, float off)? _kept_further;
     float _diff_x, _diff_y, _follow_check_timer;
     State _state;
 
@@ -47,7 +53,10 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         ? leader.task.current_task is ITaskActionCore
         : WorldState.current.game_act_event.status == GameActEvent.Status.running;
 
-    bool ShouldStartFollowing => _diff_x > FOLLOW_START_DISTANCE || _diff_y > FOLLOW_START_DISTANCE;
+    bool ShouldStartFollowing => _diff_x > may_stand_off || _diff_y > FOLLOW_START_DISTANCE;
+
+    float may_stand_off => _kept_further is var (at, off) && Vector2.distance(at, _leader.character.position) < STOPPED_ELSEWHERE
+        ? Math.Max(off + 0.05f, FOLLOW_START_DISTANCE) : FOLLOW_START_DISTANCE;
 
     bool ShouldUpdateFollowPosition => _diff_x > POSITION_UPDATE_THRESHOLD || _diff_y > POSITION_UPDATE_THRESHOLD;
 
@@ -258,11 +267,23 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         if (_leader.character.get_state() is Moving || leader_is_on_the_stairs || np.map is not { } map) return beside;
         var side = beside.x < theirs.x ? -1 : 1;
         // No further than they keep to the leader, or they would set off again as soon as they got there.
-        Vector2? at(int on) => Standing.apart(map, new Vector2(theirs.x + on * off, theirs.y), on, FOLLOW_START_DISTANCE - off,
+        Vector2? at(int on, float reach) => Standing.apart(map, new Vector2(theirs.x + on * off, theirs.y), on, reach,
             spot => Math.Abs(spot.x - theirs.x) >= off - 0.01f && !Standing.is_in_doorway(map, spot), np, _leader);
-        if ((at(side) ?? at(-side)) is not { } found) return beside;
-        Standing.claim(map, found);
-        return found + new Vector2(0, 0.2f);
+        _kept_further = null;
+        var found = at(side, FOLLOW_START_DISTANCE - off) ?? at(-side, FOLLOW_START_DISTANCE - off);
+        if (found == null)
+        {
+            // Where others stand on both sides, or the floor ends, they stand further off rather than on the leader, on
+            // the nearer side, and keep that distance while the leader stays.
+            var further = FOLLOW_START_DISTANCE - off + 2 * Standing.WIDTH;
+            var (one, other) = (at(side, further), at(-side, further));
+            found = one is not { } a ? other : other is not { } b ? a
+                : Math.Abs(b.x - theirs.x) < Math.Abs(a.x - theirs.x) ? b : a;
+            if (found is not { } far) return beside;
+            _kept_further = (theirs, Math.Abs(far.x - theirs.x));
+        }
+        Standing.claim(map, found.Value);
+        return found.Value + new Vector2(0, 0.2f);
     }
 
     void AdjustSpeedBasedOnDistance(NonPlayer np)

@@ -175,6 +175,13 @@ public partial class Zone
 
     internal struct PortalAdjacencies(PortalBase[] portals, Vector2 position, int ticket) : IEnumerator<PortalArc>
     {
+        /// <summary>
+        /// What going through a door costs beyond the walk to it. Both ends of a door are one spot, so a door passed on
+        /// the way would otherwise cost nothing to go in at and straight out of again, and a trip could take it, leaving
+        /// the map for a frame.
+        /// </summary>
+        const float THROUGH_A_DOOR = 1;
+
         int index;
 
         public PortalArc Current { get; private set; }
@@ -190,7 +197,7 @@ public partial class Zone
                     continue;
 
                 portal.join_search(ticket);
-                Current = new PortalArc(PathPoint.manhattan(position, place.position), portal);
+                Current = new PortalArc(PathPoint.manhattan(position, place.position) + THROUGH_A_DOOR, portal);
                 return true;
             }
 
