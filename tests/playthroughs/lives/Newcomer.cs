@@ -683,6 +683,8 @@ public sealed class Newcomer
     /// </summary>
     void go_towards(string place)
     {
+        if (NewcomerRecord.LANES.Contains(place) && record.set_out == "")
+            record.set_out = NewcomerRecord.month_of(game);
         for (int doors_taken = 0; game.map_id != place && doors_taken < 6; doors_taken++)
         {
             var from = game.map_id;

@@ -27,6 +27,9 @@ public sealed class NewcomerRecord(int seed)
     /// <summary>The month in which the child first stood on each lane.</summary>
     public Dictionary<string, string> stood { get; } = [];
 
+    /// <summary>The month in which the newcomer first set out for a lane, once the game had said it may go.</summary>
+    public string set_out { get; set; } = "";
+
     /// <summary>How many taps were watched for an answer.</summary>
     public int taps { get; private set; }
 
@@ -102,6 +105,7 @@ public sealed class NewcomerRecord(int seed)
             string.Join('|', figure_examples),
             string.Join('|', unanswered),
             string.Join('|', not_by_the_person),
+            set_out,
         ]);
 
     public static NewcomerRecord from_line(string line)
@@ -136,6 +140,7 @@ public sealed class NewcomerRecord(int seed)
             record.unanswered.AddRange(unanswered.Split('|'));
         if (cells.ElementAtOrDefault(kinds + 4) is { Length: > 0 } not_by_them)
             record.not_by_the_person.AddRange(not_by_them.Split('|'));
+        record.set_out = cells.ElementAtOrDefault(kinds + 5) ?? "";
         return record;
     }
 

@@ -26,14 +26,18 @@ public sealed class NewcomerTests
             Assert.True(!missing.Any(), $"seed {record.seed} never opened {string.Join(' ', missing)}");
             var (age, let_out) = NewcomerRecord.order_of(record.opened["lanes"]);
             Assert.True((age, let_out).CompareTo((3, 5)) <= 0, $"seed {record.seed} opened the lanes only in {record.opened["lanes"]}");
-            // The lanes meet behind the houses, so a child let out onto them reaches both of them by itself: in the month the
-            // door opened, or in the next for one that went back to bed before it went out. The game can only open the door;
-            // whether the child goes out is the player's to choose.
+            // The lanes meet behind the houses, so a child let out onto them reaches both of them by itself: in the month it
+            // first set out for them, or in the next for one that went back to bed before it got there. The game can only
+            // open the door; whether and when the child goes out is the player's to choose, and a careless one may go to bed
+            // before it has tried. One that never set out is held to the month the door opened.
+            var tried = record.set_out is { Length: > 0 } month_tried ? NewcomerRecord.order_of(month_tried) : (age, let_out);
+            var (by_age, by_month) = tried.CompareTo((age, let_out)) > 0 ? tried : (age, let_out);
             foreach (var lane in NewcomerRecord.LANES)
             {
                 Assert.True(
-                    record.stood.TryGetValue(lane, out var month) && NewcomerRecord.order_of(month).CompareTo((age, let_out + 1)) <= 0,
-                    $"seed {record.seed} first stood on {lane} in {(month is { Length: > 0 } ? month : "no month")}, the lanes having opened in {record.opened["lanes"]}");
+                    record.stood.TryGetValue(lane, out var month) && NewcomerRecord.order_of(month).CompareTo((by_age, by_month + 1)) <= 0,
+                    $"seed {record.seed} first stood on {lane} in {(month is { Length: > 0 } ? month : "no month")}, the lanes having opened in {record.opened["lanes"]}"
+                    + $" and the newcomer having first set out for them in {(record.set_out is { Length: > 0 } ? record.set_out : "no month")}");
             }
         });
     }
