@@ -79,51 +79,6 @@ public class BesideTests
     }
 
     /// <summary>
-    /// The clock moves as the mother walks into the father, who stands on his own or keeps his seat, as two who cross as
-    /// a period ends: the town stops where it is until it plans the new period. One of them, never both and never he from
-    /// his seat, steps clear of the other once and waits there, so that neither is drawn inside the other.
-    /// </summary>
-    [Theory]
-    [InlineData("柳岸人家", null, 0.3f)]
-    [InlineData("湖畔小楼", null, -0.3f)]
-    [InlineData("老街小屋", null, 0f)]
-    [InlineData("柳岸人家", "沙发", 0.3f)]
-    [InlineData("湖畔小楼", "沙发", -0.3f)]
-    [InlineData("老街小屋", "饭桌", 0f)]
-    public void two_left_inside_each_other_between_two_periods_stand_apart(string home, string? seat_of, float off)
-    {
-        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
-        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
-        Vector2 his;
-        if (seat_of is { } thing)
-        {
-            his = seat_at(game, dad, thing);
-            game.player.character.movement_agent.reset_position(his + new Vector2(-6, 0.3f));
-        }
-        else
-        {
-            game.summon(dad, 4).wait(0.5f);
-            his = dad.character.position;
-        }
-        game.summon(mum, -4);
-        mum.character.movement_agent.reset_position(his + new Vector2(off, 0));
-        game.step(2);
-        var hers = mum.character.position;
-
-        game.world.non_player_mgr.on_period_advance();
-        game.wait(2);
-        Assert.False(game.world.non_player_mgr.is_planned, "the town planned before it was looked at");
-        var (dad_at, mum_at) = (dad.character.position, mum.character.position);
-        game.picture($"places/apart-between-periods-{home}-{seat_of ?? "standing"}");
-        Assert.True(mum.character.get_state() is Idle && (seat_of != null ? dad.job_point != null : dad.character.get_state() is Idle),
-            $"she is {mum.character.get_state()?.GetType().Name} at {mum_at}, he {dad.character.get_state()?.GetType().Name} at {dad_at}");
-        Assert.True(Vector2.distance(dad_at, his) < 0.01f || seat_of == null && Vector2.distance(mum_at, hers) < 0.01f,
-            $"he went from {his} to {dad_at}, she from {hers} to {mum_at}");
-        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
-        Assert.Null(FigureWatch.crowding(two));
-    }
-
-    /// <summary>
     /// The clock moves as the mother stands on the child, and she steps clear. The turn's save is written only once she
     /// stands where she stepped to, as a save keeps where people stand and not where they walk to: a Continue of it has her
     /// on the spot where the town that went on planned the period around her.
@@ -436,54 +391,6 @@ public class BesideTests
             if (two.Count == 2 && FigureWatch.crowding(two) is { } crowd)
                 faults.Add($"at the bed from {bed.proxies[0].job_point?.transform.position.x:0.00}: {crowd}");
         }
-        Assert.True(faults.Count == 0, string.Join("; ", faults));
-    }
-
-    /// <summary>
-    /// The father and the mother lie in the bed they share and get up from it together, as when a month begins, in the
-    /// middle of a frame: each steps off it to their side, and from that very frame each is drawn where they stand and as
-    /// they stand, not lying where they lay, one over the other.
-    /// </summary>
-    [Theory]
-    [InlineData("柳岸人家", false)]
-    [InlineData("湖畔小楼", false)]
-    [InlineData("柳岸人家", true)]
-    [InlineData("湖畔小楼", true)]
-    public void two_who_get_up_from_one_bed_are_drawn_apart_from_the_first_frame(string home, bool after_the_updates)
-    {
-        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
-        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
-        var bed = game.player.map!.logic_objects.First(thing => thing.proxies.Length == 2
-            && thing.proxies.All(point => point.info.id == "sleeping"));
-        foreach (var (np, point) in bed.proxies.Zip((NonPlayer[])[dad, mum], (point, np) => (np, point)))
-        {
-            game.summon(np, 0);
-            np.job_point?.release(np);
-            np.transfer_to_job_point(point);
-            Assert.True(point.reserve(np, ReserveType.Override));
-            point.use(np, false);
-        }
-        game.step(2);
-        Assert.True(dad.character.get_state() is Sleep && mum.character.get_state() is Sleep, "they do not lie in the bed");
-        // In the world's update, or later in the frame, as what waits on a card or a story goes on after the updates.
-        if (after_the_updates)
-            Worlds.WorldSceneRoot.instance!.start_routine(get_up());
-        else
-            game.world.update_end += () => (dad.job_point, mum.job_point) = (null, null);
-        System.Collections.IEnumerator get_up()
-        {
-            yield return null;
-            (dad.job_point, mum.job_point) = (null, null);
-        }
-        List<string> faults = [];
-        for (var frame = 0; frame < 30; frame++)
-        {
-            game.step();
-            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
-            if (two.Count == 2 && FigureWatch.crowding(two) is { } crowd)
-                faults.Add($"frame {frame}: {crowd}");
-        }
-        Assert.True(dad.job_point == null && mum.job_point == null, "they did not get up");
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 

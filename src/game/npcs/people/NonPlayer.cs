@@ -238,11 +238,9 @@ public sealed partial class NonPlayer
     const float STEP_CLEAR = Standing.WIDTH + Standing.SPACING;
 
     /// <summary>
-    /// One left standing on the child between two periods, as one stopped on their way past it while it was busy, or on
-    /// another townsperson, as two who crossed as the period ended, or one who had come up to a seat that somebody keeps,
-    /// steps aside once to the nearest spot clear of everybody, out of the doorways, and waits there for the town to plan.
-    /// One who keeps a seat, or stands on the stairs or the way round behind a building, stays; so does one whom somebody
-    /// else has already stepped away from, as that one counts where they go. Whether they set off.
+    /// One left standing on the child between two periods, as one stopped on their way past it while it was busy, steps
+    /// aside once to the nearest spot clear of everybody, out of the doorways, and waits there for the town to plan. One
+    /// who keeps a seat, or stands on the stairs or the way round behind a building, stays. Whether they set off.
     /// </summary>
     public bool step_clear()
     {
@@ -252,32 +250,13 @@ public sealed partial class NonPlayer
             return false;
         var here = character.position;
         var (theirs, off) = (child.character.position, child.job_point != null ? Standing.WIDTH : Standing.SPACING);
-        float away;
-        if (Math.Abs(theirs.x - here.x) < off && Math.Abs(theirs.y - here.y) < Standing.SAME_FLOOR + 1)
-            away = here.x - theirs.x;
-        else if (!Standing.is_free(on, here.x, here.y, Standing.WIDTH, this, child))
-            away = here.x - nearest_other_on(on, here);
-        else
+        if (Math.Abs(theirs.x - here.x) >= off || Math.Abs(theirs.y - here.y) >= Standing.SAME_FLOOR + 1)
             return false;
-        if (Standing.apart(on, here, away, STEP_CLEAR, spot => !Standing.is_in_doorway(on, spot), this) is not { } spot
+        if (Standing.apart(on, here, here.x - theirs.x, STEP_CLEAR, spot => !Standing.is_in_doorway(on, spot), this) is not { } spot
             || Math.Abs(spot.x - here.x) <= 0.01f || !character.movement_agent.find_path(on, spot))
             return false;
         character.make_state_current<Moving>();
         return true;
-    }
-
-    /// <summary>The x of the townsperson nearest to the spot among those filed within a width of it, or the spot's own.</summary>
-    float nearest_other_on(Map on, Vector2 spot)
-    {
-        var nearest = spot.x;
-        var best = float.MaxValue;
-        foreach (var here in on.whereabouts.near(spot.x - Standing.WIDTH, spot.x + Standing.WIDTH))
-        {
-            var at = Whereabouts.place_of(here.character);
-            if (here != this && here is NonPlayer && Math.Abs(at.y - spot.y) < Standing.SAME_FLOOR + 1 && Math.Abs(at.x - spot.x) < best)
-                (nearest, best) = (at.x, Math.Abs(at.x - spot.x));
-        }
-        return nearest;
     }
 
     /// <summary>

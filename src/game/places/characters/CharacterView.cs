@@ -229,16 +229,6 @@ public class CharacterView : Component, ICharacterView
 
     protected override void each_frame() => synchronize_position();
 
-    /// <summary>
-    /// One put somewhere else later in the frame, as by what waits on a card or a story and goes on after the updates, is
-    /// drawn there in the same frame, not where they were.
-    /// </summary>
-    protected override void after_frame()
-    {
-        if (owner != null && Utility.round_to_pixel(owner.position) != transform.position.xy)
-            synchronize_position();
-    }
-
     protected override void when_destroyed()
     {
         var character = owner;
@@ -262,10 +252,6 @@ public class CharacterView : Component, ICharacterView
         if (skeleton_player?.skeleton is not { } skeleton || string.IsNullOrEmpty(animation))
             return;
 
-        // One who gets up from lying steps off the bed as they stand: a lying figure fading into a standing one there would
-        // be drawn across whoever lay beside them.
-        if (skeleton.playing(BODY_TRACK) == sleep && animation != sleep)
-            mix = 0;
         skeleton.time_scale = time_scale ?? skeleton.time_scale;
         skeleton.play(BODY_TRACK, animation, loop: true, mix);
     }
