@@ -24,9 +24,10 @@ public sealed partial class Playthrough
     /// <summary>Taps bare ground near the child, which closes a menu and withdraws an offer.</summary>
     public Playthrough step_aside()
     {
-        IEnumerable<Vector2> within(int first, int count) => from lift in new[] { 0.1f, 1.5f, 3.2f }
-                                                            from step in Enumerable.Range(first, count)
-                                                            select position + new Vector2((step % 2 == 0 ? step : -step) * 0.25f, lift);
+        IEnumerable<Vector2> within(int first, int count) =>
+            from lift in new[] { 0.1f, 1.5f, 3.2f }
+            from step in Enumerable.Range(first, count)
+            select position + new Vector2((step % 2 == 0 ? step : -step) * 0.25f, lift);
         var spots = within(0, 40).Concat(within(40, 120));
         // A tap with no floor below it leads nowhere, and the game leaves the menu open. Nearest first, and as far as it takes
         // in a crowded room, such as the kindergarten's at play, where nothing near the child is bare.
