@@ -57,7 +57,8 @@ public static class TownAudit
     static bool is_on_the_way(NonPlayer np) =>
         np.map != null && np.session == null && np.job_point?.is_in_use != true
         && np.task.current_task is not (null or Follow or TaskActionApproachBase)
-        && (np.job_point != null || !waits_for_room(np));
+        && (np.job_point != null || !waits_for_room(np))
+        && np.task.current_task is not GameActInMap { is_waiting_for_the_point: true };
 
     static bool waits_for_room(NonPlayer np) => np.task.current_task switch
     {

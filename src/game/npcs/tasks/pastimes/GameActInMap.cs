@@ -75,6 +75,9 @@ public sealed class GameActInMap : TaskAction, ITaskActionCore
 
     public void on_core_task_end_delay(NonPlayer np) => SocialNetWork.unbind_collaborator(np);
 
+    /// <summary>Whether they keep their point and wait off it, while somebody stands there, to sit down once they have gone.</summary>
+    public bool is_waiting_for_the_point => _state == State.Waiting;
+
     public override string ToString() => $"GameAct ({_task.act_name} - {_state})";
 
     bool search(NonPlayer np)
