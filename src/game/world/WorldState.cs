@@ -209,23 +209,18 @@ public sealed partial class WorldState : Foundation.Game.State
             // A town that planned under a story does not save its plans: it plans again from the save, as a continued one would.
             if (!is_players_turn && non_player_mgr.is_planned)
                 non_player_mgr.stand_down();
-            // One who steps clear of the child as the town stands down gets there first, since a save keeps where people
-            // stand and not where they walk to.
-            if (!non_player_mgr.is_stepping_clear)
-            {
-                // The save holds the world as this frame leaves it, and is built beside its drawing. The turn waits for it:
-                // the town plans from the world that was saved, as a town continued from it does, before the next frame
-                // takes the player's input, so that nothing the child does finds the town unplanned.
-                if (m_unsaved)
-                    make_archive_as_the_step_ends(then: () =>
-                    {
-                        // Work deferred since then leaves the turn to the next update, which has it done first.
-                        if (update_end is null)
-                            begin_turn_if_free();
-                    });
-                else
-                    begin_turn_if_free();
-            }
+            // The save holds the world as this frame leaves it, and is built beside its drawing. The turn waits for it: the
+            // town plans from the world that was saved, as a town continued from it does, before the next frame takes the
+            // player's input, so that nothing the child does finds the town unplanned.
+            if (m_unsaved)
+                make_archive_as_the_step_ends(then: () =>
+                {
+                    // Work deferred since then leaves the turn to the next update, which has it done first.
+                    if (update_end is null)
+                        begin_turn_if_free();
+                });
+            else
+                begin_turn_if_free();
         }
         else if (is_under_way())
         {
@@ -272,15 +267,12 @@ public sealed partial class WorldState : Foundation.Game.State
     /// The player could act: nothing that was registered with <see cref="hold"/> holds the player (an act, a story, a
     /// dialog, a guide, which opens features as it closes), and nothing waits for the next update. A month card may still
     /// show: behind it the world has settled, and what the player did is saved, but the turn waits for it to fade, since the
-    /// period's story is tried then. Nor does anybody who stepped clear of the child between two periods walk still. Work
-    /// that is deferred again every frame, as a world with an absurd value may have, is waited for only so long: otherwise
-    /// the town would never plan its period and would stand still for good.
+    /// period's story is tried then. Work that is deferred again every frame, as a world with an absurd value may have, is
+    /// waited for only so long: otherwise the town would never plan its period and would stand still for good.
     /// </summary>
     bool player_has_free_hand()
     {
-        // Asked first, so that the child whose hand is held while they do is let go once they are there.
-        var is_stepping_clear = non_player_mgr.is_stepping_clear;
-        var could_act = !is_holding_the_player && !is_stepping_clear;
+        var could_act = !is_holding_the_player;
         m_frames_deferred = could_act && update_end is not null ? m_frames_deferred + 1 : 0;
         return could_act && (update_end is null || m_frames_deferred > MOST_FRAMES_DEFERRED);
     }
@@ -299,7 +291,7 @@ public sealed partial class WorldState : Foundation.Game.State
     /// it, and the town has yet to plan.
     /// </summary>
     bool may_plan_under_a_hold() =>
-        turn == Turn.Awaited && !non_player_mgr.is_planned && !is_card_covering && !non_player_mgr.is_stepping_clear
+        turn == Turn.Awaited && !non_player_mgr.is_planned && !is_card_covering
         && m_holders.Exists(holder => holder.holds_the_player && holder is not Players.PlayerController);
 
     static bool is_card_covering => UI.GameUI_OnTimeChangeCurtain.instance is { is_covering: true };

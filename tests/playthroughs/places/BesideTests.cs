@@ -52,59 +52,6 @@ public class BesideTests
     }
 
     /// <summary>
-    /// The clock moves as the mother walks past the child, who stands still, as when an act ends: the town stops where it
-    /// is until it plans the new period. She, stopped on the child, steps clear of it once and waits there, not over it,
-    /// from either side.
-    /// </summary>
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(1)]
-    public void one_stopped_on_the_child_between_two_periods_steps_clear_of_it(int from)
-    {
-        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
-        var mum = game.homemaker;
-        var child = game.player.character;
-        game.summon(mum, from * 3).wait(0.5f);
-        mum.task.scheduler.push_special_task(new TapTests.Errand(child.position + new Vector2(-from * 3, 0), null));
-        game.wait_until(() => -from * (mum.character.position.x - child.position.x) > -0.2f, seconds: 10);
-        Assert.True(Math.Abs(mum.character.position.x - child.position.x) < 0.5f, $"she is at {mum.character.position}, the child at {game.position}");
-        // The town settles the period and stands still, as it does under what an act shows as it ends.
-        game.world.non_player_mgr.on_period_advance();
-        game.wait(2);
-        Assert.False(game.world.non_player_mgr.is_planned);
-        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
-        game.picture($"places/clear-between-periods-{from}");
-        Assert.True(mum.character.get_state() is Idle, $"she is {mum.character.get_state()?.GetType().Name} at {mum.character.position}");
-        Assert.Null(FigureWatch.crowding(two));
-    }
-
-    /// <summary>
-    /// The clock moves as the mother stands on the child, and she steps clear. The turn's save is written only once she
-    /// stands where she stepped to, as a save keeps where people stand and not where they walk to: a Continue of it has her
-    /// on the spot where the town that went on planned the period around her.
-    /// </summary>
-    [Fact]
-    public void one_stepping_clear_between_two_periods_is_saved_where_she_stops()
-    {
-        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
-        var mum = game.homemaker;
-        var child = game.player.character;
-        game.summon(mum, 3).wait(0.5f);
-        mum.task.scheduler.push_special_task(new TapTests.Errand(child.position + new Vector2(-3, 0), null));
-        game.wait_until(() => mum.character.position.x - child.position.x < 0.2f, seconds: 10);
-        Assert.True(Math.Abs(mum.character.position.x - child.position.x) < 0.5f, $"she is at {mum.character.position}, the child at {game.position}");
-
-        game.advance().wait_until(() => game.world.is_players_turn, seconds: 5);
-        var (went_on, state) = (mum.character.position, mum.character.get_state()?.GetType().Name);
-        Assert.True(state == nameof(Idle), $"the turn began with her {state} at {went_on}");
-        Assert.True(Math.Abs(went_on.x - child.position.x) >= Standing.SPACING - 0.01f, $"she stopped at {went_on}, the child at {game.position}");
-
-        game.relaunch().continue_life().wait_until(() => game.world.is_players_turn, seconds: 5);
-        var again = game.homemaker.character.position;
-        Assert.True(Math.Abs(again.x - went_on.x) < 0.01f && Math.Abs(again.y - went_on.y) < 0.01f, $"continued, she stands at {again}, where the world that went on had her at {went_on}");
-    }
-
-    /// <summary>
     /// The father sits at the table or on the sofa, and the child is sent to the thing itself, from either side and from
     /// close by: it stops short of it, but a grown-up's width off him, not over his knees or his hands.
     /// </summary>

@@ -1,4 +1,3 @@
-using System;
 using Common;
 using Foundation.Archives;
 using Worlds.Actors;
@@ -233,39 +232,6 @@ public sealed partial class NonPlayer
         job_point = null;
         character.make_state_current<Idle>();
     }
-
-    /// <summary>How far one left standing on somebody between two periods looks for a spot to step aside to.</summary>
-    const float STEP_CLEAR = Standing.WIDTH + Standing.SPACING;
-
-    /// <summary>
-    /// One left standing on the child between two periods, as one stopped on their way past it while it was busy, steps
-    /// aside once to the nearest spot clear of everybody, out of the doorways, and waits there for the town to plan. One
-    /// who keeps a seat, or stands on the stairs or the way round behind a building, stays. Whether they set off.
-    /// </summary>
-    public bool step_clear()
-    {
-        var child = WorldState.current.player;
-        if (map is not { } on || child.map != on || job_point != null || character.get_state() is not Idle
-            || character.movement_agent.segment is not { allow_target: true, is_way_round: false })
-            return false;
-        var here = character.position;
-        var (theirs, off) = (child.character.position, child.job_point != null ? Standing.WIDTH : Standing.SPACING);
-        if (Math.Abs(theirs.x - here.x) >= off || Math.Abs(theirs.y - here.y) >= Standing.SAME_FLOOR + 1)
-            return false;
-        if (Standing.apart(on, here, here.x - theirs.x, STEP_CLEAR, spot => !Standing.is_in_doorway(on, spot), this) is not { } spot
-            || Math.Abs(spot.x - here.x) <= 0.01f || !character.movement_agent.find_path(on, spot))
-            return false;
-        character.make_state_current<Moving>();
-        return true;
-    }
-
-    /// <summary>
-    /// Whether one who stepped clear between two periods is still on the way: a save keeps where people stand, not
-    /// where they walk to, so the world waits for them before it saves the turn. One stopped on the way, called or drawn
-    /// into a talk by the child, no longer counts: the talk itself waits for the town.
-    /// </summary>
-    public bool is_stepping_clear => state == State.Normal && _called == null && task.current_task is null
-        && character.get_state() is Moving && !character.movement_agent.arrived;
 
     /// <summary>Puts the person down on a map, or takes them off every map when there is none.</summary>
     public void transfer_map(Map? target, PathSegment? segment, Vector2 position)

@@ -124,68 +124,7 @@ public sealed class NonPlayerManager
             np.relation_ship.on_period_advance();
             np.desire_scheduler.on_period_advance();
         }
-        step_clear();
         is_planned = false;
-    }
-
-    /// <summary>Those who stepped clear of the child between two periods, until they are there or the town plans.</summary>
-    readonly List<NonPlayer> m_stepping_clear = [];
-
-    /// <summary>
-    /// The frames the world waits at most for those stepping clear, far more than a step of a few metres takes: a walk that
-    /// something holds up must not keep the town from planning for good.
-    /// </summary>
-    const int MOST_FRAMES_STEPPING = 300;
-
-    int m_stepped_in_frame;
-
-    /// <summary>
-    /// Whether the child's hand is held while they step clear: the town plans only once they are there, and a child let
-    /// loose meanwhile could draw somebody into a talk that waits for the town.
-    /// </summary>
-    bool m_holds_the_child;
-
-    void hold_the_child(bool hold)
-    {
-        if (hold == m_holds_the_child)
-            return;
-        m_holds_the_child = hold;
-        var controller = WorldState.current.player.controller;
-        if (hold)
-            controller.suspend();
-        else
-            controller.resume();
-    }
-
-    /// <summary>
-    /// Once all have stopped, so that each steps clear of where the others stand, not of where they were going.
-    /// </summary>
-    void step_clear()
-    {
-        m_stepping_clear.Clear();
-        m_stepped_in_frame = Engine.Clock.frame;
-        foreach (var np in nonplayers)
-        {
-            if (np.step_clear())
-                m_stepping_clear.Add(np);
-        }
-        hold_the_child(m_stepping_clear.Count > 0);
-    }
-
-    /// <summary>
-    /// Whether somebody is still on their way to the spot they stepped clear to, which no save keeps. Asked each update,
-    /// it lets the child go once they are there.
-    /// </summary>
-    public bool is_stepping_clear
-    {
-        get
-        {
-            if (Engine.Clock.frame - m_stepped_in_frame > MOST_FRAMES_STEPPING)
-                m_stepping_clear.Clear();
-            m_stepping_clear.RemoveAll(np => !np.is_stepping_clear);
-            hold_the_child(m_stepping_clear.Count > 0);
-            return m_stepping_clear.Count > 0;
-        }
     }
 
     /// <summary>
@@ -195,8 +134,6 @@ public sealed class NonPlayerManager
     /// </summary>
     public void plan_period()
     {
-        m_stepping_clear.Clear();
-        hold_the_child(false);
         foreach (var np in nonplayers) np.task.plan_period();
         is_planned = true;
     }
@@ -236,7 +173,6 @@ public sealed class NonPlayerManager
             np.task.resume_loaded();
             np.stand_between_periods();
         }
-        step_clear();
         is_planned = false;
     }
 
