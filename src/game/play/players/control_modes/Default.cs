@@ -225,7 +225,6 @@ public class Default : Mode
             : end_of_flight(person) is { } landing ? landing + new Vector2(0, ON_THEIR_FLOOR)
             : tapped with { y = person.character.position.y + ON_THEIR_FLOOR };
         var target = person != null || is_thing_at(tapped) ? stop_short_of(aim, person) : clear_of_others(tapped);
-        var was_still = person != null && stays_for(person);
         var walls = walls_between(target);
         var can_walk = walls == null && find_path(target);
         if (!can_walk && person == null)
@@ -288,11 +287,6 @@ public class Default : Mode
         // One who has answered from near by, and will talk, stays where they are for the few steps the child takes to them.
         if (answered_at_once && !m_refused)
             hold(person!);
-        // One who was walking and has stopped for the child now stands there: the child comes up at their side, rather
-        // than short of them, which from close by would leave it where it stood, over them.
-        if (person != null && !was_still && end_of_flight(person) == null && stays_for(person)
-            && find_path(stop_short_of(aim, person)))
-            child.make_state_current<Moving>();
     }
 
     public override void on_pointer_press(PointerEvent pointer) =>
