@@ -342,6 +342,63 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father and the mother lie asleep in the bed they share, and the clock moves on, as when a night ends: from the
+    /// very frame in which they get up each is drawn standing where they stepped off to, not lying where they lay across
+    /// the other, nor halfway up. The clock is moved between frames, or later in a frame, after the figures have been
+    /// placed for it, as what waits on the month card moves it.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", false)]
+    [InlineData("湖畔小楼", false)]
+    [InlineData("老街小屋", false)]
+    [InlineData("柳岸人家", true)]
+    [InlineData("老街小屋", true)]
+    public void two_who_get_up_from_one_bed_as_the_clock_moves_are_drawn_apart_from_the_first_frame(string home, bool later_in_a_frame)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        var bed = game.player.map!.logic_objects.First(thing => thing.proxies.Length == 2
+            && thing.proxies.All(point => point.info.id == "sleeping"));
+        foreach (var (np, point) in bed.proxies.Zip((NonPlayer[])[dad, mum], (point, np) => (np, point)))
+        {
+            game.summon(np, 0);
+            np.job_point?.release(np);
+            np.transfer_to_job_point(point);
+            // Asleep as the night's act has them, so that the end of the period gets them up.
+            Assert.True(point.reserve(np, ReserveType.Override) && point.use(np, is_work: true));
+        }
+        game.step(2);
+        Assert.True(dad.character.get_state() is Sleep && mum.character.get_state() is Sleep, "they do not lie in the bed");
+        List<string> faults = [];
+        var frame = 0;
+        void look()
+        {
+            frame++;
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+            if (two.Count == 2 && FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"frame {frame}: {crowd}");
+        }
+        game.stepped += look;
+        if (later_in_a_frame)
+        {
+            Worlds.WorldSceneRoot.instance!.start_routine(advance_later());
+            game.step(2);
+            game.step_into_the_period();
+        }
+        else
+            game.advance();
+        game.step(10);
+        game.stepped -= look;
+        System.Collections.IEnumerator advance_later()
+        {
+            yield return null;
+            game.world.time.advance(new Worlds.Chrono.Duration(1));
+        }
+        Assert.True(dad.job_point?.info.id != "sleeping" && mum.job_point?.info.id != "sleeping", "they did not get up");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The railing round the top of a flight of stairs looks like a cot standing on the floor. Sent to it from either side,
     /// the child comes up beside it, not over the stairwell it guards, and says a word about it once it is there.
     /// </summary>

@@ -229,6 +229,16 @@ public class CharacterView : Component, ICharacterView
 
     protected override void each_frame() => synchronize_position();
 
+    /// <summary>
+    /// One put somewhere else later in the frame, as by what waits on the month card and goes on after the updates, is
+    /// drawn there in that frame, not where they were: one who gets up from a bed is not drawn lying where they lay.
+    /// </summary>
+    protected override void after_frame()
+    {
+        if (owner != null && Utility.round_to_pixel(owner.position) != transform.position.xy)
+            synchronize_position();
+    }
+
     protected override void when_destroyed()
     {
         var character = owner;
@@ -252,6 +262,10 @@ public class CharacterView : Component, ICharacterView
         if (skeleton_player?.skeleton is not { } skeleton || string.IsNullOrEmpty(animation))
             return;
 
+        // One who gets up from lying steps off the bed as they stand: a lying figure fading into a standing one would be
+        // drawn across whoever lies or stands beside them.
+        if (skeleton.playing(BODY_TRACK) == sleep && animation != sleep)
+            mix = 0;
         skeleton.time_scale = time_scale ?? skeleton.time_scale;
         skeleton.play(BODY_TRACK, animation, loop: true, mix);
     }
