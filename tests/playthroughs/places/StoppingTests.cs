@@ -40,4 +40,30 @@ public class StoppingTests
         Assert.True(crowd == null, $"called at {called_at:+0.0;-0.0}: {crowd}");
     }
 
+    /// <summary>
+    /// The child stands at the stove as the cook comes to cook there. The cook does not stand over the child to cook,
+    /// but waits beside; once the child has walked off, the cook cooks after all.
+    /// </summary>
+    [Fact]
+    public void the_cook_waits_beside_the_child_who_stands_at_the_stove()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        game.wait_until(() => cook.task.current_task!.ToString()!.Contains("Moving_To_Cook"), seconds: 30);
+        var stove = cook.job_point!.job_point!.transform.position.xy;
+        game.wait_until(() => Math.Abs(cook.character.position.x - stove.x) < 2.5f, seconds: 30);
+        game.player.character.movement_agent.reset_position(stove + new Vector2(0.7f, 0.3f));
+        for (var look = 0; look < 24; look++)
+        {
+            game.wait(0.25f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+            var crowd = FigureWatch.crowding(two);
+            Assert.True(crowd == null, $"after {look * 0.25f + 0.25f:0.00} s, {cook.task.current_task}: {crowd}");
+        }
+        Assert.DoesNotContain("Cooking_Food", cook.task.current_task!.ToString());
+        Assert.True(cook.character.get_state() is not Moving, $"{cook.name} still walks, at {cook.character.position.x:0.00}, to the stove at {stove.x:0.00}, {cook.task.current_task}, the child at {game.position.x:0.00}");
+
+        game.player.character.movement_agent.reset_position(stove + new Vector2(-6, 0.3f));
+        game.wait_until(() => cook.task.current_task?.ToString()!.Contains("Cooking_Food") == true, seconds: 30);
+    }
 }
