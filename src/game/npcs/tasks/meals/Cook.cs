@@ -1,3 +1,4 @@
+using Worlds.Characters;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 
@@ -6,7 +7,7 @@ namespace Worlds.NonPlayers.TaskPolicies;
 /// <summary>Cooks at the stove, then serves.</summary>
 public sealed class Cook : ServeMeal
 {
-    enum State { Begin, Moving_To_Cook, Cooking_Food, Moving_To_Deliver, Delivering }
+    enum State { Begin, Moving_To_Cook, Waiting_To_Cook, Cooking_Food, Moving_To_Deliver, Delivering }
 
     const float COOKING_TIME = 10;
 
@@ -31,6 +32,15 @@ public sealed class Cook : ServeMeal
             case State.Begin when !is_counting(ref _timer):
                 go_to_stove(np);
                 break;
+            // While somebody stands at the stove, as the child who has come to look, the cook keeps it and waits a little
+            // off it, as one who comes to any seat or spot does, and steps up once they have gone.
+            case State.Moving_To_Cook when is_kept_off(np):
+                GameActInMap.wait_aside(np, _cook_point);
+                _state = State.Waiting_To_Cook;
+                break;
+            case State.Waiting_To_Cook when !is_kept_off(np):
+                if (move_to_point(np, _cook_point)) _state = State.Moving_To_Cook;
+                break;
             case State.Moving_To_Cook when has_arrived(np):
                 settle_at(np, _cook_point, true, JobPointAnimationType.Stand_Do);
                 (_timer, _state) = (COOKING_TIME, State.Cooking_Food);
@@ -50,6 +60,8 @@ public sealed class Cook : ServeMeal
     }
 
     public override string ToString() => $"Cook ({_state}) Time ({_timer:F1})";
+
+    bool is_kept_off(NonPlayer np) => np.map == _cook_point.logic_object.map && Standing.is_near_a_stander(_cook_point, np);
 
     void go_to_stove(NonPlayer np)
     {

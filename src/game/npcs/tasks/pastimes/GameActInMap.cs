@@ -100,7 +100,7 @@ public sealed class GameActInMap : TaskAction, ITaskActionCore
     /// on the side away from the point; on the stairs, where nobody stands still, at such a spot beside the point. Where
     /// there is none, where they are.
     /// </summary>
-    static void wait_aside(NonPlayer np, JobPoint.Proxy point)
+    internal static void wait_aside(NonPlayer np, JobPoint.Proxy point)
     {
         var here = np.character.position;
         if (point.get_map_segment_and_position(out var at) && np.map is { } map && map == at.map)

@@ -1,0 +1,69 @@
+using System;
+using Playthroughs.Lives;
+using Worlds.Characters.States;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.TaskPolicies;
+
+namespace Playthroughs.Places;
+
+/// <summary>Whoever stops, for the child or to wait their turn, stops where they are not drawn over somebody still.</summary>
+public class StoppingTests
+{
+    /// <summary>
+    /// The mother stands still in the room and the father walks past her. The child calls him as he comes up to her, as
+    /// he is over her and as he has just passed her: he stops, turned to the child, but beside her rather than over her.
+    /// </summary>
+    [Theory]
+    [InlineData(-1.0f)]
+    [InlineData(-0.3f)]
+    [InlineData(0.0f)]
+    [InlineData(0.5f)]
+    public void one_called_as_they_walk_past_somebody_still_stops_beside_them(float called_at)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        game.summon(mum, 5).summon(dad, 1);
+        var map = game.player.map!;
+        var her = mum.character.position.x;
+        var segment = dad.character.movement_agent.segment!;
+        Assert.True(TaskAction.move_to_point(dad, (map, segment, new Vector2(her + 4, mum.character.position.y))));
+        game.wait_until(() => dad.character.position.x >= her + called_at, seconds: 10);
+        Assert.True(dad.character.get_state() is Moving, $"{dad.name} at {dad.character.position.x:0.00} was not walking");
+        dad.wait_for(game.player, 10);
+        game.wait(3);
+
+        Assert.True(dad.character.get_state() is not Moving, $"{dad.name} walks on to {dad.character.position.x:0.00}");
+        Assert.True(dad.is_waiting_for(game.player));
+        Assert.True(dad.character.position.x < her + 4 - 0.05f, "he walked to the end of his way rather than stop");
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList();
+        var crowd = FigureWatch.crowding(two);
+        Assert.True(crowd == null, $"called at {called_at:+0.0;-0.0}: {crowd}");
+    }
+
+    /// <summary>
+    /// The child stands at the stove as the cook comes to cook there. The cook does not stand over the child to cook,
+    /// but waits beside; once the child has walked off, the cook cooks after all.
+    /// </summary>
+    [Fact]
+    public void the_cook_waits_beside_the_child_who_stands_at_the_stove()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        game.wait_until(() => cook.task.current_task!.ToString()!.Contains("Moving_To_Cook"), seconds: 30);
+        var stove = cook.job_point!.job_point!.transform.position.xy;
+        game.wait_until(() => Math.Abs(cook.character.position.x - stove.x) < 2.5f, seconds: 30);
+        game.player.character.movement_agent.reset_position(stove + new Vector2(0.7f, 0.3f));
+        for (var look = 0; look < 24; look++)
+        {
+            game.wait(0.25f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+            var crowd = FigureWatch.crowding(two);
+            Assert.True(crowd == null, $"after {look * 0.25f + 0.25f:0.00} s, {cook.task.current_task}: {crowd}");
+        }
+        Assert.DoesNotContain("Cooking_Food", cook.task.current_task!.ToString());
+        Assert.True(cook.character.get_state() is not Moving, $"{cook.name} still walks, at {cook.character.position.x:0.00}, to the stove at {stove.x:0.00}, {cook.task.current_task}, the child at {game.position.x:0.00}");
+
+        game.player.character.movement_agent.reset_position(stove + new Vector2(-6, 0.3f));
+        game.wait_until(() => cook.task.current_task?.ToString()!.Contains("Cooking_Food") == true, seconds: 30);
+    }
+}
