@@ -56,7 +56,7 @@ public sealed class FigureWatch
     const float STRIDE = 1.5f;
 
     /// <summary>How many pairs to tell of for each fault on each map, for whoever reads the report.</summary>
-    const int EXAMPLES = 12;
+    const int EXAMPLES = 20;
 
     readonly Playthrough game;
     readonly int seed;
@@ -67,7 +67,7 @@ public sealed class FigureWatch
 
     public SortedDictionary<string, FigureTally> by_map { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>For each fault, map and pair of people met, the first frame of it told in a line, with the frames it lasted.</summary>
+    /// <summary>For each fault, map, month and pair of people met, the first frame of it told in a line, with the frames it lasted.</summary>
     public List<string> examples { get; } = [];
 
     /// <summary>The place in <see cref="examples"/> of the line told for each fault, map and pair.</summary>
@@ -132,9 +132,11 @@ public sealed class FigureWatch
 
     void tell(string kind, string map, string what)
     {
-        // Each fault is told once for each pair of people it happens to on a map, with how many frames it lasted, so that
-        // the report shows which of them cost the most frames and not only the first ones met.
-        var key = $"{kind} {map} {who_in(what)}";
+        // Each fault is told once for each pair of people it happens to on a map in a month, with how many frames it
+        // lasted then, so that the report shows which of them cost the most frames and not only the first ones met, and a
+        // pair met again later is told apart from the first time, whose cause may be another.
+        var month = NewcomerRecord.month_of(game);
+        var key = $"{kind} {map} {month} {who_in(what)}";
         if (told.TryGetValue(key, out var at))
         {
             var (line, frames) = episodes[at];
@@ -144,7 +146,7 @@ public sealed class FigureWatch
         }
         if (episodes.Count(episode => episode.line.StartsWith($"{kind} on {map} ", StringComparison.Ordinal)) >= EXAMPLES)
             return;
-        var first = $"{kind} on {map} at {NewcomerRecord.month_of(game)}: {what}";
+        var first = $"{kind} on {map} at {month}: {what}";
         told[key] = examples.Count;
         examples.Add($"{first} (1 frame)");
         episodes.Add((first, 1));
