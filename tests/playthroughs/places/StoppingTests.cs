@@ -66,4 +66,20 @@ public class StoppingTests
         game.player.character.movement_agent.reset_position(stove + new Vector2(-6, 0.3f));
         game.wait_until(() => cook.task.current_task?.ToString()!.Contains("Cooking_Food") == true, seconds: 30);
     }
+
+    /// <summary>
+    /// The child stays beside the stove, as one who waits there for the meal: the cook waits a while, then cooks all the
+    /// same, and the meal comes to the table.
+    /// </summary>
+    [Fact]
+    public void the_cook_does_not_wait_for_ever_for_the_child_who_stays_at_the_stove()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        game.wait_until(() => cook.task.current_task!.ToString()!.Contains("Moving_To_Cook"), seconds: 30);
+        var stove = cook.job_point!.job_point!.transform.position.xy;
+        game.wait_until(() => Math.Abs(cook.character.position.x - stove.x) < 2.5f, seconds: 30);
+        game.player.character.movement_agent.reset_position(stove + new Vector2(0.7f, 0.3f));
+        game.wait_until(() => game.served_food.Length > 0, seconds: 60);
+    }
 }

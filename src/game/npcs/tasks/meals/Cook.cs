@@ -11,6 +11,11 @@ public sealed class Cook : ServeMeal
 
     const float COOKING_TIME = 10;
 
+    /// <summary>How long the cook waits, over the whole meal, for somebody who stands at the stove to go.</summary>
+    const float PATIENCE = 10;
+
+    float _patience = PATIENCE;
+
     readonly JobPoint.Proxy _cook_point;
     State _state;
 
@@ -33,12 +38,14 @@ public sealed class Cook : ServeMeal
                 go_to_stove(np);
                 break;
             // While somebody stands at the stove, as the child who has come to look, the cook keeps it and waits a little
-            // off it, as one who comes to any seat or spot does, and steps up once they have gone.
-            case State.Moving_To_Cook when is_kept_off(np):
+            // off it, as one who comes to any seat or spot does, and steps up once they have gone; but the meal is not put
+            // off for ever by one who stays there, as the child waiting beside the table for it: after a while the cook
+            // steps up all the same.
+            case State.Moving_To_Cook when _patience > 0 && is_kept_off(np):
                 GameActInMap.wait_aside(np, _cook_point);
                 _state = State.Waiting_To_Cook;
                 break;
-            case State.Waiting_To_Cook when !is_kept_off(np):
+            case State.Waiting_To_Cook when !is_counting(ref _patience) || !is_kept_off(np):
                 if (move_to_point(np, _cook_point)) _state = State.Moving_To_Cook;
                 break;
             case State.Moving_To_Cook when has_arrived(np):
