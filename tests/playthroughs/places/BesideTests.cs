@@ -119,6 +119,55 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father sits on the garden bench, at either end, and the child is tapped to the bare ground in front of it, where
+    /// the yard runs down below the path: before his seat and a little to either side. It stops on the path clear of him,
+    /// not standing over his knees.
+    /// </summary>
+    [Fact]
+    public void the_child_tapped_to_the_ground_in_front_of_somebody_seated_stops_clear_of_him()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "湖畔小楼").keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        // The bench stands at 44.3 in the yard, its seats 0.7 to either side.
+        const float BENCH = 44.3f;
+        var seats = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => Math.Abs(point.transform.position.x - BENCH) < 1)
+            .Select(point => point.proxy).OfType<JobPoint.Proxy>().ToList();
+        Assert.Equal(2, seats.Count);
+        List<string> faults = [];
+        var tapped = 0;
+        foreach (var seat in seats)
+        {
+            game.summon(dad, -3);
+            seat.reserve(dad, ReserveType.Override);
+            seat.use(dad, is_work: false);
+            game.wait(1);
+            var feet = dad.character.position;
+            foreach (var (beside, from) in (ReadOnlySpan<(float, float)>)[(0, -4), (0, 4), (-0.4f, -4), (0.4f, 4)])
+            {
+                game.player.character.movement_agent.reset_position(feet + new Vector2(from, 0.3f));
+                game.step(2);
+                var spot = Enumerable.Range(0, 8).Select(drop => feet + new Vector2(beside, -0.8f - drop * 0.25f))
+                    .Cast<Vector2?>().FirstOrDefault(at => game.reaches_world(at!.Value) && nothing_at(at.Value));
+                if (spot is not { } at)
+                    continue;
+                tapped++;
+                game.tap(at);
+                game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                    seconds: 20);
+                game.wait(0.5f);
+                var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+                if (FigureWatch.crowding(two) is { } crowd)
+                    faults.Add($"tapped at {at.x:0.00}, {at.y:0.00} from {from:+0;-0}: {crowd}");
+            }
+            seat.release(dad);
+            game.wait(0.5f);
+        }
+        Assert.True(tapped >= 4, $"only {tapped} spots of bare ground in front of the bench");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The mother walks across the room, towards the child or away from it, and is tapped as she passes close by or
     /// from a few steps off. She stops for the child, who comes up beside her, not over her: not when she is already
     /// at arm's length, nor when she has walked up to it, and her menu is open all the while.
