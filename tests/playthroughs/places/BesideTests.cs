@@ -475,6 +475,54 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The child sits at one end of a bench, still or doing something there, and every other seat of the act but the one
+    /// beside it is kept: the mother, come for the act, takes that one. They are drawn side by side, neither covering a
+    /// third of the other.
+    /// </summary>
+    [Theory]
+    [InlineData("老街小屋", "长条凳", "休息")]
+    public void the_child_and_another_on_one_bench_are_drawn_side_by_side(string house, string thing_name, string act_name)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var mum = (NonPlayer)game.player.mother!;
+        game.at_map(house);
+        var box = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == thing_name));
+        float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
+        var points = game.player.map!.logic_objects
+            .Where(thing => thing.proxies.Length == 2 && thing.proxies.All(point => x_of(point) > box.x && x_of(point) < box.x_max))
+            .MinBy(thing => Math.Abs(thing.proxies.Average(x_of) - box.center.x))?.proxies
+            ?? throw new StepFailed($"the {thing_name} of {house} has no two points");
+        var (act, offered) = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act
+            .First(each => each.Key.act_name == act_name && each.Value.Any(points.Contains));
+        foreach (var point in offered.Where(point => !points.Contains(point) && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        List<string> faults = [];
+        foreach (var (childs, doing) in (ReadOnlySpan<(int, bool)>)[(0, false), (1, false), (0, true), (1, true)])
+        {
+            var at_child = points[childs];
+            Assert.True(at_child.reserve(game.player, ReserveType.Override) && at_child.use(game.player, false));
+            if (doing)
+                at_child.use(game.player, false, game.player.character.is_on_sit_state ? JobPointAnimationType.Sit_Do : JobPointAnimationType.Stand_Do);
+            game.summon(mum, childs == 0 ? 4 : -4);
+            mum.task.scheduler.push_core_task(GameActInMap.start(mum, act, game.map_id, MapSelectionStrategy.MapOnly, ReserveType.None));
+            game.wait_until(() => mum.job_point == points[1 - childs] && mum.job_point.is_in_use, seconds: 20);
+            string? crowd = null;
+            for (var look = 0; crowd == null && look < 12; look++)
+            {
+                game.wait(0.1f);
+                var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+                crowd = two.Count == 2 ? FigureWatch.crowding(two) : null;
+            }
+            if (crowd != null)
+                faults.Add($"the child at {x_of(at_child):0.00}{(doing ? ", doing" : "")}: {crowd}");
+            at_child.release(game.player);
+            mum.job_point?.release(mum);
+            game.step_aside().wait(0.3f);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// How the two are drawn with each at their point, in its pose or doing something there, over a second in which the
     /// hands of one who does something reach out and come back; null when they are apart all the while.
     /// </summary>
