@@ -119,6 +119,55 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father sits on the garden bench, at either end, and the child is tapped to the bare ground in front of it, where
+    /// the yard runs down below the path: before his seat and a little to either side. It stops on the path clear of him,
+    /// not standing over his knees.
+    /// </summary>
+    [Fact]
+    public void the_child_tapped_to_the_ground_in_front_of_somebody_seated_stops_clear_of_him()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "湖畔小楼").keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        // The bench stands at 44.3 in the yard, its seats 0.7 to either side.
+        const float BENCH = 44.3f;
+        var seats = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => Math.Abs(point.transform.position.x - BENCH) < 1)
+            .Select(point => point.proxy).OfType<JobPoint.Proxy>().ToList();
+        Assert.Equal(2, seats.Count);
+        List<string> faults = [];
+        var tapped = 0;
+        foreach (var seat in seats)
+        {
+            game.summon(dad, -3);
+            seat.reserve(dad, ReserveType.Override);
+            seat.use(dad, is_work: false);
+            game.wait(1);
+            var feet = dad.character.position;
+            foreach (var (beside, from) in (ReadOnlySpan<(float, float)>)[(0, -4), (0, 4), (-0.4f, -4), (0.4f, 4)])
+            {
+                game.player.character.movement_agent.reset_position(feet + new Vector2(from, 0.3f));
+                game.step(2);
+                var spot = Enumerable.Range(0, 8).Select(drop => feet + new Vector2(beside, -0.8f - drop * 0.25f))
+                    .Cast<Vector2?>().FirstOrDefault(at => game.reaches_world(at!.Value) && nothing_at(at.Value));
+                if (spot is not { } at)
+                    continue;
+                tapped++;
+                game.tap(at);
+                game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                    seconds: 20);
+                game.wait(0.5f);
+                var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+                if (FigureWatch.crowding(two) is { } crowd)
+                    faults.Add($"tapped at {at.x:0.00}, {at.y:0.00} from {from:+0;-0}: {crowd}");
+            }
+            seat.release(dad);
+            game.wait(0.5f);
+        }
+        Assert.True(tapped >= 4, $"only {tapped} spots of bare ground in front of the bench");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The mother walks across the room, towards the child or away from it, and is tapped as she passes close by or
     /// from a few steps off. She stops for the child, who comes up beside her, not over her: not when she is already
     /// at arm's length, nor when she has walked up to it, and her menu is open all the while.
@@ -480,6 +529,54 @@ public class BesideTests
         }
         Assert.True(pairs > 50, $"only {pairs} pairs of points close together");
         Assert.True(faults.Count == 0, $"{faults.Count} of {pairs}: " + string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// The child sits at one end of a bench, still or doing something there, and every other seat of the act but the one
+    /// beside it is kept: the mother, come for the act, takes that one. They are drawn side by side, neither covering a
+    /// third of the other.
+    /// </summary>
+    [Theory]
+    [InlineData("老街小屋", "长条凳", "休息")]
+    public void the_child_and_another_on_one_bench_are_drawn_side_by_side(string house, string thing_name, string act_name)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var mum = (NonPlayer)game.player.mother!;
+        game.at_map(house);
+        var box = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == thing_name));
+        float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
+        var points = game.player.map!.logic_objects
+            .Where(thing => thing.proxies.Length == 2 && thing.proxies.All(point => x_of(point) > box.x && x_of(point) < box.x_max))
+            .MinBy(thing => Math.Abs(thing.proxies.Average(x_of) - box.center.x))?.proxies
+            ?? throw new StepFailed($"the {thing_name} of {house} has no two points");
+        var (act, offered) = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act
+            .First(each => each.Key.act_name == act_name && each.Value.Any(points.Contains));
+        foreach (var point in offered.Where(point => !points.Contains(point) && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        List<string> faults = [];
+        foreach (var (childs, doing) in (ReadOnlySpan<(int, bool)>)[(0, false), (1, false), (0, true), (1, true)])
+        {
+            var at_child = points[childs];
+            Assert.True(at_child.reserve(game.player, ReserveType.Override) && at_child.use(game.player, false));
+            if (doing)
+                at_child.use(game.player, false, game.player.character.is_on_sit_state ? JobPointAnimationType.Sit_Do : JobPointAnimationType.Stand_Do);
+            game.summon(mum, childs == 0 ? 4 : -4);
+            mum.task.scheduler.push_core_task(GameActInMap.start(mum, act, game.map_id, MapSelectionStrategy.MapOnly, ReserveType.None));
+            game.wait_until(() => mum.job_point == points[1 - childs] && mum.job_point.is_in_use, seconds: 20);
+            string? crowd = null;
+            for (var look = 0; crowd == null && look < 12; look++)
+            {
+                game.wait(0.1f);
+                var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+                crowd = two.Count == 2 ? FigureWatch.crowding(two) : null;
+            }
+            if (crowd != null)
+                faults.Add($"the child at {x_of(at_child):0.00}{(doing ? ", doing" : "")}: {crowd}");
+            at_child.release(game.player);
+            mum.job_point?.release(mum);
+            game.step_aside().wait(0.3f);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     /// <summary>

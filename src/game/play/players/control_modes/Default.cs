@@ -370,9 +370,11 @@ public class Default : Mode
     static Vector2 stop_short_of(Vector2 point, NonPlayer? person)
     {
         var gap = point.x - child.position.x;
+        // A thing in the yard's foreground is walked up to on the lowest floor, and whoever is there is kept off on it.
+        var ground = on_the_ground(point).y;
         var stop = Math.Abs(gap) > ARMS_LENGTH
-            ? new Vector2(point.x - Math.Sign(gap) * ARMS_LENGTH, point.y)
-            : new Vector2(child.position.x, point.y);
+            ? new Vector2(point.x - Math.Sign(gap) * ARMS_LENGTH, ground)
+            : new Vector2(child.position.x, ground);
         // One on the stairs is come up to where the flight ends, where they will stop, not where they are on it now.
         var stands_at = person?.character.movement_agent.segment is { allow_target: false } ? point.x : person?.character.position.x;
         var call = CALLING_RANGE.x;
@@ -467,9 +469,15 @@ public class Default : Mode
     static Vector2 clear_of_others(Vector2 point)
     {
         var houses = player.map?.houses ?? [];
-        return Standing.apart(player.map, point, child.position.x - point.x, ASIDE + Standing.WIDTH,
+        return Standing.apart(player.map, on_the_ground(point), child.position.x - point.x, ASIDE + Standing.WIDTH,
             spot => houses.All(house => spans(house, spot.x) == spans(house, point.x)), player) ?? point;
     }
+
+    /// <summary>
+    /// The point, or where it lies in the yard's foreground below the lowest floor, the spot of that floor above it: the
+    /// child walks there, as <see cref="find_path"/> takes it, and stands among whoever is there.
+    /// </summary>
+    static Vector2 on_the_ground(Vector2 point) => point with { y = Math.Max(point.y, player.map?.path_graph.lowest ?? point.y) };
 
     /// <summary>The height of the floor under the point, or null where there is none.</summary>
     static float? floor_under(Vector2 point) =>
