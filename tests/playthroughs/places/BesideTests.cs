@@ -8,6 +8,7 @@ using Worlds.Interactables;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
+using Worlds.NonPlayers.Task;
 using Worlds.NonPlayers.TaskPolicies;
 
 namespace Playthroughs.Places;
@@ -652,6 +653,72 @@ public class BesideTests
         game.picture($"places/jump-{beside_dad}-{off}");
         Assert.True(crowd == null, crowd);
         Assert.Equal(jumps, jumped);
+    }
+
+    /// <summary>
+    /// A parent walks to a thing at the far end of the upper floor of 湖畔小楼, and is tapped from afar, at the far edge of
+    /// the figure, while passing where the things on either side leave room beside them for a child but not
+    /// for a grown-up's width. They stop for the child, who comes up beside them, not over them, from either side, and
+    /// their menu opens.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void one_stopped_on_the_way_to_a_thing_is_come_up_to_beside_them_where_room_is_short(int from)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "湖畔小楼").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var parent = game.homemaker;
+        var map = game.player.map!;
+        const float upstairs = 6, passing = 22.4f;
+        var point = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(proxy => proxy.status == JobPoint.Proxy.Status.None && proxy.job_point is { } shown
+                && Math.Abs(shown.transform.position.y - upstairs) < 0.3f && shown.transform.position.x < passing - 6)
+            .MinBy(proxy => proxy.job_point!.transform.position.x)
+            ?? throw new StepFailed("no point upstairs to walk to");
+        game.summon(parent, 0);
+        parent.character.movement_agent.reset_position(new Vector2(passing + 1.5f, upstairs + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(passing + from * 5, upstairs + 0.5f));
+        game.step(2);
+        Assert.True(Math.Abs(game.position.y - upstairs) < 0.3f && Math.Abs(parent.character.position.y - upstairs) < 0.3f,
+            $"the child at {game.position}, the parent at {parent.character.position}, not both upstairs");
+        parent.task.scheduler.push_special_task(new ToPoint(point));
+        game.wait_until(() => parent.character.get_state() is Moving && parent.character.position.x <= passing, seconds: 10);
+        // The tap lands on the far edge of their figure, as a player's may.
+        var figure = FigureWatch.drawn_on(game, map).Single(figure => figure.actor == parent).box;
+        game.tap(new Vector2(from < 0 ? figure.x_max - 0.15f : figure.x + 0.15f, figure.center.y));
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(0.6f);
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == parent).ToList();
+        game.picture($"places/beside-one-on-the-way-{from}");
+        Assert.True(parent.job_point == point && Math.Abs(parent.character.position.x - passing) < 1,
+            $"stopped at {parent.character.position.x:0.00}, holding {parent.job_point?.info.id}");
+        var crowd = FigureWatch.crowding(two);
+        Assert.True(crowd == null, crowd);
+        Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == parent,
+            $"the menu is not open, the child at {game.position.x:0.00}, the parent at {parent.character.position.x:0.00}");
+    }
+
+    /// <summary>Holds the point and walks to it, as one who has found a thing to while away a moment at.</summary>
+    sealed class ToPoint(JobPoint.Proxy point) : TaskAction, ITaskActionCommon
+    {
+        bool set_off;
+
+        protected override string? busy_hint => null;
+
+        public bool update(NonPlayer np)
+        {
+            if (!set_off)
+                set_off = reserve_and_walk(np, point, ReserveType.None);
+            return false;
+        }
+
+        public bool finish(NonPlayer np)
+        {
+            point.release(np);
+            return true;
+        }
     }
 
     /// <summary>Sits him at the seat of that thing nearest its middle, to stay; where his feet are.</summary>

@@ -428,6 +428,13 @@ public class Default : Mode
         var found = stands_at is { } x
             ? beside(x, near) ?? beside(x, -near)
             : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
+        // One stopped on the way to a thing, where no spot lies a grown-up's width off them, as in a narrow gap between
+        // beds or railings, stands there on their own: the child comes up as near as beside anybody else, not over them.
+        if (found == null && stands_at is { } on_the_way && !is_at_a_thing(person!) && keep_off > Standing.BESIDE)
+        {
+            keep_off = Standing.BESIDE;
+            found = beside(on_the_way, near) ?? beside(on_the_way, -near);
+        }
         // One who sits between others, as at a table, may leave no spot within call a grown-up's width off them all: the
         // child comes up past the one beside them, and talks to them from there.
         if (stands_at is { } sitting && person?.job_point != null && !is_clear_of_those_at_things(found, person))
@@ -489,6 +496,15 @@ public class Default : Mode
     /// are, as they may walk on.
     /// </summary>
     static bool stays_for(NonPlayer person) => person.job_point != null || person.character.get_state() is not Moving;
+
+    /// <summary>
+    /// Whether the person sits or stands at the thing whose point they hold, knees or hands reaching out, rather than on
+    /// their way there: one stopped short of it stands on their own, and is come up to as near as anybody who does.
+    /// </summary>
+    static bool is_at_a_thing(NonPlayer person) => person.job_point is { } held
+        && (held.is_in_use || held.job_point is { } shown
+            && Math.Abs(shown.transform.position.x - person.character.position.x) < ON_THE_SPOT
+            && person.character.get_state() is not Moving);
 
     /// <summary>
     /// Whether the child, standing at the spot, would stand inside a bed, a cot or the railing round a stairwell, by more
