@@ -1,5 +1,6 @@
 using System;
 using Playthroughs.Lives;
+using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
@@ -38,6 +39,56 @@ public class StoppingTests
         var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList();
         var crowd = FigureWatch.crowding(two);
         Assert.True(crowd == null, $"called at {called_at:+0.0;-0.0}: {crowd}");
+    }
+
+    /// <summary>
+    /// The father walks past the mother, or past the child, as the clock moves: his walk stops there, and he is set down
+    /// at once within a step or so of where it stopped, clear of the one he was passing, not left over them until the
+    /// town plans. A town continued from a save made then has everybody where the town that went on has them.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.3f, false, false)]
+    [InlineData(0.0f, false, true)]
+    [InlineData(0.5f, false, false)]
+    [InlineData(-0.6f, true, false)]
+    [InlineData(0.0f, true, false)]
+    [InlineData(0.6f, true, false)]
+    public void one_whose_walk_the_clock_stops_over_somebody_still_is_set_down_beside_them(float stopped_at, bool past_the_child,
+        bool continued)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        game.summon(mum, 5).summon(dad, 1);
+        var map = game.player.map!;
+        var start = game.position;
+        if (past_the_child)
+            game.player.character.movement_agent.reset_position(start + new Vector2(3, 0.3f));
+        Worlds.Actors.IActor still = past_the_child ? game.player : mum;
+        var at = still.character.position.x;
+        var segment = dad.character.movement_agent.segment!;
+        Assert.True(TaskAction.move_to_point(dad, (map, segment, new Vector2(mum.character.position.x + 4, mum.character.position.y))));
+        game.wait_until(() => dad.character.position.x >= at + stopped_at, seconds: 10);
+        Assert.True(dad.character.get_state() is Moving, $"{dad.name} at {dad.character.position.x:0.00} was not walking");
+        var stopped = dad.character.position.x;
+
+        game.advance_at_once();
+        Assert.True(dad.character.get_state() is not Moving, $"{dad.name} walks on to {dad.character.position.x:0.00}");
+        Assert.True(Math.Abs(dad.character.position.x - stopped) <= Standing.WIDTH + Standing.SPACING + 0.01f,
+            $"{dad.name} was set down at {dad.character.position.x:0.00}, far from {stopped:0.00}");
+        if (continued)
+        {
+            var stood = game.townspeople.Where(np => np.map == map).ToDictionary(np => np.name, np => np.character.position);
+            game.reload();
+            var town = game.townspeople.Where(np => np.map?.id == map.id).ToDictionary(np => np.name, np => np.character.position);
+            Assert.Equal(stood.OrderBy(one => one.Key), town.OrderBy(one => one.Key));
+            (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+            still = mum;
+            map = game.player.map!;
+        }
+        game.step();
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == still || figure.actor == dad).ToList();
+        var crowd = FigureWatch.crowding(two);
+        Assert.True(crowd == null, $"stopped at {stopped_at:+0.0;-0.0} from {still.name}: {crowd}");
     }
 
     /// <summary>

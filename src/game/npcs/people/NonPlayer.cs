@@ -240,6 +240,95 @@ public sealed partial class NonPlayer
         character.make_state_current<Idle>();
     }
 
+    /// <summary>
+    /// How far one left standing on somebody between two periods may be set down: past one who stands on their very spot
+    /// and clear of a neighbour on the other side.
+    /// </summary>
+    const float SET_DOWN_WITHIN = Standing.WIDTH + Standing.SPACING;
+
+    /// <summary>
+    /// One left standing, between two periods, on somebody still (as one whose walk the clock stopped on their way past
+    /// another, or just behind them, or beside the child) is set down at once at the nearest clear spot of their floor:
+    /// ahead of them where two are as near, on the stretch of floor they stand on, out of the doorways and on their own
+    /// side of every wall. Clear is a grown-up's width off one at a seat or a spot, and as far off one who stands as the
+    /// child stands beside a grown-up. Set down, not walked there, so that the town a save keeps is the town that went on.
+    /// One who sits, lies or shows at a point stays, and so does one on the stairs. Whether they were moved.
+    /// </summary>
+    public bool stand_clear()
+    {
+        if (map is not { } on || job_point != null || character.get_state() is not Idle
+            || character.movement_agent is not { segment: { allow_target: true } segment } agent
+            || agent.destination != null)
+            return false;
+        var here = character.position;
+        if (Standing.is_free(on, here.x, here.y, Standing.WIDTH, this) && !is_beside_a_stander(on, here))
+            return false;
+        bool will_do(Vector2 spot) => !Standing.is_in_doorway(on, spot) && !is_past_a_wall(on, here, spot)
+            && on.path_graph.find_first_segment_below(spot + new Vector2(0, 0.2f), 10, out var under, out _) && under == segment
+            && !is_beside_a_stander(on, spot) && !is_before_a_free_point(on, spot);
+        if (Standing.apart(on, here, character.face_left ? -1 : 1, SET_DOWN_WITHIN, will_do, this) is not { } found
+            || System.Math.Abs(found.x - here.x) < 0.01f
+            || !on.path_graph.find_first_segment_below(found + new Vector2(0, 0.2f), 10, out _, out var feet))
+            return false;
+        agent.reset_position(segment, feet);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether somebody else who holds no point, the child or a townsperson, stands on the spot's floor nearer than the
+    /// child stands beside a grown-up: nearer, and the two are drawn partly one over the other.
+    /// </summary>
+    bool is_beside_a_stander(Map on, Vector2 spot)
+    {
+        bool is_near(IActor actor)
+        {
+            var place = Whereabouts.place_of(actor.character);
+            return actor.job_point == null && System.Math.Abs(place.x - spot.x) < Standing.BESIDE - 0.01f
+                && place.y >= spot.y - Standing.SAME_FLOOR && place.y < spot.y + 1;
+        }
+        var player = WorldState.current.player;
+        if (player.map == on && is_near(player))
+            return true;
+        foreach (var here in on.whereabouts.near(spot.x - Standing.BESIDE, spot.x + Standing.BESIDE))
+        {
+            if (here != this && here is NonPlayer && is_near(here))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the spot lies within a grown-up's width of a seat or a spot of a thing that nobody holds: one set down there
+    /// would keep whoever comes to sit or stand at it waiting for them to go.
+    /// </summary>
+    static bool is_before_a_free_point(Map on, Vector2 spot)
+    {
+        foreach (var thing in on.logic_objects)
+        {
+            foreach (var point in thing.proxies)
+            {
+                if (point is { user: null, job_point: { } shown }
+                    && System.Math.Abs(shown.transform.position.x - spot.x) < Standing.WIDTH - 0.01f
+                    && System.Math.Abs(shown.transform.position.y - spot.y) < Standing.SAME_FLOOR + 1)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether a side wall of a building stands between the two points of one floor.</summary>
+    static bool is_past_a_wall(Map on, Vector2 from, Vector2 to)
+    {
+        foreach (var house in on.buildings)
+        {
+            if (from.y < house.y - Standing.SAME_FLOOR || from.y > house.y_max)
+                continue;
+            if (from.x < house.x != to.x < house.x || from.x < house.x_max != to.x < house.x_max)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Puts the person down on a map, or takes them off every map when there is none.</summary>
     public void transfer_map(Map? target, PathSegment? segment, Vector2 position)
     {

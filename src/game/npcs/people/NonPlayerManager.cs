@@ -124,6 +124,7 @@ public sealed class NonPlayerManager
             np.relation_ship.on_period_advance();
             np.desire_scheduler.on_period_advance();
         }
+        stand_apart();
         is_planned = false;
     }
 
@@ -174,6 +175,27 @@ public sealed class NonPlayerManager
             np.stand_between_periods();
         }
         is_planned = false;
+    }
+
+    /// <summary>
+    /// Once everybody has stopped, each one left standing on somebody still is set down clear of them, in the order of the
+    /// list and again until nobody moves. Only as the clock moves, before the save of the advance: a town loaded from that
+    /// save has them where they were set down, and is not stood apart again, as the town that went on was not.
+    /// </summary>
+    void stand_apart()
+    {
+        // How often the list is gone through at most: one set down may land near another who was clear before.
+        const int ROUNDS = 4;
+        // Spots chosen by walkers earlier in this frame are no longer anybody's way, as every walk has stopped.
+        Worlds.Characters.Standing.forget_claims();
+        for (var round = 0; round < ROUNDS; round++)
+        {
+            var moved = false;
+            foreach (var np in nonplayers)
+                moved |= np.stand_clear();
+            if (!moved)
+                break;
+        }
     }
 
     /// <summary>Puts everybody somewhere for the first day of a new world.</summary>

@@ -140,6 +140,13 @@ public static class Standing
         s_claimed.Add((map, spot));
     }
 
+    /// <summary>Forgets the spots chosen in this frame, as when every walk to them has been stopped.</summary>
+    public static void forget_claims()
+    {
+        s_claimed.Clear();
+        s_claimed_in = Clock.frame;
+    }
+
     static void forget_old_claims()
     {
         if (s_claimed_in == Clock.frame)
