@@ -367,6 +367,50 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// One tapped as they climb the stairs to an act upstairs, as the mother to the window seat, goes on up and waits at the
+    /// top, where the child comes up to her and her menu opens: the child coming to the window seat's side of the floor is
+    /// no one standing at her seat, to send her back down the flight and up again. From under the flight and from behind her.
+    /// </summary>
+    [Theory]
+    [InlineData(14.95f)]
+    [InlineData(4f)]
+    public void one_tapped_on_the_stairs_on_the_way_to_an_act_is_met_at_the_top(float child_x)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        send_away(game, game.breadwinner);
+        var parent = summon_homemaker(game, distance: 2);
+        var map = game.player.map!;
+        var flight = map.path_graph.segments.First(segment => !segment.allow_target
+            && segment.point_a.position.y != segment.point_b.position.y);
+        var (foot, head) = flight.point_a.position.y < flight.point_b.position.y
+            ? (flight.point_a.position, flight.point_b.position)
+            : (flight.point_b.position, flight.point_a.position);
+        parent.job_point?.release(parent);
+        parent.character.movement_agent.reset_position(foot + new Vector2(foot.x < head.x ? -2.5f : 2.5f, 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(child_x, 0.5f));
+        game.step(2);
+        var window = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act.First(offered => offered.Key.act_name == "看窗外").Key;
+        parent.task.scheduler.push_core_task(GameActInMap.start(parent, window, game.map_id, Worlds.Maps.MapSelectionStrategy.MapOnly, ReserveType.None));
+        game.wait_until(() => parent.character.movement_agent.segment == flight && parent.character.position.y > foot.y + 0.4f, seconds: 10);
+
+        var points = game.drawn_points(parent).Select(spot => spot.point).ToList();
+        game.tap(points.Aggregate((a, b) => a + b) / points.Count);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        var lowest = parent.character.position.y;
+        string seen() => $"she is at {parent.character.position} ({parent.character.get_state()?.GetType().Name}, {parent.task.current_task}), "
+            + $"lowest {lowest} after the tap; the child at {game.position} saying '{game.speech}'; the menu is {menu.person?.name ?? "nobody"}'s";
+        for (float waited = 0; !(menu.person == parent && game.menu.Length > 0) && waited < 12; waited += 0.25f)
+        {
+            game.wait(0.25f);
+            lowest = Math.Min(lowest, parent.character.position.y);
+        }
+        Assert.True(menu.person == parent && game.menu.Any(entry => entry.method.name == "外出"), $"her menu is not open: {seen()}");
+        Assert.True(Vector2.distance(parent.character.position, head) < Standing.WIDTH, $"she was not met where she stepped off: {seen()}");
+        Assert.True(Math.Abs(game.position.y - parent.character.position.y) < 0.5f, $"the child stopped on another floor: {seen()}");
+    }
+
+    /// <summary>
     /// One who comes up to the child with a present as it climbs the stairs waits until it is off the flight: a talk begun
     /// there would hold the child halfway up, where nobody stops and where a saved life could not set it down again. The
     /// present is offered once the child is upstairs.

@@ -203,16 +203,23 @@ public sealed partial class NonPlayer
 
     /// <summary>
     /// Nobody can be come up to on the stairs, so one called there stops only once off them. One who walks on the flight
-    /// is left to walk; one who stands still on it, as one whose walk a new period dropped there, goes on to the end of
-    /// the flight that they face, or else to the other, and steps onto the floor there, where the caller comes up to them.
-    /// Their wait holds only from there.
+    /// walks on along their own way, and what they were doing holds meanwhile, so that nothing turns them back on the
+    /// flight: the caller comes up to them at the end they were going towards, where they step off. One who stands still
+    /// on it, as one whose walk a new period dropped there, goes on to the end of the flight that they face, or else to
+    /// the other, and steps onto the floor there, where the caller comes up to them. Their wait holds only from there.
     /// </summary>
     bool step_off_the_flight(PathSegment stairs)
     {
         // How far past the end of the flight the floor is stepped onto.
         const float OFF_THE_FLIGHT = 0.5f;
         var agent = character.movement_agent;
-        if (map == null || agent.destination != null || character.get_state() is Moving) return false;
+        if (map == null) return false;
+        if (agent.destination != null)
+        {
+            if (character.get_state() is not Moving) character.make_state_current<Moving>();
+            return true;
+        }
+        if (character.get_state() is Moving) return false;
         var (a, b) = (stairs.point_a.position, stairs.point_b.position);
         var (ahead, behind) = (a.x < b.x) == character.face_left ? (a, b) : (b, a);
         foreach (var (end, other) in (System.ReadOnlySpan<(Vector2, Vector2)>)[(ahead, behind), (behind, ahead)])
