@@ -14,6 +14,16 @@ public class SideBySideTests
             .FirstOrDefault(thing => thing.proxies.Length == 2 && Math.Abs(thing.proxies.Average(x_of) - middle) < 0.1f)?.proxies
         ?? throw new StepFailed($"{game.map_id} has no seat of two at {middle}");
 
+    /// <summary>The two points of the thing of that name, nearest the middle of its picture.</summary>
+    static JobPoint.Proxy[] seats_of(Playthrough game, string thing_name)
+    {
+        var box = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == thing_name));
+        return game.player.map!.logic_objects
+            .Where(thing => thing.proxies.Length == 2 && thing.proxies.All(point => x_of(point) > box.x && x_of(point) < box.x_max))
+            .MinBy(thing => Math.Abs(thing.proxies.Average(x_of) - box.center.x))?.proxies
+            ?? throw new StepFailed($"the {thing_name} of {game.map_id} has no two points");
+    }
+
     static float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
 
     /// <summary>
@@ -69,5 +79,73 @@ public class SideBySideTests
             game.step_aside().wait(0.3f);
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// The child and the mother sit side by side on the long stool, whose seats lie closer than a grown-up's width, and
+    /// one of them gets up from the right end, the child or the mother. Whoever gets up stands clear of the one who still
+    /// sits, on the side away from them, and neither covers a third of the other while they are still. Sitting there
+    /// alone, the child gets up where it sat.
+    /// </summary>
+    [Fact]
+    public void one_who_gets_up_beside_somebody_seated_stands_clear_of_them()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var mum = (NonPlayer)game.player.mother!;
+        game.at_map("老街小屋");
+        var seats = seats_of(game, "长条凳");
+        List<string> faults = [];
+        // The stool's left end lies a grown-up's width from the door's point, so that one who gets up there has nowhere clearer.
+        foreach (var (childs, child_gets_up) in (ReadOnlySpan<(int, bool)>)[(1, true), (0, false)])
+        {
+            var (at_child, at_mum) = (seats[childs], seats[1 - childs]);
+            sit_down(game, game.player, at_child);
+            sit_down(game, mum, at_mum);
+            var (up, stays, from, beside) = child_gets_up
+                ? ((Worlds.Actors.IActor)game.player, (Worlds.Actors.IActor)mum, at_child, at_mum)
+                : (mum, game.player, at_mum, at_child);
+            // The one who stays is busy there, reaching out towards the one who gets up.
+            beside.use(stays, false, JobPointAnimationType.Sit_Do);
+            game.wait(0.3f);
+            from.release(up);
+            string? crowd = null;
+            for (var look = 0; crowd == null && look < 5 && up.character.get_state() is not Worlds.Characters.States.Moving; look++)
+            {
+                var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == up || figure.actor == stays).ToList();
+                crowd = two.Count == 2 ? FigureWatch.crowding(two) : null;
+                game.wait(0.1f);
+            }
+            var (seat, other, stands) = (x_of(from), x_of(beside), up.character.position.x);
+            var who = child_gets_up ? "the child" : "the mother";
+            if (crowd != null)
+                faults.Add($"{who} got up from {seat:0.00}: {crowd}");
+            else if (Math.Abs(stands - other) <= Math.Abs(seat - other))
+                faults.Add($"{who} got up from {seat:0.00} to {stands:0.00}, not away from the seat at {other:0.00}");
+            game.player.job_point?.release(game.player);
+            mum.job_point?.release(mum);
+            game.step_aside().wait(0.3f);
+        }
+        var alone = seats[1];
+        sit_down(game, game.player, alone);
+        game.wait(0.3f);
+        alone.release(game.player);
+        game.step();
+        if (Math.Abs(game.position.x - x_of(alone)) > 0.05f)
+            faults.Add($"alone, the child got up from {x_of(alone):0.00} to {game.position.x:0.00}");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>One who has come up to the seat sits down there.</summary>
+    static void sit_down(Playthrough game, Worlds.Actors.IActor who, JobPoint.Proxy seat)
+    {
+        Assert.True(seat.get_map_segment_and_position(out var at));
+        if (who is NonPlayer np)
+        {
+            np.job_point?.release(np);
+            np.transfer_to_job_point(seat);
+        }
+        who.character.movement_agent.reset_position(at.segment, at.position);
+        game.step();
+        Assert.True(seat.reserve(who, ReserveType.Override) && seat.use(who, false));
     }
 }
