@@ -184,11 +184,12 @@ public partial class JobPoint
             if (user == null || user != this.user)
                 return;
 
+            var sat = user.character.is_on_sit_state;
             job_point?.revert_potision();
             user.character.make_state_current<Idle>();
             (_last_state, _last_status, status) = (null, Status.None, Status.None);
             this.user = null;
-            if (info.id == LYING)
+            if (info.id == LYING || sat)
                 step_off(user);
         }
 
@@ -198,7 +199,9 @@ public partial class JobPoint
         /// <summary>
         /// One who gets up from a bed steps off it to their side, on the floor of the room, clear of whoever still lies
         /// there or has got up before: the points of one bed lie close together, or one above the other in a bunk, and
-        /// two who stood up where they lay would stand one inside the other. One who walks off at once is left to walk.
+        /// two who stood up where they lay would stand one inside the other. So does one who gets up from a seat with
+        /// somebody still sitting or standing beside it, to the side away from the others of the thing, as the seated
+        /// one's knees reach out; with nobody near, they stand where they sat. One who walks off at once is left to walk.
         /// </summary>
         void step_off(IActor user)
         {
