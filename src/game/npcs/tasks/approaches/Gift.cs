@@ -28,8 +28,17 @@ public sealed class Gift : TaskActionApproachBase
     protected override SocialPerformanceType refuse_performance_type => SocialPerformanceType.GiftRejection;
     protected override ISocialDialogueContext dialogue_context => _itemdesc;
 
+    /// <summary>
+    /// Nobody sets off with a present for the child while a story or a dialog holds it. The save made as that opened
+    /// could not know of such a present, and a Continue brings the story or dialog back to a town that waits behind it,
+    /// so the child would get the present only in the life that went on. One already on its way is saved, and brought
+    /// again.
+    /// </summary>
     public static Gift? start(NonPlayer np, IActor target, IItemDesc desc) =>
-        is_within_reach(np, target) ? new(np, target, desc) : null;
+        is_within_reach(np, target) && !is_held_by_a_choice(target) ? new(np, target, desc) : null;
+
+    static bool is_held_by_a_choice(IActor target) => WorldState.current is var world && target == world.player
+        && (world.events.running || world.story_manager.is_in_story);
 
     public override string ToString() => "送礼目标：" + _target.name;
 
