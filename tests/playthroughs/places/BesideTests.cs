@@ -392,50 +392,6 @@ public class BesideTests
     }
 
     /// <summary>
-    /// The father sits eating at the table, and the child at a seat beside his, then gets up, as from a meal it has eaten while he
-    /// still eats: it stands clear of him, not over his knees, whichever side of him it sat.
-    /// </summary>
-    [Theory]
-    [InlineData("柳岸人家")]
-    [InlineData("老街小屋")]
-    public void the_child_who_gets_up_from_the_table_stands_clear_of_one_still_at_it(string home)
-    {
-        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
-        var dad = (NonPlayer)game.player.father!;
-        float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
-        var seats = game.player.map!.logic_objects.First(thing => thing.proxies.Length > 3
-            && thing.proxies.All(point => point.info.id == "sit")).proxies;
-        List<string> faults = [];
-        var tried = 0;
-        foreach (var his in seats)
-        {
-            foreach (var childs in seats.Where(seat => seat != his && Math.Abs(x_of(seat) - x_of(his)) < Standing.WIDTH))
-            {
-                tried++;
-                game.summon(dad, 0);
-                dad.job_point?.release(dad);
-                dad.transfer_to_job_point(his);
-                Assert.True(his.reserve(dad, ReserveType.Override) && his.use(dad, false, JobPointAnimationType.Sit_Do));
-                Assert.True(childs.get_map_segment_and_position(out var at));
-                game.player.character.movement_agent.reset_position(at.position + new Vector2(0, 0.3f));
-                Assert.True(childs.reserve(game.player, ReserveType.Override) && childs.use(game.player, false));
-                game.step(2);
-                Assert.True(game.player.character.is_on_sit_state && Math.Abs(game.position.x - x_of(childs)) < 0.3f,
-                    $"the child is at {game.position.x:0.00}, {game.player.character.get_state()}, not sitting at {x_of(childs):0.00}");
-                game.player.job_point = null;
-                game.wait(0.3f);
-                Assert.True(dad.job_point == his && his.is_in_use, $"{dad.name} got up from {x_of(his):0.00}");
-                var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
-                if (two.Count == 2 && FigureWatch.crowding(two) is { } crowd)
-                    faults.Add($"he at {x_of(his):0.00}, the child from {x_of(childs):0.00}: {crowd}");
-                dad.job_point = null;
-            }
-        }
-        Assert.True(tried > 1, $"the table of {home} has no two seats side by side");
-        Assert.True(faults.Count == 0, string.Join("; ", faults));
-    }
-
-    /// <summary>
     /// The father and the mother lie asleep in the bed they share, and the clock moves on, as when a night ends: from the
     /// very frame in which they get up each is drawn standing where they stepped off to, not lying where they lay across
     /// the other, nor halfway up. The clock is moved between frames, or later in a frame, after the figures have been

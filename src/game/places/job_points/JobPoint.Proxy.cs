@@ -188,25 +188,8 @@ public partial class JobPoint
             user.character.make_state_current<Idle>();
             (_last_state, _last_status, status) = (null, Status.None, Status.None);
             this.user = null;
-            if (info.id == LYING || is_beside_one_still_there(user))
+            if (info.id == LYING)
                 step_off(user);
-        }
-
-        /// <summary>
-        /// Whether somebody else still sits or stands at another point of the same thing within a grown-up's width, as one
-        /// still eating at the next seat of the table: who gets up beside them steps clear rather than stand over them.
-        /// </summary>
-        bool is_beside_one_still_there(IActor leaving)
-        {
-            var at = leaving.character.position.x;
-            foreach (var point in logic_object.proxies)
-            {
-                if (point != this && point.is_in_use && point.user != leaving && point.user?.map == logic_object.map
-                    && point.get_map_segment_and_position(out var there)
-                    && Math.Abs(there.position.x - at) < Standing.WIDTH - 0.01f)
-                    return true;
-            }
-            return false;
         }
 
         /// <summary>The points of a bed, a cot or a bunk, where people lie.</summary>
@@ -215,8 +198,7 @@ public partial class JobPoint
         /// <summary>
         /// One who gets up from a bed steps off it to their side, on the floor of the room, clear of whoever still lies
         /// there or has got up before: the points of one bed lie close together, or one above the other in a bunk, and
-        /// two who stood up where they lay would stand one inside the other. So does one who gets up from a table beside
-        /// somebody still at it. One who walks off at once is left to walk.
+        /// two who stood up where they lay would stand one inside the other. One who walks off at once is left to walk.
         /// </summary>
         void step_off(IActor user)
         {
