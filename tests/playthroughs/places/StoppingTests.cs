@@ -104,6 +104,26 @@ public class StoppingTests
     }
 
     /// <summary>
+    /// The cook is at the stove, and the child comes to stand about beside it, as once the stove's answer has gone: it steps
+    /// aside, clear of the cook, and does not come back.
+    /// </summary>
+    [Fact]
+    public void the_child_who_stands_idle_by_the_cook_at_the_stove_steps_aside()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        game.wait_until(() => cook.task.current_task?.ToString()!.Contains("Cooking_Food") == true, seconds: 60);
+        var stove = cook.job_point!.job_point!.transform.position.xy;
+        game.player.character.movement_agent.reset_position(stove + new Vector2(0.7f, 0.3f));
+        game.wait(2);
+        Assert.True(cook.task.current_task?.ToString()!.Contains("Cooking_Food") == true, $"{cook.name}: {cook.task.current_task}");
+        Assert.True(Math.Abs(game.position.x - stove.x) >= Worlds.Characters.Standing.WIDTH - 0.05f,
+            $"the child stays at {game.position.x:0.00}, the stove at {stove.x:0.00}");
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+        Assert.Null(FigureWatch.crowding(two));
+    }
+
+    /// <summary>
     /// The child stays beside the stove, as one who waits there for the meal: the cook waits a while, then cooks all the
     /// same, and the meal comes to the table.
     /// </summary>
