@@ -92,8 +92,8 @@ public class StoppingTests
     }
 
     /// <summary>
-    /// The child stands at the stove as the cook comes to cook there. The cook does not stand over the child to cook,
-    /// but waits beside; once the child has walked off, the cook cooks after all.
+    /// The child stands at the stove, held there as while a dialog is open, as the cook comes to cook there. The cook does
+    /// not stand over the child to cook, but waits beside; once the child has walked off, the cook cooks after all.
     /// </summary>
     [Fact]
     public void the_cook_waits_beside_the_child_who_stands_at_the_stove()
@@ -104,6 +104,7 @@ public class StoppingTests
         var stove = cook.job_point!.job_point!.transform.position.xy;
         game.wait_until(() => Math.Abs(cook.character.position.x - stove.x) < 2.5f, seconds: 30);
         game.player.character.movement_agent.reset_position(stove + new Vector2(0.7f, 0.3f));
+        game.player.controller.suspend();
         for (var look = 0; look < 24; look++)
         {
             game.wait(0.25f);
@@ -114,8 +115,63 @@ public class StoppingTests
         Assert.DoesNotContain("Cooking_Food", cook.task.current_task!.ToString());
         Assert.True(cook.character.get_state() is not Moving, $"{cook.name} still walks, at {cook.character.position.x:0.00}, to the stove at {stove.x:0.00}, {cook.task.current_task}, the child at {game.position.x:0.00}");
 
+        game.player.controller.resume();
         game.player.character.movement_agent.reset_position(stove + new Vector2(-6, 0.3f));
         game.wait_until(() => cook.task.current_task?.ToString()!.Contains("Cooking_Food") == true, seconds: 30);
+    }
+
+    /// <summary>
+    /// The child only stands about at the stove, on either side of it, as the cook comes to cook there: it steps aside
+    /// and stays there, and the cook cooks at once, neither waiting for the child nor drawn over it.
+    /// </summary>
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(-0.4f)]
+    public void the_child_who_stands_idle_at_the_stove_makes_way_for_the_cook(float off)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        game.wait_until(() => cook.task.current_task!.ToString()!.Contains("Moving_To_Cook"), seconds: 30);
+        var stove = cook.job_point!.job_point!.transform.position.xy;
+        game.wait_until(() => Math.Abs(cook.character.position.x - stove.x) < 2.5f, seconds: 30);
+        game.player.character.movement_agent.reset_position(stove + new Vector2(off, 0.3f));
+        var map = game.player.map!;
+        var furthest = 0f;
+        var cooked = false;
+        for (var look = 0; look < 24 && !cooked; look++)
+        {
+            game.wait(0.25f);
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+            var crowd = FigureWatch.crowding(two);
+            Assert.True(crowd == null, $"after {look * 0.25f + 0.25f:0.00} s, {cook.task.current_task}: {crowd}");
+            var away = Math.Abs(game.position.x - stove.x);
+            Assert.True(away >= furthest - 0.05f, $"the child came back to {game.position.x:0.00}, the stove at {stove.x:0.00}");
+            furthest = Math.Max(furthest, away);
+            cooked = cook.task.current_task?.ToString()!.Contains("Cooking_Food") == true;
+        }
+        Assert.True(cooked, $"{cook.name} did not cook within 6 s: {cook.task.current_task}, the child at {game.position.x:0.00}, the stove at {stove.x:0.00}");
+        Assert.True(Math.Abs(game.position.x - stove.x) >= Worlds.Characters.Standing.WIDTH - 0.05f, $"the child stopped at {game.position.x:0.00}, the stove at {stove.x:0.00}");
+        Assert.True(Math.Sign(game.position.x - stove.x) == Math.Sign(off), $"the child crossed the stove to {game.position.x:0.00}");
+    }
+
+    /// <summary>
+    /// The cook is at the stove, and the child comes to stand about beside it, as once the stove's answer has gone: it steps
+    /// aside, clear of the cook, and does not come back.
+    /// </summary>
+    [Fact]
+    public void the_child_who_stands_idle_by_the_cook_at_the_stove_steps_aside()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        game.wait_until(() => cook.task.current_task?.ToString()!.Contains("Cooking_Food") == true, seconds: 60);
+        var stove = cook.job_point!.job_point!.transform.position.xy;
+        game.player.character.movement_agent.reset_position(stove + new Vector2(0.7f, 0.3f));
+        game.wait(2);
+        Assert.True(cook.task.current_task?.ToString()!.Contains("Cooking_Food") == true, $"{cook.name}: {cook.task.current_task}");
+        Assert.True(Math.Abs(game.position.x - stove.x) >= Worlds.Characters.Standing.WIDTH - 0.05f,
+            $"the child stays at {game.position.x:0.00}, the stove at {stove.x:0.00}");
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+        Assert.Null(FigureWatch.crowding(two));
     }
 
     /// <summary>

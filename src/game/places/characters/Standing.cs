@@ -296,6 +296,33 @@ public static class Standing
         return false;
     }
 
+    /// <summary>
+    /// Has the child step aside when it stands idle within a grown-up's width of the seat or spot that the taker comes to
+    /// use, as one steps out of the way of somebody come to work there: to the nearest free spot that far off it, on the
+    /// child's side first. Only a child with nothing in hand makes way; one that walks, has a menu open, talks or is at an
+    /// act is waited for as anybody who stands there is. True when the child has set off.
+    /// </summary>
+    public static bool make_way_for(JobPoint.Proxy point, IActor taker)
+    {
+        var player = WorldState.current.player;
+        if (!point.get_map_segment_and_position(out var at) || player.map != at.map || player.job_point != null)
+            return false;
+        var (map, x, floor) = (at.map, at.position.x, at.position.y);
+        var here = player.character.position;
+        if (!counts(player.character, floor) || Math.Abs(here.x - x) >= WIDTH - 0.01f
+            || !player.controller.get_control_mode<Players.ControlModes.Default>().is_standing_idle)
+            return false;
+        var side = here.x < x ? -1 : 1;
+        Vector2? aside(int on) => apart(map, new Vector2(x + on * WIDTH, floor), on, 2 * WIDTH,
+            spot => (spot.x - x) * on >= WIDTH - 0.01f && !is_in_doorway(map, spot), player, taker);
+        if ((aside(side) ?? aside(-side)) is not { } found
+            || !player.character.movement_agent.find_path(map, found))
+            return false;
+        claim(map, found);
+        player.character.make_state_current<Moving>();
+        return true;
+    }
+
     /// <summary>Whether the point lies within <see cref="SPACING"/> of a door or a way out of the map, on its floor.</summary>
     public static bool is_in_doorway(Map map, Vector2 point)
     {

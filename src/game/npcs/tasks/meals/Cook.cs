@@ -32,6 +32,10 @@ public sealed class Cook : ServeMeal
 
     public override bool update(NonPlayer np)
     {
+        // The child who comes to stand about at the stove while the cook is at it, or stays there once a menu of its has
+        // closed, steps aside too, rather than stand over the cook.
+        if (_state == State.Cooking_Food && np.map == _cook_point.logic_object.map && Standing.is_near_a_stander(_cook_point, np))
+            Standing.make_way_for(_cook_point, np);
         switch (_state)
         {
             case State.Begin when !is_counting(ref _timer):
@@ -68,7 +72,9 @@ public sealed class Cook : ServeMeal
 
     public override string ToString() => $"Cook ({_state}) Time ({_timer:F1})";
 
-    bool is_kept_off(NonPlayer np) => np.map == _cook_point.logic_object.map && Standing.is_near_a_stander(_cook_point, np);
+    /// <summary>Whether somebody stands at the stove whom the cook waits for: the child who only stands about there makes way.</summary>
+    bool is_kept_off(NonPlayer np) => np.map == _cook_point.logic_object.map && Standing.is_near_a_stander(_cook_point, np)
+        && (!Standing.make_way_for(_cook_point, np) || Standing.is_near_a_stander(_cook_point, np));
 
     void go_to_stove(NonPlayer np)
     {

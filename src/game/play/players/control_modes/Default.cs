@@ -129,6 +129,14 @@ public class Default : Mode
     /// <summary>The child is on its way to somebody it tapped, who is to answer it when it is there.</summary>
     public bool is_going_up_to_someone => m_status == Status.MovingTo && m_tapped_person != null;
 
+    /// <summary>
+    /// The child stands about with nothing in hand: this is the mode, nothing holds it, it neither walks nor goes up to
+    /// anybody or anything, no menu of its shows, and it is in no talk.
+    /// </summary>
+    public bool is_standing_idle => player.controller.current_mode == this && !is_suspended
+        && m_status is Status.None or Status.Showing && !is_showing_menu && m_pointer == null
+        && child.movement_agent.arrived && child.get_state() is Idle && player.session == null;
+
     public override void enter(Mode? last)
     {
         WorldState.current.game_act_event.on_start += npc_end_interacting;
