@@ -1,11 +1,14 @@
 using System;
 using Playthroughs.Lives;
+using Worlds;
+using Worlds.Characters;
 using Worlds.Maps.JobPoints;
 
 namespace Playthroughs.Places;
 
 /// <summary>
-/// Two are at an act at the points of one thing: neither is drawn over the other. Read from the figures as they are drawn.
+/// Somebody is at an act at a point of a thing, and another comes to a point beside or is led there: neither is drawn
+/// over the other. Read from the figures as they are drawn.
 /// </summary>
 public class ActingBesideTests
 {
@@ -39,5 +42,45 @@ public class ActingBesideTests
         game.picture($"places/two-at-the-mat-{home}");
         Assert.True(two.Count == 2, $"{two.Count} drawn");
         Assert.True(FigureWatch.crowding(two) is null, FigureWatch.crowding(two));
+    }
+
+    /// <summary>
+    /// A grown-up plays music on the yard's open floor, and the pointer is held down over them, or over the floor just past
+    /// them, from either side, for a while. The child walks towards it and, while the pointer is still down, stands clear of them, not over them.
+    /// </summary>
+    [Theory]
+    [InlineData(-1.8f, 0f)]
+    [InlineData(-1.8f, 0.8f)]
+    [InlineData(1.8f, 0f)]
+    [InlineData(1.8f, -0.8f)]
+    public void the_child_led_by_the_held_pointer_stops_clear_of_one_at_an_act(float from, float held_at)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("竹篱小院");
+        var holder = game.breadwinner;
+        // The open floor of the yard, whose points lie a metre to either side of 10.2.
+        var point = game.player.map!.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.job_point != null && point.info.id == "play")
+            .MinBy(point => Math.Abs(point.job_point!.transform.position.x - 9.2f))!;
+        var feet = point.job_point!.transform.position.xy;
+        game.summon(holder, -3);
+        holder.transfer_to_job_point(point);
+        Assert.True(point.reserve(holder, ReserveType.Override));
+        point.use(holder, true, JobPointAnimationType.Stand_Music);
+        game.player.character.movement_agent.reset_position(feet + new Vector2(from, 0.3f));
+        game.wait(1);
+        var over = WorldSceneRoot.instance!.world_to_screen_point(feet + new Vector2(held_at, 2.5f));
+        // Measured while the pointer is still down: its lifting is a tap of its own.
+        game.press_at(over);
+        game.wait(3);
+        var stood = game.position;
+        game.wait(1);
+        // One who has come to a stop under the pointer stands there, whichever pose the frame gives it.
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == holder)
+            .Select(figure => figure with { still = figure.still || Vector2.distance(stood, game.position) < 0.05f }).ToList();
+        game.picture($"places/held-pointer-beside-{from}-{held_at}");
+        game.release();
+        Assert.True(FigureWatch.crowding(two) is null,
+            $"the child at {game.position.x:0.00}, {holder.name} at {holder.character.position.x:0.00}: {FigureWatch.crowding(two)}");
+        game.release();
     }
 }

@@ -18,6 +18,9 @@ public class Default : Mode
 {
     const float REPATH_INTERVAL = 0.25f;
 
+    /// <summary>How far from a held pointer the floor it leads to may lie, as the child's walk finds it.</summary>
+    const float PICK_DISTANCE = 10;
+
     /// <summary>How far short of a tapped thing the child stops.</summary>
     const float ARMS_LENGTH = 1;
 
@@ -718,6 +721,10 @@ public class Default : Mode
 
         m_move_timer = REPATH_INTERVAL;
         var point = this_side_of_the_walls(world_point(pointer));
+        // Held over somebody who stands or sits still, or just beside them, the pointer leads the child up to them, not
+        // onto them: it stops where a tap there would have taken it.
+        if (WorldState.current.map_mgr.pick_segment(point, PICK_DISTANCE, out var under))
+            point = clear_of_others(under.position);
         if (find_path(point))
             child.make_state_current<Moving>();
     }
