@@ -173,6 +173,12 @@ public class Default : Mode
         if (!child.movement_agent.arrived)
             return;
 
+        // One called as they walked past somebody still walks on to where they may stop, and waits there: the child has not
+        // come up to them yet, and sets off again to their side once they stand.
+        if (m_status == Status.MovingTo && m_called is { } walking_on && m_tapped_person == walking_on
+            && walking_on.is_waiting_for(player) && !stays_for(walking_on))
+            return;
+
         if (m_status == Status.FindingJobPoint)
         {
             m_status = Status.None;
