@@ -177,10 +177,7 @@ public class Default : Mode
         // come up to them yet, and sets off again to their side once they stand.
         if (m_status == Status.MovingTo && m_called is { } walking_on && m_tapped_person == walking_on
             && walking_on.is_waiting_for(player) && walking_on.character.get_state() is Moving)
-        {
-            m_aimed_short_of_them = true;
             return;
-        }
 
         if (m_status == Status.FindingJobPoint)
         {
@@ -931,6 +928,9 @@ public class Default : Mode
         }
         // They wait for as long as the child is on its way, however far round the stairs the way to them turns out to be.
         person.wait_for(player, seconds_to_come_up);
+        // One who walks on to where they may stop is come up to again once they stand there.
+        if (person.character.get_state() is Moving)
+            m_aimed_short_of_them = true;
         // The child sets off for the end of the flight that they are climbing towards, where they will stop.
         var landing = end_of_flight(person);
         var (at, is_on_stairs) = (landing ?? person.character.position, landing != null);
