@@ -411,6 +411,52 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// One tapped as they climb the stairs is met where they step off at the top, beside them and not over them: from
+    /// the floor upstairs beyond the flight's head, near it and further off. Their menu shows, and neither figure covers a
+    /// third of the other's.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3f)]
+    public void one_tapped_on_the_stairs_is_met_beside_where_they_step_off(float from_head)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        send_away(game, game.breadwinner);
+        var parent = summon_homemaker(game, distance: 2);
+        var map = game.player.map!;
+        var flight = map.path_graph.segments.First(segment => !segment.allow_target
+            && segment.point_a.position.y != segment.point_b.position.y);
+        var (foot, head) = flight.point_a.position.y < flight.point_b.position.y
+            ? (flight.point_a.position, flight.point_b.position)
+            : (flight.point_b.position, flight.point_a.position);
+        parent.job_point?.release(parent);
+        parent.character.movement_agent.reset_position(foot + new Vector2(foot.x < head.x ? -2.5f : 2.5f, 0.5f));
+        var body = game.player.character;
+        body.movement_agent.reset_position(head + new Vector2(from_head, 0.3f));
+        game.step(2);
+        var window = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act.First(offered => offered.Key.act_name == "看窗外").Key;
+        parent.task.scheduler.push_core_task(GameActInMap.start(parent, window, game.map_id, Worlds.Maps.MapSelectionStrategy.MapOnly, ReserveType.None));
+        for (float waited = 0; !(parent.character.movement_agent.segment == flight && parent.character.position.y > foot.y + 0.4f); waited += 0.1f)
+        {
+            Assert.True(waited < 10, $"she did not climb: at {parent.character.position}, child {game.position}, foot {foot} head {head}");
+            game.wait(0.1f);
+        }
+
+        var points = game.drawn_points(parent).Select(spot => spot.point).ToList();
+        game.tap(points.Aggregate((a, b) => a + b) / points.Count);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        for (float waited = 0; !(menu.person == parent && game.menu.Length > 0) && waited < 12; waited += 0.25f)
+            game.wait(0.25f);
+        game.wait(0.5f);
+        string seen() => $"she is at {parent.character.position}, the child at {game.position} (head of the flight {head}); "
+            + $"the menu is {menu.person?.name ?? "nobody"}'s";
+        Assert.True(menu.person == parent && game.menu.Length > 0, $"her menu is not open: {seen()}");
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == parent).ToList();
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen()}");
+    }
+
+    /// <summary>
     /// One who comes up to the child with a present as it climbs the stairs waits until it is off the flight: a talk begun
     /// there would hold the child halfway up, where nobody stops and where a saved life could not set it down again. The
     /// present is offered once the child is upstairs.

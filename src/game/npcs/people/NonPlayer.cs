@@ -201,6 +201,9 @@ public sealed partial class NonPlayer
         return true;
     }
 
+    /// <summary>How far past the end of the flight one called on it steps onto the floor, at most.</summary>
+    public const float OFF_THE_FLIGHT = 0.5f;
+
     /// <summary>
     /// Nobody can be come up to on the stairs, so one called there stops only once off them. One who walks on the flight
     /// walks on along their own way, and what they were doing holds meanwhile, so that nothing turns them back on the
@@ -210,8 +213,6 @@ public sealed partial class NonPlayer
     /// </summary>
     bool step_off_the_flight(PathSegment stairs)
     {
-        // How far past the end of the flight the floor is stepped onto.
-        const float OFF_THE_FLIGHT = 0.5f;
         var agent = character.movement_agent;
         if (map == null) return false;
         if (agent.destination != null)

@@ -428,6 +428,7 @@ public class Default : Mode
         // spot near a thing is taken, the child looks a grown-up's width further, past whoever holds the near ones, and
         // only where even those are taken stands in front rather than not come at all.
         // Nor does the child stand inside a bed or a cot beside them, or over the stairwell inside the railing round it.
+        var on_their_floor = allowed;
         if (person != null)
         {
             var clear = allowed;
@@ -435,7 +436,12 @@ public class Default : Mode
             allowed = spot => (clear == null || clear(spot)) && !is_inside_a_thing_stood_beside(spot with { y = low });
         }
         var keep_off = person?.job_point != null ? Standing.WIDTH : Standing.BESIDE;
-        if (person != null && !stays_for(person))
+        // One on the stairs stops anywhere from the end of the flight to a step past it: the child stands beside all of
+        // that, as the child may be there before they are, and its menu opens before they have stopped.
+        var on_the_flight = person?.character.movement_agent.segment is { allow_target: false };
+        if (on_the_flight)
+            keep_off = Standing.BESIDE + NonPlayer.OFF_THE_FLIGHT;
+        else if (person != null && !stays_for(person))
             stands_at = null;
         Vector2? beside(float them, int side) => Standing.apart(player.map, new Vector2(them + side * keep_off, point.y), side,
             ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f, player, person);
@@ -447,7 +453,7 @@ public class Default : Mode
             : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
         // One stopped on the way to a thing, where no spot lies a grown-up's width off them, as in a narrow gap between
         // beds or railings, stands there on their own: the child comes up as near as beside anybody else, not over them.
-        if (found == null && stands_at is { } on_the_way && !is_at_a_thing(person!) && keep_off > Standing.BESIDE)
+        if (found == null && stands_at is { } on_the_way && !is_at_a_thing(person!) && keep_off > Standing.BESIDE && !on_the_flight)
         {
             keep_off = Standing.BESIDE;
             found = beside(on_the_way, near) ?? beside(on_the_way, -near);
@@ -462,6 +468,13 @@ public class Default : Mode
         }
         if (found == null && stands_at is { } alone)
             found = nearest_clear(alone);
+        // Where a bed, a cot or a railing fills every spot near them, as at the head of a flight between the stairwell and
+        // a bed, the child stands in front of it beside them, within call, rather than over them.
+        if (found == null && stands_at is { } hemmed_in)
+        {
+            (within, allowed) = (call - ASIDE_SLACK, on_their_floor);
+            found = beside(hemmed_in, near) ?? beside(hemmed_in, -near);
+        }
         var apart = found ?? stop;
         // Where every spot beside them within call lies in a bed, a cot or a stairwell, or is taken, the child comes up as
         // near as it clearly can, on their floor and on their side of any railing, and they hear it from there: it does
