@@ -691,49 +691,6 @@ public class PersonTapTests
     }
 
     /// <summary>
-    /// A stranger stands still in the lane near the child, and another walks past them. The child taps the walker from
-    /// within call as they are still over the one standing: they walk on to where they are clear and wait there, and the
-    /// child comes up to them there and finds them still and within call, with their greeting and whatever they offer,
-    /// rather than stop short where they were and see them walk off.
-    /// </summary>
-    [Theory]
-    [InlineData(0.3f)]
-    [InlineData(0.8f)]
-    [InlineData(1.3f)]
-    public void a_stranger_tapped_near_by_as_they_walk_past_somebody_still_is_come_up_to_where_they_stop(float tapped_at)
-    {
-        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves().at_period(2);
-        game.world.featrue_unlocker.AddMap("青石巷");
-        game.at_map("青石巷").wait_until_idle();
-        var strangers = game.townspeople.Where(np => np.data.age.value > 18 && !SocialNetWork.is_familiar(game.player, np)
-            && !TaskValidator.interruptible(game.player, np, out _)).Take(2).ToList();
-        Assert.True(strangers.Count == 2, "the town has no two strangers to the child");
-        var (still, walker) = (strangers[0], strangers[1]);
-        var inwards = game.position.x < game.player.map!.bounds.center.x ? 1 : -1;
-        game.summon(still, inwards * 2.5f).summon(walker, inwards * 0.5f);
-        var map = game.player.map!;
-        var them = still.character.position.x;
-        Assert.True(TaskAction.move_to_point(walker, (map, walker.character.movement_agent.segment!, new Vector2(them + inwards * 6, still.character.position.y))));
-        game.wait_until(() => (walker.character.position.x - them) * inwards >= tapped_at, seconds: 10);
-        Assert.True(walker.character.get_state() is Worlds.Characters.States.Moving, $"{walker.name} at {walker.character.position.x:0.00} was not walking");
-
-        var said = walker.character.lines_said;
-        // At the leading edge of their figure, clear of the one standing, so that the tap is theirs.
-        game.tap(game.drawn_points(walker).Select(spot => spot.point).MaxBy(point => point.x * inwards));
-        game.wait_until(() => game.player.character.movement_agent.arrived && walker.character.get_state() is not Worlds.Characters.States.Moving, seconds: 10);
-        game.wait(1);
-        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
-        var seen = $"tapped at {tapped_at:0.0} past {still.name} at {them:0.00}: {walker.name} at {walker.character.position.x:0.00} "
-            + $"({walker.character.get_state()?.GetType().Name}, said {walker.character.lines_said - said}, '{Playthrough.speech_of(walker)}'), "
-            + $"the child at {game.position.x:0.00}, the menu {menu.person?.name ?? "nobody"}'s [{string.Join(' ', game.menu.Select(entry => entry.method.name))}]";
-        Assert.True(walker.character.get_state() is not Worlds.Characters.States.Moving && Default.is_within_reach(walker), seen);
-        Assert.True(walker.character.lines_said > said && game.says_hint(walker, "we_are_strangers"), seen);
-        Assert.True(menu.person == walker || !InteractableMenu.offers_anything(walker), seen);
-        var crowd = FigureWatch.crowding(FigureWatch.drawn_on(game, map).ToList());
-        Assert.True(crowd == null, $"{seen}: {crowd}");
-    }
-
-    /// <summary>
     /// While a neighbour's child has drawn the child into a talk, to bring it a present, a tap on the mother sitting at the
     /// desk is hers. Before the child has answered, as the neighbour comes up or asks, the talk is left and she answers
     /// with her line and her menu. Once the child plays its answer the talk holds it: she says a line from her seat, and

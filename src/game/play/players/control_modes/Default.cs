@@ -184,12 +184,6 @@ public class Default : Mode
         if (!child.movement_agent.arrived)
             return;
 
-        // One called as they walked past somebody still walks on to where they may stop, and waits there: the child has not
-        // come up to them yet, and sets off again to their side once they stand.
-        if (m_status == Status.MovingTo && m_called is { } walking_on && m_tapped_person == walking_on
-            && walking_on.is_waiting_for(player) && walking_on.character.get_state() is Moving)
-            return;
-
         if (m_status == Status.FindingJobPoint)
         {
             m_status = Status.None;
@@ -956,9 +950,6 @@ public class Default : Mode
         }
         // They wait for as long as the child is on its way, however far round the stairs the way to them turns out to be.
         person.wait_for(player, seconds_to_come_up);
-        // One who walks on to where they may stop is come up to again once they stand there.
-        if (person.character.get_state() is Moving)
-            m_aimed_short_of_them = true;
         // The child sets off for the end of the flight that they are climbing towards, where they will stop.
         var landing = end_of_flight(person);
         var (at, is_on_stairs) = (landing ?? person.character.position, landing != null);
@@ -966,7 +957,7 @@ public class Default : Mode
         // where they stood.
         // One who was walking as they were tapped, or was on the stairs, was aimed at short of them: once they stand still
         // on their floor they are come up to at their side, where they stopped rather than where they were going.
-        var has_stopped = m_aimed_short_of_them && !is_on_stairs && stays_for(person) && person.character.get_state() is not Moving;
+        var has_stopped = m_aimed_short_of_them && !is_on_stairs && stays_for(person);
         if (has_stopped || Math.Abs(at.x - m_called_at.x) >= ASIDE_SLACK || Math.Abs(at.y - m_called_at.y) >= CALLING_RANGE.y)
             aim_again(at, person, is_on_stairs);
         return !is_on_stairs;
