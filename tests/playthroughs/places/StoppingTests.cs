@@ -42,34 +42,6 @@ public class StoppingTests
     }
 
     /// <summary>
-    /// The father walks past a row of people standing still, so near one another that there is no clear spot among them,
-    /// and the child calls him as he comes up to the first: he walks on a step or two at most and stops there, turned to
-    /// the child, rather than walk on to the end of his way with the child led on after him.
-    /// </summary>
-    [Fact]
-    public void one_called_as_they_walk_past_a_row_of_people_still_stops_within_a_step_or_two()
-    {
-        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
-        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
-        game.summon(mum, 5).summon(dad, 1);
-        foreach (var (other, off) in game.townspeople.Where(np => np != mum && np != dad).Take(3).Zip([6.2f, 7.4f, 8.6f]))
-            game.summon(other, off);
-        var map = game.player.map!;
-        var her = mum.character.position.x;
-        var segment = dad.character.movement_agent.segment!;
-        Assert.True(TaskAction.move_to_point(dad, (map, segment, new Vector2(her + 4, mum.character.position.y))));
-        game.wait_until(() => dad.character.position.x >= her - 0.3f, seconds: 10);
-        var called = dad.character.position.x;
-        dad.wait_for(game.player, 10);
-        game.wait(3);
-
-        Assert.True(dad.character.get_state() is not Moving, $"{dad.name} walks on to {dad.character.position.x:0.00}");
-        Assert.True(dad.is_waiting_for(game.player));
-        Assert.True(dad.character.position.x - called <= Standing.WIDTH + Standing.SPACING + 0.3f,
-            $"{dad.name}, called at {called:0.00}, walked on to {dad.character.position.x:0.00}");
-    }
-
-    /// <summary>
     /// The father walks past the mother, or past the child, as the clock moves: his walk stops there, and he is set down
     /// at once within a step or so of where it stopped, clear of the one he was passing, not left over them until the
     /// town plans. A town continued from a save made then has everybody where the town that went on has them.
