@@ -30,7 +30,7 @@ public sealed partial class NonPlayer
     FamilyDataModel? _home;
 
     /// <summary>Who called them from afar, and until when they wait for them to come up.</summary>
-    (IActor caller, float until, Vector2 from)? _called;
+    (IActor caller, float until)? _called;
 
     /// <summary>A blank person, for a save to fill in.</summary>
     public NonPlayer()
@@ -144,9 +144,7 @@ public sealed partial class NonPlayer
     /// </summary>
     public void wait_for(IActor caller, float seconds)
     {
-        // Where they were first called is kept while the same caller calls again, as each step of its walk does.
-        var from = _called is { } was && was.caller == caller ? was.from : character.position;
-        _called = (caller, Clock.time + seconds, from);
+        _called = (caller, Clock.time + seconds);
         is_waiting();
     }
 
@@ -162,7 +160,7 @@ public sealed partial class NonPlayer
     /// <summary>Whether the wait holds this frame. Talking to the caller, or to anyone, ends it.</summary>
     bool is_waiting()
     {
-        var (caller, until, from) = _called!.Value;
+        var (caller, until) = _called!.Value;
         if (state != State.Normal || Clock.time >= until || caller.map != map)
         {
             stop_waiting();
@@ -171,16 +169,12 @@ public sealed partial class NonPlayer
         if (character.movement_agent.segment is { is_way_round: true } way) return come_out(way, caller);
         if (character.movement_agent.segment is { allow_target: false } stairs) return step_off_the_flight(stairs);
         // One called as they walk past somebody standing or sitting still walks on to where they would not be drawn
-        // over them, and stops there: a step or two on at most, so that the caller is not led on after them.
-        if (character.get_state() is Moving && Vector2.distance(from, character.position) < WALK_ON && !is_clear_to_stop(caller))
-            return true;
+        // over them, and stops there.
+        if (character.get_state() is Moving && !is_clear_to_stop(caller)) return true;
         if (character.get_state() is Moving) character.make_state_current<Idle>();
         if (character.get_state() is Idle) character.face_target(caller);
         return true;
     }
-
-    /// <summary>How far one who is called walks on at most to stop clear of others, rather than lead the caller on.</summary>
-    const float WALK_ON = Standing.WIDTH + Standing.SPACING;
 
     /// <summary>Whether they may stop where they are: nobody but the caller stands, sits or is going there, as the rules of standing count it.</summary>
     bool is_clear_to_stop(IActor caller) =>
