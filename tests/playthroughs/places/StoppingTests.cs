@@ -11,37 +11,6 @@ namespace Playthroughs.Places;
 public class StoppingTests
 {
     /// <summary>
-    /// The mother stands still in the room and the father walks past her. The child calls him as he comes up to her, as
-    /// he is over her and as he has just passed her: he stops, turned to the child, but beside her rather than over her.
-    /// </summary>
-    [Theory]
-    [InlineData(-1.0f)]
-    [InlineData(-0.3f)]
-    [InlineData(0.0f)]
-    [InlineData(0.5f)]
-    public void one_called_as_they_walk_past_somebody_still_stops_beside_them(float called_at)
-    {
-        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
-        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
-        game.summon(mum, 5).summon(dad, 1);
-        var map = game.player.map!;
-        var her = mum.character.position.x;
-        var segment = dad.character.movement_agent.segment!;
-        Assert.True(TaskAction.move_to_point(dad, (map, segment, new Vector2(her + 4, mum.character.position.y))));
-        game.wait_until(() => dad.character.position.x >= her + called_at, seconds: 10);
-        Assert.True(dad.character.get_state() is Moving, $"{dad.name} at {dad.character.position.x:0.00} was not walking");
-        dad.wait_for(game.player, 10);
-        game.wait(3);
-
-        Assert.True(dad.character.get_state() is not Moving, $"{dad.name} walks on to {dad.character.position.x:0.00}");
-        Assert.True(dad.is_waiting_for(game.player));
-        Assert.True(dad.character.position.x < her + 4 - 0.05f, "he walked to the end of his way rather than stop");
-        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList();
-        var crowd = FigureWatch.crowding(two);
-        Assert.True(crowd == null, $"called at {called_at:+0.0;-0.0}: {crowd}");
-    }
-
-    /// <summary>
     /// The father walks past the mother, or past the child, as the clock moves: his walk stops there, and he is set down
     /// at once within a step or so of where it stopped, clear of the one he was passing, not left over them until the
     /// town plans. A town continued from a save made then has everybody where the town that went on has them.

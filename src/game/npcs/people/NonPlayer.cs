@@ -168,17 +168,10 @@ public sealed partial class NonPlayer
         }
         if (character.movement_agent.segment is { is_way_round: true } way) return come_out(way, caller);
         if (character.movement_agent.segment is { allow_target: false } stairs) return step_off_the_flight(stairs);
-        // One called as they walk past somebody standing or sitting still walks on to where they would not be drawn
-        // over them, and stops there.
-        if (character.get_state() is Moving && !is_clear_to_stop(caller)) return true;
         if (character.get_state() is Moving) character.make_state_current<Idle>();
         if (character.get_state() is Idle) character.face_target(caller);
         return true;
     }
-
-    /// <summary>Whether they may stop where they are: nobody but the caller stands, sits or is going there, as the rules of standing count it.</summary>
-    bool is_clear_to_stop(IActor caller) =>
-        map is not { } here || Standing.is_free(here, character.position.x, character.position.y, Standing.WIDTH, this, caller);
 
     /// <summary>
     /// One called while on the way round behind a building comes out where the caller can reach them: by the door back
