@@ -83,4 +83,43 @@ public class ActingBesideTests
             $"the child at {game.position.x:0.00}, {holder.name} at {holder.character.position.x:0.00}: {FigureWatch.crowding(two)}");
         game.release();
     }
+
+    /// <summary>
+    /// A grown-up cooks at the stove of a kitchen that opens on the yard's foreground, and the pointer is held down there,
+    /// below the kitchen's floor, just past them: the child walks along the floor above it and, while the pointer is still
+    /// down, stands clear of them, as it does where the pointer is held over the floor itself.
+    /// </summary>
+    [Theory]
+    [InlineData(-2.3f, -0.7f)]
+    [InlineData(2.2f, 0.7f)]
+    public void the_child_led_by_the_pointer_held_below_the_floor_stops_clear_of_the_cook(float from, float held_at)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var cook = game.breadwinner;
+        var map = game.player.map!;
+        var point = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.job_point != null && point.info.id == "cooking")
+            .MinBy(point => Math.Abs(point.job_point!.transform.position.x - 8.3f))!;
+        var feet = point.job_point!.transform.position.xy;
+        game.summon(cook, 2);
+        cook.transfer_to_job_point(point);
+        Assert.True(point.reserve(cook, ReserveType.Override));
+        point.use(cook, true, JobPointAnimationType.Stand_Do);
+        game.player.character.movement_agent.reset_position(feet + new Vector2(from, 0.3f));
+        game.wait(1);
+        var scene = WorldSceneRoot.instance!;
+        var below = scene.world_to_screen_point(feet + new Vector2(held_at, 0)) with { y = 2 };
+        Assert.True(scene.screen_to_world_point(below).y < map.path_graph.lowest - 0.5f, $"held at {scene.screen_to_world_point(below)}");
+        game.press_at(below);
+        game.wait(3);
+        var stood = game.position;
+        game.wait(1);
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == cook)
+            .Select(figure => figure with { still = figure.still || Vector2.distance(stood, game.position) < 0.05f }).ToList();
+        game.picture($"places/held-pointer-below-the-cook-{from}-{held_at}");
+        game.release();
+        Assert.True(Math.Abs(game.position.x - feet.x) > Standing.BESIDE, $"the child at {game.position.x:0.00}, the cook at {feet.x:0.00}");
+        Assert.True(FigureWatch.crowding(two) is null,
+            $"the child at {game.position.x:0.00}, {cook.name} at {cook.character.position.x:0.00}: {FigureWatch.crowding(two)}");
+    }
 }

@@ -733,7 +733,8 @@ public class Default : Mode
         }
 
         m_move_timer = REPATH_INTERVAL;
-        var point = this_side_of_the_walls(world_point(pointer));
+        // Held in the yard's foreground, below the lowest floor, the pointer leads the child along that floor, as a tap does.
+        var point = on_the_ground(this_side_of_the_walls(world_point(pointer)));
         // Held over somebody who stands or sits still, or just beside them, the pointer leads the child up to them, not
         // onto them: it stops where a tap there would have taken it.
         if (WorldState.current.map_mgr.pick_segment(point, PICK_DISTANCE, out var under))
