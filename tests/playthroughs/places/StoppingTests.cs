@@ -61,6 +61,49 @@ public class StoppingTests
     }
 
     /// <summary>
+    /// The mother and the father are left by the clock one over the other in front of the dining table, where every spot
+    /// within a step or two lies before one of its free chairs: they are set down apart all the same, rather than left on
+    /// each other until the town plans, and a town continued from the save made then has them where they were set down.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void two_left_on_each_other_before_the_table_are_set_apart(bool continued)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "湖畔小楼").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        game.summon(mum).summon(dad);
+        var map = game.player.map!;
+        // The table's chairs stand at 27.16, 28.8, 30 and 31.2; the two stand between the second and the third.
+        var chairs = Scenes.roots.SelectMany(root => root.get_components_in_children<Worlds.Maps.JobPoints.JobPoint_Sit>())
+            .Count(point => Math.Abs(point.transform.position.x - 29.6f) < 3 && Math.Abs(point.transform.position.y) < 1);
+        Assert.True(chairs >= 3, $"{chairs} chairs by the table");
+        game.player.character.movement_agent.reset_position(new Vector2(10, 0.3f));
+        mum.character.movement_agent.reset_position(new Vector2(29.2f, 0.3f));
+        dad.character.movement_agent.reset_position(new Vector2(30, 0.3f));
+        game.step(2);
+        Assert.NotNull(FigureWatch.crowding(FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList()));
+
+        game.advance_at_once();
+        foreach (var (one, was) in (ReadOnlySpan<(NonPlayer, float)>)[(mum, 29.2f), (dad, 30)])
+            Assert.True(Math.Abs(one.character.position.x - was) <= Standing.WIDTH + Standing.SPACING + 0.01f,
+                $"{one.name} was set down at {one.character.position.x:0.00}, far from {was:0.00}");
+        if (continued)
+        {
+            var stood = game.townspeople.Where(np => np.map == map).ToDictionary(np => np.name, np => np.character.position);
+            game.reload();
+            var town = game.townspeople.Where(np => np.map?.id == map.id).ToDictionary(np => np.name, np => np.character.position);
+            Assert.Equal(stood.OrderBy(one => one.Key), town.OrderBy(one => one.Key));
+            (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+            map = game.player.map!;
+        }
+        game.step();
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList();
+        var crowd = FigureWatch.crowding(two);
+        Assert.True(crowd == null, $"{mum.name} at {mum.character.position.x:0.00}, {dad.name} at {dad.character.position.x:0.00}: {crowd}");
+    }
+
+    /// <summary>
     /// The child stands at the stove, held there as while a dialog is open, as the cook comes to cook there. The cook does
     /// not stand over the child to cook, but waits beside; once the child has walked off, the cook cooks after all.
     /// </summary>
