@@ -721,6 +721,41 @@ public class BesideTests
         }
     }
 
+    /// <summary>
+    /// The mother draws the child into a talk just as the father, her partner, walks past the child standing still, from
+    /// either side. He is drawn in too and stops walking, but not over the child: he steps out to stand by her, and stays.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void a_partner_drawn_into_a_talk_as_he_walks_past_the_child_does_not_stop_over_it(int from)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        const float CHILD = 20;
+        game.player.character.movement_agent.reset_position(new Vector2(CHILD, 0.5f));
+        foreach (var (person, x) in ((NonPlayer, float)[])[(mum, CHILD - from * 6), (dad, CHILD + from * 4)])
+        {
+            person.job_point?.release(person);
+            person.transfer_map(game.player.map, null, Vector2.zero);
+            person.character.movement_agent.reset_position(new Vector2(x, 0.5f));
+        }
+        mum.task.scheduler.push_special_task(Stay.start(mum, float.MaxValue));
+        Worlds.SocialRelation.SocialNetWork.bind_collaborator(mum, dad);
+        game.step(2);
+        dad.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(CHILD - from * 9, 0), null));
+        game.wait_until(() => Math.Abs(dad.character.position.x - CHILD) < 0.3f, seconds: 10);
+        Assert.True(Worlds.SocialRelation.SocialNetWork.start_contact(mum, game.player, false), "she should have begun to talk with the child");
+        game.wait(3);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+        var seen = $"the child at {game.position.x:0.00}, he at {dad.character.position.x:0.00} ({dad.character.get_state()?.GetType().Name}), "
+            + $"she at {mum.character.position.x:0.00}";
+        Assert.True(dad.character.get_state() is not Moving, $"he should have stopped: {seen}");
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
+        Assert.True(Math.Abs(dad.character.position.x - game.position.x) >= Standing.SPACING - 0.01f, seen);
+        Assert.True(dad.session == game.player.session, $"he should still be in the talk: {seen}");
+    }
+
     /// <summary>Sits him at the seat of that thing nearest its middle, to stay; where his feet are.</summary>
     internal static Vector2 seat_at(Playthrough game, NonPlayer np, string thing_name)
     {

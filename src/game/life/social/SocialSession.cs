@@ -23,10 +23,23 @@ public sealed class SocialSession(IActor source, IActor target)
     {
         foreach (var actor in participants)
         {
+            var is_on_somebody = actor != source && actor != target && is_stopped_on_somebody(actor);
             actor.start_contact(this, actor == source);
-            if (actor != source && actor != target) space_make_way(actor);
+            if (is_on_somebody && actor is NonPlayer np && np.task.current_task is not Follow)
+                np.push_performance(new SocialPerformanceTaskSpaceMakeWay(np));
+            else if (actor != source && actor != target) space_make_way(actor);
         }
     }
+
+    /// <summary>
+    /// Whether a partner drawn in as they walk would be stopped where they are drawn over somebody: nearer than the child
+    /// stands beside a grown-up to anybody, or within a grown-up's width of one at a seat or a spot. They step out to
+    /// stand by their partner instead, as one who tags along does.
+    /// </summary>
+    static bool is_stopped_on_somebody(IActor actor) =>
+        actor is NonPlayer np && np.character.get_state() is Characters.States.Moving && np.map is { } map
+        && (!Characters.Standing.is_alone(map, np, Characters.Standing.BESIDE)
+            || !Characters.Standing.is_free(map, np.character.position.x, np.character.position.y, Characters.Standing.WIDTH, np));
 
     /// <summary>True once the two have parted.</summary>
     public bool update() =>
