@@ -223,6 +223,41 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The child is tapped to the bare floor by the kitchen table, and while it walks there the father sits down at the
+    /// table's seat beside that spot. Once there, it stands clear of him, not over his knees.
+    /// </summary>
+    [Fact]
+    public void the_child_walking_to_a_spot_beside_a_seat_taken_meanwhile_stops_clear_of_the_one_seated()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        const float SEAT = 25.7f;
+        var seat = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => Math.Abs(point.transform.position.x - SEAT) < 0.3f)
+            .Select(point => point.proxy).OfType<JobPoint.Proxy>().First();
+        game.summon(dad, -3).wait(1);
+        var floor = seat.job_point!.transform.position.y;
+        game.player.character.movement_agent.reset_position(new Vector2(20, floor + 0.3f));
+        game.wait(1);
+        // The wall above the table: the table itself, lower down, would take the tap.
+        var spot = ((float[])[0.4f, -0.4f, -0.7f, -1]).Select(off => new Vector2(SEAT + off, floor + 2.6f)).Cast<Vector2?>()
+            .FirstOrDefault(at => nothing_at(at!.Value) && game.reaches_world(at.Value));
+        Assert.True(spot != null, "no bare floor beside the seat");
+        game.click_at(Worlds.WorldSceneRoot.instance!.world_to_screen_point(spot!.Value));
+        game.wait(0.5f);
+        Assert.True(game.player.character.get_state() is Moving, "the child did not set off");
+        seat.reserve(dad, ReserveType.Override);
+        seat.use(dad, is_work: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(1);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+        game.picture("places/floor-beside-a-seat-taken-meanwhile");
+        var crowd = FigureWatch.crowding(two);
+        Assert.True(crowd == null, $"tapped at {spot.Value.x:0.00}: {crowd}");
+    }
+
+    /// <summary>
     /// The mother walks across the room, towards the child or away from it, and is tapped as she passes close by or
     /// from a few steps off. She stops for the child, who comes up beside her, not over her: not when she is already
     /// at arm's length, nor when she has walked up to it, and her menu is open all the while.
