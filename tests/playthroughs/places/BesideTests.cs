@@ -169,6 +169,95 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father sits on the garden bench, at either end, and the child is tapped to the rocking horse drawn in the yard's
+    /// foreground just before it, or led there by the pointer held on it, from either side: it stops on the path above,
+    /// clear of him, not over his knees, and stays clear for as long as the pointer is held.
+    /// </summary>
+    [Fact]
+    public void the_child_tapped_or_led_to_the_rocking_horse_before_the_bench_stops_clear_of_one_seated_there()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "湖畔小楼").keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        // The bench stands at 44.3, and the rocking horse at 45 in the foreground below it.
+        const float BENCH = 44.3f, HORSE = 45;
+        var seats = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => Math.Abs(point.transform.position.x - BENCH) < 1)
+            .Select(point => point.proxy).OfType<JobPoint.Proxy>().ToList();
+        List<string> faults = [];
+        foreach (var seat in seats)
+        {
+            game.summon(dad, -3);
+            seat.reserve(dad, ReserveType.Override);
+            seat.use(dad, is_work: false);
+            game.wait(1);
+            var feet = dad.character.position;
+            foreach (var (from, held) in (ReadOnlySpan<(float, bool)>)[(-1.8f, false), (2.5f, false), (-1.8f, true), (2.5f, true)])
+            {
+                game.player.character.movement_agent.reset_position(new Vector2(HORSE + from, feet.y + 0.3f));
+                game.wait(1);
+                // Its top, just below the path: lower down, the quick bar covers it.
+                var spot = Enumerable.Range(0, 8).Select(drop => new Vector2(HORSE, feet.y - 0.2f - drop * 0.1f))
+                    .Cast<Vector2?>().LastOrDefault(at => game.reaches_world(at!.Value));
+                Assert.True(spot != null, "the rocking horse is not in view");
+                if (held)
+                    game.press_at(Worlds.WorldSceneRoot.instance!.world_to_screen_point(spot!.Value));
+                else
+                    game.tap(spot!.Value);
+                game.step(2);
+                game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                    seconds: 20);
+                game.wait(1.5f);
+                var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+                if (FigureWatch.crowding(two) is { } crowd)
+                    faults.Add($"seat at {seat.job_point!.transform.position.x:0.00}, {(held ? "led" : "tapped")} from {from:+0.0;-0.0}: {crowd}");
+                game.picture($"places/rocking-horse-{seat.job_point!.transform.position.x:0.0}-{from}-{held}");
+                if (held)
+                    game.release();
+                game.step(2);
+            }
+            seat.release(dad);
+            game.wait(0.5f);
+        }
+        Assert.Equal(2, seats.Count);
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// The child is tapped to the bare floor by the kitchen table, and while it walks there the father sits down at the
+    /// table's seat beside that spot. Once there, it stands clear of him, not over his knees.
+    /// </summary>
+    [Fact]
+    public void the_child_walking_to_a_spot_beside_a_seat_taken_meanwhile_stops_clear_of_the_one_seated()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        const float SEAT = 25.7f;
+        var seat = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => Math.Abs(point.transform.position.x - SEAT) < 0.3f)
+            .Select(point => point.proxy).OfType<JobPoint.Proxy>().First();
+        game.summon(dad, -3).wait(1);
+        var floor = seat.job_point!.transform.position.y;
+        game.player.character.movement_agent.reset_position(new Vector2(20, floor + 0.3f));
+        game.wait(1);
+        // The wall above the table: the table itself, lower down, would take the tap.
+        var spot = ((float[])[0.4f, -0.4f, -0.7f, -1]).Select(off => new Vector2(SEAT + off, floor + 2.6f)).Cast<Vector2?>()
+            .FirstOrDefault(at => nothing_at(at!.Value) && game.reaches_world(at.Value));
+        Assert.True(spot != null, "no bare floor beside the seat");
+        game.click_at(Worlds.WorldSceneRoot.instance!.world_to_screen_point(spot!.Value));
+        game.wait(0.5f);
+        Assert.True(game.player.character.get_state() is Moving, "the child did not set off");
+        seat.reserve(dad, ReserveType.Override);
+        seat.use(dad, is_work: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(1);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+        game.picture("places/floor-beside-a-seat-taken-meanwhile");
+        var crowd = FigureWatch.crowding(two);
+        Assert.True(crowd == null, $"tapped at {spot.Value.x:0.00}: {crowd}");
+    }
+
+    /// <summary>
     /// The mother walks across the room, towards the child or away from it, and is tapped as she passes close by or
     /// from a few steps off. She stops for the child, who comes up beside her, not over her: not when she is already
     /// at arm's length, nor when she has walked up to it, and her menu is open all the while.

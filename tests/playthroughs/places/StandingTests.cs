@@ -70,6 +70,36 @@ public class StandingTests
     }
 
     /// <summary>
+    /// The child stands about in front of the seat at the table that the other parent is on the way to, as it may have come
+    /// there after they chose it. Once they sit down it has stepped aside, and is not drawn over them.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", -0.3f)]
+    [InlineData("湖畔小楼", -0.3f)]
+    public void the_child_standing_about_at_a_seat_makes_way_for_one_who_comes_to_sit_there(string home, float off)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        var diner = game.parents.Single(np => np != cook);
+        game.wait_until(() => diner.task.current_task is EatFood && diner.job_point is { info.id: "sit" }, seconds: 60);
+        var seat = diner.job_point!;
+        Assert.False(seat.is_in_use, "they sat down before the child came");
+        var at = seat.job_point!.transform.position;
+        game.player.character.movement_agent.reset_position(new Vector2(at.x + off, at.y + 0.3f));
+        game.step(2);
+        game.wait_until(() => seat.is_in_use, seconds: 60);
+        for (var look = 0; look < 12; look++)
+        {
+            var two = FigureWatch.drawn_on(game, game.player.map!)
+                .Where(figure => figure.actor == game.player || figure.actor == diner).ToList();
+            var crowd = FigureWatch.crowding(two);
+            Assert.True(crowd == null, $"{look * 0.25f:0.00} s after they sat down: {crowd}");
+            game.wait(0.25f);
+        }
+        game.picture($"places/table-{home}-made-way");
+    }
+
+    /// <summary>
     /// The child stands at the table, in front of one seat after another, while dinner is on the stove. The cook, who
     /// carries it over, lays it at a seat that the child does not stand at, and is not drawn over the child while laying it.
     /// </summary>

@@ -35,7 +35,9 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
                 if (find_seat(np)) _state = State.Moving;
                 else _refind_time = 2;
                 break;
+            // The child who has come to stand about in front of the seat since it was chosen steps aside as they sit down.
             case State.Moving when has_arrived(np):
+                Standing.make_way_for(np.job_point!, np);
                 settle_at(np, np.job_point!, false, JobPointAnimationType.Sit);
                 _state = State.WaitForMealReady;
                 break;

@@ -53,6 +53,7 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                 _state = State.Begin_Random;
                 break;
             case State.Moving when has_arrived(np):
+                Standing.make_way_for(np.job_point!, np);
                 np.job_point!.use(np, false, JobPointAnimationType.None);
                 (_show_timer, _state) = (Chance.range(8f, 16f), State.In_Random);
                 break;

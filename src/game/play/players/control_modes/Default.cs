@@ -741,9 +741,12 @@ public class Default : Mode
         // Held in the yard's foreground, below the lowest floor, the pointer leads the child along that floor, as a tap does.
         var point = on_the_ground(this_side_of_the_walls(world_point(pointer)));
         // Held over somebody who stands or sits still, or just beside them, the pointer leads the child up to them, not
-        // onto them: it stops where a tap there would have taken it.
+        // onto them: it stops where a tap there would have taken it. So it does when held on the yard's foreground below
+        // them, as on the rocking horse before the garden bench.
         if (WorldState.current.map_mgr.pick_segment(point, PICK_DISTANCE, out var under))
             point = clear_of_others(under.position);
+        else if (point.y < player.map?.path_graph.lowest)
+            point = clear_of_others(point);
         if (find_path(point))
             child.make_state_current<Moving>();
     }
@@ -873,12 +876,30 @@ public class Default : Mode
         {
             // The seat of a person who was tapped is theirs. A thing with nothing to offer, and no seat to take, says so.
             m_status = Status.None;
-            if (!was_on_person && !take_tapped_job_point() && is_furniture_at(m_target_position))
-                child.speak_hint(NOTHING_TO_DO);
+            if (!was_on_person && !take_tapped_job_point())
+            {
+                if (is_furniture_at(m_target_position))
+                    child.speak_hint(NOTHING_TO_DO);
+                step_clear_of_one_seated_since();
+            }
             return;
         }
 
         show_menu(entries);
+    }
+
+    /// <summary>
+    /// Where somebody has sat down or stepped up to a thing beside the spot while the child walked there, the child takes
+    /// the one step on to where a tap would now have taken it, rather than stand over their knees. Only once, on arriving.
+    /// </summary>
+    static void step_clear_of_one_seated_since()
+    {
+        var here = child.position;
+        if (player.map is not { } map || Standing.is_free(map, here.x, here.y, Standing.WIDTH, player))
+            return;
+        var clear = clear_of_others(here);
+        if (Math.Abs(clear.x - here.x) > 0.01f && find_path(clear))
+            child.make_state_current<Moving>();
     }
 
     /// <summary>
