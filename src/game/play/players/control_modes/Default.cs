@@ -741,12 +741,9 @@ public class Default : Mode
         // Held in the yard's foreground, below the lowest floor, the pointer leads the child along that floor, as a tap does.
         var point = on_the_ground(this_side_of_the_walls(world_point(pointer)));
         // Held over somebody who stands or sits still, or just beside them, the pointer leads the child up to them, not
-        // onto them: it stops where a tap there would have taken it. So it does when held on the yard's foreground below
-        // them, as on the rocking horse before the garden bench.
+        // onto them: it stops where a tap there would have taken it.
         if (WorldState.current.map_mgr.pick_segment(point, PICK_DISTANCE, out var under))
             point = clear_of_others(under.position);
-        else if (point.y < player.map?.path_graph.lowest)
-            point = clear_of_others(point);
         if (find_path(point))
             child.make_state_current<Moving>();
     }
