@@ -65,4 +65,45 @@ public class SeatingTests
         Assert.True(ate.Count == diners.Count,
             $"only {string.Join(", ", ate.Select(np => np.name))} ate; {string.Join(", ", diners.Except(ate).Select(np => $"{np.name} ({np.task.current_task})"))} did not");
     }
+
+    /// <summary>
+    /// Somebody rests on the long stool of 老街小屋, whose two seats lie closer than two sitters are drawn wide, and every
+    /// other point of the house is kept, so that the stool's other seat is the one left. One who comes to while away a
+    /// moment does not sit down there beside them, and waits elsewhere.
+    /// </summary>
+    [Fact]
+    public void one_who_idles_does_not_sit_down_on_the_stool_beside_somebody_who_rests_there()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var map = game.player.map!;
+        var box = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == "长条凳"));
+        var stool = map.logic_objects.First(thing => thing.proxies.Length == 2
+            && thing.proxies.All(point => point.get_map_segment_and_position(out var at) && at.position.x > box.x && at.position.x < box.x_max))
+            .proxies;
+        var (resting, left) = (stool[0], stool[1]);
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies)
+                     .Where(point => point != left && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        game.player.character.movement_agent.reset_position(box.center with { x = box.center.x - 8 });
+        var (rests, idler) = (game.parents[0], game.parents[1]);
+        Assert.True(resting.get_map_segment_and_position(out var there));
+        rests.job_point?.release(rests);
+        rests.transfer_to_job_point(resting);
+        rests.character.movement_agent.reset_position(there.segment, there.position);
+        game.step();
+        Assert.True(resting.reserve(rests, ReserveType.Override) && resting.use(rests, false, JobPointAnimationType.Sit_Do));
+        game.summon(idler, -4);
+        idler.task.scheduler.push_special_task(RandomPerform.start(idler, map.id));
+        string? crowd = null;
+        var took = false;
+        for (var step = 0; crowd == null && !took && step < 40 && rests.job_point == resting; step++)
+        {
+            game.wait(0.25f);
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == rests || figure.actor == idler).ToList();
+            crowd = FigureWatch.crowding(two);
+            took = idler.job_point == left && rests.job_point == resting;
+        }
+        Assert.True(crowd == null, crowd);
+        Assert.False(took, $"{idler.name} took the seat beside {rests.name}");
+    }
 }

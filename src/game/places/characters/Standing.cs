@@ -24,10 +24,12 @@ public static class Standing
 
     /// <summary>
     /// How far apart two points of one thing must lie for both to be used at once: two seats of a table, where each sitter
-    /// reaches out over it, or two spots of a mat, where each player's hands do. Closer ones are drawn one over the other.
-    /// Of two things, points keep <see cref="WIDTH"/> apart, as each thing's people may turn any way.
+    /// reaches out over it, or two spots of a mat, where each player's hands do. Closer ones are drawn one over the other:
+    /// two who sit a stool's seats apart, a step and a half, one of them busy with their hands, are drawn a third over each
+    /// other, where the outer seats of a dining table, a little further apart, keep them clear. Of two things, points keep
+    /// <see cref="WIDTH"/> apart, as each thing's people may turn any way.
     /// </summary>
-    public const float SIDE_BY_SIDE = 1.45f;
+    public const float SIDE_BY_SIDE = 1.6f;
 
     /// <summary>
     /// How far from a grown-up who stands on their own the child stands beside them: about the child's drawn width, so
