@@ -82,15 +82,16 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
 
     /// <summary>
     /// A seat at the table, and not one in front of which somebody stands while another is free. Where every free seat
-    /// lies beside one that is held, so near that one sitter would be drawn over the other, one waits for a clear seat,
-    /// as those who have eaten get up, and sits down beside somebody only once they have waited a long while.
+    /// of a household's table lies beside one that is held, so near that one sitter would be drawn over the other, one
+    /// waits for a clear seat, as those who have eaten get up, and sits down beside somebody only once they have waited
+    /// a long while. A canteen's benches are laid close for the children, who sit there shoulder to shoulder.
     /// </summary>
     bool find_seat(NonPlayer np)
     {
         if (!job_mgr.provider_single.find(_meal_place.meal_group, out var seat, "", ReserveType.None)) return false;
         var seats = _meal_place.meal_group.members.SelectMany(member => member.proxies);
         seat = Standing.seat_in_sight(Standing.roomiest(seat, seats), seats, np);
-        if (seat.is_crowded && (_waited += REFIND) < PATIENCE) return false;
+        if (_meal_place.is_home_table && seat.is_crowded && (_waited += REFIND) < PATIENCE) return false;
         return reserve_and_walk(np, seat, ReserveType.None);
     }
 }
