@@ -210,7 +210,9 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
         var (points, map) = (world.map_mgr.job_manager, player.map?.id);
         JobPoint.Proxy? seat = null;
         if (storage is ItemStorage { group: { } table } && table.proxies.Any())
-            points.provider_single.find(table, out seat, "", ReserveType.Steal);
+            seat = points.provider_single.find(table, out var drawn, "", ReserveType.Steal)
+                ? Characters.Standing.roomiest(drawn, table.proxies)
+                : null;
         else if (storage is not ItemStorage { group: null } && world.db.ho_motion.try_get(MOTION, out var motion))
             points.provider_special.find_nearest(player, motion.f_thing_id, motion.f_job_id, map, out seat, ReserveType.Steal);
         return seat;

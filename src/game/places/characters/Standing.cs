@@ -24,10 +24,12 @@ public static class Standing
 
     /// <summary>
     /// How far apart two points of one thing must lie for both to be used at once: two seats of a table, where each sitter
-    /// reaches out over it, or two spots of a mat, where each player's hands do. Closer ones are drawn one over the other.
-    /// Of two things, points keep <see cref="WIDTH"/> apart, as each thing's people may turn any way.
+    /// reaches out over it, or two spots of a mat, where each player's hands do. Closer ones are drawn one over the other:
+    /// two who sit a stool's seats apart, a step and a half, one of them busy with their hands, are drawn a third over each
+    /// other, where the outer seats of a dining table, a little further apart, keep them clear. Of two things, points keep
+    /// <see cref="WIDTH"/> apart, as each thing's people may turn any way.
     /// </summary>
-    public const float SIDE_BY_SIDE = 1.45f;
+    public const float SIDE_BY_SIDE = 1.6f;
 
     /// <summary>
     /// How far from a grown-up who stands on their own the child stands beside them: about the child's drawn width, so
@@ -336,8 +338,9 @@ public static class Standing
 
     /// <summary>
     /// The seat, when nobody but its taker stands in front of it or is on the way there; otherwise another free seat of
-    /// the same kind among <paramref name="others"/> that nobody stands at, or the seat after all when there is none. So
-    /// one who sits down does not sit behind the child, who has come up to the table and stands there.
+    /// the same kind among <paramref name="others"/> that nobody stands at and that lies clear of every seat held, or
+    /// the seat after all when there is none. So one who sits down does not sit behind the child, who has come up to the
+    /// table and stands there, nor over somebody seated at the next seat instead.
     /// </summary>
     /// <param name="reaches">
     /// Whether the taker reaches out over the place, as one who lays the table does: then the child must stand a grown-up's
@@ -352,9 +355,39 @@ public static class Standing
             && (!reaches || is_free_of_the_child(point.logic_object.map, shown.transform.position.x, floor, WIDTH));
         bool will_do(JobPoint.Proxy other) => other != seat && other.info.id == seat.info.id
             && other.status == JobPoint.Proxy.Status.None && is_in_sight(other);
-        // Nor does one sit down over somebody at the next seat, where a seat is left that has nobody beside it.
-        return is_in_sight(seat) ? seat
-            : others.FirstOrDefault(other => will_do(other) && !other.is_crowded) ?? others.FirstOrDefault(will_do) ?? seat;
+        // Nor does one sit down over somebody at the next seat.
+        return is_in_sight(seat) ? seat : others.FirstOrDefault(other => will_do(other) && !other.is_crowded) ?? seat;
+    }
+
+    /// <summary>
+    /// The seat, or another free seat of the same kind among <paramref name="others"/> that is clear of everybody and
+    /// lies beside fewer free ones, which whoever sits there would leave to be sat in only over them. So at a table whose
+    /// middle seat lies too near the two beside it, those who come first take the outer seats, and four sit down where
+    /// one in the middle would leave room for three: the child who comes to its family's meal still finds a clear seat.
+    /// Of equals the seat itself, as the finder drew it. Only the points of the seats are looked at, never the people.
+    /// </summary>
+    public static JobPoint.Proxy roomiest(JobPoint.Proxy seat, IEnumerable<JobPoint.Proxy> others)
+    {
+        static int spoilt(JobPoint.Proxy point)
+        {
+            var free = 0;
+            foreach (var other in point.neighbours)
+            {
+                if (other.status == JobPoint.Proxy.Status.None)
+                    free++;
+            }
+            return free;
+        }
+        if (seat.status != JobPoint.Proxy.Status.None || seat.is_crowded)
+            return seat;
+        var (best, least) = (seat, spoilt(seat));
+        foreach (var other in others)
+        {
+            if (least > 0 && other != seat && other.info.id == seat.info.id
+                && other.status == JobPoint.Proxy.Status.None && !other.is_crowded && spoilt(other) < least)
+                (best, least) = (other, spoilt(other));
+        }
+        return best;
     }
 
     /// <summary>Whether the child, if on the map, stands or goes no nearer than <paramref name="off"/> to the point of that floor.</summary>

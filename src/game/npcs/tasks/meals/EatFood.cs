@@ -16,6 +16,18 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
     float _refind_time;
     State _state;
 
+    /// <summary>How often one who has found no seat looks again.</summary>
+    const float REFIND = 2;
+
+    /// <summary>
+    /// How long one waits for a seat clear of those who sit at the table before sitting down beside one of them all the
+    /// same: long enough for somebody who eats there to finish and get up, so that a meal is never missed for it.
+    /// </summary>
+    const float PATIENCE = 40;
+
+    /// <summary>How long they have waited for a clear seat.</summary>
+    float _waited;
+
     EatFood(MealPlace meal_place) => _meal_place = meal_place;
 
     protected override string busy_hint => "busy_for_eating";
@@ -33,7 +45,7 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
         {
             case State.FindJobPoint when !is_counting(ref _refind_time):
                 if (find_seat(np)) _state = State.Moving;
-                else _refind_time = 2;
+                else _refind_time = REFIND;
                 break;
             // The child who has come to stand about in front of the seat since it was chosen steps aside as they sit down.
             case State.Moving when has_arrived(np):
@@ -70,11 +82,18 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
 
     public override string ToString() => $"EatFood ({_state} {_eat_time:F2})";
 
-    /// <summary>A seat at the table, and not one in front of which somebody stands while another is free.</summary>
+    /// <summary>
+    /// A seat at the table, and not one in front of which somebody stands while another is free. Where every free seat
+    /// of a household's table lies beside one that is held, so near that one sitter would be drawn over the other, one
+    /// waits for a clear seat, as those who have eaten get up, and sits down beside somebody only once they have waited
+    /// a long while. A canteen's benches are laid close for the children, who sit there shoulder to shoulder.
+    /// </summary>
     bool find_seat(NonPlayer np)
     {
         if (!job_mgr.provider_single.find(_meal_place.meal_group, out var seat, "", ReserveType.None)) return false;
         var seats = _meal_place.meal_group.members.SelectMany(member => member.proxies);
-        return reserve_and_walk(np, Standing.seat_in_sight(seat, seats, np), ReserveType.None);
+        seat = Standing.seat_in_sight(Standing.roomiest(seat, seats), seats, np);
+        if (_meal_place.is_home_table && seat.is_crowded && (_waited += REFIND) < PATIENCE) return false;
+        return reserve_and_walk(np, seat, ReserveType.None);
     }
 }

@@ -44,8 +44,9 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                 search(np);
                 break;
             // Somebody has come to a point so near theirs that one of the two would be drawn over the other, as to the
-            // table beside the window: one who only whiles away a moment leaves it to them and looks again.
-            case State.In_Random when is_time_to_look() && np.job_point!.neighbours.Any(other => other.is_in_use):
+            // table beside the window or the other end of a stool: one who only whiles away a moment leaves it to them and
+            // looks again, before the other has sat down there.
+            case State.In_Random when is_time_to_look() && np.job_point!.is_crowded:
                 let_go(np);
                 (_show_timer, _state) = (0, State.Begin_Random);
                 break;
