@@ -153,7 +153,7 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
         if (is_near && SocialNetWork.start_contact(_np, _target, true))
         {
             _state = State.Closing;
-            return walk_to_target(TALKING_DISTANCE, Standing.SPACING, TALKING_DISTANCE + ASIDE);
+            return walk_to_target(TALKING_DISTANCE, Standing.SPACING, TALKING_DISTANCE + ASIDE, where_they_stop: true);
         }
 
         if (!is_near) _timer = CHECK_INTERVAL;
@@ -169,11 +169,12 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     /// person so stand side by side, each of them seen, and those who wait their turn leave the place nearest the target
     /// to the one who talks.
     /// </summary>
-    bool walk_to_target(float distance, float nearest, float furthest)
+    bool walk_to_target(float distance, float nearest, float furthest, bool where_they_stop = false)
     {
         var agent = _np.character.movement_agent;
         var side = is_on_left_start_contact(_np) ? -1 : 1;
-        var at = _target.character.position;
+        // Drawn into the talk, the target stops, or steps on to where they are drawn over nobody: they are come up to there.
+        var at = where_they_stop ? Whereabouts.place_of(_target.character) : _target.character.position;
         Vector2? beside(int on) => Standing.apart(_np.map, at + new Vector2(on * distance, 0), on, ASIDE, free =>
             (free.x - at.x) * on is var away && away >= nearest && away <= furthest, _np);
         var spot = beside(side) ?? beside(-side) ?? at + new Vector2(side * distance, 0);
