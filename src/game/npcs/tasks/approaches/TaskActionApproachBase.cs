@@ -78,7 +78,9 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
             case State.Approaching:
                 return !target_is_busy && !approach() && give_up();
             case State.WaitingProcess:
-                return !is_in_contact && give_up();
+                if (!is_in_contact) return give_up();
+                stand_beside_the_seated();
+                return false;
             case State.WaitingPerformanceEnd:
                 return np.session == null;
             case var _ when !is_in_contact:
@@ -181,6 +183,28 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
         if (!agent.find_path(_np.map, spot, agent.segment is { allow_target: false })) return false;
         _np.character.make_state_current<Moving>();
         return true;
+    }
+
+    /// <summary>Whether they have stepped beside the one they wait on, who sat down by them: they do so once.</summary>
+    bool _stood_beside;
+
+    /// <summary>
+    /// One who waits for an answer, and whom the one asked has sat down by, nearer than the child stands beside a grown-up,
+    /// as on a seat the child was sent to meanwhile, steps to the spot beside the seat, once, and turns to them there.
+    /// </summary>
+    void stand_beside_the_seated()
+    {
+        var body = _np.character;
+        if (_stood_beside)
+        {
+            if (body.get_state() is not Moving && body.movement_agent.arrived) body.face_target(_target);
+            return;
+        }
+        if (!_target.character.is_on_sit_state || body.get_state() is Moving) return;
+        var (here, there) = (body.position, _target.character.position);
+        if (Math.Abs(here.x - there.x) >= Standing.BESIDE - 0.01f || Math.Abs(here.y - there.y) >= 1) return;
+        _stood_beside = true;
+        walk_to_target(TALKING_DISTANCE, Standing.SPACING, TALKING_DISTANCE + ASIDE);
     }
 
     bool is_on_left_start_contact(IActor actor) => actor.character.position.x <= _target.character.position.x;
