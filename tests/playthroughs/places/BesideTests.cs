@@ -845,6 +845,94 @@ public class BesideTests
         Assert.True(dad.session == game.player.session, $"he should still be in the talk: {seen}");
     }
 
+    /// <summary>
+    /// The mother draws somebody into a talk as they walk past another who stands still, from either side: the father
+    /// as he passes the child, or the child as it passes the father. The one drawn in stops, but not over the one who
+    /// stands: they walk on to a spot clear of them, and are counted where they stop, not where they were going, so that
+    /// the mother comes up to them there.
+    /// </summary>
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(1, false)]
+    [InlineData(-1, true)]
+    [InlineData(1, true)]
+    public void one_drawn_into_a_talk_as_they_walk_past_somebody_still_stops_clear_of_them(int from, bool the_child_walks)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        const float STILL = 20;
+        var child = game.player.character.movement_agent;
+        child.reset_position(new Vector2(the_child_walks ? STILL + from * 4 : STILL, 0.5f));
+        foreach (var (person, x) in ((NonPlayer, float)[])[(mum, STILL - from * 6), (dad, the_child_walks ? STILL : STILL + from * 4)])
+        {
+            person.job_point?.release(person);
+            person.transfer_map(game.player.map, null, Vector2.zero);
+            person.character.movement_agent.reset_position(new Vector2(x, 0.5f));
+        }
+        mum.task.scheduler.push_special_task(Stay.start(mum, float.MaxValue));
+        if (the_child_walks)
+            dad.task.scheduler.push_special_task(Stay.start(dad, float.MaxValue));
+        game.step(2);
+        Worlds.Actors.IActor walker = the_child_walks ? game.player : dad;
+        var still = the_child_walks ? (Worlds.Actors.IActor)dad : game.player;
+        if (the_child_walks)
+        {
+            child.find_path(new Vector2(STILL - from * 9, 0.1f));
+            game.player.character.make_state_current<Moving>();
+        }
+        else
+            dad.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(STILL - from * 9, 0), null));
+        game.wait_until(() => Math.Abs(walker.character.position.x - STILL) < 0.3f, seconds: 10);
+        Assert.True(Worlds.SocialRelation.SocialNetWork.start_contact(mum, walker, false), "she should have begun to talk");
+        game.wait(3);
+        var figures = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == walker || figure.actor == still).ToList();
+        var seen = $"the one drawn in at {walker.character.position.x:0.00} ({walker.character.get_state()?.GetType().Name}, counted at "
+            + $"{Whereabouts.place_of(walker.character).x:0.00}), the one still at {still.character.position.x:0.00}, "
+            + $"she at {mum.character.position.x:0.00}";
+        Assert.True(walker.character.get_state() is not Moving, $"they should have stopped: {seen}");
+        Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen}");
+        Assert.True(Vector2.distance(Whereabouts.place_of(walker.character), walker.character.position) < 0.1f, seen);
+        Assert.True(walker.session?.source == mum, $"they should still be in the talk: {seen}");
+    }
+
+    /// <summary>
+    /// The mother has come up to the child to invite it to a chat and waits for its answer, when the child sits down at a
+    /// seat of the sofa just by her, from either side: she steps beside the seat, once, and stays in the talk there,
+    /// neither figure covering a third of the other.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void one_waiting_on_an_answer_by_whom_the_child_sits_down_steps_beside_it(int side)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var mum = game.homemaker;
+        var sofa = game.furniture.First(thing => thing.display_name == "沙发");
+        var seat = sofa.group!.members.SelectMany(member => member.proxies).Where(point => point.job_point != null)
+            .MinBy(point => point.job_point!.transform.position.x)!;
+        var at = seat.job_point!.transform.position.xy;
+        game.player.character.movement_agent.reset_position(at + new Vector2(side * 3, 0.3f));
+        game.step(2);
+        game.summon(mum, side * 5);
+        var wish = new Worlds.Desires.DesireHobbyCollection(game.world.db.ho_collection.records.Single(row => row.f_id == "月亮面包店"));
+        mum.task.scheduler.push_special_task(TaskActionInviteChat.start(mum, game.player, wish));
+        game.wait_until(() => game.sees("未知见闻"), seconds: 15);
+        // She waits just by the seat, and the child sits down there.
+        mum.character.movement_agent.reset_position(at + new Vector2(side * 0.6f, 0.3f));
+        game.player.character.movement_agent.reset_position(at + new Vector2(0, 0.3f));
+        Assert.True(seat.reserve(game.player, ReserveType.Override) && seat.use(game.player, false), "the child could not sit");
+        string seen() => $"the child ({game.player.character.get_state()?.GetType().Name}) at {game.position.x:0.00}, she "
+            + $"({mum.character.get_state()?.GetType().Name}, {mum.task.current_task}) at {mum.character.position.x:0.00}";
+        game.wait(2.5f);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+        Assert.True(two.Count == 2 && FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen()}");
+        Assert.True(mum.session == game.player.session && mum.session != null, $"she left the talk: {seen()}");
+        var stood = mum.character.position;
+        game.wait(1.5f);
+        Assert.True(Vector2.distance(stood, mum.character.position) < 0.1f && game.sees("未知见闻"),
+            $"she walked on from {stood.x:0.00}, or the question went: {seen()}");
+    }
+
     /// <summary>Sits him at the seat of that thing nearest its middle, to stay; where his feet are.</summary>
     internal static Vector2 seat_at(Playthrough game, NonPlayer np, string thing_name)
     {
