@@ -258,6 +258,44 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The child is sent to the kitchen table from either side, and while it walks there the father sits down at the
+    /// table's seat nearest the spot it walks to. Once there, it stands clear of him, and the table's menu shows.
+    /// </summary>
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(31f)]
+    public void the_child_sent_to_a_table_where_somebody_sits_down_meanwhile_stops_clear_of_them(float from)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        game.summon(dad, -3).wait(1);
+        var seats = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => Math.Abs(point.transform.position.x - 25.7f) < 3).Select(point => point.proxy)
+            .OfType<JobPoint.Proxy>().ToList();
+        var floor = seats[0].job_point!.transform.position.y;
+        game.player.character.movement_agent.reset_position(new Vector2(from, floor + 0.3f));
+        game.wait(1);
+        var table = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == "饭桌"));
+        game.click_at(Worlds.WorldSceneRoot.instance!.world_to_screen_point(table.center));
+        game.wait(0.2f);
+        Assert.True(game.player.character.get_state() is Moving,
+            $"the child did not set off: at {game.player.character.position.x:0.00}, menu {game.menu.Length}, tabs {game.tabs.Length}");
+        var going = game.player.character.movement_agent.destination!.Value;
+        var seat = seats.MinBy(point => Math.Abs(point.job_point!.transform.position.x - going.x))!;
+        Assert.True(Math.Abs(seat.job_point!.transform.position.x - going.x) < Standing.WIDTH,
+            $"no seat beside the spot at {going.x:0.00}");
+        seat.reserve(dad, ReserveType.Override);
+        seat.use(dad, is_work: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(1);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+        game.picture($"places/table-seat-taken-meanwhile-from-{from}");
+        Assert.True(FigureWatch.crowding(two) is null, $"walking to {going.x:0.00}: {FigureWatch.crowding(two)}");
+        Assert.True(game.menu.Length > 0 || game.tabs.Length > 0, "the table did not answer");
+    }
+
+    /// <summary>
     /// The mother walks across the room, towards the child or away from it, and is tapped as she passes close by or
     /// from a few steps off. She stops for the child, who comes up beside her, not over her: not when she is already
     /// at arm's length, nor when she has walked up to it, and her menu is open all the while.
