@@ -10,6 +10,7 @@ using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.Task;
 using Worlds.NonPlayers.TaskPolicies;
+using Worlds.UI.Eat;
 
 namespace Playthroughs.Places;
 
@@ -293,6 +294,40 @@ public class BesideTests
         game.picture($"places/table-seat-taken-meanwhile-from-{from}");
         Assert.True(FigureWatch.crowding(two) is null, $"walking to {going.x:0.00}: {FigureWatch.crowding(two)}");
         Assert.True(game.menu.Length > 0 || game.tabs.Length > 0, "the table did not answer");
+    }
+
+    /// <summary>
+    /// The father looks out of the window by the table's end, and the child takes an apple from the cupboard. Where it
+    /// sits down to eat it, it keeps a grown-up's width off him, though the table's end is the nearest seat.
+    /// </summary>
+    [Fact]
+    public void the_child_eating_from_the_cupboard_sits_where_it_covers_nobody_at_another_thing()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        game.set_attribute("hunger", 9);
+        var dad = (NonPlayer)game.player.father!;
+        var cupboard =
+            game.things.Select(entry => entry.interact).OfType<InteractionObject>().Single(thing => thing.objectName == "碗橱");
+        var points = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint>()).ToList();
+        // The seat nearest the cupboard, and the spot at the window beside it.
+        var nearest = points.OfType<JobPoint_Sit>().Select(point => point.transform.position.x)
+            .MinBy(seat => Math.Abs(seat - cupboard.transform.position.x));
+        var window = points.OfType<JobPoint_Idle>().MinBy(point => Math.Abs(point.transform.position.x - nearest))!;
+        var spot = window.transform.position.x;
+        Assert.True(Math.Abs(nearest - spot) < Standing.WIDTH, "no seat beside the window");
+        game.summon(dad, -3).wait(1);
+        window.proxy!.reserve(dad, ReserveType.Override);
+        window.proxy.use(dad, is_work: false);
+        cupboard.get_component<StorageFunc>()!.storage!.add_item("苹果", is_lock: false);
+        game.tap_thing("碗橱").choose("苹果");
+        game.click(game.expect<GameUI_EatPanel>().uiStart);
+        game.wait_until(() => game.player.job_point is { is_in_use: true }, seconds: 30);
+        game.wait(1);
+        var sat = game.player.job_point!.job_point!.transform.position.x;
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+        game.picture("places/eating-beside-the-window");
+        Assert.True(Math.Abs(sat - spot) >= Standing.WIDTH - 0.01f && FigureWatch.crowding(two) is null,
+            $"sat at {sat:0.00} by the window at {spot:0.00}: {FigureWatch.crowding(two)}");
     }
 
     /// <summary>

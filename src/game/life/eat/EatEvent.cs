@@ -212,7 +212,8 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
         if (storage is ItemStorage { group: { } table } && table.proxies.Any())
             points.provider_single.find(table, out seat, "", ReserveType.Steal);
         else if (storage is not ItemStorage { group: null } && world.db.ho_motion.try_get(MOTION, out var motion))
-            points.provider_special.find_nearest(player, motion.f_thing_id, motion.f_job_id, map, out seat, ReserveType.Steal);
+            points.provider_special.find_nearest(player, motion.f_thing_id, motion.f_job_id, map, out seat, ReserveType.Steal,
+                clear_first: true);
         return seat;
     }
 
