@@ -10,6 +10,7 @@ using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.Task;
 using Worlds.NonPlayers.TaskPolicies;
+using Worlds.UI.Eat;
 
 namespace Playthroughs.Places;
 
@@ -255,6 +256,78 @@ public class BesideTests
         game.picture("places/floor-beside-a-seat-taken-meanwhile");
         var crowd = FigureWatch.crowding(two);
         Assert.True(crowd == null, $"tapped at {spot.Value.x:0.00}: {crowd}");
+    }
+
+    /// <summary>
+    /// The child is sent to the kitchen table from either side, and while it walks there the father sits down at the
+    /// table's seat nearest the spot it walks to. Once there, it stands clear of him, and the table's menu shows.
+    /// </summary>
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(31f)]
+    public void the_child_sent_to_a_table_where_somebody_sits_down_meanwhile_stops_clear_of_them(float from)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        game.summon(dad, -3).wait(1);
+        var seats = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => Math.Abs(point.transform.position.x - 25.7f) < 3).Select(point => point.proxy)
+            .OfType<JobPoint.Proxy>().ToList();
+        var floor = seats[0].job_point!.transform.position.y;
+        game.player.character.movement_agent.reset_position(new Vector2(from, floor + 0.3f));
+        game.wait(1);
+        var table = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == "饭桌"));
+        game.click_at(Worlds.WorldSceneRoot.instance!.world_to_screen_point(table.center));
+        game.wait(0.2f);
+        Assert.True(game.player.character.get_state() is Moving,
+            $"the child did not set off: at {game.player.character.position.x:0.00}, menu {game.menu.Length}, tabs {game.tabs.Length}");
+        var going = game.player.character.movement_agent.destination!.Value;
+        var seat = seats.MinBy(point => Math.Abs(point.job_point!.transform.position.x - going.x))!;
+        Assert.True(Math.Abs(seat.job_point!.transform.position.x - going.x) < Standing.WIDTH,
+            $"no seat beside the spot at {going.x:0.00}");
+        seat.reserve(dad, ReserveType.Override);
+        seat.use(dad, is_work: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(1);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+        game.picture($"places/table-seat-taken-meanwhile-from-{from}");
+        Assert.True(FigureWatch.crowding(two) is null, $"walking to {going.x:0.00}: {FigureWatch.crowding(two)}");
+        Assert.True(game.menu.Length > 0 || game.tabs.Length > 0, "the table did not answer");
+    }
+
+    /// <summary>
+    /// The father looks out of the window by the table's end, and the child takes an apple from the cupboard. Where it
+    /// sits down to eat it, it keeps a grown-up's width off him, though the table's end is the nearest seat.
+    /// </summary>
+    [Fact]
+    public void the_child_eating_from_the_cupboard_sits_where_it_covers_nobody_at_another_thing()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        game.set_attribute("hunger", 9);
+        var dad = (NonPlayer)game.player.father!;
+        var cupboard =
+            game.things.Select(entry => entry.interact).OfType<InteractionObject>().Single(thing => thing.objectName == "碗橱");
+        var points = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint>()).ToList();
+        // The seat nearest the cupboard, and the spot at the window beside it.
+        var nearest = points.OfType<JobPoint_Sit>().Select(point => point.transform.position.x)
+            .MinBy(seat => Math.Abs(seat - cupboard.transform.position.x));
+        var window = points.OfType<JobPoint_Idle>().MinBy(point => Math.Abs(point.transform.position.x - nearest))!;
+        var spot = window.transform.position.x;
+        Assert.True(Math.Abs(nearest - spot) < Standing.WIDTH, "no seat beside the window");
+        game.summon(dad, -3).wait(1);
+        window.proxy!.reserve(dad, ReserveType.Override);
+        window.proxy.use(dad, is_work: false);
+        cupboard.get_component<StorageFunc>()!.storage!.add_item("苹果", is_lock: false);
+        game.tap_thing("碗橱").choose("苹果");
+        game.click(game.expect<GameUI_EatPanel>().uiStart);
+        game.wait_until(() => game.player.job_point is { is_in_use: true }, seconds: 30);
+        game.wait(1);
+        var sat = game.player.job_point!.job_point!.transform.position.x;
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+        game.picture("places/eating-beside-the-window");
+        Assert.True(Math.Abs(sat - spot) >= Standing.WIDTH - 0.01f && FigureWatch.crowding(two) is null,
+            $"sat at {sat:0.00} by the window at {spot:0.00}: {FigureWatch.crowding(two)}");
     }
 
     /// <summary>

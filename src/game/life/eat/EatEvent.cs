@@ -214,7 +214,8 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
                 ? Characters.Standing.roomiest(drawn, table.proxies)
                 : null;
         else if (storage is not ItemStorage { group: null } && world.db.ho_motion.try_get(MOTION, out var motion))
-            points.provider_special.find_nearest(player, motion.f_thing_id, motion.f_job_id, map, out seat, ReserveType.Steal);
+            points.provider_special.find_nearest(player, motion.f_thing_id, motion.f_job_id, map, out seat, ReserveType.Steal,
+                clear_first: true);
         return seat;
     }
 

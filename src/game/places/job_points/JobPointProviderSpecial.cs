@@ -9,24 +9,38 @@ public class JobPointProviderSpecial(JobPointManager owner) : JobPointProviderBa
 {
     const float NEAR_ENOUGH = 10;
 
+    /// <param name="clear_first">
+    /// Whether a point where the user would be drawn over nobody comes first: one that nobody at a point of another thing
+    /// close by, or standing within a grown-up's width of it, would be hidden by or hide. The child's seat for an act or a
+    /// meal is found so; only where every point is crowded does it take the nearest of them.
+    /// </param>
     public bool find_nearest(
         IActor user, string? thing_id, string? job_id, string? map_id, [NotNullWhen(true)] out JobPoint.Proxy? job_point,
-        ReserveType reserve_type)
+        ReserveType reserve_type, bool clear_first = false)
     {
         var index = index_of(map_id);
-        return find_nearest(user, filed_under(index?.groups_thing, thing_id) ?? [], out job_point, reserve_type)
-            || find_nearest(user, filed_under(index?.groups_job, job_id) ?? [], out job_point, reserve_type);
+        var by_thing = filed_under(index?.groups_thing, thing_id) ?? [];
+        var by_job = filed_under(index?.groups_job, job_id) ?? [];
+        return clear_first && (find_nearest(user, by_thing, out job_point, reserve_type, clear: true)
+                || find_nearest(user, by_job, out job_point, reserve_type, clear: true))
+            || find_nearest(user, by_thing, out job_point, reserve_type)
+            || find_nearest(user, by_job, out job_point, reserve_type);
     }
 
-    /// <summary>The first point that is near enough, else the nearest. On a hidden map all are equally far.</summary>
+    /// <summary>
+    /// The first point that is near enough, else the nearest; with <paramref name="clear"/>, only among those where the
+    /// user would be drawn over nobody. On a hidden map all are equally far.
+    /// </summary>
     public bool find_nearest(
-        IActor user, List<LogicObjectGroup> groups, [NotNullWhen(true)] out JobPoint.Proxy? job_point, ReserveType reserve_type)
+        IActor user, List<LogicObjectGroup> groups, [NotNullWhen(true)] out JobPoint.Proxy? job_point, ReserveType reserve_type,
+        bool clear = false)
     {
         job_point = null;
         var nearest = float.PositiveInfinity;
         foreach (var point in groups.SelectMany(group => group.proxies))
         {
-            if (point.is_in_use || !point.can_reserve(reserve_type))
+            if (point.is_in_use || !point.can_reserve(reserve_type)
+                || clear && (point.is_crowded || Characters.Standing.is_near_a_stander(point, user)))
                 continue;
 
             var distance = (point.job_point?.entry_point - user.character.position)?.sqr_magnitude ?? float.PositiveInfinity;

@@ -270,7 +270,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         }
 
         if (player.job_point?.info.id != act.job_id && maps.job_manager.provider_special.find_nearest(
-                player, act.thing_id, act.job_id, maps.current!.id, out var nearest, ReserveType.Steal))
+                player, act.thing_id, act.job_id, maps.current!.id, out var nearest, ReserveType.Steal, clear_first: true))
             nearest.reserve(player, ReserveType.Steal);
         return true;
     }

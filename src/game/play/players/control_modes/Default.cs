@@ -196,8 +196,31 @@ public class Default : Mode
         }
         else if (m_status == Status.MovingTo)
         {
+            if (!m_aimed_again && m_tapped_person == null && aim_again_clear_of_one_come_since())
+                return;
             on_arrived();
         }
+    }
+
+    /// <summary>Whether the child has aimed again, on arriving, since the tap it walks for.</summary>
+    bool m_aimed_again;
+
+    /// <summary>
+    /// Where somebody has sat down, stepped up to a thing or stopped beside the spot while the child walked there, the child
+    /// takes the step on to where the tap would now have taken it, so that what it came to still answers once it is there
+    /// and it does not stand over them. Only once for each tap.
+    /// </summary>
+    bool aim_again_clear_of_one_come_since()
+    {
+        m_aimed_again = true;
+        var here = child.position;
+        if (player.map is not { } map || Standing.is_free(map, here.x, here.y, Standing.WIDTH, player))
+            return false;
+        var target = is_thing_at(m_target_position) ? stop_short_of(m_target_position, null) : clear_of_others(m_target_position);
+        if (Math.Abs(target.x - here.x) < 0.01f || walls_between(target) != null || !find_path(target))
+            return false;
+        child.make_state_current<Moving>();
+        return true;
     }
 
     public override void on_pointer_click(PointerEvent pointer)
@@ -279,6 +302,7 @@ public class Default : Mode
         hide_panel();
         m_target_position = tapped;
         forget_tapped_person();
+        m_aimed_again = false;
         (m_tapped_person, m_out_of_reach) = (person, !can_walk);
         m_aimed_short_of_them = person != null && (end_of_flight(person) != null || !stays_for(person));
 
