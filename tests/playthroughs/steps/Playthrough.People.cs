@@ -4,6 +4,7 @@ using Worlds.Characters;
 using Worlds.Chrono;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
+using Worlds.UI.Interactables;
 
 namespace Playthroughs;
 
@@ -32,6 +33,26 @@ public sealed partial class Playthrough
     public bool says_hint(IActor actor, string hint_id) =>
         world.db.reaction_hint.try_get(hint_id, out var hint)
         && hint.f_content.Any(line => line.Replace("player_name", player.name) == speech_of(actor));
+
+    /// <summary>
+    /// A townsperson has put a question to the child, such as a present or an invitation, and waits for its answer: the
+    /// child is held in the talk until the player taps yes or no on the bubble.
+    /// </summary>
+    public bool is_asked => player.socializer.inquiries.Count > 0;
+
+    /// <summary>Taps yes on the bubble of the question last put to the child, as a player would.</summary>
+    public Playthrough say_yes()
+    {
+        InteractableInquiry[] bubbles() => scene.ui_interactable_menu.get_components_in_children<InteractableInquiry>();
+        wait_until(() => bubbles().Length > 0, seconds: 5);
+        step(2);
+        var question = player.socializer.inquiries[^1];
+        click(bubbles()[^1].uiConfirm);
+        step(2);
+        if (player.socializer.inquiries.Contains(question))
+            throw new StepFailed("the child's yes was not taken");
+        return this;
+    }
 
     /// <summary>Moves the clock by one period, with no month card.</summary>
     public void advance_at_once()

@@ -111,7 +111,12 @@ public sealed class FirstDaysTests
             act();
             do
             {
-                game.wait_until(() => game.is_being_told || (game.is_idle && game.total_periods > before), seconds: 90);
+                // The town goes on meanwhile, and one of the family may bring the child a present, whose bubble waits for an
+                // answer as long as the player leaves it.
+                game.wait_until(() => game.is_being_told || game.is_asked || (game.is_idle && game.total_periods > before),
+                    seconds: 90);
+                if (game.is_asked)
+                    game.say_yes();
                 if (game.story == "天黑了")
                     told ??= (game.world.time.now.month, game.world.time.now.period);
                 // What opens once the child is up again, a little after the clock has moved, is heard out too.
