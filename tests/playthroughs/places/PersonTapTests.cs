@@ -457,64 +457,6 @@ public class PersonTapTests
     }
 
     /// <summary>
-    /// The father, tapped as he sets off down the longest flight of the homes, from the floor below and from the one above,
-    /// says his line at once, and his menu shows as soon as the child has come up to him, within the time a player waits
-    /// for an answer: neither waits on the other for the length of the flight.
-    /// </summary>
-    [Theory]
-    [InlineData("湖畔小楼", "below")]
-    [InlineData("湖畔小楼", "above")]
-    [InlineData("柳岸人家", "below")]
-    [InlineData("柳岸人家", "above")]
-    public void one_tapped_as_they_set_off_down_a_long_flight_answers_at_once_and_is_come_up_to(string home, string child_on)
-    {
-        // How long a player waits for an answer to a tap: a little more than half a second, then three.
-        const float AT_ONCE = 0.6f, PATIENCE = 3;
-        using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves();
-        game.unlock(UnlockFeature.NpcInteract_GoOut);
-        send_away(game, game.homemaker);
-        var dad = game.breadwinner;
-        game.summon(dad, 2);
-        var map = game.player.map!;
-        var flight = map.path_graph.segments.Where(segment => !segment.allow_target
-            && segment.point_a.position.y != segment.point_b.position.y).MaxBy(segment => segment.length)!;
-        var (foot, head) = flight.point_a.position.y < flight.point_b.position.y
-            ? (flight.point_a.position, flight.point_b.position)
-            : (flight.point_b.position, flight.point_a.position);
-        var down = Math.Sign(foot.x - head.x);
-        dad.job_point?.release(dad);
-        dad.character.movement_agent.reset_position(head + new Vector2(-down * 1.5f, 0.3f));
-        game.player.character.movement_agent.reset_position(child_on == "below"
-            ? foot + new Vector2(-down * 3, 0.3f)
-            : head + new Vector2(-down * 4, 0.3f));
-        game.step(2);
-        dad.task.scheduler.push_special_task(new TapTests.Errand(foot + new Vector2(down * 3, 0), null));
-        game.wait_until(() => dad.character.movement_agent.segment == flight && dad.character.position.y < head.y - 0.3f, seconds: 10);
-        Assert.True(dad.character.movement_agent.segment == flight, $"he did not set off down the flight: at {dad.character.position}");
-
-        var said = dad.character.lines_said;
-        var tapped_at = dad.character.position;
-        var points = game.drawn_points(dad).Select(spot => spot.point).ToList();
-        game.tap(points.Aggregate((a, b) => a + b) / points.Count);
-        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
-        string seen() => $"the flight from {head} down to {foot} ({flight.length:0.0} long), tapped at {tapped_at}; he is at "
-            + $"{dad.character.position} ({dad.character.get_state()?.GetType().Name}), the child at {game.position}; the menu is "
-            + $"{menu.person?.name ?? "nobody"}'s";
-        game.wait(AT_ONCE);
-        Assert.True(dad.character.lines_said > said, $"he said nothing at once: {seen()}");
-        for (float waited = 0; !(menu.person == dad && game.menu.Length > 0) && waited < PATIENCE; waited += 0.25f)
-            game.wait(0.25f);
-        Assert.True(menu.person == dad && game.menu.Any(entry => entry.method.name == "外出"), $"his menu is not open: {seen()}");
-        Assert.True(dad.character.movement_agent.segment is { allow_target: true }, $"he answered from the flight: {seen()}");
-        Assert.True(Math.Abs(game.position.y - dad.character.position.y) < 0.5f && Default.is_within_reach(dad),
-            $"the child did not come up to him: {seen()}");
-        var at = dad.character.position;
-        game.wait(2);
-        Assert.True(menu.person == dad && Vector2.distance(dad.character.position, at) < 0.3f,
-            $"he walked from {at} to {dad.character.position} with his menu open");
-    }
-
-    /// <summary>
     /// One who comes up to the child with a present as it climbs the stairs waits until it is off the flight: a talk begun
     /// there would hold the child halfway up, where nobody stops and where a saved life could not set it down again. The
     /// present is offered once the child is upstairs.

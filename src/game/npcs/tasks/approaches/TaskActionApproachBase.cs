@@ -78,9 +78,7 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
             case State.Approaching:
                 return !target_is_busy && !approach() && give_up();
             case State.WaitingProcess:
-                if (!is_in_contact) return give_up();
-                stand_beside_the_seated();
-                return false;
+                return !is_in_contact && give_up();
             case State.WaitingPerformanceEnd:
                 return np.session == null;
             case var _ when !is_in_contact:
@@ -155,7 +153,7 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
         if (is_near && SocialNetWork.start_contact(_np, _target, true))
         {
             _state = State.Closing;
-            return walk_to_target(TALKING_DISTANCE, Standing.SPACING, TALKING_DISTANCE + ASIDE, where_they_stop: true);
+            return walk_to_target(TALKING_DISTANCE, Standing.SPACING, TALKING_DISTANCE + ASIDE);
         }
 
         if (!is_near) _timer = CHECK_INTERVAL;
@@ -171,40 +169,17 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     /// person so stand side by side, each of them seen, and those who wait their turn leave the place nearest the target
     /// to the one who talks.
     /// </summary>
-    bool walk_to_target(float distance, float nearest, float furthest, bool where_they_stop = false)
+    bool walk_to_target(float distance, float nearest, float furthest)
     {
         var agent = _np.character.movement_agent;
         var side = is_on_left_start_contact(_np) ? -1 : 1;
-        // Drawn into the talk, the target stops, or steps on to where they are drawn over nobody: they are come up to there.
-        var at = where_they_stop ? Whereabouts.place_of(_target.character) : _target.character.position;
+        var at = _target.character.position;
         Vector2? beside(int on) => Standing.apart(_np.map, at + new Vector2(on * distance, 0), on, ASIDE, free =>
             (free.x - at.x) * on is var away && away >= nearest && away <= furthest, _np);
         var spot = beside(side) ?? beside(-side) ?? at + new Vector2(side * distance, 0);
         if (!agent.find_path(_np.map, spot, agent.segment is { allow_target: false })) return false;
         _np.character.make_state_current<Moving>();
         return true;
-    }
-
-    /// <summary>Whether they have stepped beside the one they wait on, who sat down by them: they do so once.</summary>
-    bool _stood_beside;
-
-    /// <summary>
-    /// One who waits for an answer, and whom the one asked has sat down by, nearer than the child stands beside a grown-up,
-    /// as on a seat the child was sent to meanwhile, steps to the spot beside the seat, once, and turns to them there.
-    /// </summary>
-    void stand_beside_the_seated()
-    {
-        var body = _np.character;
-        if (_stood_beside)
-        {
-            if (body.get_state() is not Moving && body.movement_agent.arrived) body.face_target(_target);
-            return;
-        }
-        if (!_target.character.is_on_sit_state || body.get_state() is Moving) return;
-        var (here, there) = (body.position, _target.character.position);
-        if (Math.Abs(here.x - there.x) >= Standing.BESIDE - 0.01f || Math.Abs(here.y - there.y) >= 1) return;
-        _stood_beside = true;
-        walk_to_target(TALKING_DISTANCE, Standing.SPACING, TALKING_DISTANCE + ASIDE);
     }
 
     bool is_on_left_start_contact(IActor actor) => actor.character.position.x <= _target.character.position.x;

@@ -932,12 +932,8 @@ public class Default : Mode
     {
         if (!is_in_sight(person) || person.nonplayer_view?.entry is not { } entry)
             return;
-        // Someone on the stairs cannot be come up to there: they are called all the same, answer with a word of their own at
-        // once, and wait at the top or the foot. One on the way round behind a building answers once back in by the door.
-        var segment = person.character.movement_agent.segment;
-        if (segment is { allow_target: false, is_way_round: false })
-            entry.greet();
-        else if (segment is not { allow_target: false } && !entry.interactable())
+        // Someone on the stairs cannot be come up to there: they are called all the same, and wait at the top or the foot.
+        if (person.character.movement_agent.segment is not { allow_target: false } && !entry.interactable())
         {
             (m_has_answered, m_refused) = (true, true);
             return;
