@@ -11,42 +11,6 @@ namespace Playthroughs.Places;
 public class StoppingTests
 {
     /// <summary>
-    /// The mother stands still in the room and the father walks past her, away from the child. The child taps him from
-    /// across the room as he comes up to her, as he is over her and as he has just passed her: he steps back towards the
-    /// child, clear of her, and waits there; the child comes up to him and his menu opens, with none of the three drawn
-    /// over another.
-    /// </summary>
-    [Theory]
-    [InlineData(-0.6f)]
-    [InlineData(0.0f)]
-    [InlineData(0.5f)]
-    public void one_called_as_they_walk_past_somebody_still_waits_clear_of_them(float called_at)
-    {
-        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
-        game.unlock(Worlds.GameSet.UnlockFeature.NpcInteract_GoOut);
-        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
-        game.summon(mum, 5).summon(dad, 1);
-        var map = game.player.map!;
-        var her = mum.character.position.x;
-        Assert.True(TaskAction.move_to_point(dad, (map, dad.character.movement_agent.segment!, new Vector2(her + 4, mum.character.position.y))));
-        game.wait_until(() => dad.character.position.x >= her + called_at, seconds: 10);
-        Assert.True(dad.character.get_state() is Moving, $"{dad.name} at {dad.character.position.x:0.00} was not walking");
-        // At the edge of his figure furthest from her, so that the tap is his.
-        game.tap(game.drawn_points(dad).Select(spot => spot.point).MaxBy(point => Math.Abs(point.x - her)));
-        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving, seconds: 20);
-        game.wait(0.6f);
-
-        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
-        var seen = $"called at {called_at:+0.0;-0.0} from her at {her:0.00}: {dad.name} at {dad.character.position.x:0.00} "
-            + $"({dad.character.get_state()?.GetType().Name}), the child at {game.position.x:0.00}, the menu {menu.person?.name ?? "nobody"}'s";
-        Assert.True(menu.person == dad && dad.character.get_state() is not Moving, seen);
-        Assert.True(dad.character.position.x < her + called_at + 0.5f, $"he walked on: {seen}");
-        var three = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad || figure.actor == game.player).ToList();
-        var crowd = FigureWatch.crowding(three);
-        Assert.True(crowd == null, $"{seen}: {crowd}");
-    }
-
-    /// <summary>
     /// The father walks past the mother, or past the child, as the clock moves: his walk stops there, and he is set down
     /// at once within a step or so of where it stopped, clear of the one he was passing, not left over them until the
     /// town plans. A town continued from a save made then has everybody where the town that went on has them.

@@ -32,12 +32,6 @@ public sealed partial class NonPlayer
     /// <summary>Who called them from afar, and until when they wait for them to come up.</summary>
     (IActor caller, float until)? _called;
 
-    /// <summary>
-    /// Whether, called as they walked, they took a step towards the caller to wait clear of somebody still: their own walk
-    /// is aimed again when the wait ends. Whether they are still on that step, and not yet waiting.
-    /// </summary>
-    (bool stepped, bool stepping) _stepped_clear;
-
     /// <summary>A blank person, for a save to fill in.</summary>
     public NonPlayer()
     {
@@ -141,9 +135,6 @@ public sealed partial class NonPlayer
     /// <summary>The one who called them is still on the way, and they stand turned to them.</summary>
     public bool is_waiting_for(IActor caller) => _called?.caller == caller;
 
-    /// <summary>Whether, called as they walked past somebody still, they are still on their way to a clear spot to wait at.</summary>
-    public bool is_stepping_clear => _stepped_clear.stepping && _called != null;
-
     /// <summary>Whether they stand waiting for somebody other than this one, and so will not be drawn into talk with them.</summary>
     public bool is_waiting_for_other_than(IActor actor) => _called is { caller: var caller } && caller != actor;
 
@@ -153,40 +144,8 @@ public sealed partial class NonPlayer
     /// </summary>
     public void wait_for(IActor caller, float seconds)
     {
-        var is_new = _called?.caller != caller;
         _called = (caller, Clock.time + seconds);
-        if (is_new && !_stepped_clear.stepped && step_clear_towards(caller))
-            _stepped_clear = (true, true);
         is_waiting();
-    }
-
-    /// <summary>
-    /// One called as they walk past somebody standing or sitting still, so that they would wait drawn over them, steps
-    /// towards the caller to the nearest clear spot of their floor instead, a step or two at most and never past the
-    /// caller, and waits there: the caller comes up to them there, no further off than where they were called. Where no
-    /// spot on that side is clear, they stop where they are. Whether they set off.
-    /// </summary>
-    bool step_clear_towards(IActor caller)
-    {
-        var agent = character.movement_agent;
-        if (map is not { } on || character.get_state() is not Moving
-            || agent.segment is not { allow_target: true, is_way_round: false } segment)
-            return false;
-        var here = character.position;
-        if (Standing.is_free(on, here.x, here.y, Standing.WIDTH, this, caller))
-            return false;
-        var towards = caller.character.position.x - here.x;
-        var side = System.Math.Sign(towards);
-        if (side == 0)
-            return false;
-        bool will_do(Vector2 spot) => (spot.x - here.x) * side > 0 && !Standing.is_in_doorway(on, spot)
-            && !is_past_a_wall(on, here, spot)
-            && on.path_graph.find_first_segment_below(spot + new Vector2(0, 0.2f), 10, out var under, out _) && under == segment;
-        var reach = System.Math.Min(SET_DOWN_WITHIN, System.Math.Abs(towards));
-        if (Standing.apart(on, here, side, reach, will_do, this, caller) is not { } found || !agent.find_path(on, found))
-            return false;
-        Standing.claim(on, found);
-        return true;
     }
 
     /// <summary>Goes on with what they were doing, on the way they were going.</summary>
@@ -194,18 +153,8 @@ public sealed partial class NonPlayer
     {
         if (_called == null) return;
         _called = null;
-        var (stepped, _) = _stepped_clear;
-        _stepped_clear = default;
-        if (behavior.current_action is not BasicAction_MoveTo walk)
-            return;
-        if (state == State.Normal && (character.get_state() is Idle || stepped))
+        if (state == State.Normal && behavior.current_action is BasicAction_MoveTo walk && character.get_state() is Idle)
             walk.resume(this);
-        // One drawn into a talk after the step is aimed at their own way again, to walk on once the talk is over.
-        else if (stepped)
-        {
-            walk.resume(this);
-            character.make_state_current<Idle>();
-        }
     }
 
     /// <summary>Whether the wait holds this frame. Talking to the caller, or to anyone, ends it.</summary>
@@ -219,8 +168,6 @@ public sealed partial class NonPlayer
         }
         if (character.movement_agent.segment is { is_way_round: true } way) return come_out(way, caller);
         if (character.movement_agent.segment is { allow_target: false } stairs) return step_off_the_flight(stairs);
-        if (_stepped_clear.stepping && character.get_state() is Moving) return true;
-        _stepped_clear.stepping = false;
         if (character.get_state() is Moving) character.make_state_current<Idle>();
         if (character.get_state() is Idle) character.face_target(caller);
         return true;
@@ -286,7 +233,7 @@ public sealed partial class NonPlayer
     /// </summary>
     public void stand_between_periods()
     {
-        (_called, _stepped_clear) = (null, default);
+        _called = null;
         character.movement_agent.clear_path();
         if (job_point is { status: JobPoint.Proxy.Status.Showing })
             return;

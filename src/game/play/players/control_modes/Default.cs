@@ -184,11 +184,6 @@ public class Default : Mode
         if (!child.movement_agent.arrived)
             return;
 
-        // One called as they walked past somebody still steps to a clear spot to wait: the child waits for them to stand
-        // there, and then comes up to their side.
-        if (m_status == Status.MovingTo && m_called is { is_stepping_clear: true } stepping && m_tapped_person == stepping)
-            return;
-
         if (m_status == Status.FindingJobPoint)
         {
             m_status = Status.None;
