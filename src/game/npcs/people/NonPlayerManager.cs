@@ -295,14 +295,15 @@ public sealed class NonPlayerManager
 
     /// <summary>
     /// The presents to be offered again, and those that somebody is bringing the child now or offering it, one a giver,
-    /// by the giver's index.
+    /// by the giver's index. One already given or turned down is not among them, though its giver is still playing out
+    /// the scene: offered again, it would be given twice.
     /// </summary>
     List<(int giver, string gift)> offers()
     {
         var player = WorldState.current.player;
         var under_way = nonplayers
             .Select((np, giver) => (giver, offer: (np.task.scheduler.special_task ?? np.task.scheduler.current_task) as Gift))
-            .Where(entry => entry.offer is { } offer && offer.target == player)
+            .Where(entry => entry.offer is { is_spent: false } offer && offer.target == player)
             .Select(entry => (entry.giver, entry.offer!.gift.display_name));
         return [.. m_offers_to_make.Concat(under_way).DistinctBy(offer => offer.giver)];
     }

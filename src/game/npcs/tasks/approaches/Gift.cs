@@ -20,6 +20,12 @@ public sealed class Gift : TaskActionApproachBase
     /// <summary>What is on offer.</summary>
     public IItemDesc gift => _itemdesc;
 
+    /// <summary>
+    /// Whether the present has been given or turned down. The giver may still be playing out the scene, but there is
+    /// nothing left to offer again.
+    /// </summary>
+    public bool is_spent { get; private set; }
+
     public override string description => "想送你礼物\n" + _itemdesc.display_name;
     public override bool agree => _target is NonPlayer receiver && DecisionGift.check(_np, receiver, _itemdesc);
 
@@ -71,6 +77,7 @@ public sealed class Gift : TaskActionApproachBase
 
     void part()
     {
+        is_spent = true;
         close_tip();
         if (_np.relations.TryGetValue(_target, out var relation)) relation.intent_gift -= INTENT_COST;
         SocialNetWork.terminate_contact(_np);
