@@ -34,4 +34,33 @@ public sealed class OfferTests
         Assert.True(hit?.get_component_in_parent<InteractableInquiry>() is null, $"the question takes the tap, at {hit?.name}");
         Assert.True(game.can_click("好呀") && game.can_click("不了"));
     }
+
+    /// <summary>
+    /// The town stands down as the giver still plays out the scene of a present just taken: what was given is not offered
+    /// again when the town plans anew.
+    /// </summary>
+    [Fact]
+    public void a_present_taken_is_not_offered_again_when_the_town_stands_down_behind_its_scene()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
+        Assert.True(Item.get_Idesc("花绳", out var string_figures));
+        var giver = game.townspeople.First(np => np.data.age.value < 10 && !game.parents.Contains(np));
+        game.summon(giver, distance: -7);
+        RelationNetWork.set_affinity_level(game.player, giver, 2);
+        giver.relations[game.player].intent_gift = 150;
+        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        game.wait_until(() => game.sees("好呀"), seconds: 20);
+        game.click("好呀");
+        int held() => game.player.data.item_bag.items.TryGetValue("花绳", out var stack) ? stack.Count : 0;
+        game.wait_until(() => held() == 1, seconds: 20);
+        Assert.True((giver.task.scheduler.special_task ?? giver.task.scheduler.current_task) is Gift, "the scene is over already");
+
+        var town = game.world.non_player_mgr;
+        town.stand_down();
+        town.plan_period();
+        town.offer_again();
+        game.wait(10);
+        Assert.False(game.sees("想送你礼物"), "the present is offered again");
+        Assert.Equal(1, held());
+    }
 }
