@@ -1,4 +1,5 @@
 using Worlds.Items;
+using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
 using Worlds.SocialRelation;
 using Worlds.UI.Interactables;
@@ -12,12 +13,7 @@ public sealed class OfferTests
     public void an_offer_names_its_giver_stays_over_them_and_takes_taps_on_its_buttons_alone()
     {
         using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
-        Assert.True(Item.get_Idesc("花绳", out var string_figures));
-        var giver = game.townspeople.First(np => np.data.age.value < 10 && !game.parents.Contains(np));
-        game.summon(giver, distance: -7);
-        RelationNetWork.set_affinity_level(game.player, giver, 2);
-        giver.relations[game.player].intent_gift = 150;
-        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        var giver = a_child_offers_string_figures(game);
         game.wait_until(() => game.sees("想送你礼物"), seconds: 20);
         game.wait(1);
         game.picture("townspeople/offer-on-the-lane");
@@ -43,12 +39,7 @@ public sealed class OfferTests
     public void a_present_taken_is_not_offered_again_when_the_town_stands_down_behind_its_scene()
     {
         using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青石巷");
-        Assert.True(Item.get_Idesc("花绳", out var string_figures));
-        var giver = game.townspeople.First(np => np.data.age.value < 10 && !game.parents.Contains(np));
-        game.summon(giver, distance: -7);
-        RelationNetWork.set_affinity_level(game.player, giver, 2);
-        giver.relations[game.player].intent_gift = 150;
-        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        var giver = a_child_offers_string_figures(game);
         game.wait_until(() => game.sees("好呀"), seconds: 20);
         game.click("好呀");
         int held() => game.player.data.item_bag.items.TryGetValue("花绳", out var stack) ? stack.Count : 0;
@@ -62,5 +53,17 @@ public sealed class OfferTests
         game.wait(10);
         Assert.False(game.sees("想送你礼物"), "the present is offered again");
         Assert.Equal(1, held());
+    }
+
+    /// <summary>A child of the lane, not one of the family, sets off from a few steps away to give the child a string.</summary>
+    static NonPlayer a_child_offers_string_figures(Playthrough game)
+    {
+        Assert.True(Item.get_Idesc("花绳", out var string_figures));
+        var giver = game.townspeople.First(np => np.data.age.value < 10 && !game.parents.Contains(np));
+        game.summon(giver, distance: -7);
+        RelationNetWork.set_affinity_level(game.player, giver, 2);
+        giver.relations[game.player].intent_gift = 150;
+        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        return giver;
     }
 }
