@@ -61,6 +61,42 @@ public class StoppingTests
     }
 
     /// <summary>
+    /// The town planned behind a story and walks; at the player's free hand it stands down where it is, as a loaded town
+    /// does. The father, stopped as he walked past the mother or the child, is set down beside them then, not left over
+    /// them for the frames until the town plans again.
+    /// </summary>
+    [Theory]
+    [InlineData(0.0f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(-0.6f, true)]
+    [InlineData(0.0f, true)]
+    public void one_stopped_over_somebody_still_as_the_town_stands_down_is_set_down_beside_them(float stopped_at, bool past_the_child)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        game.summon(mum, 5).summon(dad, 1);
+        var map = game.player.map!;
+        if (past_the_child)
+            game.player.character.movement_agent.reset_position(game.position + new Vector2(3, 0.3f));
+        Worlds.Actors.IActor still = past_the_child ? game.player : mum;
+        var at = still.character.position.x;
+        var segment = dad.character.movement_agent.segment!;
+        Assert.True(TaskAction.move_to_point(dad, (map, segment, new Vector2(mum.character.position.x + 4, mum.character.position.y))));
+        game.wait_until(() => dad.character.position.x >= at + stopped_at, seconds: 10);
+        Assert.True(dad.character.get_state() is Moving, $"{dad.name} at {dad.character.position.x:0.00} was not walking");
+        var stopped = dad.character.position.x;
+
+        game.world.non_player_mgr.stand_down();
+        Assert.True(dad.character.get_state() is not Moving, $"{dad.name} walks on to {dad.character.position.x:0.00}");
+        Assert.True(Math.Abs(dad.character.position.x - stopped) <= Standing.WIDTH + Standing.SPACING + 0.01f,
+            $"{dad.name} was set down at {dad.character.position.x:0.00}, far from {stopped:0.00}");
+        game.step();
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == still || figure.actor == dad).ToList();
+        var crowd = FigureWatch.crowding(two);
+        Assert.True(crowd == null, $"stopped at {stopped_at:+0.0;-0.0} from {still.name}: {crowd}");
+    }
+
+    /// <summary>
     /// The mother and the father are left by the clock one over the other in front of the dining table, where every spot
     /// within a step or two lies before one of its free chairs: they are set down apart all the same, rather than left on
     /// each other until the town plans, and a town continued from the save made then has them where they were set down.

@@ -142,12 +142,15 @@ public sealed class NonPlayerManager
     /// <summary>
     /// Everybody drops what they planned, and stands where they are, as a town loaded from a save does: the plans are
     /// not saved. The presents that were on their way to the child are kept, to be offered again when the town plans anew.
+    /// One whose walk stopped on somebody still is set down clear of them, as at an advance: this comes before the save of
+    /// the turn, so a town continued from it has them where they were set down.
     /// </summary>
     public void stand_down()
     {
         m_offers_to_make = offers();
         foreach (var np in nonplayers) np.task.scheduler.withdraw();
         stand_unplanned();
+        stand_apart();
     }
 
     /// <summary>
@@ -179,8 +182,9 @@ public sealed class NonPlayerManager
 
     /// <summary>
     /// Once everybody has stopped, each one left standing on somebody still is set down clear of them, in the order of the
-    /// list and again until nobody moves. Only as the clock moves, before the save of the advance: a town loaded from that
-    /// save has them where they were set down, and is not stood apart again, as the town that went on was not.
+    /// list and again until nobody moves. Only as the clock moves or the town stands down, before the save that follows: a
+    /// town loaded from that save has them where they were set down, and is not stood apart again, as the town that went
+    /// on was not.
     /// </summary>
     void stand_apart()
     {
