@@ -97,6 +97,42 @@ public class StoppingTests
     }
 
     /// <summary>
+    /// The mother and the father walk up the stairs one just behind the other as the clock moves. Nobody walks on the
+    /// stairs between two periods, so one of them is set down off the flight, at one of its ends and clear of the other,
+    /// rather than left drawn over the other until the town plans; one alone on the flight stays where they are.
+    /// </summary>
+    [Theory]
+    [InlineData(0.6f)]
+    [InlineData(0.9f)]
+    [InlineData(2.5f)]
+    public void two_left_on_the_stairs_one_behind_the_other_are_set_apart(float apart)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        game.summon(mum).summon(dad);
+        var map = game.player.map!;
+        var stairs = map.path_graph.segments.First(way => !way.allow_target && !way.is_way_round);
+        var (low, high) = stairs.point_a.position.y < stairs.point_b.position.y
+            ? (stairs.point_a.position, stairs.point_b.position)
+            : (stairs.point_b.position, stairs.point_a.position);
+        Vector2 up(float across) => low + (high - low) * (across / Math.Abs(high.x - low.x));
+        game.player.character.movement_agent.reset_position(new Vector2(low.x + 8 * Math.Sign(low.x - high.x), low.y + 0.3f));
+        mum.character.movement_agent.reset_position(stairs, up(1));
+        dad.character.movement_agent.reset_position(stairs, up(1 + apart));
+        game.step(2);
+        var crowded = FigureWatch.crowding(FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList()) != null;
+
+        game.advance_at_once();
+        game.step();
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList();
+        Assert.Equal(2, two.Count);
+        var crowd = FigureWatch.crowding(two);
+        Assert.True(crowd == null, $"{mum.name} at {mum.character.position}, {dad.name} at {dad.character.position}: {crowd}");
+        var moved = new[] { mum, dad }.Count(one => one.character.movement_agent.segment != stairs);
+        Assert.True(moved == (crowded ? 1 : 0), $"{moved} set down off the flight, the two {(crowded ? "" : "not ")}drawn over each other before");
+    }
+
+    /// <summary>
     /// The mother and the father are left by the clock one over the other in front of the dining table, where every spot
     /// within a step or two lies before one of its free chairs: they are set down apart all the same, rather than left on
     /// each other until the town plans, and a town continued from the save made then has them where they were set down.

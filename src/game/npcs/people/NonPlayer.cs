@@ -254,13 +254,16 @@ public sealed partial class NonPlayer
     /// side of every wall. Clear is a grown-up's width off one at a seat or a spot, and as far off one who stands as the
     /// child stands beside a grown-up. A spot that keeps a free seat or spot clear comes first; where none is, as all along
     /// a table at home, one before a free seat rather than none. Set down, not walked there, so that the town a save keeps is the town that went on.
-    /// One who sits, lies or shows at a point stays, and so does one on the stairs. Whether they were moved.
+    /// One who sits, lies or shows at a point stays, and so does one alone on the stairs. Whether they were moved.
     /// </summary>
     public bool stand_clear()
     {
         if (map is not { } on || job_point != null || character.get_state() is not Idle
-            || character.movement_agent is not { segment: { allow_target: true } segment } agent
-            || agent.destination != null)
+            || character.movement_agent is not { segment: { } segment } agent || agent.destination != null)
+            return false;
+        if (segment is { allow_target: false, is_way_round: false })
+            return set_down_off_the_flight(on, segment);
+        if (!segment.allow_target)
             return false;
         var here = character.position;
         if (Standing.is_free(on, here.x, here.y, Standing.WIDTH, this) && !is_beside_a_stander(on, here))
@@ -280,6 +283,61 @@ public sealed partial class NonPlayer
             return false;
         agent.reset_position(segment, feet);
         return true;
+    }
+
+    /// <summary>
+    /// One left still on the stairs with somebody else just above or below them on the flight, as two whose walk up it
+    /// the clock stopped one behind the other, is drawn over them: they are set down on the floor at the end of the flight
+    /// that they face, a step off it and clear of whoever stands there, or else at the other end. One alone on the flight
+    /// stays, to step off it when called. Whether they were moved.
+    /// </summary>
+    bool set_down_off_the_flight(Map on, PathSegment stairs)
+    {
+        if (!is_near_on_the_flight(on))
+            return false;
+        var (a, b) = (stairs.point_a.position, stairs.point_b.position);
+        var (ahead, behind) = (a.x < b.x) == character.face_left ? (a, b) : (b, a);
+        foreach (var (end, other) in (System.ReadOnlySpan<(Vector2, Vector2)>)[(ahead, behind), (behind, ahead)])
+        {
+            var side = System.Math.Sign(end.x - other.x);
+            var off = end + new Vector2(side * OFF_THE_FLIGHT, 0);
+            if (!on.path_graph.find_first_segment_below(off + new Vector2(0, 0.2f), 10, out var floor, out _)
+                || floor is not { allow_target: true })
+                continue;
+            bool may_stand(Vector2 spot) => !Standing.is_in_doorway(on, spot) && !is_beside_a_stander(on, spot)
+                && (spot.x - end.x) * side > 0.01f
+                && on.path_graph.find_first_segment_below(spot + new Vector2(0, 0.2f), 10, out var under, out _) && under == floor;
+            if (Standing.apart(on, off, side, SET_DOWN_WITHIN, may_stand, this) is not { } found
+                || !on.path_graph.find_first_segment_below(found + new Vector2(0, 0.2f), 10, out _, out var feet))
+                continue;
+            character.movement_agent.reset_position(floor, feet);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether somebody else on the map, the child or a townsperson, stands or goes within <see cref="Standing.BESIDE"/>
+    /// across of this one on the stairs, and less than a storey's step above or below: the two are drawn partly one over
+    /// the other.
+    /// </summary>
+    bool is_near_on_the_flight(Map on)
+    {
+        var here = character.position;
+        bool is_near(IActor actor)
+        {
+            var place = Whereabouts.place_of(actor.character);
+            return System.Math.Abs(place.x - here.x) < Standing.BESIDE - 0.01f && System.Math.Abs(place.y - here.y) < 1;
+        }
+        var player = WorldState.current.player;
+        if (player.map == on && is_near(player))
+            return true;
+        foreach (var there in on.whereabouts.near(here.x - Standing.BESIDE, here.x + Standing.BESIDE))
+        {
+            if (there != this && there is NonPlayer && is_near(there))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>
