@@ -299,11 +299,12 @@ public static class Standing
     }
 
     /// <summary>
-    /// Whether the child sits or stands at a point that lies so near this one that whoever came here would be drawn over
-    /// it, or it over them: one of the point's neighbours, of the same thing or another.
+    /// Whether the child sits or stands at a point of another thing that lies within a grown-up's width of this one, where
+    /// whoever came here would be drawn over it, or it over them. Points of the same thing lie as far apart as its users
+    /// need.
     /// </summary>
     public static bool is_beside_the_child_at_a_point(JobPoint.Proxy point) =>
-        WorldState.current.player.job_point is { is_in_use: true } held && held != point
+        WorldState.current.player.job_point is { is_in_use: true } held && held.logic_object != point.logic_object
         && Array.IndexOf(point.neighbours, held) >= 0;
 
     /// <summary>
