@@ -299,6 +299,15 @@ public static class Standing
     }
 
     /// <summary>
+    /// Whether the child sits or stands at a point of another thing that lies within a grown-up's width of this one, where
+    /// whoever came here would be drawn over it, or it over them. Points of the same thing lie as far apart as its users
+    /// need.
+    /// </summary>
+    public static bool is_beside_the_child_at_a_point(JobPoint.Proxy point) =>
+        WorldState.current.player.job_point is { is_in_use: true } held && held.logic_object != point.logic_object
+        && Array.IndexOf(point.neighbours, held) >= 0;
+
+    /// <summary>
     /// Has the child step aside when it stands idle within a grown-up's width of the seat or spot that the taker comes to
     /// use, as one steps out of the way of somebody come to work there: to the nearest free spot that far off it, on the
     /// child's side first. Only a child with nothing in hand makes way; one that walks, has a menu open, talks or is at an

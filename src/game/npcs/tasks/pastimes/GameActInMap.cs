@@ -45,9 +45,10 @@ public sealed class GameActInMap : TaskAction, ITaskActionCore
             // While somebody stands at the seat or spot, as the child who has just got up from it, whoever comes to it
             // keeps it and waits a little off it, for sitting down there would put one over the other. Not so at a bed,
             // where one lies down behind whoever stands beside it. The point stays theirs and nothing is drawn again
-            // meanwhile, so how long the other stays there changes nothing but when they sit down.
+            // meanwhile, so how long the other stays there changes nothing but when they sit down. So too while the child
+            // sits or stands at a point so near that one of the two would be drawn over the other.
             var kept_off = _work_point.info.id != JobPoint.Proxy.LYING && np.map == _work_point.logic_object.map
-                && Standing.is_near_a_stander(_work_point, np);
+                && (Standing.is_near_a_stander(_work_point, np) || Standing.is_beside_the_child_at_a_point(_work_point));
             if (kept_off && _state == State.Moving)
             {
                 wait_aside(np, _work_point);

@@ -1,0 +1,100 @@
+using System;
+using Playthroughs.Lives;
+using Worlds.GameAct;
+using Worlds.Maps;
+using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.TaskPolicies;
+
+namespace Playthroughs.Places;
+
+/// <summary>
+/// The child sits at a seat, and somebody comes to a point beside it: nobody is drawn over the other, whichever of the two
+/// came first.
+/// </summary>
+public class SeatedChildTests
+{
+    static float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
+
+    static string? crowding_of(Playthrough game, NonPlayer np)
+    {
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == np).ToList();
+        return two.Count == 2 ? FigureWatch.crowding(two) : null;
+    }
+
+    /// <summary>
+    /// The child sits by the window, and the mother comes to look out of it where the only spot left is beside the child's
+    /// seat. She keeps the spot but waits clear of the child; once the child has gone she stands there.
+    /// </summary>
+    [Fact]
+    public void one_who_comes_to_a_spot_beside_the_seated_child_waits_clear_until_it_has_gone()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var mum = game.homemaker;
+        var (act, spots) = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act
+            .First(offered => offered.Key.act_name == "看窗外");
+        // A spot of the window and a seat of another thing that lie within a grown-up's width of it.
+        var (spot, seat) = spots.Where(point => point.job_point != null)
+            .SelectMany(point => point.neighbours.Where(other => other.logic_object != point.logic_object
+                && other.info.id == "sit" && other.job_point != null).Select(other => (point, other)))
+            .FirstOrDefault();
+        Assert.True(spot != null, "no spot of the window lies beside a seat");
+        foreach (var other in spots.Where(other => other != spot && other.status == JobPoint.Proxy.Status.None))
+            other.reserve_with_out_user(ReserveType.None);
+        game.player.character.movement_agent.reset_position(seat.job_point!.transform.position.xy + new Vector2(0, 0.3f));
+        game.step(2);
+        Assert.True(seat.reserve(game.player, ReserveType.Override) && seat.use(game.player, false), "the child did not sit down");
+        game.summon(mum, x_of(spot) < x_of(seat) ? -4 : 4);
+        mum.task.scheduler.push_core_task(GameActInMap.start(mum, act, game.map_id, MapSelectionStrategy.MapOnly, ReserveType.None));
+
+        for (var look = 0; look < 16; look++)
+        {
+            game.wait(0.5f);
+            var crowd = crowding_of(game, mum);
+            Assert.True(crowd == null, $"after {look * 0.5f + 0.5f:0.0} s, the child at {x_of(seat):0.00}: {crowd}");
+        }
+        Assert.True(mum.job_point == spot, $"she should keep the spot at {x_of(spot):0.00}, not {mum.job_point?.info.id}");
+        game.picture("places/window-beside-the-seated-child");
+
+        seat.release(game.player);
+        game.player.character.movement_agent.reset_position(seat.job_point.transform.position.xy + new Vector2(6, 0.3f));
+        game.step(2);
+        game.wait_until(() => mum.job_point == spot && spot.is_in_use, seconds: 30);
+    }
+
+    /// <summary>
+    /// Somebody sits busy at one seat of the toy shop's bench, whose two seats lie so near that two sitters would be drawn
+    /// one over the other. The bench offers the child no act while they sit there, at either seat, and offers it again
+    /// once they have gone.
+    /// </summary>
+    [Fact]
+    public void the_child_is_offered_no_act_at_a_seat_beside_somebody_seated_there()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var mum = game.homemaker;
+        game.at_map("童趣书玩店");
+        var bench = game.furniture.First(thing => thing.display_name == "长椅");
+        var seats = bench.group!.members.SelectMany(member => member.proxies).ToList();
+        Assert.True(seats.Count == 2 && seats.All(seat => seat.neighbours.Contains(seats.Single(other => other != seat))),
+            "the bench should have two seats, each beside the other");
+        List<GameActData> acts = [.. bench.actInfo.Select(info => GameActData.build_data(info.hobby_id, "", "", ""))
+            .Where(act => act.desc != null)];
+        Assert.True(acts.Count > 0 && acts.All(act => GameActEvent.refusal(act, bench.group) == null),
+            "the bench should offer its acts while nobody sits there");
+
+        game.summon(mum, 3);
+        List<string> faults = [];
+        foreach (var seat in seats)
+        {
+            mum.transfer_to_job_point(seat);
+            Assert.True(seat.reserve(mum, ReserveType.Override) && seat.use(mum, false, JobPointAnimationType.Sit_Do));
+            game.wait(0.5f);
+            foreach (var act in acts.Where(act => GameActEvent.refusal(act, bench.group) == null))
+                faults.Add($"{act.act_name} is offered with her at {x_of(seat):0.00}");
+            seat.release(mum);
+            game.wait(0.5f);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+        Assert.All(acts, act => Assert.Null(GameActEvent.refusal(act, bench.group)));
+    }
+}
