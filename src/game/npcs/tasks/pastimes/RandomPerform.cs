@@ -45,8 +45,9 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                 break;
             // Somebody has come to a point so near theirs that one of the two would be drawn over the other, as to the
             // table beside the window or the other end of a stool: one who only whiles away a moment leaves it to them and
-            // looks again, before the other has sat down there.
-            case State.In_Random when is_time_to_look() && np.job_point!.is_crowded:
+            // looks again, before the other has sat down there. So they do for one stopped beside them on the way, called by
+            // the child or drawn into a talk, who stays there until the child has come.
+            case State.In_Random when is_time_to_look() && (np.job_point!.is_crowded || np.state == NonPlayer.State.Normal && np.map is { } map && Standing.is_stopped_beside(map, np)):
                 let_go(np);
                 (_show_timer, _state) = (0, State.Begin_Random);
                 break;
