@@ -300,15 +300,16 @@ public static class Standing
 
     /// <summary>
     /// Whether somebody whom the child has called, or who talks with it, stands still where they stopped, within a
-    /// grown-up's width of the one at a seat or a spot: one of the two is drawn over the other. They are looked for among
-    /// the child's own: one stopped on the way is filed where they were going, not where they stand.
+    /// grown-up's width of the seat or spot: one of the two would be drawn over the other. They are looked for among the
+    /// child's own: one stopped on the way is filed where they were going, not where they stand.
     /// </summary>
-    public static bool is_stopped_beside(Map map, IActor user)
+    /// <param name="user">Who sits or stands there, or would: never the one stopped.</param>
+    public static bool is_stopped_beside(Map map, Vector2 point, IActor user)
     {
         var player = WorldState.current.player;
-        if (player.map != map)
+        if (player.map != map || !floor_under(map, point, out var floor))
             return false;
-        var (x, floor) = (user.character.position.x, user.character.position.y);
+        var x = point.x;
         bool is_beside(IActor? actor) => actor is NonPlayers.NonPlayer { is_stopped_for_somebody: true } np && np != user
             && np.map == map && np.character.get_state() is not Moving && is_on(np.character.position.y, floor)
             && Math.Abs(np.character.position.x - x) < WIDTH - 0.01f;
