@@ -138,6 +138,9 @@ public sealed partial class NonPlayer
     /// <summary>Whether they stand waiting for somebody other than this one, and so will not be drawn into talk with them.</summary>
     public bool is_waiting_for_other_than(IActor actor) => _called is { caller: var caller } && caller != actor;
 
+    /// <summary>Whether they stand where they stopped, called by somebody or drawn into a talk, rather than at a point of theirs.</summary>
+    public bool is_stopped_for_somebody => (_called != null || state != State.Normal) && job_point is not { is_in_use: true };
+
     /// <summary>
     /// Stops and waits, turned to the caller, as someone called by a child does: until the caller comes up, gives up or the
     /// time is over. One who is on the stairs goes on to the floor first, where the caller can reach them.

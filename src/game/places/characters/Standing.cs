@@ -308,6 +308,31 @@ public static class Standing
         && Array.IndexOf(point.neighbours, held) >= 0;
 
     /// <summary>
+    /// Whether somebody whom the child has called, or who talks with it, stands still where they stopped, within a
+    /// grown-up's width of the seat or spot: one of the two would be drawn over the other. They are looked for among the
+    /// child's own: one stopped on the way is filed where they were going, not where they stand.
+    /// </summary>
+    /// <param name="user">Who sits or stands there, or would: never the one stopped.</param>
+    public static bool is_stopped_beside(Map map, Vector2 point, IActor user)
+    {
+        var player = WorldState.current.player;
+        if (player.map != map || !floor_under(map, point, out var floor))
+            return false;
+        var x = point.x;
+        bool is_beside(IActor? actor) => actor is NonPlayers.NonPlayer { is_stopped_for_somebody: true } np && np != user
+            && np.map == map && np.character.get_state() is not Moving && is_on(np.character.position.y, floor)
+            && Math.Abs(np.character.position.x - x) < WIDTH - 0.01f;
+        if (is_beside(player.controller.get_control_mode<Players.ControlModes.Default>().called))
+            return true;
+        foreach (var actor in player.session?.participants ?? [])
+        {
+            if (is_beside(actor))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Has the child step aside when it stands idle within a grown-up's width of the seat or spot that the taker comes to
     /// use, as one steps out of the way of somebody come to work there: to the nearest free spot that far off it, on the
     /// child's side first. Only a child with nothing in hand makes way; one that walks, has a menu open, talks or is at an

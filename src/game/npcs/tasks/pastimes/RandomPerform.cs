@@ -45,8 +45,9 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                 break;
             // Somebody has come to a point so near theirs that one of the two would be drawn over the other, as to the
             // table beside the window or the other end of a stool: one who only whiles away a moment leaves it to them and
-            // looks again, before the other has sat down there.
-            case State.In_Random when is_time_to_look() && np.job_point!.is_crowded:
+            // looks again, before the other has sat down there. So they do for one stopped beside them on the way, called by
+            // the child or drawn into a talk, who stays there until the child has come.
+            case State.In_Random when is_time_to_look() && (np.job_point!.is_crowded || np.state == NonPlayer.State.Normal && np.map is { } map && Standing.is_stopped_beside(map, np.character.position, np)):
                 let_go(np);
                 (_show_timer, _state) = (0, State.Begin_Random);
                 break;
@@ -125,8 +126,9 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
     const int DRAWS = 4;
 
     /// <summary>
-    /// A free point where nobody who holds no point stands, not in a doorway, and not so near somebody at another thing
-    /// that one of the two would be drawn in front of the other: the finder hands out such a point when it has no other.
+    /// A free point where nobody who holds no point stands, not in a doorway, and not so near somebody at another thing,
+    /// or somebody stopped for the child, that one of the two would be drawn in front of the other: the finder hands out
+    /// such a point when it has no other.
     /// </summary>
     bool find_free(NonPlayer np, JobPointProviderSingle finder, [NotNullWhen(true)] out JobPoint.Proxy? free)
     {
@@ -135,7 +137,8 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             if (!finder.find(_map_id, ReserveType.None, MapSelectionStrategy.MapOnly, out free))
                 return false;
             if (!free.is_crowded
-                && (!free.get_map_segment_and_position(out var there) || !Standing.is_taken_by_a_stander(there.map, there.position, np)))
+                && (!free.get_map_segment_and_position(out var there) || !Standing.is_taken_by_a_stander(there.map, there.position, np)
+                    && !Standing.is_stopped_beside(there.map, there.position, np)))
                 return true;
         }
         free = null;

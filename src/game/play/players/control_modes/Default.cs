@@ -109,6 +109,9 @@ public class Default : Mode
     /// <summary>Whom the child has called from afar, who stands and waits for it.</summary>
     NonPlayer? m_called;
 
+    /// <summary>The person whom the child has called, who waits for it or has waited and stays while their menu is open.</summary>
+    public NonPlayer? called => m_called;
+
     /// <summary>Whether the person tapped is one whom no walk leads to, as beyond the walls of home, who answers from there.</summary>
     bool m_out_of_reach;
     Status m_status;
