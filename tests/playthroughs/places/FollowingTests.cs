@@ -159,6 +159,55 @@ public class FollowingTests
         Assert.True(made_way, $"{giver.name} never came to {brought.name}: {giver.task.current_task}");
     }
 
+    /// <summary>
+    /// One who follows the child and stands beside it finds somebody else standing on them, as a walker whom the child
+    /// stopped with a tap, or somebody at a thing beside them. They step to a free spot beside the child, clear of both, and
+    /// stay there rather than stepping back and forth.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(0.9f, false)]
+    [InlineData(0.9f, true)]
+    [InlineData(1.4f, true)]
+    public void one_who_follows_steps_off_somebody_else_still(float from_them, bool at_a_thing)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (follower, other) = (game.homemaker, game.breadwinner);
+        var at = at_a_thing ? BesideTests.seat_at(game, other, "沙发") : game.position;
+        if (!at_a_thing)
+        {
+            game.summon(other, 0);
+            other.character.movement_agent.reset_position(at + new Vector2(0, 0.3f));
+        }
+        // The follower stands over them, and the child a follower's distance further on, towards the middle of the room.
+        var on = at.x < game.player.map!.bounds.center.x ? 1 : -1;
+        game.summon(follower, 0);
+        follower.character.movement_agent.reset_position(at + new Vector2(on * from_them, 0.3f));
+        game.player.character.movement_agent.reset_position(at + new Vector2(on * (from_them + Standing.BESIDE), 0.3f));
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        game.step(2);
+        var walks = 0;
+        string? crowd = null;
+        for (var frame = 0; frame < 400; frame++)
+        {
+            game.step();
+            // Once they have stepped off, they stay.
+            if (frame < 200)
+                continue;
+            walks += follower.character.get_state() is Moving ? 1 : 0;
+            crowd ??= FigureWatch.crowding(FigureWatch.drawn_on(game, game.player.map!).ToList());
+        }
+        var (gap_to_other, gap_to_child) = (Math.Abs(follower.character.position.x - other.character.position.x),
+            Math.Abs(follower.character.position.x - game.position.x));
+        game.picture($"places/following-off-somebody-{from_them}-{at_a_thing}");
+        Assert.True(crowd == null, crowd);
+        Assert.True(gap_to_other >= (at_a_thing ? Standing.WIDTH : Standing.SPACING) - 0.02f && gap_to_child >= Standing.BESIDE - 0.05f,
+            $"{follower.name} at {follower.character.position.x:0.00}, {other.name} at {other.character.position.x:0.00}, "
+            + $"the child at {game.position.x:0.00}: {follower.task.current_task}");
+        Assert.True(walks == 0, $"{follower.name} still walked {walks} frames after they had had time to step off");
+    }
+
     /// <summary>Waits until the follower is on the child's map and has stood still for a while.</summary>
     static void settle(Playthrough game, NonPlayer np)
     {

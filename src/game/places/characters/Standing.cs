@@ -57,7 +57,17 @@ public static class Standing
     /// </summary>
     /// <param name="ignored">Who does not count: the one who is to stand there, above all.</param>
     public static Vector2? apart(Map? map, Vector2 spot, float towards, float reach, Func<Vector2, bool>? allowed,
-        params IActor?[] ignored)
+        params IActor?[] ignored) => search(map, spot, towards, reach, allowed, 2, ignored);
+
+    /// <summary>
+    /// As <see cref="apart"/>, but only a spot a grown-up's width off those who hold a seat or a spot at a thing, and
+    /// <see cref="SPACING"/> off anybody else: one nearer to somebody seated is drawn over their knees.
+    /// </summary>
+    public static Vector2? wide_apart(Map? map, Vector2 spot, float towards, float reach, Func<Vector2, bool>? allowed,
+        params IActor?[] ignored) => search(map, spot, towards, reach, allowed, 1, ignored);
+
+    static Vector2? search(Map? map, Vector2 spot, float towards, float reach, Func<Vector2, bool>? allowed, int passes,
+        IActor?[] ignored)
     {
         if (map == null || !floor_under(map, spot, out var floor))
             return null;
@@ -71,7 +81,7 @@ public static class Standing
         var side = towards < 0 ? -1 : 1;
         // Where nothing within reach is a width off those at a thing, a spot that keeps the spacing will do, rather than
         // staying on somebody.
-        for (var pass = 0; found == null && pass < 2; pass++)
+        for (var pass = 0; found == null && pass < passes; pass++)
             for (var shift = 0f; found == null && shift <= reach + 0.001f; shift += STEP)
             {
                 foreach (var sign in shift == 0 ? [0] : (int[])[side, -side])

@@ -41,6 +41,12 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     /// how far off them the follower stood instead: while the leader stays there, the follower does not set off again.
     /// </summary>
     (Vector2 leader_at, float off)? _kept_further;
+    /// <summary>
+    /// Where the leader and the follower stood when the follower, standing over somebody else, found no better spot: they
+    /// do not look again until either stands elsewhere.
+    /// </summary>
+    (Vector2 leader_at, Vector2 follower_at)? _found_no_better;
+
     float _diff_x, _diff_y, _follow_check_timer;
     State _state;
 
@@ -143,7 +149,9 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     /// One who stands over the leader, or in a doorway, as when the leader has come back and stopped on them or both came
     /// in at one door, steps to the leader's side once the leader is still; once for each place the leader stops at, though
     /// the follower did not see them walk there, as while playing out a talk, and never while the leader walks, who may be
-    /// coming to them.
+    /// coming to them. One who stands over somebody else, as where they caught up with a leader who stopped beside a
+    /// person standing there, or where somebody stopped on them, steps to a free spot beside the leader too, if there is
+    /// one other than where they stand.
     /// </summary>
     void step_off_the_leader(NonPlayer np)
     {
@@ -153,13 +161,24 @@ public sealed class Follow : TaskAction, ITaskActionCommon
             return;
         }
         var theirs = _leader.character.position;
-        if (_stepped_aside_from is { } was && Vector2.distance(was, theirs) < STOPPED_ELSEWHERE || leader_is_on_the_stairs
-            || np.character.movement_agent.segment is { allow_target: false } || np.map is not { } map)
+        if (leader_is_on_the_stairs || np.character.movement_agent.segment is { allow_target: false } || np.map is not { } map)
             return;
+        var here = np.character.position;
         var is_over = _diff_y < 1 && _diff_x < keep_off_leader - 0.05f;
-        if (!is_over && !Standing.is_in_doorway(map, np.character.position)) return;
-        _stepped_aside_from = theirs;
-        StartFollowingLeader(np);
+        if ((is_over || Standing.is_in_doorway(map, here))
+            && !(_stepped_aside_from is { } was && Vector2.distance(was, theirs) < STOPPED_ELSEWHERE))
+        {
+            _stepped_aside_from = theirs;
+            StartFollowingLeader(np);
+            return;
+        }
+        if (_found_no_better is var (leader_was, was_here) && Vector2.distance(leader_was, theirs) < STOPPED_ELSEWHERE
+            && Vector2.distance(was_here, here) < STOPPED_ELSEWHERE
+            || Standing.is_free(map, here.x, here.y, Standing.WIDTH, np, _leader))
+            return;
+        var spot = place_beside_leader(np);
+        _found_no_better = Math.Abs(spot.x - here.x) < STOPPED_ELSEWHERE ? (theirs, here) : null;
+        if (_found_no_better == null) StartFollowingLeader(np, spot);
     }
 
     /// <summary>How far from the leader the follower stands: a grown-up's width off one at a seat or a thing, whose knees or hands reach out.</summary>
@@ -221,10 +240,10 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         return job_mgr.provider_single.find(bench.group, out var chair, SEAT, ReserveType.None) ? chair : null;
     }
 
-    void StartFollowingLeader(NonPlayer np)
+    void StartFollowingLeader(NonPlayer np, Vector2? to = null)
     {
         leave_seat(np);
-        UpdateFollowPosition(np);
+        UpdateFollowPosition(np, to);
         (_is_following, _follow_check_timer, _state) = (true, 0, State.Following);
     }
 
@@ -248,17 +267,18 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     bool is_left_on_the_stairs(NonPlayer np) =>
         np.character.movement_agent.segment is { allow_target: false } && !leader_is_on_the_stairs;
 
-    void UpdateFollowPosition(NonPlayer np)
+    void UpdateFollowPosition(NonPlayer np, Vector2? to = null)
     {
         AdjustSpeedBasedOnDistance(np);
-        if (np.character.movement_agent.find_path(np.map, place_beside_leader(np), leader_is_on_the_stairs))
+        if (np.character.movement_agent.find_path(np.map, to ?? place_beside_leader(np), leader_is_on_the_stairs))
             np.character.make_state_current<Moving>();
     }
 
     /// <summary>
     /// Where the follower goes: beside the leader on their own side, drawn beside them rather than over them. Once the
     /// leader is still, the nearest spot there, or else on the other side, where nobody else stands and out of the
-    /// doorways.
+    /// doorways: a grown-up's width off those at a seat or a thing, near the leader or else further off, and only where
+    /// there is no such spot, one that keeps the spacing off them.
     /// </summary>
     Vector2 place_beside_leader(NonPlayer np)
     {
@@ -266,24 +286,28 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         var beside = spot_beside(np, _leader, off);
         if (_leader.character.get_state() is Moving || leader_is_on_the_stairs || np.map is not { } map) return beside;
         var side = beside.x < theirs.x ? -1 : 1;
-        // No further than they keep to the leader, or they would set off again as soon as they got there.
-        Vector2? at(int on, float reach) => Standing.apart(map, new Vector2(theirs.x + on * off, theirs.y), on, reach,
-            spot => Math.Abs(spot.x - theirs.x) >= off - 0.01f && !Standing.is_in_doorway(map, spot), np, _leader);
-        _kept_further = null;
-        var found = at(side, FOLLOW_START_DISTANCE - off) ?? at(-side, FOLLOW_START_DISTANCE - off);
-        if (found == null)
+        bool may_stand(Vector2 spot) => Math.Abs(spot.x - theirs.x) >= off - 0.01f && !Standing.is_in_doorway(map, spot);
+        Vector2? at(int on, float reach, bool wide) => wide
+            ? Standing.wide_apart(map, new Vector2(theirs.x + on * off, theirs.y), on, reach, may_stand, np, _leader)
+            : Standing.apart(map, new Vector2(theirs.x + on * off, theirs.y), on, reach, may_stand, np, _leader);
+        // No further than they keep to the leader, or they would set off again as soon as they got there. Where others
+        // stand on both sides, or the floor ends, they stand further off rather than on the leader, on the nearer side,
+        // and keep that distance while the leader stays.
+        var near = FOLLOW_START_DISTANCE - off;
+        var further = near + 2 * Standing.WIDTH;
+        (Vector2 spot, bool is_far)? choose(bool wide)
         {
-            // Where others stand on both sides, or the floor ends, they stand further off rather than on the leader, on
-            // the nearer side, and keep that distance while the leader stays.
-            var further = FOLLOW_START_DISTANCE - off + 2 * Standing.WIDTH;
-            var (one, other) = (at(side, further), at(-side, further));
-            found = one is not { } a ? other : other is not { } b ? a
+            if ((at(side, near, wide) ?? at(-side, near, wide)) is { } close) return (close, false);
+            var (one, other) = (at(side, further, wide), at(-side, further, wide));
+            var far = one is not { } a ? other : other is not { } b ? a
                 : Math.Abs(b.x - theirs.x) < Math.Abs(a.x - theirs.x) ? b : a;
-            if (found is not { } far) return beside;
-            _kept_further = (theirs, Math.Abs(far.x - theirs.x));
+            return far is { } found ? (found, true) : null;
         }
-        Standing.claim(map, found.Value);
-        return found.Value + new Vector2(0, 0.2f);
+        _kept_further = null;
+        if ((choose(true) ?? choose(false)) is not var (spot, is_far)) return beside;
+        if (is_far) _kept_further = (theirs, Math.Abs(spot.x - theirs.x));
+        Standing.claim(map, spot);
+        return spot + new Vector2(0, 0.2f);
     }
 
     void AdjustSpeedBasedOnDistance(NonPlayer np)
