@@ -208,6 +208,55 @@ public class FollowingTests
         Assert.True(walks == 0, $"{follower.name} still walked {walks} frames after they had had time to step off");
     }
 
+    /// <summary>
+    /// A walker whom the child taps stops where they are, on the one who follows the child, and keeps the way they were
+    /// going for when the child lets them go. The follower steps off them, though they are still on their way somewhere
+    /// else, to a spot clear of them and of the child, and stays there; the one called does not move.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void one_who_follows_steps_off_a_walker_called_on_them(int walks_towards)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (follower, walker) = (game.homemaker, game.breadwinner);
+        var on = game.position.x < game.player.map!.bounds.center.x ? 1 : -1;
+        game.summon(follower, on * Standing.BESIDE);
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        settle(game, follower);
+        var stood = follower.character.position;
+        game.summon(walker, 0);
+        walker.character.movement_agent.reset_position(stood + new Vector2(-walks_towards * 3, 0.3f));
+        Assert.True(walker.character.movement_agent.find_path(game.player.map, stood + new Vector2(walks_towards * 4, 0)));
+        walker.character.make_state_current<Moving>();
+        // The child taps them as they come onto the follower, on the side of their figure away from the follower.
+        for (var frame = 0; frame < 600 && (walker.character.position.x - stood.x) * walks_towards < -0.8f; frame++)
+            game.step();
+        Assert.True(Math.Abs(walker.character.position.x - stood.x) <= 0.9f, $"{walker.name} never came by {follower.name}");
+        var points = game.drawn_points(walker).Select(spot => spot.point).ToArray();
+        var middle = (points.Min(point => point.y) + points.Max(point => point.y)) / 2;
+        game.tap(points.Where(point => Math.Abs(point.y - middle) < 0.3f).MaxBy(point => -walks_towards * point.x));
+        game.step();
+        var called_at = walker.character.position;
+        var walks = 0;
+        string? crowd = null;
+        for (var frame = 0; frame < 400; frame++)
+        {
+            game.step();
+            if (frame < 200)
+                continue;
+            walks += follower.character.get_state() is Moving ? 1 : 0;
+            crowd ??= FigureWatch.crowding(FigureWatch.drawn_on(game, game.player.map!).ToList());
+        }
+        game.picture($"places/following-off-one-called-{walks_towards}");
+        var where = $"{follower.name} at {follower.character.position.x:0.00}, {walker.name} at {walker.character.position.x:0.00}, "
+            + $"the child at {game.position.x:0.00}: {follower.task.current_task}";
+        Assert.True(crowd == null, $"{crowd}; {where}");
+        Assert.True(Vector2.distance(called_at, walker.character.position) < 0.05f, $"{walker.name} moved: {where}");
+        Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == walker, $"{walker.name}'s menu is not open: {where}");
+        Assert.True(walks == 0, $"{follower.name} still walked {walks} frames after they had had time to step off: {where}");
+    }
+
     /// <summary>Waits until the follower is on the child's map and has stood still for a while.</summary>
     static void settle(Playthrough game, NonPlayer np)
     {
