@@ -54,6 +54,40 @@ public class BesideTests
     }
 
     /// <summary>
+    /// At dinner the parent who is not cooking walks to a seat at the table, and the child, across the room on that side,
+    /// taps him a step or two short of it. Eating does not wait, so he goes on and sits down while the child walks: it
+    /// comes up beside him where he sits, not beside where he was as it tapped him.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    public void the_child_sent_to_one_on_the_way_to_a_seat_comes_up_beside_the_seat(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        var diner = game.parents.Single(np => np != cook);
+        float left() => diner.job_point!.job_point!.transform.position.x - diner.character.position.x;
+        game.wait_until(() => diner.task.current_task is EatFood && diner.job_point is { info.id: "sit", is_in_use: false }
+            && diner.character.get_state() is Moving && Math.Abs(left()) > 3, seconds: 60);
+        var seat = diner.job_point!;
+        var side = Math.Sign(left());
+        // Far enough on the seat's side that he is not answered at once, and sits down before the child is there.
+        game.player.character.movement_agent.reset_position(seat.job_point!.transform.position.xy + new Vector2(side * 5, 0.3f));
+        game.wait(0.3f);
+        Assert.True(game.reaches_world(diner.character.position), "he is out of sight");
+        game.wait_until(() => Math.Abs(left()) < 2.4f, seconds: 20);
+        var tapped_at = diner.character.position;
+        game.tap_thing(diner.entry!, pick_tab: false);
+        game.wait_until(() => seat.is_in_use && game.player.character.movement_agent.arrived
+            && game.player.character.get_state() is not Moving, seconds: 20);
+        game.wait(0.5f);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == diner).ToList();
+        game.picture($"places/beside-one-seated-since-{home}");
+        Assert.True(Math.Abs(game.position.x - diner.character.position.x) < 3, $"the child stopped at {game.position}, he sits at {diner.character.position}");
+        Assert.True(FigureWatch.crowding(two) is null, $"tapped at {tapped_at.x:0.00}, on his way to the seat at {seat.job_point!.transform.position.x:0.00}: {FigureWatch.crowding(two)}");
+    }
+
+    /// <summary>
     /// The father sits at the table or on the sofa, and the child is sent to the thing itself, from either side and from
     /// close by: it stops short of it, but a grown-up's width off him, not over his knees or his hands.
     /// </summary>

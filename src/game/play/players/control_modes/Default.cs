@@ -196,6 +196,8 @@ public class Default : Mode
         {
             if (!m_aimed_again && m_tapped_person == null && aim_again_clear_of_one_come_since())
                 return;
+            if (!m_aimed_again && m_tapped_person is { } tapped && aim_again_beside_one_seated_since(tapped))
+                return;
             on_arrived();
         }
     }
@@ -215,6 +217,25 @@ public class Default : Mode
         if (player.map is not { } map || Standing.is_free(map, here.x, here.y, Standing.WIDTH, player))
             return false;
         var target = is_thing_at(m_target_position) ? stop_short_of(m_target_position, null) : clear_of_others(m_target_position);
+        if (Math.Abs(target.x - here.x) < 0.01f || walls_between(target) != null || !find_path(target))
+            return false;
+        child.make_state_current<Moving>();
+        return true;
+    }
+
+    /// <summary>
+    /// One tapped on the way to a seat or a spot at a thing, whose task would not wait, goes on and sits or stands there
+    /// while the child walks: the walk was aimed beside where they were, which may now be in front of them. The child
+    /// takes the step on to their side where they now are, a grown-up's width off. Only once for each tap.
+    /// </summary>
+    bool aim_again_beside_one_seated_since(NonPlayer person)
+    {
+        m_aimed_again = true;
+        var (here, theirs) = (child.position, person.character.position);
+        if (person.map != player.map || person.job_point is not { is_in_use: true }
+            || Math.Abs(theirs.x - here.x) >= Standing.WIDTH - 0.01f || Math.Abs(theirs.y - here.y) >= CALLING_RANGE.y)
+            return false;
+        var target = stop_short_of(theirs + new Vector2(0, ON_THEIR_FLOOR), person);
         if (Math.Abs(target.x - here.x) < 0.01f || walls_between(target) != null || !find_path(target))
             return false;
         child.make_state_current<Moving>();
