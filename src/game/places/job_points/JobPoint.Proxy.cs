@@ -79,15 +79,13 @@ public partial class JobPoint
 
         /// <summary>
         /// Whether somebody other than the taker sits or stands at a neighbour, where whoever came here would be drawn over
-        /// them or they over whoever came: at a point of another thing, or at one of the same thing busy with their hands,
-        /// which reach out over the seat beside.
+        /// them or they over whoever came.
         /// </summary>
         public bool is_beside_one_in_use(IActor taker)
         {
             foreach (var other in neighbours)
             {
-                if (other.is_in_use && other.user is { } user && user != taker
-                    && (other.logic_object != logic_object || user.character.get_state() is SitDo or StandDo))
+                if (other.is_in_use && other.user != taker)
                     return true;
             }
             return false;
