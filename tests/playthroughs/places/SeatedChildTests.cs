@@ -1,6 +1,5 @@
 using System;
 using Playthroughs.Lives;
-using Worlds.GameAct;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
@@ -60,41 +59,5 @@ public class SeatedChildTests
         game.player.character.movement_agent.reset_position(seat.job_point.transform.position.xy + new Vector2(6, 0.3f));
         game.step(2);
         game.wait_until(() => mum.job_point == spot && spot.is_in_use, seconds: 30);
-    }
-
-    /// <summary>
-    /// Somebody sits busy at one seat of the toy shop's bench, whose two seats lie so near that two sitters would be drawn
-    /// one over the other. The bench offers the child no act while they sit there, at either seat, and offers it again
-    /// once they have gone.
-    /// </summary>
-    [Fact]
-    public void the_child_is_offered_no_act_at_a_seat_beside_somebody_seated_there()
-    {
-        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
-        var mum = game.homemaker;
-        game.at_map("童趣书玩店");
-        var bench = game.furniture.First(thing => thing.display_name == "长椅");
-        var seats = bench.group!.members.SelectMany(member => member.proxies).ToList();
-        Assert.True(seats.Count == 2 && seats.All(seat => seat.neighbours.Contains(seats.Single(other => other != seat))),
-            "the bench should have two seats, each beside the other");
-        List<GameActData> acts = [.. bench.actInfo.Select(info => GameActData.build_data(info.hobby_id, "", "", ""))
-            .Where(act => act.desc != null)];
-        Assert.True(acts.Count > 0 && acts.All(act => GameActEvent.refusal(act, bench.group) == null),
-            "the bench should offer its acts while nobody sits there");
-
-        game.summon(mum, 3);
-        List<string> faults = [];
-        foreach (var seat in seats)
-        {
-            mum.transfer_to_job_point(seat);
-            Assert.True(seat.reserve(mum, ReserveType.Override) && seat.use(mum, false, JobPointAnimationType.Sit_Do));
-            game.wait(0.5f);
-            foreach (var act in acts.Where(act => GameActEvent.refusal(act, bench.group) == null))
-                faults.Add($"{act.act_name} is offered with her at {x_of(seat):0.00}");
-            seat.release(mum);
-            game.wait(0.5f);
-        }
-        Assert.True(faults.Count == 0, string.Join("; ", faults));
-        Assert.All(acts, act => Assert.Null(GameActEvent.refusal(act, bench.group)));
     }
 }

@@ -77,20 +77,6 @@ public partial class JobPoint
             }
         }
 
-        /// <summary>
-        /// Whether somebody other than the taker sits or stands at a neighbour, where whoever came here would be drawn over
-        /// them or they over whoever came.
-        /// </summary>
-        public bool is_beside_one_in_use(IActor taker)
-        {
-            foreach (var other in neighbours)
-            {
-                if (other.is_in_use && other.user != taker)
-                    return true;
-            }
-            return false;
-        }
-
         Proxy[] find_neighbours()
         {
             if (!get_map_segment_and_position(out var here))

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Worlds.Actors;
 using Worlds.GameAct;
 using Worlds.Maps.JobPoints;
 
@@ -72,50 +71,10 @@ public class JobPointProviderSingle(JobPointManager owner) : JobPointProviderBas
         return null;
     }
 
-    /// <summary>
-    /// A point of the group for the taker, at random, but none beside one where somebody else sits or stands already, who
-    /// would be drawn over whoever came or over them: among the rest a free one clear of every point held comes first.
-    /// </summary>
-    public bool find_clear(
-        LogicObjectGroup group, IActor taker, [NotNullWhen(true)] out JobPoint.Proxy? job_point, string? job_id,
-        ReserveType reserve_type) =>
-        found(pick_clear(group, taker, job_id, reserve_type), out job_point);
-
-    /// <summary>Whether <see cref="find_clear"/> would find a point, drawing nothing.</summary>
-    public static bool has_clear_room(LogicObjectGroup group, IActor taker, string? job_id, ReserveType reserve_type) =>
+    /// <summary>Whether <see cref="find(LogicObjectGroup, out JobPoint.Proxy?, string?, ReserveType)"/> would find a point, drawing nothing.</summary>
+    public static bool has_room(LogicObjectGroup group, string? job_id, ReserveType reserve_type) =>
         first_reservable(group.proxies, reserve_type) != null && group.members.Any(member =>
-            (points_of(member, job_id) ?? []).Any(point => point.can_reserve(reserve_type) && !point.is_beside_one_in_use(taker)));
-
-    static IReadOnlyList<JobPoint.Proxy>? points_of(LogicObject member, string? job_id) =>
-        string.IsNullOrEmpty(job_id) ? member.proxies : member.indices.GetValueOrDefault(job_id);
-
-    static JobPoint.Proxy? pick_clear(LogicObjectGroup group, IActor taker, string? job_id, ReserveType reserve_type)
-    {
-        if (first_reservable(group.proxies, reserve_type) == null)
-            return null;
-
-        JobPoint.Proxy? free = null, taken = null;
-        using var shuffled = shuffled_copy(group.members);
-        foreach (var member in shuffled)
-        {
-            if (points_of(member, job_id) is not { } points)
-                continue;
-            using var drawn = shuffled_copy(points);
-            foreach (var point in drawn)
-            {
-                if (!point.can_reserve(reserve_type) || point.is_beside_one_in_use(taker))
-                    continue;
-                if (!point.can_reserve(ReserveType.None))
-                    taken ??= point;
-                else if (!point.is_crowded)
-                    return point;
-                else
-                    free ??= point;
-            }
-        }
-
-        return free ?? taken;
-    }
+            first_reservable(string.IsNullOrEmpty(job_id) ? member.proxies : member.indices.GetValueOrDefault(job_id) ?? [], reserve_type) != null);
 
     static JobPoint.Proxy? pick(LogicObjectGroup group, string? job_id, ReserveType reserve_type)
     {

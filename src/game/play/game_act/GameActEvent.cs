@@ -255,7 +255,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
                 : maps.job_manager.provider_multi.has_room(2, act.thing_id, act.job_id, maps.current!.id);
         }
         if (group != null)
-            return Maps.JobPointProviderSingle.has_clear_room(group, player, act.job_id, ReserveType.Steal);
+            return Maps.JobPointProviderSingle.has_room(group, act.job_id, ReserveType.Steal);
         return player.job_point != null || maps.job_manager.provider_special.find_nearest(
             player, act.thing_id, act.job_id, maps.current!.id, out _, ReserveType.Steal);
     }
@@ -265,8 +265,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         var maps = WorldState.current.map_mgr;
         if (m_job_group != null)
         {
-            // Not beside somebody who sits or stands at the thing already, where one of the two would be drawn over the other.
-            return maps.job_manager.provider_single.find_clear(m_job_group, player, out var point, act.job_id, ReserveType.Steal)
+            return maps.job_manager.provider_single.find(m_job_group, out var point, act.job_id, ReserveType.Steal)
                 && point.reserve(player, ReserveType.Steal);
         }
 
