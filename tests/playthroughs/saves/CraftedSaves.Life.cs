@@ -202,11 +202,13 @@ public static partial class CraftedSaves
             loads: true, warns: ["9999 open events again"], then: game =>
             {
                 game.wait_until(() => game.is_in_dialog);
-                // What the world saves while the dialog shows names it once.
+                // What the world saves while the dialog shows names it once. The file is read as a tree of values: read
+                // as a save, its townspeople would be made anew and stand on the maps of the town that lives on.
                 game.world.make_archive();
                 SaveFile.finish_pending();
-                var saved = new ArchiveReader(SaveFile.try_open(out _)!);
-                Assert.True(saved.try_array("open_events", count => Assert.Equal(1, count)), "the save names no open dialog");
+                var saved = SaveTree.read(File.ReadAllBytes(SaveFile.path)).slots().Find(slot => slot.path == "/open_events");
+                var names = Assert.IsType<SaveTree.Items>(saved?.value);
+                Assert.Single(names.items);
                 game.finish_dialog();
                 no_dialog_opens(game);
             });

@@ -433,6 +433,9 @@ public static partial class CraftedSaves
         Assert.True(game.is_on_screen(game.position), $"the child at {game.position} is out of view");
         static bool is_finite(Vector2 point) => float.IsFinite(point.x) && float.IsFinite(point.y);
         Assert.All(game.townspeople, np => Assert.True(is_finite(np.character.position), $"{np.name} stands at {np.character.position}"));
+        // Nobody stands about who is none of the town's people, left over from another world or made by reading a save.
+        var strangers = game.player.map!.nonplayers.OfType<Worlds.NonPlayers.NonPlayer>().Where(np => !game.townspeople.Contains(np)).ToList();
+        Assert.True(strangers is [], $"{strangers.Count} on {game.map_id} are none of the town's people, as {strangers.FirstOrDefault()?.name}");
 
         AutoPlayer.settle(game);
         var goal = game.bare_floor_near(game.position)
