@@ -309,6 +309,22 @@ public static class Standing
     }
 
     /// <summary>
+    /// Whether somebody sits or stands at a thing within a grown-up's width of where the actor is now, on its floor: one
+    /// who stopped there would be drawn over their knees or hands. Found among those filed near.
+    /// </summary>
+    public static bool is_over_one_at_a_thing(Map map, IActor actor)
+    {
+        var (x, floor) = (actor.character.position.x, actor.character.position.y);
+        foreach (var here in map.whereabouts.near(x - WIDTH, x + WIDTH))
+        {
+            if (here != actor && here is NonPlayers.NonPlayer { job_point: not null } np && np.character.get_state() is not Moving
+                && Math.Abs(np.character.position.x - x) < WIDTH - 0.01f && is_on(np.character.position.y, floor))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Whether the child sits or stands at a point of another thing that lies within a grown-up's width of this one, where
     /// whoever came here would be drawn over it, or it over them. Points of the same thing lie as far apart as its users
     /// need.

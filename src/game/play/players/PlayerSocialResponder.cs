@@ -1,6 +1,7 @@
 using System;
 using Foundation.Archives;
 using Worlds.Actors;
+using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.Players.ControlModes;
 using Worlds.SocialRelation;
@@ -48,10 +49,14 @@ public sealed class PlayerSocialResponder(Player owner)
     /// act or a film on offer, or a meal being chosen, which a contact would take away from under the pointer, nor a walk up
     /// to somebody tapped, who would be left unanswered. Nor on a flight of stairs, where nobody stops: a talk begun there
     /// would hold the child halfway up, at a spot that no floor holds and that a saved life could not set it down on again.
+    /// Nor while it walks past somebody who sits or stands at a thing: a talk begun there would stop it over them.
     /// </summary>
     public bool is_at_leisure => !is_busy && !is_occupy && owner.character.movement_agent.segment is not { allow_target: false }
         && owner.controller is { current_mode: Default { is_showing_menu: false, is_going_up_to_someone: false }, is_suspended: false }
-        && !is_choosing;
+        && !is_choosing && !is_passing_one_at_a_thing;
+
+    bool is_passing_one_at_a_thing => owner.character.get_state() is Moving && owner.map is { } map
+        && Standing.is_over_one_at_a_thing(map, owner);
 
     static bool is_choosing => WorldState.current is var world
         && (world.game_act_event.status != GameAct.GameActEvent.Status.finish
