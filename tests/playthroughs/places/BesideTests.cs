@@ -88,6 +88,41 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The cook carries the meal to the table, and the child, on the far side of the place where it is laid, taps the
+    /// cook a step or two short of it. Laying the table does not wait, and the child is there first: it comes up beside
+    /// the place the cook steps up to, and stands clear of the cook there in every frame, not in front of it.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", 2.5f, 1.6f)]
+    [InlineData("柳岸人家", 4f, 2.4f)]
+    [InlineData("湖畔小楼", 2.5f, 1.6f)]
+    [InlineData("老街小屋", 2.5f, 1.6f)]
+    public void the_child_sent_to_the_cook_carrying_the_meal_comes_up_beside_where_it_is_laid(string home, float child_off, float tapped_within)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        float left() => cook.job_point!.job_point!.transform.position.x - cook.character.position.x;
+        game.wait_until(() => cook.task.current_task?.ToString()?.Contains("Moving_To_Deliver") == true
+            && cook.job_point?.job_point != null && Math.Abs(left()) > 3, seconds: 90);
+        var place = cook.job_point!;
+        game.player.character.movement_agent.reset_position(place.job_point!.transform.position.xy + new Vector2(Math.Sign(left()) * child_off, 0.3f));
+        game.wait(0.3f);
+        game.wait_until(() => Math.Abs(left()) < tapped_within, seconds: 20);
+        var tapped_at = cook.character.position;
+        game.tap_thing(cook.entry!, pick_tab: false);
+        var fault = "";
+        for (var waited = 0f; waited < 3 && fault == ""; waited += game.frame_seconds)
+        {
+            game.step();
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                fault = $"{cook.task.current_task}: {crowd}";
+        }
+        game.picture($"places/beside-the-cook-laying-{home}-{child_off}");
+        Assert.True(fault == "", $"tapped at {tapped_at.x:0.00}, on the way to {place.job_point!.transform.position.x:0.00}: {fault}");
+    }
+
+    /// <summary>
     /// The father sits at the table or on the sofa, and the child is sent to the thing itself, from either side and from
     /// close by: it stops short of it, but a grown-up's width off him, not over his knees or his hands.
     /// </summary>

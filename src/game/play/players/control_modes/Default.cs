@@ -226,16 +226,20 @@ public class Default : Mode
     /// <summary>
     /// One tapped on the way to a seat or a spot at a thing, whose task would not wait, goes on and sits or stands there
     /// while the child walks: the walk was aimed beside where they were, which may now be in front of them. The child
-    /// takes the step on to their side where they now are, a grown-up's width off. Only once for each tap.
+    /// takes the step on to their side where they now are, a grown-up's width off, or, when it is there before them, to
+    /// the side of the seat or spot they are about to take. Only once for each tap.
     /// </summary>
     bool aim_again_beside_one_seated_since(NonPlayer person)
     {
         m_aimed_again = true;
-        var (here, theirs) = (child.position, person.character.position);
-        if (person.map != player.map || person.job_point is not { is_in_use: true }
+        var here = child.position;
+        Vector2? next_spot = person.job_point?.job_point is { } shown && !is_at_a_thing(person) && person.character.get_state() is Moving
+            ? shown.transform.position.xy : null;
+        var theirs = next_spot ?? person.character.position;
+        if (person.map != player.map || next_spot == null && !is_at_a_thing(person)
             || Math.Abs(theirs.x - here.x) >= Standing.WIDTH - 0.01f || Math.Abs(theirs.y - here.y) >= CALLING_RANGE.y)
             return false;
-        var target = stop_short_of(theirs + new Vector2(0, ON_THEIR_FLOOR), person);
+        var target = stop_short_of(theirs + new Vector2(0, ON_THEIR_FLOOR), person, next_spot);
         if (Math.Abs(target.x - here.x) < 0.01f || walls_between(target) != null || !find_path(target))
             return false;
         child.make_state_current<Moving>();
@@ -426,7 +430,8 @@ public class Default : Mode
     /// the child hides nobody at a table or a game; a person tapped is come up to at their side, within call. A narrow thing that stands on the
     /// floor, as a door or a television, the child comes up to at its side, and leaves it in sight.
     /// </summary>
-    static Vector2 stop_short_of(Vector2 point, NonPlayer? person)
+    /// <param name="next_spot">Where the person is about to sit or stand, when they are still on their way there.</param>
+    static Vector2 stop_short_of(Vector2 point, NonPlayer? person, Vector2? next_spot = null)
     {
         var gap = point.x - child.position.x;
         // A thing in the yard's foreground is walked up to on the lowest floor, and whoever is there is kept off on it.
@@ -435,7 +440,7 @@ public class Default : Mode
             ? new Vector2(point.x - Math.Sign(gap) * ARMS_LENGTH, ground)
             : new Vector2(child.position.x, ground);
         // One on the stairs is come up to where the flight ends, where they will stop, not where they are on it now.
-        var stands_at = person?.character.movement_agent.segment is { allow_target: false } ? point.x : person?.character.position.x;
+        var stands_at = next_spot?.x ?? (person?.character.movement_agent.segment is { allow_target: false } ? point.x : person?.character.position.x);
         var call = CALLING_RANGE.x;
         // How far from the person the child may stop: within call, and a little further only where nothing nearer is clear.
         var within = call - ASIDE_SLACK;
@@ -457,7 +462,7 @@ public class Default : Mode
         }
         // A person is come up to on the floor they stand on: upstairs, a spot past the end of their floor is on the floor
         // below, out of call.
-        var stands_on = person?.character.movement_agent.segment is { allow_target: false } ? point : person?.character.position;
+        var stands_on = next_spot ?? (person?.character.movement_agent.segment is { allow_target: false } ? point : person?.character.position);
         if (stands_on is { } feet && floor_under(feet) is { } theirs)
         {
             var near_them = allowed;
@@ -483,7 +488,7 @@ public class Default : Mode
         var on_the_flight = person?.character.movement_agent.segment is { allow_target: false };
         if (on_the_flight)
             keep_off = Standing.BESIDE + NonPlayer.OFF_THE_FLIGHT;
-        else if (person != null && !stays_for(person))
+        else if (person != null && next_spot == null && !stays_for(person))
             stands_at = null;
         Vector2? beside(float them, int side) => Standing.apart(player.map, new Vector2(them + side * keep_off, point.y), side,
             ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f, player, person);
