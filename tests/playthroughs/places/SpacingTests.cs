@@ -42,8 +42,39 @@ public class SpacingTests
         Assert.True(faults.Count == 0, $"{faults.Count} of {pairs}:\n" + string.Join("\n", faults));
     }
 
-    /// <summary>Two townspeople of the usual width, standing: the middle of the town, by how far their hair and clothes reach.</summary>
-    static (NonPlayer, NonPlayer) usual_pair(Playthrough game)
+    /// <summary>
+    /// The two spots of an open play floor, where the poses of what is played there (an instrument, a rattle, sparring, a
+    /// dance) reach furthest, keep even the two widest grown-ups of the town apart, and off the points of the things beside it.
+    /// </summary>
+    [Theory]
+    [InlineData("竹篱小院", "play")]
+    public void the_widest_two_at_a_play_floor_are_drawn_side_by_side(string house, string job)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (one, other) = widest_pair(game);
+        game.at_map(house);
+        var own = game.player.map!.logic_objects
+            .Single(thing => thing.proxies.Length > 1 && thing.proxies.All(point => point.info.id == job));
+        float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
+        var (from, to) = (own.proxies.Min(x_of), own.proxies.Max(x_of));
+        var near = game.player.map!.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.get_map_segment_and_position(out var at) && x_of(point) > from - 3 && x_of(point) < to + 3)
+            .ToArray();
+        var (pairs, faults) = crowded_pairs(game, house, near, one, other, point => point.logic_object == own);
+        game.picture($"places/spacing-{house}-{job}");
+        Assert.True(pairs >= 1, $"no two points by the {job} of {house}");
+        Assert.True(faults.Count == 0, $"{faults.Count} of {pairs}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>The two townspeople drawn widest as they stand, by how far their hair and clothes reach.</summary>
+    static (NonPlayer, NonPlayer) widest_pair(Playthrough game)
+    {
+        var by_width = widths(game).OrderByDescending(each => each.Value).ThenBy(each => each.Key.name, StringComparer.Ordinal)
+            .Select(each => each.Key).ToList();
+        return (by_width[0], by_width[1]);
+    }
+
+    static Dictionary<NonPlayer, float> widths(Playthrough game)
     {
         var widths = new Dictionary<NonPlayer, float>();
         foreach (var np in game.townspeople)
@@ -51,7 +82,13 @@ public class SpacingTests
             game.summon(np, 3);
             widths[np] = FigureWatch.drawn_on(game, game.player.map!).FirstOrDefault(figure => figure.actor == np).box.width;
         }
-        var by_width = widths.OrderBy(each => each.Value).ThenBy(each => each.Key.name, StringComparer.Ordinal).Select(each => each.Key).ToList();
+        return widths;
+    }
+
+    /// <summary>Two townspeople of the usual width, standing: the middle of the town, by how far their hair and clothes reach.</summary>
+    static (NonPlayer, NonPlayer) usual_pair(Playthrough game)
+    {
+        var by_width = widths(game).OrderBy(each => each.Value).ThenBy(each => each.Key.name, StringComparer.Ordinal).Select(each => each.Key).ToList();
         return (by_width[by_width.Count / 2], by_width[by_width.Count / 2 + 1]);
     }
 
@@ -121,8 +158,8 @@ public class SpacingTests
     }
 
     /// <summary>
-    /// The poses somebody may take at each point of the map: the point's own, doing something there, and each pose of an
-    /// act that the point is offered for.
+    /// The poses somebody may take at each point of the map: the point's own, doing something there, each pose of an act
+    /// that the point is offered for, and each pose of the acts played with a toy or a tool at a point of its kind.
     /// </summary>
     static Dictionary<JobPoint.Proxy, List<JobPointAnimationType>> poses_of(Playthrough game, string map_id)
     {
@@ -138,6 +175,16 @@ public class SpacingTests
                     if (poses.TryGetValue(point, out var those) && act.animation != JobPointAnimationType.None && !those.Contains(act.animation))
                         those.Add(act.animation);
                 }
+            }
+        }
+        // The acts that any of the town's toys and tools is played with at a point of its job, owned by somebody or not.
+        foreach (var hobby in game.world.db.item_hobby.records)
+        {
+            foreach (var (point, those) in poses)
+            {
+                if (point.info.id == hobby.job_id && hobby.act_data.animation is var pose and not JobPointAnimationType.None
+                    && !those.Contains(pose))
+                    those.Add(pose);
             }
         }
         return poses;
