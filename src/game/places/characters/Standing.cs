@@ -339,7 +339,8 @@ public static class Standing
     /// child's own: one stopped on the way is filed where they were going, not where they stand.
     /// </summary>
     /// <param name="user">Who sits or stands there, or would: never the one stopped.</param>
-    public static bool is_stopped_beside(Map map, Vector2 point, IActor user)
+    /// <param name="within">How near counts: a grown-up's width for a seat or spot, the spacing for one standing there.</param>
+    public static bool is_stopped_beside(Map map, Vector2 point, IActor user, float within = WIDTH)
     {
         var player = WorldState.current.player;
         if (player.map != map || !floor_under(map, point, out var floor))
@@ -347,7 +348,7 @@ public static class Standing
         var x = point.x;
         bool is_beside(IActor? actor) => actor is NonPlayers.NonPlayer { is_stopped_for_somebody: true } np && np != user
             && np.map == map && np.character.get_state() is not Moving && is_on(np.character.position.y, floor)
-            && Math.Abs(np.character.position.x - x) < WIDTH - 0.01f;
+            && Math.Abs(np.character.position.x - x) < within - 0.01f;
         if (is_beside(player.controller.get_control_mode<Players.ControlModes.Default>().called))
             return true;
         foreach (var actor in player.session?.participants ?? [])

@@ -174,7 +174,7 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         }
         if (_found_no_better is var (leader_was, was_here) && Vector2.distance(leader_was, theirs) < STOPPED_ELSEWHERE
             && Vector2.distance(was_here, here) < STOPPED_ELSEWHERE
-            || Standing.is_free(map, here.x, here.y, Standing.WIDTH, np, _leader) && !is_by_one_stopped(np, here))
+            || Standing.is_free(map, here.x, here.y, Standing.WIDTH, np, _leader) && !Standing.is_stopped_beside(map, here, np, Standing.SPACING))
             return;
         var spot = place_beside_leader(np);
         _found_no_better = Math.Abs(spot.x - here.x) < STOPPED_ELSEWHERE ? (theirs, here) : null;
@@ -287,7 +287,7 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         if (_leader.character.get_state() is Moving || leader_is_on_the_stairs || np.map is not { } map) return beside;
         var side = beside.x < theirs.x ? -1 : 1;
         bool may_stand(Vector2 spot) => Math.Abs(spot.x - theirs.x) >= off - 0.01f && !Standing.is_in_doorway(map, spot)
-            && !is_by_one_stopped(np, spot);
+            && !Standing.is_stopped_beside(map, spot, np, Standing.SPACING);
         Vector2? at(int on, float reach, bool wide) => wide
             ? Standing.wide_apart(map, new Vector2(theirs.x + on * off, theirs.y), on, reach, may_stand, np, _leader)
             : Standing.apart(map, new Vector2(theirs.x + on * off, theirs.y), on, reach, may_stand, np, _leader);
@@ -309,22 +309,6 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         if (is_far) _kept_further = (theirs, Math.Abs(spot.x - theirs.x));
         Standing.claim(map, spot);
         return spot + new Vector2(0, 0.2f);
-    }
-
-    /// <summary>
-    /// Whether somebody whom the child has stopped on their way, by calling them or talking with them, stands so near the
-    /// spot that one there would be drawn over them: they stand where they stopped, but keep their way and are counted
-    /// where it goes, as walkers are, until the child lets them go on.
-    /// </summary>
-    static bool is_by_one_stopped(NonPlayer np, Vector2 spot)
-    {
-        var player = WorldState.current.player;
-        bool is_near(IActor? actor) => actor is NonPlayer other && other != np && other.map == np.map
-            && other.character.get_state() is not Moving && other.character.movement_agent.destination != null
-            && Math.Abs(other.character.position.x - spot.x) < Standing.SPACING - 0.01f
-            && Math.Abs(other.character.position.y - spot.y) < 1;
-        return player.map == np.map && (is_near(player.controller.get_control_mode<Players.ControlModes.Default>().called)
-            || is_near(player.session?.contact(player)));
     }
 
     void AdjustSpeedBasedOnDistance(NonPlayer np)
