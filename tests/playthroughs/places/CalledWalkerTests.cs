@@ -1,7 +1,9 @@
 using System;
 using Playthroughs.Lives;
+using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.GameSet;
+using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
 
@@ -49,5 +51,60 @@ public class CalledWalkerTests
         Assert.True(Math.Abs(mum.character.position.x - stopped) < 0.05f, $"she did not stay where she stopped: {seen}");
         Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen}");
         Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == mum, $"her menu is not open: {seen}");
+    }
+
+    /// <summary>
+    /// The father sits at the table, at the seat where he eats, kept there by what he does rather than whiling away a
+    /// moment, and the mother, walking along it, is tapped just as she passes behind his seat: from afar, when she stops to
+    /// wait for the child, and from near by, when she is drawn into a talk at once. He does not leave his seat, so she
+    /// takes the few steps on, or back, to a spot clear of him, and waits there: the child comes up beside her, her menu
+    /// opens, and she stays while it is open. Nobody is drawn over anybody.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(-1, 7)]
+    [InlineData(1, 2.5f)]
+    [InlineData(-1, 2.5f)]
+    public void one_tapped_behind_somebody_eating_stops_clear_of_them(int from, float child_off)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        static Vector2 position_of(JobPoint.Proxy point) =>
+            point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0);
+        var seat = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id == "sit" && point.status == JobPoint.Proxy.Status.None && !float.IsNaN(position_of(point).x))
+            .MinBy(point => Math.Abs(position_of(point).x - 24.05f))!;
+        var there = position_of(seat);
+        game.summon(dad, -3).summon(mum, 3);
+        dad.job_point?.release(dad);
+        Assert.True(seat.reserve(dad, ReserveType.None));
+        dad.transfer_to_job_point(seat);
+        Assert.True(seat.use(dad, false));
+        game.step(3);
+        mum.character.movement_agent.reset_position(new Vector2(there.x + from * 5, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x + from * child_off, there.y + 0.5f));
+        game.step(2);
+        mum.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x - from * 5, there.y), null));
+        game.wait_until(() => Math.Abs(mum.character.position.x - there.x) < 0.4f, seconds: 10);
+        game.tap_thing(mum.entry!, pick_tab: false);
+        var tapped_at = mum.character.position.x;
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving
+            && mum.character.get_state() is not Moving, seconds: 20);
+        game.wait(0.6f);
+        var stood = mum.character.position;
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        var figures = FigureWatch.drawn_on(game, map);
+        game.picture($"places/called-behind-one-eating-{from}-{child_off}");
+        string seen() => $"tapped at {tapped_at:0.00}, she at {mum.character.position.x:0.00} ({mum.character.get_state()?.GetType().Name}), "
+            + $"he sits at {there.x:0.00}, the child at {game.position.x:0.00}";
+        Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen()}");
+        Assert.True(menu.person == mum, $"her menu is not open: {seen()}");
+        Assert.True(Math.Abs(game.position.x - stood.x) < 3, $"the child is not beside her: {seen()}");
+        Assert.True(Math.Abs(stood.x - tapped_at) <= Standing.WIDTH + Standing.SPACING, $"she went far: {seen()}");
+        game.wait(4);
+        Assert.True(menu.person == mum && Vector2.distance(stood, mum.character.position) < 0.05f,
+            $"she did not stay while her menu was open: {seen()}");
     }
 }

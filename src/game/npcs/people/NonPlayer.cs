@@ -113,6 +113,7 @@ public sealed partial class NonPlayer
     public void update()
     {
         character.update();
+        end_step();
         // Between an advance and the town's planning nobody has a plan yet, and stands where the advance left them.
         if (!WorldState.current.non_player_mgr.is_planned) return;
         if (_called != null && is_waiting()) return;
@@ -156,8 +157,79 @@ public sealed partial class NonPlayer
     {
         if (_called == null) return;
         _called = null;
-        if (state == State.Normal && behavior.current_action is BasicAction_MoveTo walk && character.get_state() is Idle)
+        if (state != State.Normal) return;
+        var stepped = _left_the_way;
+        (_stepping_to, _left_the_way) = (null, false);
+        if (behavior.current_action is BasicAction_MoveTo walk && (stepped || character.get_state() is Idle))
             walk.resume(this);
+    }
+
+    /// <summary>
+    /// Where one stopped for the child over somebody kept at a thing takes the few steps to, before they stand still and
+    /// wait: null once they stand, and for anybody who stopped where they were.
+    /// </summary>
+    public Vector2? stops_at => _stepping_to;
+
+    Vector2? _stepping_to;
+
+    /// <summary>Whether the steps took them off their own walk, which they set off on again from where they stand.</summary>
+    bool _left_the_way;
+
+    /// <summary>How far one stopped over somebody kept at a thing goes on, or back, to stand clear of them.</summary>
+    const float CLEAR_WITHIN = Standing.WIDTH + Standing.SPACING;
+
+    /// <summary>
+    /// One who walks and is stopped for the child, by a call or a talk, within a grown-up's width of somebody who sits or
+    /// stands at a thing and cannot leave it, as one eating at the table, would stand drawn over them: they take the few
+    /// steps on to the nearest clear spot along their way, or back where that is nearer, on their own side of every wall
+    /// and out of the doorways, and stop there. Whether they have set off; where no spot is clear they stop where they are.
+    /// </summary>
+    /// <param name="talker">
+    /// Who talks with them from near by, if anybody: the steps take them no further from them than they are, or than two
+    /// stand beside each other twice over, so that they stay within call while the talk lasts.
+    /// </param>
+    public bool step_clear_to_stop(IActor? talker = null)
+    {
+        if (map is not { } on || job_point != null || character.get_state() is not Moving
+            || character.movement_agent is not { segment: { allow_target: true } } agent)
+            return false;
+        var here = character.position;
+        if (!Standing.is_beside_one_kept_at_a_point(on, here, this))
+            return false;
+        var off_the_talker = talker == null ? 0
+            : System.Math.Max(System.Math.Abs(talker.character.position.x - here.x), 2 * Standing.BESIDE);
+        bool may_stand(Vector2 spot) => !Standing.is_in_doorway(on, spot) && !is_past_a_wall(on, here, spot)
+            && !Standing.is_beside_one_kept_at_a_point(on, spot, this)
+            && (talker == null || System.Math.Abs(talker.character.position.x - spot.x) <= off_the_talker);
+        var side = character.face_left ? -1 : 1;
+        if (Standing.wide_apart(on, here, side, CLEAR_WITHIN, may_stand, this, WorldState.current.player) is not { } found
+            || System.Math.Abs(found.x - here.x) < 0.01f || !agent.find_path(on, found))
+            return false;
+        Standing.claim(on, found);
+        (_stepping_to, _left_the_way) = (found, true);
+        return true;
+    }
+
+    /// <summary>Once the steps are taken, they stand and turn to whoever they stopped for.</summary>
+    void end_step()
+    {
+        if (_stepping_to == null || character.get_state() is Moving) return;
+        _stepping_to = null;
+        var towards = _called?.caller ?? socializer.session?.contact(this);
+        if (towards != null && character.get_state() is Idle) character.face_target(towards);
+    }
+
+    /// <summary>
+    /// One who stepped off their walk to stop for a talk sets off on it again from where they stand, as the talk ends.
+    /// Whether they did.
+    /// </summary>
+    public bool rejoin_the_way()
+    {
+        var stepped = _left_the_way;
+        (_stepping_to, _left_the_way) = (null, false);
+        if (!stepped || behavior.current_action is not BasicAction_MoveTo walk) return false;
+        walk.resume(this);
+        return true;
     }
 
     /// <summary>Whether the wait holds this frame. Talking to the caller, or to anyone, ends it.</summary>
@@ -171,6 +243,12 @@ public sealed partial class NonPlayer
         }
         if (character.movement_agent.segment is { is_way_round: true } way) return come_out(way, caller);
         if (character.movement_agent.segment is { allow_target: false } stairs) return step_off_the_flight(stairs);
+        if (character.get_state() is Moving && (_stepping_to != null || step_clear_to_stop()))
+        {
+            // Their wait begins once they stand.
+            _called = (caller, until + Clock.delta_time);
+            return true;
+        }
         if (character.get_state() is Moving) character.make_state_current<Idle>();
         if (character.get_state() is Idle) character.face_target(caller);
         return true;
@@ -237,6 +315,7 @@ public sealed partial class NonPlayer
     public void stand_between_periods()
     {
         _called = null;
+        (_stepping_to, _left_the_way) = (null, false);
         character.movement_agent.clear_path();
         if (job_point is { status: JobPoint.Proxy.Status.Showing })
             return;

@@ -32,7 +32,9 @@ public sealed class NonPlayerSocialResponder(NonPlayer owner)
         owner.make_state_current(is_active ? NonPlayer.State.ActiveInteracting : NonPlayer.State.PassiveInteracting);
         var character = owner.character;
         last_state = character.get_state();
-        if (last_state is Moving) character.make_state_current<Idle>();
+        // Drawn into a talk with the child over somebody kept at a thing, they take the few steps clear of them first.
+        if (last_state is Moving && !(contact.contact(owner) is Players.Player child && owner.step_clear_to_stop(child)))
+            character.make_state_current<Idle>();
         if (character.get_state() is Idle) character.face_target(contact.contact(owner));
         return true;
     }
@@ -45,7 +47,8 @@ public sealed class NonPlayerSocialResponder(NonPlayer owner)
 
         clear_performance();
         owner.job_point?.resume(owner);
-        if (owner.behavior.current_action is BasicAction_MoveTo) owner.character.make_state_current<Moving>();
+        if (!owner.rejoin_the_way() && owner.behavior.current_action is BasicAction_MoveTo)
+            owner.character.make_state_current<Moving>();
     }
 
     public void push_performance(SocialPerformance performance)

@@ -360,6 +360,30 @@ public static class Standing
     }
 
     /// <summary>
+    /// Whether a townsperson sits or stands at a point of a thing within a grown-up's width of the spot, on its floor, at
+    /// something that keeps them there: eating, at a chore or an act. One who only whiles away a moment at a point leaves
+    /// it to whoever stops beside them, and does not count.
+    /// </summary>
+    /// <param name="ignored">Who does not count: the one who would stand there.</param>
+    public static bool is_beside_one_kept_at_a_point(Map map, Vector2 spot, IActor? ignored)
+    {
+        if (!floor_under(map, spot, out var floor))
+            return false;
+        foreach (var thing in map.logic_objects)
+        {
+            foreach (var point in thing.proxies)
+            {
+                if (point is { is_in_use: true, user: NonPlayers.NonPlayer user, job_point: { } shown } && user != ignored
+                    && user.task.current_task is not NonPlayers.TaskPolicies.RandomPerform
+                    && is_on(shown.transform.position.y, floor)
+                    && Math.Abs(shown.transform.position.x - spot.x) < WIDTH - 0.01f)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Has the child step aside when it stands idle within a grown-up's width of the seat or spot that the taker comes to
     /// use, as one steps out of the way of somebody come to work there: to the nearest free spot that far off it, on the
     /// child's side first. Only a child with nothing in hand makes way; one that walks, has a menu open, talks or is at an

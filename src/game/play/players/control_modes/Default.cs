@@ -440,7 +440,9 @@ public class Default : Mode
             ? new Vector2(point.x - Math.Sign(gap) * ARMS_LENGTH, ground)
             : new Vector2(child.position.x, ground);
         // One on the stairs is come up to where the flight ends, where they will stop, not where they are on it now.
-        var stands_at = next_spot?.x ?? (person?.character.movement_agent.segment is { allow_target: false } ? point.x : person?.character.position.x);
+        // One who steps clear of somebody before they stop is come up to where they will stand.
+        var stands_at = next_spot?.x ?? (person?.character.movement_agent.segment is { allow_target: false } ? point.x
+            : (person?.stops_at ?? person?.character.position)?.x);
         var call = CALLING_RANGE.x;
         // How far from the person the child may stop: within call, and a little further only where nothing nearer is clear.
         var within = call - ASIDE_SLACK;
@@ -462,7 +464,8 @@ public class Default : Mode
         }
         // A person is come up to on the floor they stand on: upstairs, a spot past the end of their floor is on the floor
         // below, out of call.
-        var stands_on = next_spot ?? (person?.character.movement_agent.segment is { allow_target: false } ? point : person?.character.position);
+        var stands_on = next_spot ?? (person?.character.movement_agent.segment is { allow_target: false } ? point
+            : person?.stops_at ?? person?.character.position);
         if (stands_on is { } feet && floor_under(feet) is { } theirs)
         {
             var near_them = allowed;
@@ -572,7 +575,8 @@ public class Default : Mode
     /// still, as one does who has stopped on their way to wait for it. One who walks is come up to short of where they
     /// are, as they may walk on.
     /// </summary>
-    static bool stays_for(NonPlayer person) => person.job_point != null || person.character.get_state() is not Moving;
+    static bool stays_for(NonPlayer person) =>
+        person.job_point != null || person.character.get_state() is not Moving || person.stops_at != null;
 
     /// <summary>
     /// Whether the person sits or stands at the thing whose point they hold, knees or hands reaching out, rather than on
@@ -1009,7 +1013,8 @@ public class Default : Mode
 
     /// <summary>
     /// Keeps the child's walk aimed at the person who waits for it, who may have stopped further on than the tap, as at
-    /// the top of the stairs. False while they are still on the stairs, where the child cannot come up to them yet.
+    /// the top of the stairs. False while they are still on the stairs, where the child cannot come up to them yet, or
+    /// still take the steps to where they will stand.
     /// </summary>
     bool come_up_to(NonPlayer person)
     {
@@ -1017,14 +1022,15 @@ public class Default : Mode
         {
             // One who answered at once, as they walked, is held by the talk where they stopped.
             if (m_aimed_short_of_them && end_of_flight(person) == null && stays_for(person))
-                aim_again(person.character.position, person, is_on_stairs: false);
-            return true;
+                aim_again(person.stops_at ?? person.character.position, person, is_on_stairs: false);
+            // One who steps clear of somebody before they stop is come up to once they stand.
+            return person.stops_at == null;
         }
         // They wait for as long as the child is on its way, however far round the stairs the way to them turns out to be.
         person.wait_for(player, seconds_to_come_up);
         // The child sets off for the end of the flight that they are climbing towards, where they will stop.
         var landing = end_of_flight(person);
-        var (at, is_on_stairs) = (landing ?? person.character.position, landing != null);
+        var (at, is_on_stairs) = (landing ?? person.stops_at ?? person.character.position, landing != null);
         // The tap may have landed anywhere on their figure: the walk follows them only once they have stepped on from
         // where they stood.
         // One who was walking as they were tapped, or was on the stairs, was aimed at short of them: once they stand still
@@ -1032,7 +1038,7 @@ public class Default : Mode
         var has_stopped = m_aimed_short_of_them && !is_on_stairs && stays_for(person);
         if (has_stopped || Math.Abs(at.x - m_called_at.x) >= ASIDE_SLACK || Math.Abs(at.y - m_called_at.y) >= CALLING_RANGE.y)
             aim_again(at, person, is_on_stairs);
-        return !is_on_stairs;
+        return !is_on_stairs && person.stops_at == null;
     }
 
     void aim_again(Vector2 at, NonPlayer person, bool is_on_stairs)
