@@ -58,14 +58,17 @@ public class CalledWalkerTests
     /// moment, and the mother, walking along it, is tapped just as she passes behind his seat: from afar, when she stops to
     /// wait for the child, and from near by, when she is drawn into a talk at once. He does not leave his seat, so she
     /// takes the few steps on, or back, to a spot clear of him, and waits there: the child comes up beside her, her menu
-    /// opens, and she stays while it is open. Nobody is drawn over anybody.
+    /// opens, and she stays while it is open. Nobody is drawn over anybody. So too when she holds the point she is on her
+    /// way to, as one going to while away a moment there.
     /// </summary>
     [Theory]
-    [InlineData(1, 7)]
-    [InlineData(-1, 7)]
-    [InlineData(1, 2.5f)]
-    [InlineData(-1, 2.5f)]
-    public void one_tapped_behind_somebody_eating_stops_clear_of_them(int from, float child_off)
+    [InlineData(1, 7, false)]
+    [InlineData(-1, 7, false)]
+    [InlineData(1, 2.5f, false)]
+    [InlineData(-1, 2.5f, false)]
+    [InlineData(1, 7, true)]
+    [InlineData(-1, 2.5f, true)]
+    public void one_tapped_behind_somebody_eating_stops_clear_of_them(int from, float child_off, bool holds_a_point)
     {
         using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
         game.unlock(UnlockFeature.NpcInteract_GoOut);
@@ -86,8 +89,15 @@ public class CalledWalkerTests
         mum.character.movement_agent.reset_position(new Vector2(there.x + from * 5, there.y + 0.5f));
         game.player.character.movement_agent.reset_position(new Vector2(there.x + from * child_off, there.y + 0.5f));
         game.step(2);
+        if (holds_a_point)
+        {
+            var going_to = map.logic_objects.SelectMany(thing => thing.proxies).First(point => point.status == JobPoint.Proxy.Status.None
+                && point.info.id != JobPoint.Proxy.LYING && Math.Abs(position_of(point).x - there.x) > 6);
+            Assert.True(going_to.reserve(mum, ReserveType.None));
+        }
         mum.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x - from * 5, there.y), null));
         game.wait_until(() => Math.Abs(mum.character.position.x - there.x) < 0.4f, seconds: 10);
+        Assert.True(holds_a_point == (mum.job_point != null), $"she holds {mum.job_point?.info.id}");
         game.tap_thing(mum.entry!, pick_tab: false);
         var tapped_at = mum.character.position.x;
         game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving

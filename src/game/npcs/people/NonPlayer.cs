@@ -180,7 +180,8 @@ public sealed partial class NonPlayer
 
     /// <summary>
     /// One who walks and is stopped for the child, by a call or a talk, within a grown-up's width of somebody who sits or
-    /// stands at a thing and cannot leave it, as one eating at the table, would stand drawn over them: they take the few
+    /// stands at a thing and cannot leave it, as one eating at the table, would stand drawn over them, whether or not they
+    /// hold the point they are on their way to: they take the few
     /// steps on to the nearest clear spot along their way, or back where that is nearer, on their own side of every wall
     /// and out of the doorways, and stop there. Whether they have set off; where no spot is clear they stop where they are.
     /// </summary>
@@ -190,7 +191,7 @@ public sealed partial class NonPlayer
     /// </param>
     public bool step_clear_to_stop(IActor? talker = null)
     {
-        if (map is not { } on || job_point != null || character.get_state() is not Moving
+        if (map is not { } on || job_point is { is_in_use: true } || character.get_state() is not Moving
             || character.movement_agent is not { segment: { allow_target: true } } agent)
             return false;
         var here = character.position;

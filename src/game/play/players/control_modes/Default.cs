@@ -1020,8 +1020,9 @@ public class Default : Mode
     {
         if (!person.is_waiting_for(player))
         {
-            // One who answered at once, as they walked, is held by the talk where they stopped.
-            if (m_aimed_short_of_them && end_of_flight(person) == null && stays_for(person))
+            // One who answered at once, as they walked, is held by the talk where they stopped, or where they step to.
+            var steps_elsewhere = person.stops_at is { } going && Vector2.distance(going, m_called_at) > 0.05f;
+            if ((m_aimed_short_of_them || steps_elsewhere) && end_of_flight(person) == null && stays_for(person))
                 aim_again(person.stops_at ?? person.character.position, person, is_on_stairs: false);
             // One who steps clear of somebody before they stop is come up to once they stand.
             return person.stops_at == null;
