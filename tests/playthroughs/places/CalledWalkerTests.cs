@@ -3,6 +3,7 @@ using Playthroughs.Lives;
 using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.GameSet;
+using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
@@ -116,5 +117,57 @@ public class CalledWalkerTests
         game.wait(4);
         Assert.True(menu.person == mum && Vector2.distance(stood, mum.character.position) < 0.05f,
             $"she did not stay while her menu was open: {seen()}");
+    }
+
+    /// <summary>
+    /// The father, walking past the sofa, is tapped from afar just past its one free seat, and stops there to wait for
+    /// the child, who comes up on his other side. The mother, come to rest on the sofa, does not sit down beside him,
+    /// where one would be drawn over the other, for as long as he stands there; once the child lets him go and he has
+    /// walked on, she sits down.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void one_who_comes_to_rest_does_not_sit_down_beside_one_stopped_for_the_child(int from)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        var sofa = game.furniture.First(thing => thing.display_name == "沙发");
+        var sofa_seats = sofa.group!.members.SelectMany(member => member.proxies).ToHashSet();
+        var (rest, seats) = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act
+            .First(offered => offered.Key.act_name == "休息" && offered.Value.Any(sofa_seats.Contains));
+        var free = seats.Where(point => point.status == JobPoint.Proxy.Status.None && point.job_point != null)
+            .MinBy(point => point.job_point!.transform.position.x * from)!;
+        foreach (var seat in seats.Where(seat => seat != free && seat.status == JobPoint.Proxy.Status.None))
+            seat.reserve_with_out_user(ReserveType.None);
+        var there = free.job_point!.transform.position;
+        game.summon(dad, -3).summon(mum, 3);
+        dad.job_point?.release(dad);
+        mum.job_point?.release(mum);
+        dad.character.movement_agent.reset_position(new Vector2(there.x - from * 4, there.y + 0.5f));
+        mum.character.movement_agent.reset_position(new Vector2(there.x - from * 3, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x + from * 7, there.y + 0.5f));
+        game.step(2);
+        dad.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x + from * 5, there.y), null));
+        // He is tapped a step past the seat, so that the child, coming up on his far side, stands clear of it.
+        game.wait_until(() => (dad.character.position.x - there.x) * from > 0.9f, seconds: 10);
+        game.tap_thing(dad.entry!, pick_tab: false);
+        mum.task.scheduler.push_core_task(GameActInMap.start(mum, rest, game.map_id, MapSelectionStrategy.MapOnly, ReserveType.None));
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        string seen() => $"he at {dad.character.position.x:0.00} ({dad.character.get_state()?.GetType().Name}), she at "
+            + $"{mum.character.position.x:0.00} ({mum.task.current_task}), the seat at {there.x:0.00}, the child at {game.position.x:0.00}";
+        for (var look = 0; look < 16; look++)
+        {
+            game.wait(0.5f);
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+            Assert.True(FigureWatch.crowding(two) is null, $"after {look * 0.5f + 0.5f:0.0} s: {FigureWatch.crowding(two)}; {seen()}");
+            Assert.True(!free.is_in_use, $"after {look * 0.5f + 0.5f:0.0} s she sat down beside him: {seen()}");
+        }
+        game.picture($"places/rest-beside-one-called-{from}");
+        Assert.True(menu.person == dad && dad.character.get_state() is not Moving, $"he did not wait for the child: {seen()}");
+        game.step_aside();
+        game.wait_until(() => free.user == mum && free.is_in_use, seconds: 30);
     }
 }
