@@ -170,4 +170,53 @@ public class CalledWalkerTests
         game.step_aside();
         game.wait_until(() => free.user == mum && free.is_in_use, seconds: 30);
     }
+
+    /// <summary>
+    /// The father, walking along the table, is tapped from afar just past its end seat, and stops there to wait for the
+    /// child, who comes up on his other side. The mother, come to eat, takes another seat, not the one beside him, where
+    /// one would be drawn over the other.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void one_who_comes_to_eat_does_not_sit_down_beside_one_stopped_for_the_child(int from)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        var table = map.meal_places["dining"];
+        table.is_meal_ready = true;
+        var seats = table.meal_group.members.SelectMany(member => member.proxies)
+            .Where(point => point.status == JobPoint.Proxy.Status.None && point.job_point != null)
+            .OrderBy(point => point.job_point!.transform.position.x * from).ToList();
+        var near = seats[0];
+        var there = near.job_point!.transform.position;
+        game.summon(dad, -3).summon(mum, 3);
+        dad.job_point?.release(dad);
+        mum.job_point?.release(mum);
+        dad.character.movement_agent.reset_position(new Vector2(there.x - from * 4, there.y + 0.5f));
+        mum.character.movement_agent.reset_position(new Vector2(there.x - from * 3, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x + from * 7, there.y + 0.5f));
+        game.step(2);
+        // He is on his way past the table, not to a spot along it.
+        dad.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x + from * 12, there.y), null));
+        game.wait_until(() => (dad.character.position.x - there.x) * from > 0.9f, seconds: 10);
+        game.tap_thing(dad.entry!, pick_tab: false).step(2);
+        Assert.True(dad.character.get_state() is not Moving, $"he did not stop at {dad.character.position.x:0.00}");
+        mum.task.scheduler.push_special_task(EatFood.start(mum, table));
+        string seen() => $"he at {dad.character.position.x:0.00} ({dad.character.get_state()?.GetType().Name}), she at "
+            + $"{mum.character.position.x:0.00} ({mum.task.scheduler.special_task}), the seat beside him at {there.x:0.00}, "
+            + $"the child at {game.position.x:0.00}, seats {string.Join(" ", seats.Select(seat => $"{seat.job_point!.transform.position.x:0.00}:{seat.status}"))}";
+        for (var look = 0; look < 12; look++)
+        {
+            game.wait(0.5f);
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+            Assert.True(FigureWatch.crowding(two) is null, $"after {look * 0.5f + 0.5f:0.0} s: {FigureWatch.crowding(two)}; {seen()}");
+            Assert.True(mum.job_point != near, $"after {look * 0.5f + 0.5f:0.0} s she took the seat beside him: {seen()}");
+        }
+        game.picture($"places/eat-beside-one-called-{from}");
+        Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == dad, $"he did not wait for the child: {seen()}");
+        game.wait_until(() => mum.job_point is { is_in_use: true } seat && seats.Contains(seat), seconds: 20);
+    }
 }

@@ -425,7 +425,8 @@ public static class Standing
     /// The seat, when nobody but its taker stands in front of it or is on the way there; otherwise another free seat of
     /// the same kind among <paramref name="others"/> that nobody stands at and that lies clear of every seat held, or
     /// the seat after all when there is none. So one who sits down does not sit behind the child, who has come up to the
-    /// table and stands there, nor over somebody seated at the next seat instead.
+    /// table and stands there, nor over somebody seated at the next seat instead, nor beside one who has stopped on their
+    /// way for the child and waits there.
     /// </summary>
     /// <param name="reaches">
     /// Whether the taker reaches out over the place, as one who lays the table does: then the child must stand a grown-up's
@@ -437,7 +438,8 @@ public static class Standing
         bool is_in_sight(JobPoint.Proxy point) => point.job_point is not { } shown
             || !floor_under(point.logic_object.map, shown.transform.position.xy, out var floor)
             || is_clear(point.logic_object.map, shown.transform.position.x, floor, [taker])
-            && (!reaches || is_free_of_the_child(point.logic_object.map, shown.transform.position.x, floor, WIDTH));
+            && (!reaches || is_free_of_the_child(point.logic_object.map, shown.transform.position.x, floor, WIDTH))
+            && !(point.get_map_segment_and_position(out var at) && is_stopped_beside(at.map, at.position, taker));
         bool will_do(JobPoint.Proxy other) => other != seat && other.info.id == seat.info.id
             && other.status == JobPoint.Proxy.Status.None && is_in_sight(other);
         // Nor does one sit down over somebody at the next seat.
