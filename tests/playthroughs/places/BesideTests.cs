@@ -446,6 +446,36 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father sits on the sofa and the mother stands a little way off him, so that the spot beside her on his side
+    /// lies within a grown-up's width of his knees. Sent to her from his side, the child comes up at her other side, not
+    /// over him, and her menu opens there.
+    /// </summary>
+    [Theory]
+    [InlineData(2.8f, -3f)]
+    [InlineData(2.8f, 1.9f)]
+    [InlineData(3.1f, -3f)]
+    public void the_child_sent_to_one_who_stands_near_somebody_seated_comes_up_on_the_clear_side(float mum_off, float from)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        var seat = seat_at(game, dad, "沙发");
+        game.summon(mum, 0);
+        mum.character.movement_agent.reset_position(seat + new Vector2(mum_off, 0.3f));
+        game.player.character.movement_agent.reset_position(seat + new Vector2(from, 0.3f));
+        game.step(2);
+        game.tap_thing(mum.entry!, pick_tab: true);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(0.5f);
+        game.picture($"places/beside-one-near-somebody-seated-{mum_off}-{from}");
+        var seen = $"the child at {game.position.x:0.00}, she at {mum.character.position.x:0.00}, he at {dad.character.position.x:0.00}";
+        var three = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == mum
+            || figure.actor == dad).ToList();
+        Assert.True(FigureWatch.crowding(three) is null, $"{FigureWatch.crowding(three)}: {seen}");
+        Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == mum, $"her menu is not open: {seen}");
+    }
+
+    /// <summary>
     /// The father stands where every spot beside him within call lies inside a bed or a cot: between the big bed and the
     /// child's at 老街小屋. Sent to him from either side, the child comes up as near as it can beside them, on his floor,
     /// not over him nor inside either, and his menu opens there.

@@ -495,8 +495,15 @@ public class Default : Mode
         var near = child.position.x < stands_at ? -1 : 1;
         s_come_past_for = null;
         s_beyond_call = null;
+        // A side that is clear only by the spacing, as where somebody sits at a thing close by, comes after a side that
+        // keeps a grown-up's width off whoever is at a thing, within the same walls: the near side would have the child
+        // stand over their knees.
+        var houses = player.map?.houses ?? [];
+        Vector2? wide_beside(float them, int side) => Standing.wide_apart(player.map, new Vector2(them + side * keep_off, point.y),
+            side, ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f
+                && houses.All(house => spans(house, spot.x) == spans(house, them)), player, person);
         var found = stands_at is { } x
-            ? beside(x, near) ?? beside(x, -near)
+            ? wide_beside(x, near) ?? wide_beside(x, -near) ?? beside(x, near) ?? beside(x, -near)
             : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
         // One stopped on the way to a thing, where no spot lies a grown-up's width off them, as in a narrow gap between
         // beds or railings, stands there on their own: the child comes up as near as beside anybody else, not over them.
