@@ -476,6 +476,43 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The mother and the father sit at both stools of the desk beside the child's bed at 老街小屋, and the child is sent to
+    /// the bed from the desk's side. The bed's near side lies between the two at the desk: the child comes up at its far
+    /// side instead, not over either of them, and the bed answers there.
+    /// </summary>
+    [Fact]
+    public void the_child_sent_to_a_bed_beside_a_busy_desk_comes_up_at_its_clear_side()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        var desk = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == "小书桌"));
+        var stools = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .OrderBy(point => Vector2.distance(point.transform.position.xy, desk.center)).Take(2)
+            .OrderBy(point => point.transform.position.x).Select(point => point.proxy!).ToList();
+        Assert.Equal(2, stools.Count);
+        foreach (var (np, stool) in ((NonPlayer, JobPoint.Proxy)[])[(mum, stools[0]), (dad, stools[1])])
+        {
+            game.summon(np, -3);
+            stool.reserve(np, ReserveType.Override);
+            stool.use(np, is_work: false);
+        }
+        var right = stools[1].job_point!.transform.position;
+        game.player.character.movement_agent.reset_position(new Vector2(right.x + 4, right.y + 0.3f));
+        game.wait(1);
+        Assert.True(mum.job_point == stools[0] && dad.job_point == stools[1] && mum.job_point.is_in_use && dad.job_point.is_in_use,
+            "they are not both at the desk");
+        game.tap_thing("小床");
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(0.5f);
+        game.picture("places/bed-beside-a-busy-desk");
+        var seen = $"the child at {game.position.x:0.00}, the stools at {stools[0].job_point!.transform.position.x:0.00} and {right.x:0.00}";
+        var figures = FigureWatch.drawn_on(game, game.player.map!);
+        Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen}");
+        Assert.True(game.menu.Any(), $"the bed offers nothing: {seen}");
+    }
+
+    /// <summary>
     /// The father stands where every spot beside him within call lies inside a bed or a cot: between the big bed and the
     /// child's at 老街小屋. Sent to him from either side, the child comes up as near as it can beside them, on his floor,
     /// not over him nor inside either, and his menu opens there.

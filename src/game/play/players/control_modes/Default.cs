@@ -448,6 +448,7 @@ public class Default : Mode
             ? null
             : spot => Math.Abs(them - spot.x) <= within;
         // A side of it that a wall cuts off, as for a door close by the wall, is no place to stand: the other side is.
+        Vector2? other_side = null;
         if (person == null && narrow_thing_at(point) is var (left, right))
         {
             var middle = (left + right) / 2;
@@ -457,6 +458,8 @@ public class Default : Mode
             if (is_walled_off(near_side, middle, point.y) && !is_walled_off(far_side, middle, point.y))
                 near_side = far_side;
             stop = new Vector2(near_side, point.y);
+            if (far_side != near_side && !is_walled_off(far_side, middle, point.y))
+                other_side = new Vector2(far_side, point.y);
             gap = middle - near_side;
             allowed = spot => (spot.x <= before + 0.01f || spot.x >= after - 0.01f) && !is_walled_off(spot.x, middle, point.y);
         }
@@ -502,9 +505,15 @@ public class Default : Mode
         Vector2? wide_beside(float them, int side) => Standing.wide_apart(player.map, new Vector2(them + side * keep_off, point.y),
             side, ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f
                 && houses.All(house => spans(house, spot.x) == spans(house, them)), player, person);
+        // So too at a thing come up to at its side, as a bed whose near side lies among those seated at the next thing.
+        Vector2? wide_at_the_other_side() => other_side is { } far
+            && Standing.wide_apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player) == null
+            ? Standing.wide_apart(player.map, far, far.x - stop.x - gap, ASIDE + Standing.WIDTH,
+                spot => (allowed == null || allowed(spot)) && houses.All(house => spans(house, spot.x) == spans(house, stop.x)), player)
+            : null;
         var found = stands_at is { } x
             ? wide_beside(x, near) ?? wide_beside(x, -near) ?? beside(x, near) ?? beside(x, -near)
-            : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
+            : wide_at_the_other_side() ?? Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
         // One stopped on the way to a thing, where no spot lies a grown-up's width off them, as in a narrow gap between
         // beds or railings, stands there on their own: the child comes up as near as beside anybody else, not over them.
         if (found == null && stands_at is { } on_the_way && !is_at_a_thing(person!) && keep_off > Standing.BESIDE && !on_the_flight)
