@@ -476,6 +476,43 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father walks to a spot to while away a moment at, and the child, beyond the spot, taps him a step short of it.
+    /// He stops for the child, which comes up at his other side, not on the spot he is about to take, where he would sit
+    /// or stand down over it once he went on.
+    /// </summary>
+    [Fact]
+    public void the_child_sent_to_one_stopped_on_the_way_to_a_spot_does_not_stand_on_it()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var dad = game.breadwinner;
+        var map = game.player.map!;
+        game.summon(dad, -3);
+        dad.job_point?.release(dad);
+        dad.task.scheduler.push_special_task(RandomPerform.start(dad, map.id));
+        float spot() => dad.job_point!.job_point!.transform.position.x;
+        game.wait_until(() => dad.task.scheduler.special_task?.ToString()?.StartsWith("Random (Moving)") == true
+            && dad.character.get_state() is Moving && dad.job_point?.job_point != null && Math.Abs(spot() - dad.character.position.x) > 3,
+            seconds: 20);
+        var ahead = Math.Sign(spot() - dad.character.position.x);
+        var floor = dad.job_point!.job_point!.transform.position.y;
+        game.player.character.movement_agent.reset_position(new Vector2(spot() + ahead * 2.5f, floor + 0.5f));
+        game.wait_until(() => Math.Abs(spot() - dad.character.position.x) < 2, seconds: 10);
+        game.tap_thing(dad.entry!, pick_tab: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(0.5f);
+        game.picture("places/beside-one-stopped-short-of-a-spot");
+        var seen = $"the child at {game.position.x:0.00}, he at {dad.character.position.x:0.00} ({dad.task.scheduler.special_task}), "
+            + $"his spot at {spot():0.00}";
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
+        Assert.True(dad.character.get_state() is not Moving && Math.Abs(game.position.x - dad.character.position.x) < 3,
+            $"he did not stay for the child, or it did not come up to him: {seen}");
+        Assert.True(dad.job_point is { is_in_use: false } && Math.Abs(game.position.x - spot()) >= Standing.WIDTH - 0.01f,
+            $"the child stands on the spot he is on his way to: {seen}");
+    }
+
+    /// <summary>
     /// The mother and the father sit at both stools of the desk beside the child's bed at 老街小屋, and the child is sent to
     /// the bed from the desk's side. The bed's near side lies between the two at the desk: the child comes up at its far
     /// side instead, not over either of them, and the bed answers there.

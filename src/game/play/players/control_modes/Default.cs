@@ -501,10 +501,17 @@ public class Default : Mode
         // A side that is clear only by the spacing, as where somebody sits at a thing close by, comes after a side that
         // keeps a grown-up's width off whoever is at a thing, within the same walls: the near side would have the child
         // stand over their knees.
+        // Nor does it keep off by less the seat or spot that one who stops for it holds and is on the way to, where they
+        // sit or stand down once they go on. One whose task cannot wait goes on and sits there while the child walks, and
+        // is come up to beside it once there.
         var houses = player.map?.houses ?? [];
+        var theirs_to_come = person is { job_point: { is_in_use: false, job_point: { } coming }, is_busy: false }
+            && !is_at_a_thing(person) && Worlds.NonPlayers.Task.TaskValidator.check_action_interruptible(person, out _)
+            ? coming.transform.position.x : (float?)null;
         Vector2? wide_beside(float them, int side) => Standing.wide_apart(player.map, new Vector2(them + side * keep_off, point.y),
             side, ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f
-                && houses.All(house => spans(house, spot.x) == spans(house, them)), player, person);
+                && houses.All(house => spans(house, spot.x) == spans(house, them))
+                && (theirs_to_come is not { } seat || Math.Abs(spot.x - seat) >= Standing.WIDTH - 0.01f), player, person);
         // So too at a thing come up to at its side, as a bed whose near side lies among those seated at the next thing.
         Vector2? wide_at_the_other_side() => other_side is { } far
             && Standing.wide_apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player) == null
