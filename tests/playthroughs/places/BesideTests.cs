@@ -446,6 +446,110 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The father sits on the sofa and the mother stands a little way off him, so that the spot beside her on his side
+    /// lies within a grown-up's width of his knees. Sent to her from his side, the child comes up at her other side, not
+    /// over him, and her menu opens there.
+    /// </summary>
+    [Theory]
+    [InlineData(2.8f, -3f)]
+    [InlineData(2.8f, 1.9f)]
+    [InlineData(3.1f, -3f)]
+    public void the_child_sent_to_one_who_stands_near_somebody_seated_comes_up_on_the_clear_side(float mum_off, float from)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        var seat = seat_at(game, dad, "沙发");
+        game.summon(mum, 0);
+        mum.character.movement_agent.reset_position(seat + new Vector2(mum_off, 0.3f));
+        game.player.character.movement_agent.reset_position(seat + new Vector2(from, 0.3f));
+        game.step(2);
+        game.tap_thing(mum.entry!, pick_tab: true);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(0.5f);
+        game.picture($"places/beside-one-near-somebody-seated-{mum_off}-{from}");
+        var seen = $"the child at {game.position.x:0.00}, she at {mum.character.position.x:0.00}, he at {dad.character.position.x:0.00}";
+        var three = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == mum
+            || figure.actor == dad).ToList();
+        Assert.True(FigureWatch.crowding(three) is null, $"{FigureWatch.crowding(three)}: {seen}");
+        Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == mum, $"her menu is not open: {seen}");
+    }
+
+    /// <summary>
+    /// The father walks to a spot to while away a moment at, and the child, beyond the spot, taps him a step short of it.
+    /// He stops for the child, which comes up at his other side, not on the spot he is about to take, where he would sit
+    /// or stand down over it once he went on.
+    /// </summary>
+    [Fact]
+    public void the_child_sent_to_one_stopped_on_the_way_to_a_spot_does_not_stand_on_it()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var dad = game.breadwinner;
+        var map = game.player.map!;
+        game.summon(dad, -3);
+        dad.job_point?.release(dad);
+        dad.task.scheduler.push_special_task(RandomPerform.start(dad, map.id));
+        float spot() => dad.job_point!.job_point!.transform.position.x;
+        game.wait_until(() => dad.task.scheduler.special_task?.ToString()?.StartsWith("Random (Moving)") == true
+            && dad.character.get_state() is Moving && dad.job_point?.job_point != null && Math.Abs(spot() - dad.character.position.x) > 3,
+            seconds: 20);
+        var ahead = Math.Sign(spot() - dad.character.position.x);
+        var floor = dad.job_point!.job_point!.transform.position.y;
+        game.player.character.movement_agent.reset_position(new Vector2(spot() + ahead * 2.5f, floor + 0.5f));
+        game.wait_until(() => Math.Abs(spot() - dad.character.position.x) < 2, seconds: 10);
+        game.tap_thing(dad.entry!, pick_tab: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(0.5f);
+        game.picture("places/beside-one-stopped-short-of-a-spot");
+        var seen = $"the child at {game.position.x:0.00}, he at {dad.character.position.x:0.00} ({dad.task.scheduler.special_task}), "
+            + $"his spot at {spot():0.00}";
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == dad).ToList();
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
+        Assert.True(dad.character.get_state() is not Moving && Math.Abs(game.position.x - dad.character.position.x) < 3,
+            $"he did not stay for the child, or it did not come up to him: {seen}");
+        Assert.True(dad.job_point is { is_in_use: false } && Math.Abs(game.position.x - spot()) >= Standing.WIDTH - 0.01f,
+            $"the child stands on the spot he is on his way to: {seen}");
+    }
+
+    /// <summary>
+    /// The mother and the father sit at both stools of the desk beside the child's bed at 老街小屋, and the child is sent to
+    /// the bed from the desk's side. The bed's near side lies between the two at the desk: the child comes up at its far
+    /// side instead, not over either of them, and the bed answers there.
+    /// </summary>
+    [Fact]
+    public void the_child_sent_to_a_bed_beside_a_busy_desk_comes_up_at_its_clear_side()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        var desk = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == "小书桌"));
+        var stools = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .OrderBy(point => Vector2.distance(point.transform.position.xy, desk.center)).Take(2)
+            .OrderBy(point => point.transform.position.x).Select(point => point.proxy!).ToList();
+        Assert.Equal(2, stools.Count);
+        foreach (var (np, stool) in ((NonPlayer, JobPoint.Proxy)[])[(mum, stools[0]), (dad, stools[1])])
+        {
+            game.summon(np, -3);
+            stool.reserve(np, ReserveType.Override);
+            stool.use(np, is_work: false);
+        }
+        var right = stools[1].job_point!.transform.position;
+        game.player.character.movement_agent.reset_position(new Vector2(right.x + 4, right.y + 0.3f));
+        game.wait(1);
+        Assert.True(mum.job_point == stools[0] && dad.job_point == stools[1] && mum.job_point.is_in_use && dad.job_point.is_in_use,
+            "they are not both at the desk");
+        game.tap_thing("小床");
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(0.5f);
+        game.picture("places/bed-beside-a-busy-desk");
+        var seen = $"the child at {game.position.x:0.00}, the stools at {stools[0].job_point!.transform.position.x:0.00} and {right.x:0.00}";
+        var figures = FigureWatch.drawn_on(game, game.player.map!);
+        Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen}");
+        Assert.True(game.menu.Any(), $"the bed offers nothing: {seen}");
+    }
+
+    /// <summary>
     /// The father stands where every spot beside him within call lies inside a bed or a cot: between the big bed and the
     /// child's at 老街小屋. Sent to him from either side, the child comes up as near as it can beside them, on his floor,
     /// not over him nor inside either, and his menu opens there.

@@ -450,6 +450,7 @@ public class Default : Mode
             ? null
             : spot => Math.Abs(them - spot.x) <= within;
         // A side of it that a wall cuts off, as for a door close by the wall, is no place to stand: the other side is.
+        Vector2? other_side = null;
         if (person == null && narrow_thing_at(point) is var (left, right))
         {
             var middle = (left + right) / 2;
@@ -459,6 +460,8 @@ public class Default : Mode
             if (is_walled_off(near_side, middle, point.y) && !is_walled_off(far_side, middle, point.y))
                 near_side = far_side;
             stop = new Vector2(near_side, point.y);
+            if (far_side != near_side && !is_walled_off(far_side, middle, point.y))
+                other_side = new Vector2(far_side, point.y);
             gap = middle - near_side;
             allowed = spot => (spot.x <= before + 0.01f || spot.x >= after - 0.01f) && !is_walled_off(spot.x, middle, point.y);
         }
@@ -498,9 +501,29 @@ public class Default : Mode
         var near = child.position.x < stands_at ? -1 : 1;
         s_come_past_for = null;
         s_beyond_call = null;
+        // A side that is clear only by the spacing, as where somebody sits at a thing close by, comes after a side that
+        // keeps a grown-up's width off whoever is at a thing, within the same walls: the near side would have the child
+        // stand over their knees.
+        // Nor does it keep off by less the seat or spot that one who stops for it holds and is on the way to, where they
+        // sit or stand down once they go on. One whose task cannot wait goes on and sits there while the child walks, and
+        // is come up to beside it once there.
+        var houses = player.map?.houses ?? [];
+        var theirs_to_come = person is { job_point: { is_in_use: false, job_point: { } coming }, is_busy: false }
+            && !is_at_a_thing(person) && Worlds.NonPlayers.Task.TaskValidator.check_action_interruptible(person, out _)
+            ? coming.transform.position.x : (float?)null;
+        Vector2? wide_beside(float them, int side) => Standing.wide_apart(player.map, new Vector2(them + side * keep_off, point.y),
+            side, ASIDE, spot => (allowed == null || allowed(spot)) && Math.Abs(spot.x - them) >= keep_off - 0.01f
+                && houses.All(house => spans(house, spot.x) == spans(house, them))
+                && (theirs_to_come is not { } seat || Math.Abs(spot.x - seat) >= Standing.WIDTH - 0.01f), player, person);
+        // So too at a thing come up to at its side, as a bed whose near side lies among those seated at the next thing.
+        Vector2? wide_at_the_other_side() => other_side is { } far
+            && Standing.wide_apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player) == null
+            ? Standing.wide_apart(player.map, far, far.x - stop.x - gap, ASIDE + Standing.WIDTH,
+                spot => (allowed == null || allowed(spot)) && houses.All(house => spans(house, spot.x) == spans(house, stop.x)), player)
+            : null;
         var found = stands_at is { } x
-            ? beside(x, near) ?? beside(x, -near)
-            : Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
+            ? wide_beside(x, near) ?? wide_beside(x, -near) ?? beside(x, near) ?? beside(x, -near)
+            : wide_at_the_other_side() ?? Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
         // One stopped on the way to a thing, where no spot lies a grown-up's width off them, as in a narrow gap between
         // beds or railings, stands there on their own: the child comes up as near as beside anybody else, not over them.
         if (found == null && stands_at is { } on_the_way && !is_at_a_thing(person!) && keep_off > Standing.BESIDE && !on_the_flight)
