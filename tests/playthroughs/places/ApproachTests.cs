@@ -1,3 +1,4 @@
+using System;
 using Playthroughs.Lives;
 using Worlds.Characters;
 using Worlds.Characters.States;
@@ -94,5 +95,107 @@ public class ApproachTests
         Assert.True(fault == "", fault);
         Assert.True(game.sees("想送你礼物"), $"no present was offered: {giver.name} at {giver.character.position.x:0.00} doing {giver.task.current_task}; "
             + $"the child at {game.position.x:0.00}, {body.get_state()}, at leisure {game.player.socializer.is_at_leisure}");
+    }
+
+    /// <summary>
+    /// The father sits eating at the table, and the child stands a little off his seat, on the side the mother comes from
+    /// with a present: the spot at her usual distance from the child is over his knees, so she stops on the child's other
+    /// side, not beside him, and offers it there.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void one_who_brings_a_present_to_the_child_by_somebody_eating_stops_clear_of_them(int side)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var dad = (NonPlayer)game.player.father!;
+        var seat = BesideTests.seat_at(game, dad, "饭桌");
+        var giver = game.parents.Single(np => np != dad);
+        game.player.character.movement_agent.reset_position(seat + new Vector2(side * 2.7f, 0.3f));
+        game.step(2);
+        game.summon(giver, -side * 7).wait(1);
+        var fault = offer_to_the_child(game, giver);
+        game.picture($"places/present-by-the-table-{side}");
+        Assert.True(fault == "", fault);
+    }
+
+    /// <summary>
+    /// The child stands at the end of the upper floor, against its wall, and two people stand still a step and two off it
+    /// on the room's side: there is no spot within call beside the child that is clear of all of them. The one who brings a
+    /// present waits clear of them, on the child's floor and within call, rather than stopping over one of them or going
+    /// to the floor below the spot past the wall; once one of them has gone, they come up to a spot that is clear and
+    /// offer it there.
+    /// </summary>
+    [Fact]
+    public void one_who_brings_a_present_to_the_child_in_a_corner_waits_clear_until_there_is_room()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var body = game.player.character;
+        var map = game.player.map!;
+        // The upper floor's end, where its wall stands: nothing lies beyond it at that height.
+        var top = map.path_graph.segments.Where(segment => segment.allow_target).Max(segment => segment.point_a.position.y);
+        var end = map.path_graph.segments.Where(segment => segment.allow_target)
+            .SelectMany(segment => (Vector2[])[segment.point_a.position, segment.point_b.position])
+            .Where(point => Math.Abs(point.y - top) < Standing.SAME_FLOOR).MinBy(point => point.x);
+        body.movement_agent.reset_position(end + new Vector2(0.3f, 0.3f));
+        game.step(2);
+        Assert.True(Math.Abs(game.position.y - top) < Standing.SAME_FLOOR, $"the child is not upstairs but at {game.position}");
+        var (near, further) = (game.parents[0], game.parents[1]);
+        game.summon(near, 1.6f).summon(further, 2.9f);
+        var giver = game.townspeople.First(np => !game.parents.Contains(np));
+        game.summon(giver, 7);
+        giver.character.movement_agent.reset_position(game.position + new Vector2(7, 0.3f));
+        game.wait(1);
+        var wall = game.position.x;
+        var fault = offer_to_the_child(game, giver, seconds: 6);
+        Assert.True(fault == "", fault);
+        var waits = giver.character.position;
+        Assert.True(Math.Abs(waits.y - game.position.y) < Standing.SAME_FLOOR && Math.Abs(waits.x - wall) <= 6,
+            $"{giver.name} waits at {waits}, not within call on the child's floor at {game.position}");
+        Assert.False(game.sees("想送你礼物"), $"{giver.name} offered the present at {giver.character.position.x - wall:0.00} off the child, with nowhere clear");
+        further.character.movement_agent.reset_position(further.character.position + new Vector2(8, 0.5f));
+        fault = offer_to_the_child(game, giver, push: false);
+        game.picture("places/present-in-a-corner");
+        Assert.True(fault == "", fault);
+        Assert.True(game.sees("想送你礼物"), $"no present was offered once there was room: {giver.name} at {giver.character.position.x - wall:0.00} off the child, doing {giver.task.current_task}");
+    }
+
+    /// <summary>
+    /// Has the giver set off with a present for the child, unless <paramref name="push"/> is false, and watches every
+    /// frame until it is offered, and for three seconds after, or until the seconds are up: the fault, when the giver
+    /// stood still over anybody standing or sitting still.
+    /// </summary>
+    static string offer_to_the_child(Playthrough game, NonPlayer giver, float seconds = 20, bool push = true)
+    {
+        if (push)
+        {
+            Assert.True(Worlds.Items.Item.get_Idesc("花绳", out var string_figures));
+            RelationNetWork.set_affinity_level(game.player, giver, 2);
+            giver.relations[game.player].intent_gift = 150;
+            giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        }
+        string over_anybody()
+        {
+            var figures = FigureWatch.drawn_on(game, game.player.map!);
+            var mine = figures.Where(figure => figure.actor == giver).ToList();
+            foreach (var other in figures.Where(figure => figure.actor != giver))
+            {
+                if (FigureWatch.crowding([.. mine, other]) is { } crowd)
+                    return $"{giver.task.current_task}: {crowd}";
+            }
+            return "";
+        }
+        string fault = "";
+        for (var waited = 0f; waited < seconds && fault == "" && !game.sees("想送你礼物"); waited += game.frame_seconds)
+        {
+            game.step();
+            fault = over_anybody();
+        }
+        for (var waited = 0f; waited < 3 && fault == "" && game.sees("想送你礼物"); waited += game.frame_seconds)
+        {
+            game.step();
+            fault = over_anybody();
+        }
+        return fault;
     }
 }

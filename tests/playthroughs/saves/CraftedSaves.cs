@@ -438,8 +438,14 @@ public static partial class CraftedSaves
         Assert.True(strangers is [], $"{strangers.Count} on {game.map_id} are none of the town's people, as {strangers.FirstOrDefault()?.name}");
 
         AutoPlayer.settle(game);
-        var goal = game.bare_floor_near(game.position)
-            ?? throw new StepFailed($"there is no bare floor near {game.position} on {game.map_id}");
+        // On a busy street every bare spot may be where somebody is walking to: a player waits for them to get there.
+        var bare = game.bare_floor_near(game.position);
+        for (var waited = 0; bare == null && waited < 5; waited++)
+        {
+            game.wait(1);
+            bare = game.bare_floor_near(game.position);
+        }
+        var goal = bare ?? throw new StepFailed($"there is no bare floor near {game.position} on {game.map_id}");
         // Someone may come up and stop the child on the way, as in any life; a player taps again.
         for (var tries = 0; tries < 3 && Vector2.distance(game.position, goal) > 0.5f; tries++)
             AutoPlayer.settle(game.tap(goal));

@@ -150,13 +150,18 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
         if (is_counting(ref _timer)) return true;
 
         var is_near = SocialNetWork.is_nearby(_np, _target, CALLING_DISTANCE);
-        if (is_near && SocialNetWork.start_contact(_np, _target, true))
+        // The child is spoken to only from a spot that is clear of everybody: where it stands with no room beside it,
+        // one waits off it until there is, rather than stopping over somebody. Townspeople move on by themselves, and one
+        // who waited for them might wait for good, so with them the plain spot will do.
+        var talking = is_near ? spot_by_target(TALKING_DISTANCE, Standing.BESIDE, TALKING_DISTANCE + ASIDE)
+            ?? (_target is Player ? null : plain_spot(TALKING_DISTANCE)) : null;
+        if (talking is { } spot && SocialNetWork.start_contact(_np, _target, true))
         {
             _state = State.Closing;
-            return walk_to_target(TALKING_DISTANCE, Standing.SPACING, TALKING_DISTANCE + ASIDE);
+            return walk_to(spot);
         }
 
-        if (!is_near) _timer = CHECK_INTERVAL;
+        if (!is_near || talking == null) _timer = CHECK_INTERVAL;
         var waiting = walk_to_target(WAITING_DISTANCE, TALKING_DISTANCE + Standing.SPACING, CALLING_DISTANCE - CALLING_SLACK);
         if (waiting) return true;
         _timer = RETRY_INTERVAL;
@@ -171,12 +176,43 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     /// </summary>
     bool walk_to_target(float distance, float nearest, float furthest)
     {
-        var agent = _np.character.movement_agent;
+        if (spot_by_target(distance, nearest, furthest) is { } spot)
+            return walk_to(spot);
+        // With no clear spot there, one who stands still within call stays where they are; any other goes on to the
+        // plain spot.
+        if (_np.character.get_state() is not Moving && SocialNetWork.is_nearby(_np, _target, CALLING_DISTANCE)
+            && Standing.is_free(_np.map!, _np.character.position.x,
+                _np.character.position.y, Standing.WIDTH, _np))
+            return true;
+        return walk_to(plain_spot(distance));
+    }
+
+    Vector2 plain_spot(float distance) =>
+        _target.character.position + new Vector2((is_on_left_start_contact(_np) ? -1 : 1) * distance, 0);
+
+    /// <summary>
+    /// The spot at the distance from the target on this side, or a little further out or in but between the nearest and
+    /// the furthest, on the target's own floor, a grown-up's width off those at a thing and the spacing off anybody else;
+    /// failing that, on the other side. Null when there is none.
+    /// </summary>
+    Vector2? spot_by_target(float distance, float nearest, float furthest)
+    {
         var side = is_on_left_start_contact(_np) ? -1 : 1;
         var at = _target.character.position;
-        Vector2? beside(int on) => Standing.apart(_np.map, at + new Vector2(on * distance, 0), on, ASIDE, free =>
-            (free.x - at.x) * on is var away && away >= nearest && away <= furthest, _np);
-        var spot = beside(side) ?? beside(-side) ?? at + new Vector2(side * distance, 0);
+        Vector2? beside(int on) => Standing.wide_apart(_np.map, at + new Vector2(on * distance, 0), on, ASIDE, free =>
+            (free.x - at.x) * on is var away && away >= nearest && away <= furthest
+            && is_on_floor_of(free, at.y), _np);
+        return beside(side) ?? beside(-side);
+    }
+
+    /// <summary>Whether a spot lies over that floor, and not over one below it, past the end of the floor above.</summary>
+    bool is_on_floor_of(Vector2 spot, float floor) =>
+        _np.map!.path_graph.find_first_segment_below(spot + new Vector2(0, 0.2f), 10, out _, out var on)
+        && Math.Abs(on.y - floor) < Standing.SAME_FLOOR;
+
+    bool walk_to(Vector2 spot)
+    {
+        var agent = _np.character.movement_agent;
         if (!agent.find_path(_np.map, spot, agent.segment is { allow_target: false })) return false;
         _np.character.make_state_current<Moving>();
         return true;
