@@ -160,6 +160,89 @@ public class FollowingTests
     }
 
     /// <summary>
+    /// Somebody comes to talk with the child, who has its back to a neighbour seated on the sofa a step behind it, and the
+    /// one who follows it steps out from between the two. Behind the child there is no spot a grown-up's width off the
+    /// seated one within reach, so the follower stands on the child's other side, not over the neighbour's knees.
+    /// </summary>
+    [Theory]
+    [InlineData(2.2f)]
+    [InlineData(2.6f)]
+    public void one_who_makes_way_in_a_talk_keeps_a_width_off_somebody_seated_behind_the_child(float child_from)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (follower, giver) = (game.homemaker, game.breadwinner);
+        var neighbour = game.townspeople.First(np => np != follower && np != giver && np.map != null);
+        var there = BesideTests.seat_at(game, neighbour, "沙发");
+        var map = game.player.map!;
+        var on = there.x < map.bounds.center.x ? 1 : -1;
+        game.player.character.movement_agent.reset_position(there + new Vector2(on * child_from, 0.3f));
+        game.summon(follower, 0);
+        follower.character.movement_agent.reset_position(game.position + new Vector2(on * Standing.BESIDE, 0.3f));
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        SocialNetWork.bind_collaborator(game.player, follower);
+        game.summon(giver, 0);
+        giver.character.movement_agent.reset_position(game.position + new Vector2(on * 2 * Standing.BESIDE, 0.3f));
+        game.step(2);
+        Assert.True(SocialNetWork.start_contact(giver, game.player, false), "no talk began");
+        string? crowd = null;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            game.step();
+            if (follower.character.get_state() is not Moving)
+                crowd ??= FigureWatch.crowding(FigureWatch.drawn_on(game, map));
+        }
+        game.picture($"places/making-way-by-one-seated-{child_from}");
+        var seen = $"{follower.name} at {follower.character.position.x:0.00}, {neighbour.name} at {neighbour.character.position.x:0.00}, "
+            + $"the child at {game.position.x:0.00}, {giver.name} at {giver.character.position.x:0.00}: {follower.task.current_task}";
+        Assert.True(follower.session != null, $"{follower.name} was not drawn into the talk: {seen}");
+        Assert.True(crowd == null, $"{crowd}; {seen}");
+        Assert.True(Math.Abs(follower.character.position.x - there.x) >= Standing.WIDTH - 0.05f, $"{follower.name} stands over the knees: {seen}");
+    }
+
+    /// <summary>
+    /// Somebody comes to talk with the child and brings a partner, who is walking past behind the child, on their way to
+    /// the far end of the room, as the talk begins: the partner stops where they are. The one who follows the child steps
+    /// out from between the two, and not onto the partner, though the partner's way still goes elsewhere.
+    /// </summary>
+    [Fact]
+    public void one_who_makes_way_in_a_talk_does_not_step_onto_a_partner_stopped_on_the_way()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (follower, giver) = (game.homemaker, game.breadwinner);
+        var partner = game.townspeople.First(np => np != follower && np != giver && np.map != null);
+        var map = game.player.map!;
+        var on = game.position.x < map.bounds.center.x ? 1 : -1;
+        var floor = game.position.y;
+        game.summon(follower, 0);
+        follower.character.movement_agent.reset_position(game.position + new Vector2(on * Standing.BESIDE, 0.3f));
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        SocialNetWork.bind_collaborator(game.player, follower);
+        game.summon(giver, 0);
+        giver.character.movement_agent.reset_position(game.position + new Vector2(on * 2 * Standing.BESIDE, 0.3f));
+        game.summon(partner, 0);
+        partner.character.movement_agent.reset_position(game.position + new Vector2(on * 3, 0.3f));
+        SocialNetWork.bind_collaborator(giver, partner);
+        game.step(2);
+        partner.task.scheduler.push_special_task(new TapTests.Errand(game.position - new Vector2(on * 12, 0), null));
+        var behind = game.position.x - on * Standing.BESIDE;
+        game.wait_until(() => (partner.character.position.x - behind) * on < 0.1f, seconds: 10);
+        Assert.True(SocialNetWork.start_contact(giver, game.player, false), "no talk began");
+        string? crowd = null;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            game.step();
+            if (follower.character.get_state() is not Moving && partner.character.get_state() is not Moving)
+                crowd ??= FigureWatch.crowding(FigureWatch.drawn_on(game, map));
+        }
+        game.picture("places/making-way-by-a-partner-stopped");
+        var seen = $"{follower.name} at {follower.character.position.x:0.00}, {partner.name} at {partner.character.position.x:0.00} "
+            + $"({partner.character.get_state()?.GetType().Name}), the child at {game.position.x:0.00}, {giver.name} at "
+            + $"{giver.character.position.x:0.00}: {follower.task.current_task}";
+        Assert.True(follower.session != null && partner.session != null, $"not both were drawn into the talk: {seen}");
+        Assert.True(crowd == null, $"{crowd}; {seen}");
+    }
+
+    /// <summary>
     /// One who follows the child and stands beside it finds somebody else standing on them, as a walker whom the child
     /// stopped with a tap, or somebody at a thing beside them. They step to a free spot beside the child, clear of both, and
     /// stay there rather than stepping back and forth.

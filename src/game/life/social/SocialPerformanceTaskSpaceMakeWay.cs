@@ -41,7 +41,8 @@ public sealed class SocialPerformanceTaskSpaceMakeWay : SocialPerformance
     /// <summary>
     /// Behind the partner, beside them rather than over them: a grown-up's width off one at a seat or a thing, whose
     /// knees or hands reach out, and the child's width off one who stands on their own; the nearest free spot there,
-    /// or else in front of them, out of the doorways.
+    /// or else in front of them, out of the doorways and off anybody stopped there for the child. Only where neither
+    /// side has such a spot, one that keeps the spacing off those at a thing.
     /// </summary>
     static Vector2 place_behind(IActor actor, IActor partner)
     {
@@ -49,9 +50,13 @@ public sealed class SocialPerformanceTaskSpaceMakeWay : SocialPerformance
         var behind = partner.character.face_left ? 1 : -1;
         var off = partner.job_point != null ? Standing.WIDTH : Standing.BESIDE;
         if (partner.map is not { } map) return theirs + new Vector2(behind * off, 0);
-        Vector2? at(int side) => Standing.apart(map, new Vector2(theirs.x + side * off, theirs.y), side, ASIDE,
-            spot => (spot.x - theirs.x) * side >= off - 0.01f && !Standing.is_in_doorway(map, spot), actor, partner);
-        if ((at(behind) ?? at(-behind)) is not { } found) return theirs + new Vector2(behind * off, 0);
+        bool may_stand(Vector2 spot, int side) => (spot.x - theirs.x) * side >= off - 0.01f && !Standing.is_in_doorway(map, spot)
+            && !Standing.is_stopped_beside(map, spot, actor, Standing.SPACING);
+        Vector2? at(int side, bool wide) => wide
+            ? Standing.wide_apart(map, new Vector2(theirs.x + side * off, theirs.y), side, ASIDE, spot => may_stand(spot, side), actor, partner)
+            : Standing.apart(map, new Vector2(theirs.x + side * off, theirs.y), side, ASIDE, spot => may_stand(spot, side), actor, partner);
+        if ((at(behind, true) ?? at(-behind, true) ?? at(behind, false) ?? at(-behind, false)) is not { } found)
+            return theirs + new Vector2(behind * off, 0);
         Standing.claim(map, found);
         return found + new Vector2(0, 0.2f);
     }
