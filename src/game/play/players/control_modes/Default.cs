@@ -187,6 +187,12 @@ public class Default : Mode
         if (!child.movement_agent.arrived)
             return;
 
+        if (m_turning_to is { } faced)
+        {
+            m_turning_to = null;
+            child.face_left = faced.character.position.x < child.position.x;
+        }
+
         if (m_status == Status.FindingJobPoint)
         {
             m_status = Status.None;
@@ -1104,6 +1110,7 @@ public class Default : Mode
 
     void forget_tapped_person()
     {
+        m_turning_to = null;
         release_called();
         (m_tapped_person, m_has_answered) = (null, false);
     }
@@ -1129,7 +1136,28 @@ public class Default : Mode
         answer(person);
         if (interacting_npc == person)
             person.nonplayer_view?.entry?.greet();
+        step_beside(person);
     }
+
+    /// <summary>
+    /// One chosen from the list as they walk past the child stops for it where they are, which may be on the child's
+    /// spot: the child takes the step to their side, as a tap on them would have brought it there, and turns to them.
+    /// </summary>
+    void step_beside(NonPlayer person)
+    {
+        var (here, theirs) = (child.position, person.character.position);
+        if (person.character.get_state() is Moving || child.get_state() is Moving || player.job_point != null
+            || Math.Abs(theirs.x - here.x) >= Standing.SPACING - 0.01f || Math.Abs(theirs.y - here.y) >= CALLING_RANGE.y)
+            return;
+        var target = stop_short_of(theirs + new Vector2(0, ON_THEIR_FLOOR), person);
+        if (Math.Abs(target.x - here.x) < 0.01f || walls_between(target) != null || !find_path(target))
+            return;
+        child.make_state_current<Moving>();
+        m_turning_to = person;
+    }
+
+    /// <summary>Whom the child turns to once its step to their side is over.</summary>
+    NonPlayer? m_turning_to;
 
     /// <summary>Whether a person listed under the tap still stands where the child can see them and talk to them.</summary>
     public static bool is_within_reach(NonPlayer person) => is_in_sight(person) && is_within_call(person);

@@ -1,0 +1,60 @@
+using System;
+using Playthroughs.Lives;
+using Worlds.Characters;
+using Worlds.Characters.States;
+using Worlds.GameSet;
+using Worlds.NonPlayers;
+using Worlds.Players.ControlModes;
+using Worlds.SocialRelation;
+
+namespace Playthroughs.Places;
+
+/// <summary>
+/// One who stops on their way for a talk with the child stands where they stopped: the child comes up beside them there,
+/// not over them.
+/// </summary>
+public class StoppedWalkerTests
+{
+    /// <summary>
+    /// The child has come up to the kitchen table, whose menu is open, when the mother walks across the room over the
+    /// child's spot and is chosen there from the list, as one listed under a tap is. She stops for the talk where she is;
+    /// the child takes the step to her side and turns to her, and neither is drawn over the other.
+    /// </summary>
+    [Fact]
+    public void one_chosen_from_the_list_as_they_walk_over_the_child_is_stood_beside()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var mum = game.homemaker;
+        var map = game.player.map!;
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var elsewhere));
+        foreach (var other in game.townspeople.Where(np => np != mum && np.map == map).ToList())
+        {
+            other.job_point?.release(other);
+            other.transfer_map(elsewhere, null, Vector2.zero);
+        }
+        var start = game.position;
+        game.tap_thing("饭桌").wait(0.6f);
+        var spot = game.position;
+        // She comes from the room, past the child, towards the wall.
+        var from = Math.Sign(start.x - spot.x);
+        game.summon(mum, from * 4);
+        mum.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(spot.x - from * 1.5f, spot.y), null));
+        game.wait_until(() => Math.Abs(mum.character.position.x - spot.x) < 0.3f, seconds: 10);
+        game.player.controller.get_control_mode<Default>().answer_from_list(mum);
+        var stopped = mum.character.position;
+        game.step(2);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 10);
+        game.wait(0.6f);
+
+        var seen = $"she at {mum.character.position.x:0.00}, the child at {game.position.x:0.00}, which stood at {spot.x:0.00}";
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
+        Assert.True(Math.Abs(game.position.x - mum.character.position.x) >= Standing.SPACING - 0.05f, $"the child is on her: {seen}");
+        Assert.True(Math.Abs(mum.character.position.x - stopped.x) < 0.05f, $"she did not stay where she stopped: {seen}");
+        Assert.True(game.player.session?.participants.Contains(mum) == true && Default.is_within_reach(mum),
+            $"she is not in a talk with the child within reach: {seen}");
+        Assert.True(game.player.character.face_left == mum.character.position.x < game.position.x, $"the child does not face her: {seen}");
+    }
+}
