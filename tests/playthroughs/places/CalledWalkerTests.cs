@@ -120,6 +120,62 @@ public class CalledWalkerTests
     }
 
     /// <summary>
+    /// As above, but a neighbour stands a little way past the spot the mother steps to, on the child's side of the father,
+    /// so that his knees on one side of her and the neighbour on the other leave the child no spot beside her within the
+    /// usual call: it comes up as near as it clearly can, past one of them, and talks to her from there. She is heard
+    /// there, where she stands once her steps are taken, though she was elsewhere as the child chose its spot: her menu
+    /// opens, and she stays while it is open.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(-1, 7)]
+    [InlineData(1, -1.2f)]
+    [InlineData(-1, -1.2f)]
+    public void one_who_steps_clear_of_somebody_eating_is_heard_from_beyond_the_usual_call(int from, float child_off)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var neighbour = game.townspeople.First(np => !game.parents.Contains(np));
+        var map = game.player.map!;
+        static Vector2 position_of(JobPoint.Proxy point) =>
+            point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0);
+        var seat = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id == "sit" && point.status == JobPoint.Proxy.Status.None && !float.IsNaN(position_of(point).x))
+            .MinBy(point => Math.Abs(position_of(point).x - 24.05f))!;
+        var there = position_of(seat);
+        game.summon(dad, -3).summon(mum, 3).summon(neighbour, 5);
+        dad.job_point?.release(dad);
+        Assert.True(seat.reserve(dad, ReserveType.None));
+        dad.transfer_to_job_point(seat);
+        Assert.True(seat.use(dad, false));
+        game.step(3);
+        mum.character.movement_agent.reset_position(new Vector2(there.x + from * 5, there.y + 0.5f));
+        neighbour.character.movement_agent.reset_position(new Vector2(there.x + Math.Sign(child_off) * from * 4.3f, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x + from * child_off, there.y + 0.5f));
+        game.step(2);
+        mum.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x - from * 5, there.y), null));
+        game.wait_until(() => Math.Abs(mum.character.position.x - there.x) < 0.4f, seconds: 10);
+        var tapped_at = mum.character.position.x;
+        game.tap_thing(mum.entry!, pick_tab: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving
+            && mum.character.get_state() is not Moving, seconds: 20);
+        game.wait(0.6f);
+        var stood = mum.character.position;
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        var figures = FigureWatch.drawn_on(game, map);
+        string seen() => $"tapped at {tapped_at:0.00}, she at {mum.character.position.x:0.00} ({mum.character.get_state()?.GetType().Name}), "
+            + $"he sits at {there.x:0.00}, the neighbour at {neighbour.character.position.x:0.00}, the child at {game.position.x:0.00}, "
+            + $"it says '{Playthrough.speech_of(game.player)}'";
+        Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen()}");
+        Assert.True(Math.Abs(stood.x - tapped_at) > 0.5f, $"she did not step clear of him: {seen()}");
+        Assert.True(menu.person == mum, $"her menu is not open: {seen()}");
+        game.wait(4);
+        Assert.True(menu.person == mum && Vector2.distance(stood, mum.character.position) < 0.05f,
+            $"she did not stay while her menu was open: {seen()}");
+    }
+
+    /// <summary>
     /// The father, walking past the sofa, is tapped from afar just past its one free seat, and stops there to wait for
     /// the child, who comes up on his other side. The mother, come to rest on the sofa, does not sit down beside him,
     /// where one would be drawn over the other, for as long as he stands there; once the child lets him go and he has

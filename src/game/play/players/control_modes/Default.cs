@@ -565,8 +565,9 @@ public class Default : Mode
             var spot_found = Standing.apart(player.map, new Vector2(them, point.y), near, within,
                 spot => allowed!(spot) && Math.Abs(spot.x - them) >= keep_off - 0.01f && !is_past_a_railing(them, spot.x, low),
                 player, person);
+            // One who takes a few steps clear of somebody before they stop is heard where they will stand.
             if (spot_found is { } spot)
-                s_beyond_call = (person!, spot, person!.character.position);
+                s_beyond_call = (person!, spot, person!.stops_at ?? person!.character.position);
             return spot_found;
         }
         if (Math.Abs(apart.x - child.position.x) < 0.01f)
@@ -766,7 +767,7 @@ public class Default : Mode
 
     /// <summary>
     /// Who was last come up to beyond the usual call, as nothing nearer them was clear; where the child was to stop, and
-    /// where they stood.
+    /// where they stood, or where they were stepping to.
     /// </summary>
     static (NonPlayer person, Vector2 spot, Vector2 theirs)? s_beyond_call;
 
