@@ -57,4 +57,47 @@ public class StoppedWalkerTests
             $"she is not in a talk with the child within reach: {seen}");
         Assert.True(game.player.character.face_left == mum.character.position.x < game.position.x, $"the child does not face her: {seen}");
     }
+
+    /// <summary>
+    /// The mother walks across the room towards the child, and the father, standing further back, draws her into a talk
+    /// on her way, a few steps short of it; she stops there, her walk kept for later. The child is sent to the father, whose
+    /// near side she stands at: it comes up clear of where she stands, not only of where she was going.
+    /// </summary>
+    [Fact]
+    public void one_stopped_on_the_way_for_a_talk_between_townspeople_is_kept_off_where_they_stand()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var elsewhere));
+        foreach (var other in game.townspeople.Where(np => np != mum && np != dad && np.map == map).ToList())
+        {
+            other.job_point?.release(other);
+            other.transfer_map(elsewhere, null, Vector2.zero);
+        }
+        var start = game.position;
+        game.tap_thing("饭桌").wait(0.6f);
+        var spot = game.position;
+        var from = Math.Sign(start.x - spot.x);
+        game.summon(dad, from * 4);
+        game.summon(mum, from * 6);
+        mum.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(spot.x - from * 6, spot.y), null));
+        game.wait_until(() => Math.Abs(mum.character.position.x - spot.x) < 2.6f, seconds: 10);
+        Assert.True(SocialNetWork.start_contact(dad, mum, true), $"{dad.name} could not draw {mum.name} into a talk");
+        game.step(2);
+        var stopped = mum.character.position;
+        Assert.True(mum.character.get_state() is not Moving && mum.character.movement_agent.destination != null,
+            $"she did not stop on her way: {mum.character.get_state()}, going to {mum.character.movement_agent.destination}");
+
+        game.tap_thing(dad.entry!);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 10);
+        game.wait(0.6f);
+
+        var seen = $"she at {mum.character.position.x:0.00}, he at {dad.character.position.x:0.00}, the child at {game.position.x:0.00}";
+        Assert.True(Math.Abs(mum.character.position.x - stopped.x) < 0.05f, $"she did not stay where she stopped: {seen}");
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
+        Assert.True(Math.Abs(game.position.x - mum.character.position.x) >= Standing.SPACING - 0.05f, $"the child is on her: {seen}");
+    }
 }

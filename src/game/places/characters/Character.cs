@@ -75,6 +75,17 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
 
     void Agent.IPoint.route_changed() => filed_in?.refile(this);
 
+    /// <summary>Whether the body walks its route now, rather than stands or sits, on the way or not.</summary>
+    public bool is_walking
+    {
+        get;
+        internal set
+        {
+            field = value;
+            filed_in?.refile(this);
+        }
+    }
+
     public float depth { get; set; }
     public int sorting_layer_id { get; set; } = SortingLayer.id_of("Character");
     public Agent movement_agent { get; }

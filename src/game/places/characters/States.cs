@@ -22,6 +22,14 @@ public class Moving : Visible
 {
     public override void init_view(ICharacterView view) => view.play_walk(owner);
 
+    public override void enter(Character.State? last)
+    {
+        base.enter(last);
+        owner.is_walking = true;
+    }
+
+    public override void leave() => owner.is_walking = false;
+
     public override void update()
     {
         var x = owner.position.x;

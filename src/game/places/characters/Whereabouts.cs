@@ -59,8 +59,11 @@ public sealed class Whereabouts
     /// <summary>Everybody who stands, or is going, between the two x's, on any floor, and some a little beyond them.</summary>
     public Near near(float from, float to) => new(this, strip_of(from), strip_of(to));
 
-    /// <summary>Where a body counts: where it is going while it has a route, otherwise where it stands.</summary>
-    public static Vector2 place_of(Character body) => body.movement_agent.destination ?? body.position;
+    /// <summary>
+    /// Where a body counts: where it is going while it walks a route, otherwise where it stands. One who has stopped on
+    /// the way, as for a talk or a call, keeps their route to walk on later, but stands where they stopped meanwhile.
+    /// </summary>
+    public static Vector2 place_of(Character body) => body.is_walking ? body.movement_agent.destination ?? body.position : body.position;
 
     static int strip_of(Character body) => strip_of(place_of(body).x);
 
