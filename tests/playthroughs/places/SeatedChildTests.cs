@@ -60,4 +60,43 @@ public class SeatedChildTests
         game.step(2);
         game.wait_until(() => mum.job_point == spot && spot.is_in_use, seconds: 30);
     }
+
+    /// <summary>
+    /// The mother stands still just off one end of the bench, as one stopped on her way for a talk would, and the child
+    /// sent to rest there sits down at the other end, clear of her, whichever end she stands at.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void the_child_sent_to_a_bench_sits_at_its_end_clear_of_one_standing_still_beside_it(int beside)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var mum = (NonPlayer)game.player.mother!;
+        game.at_map("老街小屋");
+        var box = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == "长条凳"));
+        var points = game.player.map!.logic_objects
+            .Where(thing => thing.proxies.Length == 2 && thing.proxies.All(point => x_of(point) > box.x && x_of(point) < box.x_max))
+            .MinBy(thing => Math.Abs(thing.proxies.Average(x_of) - box.center.x))?.proxies
+            ?? throw new StepFailed("the bench of 老街小屋 has no two points");
+        var (near, far) = (points[beside], points[1 - beside]);
+        var outwards = Math.Sign(x_of(near) - x_of(far));
+        game.summon(mum, 0);
+        mum.character.movement_agent.reset_position(new Vector2(x_of(near) + outwards * 0.6f, game.position.y + 0.5f));
+        game.step(2);
+        game.player.character.movement_agent.reset_position(new Vector2(x_of(far) - outwards * 4, game.position.y + 0.5f));
+        game.step(2);
+
+        game.tap_thing("长条凳");
+        if (game.menu.Length > 0)
+            game.choose("休息");
+        if (game.shown<Worlds.UI.GameAct.GameUI_GameActPanel>() != null)
+            game.start_act();
+        game.wait_until(() => game.player.job_point is { is_in_use: true }, seconds: 20);
+        game.wait(0.6f);
+
+        var seen = $"she at {mum.character.position.x:0.00}, the child at {game.position.x:0.00}, the ends at {x_of(near):0.00} and {x_of(far):0.00}";
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
+        Assert.True(game.player.job_point == far, $"the child sat at the end beside her: {seen}");
+    }
 }

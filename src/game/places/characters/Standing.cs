@@ -309,6 +309,25 @@ public static class Standing
     }
 
     /// <summary>
+    /// Whether a townsperson stands still within a grown-up's width of the seat or spot, on its floor, not at a point they
+    /// use: one stopped on their way, or waiting. Whoever sat or stood down there would be drawn over them. Found among
+    /// those filed near.
+    /// </summary>
+    public static bool is_stood_still_beside(JobPoint.Proxy point, IActor taker)
+    {
+        if (!point.get_map_segment_and_position(out var at))
+            return false;
+        var (map, x, floor) = (at.map, at.position.x, at.position.y);
+        foreach (var here in map.whereabouts.near(x - WIDTH, x + WIDTH))
+        {
+            if (here != taker && here is NonPlayers.NonPlayer { job_point: not { is_in_use: true } } np && !np.character.is_walking
+                && is_on(np.character.position.y, floor) && Math.Abs(np.character.position.x - x) < WIDTH - 0.01f)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Whether somebody sits or stands at a thing within a grown-up's width of where the actor is now, on its floor: one
     /// who stopped there would be drawn over their knees or hands. Found among those filed near.
     /// </summary>

@@ -265,14 +265,34 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         var maps = WorldState.current.map_mgr;
         if (m_job_group != null)
         {
-            return maps.job_manager.provider_single.find(m_job_group, out var point, act.job_id, ReserveType.Steal)
-                && point.reserve(player, ReserveType.Steal);
+            if (!maps.job_manager.provider_single.find(m_job_group, out var point, act.job_id, ReserveType.Steal))
+                return false;
+            // Beside somebody who stands still there, as one stopped on their way for a talk, the child would sit or stand
+            // down over them: another point of the thing, clear of them and of those at the points next to it, comes first.
+            if (Characters.Standing.is_stood_still_beside(point, player) && clear_point(m_job_group, act.job_id) is { } clear)
+                point = clear;
+            return point.reserve(player, ReserveType.Steal);
         }
 
         if (player.job_point?.info.id != act.job_id && maps.job_manager.provider_special.find_nearest(
                 player, act.thing_id, act.job_id, maps.current!.id, out var nearest, ReserveType.Steal, clear_first: true))
             nearest.reserve(player, ReserveType.Steal);
         return true;
+    }
+
+    /// <summary>A free point of the group for the job where the child would be drawn over nobody still, or null.</summary>
+    static JobPoint.Proxy? clear_point(LogicObjectGroup group, string? job_id)
+    {
+        foreach (var member in group.members)
+        {
+            foreach (var point in string.IsNullOrEmpty(job_id) ? member.proxies : (IReadOnlyList<JobPoint.Proxy>?)member.indices.GetValueOrDefault(job_id) ?? [])
+            {
+                if (!point.is_in_use && point.can_reserve(ReserveType.Steal) && !point.is_crowded
+                    && !Characters.Standing.is_stood_still_beside(point, player))
+                    return point;
+            }
+        }
+        return null;
     }
 
     bool seat_together(GameActData act, NonPlayer partner)
