@@ -77,7 +77,14 @@ public class WatchedDayTests
 
         game.live(1).wait_until(() => cook.character.move_anim_type == Character.MoveAnimationType.Plate, PATIENCE);
         see("2_serving", cook);
-        game.wait_until(() => pupils.All(is_eating), PATIENCE);
+        // Each pupil eats once at the table: one who played far from it when lunch came may sit down only as the nearest
+        // finish, so the class is not asked to be seen all eating at one moment.
+        var yet_to_eat = pupils.ToHashSet();
+        game.wait_until(() =>
+        {
+            yet_to_eat.RemoveWhere(is_eating);
+            return yet_to_eat.Count == 0;
+        }, PATIENCE);
         see("3_lunch", pupils[0]);
 
         game.live(2).wait_until(() => pupils.All(np => is_at_work(np) && np.character.shown_state is StandJump), PATIENCE);
