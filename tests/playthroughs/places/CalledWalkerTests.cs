@@ -199,13 +199,7 @@ public class CalledWalkerTests
         foreach (var seat in seats.Where(seat => seat != free && seat.status == JobPoint.Proxy.Status.None))
             seat.reserve_with_out_user(ReserveType.None);
         var there = free.job_point!.transform.position;
-        game.summon(dad, -3).summon(mum, 3);
-        dad.job_point?.release(dad);
-        mum.job_point?.release(mum);
-        dad.character.movement_agent.reset_position(new Vector2(there.x - from * 4, there.y + 0.5f));
-        mum.character.movement_agent.reset_position(new Vector2(there.x - from * 3, there.y + 0.5f));
-        game.player.character.movement_agent.reset_position(new Vector2(there.x + from * 7, there.y + 0.5f));
-        game.step(2);
+        set_out_before(game, dad, mum, there.xy, from);
         dad.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x + from * 5, there.y), null));
         // He is tapped a step past the seat, so that the child, coming up on his far side, stands clear of it.
         game.wait_until(() => (dad.character.position.x - there.x) * from > 0.9f, seconds: 10);
@@ -248,13 +242,7 @@ public class CalledWalkerTests
             .OrderBy(point => point.job_point!.transform.position.x * from).ToList();
         var near = seats[0];
         var there = near.job_point!.transform.position;
-        game.summon(dad, -3).summon(mum, 3);
-        dad.job_point?.release(dad);
-        mum.job_point?.release(mum);
-        dad.character.movement_agent.reset_position(new Vector2(there.x - from * 4, there.y + 0.5f));
-        mum.character.movement_agent.reset_position(new Vector2(there.x - from * 3, there.y + 0.5f));
-        game.player.character.movement_agent.reset_position(new Vector2(there.x + from * 7, there.y + 0.5f));
-        game.step(2);
+        set_out_before(game, dad, mum, there.xy, from);
         // He is on his way past the table, not to a spot along it.
         dad.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x + from * 12, there.y), null));
         game.wait_until(() => (dad.character.position.x - there.x) * from > 0.9f, seconds: 10);
@@ -274,5 +262,20 @@ public class CalledWalkerTests
         game.picture($"places/eat-beside-one-called-{from}");
         Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == dad, $"he did not wait for the child: {seen()}");
         game.wait_until(() => mum.job_point is { is_in_use: true } seat && seats.Contains(seat), seconds: 20);
+    }
+
+    /// <summary>
+    /// The father and the mother stand free of any point a step or two before the seat, on the side they come from, and
+    /// the child well past it.
+    /// </summary>
+    static void set_out_before(Playthrough game, NonPlayer dad, NonPlayer mum, Vector2 there, int from)
+    {
+        game.summon(dad, -3).summon(mum, 3);
+        dad.job_point?.release(dad);
+        mum.job_point?.release(mum);
+        dad.character.movement_agent.reset_position(new Vector2(there.x - from * 4, there.y + 0.5f));
+        mum.character.movement_agent.reset_position(new Vector2(there.x - from * 3, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x + from * 7, there.y + 0.5f));
+        game.step(2);
     }
 }

@@ -355,7 +355,7 @@ public static class Standing
     /// <summary>
     /// Whether somebody whom the child has called, or who talks with it, stands still where they stopped, within a
     /// grown-up's width of the seat or spot: one of the two would be drawn over the other. They are looked for among the
-    /// child's own: one stopped on the way is filed where they were going, not where they stand.
+    /// child's own, so only those stopped for the child count, not those stopped by a talk between townspeople.
     /// </summary>
     /// <param name="user">Who sits or stands there, or would: never the one stopped.</param>
     /// <param name="within">How near counts: a grown-up's width for a seat or spot, the spacing for one standing there.</param>
