@@ -27,11 +27,18 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     /// <summary>How far within call one waits, so as to stay there when the target takes a step.</summary>
     const float CALLING_SLACK = 0.25f;
 
+    /// <summary>
+    /// How long one waits within call for room beside a townsperson who has somebody else on either side of them, before
+    /// giving up: those may stay there for good.
+    /// </summary>
+    const float ROOM_WAIT = 5;
+
     protected readonly NonPlayer _np;
     protected readonly IActor _target;
 
     float _timer;
     int find_path_time;
+    float _waited_for_room;
 
     protected TaskActionApproachBase(NonPlayer np, IActor target)
     {
@@ -152,14 +159,17 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
         var is_near = SocialNetWork.is_nearby(_np, _target, CALLING_DISTANCE);
         // The child is spoken to only from a spot that is clear of everybody: where it stands with no room beside it,
         // one waits off it until there is, rather than stopping over somebody. Townspeople move on by themselves, and one
-        // who waited for them might wait for good, so with them the plain spot will do.
+        // who waited for them might wait for good, so with them the plain spot will do, on either side, as long as nobody
+        // else stands within the spacing of it; where somebody does on both, one waits a while for room, and then gives up.
         var talking = is_near ? spot_by_target(TALKING_DISTANCE, Standing.BESIDE, TALKING_DISTANCE + ASIDE)
-            ?? (_target is Player ? null : plain_spot(TALKING_DISTANCE)) : null;
+            ?? (_target is Player ? null : clear_plain_spot(TALKING_DISTANCE)) : null;
         if (talking is { } spot && SocialNetWork.start_contact(_np, _target, true))
         {
             _state = State.Closing;
             return walk_to(spot);
         }
+        if (is_near && talking == null && _target is not Player && (_waited_for_room += CHECK_INTERVAL) > ROOM_WAIT)
+            return false;
 
         if (!is_near || talking == null) _timer = CHECK_INTERVAL;
         var waiting = walk_to_target(WAITING_DISTANCE, TALKING_DISTANCE + Standing.SPACING, CALLING_DISTANCE - CALLING_SLACK);
@@ -189,6 +199,21 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
 
     Vector2 plain_spot(float distance) =>
         _target.character.position + new Vector2((is_on_left_start_contact(_np) ? -1 : 1) * distance, 0);
+
+    /// <summary>
+    /// The plain spot, or the one on the target's other side over their floor, when nobody but the target stands, goes
+    /// or holds a place within the spacing of it. Null when somebody does at both.
+    /// </summary>
+    Vector2? clear_plain_spot(float distance)
+    {
+        var at = _target.character.position;
+        bool is_clear(Vector2 spot) => Standing.is_free(_np.map!, spot.x, at.y, Standing.SPACING, _np, _target);
+        var spot = plain_spot(distance);
+        if (is_clear(spot))
+            return spot;
+        var other = new Vector2(2 * at.x - spot.x, spot.y);
+        return is_on_floor_of(other, at.y) && is_clear(other) ? other : null;
+    }
 
     /// <summary>
     /// The spot at the distance from the target on this side, or a little further out or in but between the nearest and
