@@ -2,8 +2,10 @@ using System;
 using Playthroughs.Lives;
 using Worlds.Characters;
 using Worlds.Characters.States;
+using Worlds.Desires;
 using Worlds.GameSet;
 using Worlds.NonPlayers;
+using Worlds.NonPlayers.TaskPolicies;
 using Worlds.Players.ControlModes;
 using Worlds.SocialRelation;
 
@@ -99,5 +101,44 @@ public class StoppedWalkerTests
         var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
         Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
         Assert.True(Math.Abs(game.position.x - mum.character.position.x) >= Standing.SPACING - 0.05f, $"the child is on her: {seen}");
+    }
+
+    /// <summary>
+    /// One parent walks across the room past the child, who stands idle, and the other, a few steps behind, asks them for
+    /// a chat just as they are over the child. They are called only once they are clear of it, so that they stop beside
+    /// the child rather than on it, and the chat goes ahead.
+    /// </summary>
+    [Fact]
+    public void one_called_for_a_talk_as_they_walk_past_the_child_stops_clear_of_it()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "老街小屋").keep_people_to_themselves();
+        var (walker, caller) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var elsewhere));
+        foreach (var other in game.townspeople.Where(np => np != walker && np != caller && np.map == map).ToList())
+        {
+            other.job_point?.release(other);
+            other.transfer_map(elsewhere, null, Vector2.zero);
+        }
+        // The middle of the main room, with a few steps of bare floor on each side.
+        game.player.character.movement_agent.reset_position(new Vector2(18, 0.5f));
+        game.step(2);
+        var spot = game.position;
+        game.summon(caller, -2.5f);
+        game.summon(walker, -6);
+        walker.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(spot.x + 6, spot.y), null));
+        game.wait_until(() => Math.Abs(walker.character.position.x - spot.x) < 0.3f, seconds: 10);
+        var chat = new DesireHobbyCollection(game.world.db.ho_collection.records.First());
+        caller.task.scheduler.push_special_task(TaskActionInviteChat.start(caller, walker, chat));
+        game.wait_until(() => walker.session?.contact(walker) == caller && walker.character.get_state() is not Moving, seconds: 10);
+        game.wait(0.6f);
+
+        var seen = $"the one called at {walker.character.position.x:0.00}, the caller at {caller.character.position.x:0.00}, "
+            + $"the child at {game.position.x:0.00}";
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == walker).ToList();
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
+        Assert.True(Math.Abs(game.position.x - walker.character.position.x) >= Standing.SPACING - 0.05f,
+            $"the one called stopped on the child: {seen}");
+        Assert.True(walker.session?.contact(walker) == caller, $"the chat did not go ahead: {seen}");
     }
 }

@@ -163,6 +163,8 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
         // else stands within the spacing of it; where somebody does on both, one waits a while for room, and then gives up.
         var talking = is_near ? spot_by_target(TALKING_DISTANCE, Standing.BESIDE, TALKING_DISTANCE + ASIDE)
             ?? (_target is Player ? null : clear_plain_spot(TALKING_DISTANCE)) : null;
+        // Called, one stops where they are: one who walks past somebody is called only once they are clear of them.
+        if (talking != null && would_stop_over_somebody()) talking = null;
         if (talking is { } spot && SocialNetWork.start_contact(_np, _target, true))
         {
             _state = State.Closing;
@@ -177,6 +179,15 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
         _timer = RETRY_INTERVAL;
         return find_path_time++ < FIND_PATH_MAX_RETRY_COUNT;
     }
+
+    /// <summary>
+    /// Whether the target is a townsperson who walks, and where they are now lies within <see cref="Standing.SPACING"/> of
+    /// somebody, or within a grown-up's width of one at a thing, as <see cref="Standing.is_free"/> counts them: stopped
+    /// there for the talk, they would stand drawn over them.
+    /// </summary>
+    bool would_stop_over_somebody() =>
+        _target is NonPlayer { map: { } map } walker && walker.character.get_state() is Moving
+        && !Standing.is_free(map, walker.character.position.x, walker.character.position.y, Standing.WIDTH, walker, _np);
 
     /// <summary>
     /// Walks to the distance from the target on this side, or a little further out or in but between the nearest and the
