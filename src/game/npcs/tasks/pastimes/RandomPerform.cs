@@ -45,9 +45,10 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                 break;
             // One stopped beside them on the way, called by the child or drawn into a talk, stays there until the child has
             // come: one who only whiles away a moment leaves at once, already walking as the other stands, rather than stay
-            // drawn under them until the next glance. Only those the child stopped are looked at, so it costs little to ask
-            // every frame.
-            case State.In_Random when np.state == NonPlayer.State.Normal && np.map is { } map && Standing.is_stopped_beside(map, np.character.position, np):
+            // drawn under them until the next glance. So does one who comes to their point after the other stopped beside
+            // it, rather than stop there for a moment. Only those the child stopped are looked at, so it costs little to
+            // ask every frame.
+            case State.In_Random or State.Moving when (_state == State.In_Random || has_arrived(np)) && is_stopped_beside(np):
                 let_go(np);
                 (_show_timer, _state) = (0, State.Begin_Random);
                 search(np);
@@ -115,6 +116,9 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
         else
             _hemmed_in = true;
     }
+
+    static bool is_stopped_beside(NonPlayer np) =>
+        np.state == NonPlayer.State.Normal && np.map is { } map && Standing.is_stopped_beside(map, np.character.position, np);
 
     /// <summary>Takes the first step of a walk just laid out in this frame, rather than stand still until the next.</summary>
     static void set_off(NonPlayer np)
