@@ -55,6 +55,113 @@ public class CalledWalkerTests
     }
 
     /// <summary>
+    /// As above, watched in every frame from the tap on: he leaves as she stops, already walking as she stands, so that
+    /// the two are never drawn still one over the other, not even for the moment he would take to look up. At a seat and
+    /// at a spot, from either side.
+    /// </summary>
+    [Theory]
+    [InlineData(-1, "sit", "湖畔小楼")]
+    [InlineData(1, "sit", "湖畔小楼")]
+    [InlineData(-1, "idle", "柳岸人家")]
+    [InlineData(1, "idle", "柳岸人家")]
+    public void one_whiling_away_a_moment_is_in_no_frame_under_one_who_stops_in_front_of_him(int from, string kind, string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, home).keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        game.summon(dad, -3).summon(mum, 3);
+        dad.job_point?.release(dad);
+        // Only points of the one kind are left to while away a moment at.
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id != kind && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        dad.task.scheduler.push_special_task(RandomPerform.start(dad, map.id));
+        game.wait_until(() => dad.task.scheduler.special_task?.ToString()?.StartsWith("Random (In_Random)") == true
+            && dad.character.get_state() is not Moving, seconds: 20);
+        Assert.Equal(kind, dad.job_point!.info.id);
+        var there = dad.character.position;
+        var floor = dad.job_point!.job_point!.transform.position.y;
+        mum.character.movement_agent.reset_position(new Vector2(there.x + from * 5, floor + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x + from * 7, floor + 0.5f));
+        game.step(2);
+        mum.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x - from * 5, floor), null));
+        game.wait_until(() => Math.Abs(mum.character.position.x - there.x) < 0.4f, seconds: 10);
+        List<string> crowded = [];
+        void look()
+        {
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                crowded.Add($"{Clock.frame}: {crowd}");
+        }
+        game.stepped += look;
+        game.tap_thing(mum.entry!, pick_tab: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+            seconds: 20);
+        game.wait(0.6f);
+        game.stepped -= look;
+        Assert.True(mum.character.get_state() is not Moving && mum.job_point is not { is_in_use: true },
+            $"she did not stop for the child: {mum.character.get_state()?.GetType().Name}");
+        Assert.True(crowded.Count == 0, $"{crowded.Count} frames: {string.Join("; ", crowded.Take(3))}");
+        Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == mum, "her menu is not open");
+    }
+
+    /// <summary>
+    /// The mother sets off to while away a moment at the one spot left free, and the father, walking past that spot, is
+    /// tapped there and stops for the child before she comes. She does not stop at it under him, even for a moment: she
+    /// goes on elsewhere, and he stays for the child. From either side.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void one_who_comes_to_while_away_a_moment_beside_one_stopped_there_goes_on(int from)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        static Vector2 position_of(JobPoint.Proxy point) =>
+            point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0);
+        game.summon(dad, -3).summon(mum, 3);
+        dad.job_point?.release(dad);
+        mum.job_point?.release(mum);
+        var idle = game.world.map_mgr.job_manager.map_datas[map.id].points_all;
+        var spot = idle.Where(point => point.status == JobPoint.Proxy.Status.None && position_of(point).y < 1)
+            .MinBy(point => Math.Abs(position_of(point).x - 20))!;
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point != spot && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        var there = position_of(spot);
+        mum.character.movement_agent.reset_position(new Vector2(there.x - from * 9, there.y + 0.5f));
+        dad.character.movement_agent.reset_position(new Vector2(there.x + from * 4, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x + from * 7, there.y + 0.5f));
+        game.step(2);
+        dad.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x - from * 5, there.y), null));
+        mum.task.scheduler.push_special_task(RandomPerform.start(mum, map.id));
+        game.wait_until(() => Math.Abs(dad.character.position.x - there.x) < 0.4f, seconds: 10);
+        Assert.True(mum.job_point == spot && mum.character.get_state() is Moving, $"she is not on her way to the spot: {mum.task.scheduler.special_task}");
+        List<string> crowded = [];
+        void look()
+        {
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                crowded.Add($"{Clock.frame}: {crowd}");
+        }
+        game.stepped += look;
+        game.tap_thing(dad.entry!, pick_tab: false);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving
+            && (mum.job_point != spot || mum.character.get_state() is not Moving), seconds: 20);
+        game.wait(0.6f);
+        game.stepped -= look;
+        game.picture($"places/coming-beside-one-stopped-{from}");
+        var seen = $"he at {dad.character.position.x:0.00} ({dad.character.get_state()?.GetType().Name}), she at "
+            + $"{mum.character.position.x:0.00} ({mum.character.get_state()?.GetType().Name}, {mum.task.scheduler.special_task}), the spot at {there.x:0.00}";
+        Assert.True(Math.Abs(dad.character.position.x - there.x) < Standing.WIDTH, $"he did not stop beside the spot: {seen}");
+        Assert.True(crowded.Count == 0, $"{crowded.Count} frames: {string.Join("; ", crowded.Take(3))}; {seen}");
+        Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == dad, $"his menu is not open: {seen}");
+    }
+
+    /// <summary>
     /// The father sits at the table, at the seat where he eats, kept there by what he does rather than whiling away a
     /// moment, and the mother, walking along it, is tapped just as she passes behind his seat: from afar, when she stops to
     /// wait for the child, and from near by, when she is drawn into a talk at once. He does not leave his seat, so she

@@ -362,12 +362,19 @@ public static class Standing
     public static bool is_stopped_beside(Map map, Vector2 point, IActor user, float within = WIDTH)
     {
         var player = WorldState.current.player;
-        if (player.map != map || !floor_under(map, point, out var floor))
+        if (player.map != map)
             return false;
         var x = point.x;
+        // The floor is looked for only once somebody stopped is near enough, as an idler asks this every frame.
+        float? floor = null;
+        bool is_on_its_floor(float y)
+        {
+            floor ??= floor_under(map, point, out var under) ? under : float.NaN;
+            return !float.IsNaN(floor.Value) && is_on(y, floor.Value);
+        }
         bool is_beside(IActor? actor) => actor is NonPlayers.NonPlayer { is_stopped_for_somebody: true } np && np != user
-            && np.map == map && np.character.get_state() is not Moving && is_on(np.character.position.y, floor)
-            && Math.Abs(np.character.position.x - x) < within - 0.01f;
+            && np.map == map && np.character.get_state() is not Moving && Math.Abs(np.character.position.x - x) < within - 0.01f
+            && is_on_its_floor(np.character.position.y);
         if (is_beside(player.controller.get_control_mode<Players.ControlModes.Default>().called))
             return true;
         foreach (var actor in player.session?.participants ?? [])

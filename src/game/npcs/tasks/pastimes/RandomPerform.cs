@@ -43,11 +43,21 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             case State.Begin_Random when !is_counting(ref _show_timer) || !_hemmed_in && is_time_to_look() && !is_alone(np):
                 search(np);
                 break;
+            // One stopped beside them on the way, called by the child or drawn into a talk, stays there until the child has
+            // come: one who only whiles away a moment leaves at once, already walking as the other stands, rather than stay
+            // drawn under them until the next glance. So does one who comes to their point after the other stopped beside
+            // it, rather than stop there for a moment. Only those the child stopped are looked at, so it costs little to
+            // ask every frame.
+            case State.In_Random or State.Moving when (_state == State.In_Random || has_arrived(np)) && is_stopped_beside(np):
+                let_go(np);
+                (_show_timer, _state) = (0, State.Begin_Random);
+                search(np);
+                set_off(np);
+                break;
             // Somebody has come to a point so near theirs that one of the two would be drawn over the other, as to the
             // table beside the window or the other end of a stool: one who only whiles away a moment leaves it to them and
-            // looks again, before the other has sat down there. So they do for one stopped beside them on the way, called by
-            // the child or drawn into a talk, who stays there until the child has come.
-            case State.In_Random when is_time_to_look() && (np.job_point!.is_crowded || np.state == NonPlayer.State.Normal && np.map is { } map && Standing.is_stopped_beside(map, np.character.position, np)):
+            // looks again, before the other has sat down there.
+            case State.In_Random when is_time_to_look() && np.job_point!.is_crowded:
                 let_go(np);
                 (_show_timer, _state) = (0, State.Begin_Random);
                 break;
@@ -105,6 +115,16 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
         }
         else
             _hemmed_in = true;
+    }
+
+    static bool is_stopped_beside(NonPlayer np) =>
+        np.state == NonPlayer.State.Normal && np.map is { } map && Standing.is_stopped_beside(map, np.character.position, np);
+
+    /// <summary>Takes the first step of a walk just laid out in this frame, rather than stand still until the next.</summary>
+    static void set_off(NonPlayer np)
+    {
+        if (np.behavior.current_action == null && np.behavior.incoming_actions.Count > 0)
+            np.behavior.update();
     }
 
     /// <summary>How often one who waits looks whether somebody has come onto their spot: a quick glance, not every frame.</summary>
