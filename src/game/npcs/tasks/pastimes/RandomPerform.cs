@@ -56,8 +56,9 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                 break;
             case State.Moving when has_arrived(np):
                 // The child who has come to stand beside the point meanwhile, as with a menu open, and does not step aside,
-                // is not sat or stood down over: the point is left, and another looked for.
-                if (!Standing.make_way_for(np.job_point!, np) && Standing.is_near_the_child(np.job_point!))
+                // is not sat or stood down over: the point is left, and another looked for. One whom the child has called or
+                // talks with stays for it, and takes the point as they meant to.
+                if (!Standing.make_way_for(np.job_point!, np) && !np.is_stopped_for_somebody && Standing.is_near_the_child(np.job_point!))
                 {
                     let_go(np);
                     (_show_timer, _state) = (0, State.Begin_Random);
