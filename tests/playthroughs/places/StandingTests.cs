@@ -197,6 +197,67 @@ public class StandingTests
     }
 
     /// <summary>
+    /// The mother walks to a point to while away a moment at, and the child, talking with the father, comes to stand a
+    /// little less than a grown-up's width off it, its menu open, before she is there; or stands there already as she
+    /// looks for a point. She does not sit or stand down there over the child: she takes another point, or waits aside.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void one_who_idles_does_not_settle_beside_the_child_standing_still(bool child_there_first)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        var map = game.player.map!;
+        var child = game.player.character;
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        game.summon(dad, 2).tap_thing(dad.entry!, pick_tab: true);
+        game.wait_until(() => child.movement_agent.arrived && child.get_state() is not Moving && menu.person == dad, seconds: 20);
+        mum.job_point?.release(mum);
+        var floor = child.position.y;
+        // Every free point but one a few steps off her, and those beside it, is kept, and the child comes to stand on her side of that one, the
+        // father a little further on.
+        var side = 0;
+        bool clear_beside(JobPoint.Proxy point)
+        {
+            var (at, from) = (position_of(point), mum.character.position.x);
+            side = Math.Sign(from - at.x);
+            return Math.Abs(at.y - floor) < 0.3f && Math.Abs(from - at.x) > 4
+                && Standing.is_free(map, at.x + side * 1.3f, floor, Standing.WIDTH, game.player, dad, mum)
+                && Standing.is_free(map, at.x + side * 2.7f, floor, Standing.WIDTH, game.player, dad, mum);
+        }
+        var points = map.logic_objects.SelectMany(thing => thing.proxies).ToArray();
+        var last = points.First(point => point.status == JobPoint.Proxy.Status.None && point.info.id == "sit"
+            && point.logic_object.info?.free_job_point == true && clear_beside(point));
+        clear_beside(last);
+        // Its neighbours are left free, as one held there would make it crowded: whoever sat at one would be drawn over it.
+        foreach (var point in points.Where(point => point != last && !last.neighbours.Contains(point) && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        void stand_beside(float further = 0)
+        {
+            child.movement_agent.reset_position(new Vector2(position_of(last).x + side * (1.3f + further), floor + 0.3f));
+            dad.character.movement_agent.reset_position(new Vector2(position_of(last).x + side * (2.7f + further), floor + 0.3f));
+            game.step(2);
+        }
+        stand_beside(child_there_first ? 0 : 3);
+        mum.task.scheduler.push_special_task(RandomPerform.start(mum, map.id));
+        if (!child_there_first)
+        {
+            game.wait_until(() => mum.job_point == last && mum.character.get_state() is Moving, seconds: 20);
+            stand_beside();
+        }
+        game.wait(6);
+        game.picture($"places/idler-beside-the-child-{(child_there_first ? "first" : "after")}");
+        var seen = $"the child at {child.position.x:0.00}, she at {mum.character.position.x:0.00} ({mum.task.scheduler.special_task}), "
+            + $"the {last.info.id} at {position_of(last).x:0.00}";
+        Assert.True(menu.person == dad, $"the father's menu has closed: {seen}");
+        Assert.False(mum.job_point is { is_in_use: true } && Math.Abs(position_of(mum.job_point).x - child.position.x) < Standing.WIDTH - 0.01f,
+            $"she settled at the {mum.job_point?.info.id} beside the child: {seen}");
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
+    }
+
+    /// <summary>
     /// The child stands on the lane's one free point to idle at, every other being kept. One who comes to while away a
     /// moment there does not take that point and stand on the child, and stands in no doorway.
     /// </summary>

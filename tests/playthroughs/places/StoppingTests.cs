@@ -259,6 +259,26 @@ public class StoppingTests
     }
 
     /// <summary>
+    /// The cook carries the meal to the table, and the child stands about at the place at it where the plate is to go, as
+    /// one waiting there for the meal: it steps aside as the cook comes, and the meal is laid there clear of it.
+    /// </summary>
+    [Fact]
+    public void the_child_who_stands_idle_where_the_meal_is_laid_steps_aside()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        game.wait_until(() => cook.task.current_task?.ToString()!.Contains("Moving_To_Deliver") == true, seconds: 60);
+        var place = cook.job_point!.job_point!.transform.position.xy;
+        game.player.character.movement_agent.reset_position(place + new Vector2(-0.5f, 0.3f));
+        game.wait_until(() => cook.task.current_task?.ToString()!.Contains("Delivering") == true, seconds: 20);
+        game.wait(0.5f);
+        var seen = $"the child at {game.position.x:0.00}, the meal laid at {place.x:0.00} by {cook.name} at {cook.character.position.x:0.00}";
+        Assert.True(Math.Abs(game.player.character.position.x - place.x) >= Worlds.Characters.Standing.WIDTH - 0.05f, seen);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
+    }
+
+    /// <summary>
     /// The child stays beside the stove, as one who waits there for the meal: the cook waits a while, then cooks all the
     /// same, and the meal comes to the table.
     /// </summary>

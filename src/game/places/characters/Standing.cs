@@ -309,6 +309,19 @@ public static class Standing
     }
 
     /// <summary>
+    /// Whether the child stands within a grown-up's width of the seat or spot, on its floor, or is on the way there, and
+    /// sits or stands at no point there in use: whoever sat or stood down at it would be drawn over the child.
+    /// </summary>
+    public static bool is_near_the_child(JobPoint.Proxy point)
+    {
+        var player = WorldState.current.player;
+        if (player.job_point is { is_in_use: true } || !point.get_map_segment_and_position(out var at) || player.map != at.map)
+            return false;
+        var place = Whereabouts.place_of(player.character);
+        return is_on(place.y, at.position.y) && Math.Abs(place.x - at.position.x) < WIDTH - 0.01f;
+    }
+
+    /// <summary>
     /// Whether a townsperson stands still within a grown-up's width of the seat or spot, on its floor, not at a point they
     /// use: one stopped on their way, or waiting. Whoever sat or stood down there would be drawn over them. Found among
     /// those filed near.

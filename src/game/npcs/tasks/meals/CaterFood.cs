@@ -37,6 +37,8 @@ public sealed class CaterFood : ServeMeal
 
     public override bool update(NonPlayer np)
     {
+        if (_state is State.Moving_To_Deliver or State.Delivering)
+            make_way_at_the_table(np);
         switch (_state)
         {
             case State.Begin when !is_counting(ref _timer):

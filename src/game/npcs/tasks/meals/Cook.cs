@@ -36,6 +36,8 @@ public sealed class Cook : ServeMeal
         // closed, steps aside too, rather than stand over the cook.
         if (_state == State.Cooking_Food && np.map == _cook_point.logic_object.map && Standing.is_near_a_stander(_cook_point, np))
             Standing.make_way_for(_cook_point, np);
+        if (_state is State.Moving_To_Deliver or State.Delivering)
+            make_way_at_the_table(np);
         switch (_state)
         {
             case State.Begin when !is_counting(ref _timer):

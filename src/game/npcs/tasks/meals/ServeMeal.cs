@@ -52,6 +52,16 @@ public abstract class ServeMeal : TaskAction, ITaskActionCommon
         return sets_off;
     }
 
+    /// <summary>
+    /// Has the child who stands about where the plate is to go step aside as the plate comes, as at the stove, rather than
+    /// have it laid over it. One with a menu open, or at an act, is not moved.
+    /// </summary>
+    protected void make_way_at_the_table(NonPlayer np)
+    {
+        if (_meal_point is { } point && np.map == point.logic_object.map && Standing.is_near_a_stander(point, np))
+            Standing.make_way_for(point, np);
+    }
+
     protected void lay_table(NonPlayer np)
     {
         np.behavior.cleanup_basic_actions();

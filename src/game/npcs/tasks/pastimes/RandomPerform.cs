@@ -65,7 +65,15 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                 _state = State.Begin_Random;
                 break;
             case State.Moving when has_arrived(np):
-                Standing.make_way_for(np.job_point!, np);
+                // The child who has come to stand beside the point meanwhile, as with a menu open, and does not step aside,
+                // is not sat or stood down over: the point is left, and another looked for. One whom the child has called or
+                // talks with stays for it, and takes the point as they meant to.
+                if (!Standing.make_way_for(np.job_point!, np) && !np.is_stopped_for_somebody && Standing.is_near_the_child(np.job_point!))
+                {
+                    let_go(np);
+                    (_show_timer, _state) = (0, State.Begin_Random);
+                    break;
+                }
                 np.job_point!.use(np, false, JobPointAnimationType.None);
                 (_show_timer, _state) = (Chance.range(8f, 16f), State.In_Random);
                 break;
@@ -147,8 +155,8 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
 
     /// <summary>
     /// A free point where nobody who holds no point stands, not in a doorway, and not so near somebody at another thing,
-    /// or somebody stopped for the child, that one of the two would be drawn in front of the other: the finder hands out
-    /// such a point when it has no other.
+    /// somebody stopped for the child, or the child, that one of the two would be drawn in front of the other: the finder
+    /// hands out such a point when it has no other.
     /// </summary>
     bool find_free(NonPlayer np, JobPointProviderSingle finder, [NotNullWhen(true)] out JobPoint.Proxy? free)
     {
@@ -156,7 +164,7 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
         {
             if (!finder.find(_map_id, ReserveType.None, MapSelectionStrategy.MapOnly, out free))
                 return false;
-            if (!free.is_crowded
+            if (!free.is_crowded && !Standing.is_near_the_child(free)
                 && (!free.get_map_segment_and_position(out var there) || !Standing.is_taken_by_a_stander(there.map, there.position, np)
                     && !Standing.is_stopped_beside(there.map, there.position, np)))
                 return true;
