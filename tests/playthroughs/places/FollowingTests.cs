@@ -340,6 +340,60 @@ public class FollowingTests
         Assert.True(walks == 0, $"{follower.name} still walked {walks} frames after they had had time to step off: {where}");
     }
 
+    /// <summary>
+    /// The child stands a follower's distance off a seat of the table and holds it, as one who has set off for an act
+    /// there, and the mother follows it: she comes up from the seat's side after the child took it, or she stood over the
+    /// seat already as the child took it. She stands clear of the seat and stays there, and when the child sits down the
+    /// two are drawn side by side.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void one_who_follows_keeps_clear_of_the_seat_the_child_has_set_off_for(bool stood_there)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var follower = game.homemaker;
+        var table = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == "饭桌"));
+        float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
+        var seat = game.player.map!.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id == "sit" && x_of(point) > table.x && x_of(point) < table.x_max).MinBy(x_of)!;
+        var at = new Vector2(x_of(seat), table.y);
+        game.player.character.movement_agent.reset_position(at + new Vector2(Standing.WIDTH + 0.05f, 0.3f));
+        game.step(2);
+        if (!stood_there)
+            Assert.True(seat.reserve(game.player, ReserveType.Steal));
+        game.summon(follower, -6);
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        settle(game, follower);
+        if (stood_there)
+        {
+            follower.character.movement_agent.reset_position(at + new Vector2(0.05f, 0.3f));
+            game.step(2);
+            Assert.True(seat.reserve(game.player, ReserveType.Steal));
+        }
+        var walks = 0;
+        for (var frame = 0; frame < 400; frame++)
+        {
+            game.step();
+            if (frame >= 200)
+                walks += follower.character.get_state() is Moving ? 1 : 0;
+        }
+        var where = $"{follower.name} at {follower.character.position.x:0.00}, the seat at {at.x:0.00}, the child at {game.position.x:0.00}: {follower.task.current_task}";
+        Assert.True(Math.Abs(follower.character.position.x - at.x) >= Standing.WIDTH - 0.02f, where);
+        Assert.True(walks == 0, $"{follower.name} still walked {walks} frames after they had had time to step off: {where}");
+
+        game.player.character.movement_agent.reset_position(at + new Vector2(0, 0.3f));
+        Assert.True(seat.use(game.player, false, JobPointAnimationType.Sit_Do));
+        string? crowd = null;
+        for (var frame = 0; frame < 20 && crowd == null; frame++)
+        {
+            game.step();
+            crowd = FigureWatch.crowding(FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == follower).ToList());
+        }
+        game.picture($"places/following-by-the-seat-{stood_there}");
+        Assert.True(crowd == null, $"{crowd}; {where}");
+    }
+
     /// <summary>Waits until the follower is on the child's map and has stood still for a while.</summary>
     static void settle(Playthrough game, NonPlayer np)
     {
