@@ -123,12 +123,12 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         if (np.map != _target_transfer_map && !walk_is_lost(np)) return;
         np.behavior.cleanup_basic_actions();
         np.character.make_state_current<Idle>();
-        // They come in where the leader came in, and may find them still standing there: they step off them at once,
-        // not after a frame of standing on them.
+        // They come in where the leader came in, and may find them still standing there, or somebody else who came in a
+        // moment before: they step off them, or walk on after a leader who has gone on, at once, not after a frame of
+        // standing there.
         (_state, _stepped_aside_from) = (State.InitBranch, null);
         if (np.map != _leader.map) return;
-        CalculateDistanceToLeader(np);
-        step_off_the_leader(np);
+        HandleInitBranchState(np);
     }
 
     void HandleInitBranchState(NonPlayer np)
