@@ -161,6 +161,76 @@ public class ApproachTests
     }
 
     /// <summary>
+    /// The father rests at one seat of the sofa, and the mother, who has asked him for a chat about a book they have both
+    /// read, stands just off the other seat, as one who came up to talk with him from there, while he plays his part. The
+    /// child, sent to watch television, comes to that seat: she steps clear of it before the child sits down, rather than
+    /// being sat over, and the chat goes on to its end.
+    /// </summary>
+    [Fact]
+    public void one_who_waits_out_a_chat_steps_clear_of_the_seat_the_child_comes_to()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var mum = game.homemaker;
+        var dad = game.parents.Single(np => np != mum);
+        const string BOOK = "月亮面包店";
+        foreach (var reader in (NonPlayer[])[mum, dad])
+        {
+            reader.data.vita_bag.add(BOOK);
+            Assert.True(reader.data.vita_bag.try_get(BOOK, out Worlds.Hobby.HoCollection? book));
+            book.add_max_progress();
+        }
+        var seats = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act.First(offered => offered.Key.act_name == "休息").Value;
+        var seat = seats.MinBy(point => point.job_point!.transform.position.x)!;
+        var at = seat.job_point!.transform.position.xy;
+        game.player.character.movement_agent.reset_position(at + new Vector2(-3, 0.3f));
+        game.step(2);
+        game.summon(dad, 5).summon(mum, 7);
+        // He sits on the other seat.
+        var his = seats.First(other => other != seat && other.logic_object.group == seat.logic_object.group);
+        dad.transfer_to_job_point(his);
+        Assert.True(his.reserve(dad, Worlds.Maps.JobPoints.ReserveType.Override));
+        his.use(dad, false);
+        game.step(2);
+        var topic = new Worlds.Desires.DesireHobbyCollection(game.world.db.ho_collection.records.Single(row => row.f_id == BOOK));
+        // He may turn her down; she asks again until he agrees.
+        for (var asked = 0; mum.task.current_task?.ToString() != "InviteChat(WaitingPerformanceEnd)"; asked++)
+        {
+            Assert.True(asked < 20, $"he never agreed to a chat: she is doing {mum.task.current_task}");
+            mum.task.scheduler.push_special_task(TaskActionInviteChat.start(mum, dad, topic));
+            game.wait_until(() => mum.task.current_task is not TaskActionInviteChat
+                || mum.task.current_task.ToString() == "InviteChat(WaitingPerformanceEnd)", seconds: 20);
+        }
+        var chat_began = Clock.time;
+        mum.character.movement_agent.reset_position(at + new Vector2(-0.2f, 0.3f));
+        game.step();
+
+        game.tap_thing("电视机");
+        if (game.menu.Length > 0)
+            game.choose("动物的一天");
+        if (game.shown<Worlds.UI.GameAct.GameUI_GameActPanel>() != null)
+            game.start_act();
+        string fault = "";
+        var seated_for = 0f;
+        float? chat_ended = null;
+        for (var waited = 0f; waited < 10 && fault == "" && (seated_for < 1 || chat_ended == null); waited += game.frame_seconds)
+        {
+            game.step();
+            if (game.player.job_point is { is_in_use: true })
+                seated_for += game.frame_seconds;
+            if (chat_ended == null && mum.task.current_task is not TaskActionInviteChat)
+                chat_ended = Clock.time;
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                fault = $"{mum.task.current_task}: {crowd}";
+        }
+        game.picture("places/chat-beside-the-sofa");
+        Assert.True(fault == "", fault);
+        Assert.True(game.player.job_point == seat && seat.is_in_use, $"the child did not sit down: at {game.position.x:0.00}, {game.player.character.get_state()}");
+        // A chat runs five seconds from its first line.
+        Assert.True(chat_ended - chat_began >= 4.5f, $"the chat was broken off after {chat_ended - chat_began:0.00} s");
+    }
+
+    /// <summary>
     /// Has the giver set off with a present for the child, unless <paramref name="push"/> is false, and watches every
     /// frame until it is offered, and for three seconds after, or until the seconds are up: the fault, when the giver
     /// stood still over anybody standing or sitting still.

@@ -340,6 +340,114 @@ public class FollowingTests
         Assert.True(walks == 0, $"{follower.name} still walked {walks} frames after they had had time to step off: {where}");
     }
 
+    /// <summary>
+    /// The child stands a follower's distance off a seat of the table and holds it, as one who has set off for an act
+    /// there, and the mother follows it: she comes up from the seat's side after the child took it, or she stood over the
+    /// seat already as the child took it. She stands clear of the seat and stays there, and when the child sits down the
+    /// two are drawn side by side.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void one_who_follows_keeps_clear_of_the_seat_the_child_has_set_off_for(bool stood_there)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var follower = game.homemaker;
+        var table = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == "饭桌"));
+        float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
+        var seat = game.player.map!.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id == "sit" && x_of(point) > table.x && x_of(point) < table.x_max).MinBy(x_of)!;
+        var at = new Vector2(x_of(seat), table.y);
+        game.player.character.movement_agent.reset_position(at + new Vector2(Standing.WIDTH + 0.05f, 0.3f));
+        game.step(2);
+        if (!stood_there)
+            Assert.True(seat.reserve(game.player, ReserveType.Steal));
+        game.summon(follower, -6);
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        settle(game, follower);
+        if (stood_there)
+        {
+            follower.character.movement_agent.reset_position(at + new Vector2(0.05f, 0.3f));
+            game.step(2);
+            Assert.True(seat.reserve(game.player, ReserveType.Steal));
+        }
+        var walks = 0;
+        for (var frame = 0; frame < 400; frame++)
+        {
+            game.step();
+            if (frame >= 200)
+                walks += follower.character.get_state() is Moving ? 1 : 0;
+        }
+        var where = $"{follower.name} at {follower.character.position.x:0.00}, the seat at {at.x:0.00}, the child at {game.position.x:0.00}: {follower.task.current_task}";
+        Assert.True(Math.Abs(follower.character.position.x - at.x) >= Standing.WIDTH - 0.02f, where);
+        Assert.True(walks == 0, $"{follower.name} still walked {walks} frames after they had had time to step off: {where}");
+
+        game.player.character.movement_agent.reset_position(at + new Vector2(0, 0.3f));
+        Assert.True(seat.use(game.player, false, JobPointAnimationType.Sit_Do));
+        string? crowd = null;
+        for (var frame = 0; frame < 20 && crowd == null; frame++)
+        {
+            game.step();
+            crowd = FigureWatch.crowding(FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == follower).ToList());
+        }
+        game.picture($"places/following-by-the-seat-{stood_there}");
+        Assert.True(crowd == null, $"{crowd}; {where}");
+    }
+
+    /// <summary>
+    /// The child walks to and fro across a neighbour's house while the mother, who follows it, comes in at the door from
+    /// outside, where the father stands still just inside, as one who came in a moment before. She walks on after the
+    /// child at once, and does not stand over him for a single frame.
+    /// </summary>
+    [Fact]
+    public void one_who_follows_in_at_a_door_walks_on_at_once_past_somebody_standing_there()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("竹篱小院");
+        var (follower, stander) = (game.homemaker, game.breadwinner);
+        var house = game.player.map!;
+        var door = game.things.Select(entry => entry.interact).OfType<MapPortal>().First();
+        Assert.True(game.world.map_mgr.try_get(door.map_id, out var outside));
+        var way_in = outside.portals.First(portal => portal.target == house);
+        Assert.True(way_in.get_target_segment_position(out var arrival));
+        // She follows the child out of the door, and the father comes in and stops just inside it.
+        game.summon(follower, 3);
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        settle(game, follower);
+        game.go_through_door(outside.id);
+        settle(game, follower);
+        stander.job_point?.release(stander);
+        stander.transfer_map(house, arrival.segment, arrival.position);
+        stander.character.movement_agent.reset_position(arrival.position + new Vector2(0, 0.3f));
+        stander.task.scheduler.push_special_task(Stay.start(stander, float.MaxValue));
+        var ends = (house.bounds.x + 2, house.bounds.x_max - 2);
+        var towards = 0;
+        void walk_on()
+        {
+            if (game.player.character.get_state() is Moving)
+                return;
+            towards = 1 - towards;
+            var to = new Vector2(towards == 0 ? ends.Item1 : ends.Item2, arrival.position.y + 0.1f);
+            Assert.True(game.player.character.movement_agent.find_path(house, to));
+            game.player.character.make_state_current<Moving>();
+        }
+        game.go_through_door(house.id);
+        walk_on();
+        string? crowd = null;
+        var inside = 0;
+        for (var frame = 0; frame < 1200 && inside < 40 && crowd == null; frame++)
+        {
+            walk_on();
+            game.step();
+            if (follower.map != house)
+                continue;
+            inside++;
+            crowd = FigureWatch.crowding(FigureWatch.drawn_on(game, house).Where(figure => figure.actor == stander || figure.actor == follower).ToList());
+        }
+        game.picture("places/following-in-past-one-at-the-door");
+        Assert.True(inside > 0, $"{follower.name} never came in: on {follower.map?.id} at {follower.character.position.x:0.00}, {follower.task.current_task}");
+        Assert.True(crowd == null, $"{crowd}, {inside} frames after she came in");
+    }
+
     /// <summary>Waits until the follower is on the child's map and has stood still for a while.</summary>
     static void settle(Playthrough game, NonPlayer np)
     {

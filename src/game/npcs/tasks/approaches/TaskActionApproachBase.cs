@@ -2,6 +2,7 @@ using System;
 using Worlds.Actors;
 using Worlds.Characters;
 using Worlds.Characters.States;
+using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers.Task;
 using Worlds.Players;
 using Worlds.SocialRelation;
@@ -87,7 +88,9 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
             case State.WaitingProcess:
                 return !is_in_contact && give_up();
             case State.WaitingPerformanceEnd:
-                return np.session == null;
+                if (np.session == null) return true;
+                keep_clear_of_the_child_s_point();
+                break;
             case var _ when !is_in_contact:
                 return give_up();
             case State.Closing when np.character.movement_agent.arrived:
@@ -245,6 +248,33 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     bool is_on_floor_of(Vector2 spot, float floor) =>
         _np.map!.path_graph.find_first_segment_below(spot + new Vector2(0, 0.2f), 10, out _, out var on)
         && Math.Abs(on.y - floor) < Standing.SAME_FLOOR;
+
+    /// <summary>The child's seat or spot that this one last stepped clear of, so as to step off each only once.</summary>
+    JobPoint.Proxy? _cleared;
+
+    /// <summary>
+    /// One who stands still while the talk is played out steps clear when the child takes a seat or a spot within a
+    /// grown-up's width of them, as it sets off for an act there, rather than being sat or stood over: to the nearest
+    /// spot on that floor a grown-up's width off the point, and the spacing off anybody else, on their own side first.
+    /// Where there is none they stay.
+    /// </summary>
+    void keep_clear_of_the_child_s_point()
+    {
+        var player = WorldState.current.player;
+        if (player.job_point is not { } held || held == _cleared || _np.map is not { } map || player.map != map
+            || _np.character.get_state() is Moving || !held.get_map_segment_and_position(out var at) || at.map != map)
+            return;
+        var (here, point) = (_np.character.position, at.position);
+        if (Math.Abs(here.x - point.x) >= Standing.WIDTH - 0.01f || Math.Abs(here.y - point.y) >= Standing.SAME_FLOOR)
+            return;
+        _cleared = held;
+        var side = here.x < point.x ? -1 : 1;
+        Vector2? aside(int on) => Standing.wide_apart(map, point + new Vector2(on * Standing.WIDTH, 0), on, 2 * Standing.WIDTH,
+            free => (free.x - point.x) * on >= Standing.WIDTH - 0.01f && is_on_floor_of(free, point.y)
+                && !Standing.is_in_doorway(map, free), _np);
+        if ((aside(side) ?? aside(-side)) is { } spot && walk_to(spot))
+            Standing.claim(map, spot);
+    }
 
     bool walk_to(Vector2 spot)
     {

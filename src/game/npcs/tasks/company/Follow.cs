@@ -123,12 +123,12 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         if (np.map != _target_transfer_map && !walk_is_lost(np)) return;
         np.behavior.cleanup_basic_actions();
         np.character.make_state_current<Idle>();
-        // They come in where the leader came in, and may find them still standing there: they step off them at once,
-        // not after a frame of standing on them.
+        // They come in where the leader came in, and may find them still standing there, or somebody else who came in a
+        // moment before: they step off them, or walk on after a leader who has gone on, at once, not after a frame of
+        // standing there.
         (_state, _stepped_aside_from) = (State.InitBranch, null);
         if (np.map != _leader.map) return;
-        CalculateDistanceToLeader(np);
-        step_off_the_leader(np);
+        HandleInitBranchState(np);
     }
 
     void HandleInitBranchState(NonPlayer np)
@@ -174,12 +174,22 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         }
         if (_found_no_better is var (leader_was, was_here) && Vector2.distance(leader_was, theirs) < STOPPED_ELSEWHERE
             && Vector2.distance(was_here, here) < STOPPED_ELSEWHERE
-            || Standing.is_free(map, here.x, here.y, Standing.WIDTH, np, _leader) && !Standing.is_stopped_beside(map, here, np, Standing.SPACING))
+            || Standing.is_free(map, here.x, here.y, Standing.WIDTH, np, _leader) && !Standing.is_stopped_beside(map, here, np, Standing.SPACING)
+            && !is_by_the_leader_s_point(here))
             return;
         var spot = place_beside_leader(np);
         _found_no_better = Math.Abs(spot.x - here.x) < STOPPED_ELSEWHERE ? (theirs, here) : null;
         if (_found_no_better == null) StartFollowingLeader(np, spot);
     }
+
+    /// <summary>
+    /// Whether the spot lies within a grown-up's width of the seat or spot that the leader holds, on its floor, as one who
+    /// has set off for an act there: once the leader sits or stands down there, they would be drawn over whoever stood
+    /// there.
+    /// </summary>
+    bool is_by_the_leader_s_point(Vector2 spot) =>
+        _leader.job_point is { } held && held.get_map_segment_and_position(out var at) && at.map == _leader.map
+        && Math.Abs(at.position.x - spot.x) < Standing.WIDTH - 0.01f && Math.Abs(at.position.y - spot.y) < Standing.SAME_FLOOR;
 
     /// <summary>How far from the leader the follower stands: a grown-up's width off one at a seat or a thing, whose knees or hands reach out.</summary>
     float keep_off_leader => _leader.job_point != null ? Standing.WIDTH : Standing.BESIDE;
@@ -287,7 +297,7 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         if (_leader.character.get_state() is Moving || leader_is_on_the_stairs || np.map is not { } map) return beside;
         var side = beside.x < theirs.x ? -1 : 1;
         bool may_stand(Vector2 spot) => Math.Abs(spot.x - theirs.x) >= off - 0.01f && !Standing.is_in_doorway(map, spot)
-            && !Standing.is_stopped_beside(map, spot, np, Standing.SPACING);
+            && !Standing.is_stopped_beside(map, spot, np, Standing.SPACING) && !is_by_the_leader_s_point(spot);
         Vector2? at(int on, float reach, bool wide) => wide
             ? Standing.wide_apart(map, new Vector2(theirs.x + on * off, theirs.y), on, reach, may_stand, np, _leader)
             : Standing.apart(map, new Vector2(theirs.x + on * off, theirs.y), on, reach, may_stand, np, _leader);
