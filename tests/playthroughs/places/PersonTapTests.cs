@@ -367,6 +367,38 @@ public class PersonTapTests
     }
 
     /// <summary>
+    /// 柳岸人家 with the father sent out, the child set where <paramref name="child_at"/> puts it from the head of the
+    /// flight, and the mother sent from beyond the flight's foot to the window seat upstairs: returned once she is on the
+    /// way up the flight, with where it ends at the top.
+    /// </summary>
+    static Playthrough climbing_to_the_window_seat(Func<Vector2, Vector2> child_at, out NonPlayer parent, out Vector2 head)
+    {
+        var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        send_away(game, game.breadwinner);
+        var mother = summon_homemaker(game, distance: 2);
+        var map = game.player.map!;
+        var flight = map.path_graph.segments.First(segment => !segment.allow_target
+            && segment.point_a.position.y != segment.point_b.position.y);
+        var (foot, top) = flight.point_a.position.y < flight.point_b.position.y
+            ? (flight.point_a.position, flight.point_b.position)
+            : (flight.point_b.position, flight.point_a.position);
+        mother.job_point?.release(mother);
+        mother.character.movement_agent.reset_position(foot + new Vector2(foot.x < top.x ? -2.5f : 2.5f, 0.5f));
+        game.player.character.movement_agent.reset_position(child_at(top));
+        game.step(2);
+        var window = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act.First(offered => offered.Key.act_name == "看窗外").Key;
+        mother.task.scheduler.push_core_task(GameActInMap.start(mother, window, game.map_id, Worlds.Maps.MapSelectionStrategy.MapOnly, ReserveType.None));
+        for (float waited = 0; !(mother.character.movement_agent.segment == flight && mother.character.position.y > foot.y + 0.4f); waited += 0.1f)
+        {
+            Assert.True(waited < 10, $"she did not climb: at {mother.character.position}, child {game.position}, foot {foot} head {top}");
+            game.wait(0.1f);
+        }
+        (parent, head) = (mother, top);
+        return game;
+    }
+
+    /// <summary>
     /// One tapped as they climb the stairs to an act upstairs, as the mother to the window seat, goes on up and waits at the
     /// top, where the child comes up to her and her menu opens: the child coming to the window seat's side of the floor is
     /// no one standing at her seat, to send her back down the flight and up again. From under the flight and from behind her.
@@ -376,24 +408,7 @@ public class PersonTapTests
     [InlineData(4f)]
     public void one_tapped_on_the_stairs_on_the_way_to_an_act_is_met_at_the_top(float child_x)
     {
-        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
-        game.unlock(UnlockFeature.NpcInteract_GoOut);
-        send_away(game, game.breadwinner);
-        var parent = summon_homemaker(game, distance: 2);
-        var map = game.player.map!;
-        var flight = map.path_graph.segments.First(segment => !segment.allow_target
-            && segment.point_a.position.y != segment.point_b.position.y);
-        var (foot, head) = flight.point_a.position.y < flight.point_b.position.y
-            ? (flight.point_a.position, flight.point_b.position)
-            : (flight.point_b.position, flight.point_a.position);
-        parent.job_point?.release(parent);
-        parent.character.movement_agent.reset_position(foot + new Vector2(foot.x < head.x ? -2.5f : 2.5f, 0.5f));
-        game.player.character.movement_agent.reset_position(new Vector2(child_x, 0.5f));
-        game.step(2);
-        var window = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act.First(offered => offered.Key.act_name == "看窗外").Key;
-        parent.task.scheduler.push_core_task(GameActInMap.start(parent, window, game.map_id, Worlds.Maps.MapSelectionStrategy.MapOnly, ReserveType.None));
-        game.wait_until(() => parent.character.movement_agent.segment == flight && parent.character.position.y > foot.y + 0.4f, seconds: 10);
-
+        using var game = climbing_to_the_window_seat(_ => new Vector2(child_x, 0.5f), out var parent, out var head);
         var points = game.drawn_points(parent).Select(spot => spot.point).ToList();
         game.tap(points.Aggregate((a, b) => a + b) / points.Count);
         var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
@@ -420,29 +435,8 @@ public class PersonTapTests
     [InlineData(3f)]
     public void one_tapped_on_the_stairs_is_met_beside_where_they_step_off(float from_head)
     {
-        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
-        game.unlock(UnlockFeature.NpcInteract_GoOut);
-        send_away(game, game.breadwinner);
-        var parent = summon_homemaker(game, distance: 2);
+        using var game = climbing_to_the_window_seat(head => head + new Vector2(from_head, 0.3f), out var parent, out var head);
         var map = game.player.map!;
-        var flight = map.path_graph.segments.First(segment => !segment.allow_target
-            && segment.point_a.position.y != segment.point_b.position.y);
-        var (foot, head) = flight.point_a.position.y < flight.point_b.position.y
-            ? (flight.point_a.position, flight.point_b.position)
-            : (flight.point_b.position, flight.point_a.position);
-        parent.job_point?.release(parent);
-        parent.character.movement_agent.reset_position(foot + new Vector2(foot.x < head.x ? -2.5f : 2.5f, 0.5f));
-        var body = game.player.character;
-        body.movement_agent.reset_position(head + new Vector2(from_head, 0.3f));
-        game.step(2);
-        var window = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act.First(offered => offered.Key.act_name == "看窗外").Key;
-        parent.task.scheduler.push_core_task(GameActInMap.start(parent, window, game.map_id, Worlds.Maps.MapSelectionStrategy.MapOnly, ReserveType.None));
-        for (float waited = 0; !(parent.character.movement_agent.segment == flight && parent.character.position.y > foot.y + 0.4f); waited += 0.1f)
-        {
-            Assert.True(waited < 10, $"she did not climb: at {parent.character.position}, child {game.position}, foot {foot} head {head}");
-            game.wait(0.1f);
-        }
-
         var points = game.drawn_points(parent).Select(spot => spot.point).ToList();
         game.tap(points.Aggregate((a, b) => a + b) / points.Count);
         var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
