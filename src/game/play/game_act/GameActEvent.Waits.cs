@@ -42,7 +42,7 @@ public sealed partial class GameActEvent
             _stack_timer = (position - _old_pos).sqr_magnitude < 1e-10f ? _stack_timer + Clock.unscaled_delta_time : 0;
             _old_pos = position;
 
-            bool child_is_there = owner.status == Status.waiting_npc || child.movement_agent.arrived;
+            bool child_is_there = owner.status == Status.waiting_npc || player.has_reached_point();
             if (_stack_timer >= PATIENCE || (child_is_there && is_there(owner.collaborator)))
             {
                 owner.status = Status.choose_feature;
