@@ -132,12 +132,13 @@ public class SeatedChildTests
         }
         if (who_walks_on)
         {
-            parent.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x + 8, there.y), null));
+            // Back past the child, as the bathroom ends a little past the tub.
+            parent.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x - 6, there.y), null));
             game.wait_until(() => seat.user == game.player && seat.is_in_use, seconds: 1.5f);
         }
         else
         {
-            game.wait_until(() => seat.user == game.player && seat.is_in_use, seconds: 10);
+            game.wait_until(() => seat.user == game.player && seat.is_in_use, seconds: 15);
         }
     }
 

@@ -11,7 +11,7 @@ public partial class Player
     /// How long the child waits beside a point for one who stands still there: a talk on the way ends sooner, and one who
     /// has settled beside it for good is not waited for.
     /// </summary>
-    const float HOLD_OFF = 4;
+    const float HOLD_OFF = 10;
 
     /// <summary>The point the child is on its way to through <see cref="approach_point"/>, or null.</summary>
     JobPoint.Proxy? m_approached;
@@ -23,6 +23,9 @@ public partial class Player
     bool m_holding_off;
 
     float m_held_for;
+
+    /// <summary>Whether the child walks to or waits at a spot beside the point it set off for, rather than at the point.</summary>
+    public bool is_holding_off => m_approached != null && m_holding_off;
 
     /// <summary>
     /// Sets off for a job point of the current map, as <see cref="move_to_point"/>, to be followed by
