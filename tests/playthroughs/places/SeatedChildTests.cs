@@ -99,4 +99,83 @@ public class SeatedChildTests
         Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
         Assert.True(game.player.job_point == far, $"the child sat at the end beside her: {seen}");
     }
+
+    /// <summary>
+    /// The parent at home stands still just beside the wooden tub, whose one point is its seat, as one stopped on the way
+    /// for a talk would, and the child is sent to bathe there. It waits beside, clear of them, while they stand; once they
+    /// walk on it gets into the tub at once. Were they to stay, it gets in after a few seconds all the same, not waiting
+    /// for good.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void the_child_sent_to_bathe_waits_clear_of_one_standing_still_by_the_tub(bool who_walks_on)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var parent = game.homemaker;
+        var tub = game.furniture.First(thing => thing.display_name == "澡盆");
+        var seat = tub.get_components_in_children<JobPoint>(include_inactive: false).Single().proxy!;
+        var there = seat.job_point!.transform.position;
+        game.summon(parent, 0);
+        parent.character.movement_agent.reset_position(new Vector2(there.x + 0.7f, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x - 4, there.y + 0.5f));
+        game.step(2);
+
+        game.tap_thing(tub.entry!).choose("洗澡");
+        string seen() => $"they at {parent.character.position.x:0.00}, the child at {game.position.x:0.00}, the seat at {there.x:0.00}";
+        for (var look = 0; look < 6; look++)
+        {
+            game.wait(0.5f);
+            var crowd = crowding_of(game, parent);
+            Assert.True(crowd == null, $"after {look * 0.5f + 0.5f:0.0} s: {crowd}; {seen()}");
+            Assert.True(!seat.is_in_use, $"after {look * 0.5f + 0.5f:0.0} s the child got in beside them: {seen()}");
+        }
+        if (who_walks_on)
+        {
+            // Back past the child, as the bathroom ends a little past the tub.
+            parent.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x - 6, there.y), null));
+            game.wait_until(() => seat.user == game.player && seat.is_in_use, seconds: 1.5f);
+        }
+        else
+        {
+            game.wait_until(() => seat.user == game.player && seat.is_in_use, seconds: 15);
+        }
+    }
+
+    /// <summary>
+    /// So too for an act done standing: the other parent looks out at one spot of the window, the parent at home stands
+    /// still just off the other one, and the child sent to look out waits clear of them, and starts once they have walked
+    /// on.
+    /// </summary>
+    [Fact]
+    public void the_child_sent_to_look_out_waits_clear_of_one_standing_still_by_the_window()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var (parent, other_parent) = (game.homemaker, game.breadwinner);
+        var window = game.furniture.First(thing => thing.actInfo.Exists(info => info.hobby_id == "看窗外"));
+        var spots = window.get_components_in_children<JobPoint>(include_inactive: false).Select(point => point.proxy!).ToList();
+        var (spot, other) = (spots.MinBy(x_of)!, spots.MaxBy(x_of)!);
+        var there = spot.job_point!.transform.position;
+        game.summon(other_parent, 0).summon(parent, 0);
+        other_parent.character.movement_agent.reset_position(other.job_point!.transform.position.xy + new Vector2(0, 0.3f));
+        game.step(2);
+        Assert.True(other.reserve(other_parent, ReserveType.Override) && other.use(other_parent, false), "nobody looks out at the other spot");
+        parent.character.movement_agent.reset_position(new Vector2(there.x - 0.7f, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x + 4, there.y + 0.5f));
+        game.step(2);
+
+        game.offer_act("看窗外");
+        game.click(game.expect<Worlds.UI.GameAct.GameUI_GameActPanel>().uiStart);
+        string seen() => $"they at {parent.character.position.x:0.00}, the child at {game.position.x:0.00} (its point at "
+            + $"{(game.player.job_point is { } held ? x_of(held) : float.NaN):0.00}, in use {game.player.job_point?.is_in_use}), the spot at {there.x:0.00}";
+        for (var look = 0; look < 6; look++)
+        {
+            game.wait(0.5f);
+            var crowd = crowding_of(game, parent);
+            Assert.True(crowd == null, $"after {look * 0.5f + 0.5f:0.0} s: {crowd}; {seen()}");
+            Assert.True(game.player.job_point == spot && !spot.is_in_use, $"after {look * 0.5f + 0.5f:0.0} s the child stood at the spot beside them: {seen()}");
+        }
+        parent.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x - 8, there.y), null));
+        game.wait_until(() => game.acting.status == Worlds.GameAct.GameActEvent.Status.running, seconds: 3);
+    }
 }

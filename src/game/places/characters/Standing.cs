@@ -326,11 +326,13 @@ public static class Standing
     /// use: one stopped on their way, or waiting. Whoever sat or stood down there would be drawn over them. Found among
     /// those filed near.
     /// </summary>
-    public static bool is_stood_still_beside(JobPoint.Proxy point, IActor taker)
+    public static bool is_stood_still_beside(JobPoint.Proxy point, IActor taker) =>
+        point.get_map_segment_and_position(out var at) && is_stood_still_beside(at.map, at.position, taker);
+
+    /// <summary>As for a seat or spot, whether a townsperson stands still within a grown-up's width of the spot of that floor.</summary>
+    public static bool is_stood_still_beside(Map map, Vector2 spot, IActor taker)
     {
-        if (!point.get_map_segment_and_position(out var at))
-            return false;
-        var (map, x, floor) = (at.map, at.position.x, at.position.y);
+        var (x, floor) = (spot.x, spot.y);
         foreach (var here in map.whereabouts.near(x - WIDTH, x + WIDTH))
         {
             if (here != taker && here is NonPlayers.NonPlayer { job_point: not { is_in_use: true } } np && !np.character.is_walking

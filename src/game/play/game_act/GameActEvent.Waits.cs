@@ -39,10 +39,12 @@ public sealed partial class GameActEvent
         {
             var child = player.character;
             Vector2 position = child.position;
-            _stack_timer = (position - _old_pos).sqr_magnitude < 1e-10f ? _stack_timer + Clock.unscaled_delta_time : 0;
+            // One who waits beside the point for somebody to go is not stuck: that wait has a bound of its own.
+            _stack_timer = (position - _old_pos).sqr_magnitude < 1e-10f && !player.is_holding_off
+                ? _stack_timer + Clock.unscaled_delta_time : 0;
             _old_pos = position;
 
-            bool child_is_there = owner.status == Status.waiting_npc || child.movement_agent.arrived;
+            bool child_is_there = owner.status == Status.waiting_npc || player.has_reached_point();
             if (_stack_timer >= PATIENCE || (child_is_there && is_there(owner.collaborator)))
             {
                 owner.status = Status.choose_feature;

@@ -103,7 +103,7 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
 
         if (collaborator is { } partner && !seat_together(act_data, partner))
             give_up_for_room(partner.character, NO_PLACE_FOR_TWO);
-        else if ((collaborator != null || seat_alone(act_data)) && walk_to_place())
+        else if ((collaborator != null || seat_alone(act_data)) && walk_to_place(alone: collaborator == null))
             inner_start();
         else
             give_up_for_room(player.character, NO_PLACE);
@@ -305,7 +305,9 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         return found && Companion.seat_beside_child(partner, act, points, ReserveType.Steal);
     }
 
-    static bool walk_to_place() => player.job_point is { } point && player.move_to_point(point);
+    /// <summary>Sets the child off for its point; one who goes alone waits beside it while somebody stands still there.</summary>
+    static bool walk_to_place(bool alone = false) =>
+        player.job_point is { } point && (alone ? player.approach_point(point) : player.move_to_point(point));
 
     void inner_start()
     {

@@ -88,6 +88,12 @@ public partial class Player : IArchiver, ITaskFlowActor, IFeatureCollection, Act
     /// <summary>Sets off for a job point of the current map; false when there is no way there.</summary>
     public bool move_to_point(JobPoint.Proxy job_point)
     {
+        m_approached = null;
+        return walk_to(job_point);
+    }
+
+    bool walk_to(JobPoint.Proxy job_point)
+    {
         if (map == null || !job_point.get_map_segment_and_position(out var place) || place.map != map
             || !character.movement_agent.find_path(map, place.segment, place.position))
             return false;

@@ -115,7 +115,7 @@ public sealed class ActivityContext : TaskFlow.IContext
             if (point.proxy?.reserve(player, ReserveType.Steal) != true)
                 continue;
             _job_point = point.proxy;
-            if (player.move_to_point(_job_point))
+            if (player.approach_point(_job_point))
                 return true;
         }
         player.job_point?.release(player);
@@ -287,7 +287,7 @@ public sealed class ActivityContext : TaskFlow.IContext
     /// <summary>Holds an activity until the child has stopped walking.</summary>
     sealed class Player_Moving : IPollable
     {
-        public bool poll() => player.character.movement_agent.arrived;
+        public bool poll() => player.has_reached_point();
 
         public void Dispose() { }
     }
