@@ -227,6 +227,67 @@ public class CalledWalkerTests
     }
 
     /// <summary>
+    /// The mother, walking along the table, is tapped from afar and stops to wait for the child where nobody is yet. The
+    /// father then sits down at the seat beside her, kept there by what he does. As the child comes up she is drawn into the
+    /// talk, and takes the few steps clear of him first: the child comes up to her once she stands, her menu opens only
+    /// then, and she stays while it is open.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void one_who_waits_and_is_sat_beside_is_come_up_to_once_she_has_stepped_clear(int from)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        static Vector2 position_of(JobPoint.Proxy point) =>
+            point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0);
+        var seat = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id == "sit" && point.status == JobPoint.Proxy.Status.None && !float.IsNaN(position_of(point).x))
+            .MinBy(point => Math.Abs(position_of(point).x - 24.05f))!;
+        var there = position_of(seat);
+        game.summon(dad, -3).summon(mum, 3);
+        dad.job_point?.release(dad);
+        mum.character.movement_agent.reset_position(new Vector2(there.x + from * 5, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x - from * 7, there.y + 0.5f));
+        game.step(2);
+        mum.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x - from * 5, there.y), null));
+        game.wait_until(() => Math.Abs(mum.character.position.x - there.x) < 0.4f, seconds: 10);
+        // He sits down the moment she has stopped to wait, while the child is still on its way.
+        float? waited_at = null;
+        var sat = false;
+        void sit_beside_once_she_waits()
+        {
+            if (!mum.is_waiting_for(game.player) || mum.character.get_state() is Moving)
+            {
+                Worlds.WorldState.current.update_end += sit_beside_once_she_waits;
+                return;
+            }
+            waited_at = mum.character.position.x;
+            sat = seat.reserve(dad, ReserveType.None);
+            dad.transfer_to_job_point(seat);
+            sat = sat && seat.use(dad, false);
+        }
+        Worlds.WorldState.current.update_end += sit_beside_once_she_waits;
+        game.tap_thing(mum.entry!, pick_tab: false);
+        Assert.True(waited_at is { } waited && Math.Abs(waited - there.x) < Standing.WIDTH && sat,
+            $"she did not wait over his seat at {there.x:0.00}, or he did not sit, before the child came: she waited at {waited_at}");
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        string seen() => $"she waited at {waited_at:0.00}, is at {mum.character.position.x:0.00} ({mum.character.get_state()?.GetType().Name}), "
+            + $"he sits at {there.x:0.00}, the child at {game.position.x:0.00}";
+        game.wait_until(() => menu.person == mum, seconds: 20);
+        Assert.True(mum.character.get_state() is not Moving, $"her menu opened as she walked: {seen()}");
+        var stood = mum.character.position;
+        game.wait(3);
+        var figures = FigureWatch.drawn_on(game, map);
+        Assert.True(menu.person == mum && Vector2.distance(stood, mum.character.position) < 0.05f,
+            $"she did not stay while her menu was open: {seen()}");
+        Assert.True(Math.Abs(game.position.x - stood.x) < 3, $"the child is not beside her: {seen()}");
+        Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen()}");
+    }
+
+    /// <summary>
     /// As above, but a neighbour stands a little way past the spot the mother steps to, on the child's side of the father,
     /// so that his knees on one side of her and the neighbour on the other leave the child no spot beside her within the
     /// usual call: it comes up as near as it clearly can, past one of them, and talks to her from there. She is heard

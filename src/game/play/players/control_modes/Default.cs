@@ -938,7 +938,17 @@ public class Default : Mode
             else
             {
                 if (!m_has_answered)
+                {
                     answer(person);
+                    // One drawn into the talk as they walk, as one let go of their wait sets off again, takes the few steps
+                    // clear of anybody kept at a thing first: the child comes up to them once they stand, and their menu
+                    // opens only then.
+                    if (!m_out_of_reach && interacting_npc == person && person.stops_at != null)
+                    {
+                        (m_tapped_person, m_called, m_called_at) = (person, person, person.character.position);
+                        return;
+                    }
+                }
                 // One who greeted the child with nothing to offer yet, and who would stop for it, stays a while where
                 // the child has come up to them, rather than walk off as their line is said.
                 if (!m_refused && interacting_npc != person)
