@@ -439,6 +439,22 @@ public static class Standing
     }
 
     /// <summary>
+    /// Whether a townsperson sits or stands at a point so near this one that whoever came here would be drawn over them, at
+    /// something that keeps them there: eating, at a chore or an act. One who only whiles away a moment at a point leaves it
+    /// to whoever comes, and does not count.
+    /// </summary>
+    public static bool is_beside_one_kept_at(JobPoint.Proxy point)
+    {
+        foreach (var other in point.neighbours)
+        {
+            if (other is { is_in_use: true, user: NonPlayers.NonPlayer user }
+                && user.task.current_task is not NonPlayers.TaskPolicies.RandomPerform)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Has the child step aside when it stands idle within a grown-up's width of the seat or spot that the taker comes to
     /// use, as one steps out of the way of somebody come to work there: to the nearest free spot that far off it, on the
     /// child's side first. Only a child with nothing in hand makes way; one that walks, has a menu open, talks or is at an
