@@ -45,6 +45,34 @@ public class ActingBesideTests
     }
 
     /// <summary>
+    /// A grown-up eats at the seat of the table under the window, and the child taps the window, every point of which lies
+    /// beside that seat. The act is turned down for want of room, and the child is not drawn over them.
+    /// </summary>
+    [Fact]
+    public void the_child_does_not_stand_at_the_window_over_one_eating_at_the_table()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var holder = game.breadwinner;
+        var window = Playthrough.box_of(game.things.First(thing => thing.interact?.display_name == "窗台"));
+        var seat = game.player.map!.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id == "sit" && point.job_point is { } shown && shown.transform.position.x > window.x
+                && shown.transform.position.x < window.x_max)
+            .MinBy(point => Math.Abs(point.job_point!.transform.position.x - window.center.x))!;
+        game.summon(holder, 2);
+        holder.transfer_to_job_point(seat);
+        Assert.True(seat.reserve(holder, ReserveType.Override));
+        seat.use(holder, false, JobPointAnimationType.Sit);
+        game.wait(1);
+        game.tap_thing("窗台").wait(1);
+        if (game.can_click("开始"))
+            game.press("开始");
+        game.wait(3);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == holder).ToList();
+        var seen = $"the child at {game.position.x:0.00} holding {game.player.job_point?.job_point?.transform.position.x}, {holder.name} at {seat.job_point!.transform.position.x:0.00}";
+        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
+    }
+
+    /// <summary>
     /// A grown-up plays music on the yard's open floor, and the pointer is held down over them, or over the floor just past
     /// them, from either side, for a while. The child walks towards it and, while the pointer is still down, stands clear of them, not over them.
     /// </summary>

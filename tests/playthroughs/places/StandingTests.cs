@@ -100,6 +100,44 @@ public class StandingTests
     }
 
     /// <summary>
+    /// The other parent is on the way to their seat at the table when a child of the lane stops the child in front of it
+    /// with a present, so that it stays there, waiting to answer. They take another seat, and are not drawn over the child.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    public void one_on_the_way_to_a_seat_where_the_child_is_kept_sits_elsewhere(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        var diner = game.parents.Single(np => np != cook);
+        game.wait_until(() => diner.task.current_task is EatFood && diner.job_point is { info.id: "sit" }, seconds: 60);
+        var seat = diner.job_point!;
+        Assert.False(seat.is_in_use, "they sat down before the child came");
+        // They come slowly, so that the present is offered before they are there.
+        diner.character.temp_moving_speed = -100;
+        var at = seat.job_point!.transform.position;
+        game.player.character.movement_agent.reset_position(new Vector2(at.x - 0.2f, at.y + 0.3f));
+        Assert.True(Item.get_Idesc("花绳", out var string_figures));
+        var giver = game.townspeople.First(np => np.data.age.value < 10 && !game.parents.Contains(np));
+        game.summon(giver, distance: 3);
+        RelationNetWork.set_affinity_level(game.player, giver, 2);
+        giver.relations[game.player].intent_gift = 150;
+        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        game.wait_until(() => game.player.controller.current_mode is Worlds.Players.ControlModes.Social, seconds: 20);
+        diner.character.temp_moving_speed = 0;
+        game.wait_until(() => diner.job_point is { is_in_use: true }, seconds: 60);
+        for (var look = 0; look < 8; look++)
+        {
+            var two = FigureWatch.drawn_on(game, game.player.map!)
+                .Where(figure => figure.actor == game.player || figure.actor == diner).ToList();
+            var crowd = FigureWatch.crowding(two);
+            Assert.True(crowd == null, $"{look * 0.25f:0.00} s after they sat down, the child {game.player.controller.current_mode.GetType().Name}: {crowd}");
+            game.wait(0.25f);
+        }
+    }
+
+    /// <summary>
     /// The child stands at the table, in front of one seat after another, while dinner is on the stove. The cook, who
     /// carries it over, lays it at a seat that the child does not stand at, and is not drawn over the child while laying it.
     /// </summary>

@@ -322,6 +322,22 @@ public static class Standing
     }
 
     /// <summary>
+    /// Whether the child, holding no point, stands still within a grown-up's width of the seat or spot, on its floor, and
+    /// will not step aside for the taker who comes to sit or stand down at it: as one stopped there by somebody who gives it
+    /// something or talks with it, or one whose menu is open. The taker would be drawn over the child. A child on its way,
+    /// as to the taker whom it has tapped or called, does not count: it comes up beside them where they are.
+    /// </summary>
+    public static bool is_kept_by_the_child(JobPoint.Proxy point, IActor taker)
+    {
+        var player = WorldState.current.player;
+        if (player.job_point != null || !player.character.movement_agent.arrived || player.character.get_state() is Moving
+            || !is_near_the_child(point))
+            return false;
+        var mode = player.controller.get_control_mode<Players.ControlModes.Default>();
+        return !mode.is_standing_idle && mode.called != taker && mode.interacting_npc != taker;
+    }
+
+    /// <summary>
     /// Whether a townsperson stands still within a grown-up's width of the seat or spot, on its floor, not at a point they
     /// use: one stopped on their way, or waiting. Whoever sat or stood down there would be drawn over them. Found among
     /// those filed near.
@@ -420,6 +436,22 @@ public static class Standing
                     && Math.Abs(shown.transform.position.x - spot.x) < WIDTH - 0.01f)
                     return true;
             }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a townsperson sits or stands at a point so near this one that whoever came here would be drawn over them, at
+    /// something that keeps them there: eating, at a chore or an act. One who only whiles away a moment at a point leaves it
+    /// to whoever comes, and does not count.
+    /// </summary>
+    public static bool is_beside_one_kept_at(JobPoint.Proxy point)
+    {
+        foreach (var other in point.neighbours)
+        {
+            if (other is { is_in_use: true, user: NonPlayers.NonPlayer user }
+                && user.task.current_task is not NonPlayers.TaskPolicies.RandomPerform)
+                return true;
         }
         return false;
     }

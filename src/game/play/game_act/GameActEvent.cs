@@ -254,8 +254,10 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
                 ? Maps.JobPointProviderMulti.has_room(2, group, ReserveType.Steal)
                 : maps.job_manager.provider_multi.has_room(2, act.thing_id, act.job_id, maps.current!.id);
         }
+        // A thing whose every point lies beside somebody kept at the next thing, as a window over the table while the family
+        // eats, has no room: the child would stand over them.
         if (group != null)
-            return Maps.JobPointProviderSingle.has_room(group, act.job_id, ReserveType.Steal);
+            return Maps.JobPointProviderSingle.has_room(group, act.job_id, ReserveType.Steal) && has_clear_point(group, act.job_id);
         return player.job_point != null || maps.job_manager.provider_special.find_nearest(
             player, act.thing_id, act.job_id, maps.current!.id, out _, ReserveType.Steal);
     }
@@ -267,9 +269,10 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
         {
             if (!maps.job_manager.provider_single.find(m_job_group, out var point, act.job_id, ReserveType.Steal))
                 return false;
-            // Beside somebody who stands still there, as one stopped on their way for a talk, the child would sit or stand
-            // down over them: another point of the thing, clear of them and of those at the points next to it, comes first.
-            if (Characters.Standing.is_stood_still_beside(point, player) && clear_point(m_job_group, act.job_id) is { } clear)
+            // Beside somebody who stands still there, as one stopped on their way for a talk, or one kept at the next thing,
+            // the child would sit or stand down over them: another point of the thing, clear of them and of those at the points next to it, comes first.
+            if ((Characters.Standing.is_stood_still_beside(point, player) || Characters.Standing.is_beside_one_kept_at(point))
+                && clear_point(m_job_group, act.job_id) is { } clear)
                 point = clear;
             return point.reserve(player, ReserveType.Steal);
         }
@@ -278,6 +281,20 @@ public sealed partial class GameActEvent : Model<GameActEvent, IGameActEventView
                 player, act.thing_id, act.job_id, maps.current!.id, out var nearest, ReserveType.Steal, clear_first: true))
             nearest.reserve(player, ReserveType.Steal);
         return true;
+    }
+
+    /// <summary>Whether a point of the group for the job, free or the child's own, lies clear of everybody kept at a point beside it.</summary>
+    static bool has_clear_point(LogicObjectGroup group, string? job_id)
+    {
+        foreach (var member in group.members)
+        {
+            foreach (var point in string.IsNullOrEmpty(job_id) ? member.proxies : (IReadOnlyList<JobPoint.Proxy>?)member.indices.GetValueOrDefault(job_id) ?? [])
+            {
+                if ((point.user == player || point.can_reserve(ReserveType.Steal)) && !Characters.Standing.is_beside_one_kept_at(point))
+                    return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A free point of the group for the job where the child would be drawn over nobody still, or null.</summary>

@@ -47,6 +47,12 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
                 if (find_seat(np)) _state = State.Moving;
                 else _refind_time = REFIND;
                 break;
+            // The child who has come since to stand in front of the seat, and will not step aside, as one stopped there by
+            // somebody who brings it a present, is not sat down over: another seat clear of it is taken, if there is one.
+            case State.Moving when Standing.is_kept_by_the_child(np.job_point!, np) && seat_clear_of_the_child(np) is { } clear:
+                let_go(np);
+                if (!reserve_and_walk(np, clear, ReserveType.None)) _state = State.FindJobPoint;
+                break;
             // The child who has come to stand about in front of the seat since it was chosen steps aside as they sit down.
             case State.Moving when has_arrived(np):
                 Standing.make_way_for(np.job_point!, np);
@@ -81,6 +87,14 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
     }
 
     public override string ToString() => $"EatFood ({_state} {_eat_time:F2})";
+
+    /// <summary>Another free seat at the table, a grown-up's width off the child and clear of those seated, or null.</summary>
+    JobPoint.Proxy? seat_clear_of_the_child(NonPlayer np)
+    {
+        var seat = np.job_point!;
+        var other = Standing.seat_in_sight(seat, _meal_place.meal_group.members.SelectMany(member => member.proxies), np, reaches: true);
+        return other != seat && !other.is_crowded ? other : null;
+    }
 
     /// <summary>
     /// A seat at the table, and not one in front of which somebody stands while another is free. Where every free seat
