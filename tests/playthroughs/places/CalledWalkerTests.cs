@@ -433,6 +433,55 @@ public class CalledWalkerTests
     }
 
     /// <summary>
+    /// The mother, slow on her feet, has chosen her seat at the table and is on her way to it when the father, walking
+    /// past that seat, is tapped from afar just over it, and stops there for the child. She does not sit down over him: she
+    /// keeps the seat and waits off it, and sits down there once he has gone.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void one_on_the_way_to_a_seat_when_another_is_stopped_over_it_waits_until_they_have_gone(int from)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        var table = map.meal_places["dining"];
+        table.is_meal_ready = true;
+        var seats = table.meal_group.members.SelectMany(member => member.proxies)
+            .Where(point => point.status == JobPoint.Proxy.Status.None && point.job_point != null)
+            .OrderBy(point => point.job_point!.transform.position.x * from).ToList();
+        var there = seats[0].job_point!.transform.position;
+        set_out_before(game, dad, mum, there.xy, from);
+        mum.character.base_moving_speed = 0.5f;
+        mum.task.scheduler.push_special_task(EatFood.start(mum, table));
+        game.step(2);
+        Assert.True(mum.job_point is { job_point: not null }, "she found no seat");
+        var seat = mum.job_point!;
+        var at = seat.job_point!.transform.position;
+        dad.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(at.x + from * 12, at.y), null));
+        game.wait_until(() => (dad.character.position.x - at.x) * from > 0.2f, seconds: 10);
+        game.tap_thing(dad.entry!, pick_tab: false).step(2);
+        Assert.True(dad.character.get_state() is not Moving && Math.Abs(dad.character.position.x - at.x) < Standing.WIDTH,
+            $"he did not stop over her seat at {at.x:0.00}, but at {dad.character.position.x:0.00}");
+        string seen() => $"he at {dad.character.position.x:0.00} ({dad.character.get_state()?.GetType().Name}), she at "
+            + $"{mum.character.position.x:0.00} ({mum.task.scheduler.special_task}), her seat at {at.x:0.00}, "
+            + $"the child at {game.position.x:0.00}";
+        // She comes up to the seat, slowly, and stays by it while he waits there.
+        for (var look = 0; look < 40; look++)
+        {
+            game.wait(0.5f);
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+            Assert.True(FigureWatch.crowding(two) is null, $"after {look * 0.5f + 0.5f:0.0} s: {FigureWatch.crowding(two)}; {seen()}");
+        }
+        Assert.True(Worlds.WorldSceneRoot.instance!.ui_interactable_menu.person == dad, $"he did not wait for the child: {seen()}");
+        Assert.True(mum.job_point == seat, $"she let her seat go: {seen()}");
+        // The child leaves him, and he walks on.
+        game.step_aside();
+        game.wait_until(() => mum.job_point == seat && seat.is_in_use, seconds: 30);
+    }
+
+    /// <summary>
     /// The father and the mother stand free of any point a step or two before the seat, on the side they come from, and
     /// the child well past it.
     /// </summary>

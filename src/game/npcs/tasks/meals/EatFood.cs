@@ -9,7 +9,7 @@ namespace Worlds.NonPlayers.TaskPolicies;
 /// <summary>Takes a seat at the table, waits for the meal to be served, and eats it.</summary>
 public sealed class EatFood : TaskAction, ITaskActionCommon
 {
-    enum State { FindJobPoint, Moving, WaitForMealReady, Eating }
+    enum State { FindJobPoint, Moving, Waiting, WaitForMealReady, Eating }
 
     readonly MealPlace _meal_place;
     float _eat_time = Chance.range(20f, 30f);
@@ -27,6 +27,9 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
 
     /// <summary>How long they have waited for a clear seat.</summary>
     float _waited;
+
+    /// <summary>How long they have waited off their seat for one stopped beside it to go.</summary>
+    float _kept_off;
 
     EatFood(MealPlace meal_place) => _meal_place = meal_place;
 
@@ -53,6 +56,16 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
                 let_go(np);
                 if (!reserve_and_walk(np, clear, ReserveType.None)) _state = State.FindJobPoint;
                 break;
+            // One whom the child has stopped on their way beside the seat since it was chosen, who must stay there until the
+            // child has come, is not sat down over: the seat is kept and waited for a little off it, until they have gone.
+            // Nothing is searched or drawn meanwhile, so how long they stay changes only when the seat is sat in.
+            case State.Moving when is_beside_one_stopped(np):
+                GameActInMap.wait_aside(np, np.job_point!);
+                _state = State.Waiting;
+                break;
+            case State.Waiting when !is_beside_one_stopped(np) || (_kept_off += Clock.delta_time) >= PATIENCE:
+                _state = move_to_point(np, np.job_point!) ? State.Moving : State.FindJobPoint;
+                break;
             // The child who has come to stand about in front of the seat since it was chosen steps aside as they sit down.
             case State.Moving when has_arrived(np):
                 Standing.make_way_for(np.job_point!, np);
@@ -67,6 +80,19 @@ public sealed class EatFood : TaskAction, ITaskActionCommon
                 return finish(np);
         }
         return false;
+    }
+
+    /// <summary>
+    /// Whether somebody stopped for the child stands within a grown-up's width of the seat, on its floor, and they have
+    /// waited for them less long than one waits for a clear seat, so that a meal is never missed for it.
+    /// </summary>
+    bool is_beside_one_stopped(NonPlayer np)
+    {
+        var seat = np.job_point!;
+        if (np.map != seat.logic_object.map || !seat.get_map_segment_and_position(out var at)
+            || !Standing.is_stopped_beside(at.map, at.position, np))
+            return false;
+        return _kept_off < PATIENCE;
     }
 
     public bool finish(NonPlayer np)
