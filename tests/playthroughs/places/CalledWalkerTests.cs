@@ -162,6 +162,69 @@ public class CalledWalkerTests
     }
 
     /// <summary>
+    /// One whiles away a moment at the spot by the top of the stairs, and the other, walking up, is tapped on the flight:
+    /// she walks on to its top and stops there, in front of him. He leaves as she steps off the flight, and the two are
+    /// drawn still one over the other in no frame, whichever of them is looked after first in a frame.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void one_whiling_away_a_moment_by_the_stairs_is_in_no_frame_under_one_called_on_them(bool dad_idles)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (idler, walker) = dad_idles ? (game.breadwinner, game.homemaker) : (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        float x_of(JobPoint.Proxy point) => point.job_point!.transform.position.x;
+        // The spot nearest the top of a flight of stairs, on the floor at its top.
+        var flights = map.path_graph.segments.Where(segment => !segment.allow_target && !segment.is_way_round).ToList();
+        var (spot, top, bottom) = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id == "idle" && point.job_point != null)
+            .SelectMany(point => flights.Select(flight =>
+            {
+                var (a, b) = (flight.point_a.position, flight.point_b.position);
+                var (high, low) = a.y > b.y ? (a, b) : (b, a);
+                return (point, high, low);
+            }))
+            .Where(found => Math.Abs(found.point.job_point!.transform.position.y - found.high.y) < Standing.SAME_FLOOR)
+            .MinBy(found => Math.Abs(x_of(found.point) - found.high.x));
+        Assert.True(Math.Abs(x_of(spot) - top.x) < Standing.WIDTH, $"no spot by the top of the stairs: the nearest at {x_of(spot):0.00}, the top at {top.x:0.00}");
+        game.summon(idler, -3).summon(walker, 3);
+        idler.job_point?.release(idler);
+        foreach (var point in map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point != spot && point.status == JobPoint.Proxy.Status.None))
+            point.reserve_with_out_user(ReserveType.None);
+        idler.task.scheduler.push_special_task(RandomPerform.start(idler, map.id));
+        game.wait_until(() => idler.task.scheduler.special_task?.ToString()?.StartsWith("Random (In_Random)") == true
+            && idler.character.get_state() is not Moving, seconds: 20);
+        Assert.True(idler.job_point == spot, $"{idler.name} did not take the spot by the stairs");
+        var up = Math.Sign(top.x - bottom.x);
+        walker.character.movement_agent.reset_position(bottom + new Vector2(-up * 2, 0.5f));
+        game.player.character.movement_agent.reset_position(bottom + new Vector2(-up * 4, 0.5f));
+        game.step(2);
+        walker.task.scheduler.push_special_task(new TapTests.Errand(top + new Vector2(up * 8, 0), null));
+        game.wait_until(() => walker.character.movement_agent.segment is { allow_target: false }
+            && (walker.character.position.x - bottom.x) * up > 0.3f, seconds: 10);
+        List<string> crowded = [];
+        void look()
+        {
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == idler || figure.actor == walker).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                crowded.Add($"{Clock.frame}: {crowd}");
+        }
+        game.stepped += look;
+        game.tap_thing(walker.entry!, pick_tab: false);
+        game.wait_until(() => walker.character.movement_agent.segment is { allow_target: true } && walker.character.get_state() is not Moving,
+            seconds: 10);
+        game.wait(1);
+        game.stepped -= look;
+        var seen = $"{walker.name} at {walker.character.position.x:0.00}, {walker.character.get_state()?.GetType().Name}; {idler.name} at "
+            + $"{idler.character.position.x:0.00}, {idler.task.current_task}; the top of the stairs at {top.x:0.00}";
+        Assert.True(Math.Abs(walker.character.position.x - x_of(spot)) < Standing.SPACING, $"she did not stop by the spot: {seen}");
+        Assert.True(crowded.Count == 0, $"{crowded.Count} frames: {string.Join("; ", crowded.Take(3))}; {seen}");
+    }
+
+    /// <summary>
     /// The father sits at the table, at the seat where he eats, kept there by what he does rather than whiling away a
     /// moment, and the mother, walking along it, is tapped just as she passes behind his seat: from afar, when she stops to
     /// wait for the child, and from near by, when she is drawn into a talk at once. He does not leave his seat, so she

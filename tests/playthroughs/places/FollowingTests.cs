@@ -448,6 +448,38 @@ public class FollowingTests
         Assert.True(crowd == null, $"{crowd}, {inside} frames after she came in");
     }
 
+    /// <summary>
+    /// The child walks on past somebody seated on the sofa, where the one who follows it has just come to a stop over the
+    /// sitter's knees, as where the spot beside the walking child was chosen a moment before. The follower walks on after
+    /// the child at once, and does not stand over the sitter until the child is a follower's distance off.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void one_who_follows_does_not_stand_over_somebody_seated_while_the_child_walks_on(float from_them)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (follower, sitter) = (game.homemaker, game.breadwinner);
+        var at = BesideTests.seat_at(game, sitter, "沙发");
+        var map = game.player.map!;
+        var on = at.x < map.bounds.center.x ? 1 : -1;
+        game.summon(follower, 0);
+        follower.character.movement_agent.reset_position(at + new Vector2(on * from_them, 0.3f));
+        game.player.character.movement_agent.reset_position(at + new Vector2(on * (from_them + 0.3f), 0.3f));
+        game.step(2);
+        Assert.True(game.player.character.movement_agent.find_path(map, at + new Vector2(on * 8, 0.1f)));
+        game.player.character.make_state_current<Moving>();
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        string? crowd = null;
+        for (var frame = 0; frame < 60 && crowd == null; frame++)
+        {
+            game.step();
+            crowd = FigureWatch.crowding(FigureWatch.drawn_on(game, map).Where(figure => figure.actor == sitter || figure.actor == follower).ToList());
+        }
+        game.picture($"places/following-past-one-seated-{from_them}");
+        Assert.True(crowd == null, $"{crowd}; the child at {game.position.x:0.00}, {follower.task.current_task}");
+    }
+
     /// <summary>Waits until the follower is on the child's map and has stood still for a while.</summary>
     static void settle(Playthrough game, NonPlayer np)
     {

@@ -158,6 +158,9 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         if (_leader.character.get_state() is Moving)
         {
             _stepped_aside_from = null;
+            // One who has come to a stop over somebody seated or at a thing, at a spot chosen beside the leader as the
+            // leader walked by, walks on after the leader rather than stand there until the leader is far enough off.
+            if (np.map is { } on && Standing.is_over_one_at_a_thing(on, np)) StartFollowingLeader(np);
             return;
         }
         var theirs = _leader.character.position;

@@ -51,6 +51,7 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             case State.In_Random or State.Moving when (_state == State.In_Random || has_arrived(np)) && is_stopped_beside(np):
                 let_go(np);
                 (_show_timer, _state) = (0, State.Begin_Random);
+                if (np.map is { } here && coming_off_the_flight(here, np) is { } coming) Standing.claim(here, coming);
                 search(np);
                 set_off(np);
                 break;
@@ -126,7 +127,28 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
     }
 
     static bool is_stopped_beside(NonPlayer np) =>
-        np.state == NonPlayer.State.Normal && np.map is { } map && Standing.is_stopped_beside(map, np.character.position, np);
+        np.state == NonPlayer.State.Normal && np.map is { } map
+        && (Standing.is_stopped_beside(map, np.character.position, np) || is_by(coming_off_the_flight(map, np), np.character.position));
+
+    /// <summary>
+    /// Where the one the child has called, walking on a flight of stairs, steps off it: they stop there, in their own turn
+    /// of the frame, which may come after this one's. So one who whiles away a moment beside it leaves as they come, not a
+    /// frame after they stand, and looks for a place clear of it. Null when nobody called is on the stairs.
+    /// </summary>
+    static Vector2? coming_off_the_flight(Map map, NonPlayer np)
+    {
+        var player = WorldState.current.player;
+        if (player.map != map || player.controller.get_control_mode<Players.ControlModes.Default>().called is not
+            { is_stopped_for_somebody: true } called || called == np || called.map != map
+            || called.character.movement_agent.segment is not { allow_target: false, is_way_round: false } flight)
+            return null;
+        var (a, b) = (flight.point_a.position, flight.point_b.position);
+        return (a.x < b.x) == called.character.face_left ? a : b;
+    }
+
+    /// <summary>Whether the spot lies within a grown-up's width of the other, on its floor.</summary>
+    static bool is_by(Vector2? other, Vector2 spot) => other is { } at
+        && System.Math.Abs(at.x - spot.x) < Standing.WIDTH - 0.01f && System.Math.Abs(at.y - spot.y) < Standing.SAME_FLOOR;
 
     /// <summary>Takes the first step of a walk just laid out in this frame, rather than stand still until the next.</summary>
     static void set_off(NonPlayer np)
@@ -166,7 +188,8 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                 return false;
             if (!free.is_crowded && !Standing.is_near_the_child(free)
                 && (!free.get_map_segment_and_position(out var there) || !Standing.is_taken_by_a_stander(there.map, there.position, np)
-                    && !Standing.is_stopped_beside(there.map, there.position, np)))
+                    && !Standing.is_stopped_beside(there.map, there.position, np)
+                    && !is_by(coming_off_the_flight(there.map, np), there.position)))
                 return true;
         }
         free = null;
