@@ -2,7 +2,11 @@ using System;
 using Playthroughs.Lives;
 using Worlds;
 using Worlds.Characters;
+using Worlds.Characters.States;
+using Worlds.Maps;
 using Worlds.Maps.JobPoints;
+using Worlds.NonPlayers;
+using Worlds.NonPlayers.TaskPolicies;
 
 namespace Playthroughs.Places;
 
@@ -42,6 +46,58 @@ public class ActingBesideTests
         game.picture($"places/two-at-the-mat-{home}");
         Assert.True(two.Count == 2, $"{two.Count} drawn");
         Assert.True(FigureWatch.crowding(two) is null, FigureWatch.crowding(two));
+    }
+
+    /// <summary>
+    /// One of the family of the yard spins a hoop there, a grown-up or a child, and the child, called to them from either
+    /// side, whichever way they face, comes up and stands beside them. The hoop keeps to the waist as it goes round, so in no frame of two turns of
+    /// it is either drawn over the other.
+    /// </summary>
+    [Fact]
+    public void the_child_come_up_to_one_spinning_a_hoop_is_not_drawn_over_them()
+    {
+        using var game = Playthrough.new_life(seed: 15, gender: 1).keep_people_to_themselves().at_map("竹篱小院");
+        var act = game.world.db.item_hobby.records.Single(hobby => hobby.act_data.act_name == "转呼啦圈").act_data;
+        var point = game.world.map_mgr.job_manager.map_datas[game.map_id].points_id[act.job_id].First(point => point.job_point != null);
+        List<string> faults = [];
+        foreach (var np in game.townspeople.Where(np => np.home?.id == "竹篱小院").ToList())
+        {
+            foreach (var (side, faces_left) in (ReadOnlySpan<(float, bool)>)[(-1, true), (-1, false), (1, true), (1, false)])
+            {
+                game.summon(np, 3);
+                np.transfer_to_job_point(point);
+                Assert.True(point.reserve(np, ReserveType.Override));
+                point.use(np, true, act.animation);
+                // One who has walked to the spot faces the way they came.
+                np.character.face_left = faces_left;
+                game.wait(0.5f);
+                var spot = np.character.position;
+                game.player.character.movement_agent.reset_position(spot + new Vector2(side * 3, 0.3f));
+                game.step(2);
+                game.tap_thing(np.entry!, pick_tab: true);
+                game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                    seconds: 20);
+                string? crowd = null;
+                for (var waited = 0f; crowd == null && waited < 2; waited += game.frame_seconds)
+                {
+                    game.step();
+                    var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == np).ToList();
+                    Assert.True(two.Count == 2, $"{two.Count} drawn of the child and {np.name}");
+                    crowd = FigureWatch.crowding(two);
+                }
+                game.picture($"places/beside-the-hoop-{np.name}-{side}-{(faces_left ? "left" : "right")}");
+                Assert.True(np.character.get_state() == np.character.get_state_by_type(act.animation),
+                    $"{np.name} stopped spinning: {np.character.get_state()?.GetType().Name} at {np.character.position.x:0.00}, the spot at {spot.x:0.00}");
+                Assert.True(Math.Abs(game.position.x - spot.x) < 3, $"the child stopped at {game.position.x:0.00}, {np.name} spins at {spot.x:0.00}");
+                if (crowd != null)
+                    faults.Add($"{np.name} facing {(faces_left ? "left" : "right")}, from the {(side < 0 ? "left" : "right")}: {crowd}");
+                np.job_point?.release(np);
+                game.step_aside().wait(0.5f);
+            }
+            // Out of the way of the next one at the spot.
+            np.character.movement_agent.reset_position(point.job_point!.transform.position.xy + new Vector2(-6, 0.3f));
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     /// <summary>

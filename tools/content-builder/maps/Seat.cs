@@ -8,7 +8,7 @@ sealed class Seat
 {
     public static readonly string[] POSES =
     [
-        "idle", "stand_do", "stand_music", "stand_music_loaded", "stand_combat", "stand_dance", "stand_jump",
+        "idle", "stand_do", "stand_music", "stand_music_loaded", "stand_combat", "stand_dance", "stand_jump", "stand_hoop",
         "sit", "sit_do", "sit_book", "walk", "run", "sleep", "sit_blocks",
     ];
 

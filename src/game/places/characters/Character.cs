@@ -173,6 +173,7 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
         JobPointAnimationType.Stand_Combat => get_state<StandCombat>(),
         JobPointAnimationType.Stand_Dance => get_state<StandDance>(),
         JobPointAnimationType.Stand_Jump => get_state<StandJump>(),
+        JobPointAnimationType.Stand_Hoop => get_state<StandHoop>(),
         JobPointAnimationType.Sit => get_state<Sit>(),
         JobPointAnimationType.Sit_Do => get_state<SitDo>(),
         JobPointAnimationType.Sit_Book => get_state<SitBook>(),

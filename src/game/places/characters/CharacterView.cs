@@ -40,7 +40,7 @@ public class CharacterView : Component, ICharacterView
     public SkeletonPlayer? skeleton_player;
 
     public string? blink, idle, run, sit, sit_blocks, sit_book, sit_do, sleep, walk, walk_plate;
-    public string? stand_combat, stand_dance, stand_do, stand_jump, stand_music, stand_music_loaded;
+    public string? stand_combat, stand_dance, stand_do, stand_hoop, stand_jump, stand_music, stand_music_loaded;
 
     public CharacterUI_Speak? speaker;
     public CharacterUI_BubbleManager? bubbling;
@@ -165,6 +165,7 @@ public class CharacterView : Component, ICharacterView
         {
             "stand_dance" => (stand_dance, true),
             "stand_jump" => (stand_jump, true),
+            "stand_hoop" => (stand_hoop, true),
             "stand_music" => (stand_music, false),
             "stand_music_loaded" => (stand_music_loaded, false),
             "stand_combat" => (stand_combat, true),

@@ -110,6 +110,8 @@ public class StandDance() : Pose("stand_dance");
 
 public class StandDo() : Pose("stand_do");
 
+public class StandHoop() : Pose("stand_hoop");
+
 public class StandJump() : Pose("stand_jump");
 
 public class StandMusic() : Pose("stand_music");

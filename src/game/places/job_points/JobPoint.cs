@@ -22,6 +22,9 @@ public enum JobPointAnimationType
 
     /// <summary>Sitting on the floor, building with blocks held in both hands.</summary>
     Sit_Blocks,
+
+    /// <summary>Standing, a hoop spun round the waist by the hips, the hands held up out of its way.</summary>
+    Stand_Hoop,
 }
 
 /// <summary>
