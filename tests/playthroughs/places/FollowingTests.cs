@@ -243,6 +243,51 @@ public class FollowingTests
     }
 
     /// <summary>
+    /// The child taps somebody who stands almost on it, with a bystander beyond them, so that the talk begins at once and
+    /// the child walks on past the one who follows it to come up beside them. Behind the child there is no room, so the
+    /// follower steps out to its other side: beside where the child will stop, not beside where it stood as the talk
+    /// began, which it walks on over.
+    /// </summary>
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(0.6f)]
+    public void one_who_makes_way_for_a_talk_the_child_walks_up_to_stands_beside_where_it_stops(float talker_off)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (follower, talker) = (game.homemaker, game.breadwinner);
+        var bystander = game.townspeople.First(np => np != follower && np != talker && np.map != null);
+        var map = game.player.map!;
+        var on = game.position.x < map.bounds.center.x ? 1 : -1;
+        var start = game.position;
+        game.summon(follower, 0);
+        follower.character.movement_agent.reset_position(start + new Vector2(on * Standing.BESIDE, 0.3f));
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        SocialNetWork.bind_collaborator(game.player, follower);
+        game.summon(talker, 0);
+        talker.character.movement_agent.reset_position(start - new Vector2(on * talker_off, -0.3f));
+        bystander.job_point?.release(bystander);
+        game.summon(bystander, 0);
+        bystander.character.movement_agent.reset_position(start - new Vector2(on * (talker_off + 2), -0.3f));
+        game.step(2);
+        game.tap(FigureWatch.drawn_on(game, map).Single(figure => figure.actor == talker).box.center);
+        string? crowd = null;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.step();
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == follower).ToList();
+            if (follower.character.get_state() is not Moving && game.player.character.get_state() is not Moving)
+                crowd ??= FigureWatch.crowding(two);
+        }
+        game.picture($"places/making-way-for-a-talk-walked-up-to-{talker_off}");
+        var seen = $"{follower.name} at {follower.character.position.x:0.00}, the child at {game.position.x:0.00} from "
+            + $"{start.x:0.00}, {talker.name} at {talker.character.position.x:0.00}, {bystander.name} at "
+            + $"{bystander.character.position.x:0.00}: {follower.task.current_task}";
+        Assert.True(follower.session != null && talker.session != null, $"not both were drawn into the talk: {seen}");
+        Assert.True((game.position.x - start.x) * on > Standing.BESIDE, $"the child did not walk on past the follower: {seen}");
+        Assert.True(crowd == null, $"{crowd}; {seen}");
+    }
+
+    /// <summary>
     /// One who follows the child and stands beside it finds somebody else standing on them, as a walker whom the child
     /// stopped with a tap, or somebody at a thing beside them. They step to a free spot beside the child, clear of both, and
     /// stay there rather than stepping back and forth.

@@ -42,11 +42,12 @@ public sealed class SocialPerformanceTaskSpaceMakeWay : SocialPerformance
     /// Behind the partner, beside them rather than over them: a grown-up's width off one at a seat or a thing, whose
     /// knees or hands reach out, and the child's width off one who stands on their own; the nearest free spot there,
     /// or else in front of them, out of the doorways and off anybody stopped there for the child. Only where neither
-    /// side has such a spot, one that keeps the spacing off those at a thing.
+    /// side has such a spot, one that keeps the spacing off those at a thing. A partner who is on their way, as the child
+    /// walking up to whoever it talks with, is stood beside where they will stop, not where they are passing.
     /// </summary>
     static Vector2 place_behind(IActor actor, IActor partner)
     {
-        var theirs = partner.character.position;
+        var theirs = Whereabouts.place_of(partner.character);
         var behind = partner.character.face_left ? 1 : -1;
         var off = partner.job_point != null ? Standing.WIDTH : Standing.BESIDE;
         if (partner.map is not { } map) return theirs + new Vector2(behind * off, 0);
