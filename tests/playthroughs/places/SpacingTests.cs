@@ -23,6 +23,7 @@ public class SpacingTests
     /// </summary>
     [Theory]
     [InlineData("柳岸人家", "镜子")]
+    [InlineData("童趣书玩店", "长椅")]
     public void two_at_the_points_by_a_thing_are_drawn_side_by_side(string house, string thing_name)
     {
         using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
