@@ -275,18 +275,14 @@ public class CalledWalkerTests
             && mum.character.get_state() is not Moving, seconds: 20);
         game.wait(0.6f);
         var stood = mum.character.position;
-        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
         var figures = FigureWatch.drawn_on(game, map);
         game.picture($"places/called-behind-one-eating-{from}-{child_off}");
         string seen() => $"tapped at {tapped_at:0.00}, she at {mum.character.position.x:0.00} ({mum.character.get_state()?.GetType().Name}), "
             + $"he sits at {there.x:0.00}, the child at {game.position.x:0.00}";
         Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen()}");
-        Assert.True(menu.person == mum, $"her menu is not open: {seen()}");
         Assert.True(Math.Abs(game.position.x - stood.x) < 3, $"the child is not beside her: {seen()}");
         Assert.True(Math.Abs(stood.x - tapped_at) <= Standing.WIDTH + Standing.SPACING, $"she went far: {seen()}");
-        game.wait(4);
-        Assert.True(menu.person == mum && Vector2.distance(stood, mum.character.position) < 0.05f,
-            $"she did not stay while her menu was open: {seen()}");
+        stays_while_her_menu_is_open(game, mum, stood, seen);
     }
 
     /// <summary>
@@ -393,17 +389,13 @@ public class CalledWalkerTests
             && mum.character.get_state() is not Moving, seconds: 20);
         game.wait(0.6f);
         var stood = mum.character.position;
-        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
         var figures = FigureWatch.drawn_on(game, map);
         string seen() => $"tapped at {tapped_at:0.00}, she at {mum.character.position.x:0.00} ({mum.character.get_state()?.GetType().Name}), "
             + $"he sits at {there.x:0.00}, the neighbour at {neighbour.character.position.x:0.00}, the child at {game.position.x:0.00}, "
             + $"it says '{Playthrough.speech_of(game.player)}'";
         Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen()}");
         Assert.True(Math.Abs(stood.x - tapped_at) > 0.5f, $"she did not step clear of him: {seen()}");
-        Assert.True(menu.person == mum, $"her menu is not open: {seen()}");
-        game.wait(4);
-        Assert.True(menu.person == mum && Vector2.distance(stood, mum.character.position) < 0.05f,
-            $"she did not stay while her menu was open: {seen()}");
+        stays_while_her_menu_is_open(game, mum, stood, seen);
     }
 
     /// <summary>
@@ -548,6 +540,16 @@ public class CalledWalkerTests
     /// The father and the mother stand free of any point a step or two before the seat, on the side they come from, and
     /// the child well past it.
     /// </summary>
+    /// <summary>Her menu is open, and she stays where she stood for as long as it is.</summary>
+    static void stays_while_her_menu_is_open(Playthrough game, NonPlayer mum, Vector2 stood, Func<string> seen)
+    {
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        Assert.True(menu.person == mum, $"her menu is not open: {seen()}");
+        game.wait(4);
+        Assert.True(menu.person == mum && Vector2.distance(stood, mum.character.position) < 0.05f,
+            $"she did not stay while her menu was open: {seen()}");
+    }
+
     static void set_out_before(Playthrough game, NonPlayer dad, NonPlayer mum, Vector2 there, int from)
     {
         game.summon(dad, -3).summon(mum, 3);
