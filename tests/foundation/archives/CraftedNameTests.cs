@@ -24,7 +24,9 @@ public class CraftedNameTests
         var crowded = s_colliding
             .GroupBy(name => (uint)Struct.name_hashing.GetHashCode(name) % s_buckets)
             .Max(bucket => bucket.Count());
-        Assert.InRange(crowded, 1, 8);
+        // Hashed with a key of its own, a bucket of so many names holds 9 now and then by chance, and never near 16;
+        // unkeyed, every one of them falls into the first.
+        Assert.InRange(crowded, 1, 16);
     }
 
     [Fact]
