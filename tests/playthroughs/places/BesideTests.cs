@@ -952,23 +952,25 @@ public class BesideTests
 
     /// <summary>
     /// The mother, answering the child with a jump for joy, flings out her arms wider than she stands. Beside the child,
-    /// or beside the father on the sofa, she says her line without drawing her arms over them; with room to spare she
-    /// jumps.
+    /// beside the father on the sofa, or a grown-up's width and a little more from him sweeping with the broom held out
+    /// at his side, she says her line without drawing her arms over them; with room to spare she jumps.
     /// </summary>
     [Theory]
-    [InlineData(false, 1.5f, false)]
-    [InlineData(false, -1.5f, false)]
-    [InlineData(true, 1.7f, false)]
-    [InlineData(false, 3f, true)]
-    public void one_who_jumps_for_joy_beside_somebody_does_not_draw_over_them(bool beside_dad, float off, bool jumps)
+    [InlineData(null, 1.5f, false)]
+    [InlineData(null, -1.5f, false)]
+    [InlineData("沙发", 1.7f, false)]
+    [InlineData("扫帚", -1.92f, false)]
+    [InlineData(null, 3f, true)]
+    [InlineData("扫帚", -3f, true)]
+    public void one_who_jumps_for_joy_beside_somebody_does_not_draw_over_them(string? dad_at, float off, bool jumps)
     {
         using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
         var (mum, dad) = (game.homemaker, (NonPlayer)game.player.father!);
         Worlds.Actors.IActor next_to = game.player;
-        if (beside_dad)
+        if (dad_at != null)
         {
-            var seat = seat_at(game, dad, "沙发");
-            game.player.character.movement_agent.reset_position(seat + new Vector2(-6, 0.3f));
+            var at = dad_at == "沙发" ? seat_at(game, dad, dad_at) : stand_at(game, dad, dad_at);
+            game.player.character.movement_agent.reset_position(at + new Vector2(-6, 0.3f));
             game.step(2);
             next_to = dad;
         }
@@ -985,7 +987,7 @@ public class BesideTests
             var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == mum || figure.actor == next_to).ToList();
             crowd ??= FigureWatch.crowding(two);
         }
-        game.picture($"places/jump-{beside_dad}-{off}");
+        game.picture($"places/jump-{dad_at}-{off}");
         Assert.True(crowd == null, crowd);
         Assert.Equal(jumps, jumped);
     }
@@ -1092,6 +1094,23 @@ public class BesideTests
     }
 
     /// <summary>Sits him at the seat of that thing nearest its middle, to stay; where his feet are.</summary>
+    /// <summary>Has him work at the standing spot of that thing nearest its middle, busy with his hands; where his feet are.</summary>
+    static Vector2 stand_at(Playthrough game, NonPlayer np, string thing_name)
+    {
+        game.summon(np, -3);
+        var thing = game.things.First(thing => thing.interact!.display_name == thing_name);
+        var spot = game.player.map!.logic_objects.SelectMany(logic => logic.proxies)
+            .Where(point => point.job_point is { } shown && Math.Abs(shown.transform.position.y - Playthrough.box_of(thing).y) < 0.5f)
+            .MinBy(point => Vector2.distance(point.job_point!.transform.position.xy, Playthrough.box_of(thing).center))
+            ?? throw new StepFailed($"the {thing_name} has no spot");
+        np.job_point?.release(np);
+        np.transfer_to_job_point(spot);
+        Assert.True(spot.reserve(np, ReserveType.Override) && spot.use(np, is_work: true, JobPointAnimationType.Stand_Do));
+        game.wait(1);
+        Assert.True(np.job_point == spot && np.character.get_state() is StandDo, $"{np.name} does not stand at the {thing_name}");
+        return np.character.position;
+    }
+
     internal static Vector2 seat_at(Playthrough game, NonPlayer np, string thing_name)
     {
         game.summon(np, -3);

@@ -30,14 +30,21 @@ public sealed class idle : SocialAction
 }
 
 /// <summary>
-/// Jumps for joy, arms flung out wider than one who stands is drawn. Closer than a grown-up's width to somebody, who would
-/// be drawn under those arms, the one who reacts keeps the pose they are in and only says their line.
+/// Jumps for joy, arms flung out wider than one who stands is drawn. With somebody so near that they would be drawn under
+/// those arms, the one who reacts keeps the pose they are in and only says their line. A grown-up's width, enough between
+/// two who stand, is not enough here: one at a thing beside them may hold a broom or a pan out at their side.
 /// </summary>
 public sealed class jump : SocialAction
 {
+    /// <summary>How wide one who jumps for joy is drawn, from one hand to the other.</summary>
+    const float ARMS_OUT = 2.5f;
+
+    /// <summary>How far from everybody one must be to jump: the reach of one arm, and half a grown-up's width beyond it.</summary>
+    const float ROOM = (ARMS_OUT + Standing.WIDTH) / 2;
+
     public override void execute(IActor source, IActor target)
     {
-        if (source.map is { } map && !Standing.is_alone(map, source, Standing.WIDTH))
+        if (source.map is { } map && !Standing.is_alone(map, source, ROOM))
             return;
         source.character.make_state_current<StandJump>();
     }
