@@ -206,4 +206,56 @@ public class ActingBesideTests
         Assert.True(FigureWatch.crowding(two) is null,
             $"the child at {game.position.x:0.00}, {cook.name} at {cook.character.position.x:0.00}: {FigureWatch.crowding(two)}");
     }
+
+    /// <summary>
+    /// The parent who keeps house sets off to while away a moment at the stool of the desk upstairs, and on the way there
+    /// the child begins to pull faces at the mirror beside it. They do not sit down over the child, not even for a frame,
+    /// nor stand on it where they let the stool go, and look for somewhere else.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("湖畔小楼")]
+    public void one_come_to_idle_beside_the_child_just_begun_at_the_next_thing_does_not_sit_down_over_it(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        var mum = game.homemaker;
+        var map = game.player.map!;
+        var drawn = Playthrough.box_of(game.things.First(thing => thing.interact?.display_name == "镜子")).center;
+        var (mirror, seat) = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.job_point != null && point.status == JobPoint.Proxy.Status.None)
+            .SelectMany(point => point.neighbours.Where(other => other.info.id == "sit" && other.status == JobPoint.Proxy.Status.None)
+                .Select(other => (point, other)))
+            .MinBy(pair => Vector2.distance(drawn, pair.point.job_point!.transform.position.xy));
+        Assert.True(mirror != null, "no point of the mirror has a seat of another thing beside it");
+        var at = mirror.job_point!.transform.position.xy;
+        // She comes from the middle of the floor.
+        var middle = map.path_graph.segments.Where(way => Math.Abs(way.point_a.position.y - at.y) < 0.3f).Average(way => way.point_a.position.x);
+        game.player.character.movement_agent.reset_position(at + new Vector2(at.x > middle ? -8 : 8, 0.3f));
+        game.step(2);
+        game.summon(mum, 0);
+        // The seat is the one point of the house left to idle at.
+        var to_idle_at = game.world.map_mgr.job_manager.map_datas[map.id].points_all;
+        to_idle_at.Clear();
+        to_idle_at.Add(seat);
+        mum.task.scheduler.push_special_task(RandomPerform.start(mum, map.id));
+        game.wait_until(() => mum.job_point == seat && mum.character.get_state() is Moving, seconds: 10);
+        // The child takes the mirror while she is on her way, some steps off yet.
+        game.wait_until(() => Math.Abs(mum.character.position.x - at.x) < 4, seconds: 20);
+        game.player.character.movement_agent.reset_position(at + new Vector2(0, 0.3f));
+        game.step();
+        Assert.True(mirror.reserve(game.player, ReserveType.Override) && mirror.use(game.player, true, JobPointAnimationType.Stand_Do));
+        List<string> faults = [];
+        var sat = false;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            game.step();
+            sat |= seat is { user: { } user, is_in_use: true } && user == mum;
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"frame {frame}: {crowd}");
+        }
+        game.picture($"places/idler-beside-the-child-at-the-mirror-{home}");
+        Assert.True(faults.Count == 0, string.Join("; ", faults.Take(3)));
+        Assert.False(sat, $"{mum.name} sat down at the desk beside the child at the mirror");
+    }
 }

@@ -75,6 +75,17 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                     (_show_timer, _state) = (0, State.Begin_Random);
                     break;
                 }
+                // Somebody has taken a point so near this one on the way, as the child the mirror beside the desk, that
+                // one of the two would be drawn over the other: it is left to them, as it would be a glance after sitting
+                // down, and another looked for at once, walking off rather than standing on them.
+                if (np.job_point!.is_crowded)
+                {
+                    let_go(np);
+                    (_show_timer, _state) = (0, State.Begin_Random);
+                    search(np);
+                    set_off(np);
+                    break;
+                }
                 np.job_point!.use(np, false, JobPointAnimationType.None);
                 (_show_timer, _state) = (Chance.range(8f, 16f), State.In_Random);
                 break;
