@@ -258,4 +258,78 @@ public class ActingBesideTests
         Assert.True(faults.Count == 0, string.Join("; ", faults.Take(3)));
         Assert.False(sat, $"{mum.name} sat down at the desk beside the child at the mirror");
     }
+
+    /// <summary>
+    /// The swing of a neighbour's yard stands so near a spot of its open floor that one on the swing and one playing at the
+    /// spot would be drawn over each other. The child taps the swing while nobody is at the spot, and sits on it; while a
+    /// grown-up plays music there, or once they have stepped up to play as the child walks to the swing, the child does not
+    /// sit down over them, says there is no room, and is not drawn over them.
+    /// </summary>
+    [Theory]
+    [InlineData("nobody")]
+    [InlineData("before the tap")]
+    [InlineData("on the way")]
+    public void the_child_does_not_sit_on_a_swing_over_one_playing_beside_it(string playing)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("石榴院");
+        var holder = game.breadwinner;
+        var map = game.player.map!;
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var elsewhere));
+        foreach (var other in game.townspeople.Where(np => np != holder && np.map == map).ToList())
+        {
+            other.job_point?.release(other);
+            other.transfer_map(elsewhere, null, Vector2.zero);
+        }
+        var (swing, spot) = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id == "sit" && point.job_point != null)
+            .SelectMany(point => point.neighbours.Where(other => other.info.id == "play" && other.job_point != null).Select(other => (point, other)))
+            .FirstOrDefault();
+        Assert.True(swing != null, "no seat of 石榴院 lies beside a spot of its open floor");
+        var (seat, feet) = (swing.job_point!.transform.position.xy, spot.job_point!.transform.position.xy);
+        var away = Math.Sign(seat.x - feet.x);
+        game.summon(holder, 0);
+        holder.character.movement_agent.reset_position(feet + new Vector2(-away * 3, 0.3f));
+        void play()
+        {
+            holder.transfer_to_job_point(spot);
+            Assert.True(spot.reserve(holder, ReserveType.Override));
+            spot.use(holder, true, JobPointAnimationType.Stand_Music);
+        }
+        if (playing == "before the tap")
+            play();
+        game.player.character.movement_agent.reset_position(seat + new Vector2(away * 3, 0.3f));
+        game.wait(1);
+        // Once the child holds the swing and walks to it, the grown-up steps up to the spot.
+        void step_up()
+        {
+            if (game.player.job_point != swing || spot.user == holder)
+                return;
+            Assert.False(swing.is_in_use, "the child sat down before the grown-up could step up");
+            play();
+        }
+        if (playing == "on the way")
+            game.stepped += step_up;
+        // The swing's frame, on the side away from the spot, where no figure stands in front of it.
+        game.tap(seat + new Vector2(away * 0.5f, 1.2f));
+        game.stepped -= step_up;
+        var (crowd, sat, said) = ((string?)null, false, false);
+        for (var waited = 0f; waited < 4; waited += game.frame_seconds)
+        {
+            game.step();
+            sat |= swing is { is_in_use: true } && swing.user == game.player;
+            said |= game.says_hint(game.player, "no_place");
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == holder).ToList();
+            crowd ??= FigureWatch.crowding(two);
+        }
+        game.picture($"places/swing-beside-one-playing-{playing.Replace(' ', '-')}");
+        var seen = $"the child at {game.position.x:0.00}, the swing at {seat.x:0.00}, {holder.name} at {holder.character.position.x:0.00}";
+        Assert.True(crowd == null, $"{crowd}: {seen}");
+        if (playing == "nobody")
+        {
+            Assert.True(sat, $"the child did not sit on the swing: {seen}");
+            return;
+        }
+        Assert.False(sat, $"the child sat on the swing beside {holder.name}: {seen}");
+        Assert.True(said, $"the child did not say that there is no room: {seen}");
+    }
 }

@@ -83,6 +83,9 @@ public class Default : Mode
     /// <summary>Said of a thing that offers nothing yet.</summary>
     const string NOTHING_TO_DO = "nothing_to_do_yet";
 
+    /// <summary>Said of a seat that lies too near somebody kept at the next thing to be sat on.</summary>
+    const string NO_ROOM = "no_place";
+
     public NonPlayer? interacting_npc;
 
     /// <summary>Runs once, on the next tap or long press.</summary>
@@ -196,7 +199,11 @@ public class Default : Mode
         if (m_status == Status.FindingJobPoint)
         {
             m_status = Status.None;
-            m_show_job_point?.use(player, is_work: false);
+            // Somebody may have sat or stood down at the next thing, to eat or play there, while the child walked up.
+            if (m_show_job_point is { } seat && Standing.is_beside_one_kept_at(seat))
+                turn_away_from(seat);
+            else
+                m_show_job_point?.use(player, is_work: false);
         }
         else if (m_status == Status.MovingTo)
         {
@@ -965,9 +972,11 @@ public class Default : Mode
         {
             // The seat of a person who was tapped is theirs. A thing with nothing to offer, and no seat to take, says so.
             m_status = Status.None;
-            if (!was_on_person && !take_tapped_job_point())
+            if (!was_on_person && !take_tapped_job_point(out var too_near))
             {
-                if (is_furniture_at(m_target_position))
+                if (too_near)
+                    child.speak_hint(NO_ROOM);
+                else if (is_furniture_at(m_target_position))
                     child.speak_hint(NOTHING_TO_DO);
                 step_clear_of_one_seated_since();
             }
@@ -1217,9 +1226,14 @@ public class Default : Mode
         return entries;
     }
 
-    /// <summary>Whether the child goes to take a seat that was tapped.</summary>
-    bool take_tapped_job_point()
+    /// <summary>
+    /// Whether the child goes to take a seat that was tapped. A seat so near somebody sitting or standing at the next thing,
+    /// kept there by a meal, a chore or an act, that one of the two would be drawn over the other, is not taken: then
+    /// <paramref name="too_near"/> tells that a seat was free but for them.
+    /// </summary>
+    bool take_tapped_job_point(out bool too_near)
     {
+        too_near = false;
         var points = new List<JobPoint.Proxy>();
         InteractionEntryJobPoint.collect_job_entries(m_target_position, entry =>
         {
@@ -1229,8 +1243,19 @@ public class Default : Mode
         });
 
         BasicFunction.random_sort_list(points);
-        if (points.Find(point => point.reserve(player, ReserveType.Steal)) is not { } reserved)
+        var crowded = false;
+        bool is_clear(JobPoint.Proxy point)
+        {
+            if (!point.can_reserve(ReserveType.Steal) || !Standing.is_beside_one_kept_at(point))
+                return true;
+            crowded = true;
             return false;
+        }
+        if (points.Find(point => is_clear(point) && point.reserve(player, ReserveType.Steal)) is not { } reserved)
+        {
+            too_near = crowded;
+            return false;
+        }
 
         m_show_job_point = reserved;
         if (!player.move_to_point(reserved))
@@ -1264,6 +1289,18 @@ public class Default : Mode
         InteractionEntry.collect_entries(point, entry =>
             !(found = entry is not InteractionEntryNpc and not InteractionEntryJobPoint && entry.interact != null));
         return found;
+    }
+
+    /// <summary>
+    /// Gives up the seat that the child came up to, as somebody has since sat or stood down so near it at the next thing that
+    /// one of the two would be drawn over the other: the child says there is no room and steps clear of them.
+    /// </summary>
+    void turn_away_from(JobPoint.Proxy seat)
+    {
+        seat.release(player);
+        m_show_job_point = null;
+        child.speak_hint(NO_ROOM);
+        step_clear_of_one_seated_since();
     }
 
     void leave_job_point()
