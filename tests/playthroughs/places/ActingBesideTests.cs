@@ -3,6 +3,7 @@ using Playthroughs.Lives;
 using Worlds;
 using Worlds.Characters;
 using Worlds.Characters.States;
+using Worlds.GameAct;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
@@ -98,6 +99,47 @@ public class ActingBesideTests
             np.character.movement_agent.reset_position(point.job_point!.transform.position.xy + new Vector2(-6, 0.3f));
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// In the courtyard a grown-up sweeps with the broom, or whips a top on the open floor beside it, at the point that
+    /// faces the other thing, and the other parent is sent to the other act there. The broom's free point faces the top's
+    /// a grown-up's width off, where the two would reach towards each other with broom and whip: it is not handed out, and
+    /// in no frame while the second looks for a point, walks and settles is either drawn over the other.
+    /// </summary>
+    [Theory]
+    [InlineData("抽陀螺", "扫地")]
+    [InlineData("扫地", "抽陀螺")]
+    public void one_sent_to_an_act_does_not_take_a_point_facing_one_busy_at_the_next_thing(string first, string then)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("槐树院");
+        var (holder, comer) = (game.breadwinner, game.homemaker);
+        var acts = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act.Keys
+            .Concat(game.world.db.item_hobby.records.Select(hobby => hobby.act_data)).ToList();
+        GameActData act_of(string name) => acts.First(act => act.act_name == name);
+        var points = game.player.map!.logic_objects.SelectMany(thing => thing.proxies).Where(point => point.job_point != null).ToList();
+        float x_of(JobPoint.Proxy point) => point.job_point!.transform.position.x;
+        // The broom's left point looks right, towards the open floor's right point, which looks left.
+        var sweeping = points.Where(point => point.info.id == "stand").MinBy(x_of)!;
+        var playing = points.Where(point => point.info.id == "play").MaxBy(x_of)!;
+        Assert.True(Math.Abs(Math.Abs(x_of(playing) - x_of(sweeping)) - Standing.WIDTH) < 0.1f && !sweeping.job_point!.is_mirrored()
+            && playing.job_point!.is_mirrored(), $"the broom's point at {x_of(sweeping):0.00}, the floor's at {x_of(playing):0.00}");
+        var held = first == "扫地" ? sweeping : playing;
+        game.summon(holder, 6);
+        holder.transfer_to_job_point(held);
+        Assert.True(held.reserve(holder, ReserveType.Override));
+        held.use(holder, true, act_of(first).animation);
+        game.summon(comer, 12);
+        comer.task.scheduler.push_core_task(GameActInMap.start(comer, act_of(then), game.map_id, MapSelectionStrategy.MapOnly, ReserveType.None));
+        string? crowd = null;
+        for (var waited = 0f; crowd == null && waited < 15; waited += game.frame_seconds)
+        {
+            game.step();
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == holder || figure.actor == comer).ToList();
+            crowd = two.Count == 2 ? FigureWatch.crowding(two) : null;
+        }
+        game.picture($"places/facing-acts-{first}-{then}");
+        Assert.True(crowd is null, $"{crowd}: {comer.name} holding {comer.job_point?.info.id} at {comer.job_point?.job_point?.transform.position.x}");
     }
 
     /// <summary>

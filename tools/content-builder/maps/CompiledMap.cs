@@ -197,7 +197,8 @@ sealed class CompiledMap
     int add_logic_object(Thing thing, string key, bool is_free)
     {
         var job_points = thing.all(key).Select(node => new Seat(node))
-            .Select(seat => walkways.anchor(new MapNode { ["id"] = seat.job }, thing.floor_at(seat.x), thing.origin));
+            .Select(seat => walkways.anchor(new MapNode { ["id"] = seat.job, ["faces_left"] = seat.faces_left != thing.facing < 0 },
+                thing.floor_at(seat.x), thing.origin));
         logic_objects.items.Add(new MapNode { ["free_job_point"] = is_free, ["job_points"] = new ListNode(job_points) });
         return logic_objects.items.Count - 1;
     }

@@ -24,6 +24,9 @@ sealed class Seat
     public string job => phrase.name;
     public float x => phrase.position.x;
 
+    /// <summary>Whoever uses the point looks to the left, before the thing is mirrored.</summary>
+    public bool faces_left => phrase.says("left");
+
     /// <summary>A tappable seat takes the child when it is tapped.</summary>
     public MapNode to_object(bool is_tappable)
     {

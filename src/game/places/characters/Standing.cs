@@ -27,9 +27,17 @@ public static class Standing
     /// reaches out over it, or two spots of a mat, where each player's hands do. Closer ones are drawn one over the other:
     /// two who sit a stool's seats apart, a step and a half, one of them busy with their hands, are drawn a third over each
     /// other, where the outer seats of a dining table, a little further apart, keep them clear. Of two things, points keep
-    /// <see cref="WIDTH"/> apart, as each thing's people may turn any way.
+    /// <see cref="WIDTH"/> apart, and <see cref="FACING"/> where their users face each other.
     /// </summary>
     public const float SIDE_BY_SIDE = 1.6f;
+
+    /// <summary>
+    /// How far apart points of two things must lie for both to be used at once when their users face each other: each
+    /// reaches out ahead of their feet, with a broom, a whip or their hands on an instrument, further than a grown-up is
+    /// wide on that side, so two who faced each other a grown-up's width apart would be drawn a third over each other. As
+    /// far apart as the two spots of a play mat, whose players face each other too.
+    /// </summary>
+    public const float FACING = 2.0f;
 
     /// <summary>
     /// How far from a grown-up who stands on their own the child stands beside them: about the child's drawn width, so

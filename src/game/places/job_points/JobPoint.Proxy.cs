@@ -57,9 +57,9 @@ public partial class JobPoint
 
         /// <summary>
         /// The points on the same floor so near this one that two people at them would be drawn one partly over the other:
-        /// of other things, closer than a grown-up is wide; of the same thing, as two seats of a table or two spots of a
-        /// mat, closer than two who sit or stand side by side there and use their hands. The map's points do not move, so
-        /// they are found once.
+        /// of other things, closer than a grown-up is wide, or closer than two who face each other reach out where their
+        /// users do; of the same thing, as two seats of a table or two spots of a mat, closer than two who sit or stand
+        /// side by side there and use their hands. The map's points do not move, so they are found once.
         /// </summary>
         public Proxy[] neighbours => _neighbours ??= find_neighbours();
 
@@ -84,16 +84,25 @@ public partial class JobPoint
             List<Proxy> near = [];
             foreach (var thing in logic_object.map.logic_objects)
             {
-                var apart = thing == logic_object ? Standing.SIDE_BY_SIDE : Standing.WIDTH;
                 foreach (var other in thing.proxies)
                 {
                     if (other != this && other.get_map_segment_and_position(out var there)
-                        && Math.Abs(there.position.x - here.position.x) < apart - 0.01f
+                        && Math.Abs(there.position.x - here.position.x) < apart(thing, here.position.x, there.position.x, other) - 0.01f
                         && Math.Abs(there.position.y - here.position.y) < Standing.SAME_FLOOR)
                         near.Add(other);
                 }
             }
             return [.. near];
+        }
+
+        /// <summary>How far the other point must lie from this one, at those x's, for both to be used at once.</summary>
+        float apart(LogicObject thing, float here, float there, Proxy other)
+        {
+            if (thing == logic_object)
+                return Standing.SIDE_BY_SIDE;
+            // The one on the left looks right and the one on the right looks left: each reaches out towards the other.
+            var face_each_other = here < there ? !info.faces_left && other.info.faces_left : info.faces_left && !other.info.faces_left;
+            return face_each_other ? Standing.FACING : Standing.WIDTH;
         }
 
         public bool can_reserve(ReserveType reserve_type) => reserve_type switch

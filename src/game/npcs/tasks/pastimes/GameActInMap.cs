@@ -46,11 +46,11 @@ public sealed class GameActInMap : TaskAction, ITaskActionCore
             // keeps it and waits a little off it, for sitting down there would put one over the other. Not so at a bed,
             // where one lies down behind whoever stands beside it. The point stays theirs and nothing is drawn again
             // meanwhile, so how long the other stays there changes nothing but when they sit down. So too while the child
-            // sits or stands at a point so near that one of the two would be drawn over the other, and while one whom the
-            // child has stopped on their way stands there.
+            // sits or stands at a point so near that one of the two would be drawn over the other, or a townsperson is kept
+            // at one, as the only free point may be, and while one whom the child has stopped on their way stands there.
             var kept_off = _work_point.info.id != JobPoint.Proxy.LYING && np.map == _work_point.logic_object.map
                 && (Standing.is_near_a_stander(_work_point, np) || Standing.is_beside_the_child_at_a_point(_work_point)
-                    || is_beside_one_stopped(_work_point, np));
+                    || Standing.is_beside_one_kept_at(_work_point) || is_beside_one_stopped(_work_point, np));
             if (kept_off && _state == State.Moving)
             {
                 wait_aside(np, _work_point);

@@ -53,6 +53,9 @@ public class MapStaticAsset : Asset
         public string id;
         public int path_segment_index;
         public float path_segment_fraction;
+
+        /// <summary>Whoever uses the point looks to the left, as its point in the scene does, shown or not.</summary>
+        public bool faces_left;
     }
 
     [Authored]
