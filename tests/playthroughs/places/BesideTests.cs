@@ -550,6 +550,76 @@ public class BesideTests
     }
 
     /// <summary>
+    /// At 槐树院 the gate to the lane stands by the yard's end, with two seats close to its other side, nearer each other
+    /// than two grown-ups' widths. The father sits on the nearer, and the mother is elsewhere, stands at the farther or
+    /// sits on it. The child is sent to the gate from in front of it, from between the seats and from past them, and
+    /// covers neither of them. With the mother away it comes up at the gate's side and leaves the gate in sight; with her
+    /// there no spot at its side lies clear of them both, and it stands in front of the gate instead. Either way the gate
+    /// answers.
+    /// </summary>
+    [Fact]
+    public void the_child_sent_to_a_gate_beside_two_seated_stands_clear_of_them()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        game.at_map("槐树院");
+        var gate_entry = game.things.First(thing => thing.interact is Worlds.Interactables.MapPortal { map_id: "青石巷" });
+        var gate = Playthrough.box_of(gate_entry);
+        var seats = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => point.transform.position.x > gate.x_max).OrderBy(point => point.transform.position.x)
+            .Take(2).Select(point => point.proxy!).ToList();
+        var (near, far) = (seats[0].job_point!.transform.position, seats[1].job_point!.transform.position);
+        Assert.True(near.x - gate.x_max < Standing.WIDTH && far.x - near.x < 2 * Standing.WIDTH,
+            $"the gate from {gate.x:0.00} to {gate.x_max:0.00} and the seats at {near.x:0.00} and {far.x:0.00} leave room beside it");
+        game.summon(dad, -3);
+        seats[0].reserve(dad, ReserveType.Override);
+        seats[0].use(dad, is_work: false);
+        List<string> faults = [];
+        foreach (var mum_is in (string[])["away", "standing", "seated"])
+        {
+            if (mum_is == "standing")
+            {
+                game.summon(mum, -3);
+                mum.character.movement_agent.reset_position(new Vector2(far.x, near.y + 0.5f));
+            }
+            else if (mum_is == "seated")
+            {
+                seats[1].reserve(mum, ReserveType.Override);
+                seats[1].use(mum, is_work: false);
+            }
+            foreach (var from in (float[])[gate.center.x, (near.x + far.x) / 2, far.x + 3])
+            {
+                game.player.character.movement_agent.reset_position(new Vector2(from, near.y + 0.3f));
+                game.wait(1);
+                Assert.True(dad.job_point == seats[0] && seats[0].is_in_use, "he is not seated");
+                Assert.True(mum_is switch
+                {
+                    "away" => mum.map != game.player.map,
+                    "standing" => mum.map == game.player.map && mum.job_point == null,
+                    _ => mum.job_point == seats[1] && seats[1].is_in_use,
+                }, $"she is not {mum_is}");
+                game.tap_thing(gate_entry, pick_tab: false);
+                game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                    seconds: 20);
+                game.wait(0.5f);
+                var x = game.position.x;
+                var seen = $"she {mum_is}, from {from:0.00}: the child at {x:0.00}";
+                var figures = FigureWatch.drawn_on(game, game.player.map!)
+                    .Where(figure => figure.actor == game.player || figure.actor == dad || figure.actor == mum).ToList();
+                if (FigureWatch.crowding(figures) is { } crowd)
+                    faults.Add($"{seen}: {crowd}");
+                else if (mum_is == "away" && x > gate.x && x < gate.x_max)
+                    faults.Add($"{seen}, in front of the gate from {gate.x:0.00} to {gate.x_max:0.00}, though its side was clear");
+                else if (!game.menu.Any())
+                    faults.Add($"{seen}, and the gate offers nothing");
+                game.picture($"places/gate-beside-the-seated-{mum_is}-{from:0.0}");
+                game.step_aside().wait(0.5f);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The father stands where every spot beside him within call lies inside a bed or a cot: between the big bed and the
     /// child's at 老街小屋. Sent to him from either side, the child comes up as near as it can beside them, on his floor,
     /// not over him nor inside either, and his menu opens there.

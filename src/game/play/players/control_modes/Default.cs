@@ -441,7 +441,8 @@ public class Default : Mode
     /// <summary>
     /// Short of the tapped thing or person, on the near side, and beside anyone who stands or sits there already, so that
     /// the child hides nobody at a table or a game; a person tapped is come up to at their side, within call. A narrow thing that stands on the
-    /// floor, as a door or a television, the child comes up to at its side, and leaves it in sight.
+    /// floor, as a door or a television, the child comes up to at its side, and leaves it in sight, unless somebody seated
+    /// or at a thing close by its sides leaves no room there: then it stands in front of it rather than over them.
     /// </summary>
     /// <param name="next_spot">Where the person is about to sit or stand, when they are still on their way there.</param>
     static Vector2 stop_short_of(Vector2 point, NonPlayer? person, Vector2? next_spot = null)
@@ -464,7 +465,8 @@ public class Default : Mode
             : spot => Math.Abs(them - spot.x) <= within;
         // A side of it that a wall cuts off, as for a door close by the wall, is no place to stand: the other side is.
         Vector2? other_side = null;
-        if (person == null && narrow_thing_at(point) is var (left, right))
+        Func<Vector2?>? in_front = null;
+        if (person == null && narrow_thing_at(point) is var (left, right, beside_it))
         {
             var middle = (left + right) / 2;
             var (before, after) = (left - HALF_WIDTH, right + HALF_WIDTH);
@@ -477,6 +479,16 @@ public class Default : Mode
                 other_side = new Vector2(far_side, point.y);
             gap = middle - near_side;
             allowed = spot => (spot.x <= before + 0.01f || spot.x >= after - 0.01f) && !is_walled_off(spot.x, middle, point.y);
+            // Where neither side lies a grown-up's width off those seated or at a thing beside it, as a gate between the
+            // wall and two who sit by a radio, the child stands in front of it, from its edge on the side it would have
+            // stood: what it hides of a door or a set matters less than a person it would stand over. Not in a bed, a cot
+            // or a stairwell, which is only stood beside.
+            if (!beside_it)
+            {
+                var edge = near_side == before ? Math.Min(left + HALF_WIDTH, middle) : Math.Max(right - HALF_WIDTH, middle);
+                in_front = () => Standing.wide_apart(player.map, new Vector2(edge, point.y), middle - edge, right - left,
+                    spot => spot.x >= left && spot.x <= right && !is_walled_off(spot.x, middle, point.y), player);
+            }
         }
         // A person is come up to on the floor they stand on: upstairs, a spot past the end of their floor is on the floor
         // below, out of call.
@@ -536,7 +548,9 @@ public class Default : Mode
             : null;
         var found = stands_at is { } x
             ? wide_beside(x, near) ?? wide_beside(x, -near) ?? beside(x, near) ?? beside(x, -near)
-            : wide_at_the_other_side() ?? Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
+            : wide_at_the_other_side()
+                ?? (in_front != null ? Standing.wide_apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player) ?? in_front() : null)
+                ?? Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
         // One stopped on the way to a thing, where no spot lies a grown-up's width off them, as in a narrow gap between
         // beds or railings, stands there on their own: the child comes up as near as beside anybody else, not over them.
         if (found == null && stands_at is { } on_the_way && !is_at_a_thing(person!) && keep_off > Standing.BESIDE && !on_the_flight)
@@ -670,11 +684,12 @@ public class Default : Mode
 
     /// <summary>
     /// The span, left and right, of the thing under the point when it is narrow, or a bed, and stands on the floor within
-    /// the child's height: one whom the child would hide, or stand inside, in front of it.
+    /// the child's height: one whom the child would hide, or stand inside, in front of it. With it, whether it is only
+    /// stood beside, as a bed, a cot or a railing, and never in front of.
     /// </summary>
-    static (float left, float right)? narrow_thing_at(Vector2 point)
+    static (float left, float right, bool beside)? narrow_thing_at(Vector2 point)
     {
-        (float, float)? span = null;
+        (float, float, bool)? span = null;
         InteractionEntry.collect_entries(point, entry =>
         {
             if (entry is InteractionEntryNpc || entry.get_component<BoxCollider>()?.world_bounds is not { } box)
@@ -683,7 +698,7 @@ public class Default : Mode
             // none of them; nor over a stairwell, inside the railing round it.
             if (box.y < child.position.y + CHILD_HEIGHT && box.y_max > child.position.y
                 && (box.width <= NARROW || is_stood_beside(entry)))
-                span = (box.x, box.x + box.width);
+                span = (box.x, box.x + box.width, is_stood_beside(entry));
             return false;
         });
         return span;
