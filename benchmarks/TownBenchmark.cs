@@ -43,7 +43,7 @@ static class TownBenchmark
         // advance has been timed, not even between them: taking a save apart makes many times the garbage that the game
         // makes in a period, and the collector sizes its youngest generation by what it has seen. A full collection that
         // falls in the timed part, as one may while a save is written, would then sweep the checks' leavings with the
-        // game's, at two or three times the pause. Until then each save is only held open as it is written.
+        // game's, at two or three times the pause. Until then each save is only kept, under a second name, as it is written.
         game.checks_saves_each_step = false;
         game.frame_seconds = 0.25f;
         game.live(410, seconds_each: 30);
