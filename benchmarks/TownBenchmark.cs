@@ -41,9 +41,10 @@ static class TownBenchmark
         // Each step waits for its save to reach the disk, as a part of what the advance costs. The playthrough's reading
         // back of each save, to hold it to the bounds of loading, is its own work, and none of it is done until the last
         // advance has been timed, not even between them: taking a save apart makes many times the garbage that the game
-        // makes in a period, and the collector sizes its youngest generation by what it has seen. A full collection that
-        // falls in the timed part, as one may while a save is written, would then sweep the checks' leavings with the
-        // game's, at two or three times the pause. Until then each save is only kept, under a second name, as it is written.
+        // makes in a period, and the collector sizes its youngest generation by what it has seen. After the checks it lets
+        // some hundred megabytes pile up rather than some fifteen, and a full collection that falls in the timed part, as
+        // one may while a save is written, then takes two to four times as long. Until then each save is only kept, under
+        // a second name, as it is written.
         game.checks_saves_each_step = false;
         game.frame_seconds = 0.25f;
         game.live(410, seconds_each: 30);
