@@ -38,24 +38,27 @@ static class TownBenchmark
     public static void advance_ms()
     {
         using var game = Playthrough.new_life(seed: 1);
+        // Each step waits for its save to reach the disk, as a part of what the advance costs. The playthrough's reading
+        // back of each save, to hold it to the bounds of loading, is its own work, and none of it is done until the last
+        // advance has been timed, not even between them: taking a save apart makes many times the garbage that the game
+        // makes in a period, and the collector sizes its youngest generation by what it has seen. After the checks it lets
+        // some hundred megabytes pile up rather than some fifteen, and a full collection that falls in the timed part, as
+        // one may while a save is written, then takes two to four times as long. Until then each save is only kept, under
+        // a second name, as it is written.
+        game.checks_saves_each_step = false;
         game.frame_seconds = 0.25f;
         game.live(410, seconds_each: 30);
 
-        // Each step waits for its save to reach the disk, as a part of what the advance costs; the playthrough's reading
-        // back of each save, to hold it to the bounds of loading, is its own work and is done outside the timed part.
-        game.checks_saves_each_step = false;
         var times = Enumerable.Range(0, 54).Select(_ =>
         {
             game.wait(30);
-            game.check_written_saves();
-            var time = Figures.time(1, () =>
+            return Figures.time(1, () =>
             {
                 game.advance_at_once();
                 game.step_into_the_period();
             })[0];
-            game.check_written_saves();
-            return time;
         }).Order().ToArray();
+        game.check_written_saves();
         game.checks_saves_each_step = true;
         Figures.print("advance_ms", times.median());
         Figures.print("advance_max_ms", times[^1]);

@@ -4,7 +4,10 @@ using System.Runtime.InteropServices;
 
 namespace Playthroughs;
 
-/// <summary>What the tests need of the system that .NET does not offer: pipes, a user without rights, a file that stalls.</summary>
+/// <summary>
+/// What the tests need of the system that .NET does not offer: pipes, a user without rights, a file that stalls, a second
+/// name for a file.
+/// </summary>
 static class Posix
 {
     const uint NOBODY = 65534;
@@ -54,6 +57,16 @@ static class Posix
         }
         return file;
     }
+
+    /// <summary>Gives the file a second name, which keeps what it holds when the first is written over.</summary>
+    public static void link(string path, string second_name)
+    {
+        if (link_file(path, second_name) != 0)
+            throw new IOException($"cannot give {path} a second name: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+    }
+
+    [DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    static extern int link_file([MarshalAs(UnmanagedType.LPUTF8Str)] string path, [MarshalAs(UnmanagedType.LPUTF8Str)] string second_name);
 
     [DllImport("libc", SetLastError = true)]
     static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);

@@ -24,23 +24,30 @@ public sealed partial class Playthrough
     readonly System.Collections.Concurrent.ConcurrentQueue<Written> m_written = new();
 
     /// <summary>
-    /// A save as it was written: its bytes, read at once, or the file held open to be read later, which keeps what the game
-    /// wrote even once the next save has taken its place.
+    /// A save as it was written: its bytes, read at once, or a second name for the file, to be read later, which keeps what
+    /// the game wrote even once the next save has taken its place.
     /// </summary>
-    readonly record struct Written(byte[]? bytes, System.IO.FileStream? held = null)
+    readonly record struct Written(byte[]? bytes, string? kept = null)
     {
         public byte[] read()
         {
-            if (held is not { } file)
+            if (kept is null)
                 return bytes!;
-            using (file)
+            try
             {
-                var all = new byte[file.Length];
-                file.ReadExactly(all);
-                return all;
+                return System.IO.File.ReadAllBytes(kept);
+            }
+            finally
+            {
+                System.IO.File.Delete(kept);
             }
         }
     }
+
+    /// <summary>Where the saves to be read later are kept, beside the game's own data and so on the same disk.</summary>
+    string kept_saves => System.IO.Path.Combine(data_folder, "saves read later");
+
+    int m_kept;
 
     /// <summary>
     /// Whether a save that the game writes and would then refuse fails the test at once, in the frame after it was
@@ -56,21 +63,29 @@ public sealed partial class Playthrough
 
     /// <summary>
     /// Called on the writer's thread, which the game's frames may wait for. When saves are held to the bounds only after a
-    /// measured part, the file is only opened here and read then, so that the measure does not time the reading.
+    /// measured part, the file is only given a second name here and read then, so that the measure does not time the
+    /// reading. Holding each open instead would do for a few, but with hundreds kept for later the system has to grow its
+    /// table of open files as one more is opened, which holds up the write, and the frame that waits for it, for tens of
+    /// milliseconds.
     /// </summary>
     void note_written(string path)
     {
         try
         {
-            m_written.Enqueue(checks_saves_each_step
-                ? new Written(System.IO.File.ReadAllBytes(path))
-                : new Written(null, new System.IO.FileStream(path, System.IO.FileMode.Open, System.IO.FileAccess.Read,
-                    System.IO.FileShare.ReadWrite | System.IO.FileShare.Delete)));
+            m_written.Enqueue(checks_saves_each_step ? new Written(System.IO.File.ReadAllBytes(path)) : new Written(null, keep(path)));
         }
         catch (System.IO.IOException e)
         {
             m_written.Enqueue(new Written(System.Text.Encoding.UTF8.GetBytes($"unreadable: {e.Message}")));
         }
+    }
+
+    string keep(string path)
+    {
+        System.IO.Directory.CreateDirectory(kept_saves);
+        var kept = System.IO.Path.Combine(kept_saves, $"{++m_kept}.bin");
+        Posix.link(path, kept);
+        return kept;
     }
 
     /// <summary>Holds each save written since the last look to the bounds of loading, and fails on one that breaks them.</summary>
