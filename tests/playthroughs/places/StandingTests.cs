@@ -236,13 +236,15 @@ public class StandingTests
 
     /// <summary>
     /// The mother walks to a point to while away a moment at, and the child, talking with the father, comes to stand a
-    /// little less than a grown-up's width off it, its menu open, before she is there; or stands there already as she
-    /// looks for a point. She does not sit or stand down there over the child: she takes another point, or waits aside.
+    /// little less than a grown-up's width off it, or nearer still, its menu open, before she is there; or stands there
+    /// already as she looks for a point. She does not sit or stand down there over the child, not even for the frame in
+    /// which her walk ends: she takes another point, or waits aside.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void one_who_idles_does_not_settle_beside_the_child_standing_still(bool child_there_first)
+    [InlineData(false, 1.3f)]
+    [InlineData(true, 1.3f)]
+    [InlineData(false, 0.7f)]
+    public void one_who_idles_does_not_settle_beside_the_child_standing_still(bool child_there_first, float off)
     {
         using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
         var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
@@ -261,8 +263,8 @@ public class StandingTests
             var (at, from) = (position_of(point), mum.character.position.x);
             side = Math.Sign(from - at.x);
             return Math.Abs(at.y - floor) < 0.3f && Math.Abs(from - at.x) > 4
-                && Standing.is_free(map, at.x + side * 1.3f, floor, Standing.WIDTH, game.player, dad, mum)
-                && Standing.is_free(map, at.x + side * 2.7f, floor, Standing.WIDTH, game.player, dad, mum);
+                && Standing.is_free(map, at.x + side * off, floor, Standing.WIDTH, game.player, dad, mum)
+                && Standing.is_free(map, at.x + side * (off + 1.4f), floor, Standing.WIDTH, game.player, dad, mum);
         }
         var points = map.logic_objects.SelectMany(thing => thing.proxies).ToArray();
         var last = points.First(point => point.status == JobPoint.Proxy.Status.None && point.info.id == "sit"
@@ -273,8 +275,8 @@ public class StandingTests
             point.reserve_with_out_user(ReserveType.None);
         void stand_beside(float further = 0)
         {
-            child.movement_agent.reset_position(new Vector2(position_of(last).x + side * (1.3f + further), floor + 0.3f));
-            dad.character.movement_agent.reset_position(new Vector2(position_of(last).x + side * (2.7f + further), floor + 0.3f));
+            child.movement_agent.reset_position(new Vector2(position_of(last).x + side * (off + further), floor + 0.3f));
+            dad.character.movement_agent.reset_position(new Vector2(position_of(last).x + side * (off + 1.4f + further), floor + 0.3f));
             game.step(2);
         }
         stand_beside(child_there_first ? 0 : 3);
@@ -284,15 +286,21 @@ public class StandingTests
             game.wait_until(() => mum.job_point == last && mum.character.get_state() is Moving, seconds: 20);
             stand_beside();
         }
-        game.wait(6);
-        game.picture($"places/idler-beside-the-child-{(child_there_first ? "first" : "after")}");
+        // Watched in every frame: one who stops over the child only for the frame in which her walk ends is seen then.
+        string? crowded = null;
+        for (var waited = 0f; waited < 6; waited += game.frame_seconds)
+        {
+            game.step();
+            var both = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+            crowded ??= FigureWatch.crowding(both) is { } crowd ? $"{crowd} ({mum.task.scheduler.special_task})" : null;
+        }
+        game.picture($"places/idler-beside-the-child-{(child_there_first ? "first" : "after")}-{off}");
         var seen = $"the child at {child.position.x:0.00}, she at {mum.character.position.x:0.00} ({mum.task.scheduler.special_task}), "
             + $"the {last.info.id} at {position_of(last).x:0.00}";
+        Assert.True(crowded == null, $"{crowded}: {seen}");
         Assert.True(menu.person == dad, $"the father's menu has closed: {seen}");
         Assert.False(mum.job_point is { is_in_use: true } && Math.Abs(position_of(mum.job_point).x - child.position.x) < Standing.WIDTH - 0.01f,
             $"she settled at the {mum.job_point?.info.id} beside the child: {seen}");
-        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
-        Assert.True(FigureWatch.crowding(two) is null, $"{FigureWatch.crowding(two)}: {seen}");
     }
 
     /// <summary>
