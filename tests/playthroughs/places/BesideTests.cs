@@ -854,6 +854,63 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The mother sweeps, the broom reaching out to one side of her, and the father stands still on that side, a little
+    /// further off her than the child stands beside a grown-up, as one whose walk the clock stopped there. The clock moves
+    /// later in a frame, and she puts the broom down: in that very frame she is drawn standing, not sweeping over him,
+    /// nor halfway between. Each of the broom's two spots, which face either way.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void one_who_stops_sweeping_as_the_clock_moves_is_drawn_standing_from_the_first_frame(int spot)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        var broom = game.furniture.Single(thing => thing.display_name == "扫帚");
+        var point = broom.group!.proxies.Where(point => point.info.id == "stand")
+            .OrderBy(point => point.job_point!.transform.position.x).ElementAt(spot);
+        var at = point.job_point!.transform.position.xy;
+        game.summon(mum, 0);
+        mum.job_point?.release(mum);
+        mum.transfer_to_job_point(point);
+        Assert.True(point.reserve(mum, ReserveType.Override) && point.use(mum, is_work: true, JobPointAnimationType.Stand_Do));
+        game.step(2);
+        var box = FigureWatch.drawn_on(game, game.player.map!).Single(figure => figure.actor == mum).box;
+        var side = box.x_max - at.x > at.x - box.x ? 1 : -1;
+        game.summon(dad, 0);
+        dad.job_point?.release(dad);
+        dad.character.movement_agent.reset_position(at + new Vector2(side * (Standing.BESIDE + 0.04f), 0.3f));
+        game.step(2);
+        var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+        Assert.True(FigureWatch.crowding(two) != null,
+            $"sweeping at {at.x:0.00}, she does not reach over him at {dad.character.position.x:0.00}");
+        List<string> faults = [];
+        var frame = 0;
+        void look()
+        {
+            frame++;
+            if (mum.job_point == point)
+                return;
+            var both = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+            if (FigureWatch.crowding(both) is { } crowd)
+                faults.Add($"frame {frame}: {crowd}");
+        }
+        game.stepped += look;
+        Worlds.WorldSceneRoot.instance!.start_routine(advance_later());
+        game.step(2);
+        game.step_into_the_period();
+        game.step(10);
+        game.stepped -= look;
+        System.Collections.IEnumerator advance_later()
+        {
+            yield return null;
+            game.world.time.advance(new Worlds.Chrono.Duration(1));
+        }
+        Assert.True(mum.job_point != point, "she did not stop sweeping");
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The railing round the top of a flight of stairs looks like a cot standing on the floor. Sent to it from either side,
     /// the child comes up beside it, not over the stairwell it guards, and says a word about it once it is there.
     /// </summary>
