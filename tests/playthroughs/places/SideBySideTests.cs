@@ -1,5 +1,6 @@
 using System;
 using Playthroughs.Lives;
+using Worlds.Characters;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 
@@ -133,6 +134,111 @@ public class SideBySideTests
         if (Math.Abs(game.position.x - x_of(alone)) > 0.05f)
             faults.Add($"alone, the child got up from {x_of(alone):0.00} to {game.position.x:0.00}");
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// In every home, neighbour's house and shop, two grown-ups sit at every two seats of one thing that may be held at
+    /// once, a table's, a sofa's or a bench's, both busy with their hands as those who eat there are: the mother at either
+    /// seat, wearing in turn each way a grown-up woman may wear her hair, and the father at the other. Watched while their
+    /// hands move, neither covers a third of the other, though hair tied up behind the head reaches out towards one who
+    /// sits behind her facing the same way, his hands held out before him.
+    /// </summary>
+    [Fact]
+    public void two_busy_at_one_thing_are_drawn_side_by_side_however_the_one_in_front_wears_her_hair()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
+        var hairs = hairstyles("skinlib_woman");
+        Assert.True(hairs.Count >= 5, $"only {hairs.Count} hairstyles for a grown-up woman: {string.Join(", ", hairs)}");
+        List<string> faults = [];
+        var (pairs, unseen) = (0, 0);
+        foreach (var house in FigureWatch.houses_of(game.world).Order(StringComparer.Ordinal))
+        {
+            game.at_map(house);
+            // Both stay in the house rather than go about their day.
+            game.summon(dad, -3).summon(mum, 3);
+            foreach (var thing in game.player.map!.logic_objects)
+            {
+                var seats = thing.proxies.Where(point => point.status == JobPoint.Proxy.Status.None
+                    && point.get_map_segment_and_position(out _) && point.info.id == "sit").ToArray();
+                foreach (var (a, b) in seats.SelectMany((a, i) => seats.Skip(i + 1).Select(b => (a, b))))
+                {
+                    if (a.neighbours.Contains(b) || b.neighbours.Contains(a) || Math.Abs(x_of(a) - x_of(b)) > 3)
+                        continue;
+                    pairs++;
+                    foreach (var (hers, his) in (ReadOnlySpan<(JobPoint.Proxy, JobPoint.Proxy)>)[(a, b), (b, a)])
+                    {
+                        foreach (var hair in hairs)
+                        {
+                            switch (busy_side_by_side(game, (mum, hers, hair), (dad, his)))
+                            {
+                                case null:
+                                    unseen++;
+                                    break;
+                                case { Length: > 0 } crowd:
+                                    faults.Add($"{house}: the mother at {x_of(hers):0.00} with {hair}, the father at {x_of(his):0.00}: {crowd}");
+                                    break;
+                            }
+                        }
+                    }
+                }
+            }
+        }
+        Assert.True(pairs > 20, $"only {pairs} pairs of seats");
+        Assert.True(unseen == 0, $"{unseen} times the two were not both seen seated and still");
+        Assert.True(faults.Count == 0, $"{faults.Count} of {pairs * 2 * hairs.Count}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>Each hairstyle the library gives, in one colour: the colour does not change how far it reaches.</summary>
+    static List<string> hairstyles(string library)
+    {
+        var skeleton = BasicFunction.skeleton_view.skeleton.data;
+        var found = new SortedSet<string>(StringComparer.Ordinal);
+        void walk(IEnumerable<SkinLib.Item> items)
+        {
+            foreach (var item in items)
+            {
+                if (item is SkinLib.Items group)
+                    walk(group.items);
+                else if (item.name.StartsWith("hair/", StringComparison.Ordinal))
+                    found.Add(skeleton.has_skin(item.name) ? item.name[..item.name.LastIndexOf('/')] : item.name);
+            }
+        }
+        walk(Common.Utility.load_asset<SkinLib>("common", library)?.parts ?? []);
+        return [.. found.Select(style => skeleton.skin_names.FirstOrDefault(name => name.StartsWith(style + "/", StringComparison.Ordinal)) ?? style)];
+    }
+
+    /// <summary>
+    /// How the two are drawn, each at their seat and busy there, the first wearing that hair, over a second in which their
+    /// hands reach out and come back: empty while they are apart all the while, null when they were never both seen
+    /// seated and still.
+    /// </summary>
+    static string? busy_side_by_side(Playthrough game, (NonPlayer np, JobPoint.Proxy seat, string hair) one, (NonPlayer np, JobPoint.Proxy seat) other)
+    {
+        foreach (var (np, seat) in (ReadOnlySpan<(NonPlayer, JobPoint.Proxy)>)[(one.np, one.seat), other])
+        {
+            np.job_point?.release(np);
+            np.transfer_to_job_point(seat);
+            Assert.True(seat.reserve(np, ReserveType.Override) && seat.use(np, false));
+            seat.use(np, false, JobPointAnimationType.Sit_Do);
+        }
+        var skeleton = ((CharacterView)one.np.character.views[0]).skeleton_player!.skeleton;
+        skeleton.set_skins([.. one.np.character.skin.Where(skin => !skin.StartsWith("hair/", StringComparison.Ordinal)), one.hair]);
+        string? crowd = null;
+        var seen = 0;
+        for (var look = 0; look < 12 && string.IsNullOrEmpty(crowd); look++)
+        {
+            game.wait(0.1f);
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == one.np || figure.actor == other.np).ToList();
+            if (two.Count < 2 || !two.All(figure => figure.still && figure.actor.character.is_on_sit_state))
+                continue;
+            seen++;
+            crowd = FigureWatch.crowding(two) ?? "";
+        }
+        skeleton.set_skins(one.np.character.skin);
+        one.seat.release(one.np);
+        other.seat.release(other.np);
+        return seen == 0 ? null : crowd;
     }
 
     /// <summary>One who has come up to the seat sits down there.</summary>
