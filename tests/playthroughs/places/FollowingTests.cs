@@ -525,6 +525,65 @@ public class FollowingTests
         Assert.True(crowd == null, $"{crowd}; the child at {game.position.x:0.00}, {follower.task.current_task}");
     }
 
+    /// <summary>
+    /// Two neighbours sit at the stone table in the yard of 竹篱小院, face to face, and the child stands a grown-up's width
+    /// off the nearer one, its back to the way out to the lane: beside the child, between the two or on the lane's side,
+    /// there is no spot a grown-up's width off them both. The one who follows the child comes up to it, and then, where the
+    /// child taps the nearer neighbour, steps out of the way for the talk. Either way they stand further off, beyond the
+    /// other neighbour, not over a seated one's knees, and stay there.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void one_who_follows_stands_clear_of_two_seated_at_a_table_beside_the_child(bool talks)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("竹篱小院");
+        var follower = game.homemaker;
+        var map = game.player.map!;
+        float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
+        // The yard lies before the house, and the stone table's are the first seats in it.
+        var seats = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => point.info.id == "sit")
+            .OrderBy(x_of).Take(2).ToList();
+        Assert.True(seats[0].logic_object == seats[1].logic_object, "the first two seats are not one table's");
+        var sitters = game.townspeople.Where(np => np != follower).Take(2).ToList();
+        foreach (var (sitter, seat) in sitters.Zip(seats))
+        {
+            game.summon(sitter, 3);
+            sitter.transfer_to_job_point(seat);
+            Assert.True(seat.reserve(sitter, ReserveType.Override));
+            seat.use(sitter, false);
+        }
+        var floor = game.position.y;
+        game.player.character.movement_agent.reset_position(new Vector2(x_of(seats[0]) - Standing.WIDTH, floor + 0.3f));
+        game.step(2);
+        game.summon(follower, 6);
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        SocialNetWork.bind_collaborator(game.player, follower);
+        settle(game, follower);
+        if (talks)
+            game.tap(FigureWatch.drawn_on(game, map).Single(figure => figure.actor == sitters[0]).box.center);
+        var (stood, walks, talked) = (follower.character.position, 0, false);
+        string? crowd = null;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            game.step();
+            talked |= follower.session != null;
+            // While they step out of the way for the talk, they walk.
+            walks += !talks && follower.character.get_state() is Moving ? 1 : 0;
+            if (follower.character.get_state() is not Moving)
+                crowd ??= FigureWatch.crowding(FigureWatch.drawn_on(game, map));
+        }
+        game.picture($"places/following-by-two-at-a-table-{talks}");
+        var seen = $"{follower.name} at {follower.character.position.x:0.00}, the seated at {x_of(seats[0]):0.00} and "
+            + $"{x_of(seats[1]):0.00}, the child at {game.position.x:0.00}: {follower.task.current_task}";
+        Assert.True(crowd == null, $"{crowd}; {seen}");
+        Assert.True(seats.All(seat => Math.Abs(follower.character.position.x - x_of(seat)) >= Standing.WIDTH - 0.05f),
+            $"{follower.name} stands over the knees: {seen}");
+        Assert.True(!talks || talked, $"{follower.name} was not drawn into a talk: {seen}");
+        Assert.True(walks == 0 && (talks || Vector2.distance(stood, follower.character.position) < 0.05f),
+            $"{follower.name} walked {walks} frames from {stood.x:0.00}: {seen}");
+    }
+
     /// <summary>Waits until the follower is on the child's map and has stood still for a while.</summary>
     static void settle(Playthrough game, NonPlayer np)
     {

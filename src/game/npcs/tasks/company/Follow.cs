@@ -309,16 +309,20 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         // and keep that distance while the leader stays.
         var near = FOLLOW_START_DISTANCE - off;
         var further = near + 2 * Standing.WIDTH;
-        (Vector2 spot, bool is_far)? choose(bool wide)
+        // Where two sit side by side beyond the leader, with a doorway or the floor's end on the other side, nothing that
+        // far off is a grown-up's width off them both: the follower looks as far again along the floor, and only where
+        // there is nothing there either, keeps no more than the spacing off somebody seated.
+        var furthest = near + 4 * Standing.WIDTH;
+        (Vector2 spot, bool is_far)? choose(bool wide, float reach)
         {
             if ((at(side, near, wide) ?? at(-side, near, wide)) is { } close) return (close, false);
-            var (one, other) = (at(side, further, wide), at(-side, further, wide));
+            var (one, other) = (at(side, reach, wide), at(-side, reach, wide));
             var far = one is not { } a ? other : other is not { } b ? a
                 : Math.Abs(b.x - theirs.x) < Math.Abs(a.x - theirs.x) ? b : a;
             return far is { } found ? (found, true) : null;
         }
         _kept_further = null;
-        if ((choose(true) ?? choose(false)) is not var (spot, is_far)) return beside;
+        if ((choose(true, further) ?? choose(true, furthest) ?? choose(false, further)) is not var (spot, is_far)) return beside;
         if (is_far) _kept_further = (theirs, Math.Abs(spot.x - theirs.x));
         Standing.claim(map, spot);
         return spot + new Vector2(0, 0.2f);
