@@ -104,6 +104,47 @@ public class StoppedWalkerTests
     }
 
     /// <summary>
+    /// The child, the mother's partner, walks past her as she stands, and the father draws her into a talk, in the town's
+    /// part of a frame, just as the child is over her. The talk stops the child there, and it steps behind her at once,
+    /// already walking in that frame rather than standing a frame on her.
+    /// </summary>
+    [Fact]
+    public void a_partner_stopped_over_somebody_as_a_talk_begins_steps_aside_in_that_frame()
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "老街小屋").keep_people_to_themselves();
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var elsewhere));
+        foreach (var other in game.townspeople.Where(np => np != mum && np != dad && np.map == map).ToList())
+        {
+            other.job_point?.release(other);
+            other.transfer_map(elsewhere, null, Vector2.zero);
+        }
+        // The middle of the main room, with a few steps of bare floor on each side.
+        game.player.character.movement_agent.reset_position(new Vector2(18, 0.5f));
+        game.step(2);
+        var spot = game.position;
+        game.summon(mum, 2).summon(dad, -4);
+        SocialNetWork.bind_collaborator(game.player, mum);
+        Assert.True(game.player.character.movement_agent.find_path(spot + new Vector2(5, 0.5f)), "no way on past her");
+        game.player.character.make_state_current<Moving>();
+        game.wait_until(() => Math.Abs(game.position.x - mum.character.position.x) < 0.3f, seconds: 10);
+        var begun = false;
+        game.world.update_end += () => begun = SocialNetWork.start_contact(dad, mum, true);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.step();
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == mum).ToList();
+            var crowd = FigureWatch.crowding(two);
+            Assert.True(crowd == null, $"{frame} frames after the talk began, the child {game.player.character.get_state()?.GetType().Name}: {crowd}");
+        }
+        Assert.True(begun, $"{dad.name} could not draw {mum.name} into a talk");
+        var seen = $"she at {mum.character.position.x:0.00}, he at {dad.character.position.x:0.00}, the child at {game.position.x:0.00}";
+        Assert.True(game.player.character.get_state() is not Moving, $"the child still walks: {seen}");
+        Assert.True(Math.Abs(game.position.x - mum.character.position.x) >= Standing.BESIDE - 0.05f, $"the child is on her: {seen}");
+    }
+
+    /// <summary>
     /// One parent walks across the room past the child, who stands idle, and the other, a few steps behind, asks them for
     /// a chat just as they are over the child. They are called only once they are clear of it, so that they stop beside
     /// the child rather than on it, and the chat goes ahead.

@@ -205,6 +205,47 @@ public class StoppingTests
     }
 
     /// <summary>
+    /// The child is held at the stove, as while a dialog is open, for longer than the cook waits for one who only stays
+    /// there: the cook waits beside it all the while rather than cook over it, and once the child is free it steps aside
+    /// and the cook cooks.
+    /// </summary>
+    [Fact]
+    public void the_cook_waits_for_the_child_held_at_the_stove_however_long_and_cooks_once_it_is_free()
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        game.wait_until(() => cook.task.current_task!.ToString()!.Contains("Moving_To_Cook"), seconds: 30);
+        var stove = cook.job_point!.job_point!.transform.position.xy;
+        game.wait_until(() => Math.Abs(cook.character.position.x - stove.x) < 2.5f, seconds: 30);
+        game.player.character.movement_agent.reset_position(stove + new Vector2(0.7f, 0.3f));
+        var map = game.player.map!;
+        void look_at_the_two(string when)
+        {
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+            var crowd = FigureWatch.crowding(two);
+            Assert.True(crowd == null, $"{when}, {cook.task.current_task}: {crowd}");
+        }
+        game.player.controller.suspend();
+        for (var look = 0; look < 60; look++)
+        {
+            game.wait(0.25f);
+            look_at_the_two($"held for {look * 0.25f + 0.25f:0.00} s");
+        }
+        Assert.DoesNotContain("Cooking_Food", cook.task.current_task!.ToString());
+
+        game.player.controller.resume();
+        var cooked = false;
+        for (var look = 0; look < 24 && !cooked; look++)
+        {
+            game.wait(0.25f);
+            look_at_the_two($"free for {look * 0.25f + 0.25f:0.00} s");
+            cooked = cook.task.current_task?.ToString()!.Contains("Cooking_Food") == true;
+        }
+        Assert.True(cooked, $"{cook.name} did not cook within 6 s of the child being free: {cook.task.current_task}, the child at {game.position.x:0.00}");
+        Assert.True(Math.Abs(game.position.x - stove.x) >= Standing.WIDTH - 0.05f, $"the child stays at {game.position.x:0.00}, the stove at {stove.x:0.00}");
+    }
+
+    /// <summary>
     /// The child only stands about at the stove, on either side of it, as the cook comes to cook there: it steps aside
     /// and stays there, and the cook cooks at once, neither waiting for the child nor drawn over it.
     /// </summary>

@@ -26,7 +26,7 @@ public sealed class SocialSession(IActor source, IActor target)
             var is_on_somebody = actor != source && actor != target && is_stopped_on_somebody(actor);
             actor.start_contact(this, actor == source);
             if (is_on_somebody && actor is NonPlayer np && np.task.current_task is not Follow)
-                np.push_performance(new SocialPerformanceTaskSpaceMakeWay(np));
+                step_aside(np);
             else if (actor != source && actor != target) space_make_way(actor);
         }
     }
@@ -58,6 +58,17 @@ public sealed class SocialSession(IActor source, IActor target)
     public void space_make_way(IActor actor)
     {
         if (actor is Player or NonPlayer { task.current_task: Follow })
-            actor.push_performance(new SocialPerformanceTaskSpaceMakeWay(actor));
+            step_aside(actor);
+    }
+
+    /// <summary>
+    /// Has a partner drawn in step beside the one they came with. The talk stopped them where they were, maybe beside
+    /// somebody they were only passing, so they set off in this frame, not a frame later after standing still there.
+    /// </summary>
+    static void step_aside(IActor actor)
+    {
+        var step = new SocialPerformanceTaskSpaceMakeWay(actor);
+        actor.push_performance(step);
+        step.update(actor);
     }
 }

@@ -168,6 +168,9 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
             ?? (_target is Player ? null : clear_plain_spot(TALKING_DISTANCE)) : null;
         // Called, one stops where they are: one who walks past somebody is called only once they are clear of them.
         if (talking != null && would_stop_over_somebody()) talking = null;
+        // The spot is claimed for the rest of the frame before the talk begins, so that a partner who steps aside as it
+        // begins keeps off where this one is to stand.
+        if (talking is { } held) Standing.claim(_np.map!, held);
         if (talking is { } spot && SocialNetWork.start_contact(_np, _target, true))
         {
             _state = State.Closing;

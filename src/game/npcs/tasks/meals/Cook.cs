@@ -46,12 +46,14 @@ public sealed class Cook : ServeMeal
             // While somebody stands at the stove, as the child who has come to look, the cook keeps it and waits a little
             // off it, as one who comes to any seat or spot does, and steps up once they have gone; but the meal is not put
             // off for ever by one who stays there, as the child waiting beside the table for it: after a while the cook
-            // steps up all the same.
-            case State.Moving_To_Cook when _patience > 0 && is_kept_off(np):
+            // steps up all the same. The child kept there by what it is in the middle of, as a menu or a panel it has
+            // open, is waited for however long that lasts: it steps aside as soon as it is free.
+            case State.Moving_To_Cook when is_kept_off(np) && (_patience > 0 || Standing.is_kept_by_the_child(_cook_point, np)):
                 GameActInMap.wait_aside(np, _cook_point);
                 _state = State.Waiting_To_Cook;
                 break;
-            case State.Waiting_To_Cook when !is_counting(ref _patience) || !is_kept_off(np):
+            case State.Waiting_To_Cook when !is_counting(ref _patience) && !Standing.is_kept_by_the_child(_cook_point, np)
+                || !is_kept_off(np):
                 if (move_to_point(np, _cook_point)) _state = State.Moving_To_Cook;
                 break;
             case State.Moving_To_Cook when has_arrived(np):
