@@ -672,6 +672,59 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The mother sits at the end of the bench by the door of 老街小屋, and the father stands between her and the big bed,
+    /// at its foot: every spot beside him that no bed takes lies within a grown-up's width of her knees. Sent to him from
+    /// either side, the child comes up in front of the bed beside him rather than stand over her, and his menu opens there.
+    /// </summary>
+    [Theory]
+    [InlineData(1.45f)]
+    [InlineData(1f)]
+    public void one_between_a_bed_and_somebody_seated_is_come_up_to_clear_of_both(float into_the_bed)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        const float floor = 0;
+        var bed = game.things.Where(thing => thing.interact is InteractionObject sleeping && sleeping.methods.Contains("activity(sleep)"))
+            .Select(Playthrough.box_of).Where(box => Math.Abs(box.y - floor) < 0.3f).MaxBy(box => box.width);
+        var bench = Scenes.roots.SelectMany(root => root.get_components_in_children<JobPoint_Sit>())
+            .Where(point => point.transform.position.x < bed.x && Math.Abs(point.transform.position.y - floor) < 0.3f)
+            .MaxBy(point => point.transform.position.x)!.proxy!;
+        var seat = bench.job_point!.transform.position.x;
+        var at = bed.x + into_the_bed;
+        // Off the bed the spots beside him lie too near her, but a spot a grown-up's width off her lies within call of him.
+        Assert.True(bed.x - seat < Standing.WIDTH + 0.65f && at - seat < Standing.WIDTH + 2.5f,
+            $"her seat at {seat:0.00} and the bed from {bed.x:0.00} leave room between them");
+        game.summon(mum, -3);
+        bench.reserve(mum, ReserveType.Override);
+        bench.use(mum, is_work: false);
+        var menu = Worlds.WorldSceneRoot.instance!.ui_interactable_menu;
+        List<string> faults = [];
+        foreach (var from in (float[])[seat - 3, bed.x_max + 3])
+        {
+            game.player.character.movement_agent.reset_position(new Vector2(from, floor + 0.3f));
+            game.step(2);
+            game.summon(dad, 0);
+            dad.character.movement_agent.reset_position(new Vector2(at, floor + 0.3f));
+            game.wait(1);
+            Assert.True(mum.job_point == bench && bench.is_in_use && mum.character.get_state() is Sit or SitDo or SitBook, "she is not seated");
+            game.tap_thing(dad.entry!, pick_tab: false);
+            game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving,
+                seconds: 20);
+            game.wait(0.6f);
+            var when = $"from {from:0.00}, he at {dad.character.position.x:0.00}, she at {seat:0.00}: the child at {game.position.x:0.00}";
+            var three = FigureWatch.drawn_on(game, game.player.map!)
+                .Where(figure => figure.actor == game.player || figure.actor == dad || figure.actor == mum).ToList();
+            if (FigureWatch.crowding(three) is { } crowd)
+                faults.Add($"{when}: {crowd}");
+            else if (menu.person != dad)
+                faults.Add($"{when}, and his menu is not open");
+            game.picture($"places/between-a-bed-and-one-seated-{into_the_bed}-{from:0}");
+            game.step_aside().wait(0.5f);
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// The child stands at one seat of the sofa, every other seat being kept, as when it has just got up from its own rest
     /// there. The mother, come to rest on the sofa, does not sit down over the child; once it has walked off she sits there.
     /// </summary>

@@ -566,6 +566,14 @@ public class Default : Mode
             if ((beside(sitting, near) ?? beside(sitting, -near)) is { } past && is_clear_of_those_at_things(past, person))
                 (found, s_come_past_for) = (past, person);
         }
+        // A spot clear only by the spacing of somebody seated or at a thing, as where the one come up to stands between a
+        // bed and somebody on a bench, has the child over that one's knees. Where the bed, a cot or a railing is all that
+        // keeps the child from a spot a grown-up's width off them all, it stands in front of it beside them, within call.
+        if (found is { } close && stands_at is { } by && !is_clear_of_those_at_things(close, person!))
+        {
+            (within, allowed) = (call - ASIDE_SLACK, on_their_floor);
+            found = wide_beside(by, near) ?? wide_beside(by, -near) ?? found;
+        }
         if (found == null && stands_at is { } alone)
             found = nearest_clear(alone);
         // Where a bed, a cot or a railing fills every spot near them, as at the head of a flight between the stairwell and
