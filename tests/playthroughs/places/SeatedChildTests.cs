@@ -143,6 +143,47 @@ public class SeatedChildTests
     }
 
     /// <summary>
+    /// As above, but the child chooses to bathe standing a step off the tub's seat, nearer than it would walk to wait
+    /// beside it. Where it stands is a grown-up's width off the parent standing still on the other side, so it waits there;
+    /// nearer to them, it steps back clear of them first. Either way it gets in once they walk on.
+    /// </summary>
+    [Theory]
+    [InlineData(0.9f, -1.0f, true)]
+    [InlineData(0.7f, -0.9f, false)]
+    [InlineData(-0.7f, 1.0f, false)]
+    public void the_child_a_step_from_the_tub_waits_clear_of_one_standing_still_by_it(float they, float child, bool stays)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var parent = game.homemaker;
+        var tub = game.furniture.First(thing => thing.display_name == "澡盆");
+        var seat = tub.get_components_in_children<JobPoint>(include_inactive: false).Single().proxy!;
+        var there = seat.job_point!.transform.position;
+        game.summon(parent, 0);
+        parent.character.movement_agent.reset_position(new Vector2(there.x + they, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x + child, there.y + 0.5f));
+        game.step(2);
+        // The tap walks the child up to the tub first; the choice is made from a step off the seat.
+        game.tap_thing(tub.entry!).wait_until(() => game.menu.Length > 0 && game.player.character.movement_agent.arrived, seconds: 5);
+        game.player.character.movement_agent.reset_position(new Vector2(there.x + child, there.y + 0.5f));
+        game.step(2);
+        var from = game.position.x;
+        game.choose("洗澡");
+        string seen() => $"they at {parent.character.position.x:0.00}, the child at {game.position.x:0.00} from {from:0.00}, the seat at {there.x:0.00}";
+        for (var look = 0; look < 6; look++)
+        {
+            game.wait(0.5f);
+            var crowd = crowding_of(game, parent);
+            Assert.True(crowd == null, $"after {look * 0.5f + 0.5f:0.0} s: {crowd}; {seen()}");
+            Assert.True(!seat.is_in_use, $"after {look * 0.5f + 0.5f:0.0} s the child got in beside them: {seen()}");
+            Assert.True(Math.Abs(game.position.x - parent.character.position.x) >= Worlds.Characters.Standing.WIDTH - 0.01f,
+                $"after {look * 0.5f + 0.5f:0.0} s the child waits within a grown-up's width of them: {seen()}");
+        }
+        Assert.True(Math.Abs(game.position.x - from) < 0.01f == stays, $"the child {(stays ? "walked off" : "stayed")}: {seen()}");
+        parent.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x - 8, there.y), null));
+        game.wait_until(() => seat.user == game.player && seat.is_in_use, seconds: 2);
+    }
+
+    /// <summary>
     /// So too for an act done standing: the other parent looks out at one spot of the window, the parent at home stands
     /// still just off the other one, and the child sent to look out waits clear of them, and starts once they have walked
     /// on.

@@ -79,19 +79,27 @@ public partial class Player
     /// <summary>
     /// Turns the child aside to the nearest free spot beside the point, on its own side first and a grown-up's width off
     /// anybody who stands still, when a townsperson stands still within a grown-up's width of it. Not at a bed, where one
-    /// lies down behind whoever stands beside it, nor once the child is almost there, as it would walk off again from
-    /// where it already is.
+    /// lies down behind whoever stands beside it. A child already a step from the point, whose last step would put it
+    /// over them, stops where it is when that is as far off them, rather than walk off and come back.
     /// </summary>
     void hold_off_if_stood_beside()
     {
         if (m_held_off || m_approached is not { } point || point.info.id == JobPoint.Proxy.LYING
             || !Standing.is_stood_still_beside(point, this)
-            || !point.get_map_segment_and_position(out var at) || at.map != map
-            || System.Math.Abs(character.position.x - at.position.x) < Standing.SPACING)
+            || !point.get_map_segment_and_position(out var at) || at.map != map)
             return;
         m_held_off = true;
         var there = at.position;
-        var side = character.position.x < there.x ? -1 : 1;
+        var here = character.position;
+        if (System.Math.Abs(here.x - there.x) < Standing.SPACING && !Standing.is_in_doorway(at.map, here)
+            && !Standing.is_stood_still_beside(at.map, here, this))
+        {
+            character.movement_agent.clear_path();
+            character.make_state_current<Idle>();
+            m_holding_off = true;
+            return;
+        }
+        var side = here.x < there.x ? -1 : 1;
         if (Standing.apart(at.map, there, side, 2 * Standing.WIDTH,
                 spot => !Standing.is_in_doorway(at.map, spot) && !Standing.is_stood_still_beside(at.map, spot, this), this)
             is not { } aside || !character.movement_agent.find_path(at.map, aside))
