@@ -399,6 +399,68 @@ public class CalledWalkerTests
     }
 
     /// <summary>
+    /// The father sits at a seat, and the mother, walking towards him, is tapped three steps short of it, too near him for
+    /// the child to fit between the two a grown-up's width off his knees. A neighbour stands still a little way past her,
+    /// so that her far side holds no spot within the usual call either. The child, coming from beyond the father, does
+    /// not stop between them over his knees: it comes up past the neighbour, clear of everybody, and talks to her from
+    /// there; her menu opens, and she stays while it is open. So too when she holds the point she is on her way to.
+    /// </summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(-1, false)]
+    [InlineData(1, true)]
+    [InlineData(-1, true)]
+    public void one_called_too_near_somebody_seated_to_be_stood_beside_is_come_up_to_past_the_far_side(int from, bool holds_a_point)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var neighbour = game.townspeople.First(np => !game.parents.Contains(np));
+        var map = game.player.map!;
+        static Vector2 position_of(JobPoint.Proxy point) =>
+            point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0);
+        var seat = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id == "sit" && point.status == JobPoint.Proxy.Status.None && !float.IsNaN(position_of(point).x))
+            .MinBy(point => Math.Abs(position_of(point).x - 24.05f))!;
+        var there = position_of(seat);
+        game.summon(dad, -3).summon(mum, 3).summon(neighbour, 5);
+        dad.job_point?.release(dad);
+        mum.job_point?.release(mum);
+        Assert.True(seat.reserve(dad, ReserveType.None));
+        dad.transfer_to_job_point(seat);
+        Assert.True(seat.use(dad, false));
+        game.step(3);
+        const float HER_STOP = 3;
+        mum.character.movement_agent.reset_position(new Vector2(there.x + from * (HER_STOP + 4), there.y + 0.5f));
+        neighbour.character.movement_agent.reset_position(new Vector2(there.x + from * (HER_STOP + 2.5f), there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(there.x - from * 3, there.y + 0.5f));
+        game.step(2);
+        if (holds_a_point)
+        {
+            var going_to = map.logic_objects.SelectMany(thing => thing.proxies).First(point => point.status == JobPoint.Proxy.Status.None
+                && point.info.id != JobPoint.Proxy.LYING && Math.Abs(position_of(point).x - there.x) > 10);
+            Assert.True(going_to.reserve(mum, ReserveType.None));
+        }
+        mum.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(there.x, there.y), null));
+        game.wait_until(() => Math.Abs(mum.character.position.x - (there.x + from * HER_STOP)) < 0.15f, seconds: 10);
+        Assert.True(holds_a_point == (mum.job_point != null), $"she holds {mum.job_point?.info.id}");
+        game.tap_thing(mum.entry!, pick_tab: false);
+        var tapped_at = mum.character.position.x;
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving
+            && mum.character.get_state() is not Moving, seconds: 20);
+        game.wait(0.6f);
+        var stood = mum.character.position;
+        var figures = FigureWatch.drawn_on(game, map);
+        game.picture($"places/called-too-near-one-seated-{from}-{holds_a_point}");
+        string seen() => $"tapped at {tapped_at:0.00}, she at {mum.character.position.x:0.00} ({mum.character.get_state()?.GetType().Name}), "
+            + $"he sits at {there.x:0.00}, the neighbour at {neighbour.character.position.x:0.00}, the child at {game.position.x:0.00}";
+        Assert.True(Math.Abs(stood.x - (there.x + from * HER_STOP)) < 0.3f, $"she did not stop where she was tapped: {seen()}");
+        Assert.True(Math.Abs(game.position.x - there.x) >= Standing.WIDTH - 0.01f, $"the child stands over his knees: {seen()}");
+        Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen()}");
+        stays_while_her_menu_is_open(game, mum, stood, seen);
+    }
+
+    /// <summary>
     /// The father, walking past the sofa, is tapped from afar just past its one free seat, and stops there to wait for
     /// the child, who comes up on his other side. The mother, come to rest on the sofa, does not sit down beside him,
     /// where one would be drawn over the other, for as long as he stands there; once the child lets him go and he has

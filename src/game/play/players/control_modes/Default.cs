@@ -566,13 +566,21 @@ public class Default : Mode
             if ((beside(sitting, near) ?? beside(sitting, -near)) is { } past && is_clear_of_those_at_things(past, person))
                 (found, s_come_past_for) = (past, person);
         }
-        // A spot clear only by the spacing of somebody seated or at a thing, as where the one come up to stands between a
-        // bed and somebody on a bench, has the child over that one's knees. Where the bed, a cot or a railing is all that
-        // keeps the child from a spot a grown-up's width off them all, it stands in front of it beside them, within call.
-        if (found is { } close && stands_at is { } by && !is_clear_of_those_at_things(close, person!))
+        // Nor does the child settle only the spacing off somebody who sits or stands at a thing beside the one it comes up
+        // to, as where the two are too close together for it to fit between and the far side is taken up within call: it
+        // would be drawn over their knees or hands. It comes up a little further off instead, at the nearest spot clear of
+        // everybody, as near as beside anybody else to one who stands on their own, and is heard from there; or, where a
+        // bed or a cot fills those spots, in front of it beside them. Only where none of these is clear does it stay.
+        if (stands_at is { } crowded && found is { } close && !is_clear_of_those_at_things(close, person!))
         {
-            (within, allowed) = (call - ASIDE_SLACK, on_their_floor);
-            found = wide_beside(by, near) ?? wide_beside(by, -near) ?? found;
+            if (!on_the_flight && !is_at_a_thing(person!))
+                keep_off = Math.Min(keep_off, Standing.BESIDE);
+            found = nearest_clear(crowded, wide: true);
+            if (found == null)
+            {
+                (within, allowed) = (call - ASIDE_SLACK, on_their_floor);
+                found = wide_beside(crowded, near) ?? wide_beside(crowded, -near) ?? close;
+            }
         }
         if (found == null && stands_at is { } alone)
             found = nearest_clear(alone);
@@ -587,13 +595,20 @@ public class Default : Mode
         // Where every spot beside them within call lies in a bed, a cot or a stairwell, or is taken, the child comes up as
         // near as it clearly can, on their floor and on their side of any railing, and they hear it from there: it does
         // not stop over them.
-        Vector2? nearest_clear(float them)
+        // Looked for only a grown-up's width off those at a thing, it is also within the walls that they stand within, and
+        // clear of the seat or spot that they are on their way to.
+        Vector2? nearest_clear(float them, bool wide = false)
         {
             within = BEYOND_CALL - ASIDE_SLACK;
             var low = (stands_on?.y ?? point.y) + ABOVE_THE_FLOOR;
-            var spot_found = Standing.apart(player.map, new Vector2(them, point.y), near, within,
-                spot => allowed!(spot) && Math.Abs(spot.x - them) >= keep_off - 0.01f && !is_past_a_railing(them, spot.x, low),
-                player, person);
+            bool will_do(Vector2 spot) => allowed!(spot) && Math.Abs(spot.x - them) >= keep_off - 0.01f
+                && !is_past_a_railing(them, spot.x, low);
+            var from = new Vector2(them, point.y);
+            var spot_found = wide
+                ? Standing.wide_apart(player.map, from, near, within,
+                    spot => will_do(spot) && houses.All(house => spans(house, spot.x) == spans(house, them))
+                        && (theirs_to_come is not { } seat || Math.Abs(spot.x - seat) >= Standing.WIDTH - 0.01f), player, person)
+                : Standing.apart(player.map, from, near, within, will_do, player, person);
             // One who takes a few steps clear of somebody before they stop is heard where they will stand.
             if (spot_found is { } spot)
                 s_beyond_call = (person!, spot, person!.stops_at ?? person!.character.position);
