@@ -123,6 +123,46 @@ public class BesideTests
     }
 
     /// <summary>
+    /// The cook walks to the stove, and the child, past it on the far side, taps her a step short of it, where she passes
+    /// in front of the fridge, whose menu opens as the child comes up. Cooking does not wait, so she goes on: the child
+    /// comes up a grown-up's width off the stove's spot, not beside where she was as it tapped her, where it would stand
+    /// at the stove with the menu open and keep her waiting off it until she cooked over it at last. In no frame is
+    /// either drawn over the other.
+    /// </summary>
+    [Theory]
+    [InlineData(2.5f)]
+    [InlineData(4f)]
+    public void the_child_sent_to_the_cook_on_her_way_to_the_stove_comes_up_clear_of_it(float child_off)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        float left() => cook.job_point!.job_point!.transform.position.x - cook.character.position.x;
+        game.wait_until(() => cook.task.current_task?.ToString()?.Contains("Moving_To_Cook") == true
+            && cook.job_point?.job_point != null && cook.character.get_state() is Moving && Math.Abs(left()) > 3, seconds: 60);
+        var stove = cook.job_point!.job_point!.transform.position.xy;
+        var at = stove.x;
+        game.player.character.movement_agent.reset_position(stove + new Vector2(Math.Sign(left()) * child_off, 0.3f));
+        game.wait(0.3f);
+        var fridge = game.things.Single(entry => entry.interact!.display_name == "冰箱");
+        game.wait_until(() => Math.Abs(left()) < 0.8f, seconds: 20);
+        var tapped_at = cook.character.position;
+        Assert.True(fridge.get_component<BoxCollider>()!.contains(tapped_at + new Vector2(0, 1.2f)),
+            $"she is not in front of the fridge at {tapped_at.x:0.00}");
+        game.tap(tapped_at + new Vector2(0, 1.2f));
+        var fault = "";
+        // Long enough for a cook kept off the stove to give up waiting.
+        for (var waited = 0f; waited < 12 && fault == ""; waited += game.frame_seconds)
+        {
+            game.step();
+            var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                fault = $"{cook.task.current_task}: {crowd}";
+        }
+        game.picture($"places/beside-the-cook-at-the-stove-{child_off}");
+        Assert.True(fault == "", $"tapped at {tapped_at.x:0.00}, on the way to the stove's spot at {at:0.00}: {fault}");
+    }
+
+    /// <summary>
     /// The father sits at the table or on the sofa, and the child is sent to the thing itself, from either side and from
     /// close by: it stops short of it, but a grown-up's width off him, not over his knees or his hands.
     /// </summary>

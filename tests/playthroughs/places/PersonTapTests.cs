@@ -74,8 +74,7 @@ public class PersonTapTests
 
     /// <summary>
     /// Where two people overlap, a tap on what shows of the one in front is theirs, though the one behind stands nearer
-    /// the child: two who stand as near the eye as each other are drawn in the order they came in, and the one who came
-    /// in last, the mother or the father, shows in front and takes the tap.
+    /// the child, whether the mother or the father came in last.
     /// </summary>
     [Theory]
     [InlineData("mother")]
@@ -104,10 +103,37 @@ public class PersonTapTests
         var (front_said, back_said) = (front.character.lines_said, back.character.lines_said);
         game.tap(at).wait(0.3f);
         game.picture($"places/tap_where_two_overlap_{came_in_last}_last");
-        Assert.True(view(mother).transform.depth != view(father).transform.depth || front == last,
-            $"{last.name}, who came in last, is drawn behind the other at the same nearness");
         Assert.True(front.character.lines_said > front_said && back.character.lines_said == back_said,
             $"{front.name} in front said '{Playthrough.speech_of(front)}', {back.name} behind '{Playthrough.speech_of(back)}', tapped at {at}");
+    }
+
+    /// <summary>
+    /// Of two people who stand as near the eye as each other, the one drawn in front, who takes a tap where they overlap,
+    /// is the same in a life continued from a save as in the life that went on: a Continue brings everybody on the map in
+    /// at once, so which of them came in last cannot decide it. The mother or the father comes home after the other, both
+    /// are called over to stand side by side, and so again once the life is saved and continued.
+    /// </summary>
+    [Theory]
+    [InlineData("mother")]
+    [InlineData("father")]
+    public void of_two_as_near_the_eye_the_one_in_front_is_the_same_after_a_continue(string came_in_last)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        send_away(game, came_in_last == "mother" ? game.homemaker : game.breadwinner);
+        string in_front()
+        {
+            var (mother, father) = (game.homemaker, game.breadwinner);
+            game.summon(mother, distance: -3);
+            game.summon(father, distance: -3.8f);
+            Assert.Equal(mother.character.depth, father.character.depth);
+            var view = (NonPlayer np) => np.character.views.OfType<CharacterView>().Single();
+            return (Playthrough.is_drawn_over(view(mother), view(father)) ? mother : father).name;
+        }
+        var lived_on = in_front();
+
+        game.reload().keep_people_to_themselves();
+
+        Assert.Equal(lived_on, in_front());
     }
 
     /// <summary>

@@ -509,6 +509,7 @@ public sealed partial class NonPlayer
         var view = Utility.load_and_instantiate_component_from_template<CharacterView>("common", "npc", scene);
         if (view == null) return;
 
+        view.ahead_by_place = CharacterView.ahead_for_place(WorldState.current.non_player_mgr.nonplayers.IndexOf(this) + 1);
         character.add_view(view);
         if (BasicFunction.show_npc_name) show_name();
         else hide_name();

@@ -27,6 +27,21 @@ public class CharacterView : Component, ICharacterView
     const float CHILD_AHEAD = 0.005f;
 
     /// <summary>
+    /// How much nearer than where they stand a townsperson is drawn, from their place in the town's list, so that of two
+    /// on one floor or one bench the one listed later shows in front, and takes a tap where the two overlap. Left to the
+    /// drawing, it would be whichever came into sight last, and a Continue brings everybody on the map into sight at once,
+    /// in another order than the one in which they came in. It rises with the place and never reaches half of
+    /// <see cref="CHILD_AHEAD"/>, so the child is still drawn in front of them all.
+    /// </summary>
+    public static float ahead_for_place(int place) => CHILD_AHEAD / 2 * place / (place + PLACES_TO_HALF_WAY);
+
+    /// <summary>The place in the town's list at which <see cref="ahead_for_place"/> is half its most.</summary>
+    const int PLACES_TO_HALF_WAY = 100;
+
+    /// <summary>See <see cref="ahead_for_place"/>; nothing for the child.</summary>
+    public float ahead_by_place { get; set; }
+
+    /// <summary>
     /// How far a floor shows in front of the line that people walk on, down to the beam under it: one who climbs the
     /// stairs to it is hidden there, as the floor lies in front of the stairwell.
     /// </summary>
@@ -130,7 +145,7 @@ public class CharacterView : Component, ICharacterView
             return;
 
         var feet = Utility.round_to_pixel(owner.position);
-        transform.position = new Vector3(feet.x, feet.y, owner.is_player ? owner.depth - CHILD_AHEAD : owner.depth);
+        transform.position = new Vector3(feet.x, feet.y, owner.is_player ? owner.depth - CHILD_AHEAD : owner.depth - ahead_by_place);
         if (draw_group != null)
         {
             draw_group.hidden_band = under_the_floor_above(feet);

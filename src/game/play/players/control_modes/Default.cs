@@ -299,7 +299,9 @@ public class Default : Mode
         var aim = person == null ? tapped
             : end_of_flight(person) is { } landing ? landing + new Vector2(0, ON_THEIR_FLOOR)
             : tapped with { y = person.character.position.y + ON_THEIR_FLOOR };
-        var target = person != null || is_thing_at(tapped) ? stop_short_of(aim, person) : clear_of_others(tapped);
+        var target = person != null || is_thing_at(tapped)
+            ? stop_short_of(aim, person, about_to_stand_at(person))
+            : clear_of_others(tapped);
         var walls = walls_between(target);
         var can_walk = walls == null && find_path(target);
         if (!can_walk && person == null)
@@ -643,6 +645,22 @@ public class Default : Mode
     /// <summary>The height of the floor under the point, or null where there is none.</summary>
     static float? floor_under(Vector2 point) =>
         player.map?.path_graph.find_first_segment_below(point + new Vector2(0, 0.2f), 10, out _, out var on) == true ? on.y : null;
+
+    /// <summary>
+    /// Where one tapped a few steps short of the seat or spot they hold, whose task will not wait for the child, is about
+    /// to sit or stand down: they go on there while the child walks, and the child comes up beside that. Beside where
+    /// they were as it tapped them, it might stand at their seat or spot, where a cook, say, waits off the stove until
+    /// the child goes, and at last cooks over it. Null for one who stops for the child, and for one whose seat or spot
+    /// lies further off or on another floor.
+    /// </summary>
+    static Vector2? about_to_stand_at(NonPlayer? person) =>
+        person is { job_point: { is_in_use: false, job_point: { } shown } } && person.character.get_state() is Moving
+        && person.character.movement_agent.segment is not { allow_target: false } && !is_at_a_thing(person)
+        && (person.is_busy || !Worlds.NonPlayers.Task.TaskValidator.check_action_interruptible(person, out _))
+        && Math.Abs(shown.transform.position.x - person.character.position.x) <= CALLING_RANGE.x
+        && Math.Abs(shown.transform.position.y - person.character.position.y) < Standing.SAME_FLOOR
+            ? shown.transform.position.xy
+            : null;
 
     /// <summary>
     /// Whether the person stays where they are for the child, to be come up to at their side: one who sits or stands
