@@ -8,6 +8,7 @@ using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
+using Worlds.SocialRelation;
 
 namespace Playthroughs.Places;
 
@@ -61,7 +62,15 @@ public class ActingBesideTests
         var act = game.world.db.item_hobby.records.Single(hobby => hobby.act_data.act_name == "转呼啦圈").act_data;
         var point = game.world.map_mgr.job_manager.map_datas[game.map_id].points_id[act.job_id].First(point => point.job_point != null);
         List<string> faults = [];
-        foreach (var np in game.townspeople.Where(np => np.home?.id == "竹篱小院").ToList())
+        var family = game.townspeople.Where(np => np.home?.id == "竹篱小院").ToList();
+        // The life may begin with one of them walking up to another to talk, who would then step off the hoop to answer:
+        // each stands where they are, out of any talk, until their turn.
+        foreach (var np in family)
+        {
+            np.task.scheduler.push_special_task(Stay.start(np, float.MaxValue));
+            SocialNetWork.terminate_contact(np);
+        }
+        foreach (var np in family)
         {
             foreach (var (side, faces_left) in (ReadOnlySpan<(float, bool)>)[(-1, true), (-1, false), (1, true), (1, false)])
             {

@@ -1061,10 +1061,12 @@ public class BesideTests
         using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
         var (dad, mum) = ((NonPlayer)game.player.father!, (NonPlayer)game.player.mother!);
         List<string> faults = [];
-        var pairs = 0;
+        var (pairs, unseen) = (0, 0);
         foreach (var house in FigureWatch.houses_of(game.world).Order(StringComparer.Ordinal))
         {
             game.at_map(house);
+            // Both stay in the house rather than go about their day, so that they are there to be seen at each point.
+            game.summon(dad, -3).summon(mum, 3);
             var map = game.player.map!;
             var points = map.logic_objects.SelectMany(thing => thing.proxies)
                 .Where(point => point.status == JobPoint.Proxy.Status.None && point.get_map_segment_and_position(out _)).ToArray();
@@ -1077,13 +1079,17 @@ public class BesideTests
                 pairs++;
                 foreach (var (one_does, other_does) in (ReadOnlySpan<(bool, bool)>)[(false, false), (true, false), (false, true), (true, true)])
                 {
-                    if (crowding_at(game, (dad, a, one_does), (mum, b, other_does)) is { } crowd)
+                    var (crowd, seen) = crowding_at(game, (dad, a, one_does), (mum, b, other_does));
+                    if (!seen)
+                        unseen++;
+                    if (crowd != null)
                         faults.Add($"{house}: the {a.info.id} at {at_a.position.x:0.00}{(one_does ? ", doing," : "")} and the {b.info.id} at {at_b.position.x:0.00}"
                             + $"{(other_does ? ", doing," : "")} of {(a.logic_object == b.logic_object ? "one thing" : "two things")}: {crowd}");
                 }
             }
         }
         Assert.True(pairs > 50, $"only {pairs} pairs of points close together");
+        Assert.True(unseen == 0, $"{unseen} times the two were not both seen still at their points");
         Assert.True(faults.Count == 0, $"{faults.Count} of {pairs}: " + string.Join("; ", faults));
     }
 
@@ -1137,9 +1143,10 @@ public class BesideTests
 
     /// <summary>
     /// How the two are drawn with each at their point, in its pose or doing something there, over a second in which the
-    /// hands of one who does something reach out and come back; null when they are apart all the while.
+    /// hands of one who does something reach out and come back; null when they are apart all the while. Seen when both
+    /// were drawn still at some moment of it, or one lies in bed, where nobody is still.
     /// </summary>
-    static string? crowding_at(Playthrough game, (NonPlayer np, JobPoint.Proxy point, bool doing) one,
+    static (string? crowd, bool seen) crowding_at(Playthrough game, (NonPlayer np, JobPoint.Proxy point, bool doing) one,
         (NonPlayer np, JobPoint.Proxy point, bool doing) other)
     {
         var lies = false;
@@ -1159,15 +1166,17 @@ public class BesideTests
                 point.use(np, false, np.character.is_on_sit_state ? JobPointAnimationType.Sit_Do : JobPointAnimationType.Stand_Do);
         }
         string? crowd = null;
+        var seen = lies;
         for (var look = 0; !lies && crowd == null && look < 12; look++)
         {
             game.wait(0.1f);
             var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == one.np || figure.actor == other.np).ToList();
+            seen |= two.Count == 2 && two.All(figure => figure.still);
             crowd = two.Count == 2 ? FigureWatch.crowding(two) : null;
         }
         one.point.release(one.np);
         other.point.release(other.np);
-        return crowd;
+        return (crowd, seen);
     }
 
     /// <summary>

@@ -53,6 +53,9 @@ public class TourTests
         game.player.duty_scheduler.attach_interact_object = null;
 
         game.tap_thing(thing);
+        // Somebody may have come to sit or stand beside the spot while the child walked there: it then takes a step on,
+        // clear of them, and the thing answers once that step is done.
+        game.wait_until(() => game.player.character.get_state() is not Worlds.Characters.States.Moving, seconds: 10);
 
         var is_anothers_bed = furniture.group!.permission == Maps.GroupPermission.NonPlayer;
         var was_opened = game.player.duty_scheduler.attach_interact_object == furniture;
