@@ -461,6 +461,60 @@ public class CalledWalkerTests
     }
 
     /// <summary>
+    /// The father sits at the desk beside the child's bed, and the mother, walking past on her way out of the room, is
+    /// tapped as she is in front of that bed, with the old bed on her other side: every spot beside her within call lies
+    /// in a bed, and the nearest spot off both beds within hearing is only the spacing off his knees. The child, from
+    /// either side, does not stand over him there: it comes up in front of a bed beside her, a grown-up's width off him,
+    /// and talks to her from there; her menu opens, and she stays while it is open.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void one_called_between_two_beds_beside_somebody_seated_is_come_up_to_in_front_of_a_bed(int from)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "老街小屋").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        static Vector2 position_of(JobPoint.Proxy point) =>
+            point.get_map_segment_and_position(out var there) ? there.position : new Vector2(float.NaN, 0);
+        // The desk's seat, the one nearest the child's bed.
+        var seat = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.status == JobPoint.Proxy.Status.None && point.info.id != JobPoint.Proxy.LYING
+                && !float.IsNaN(position_of(point).x))
+            .MinBy(point => Math.Abs(position_of(point).x - 33.85f))!;
+        var there = position_of(seat);
+        game.summon(dad, -3).summon(mum, 3);
+        dad.job_point?.release(dad);
+        mum.job_point?.release(mum);
+        Assert.True(seat.reserve(dad, ReserveType.None));
+        dad.transfer_to_job_point(seat);
+        Assert.True(seat.use(dad, false));
+        game.step(3);
+        // In front of the child's bed, a step and a half short of his seat, too near him to be stood beside on that side.
+        var her_stop = there.x - 2.7f;
+        mum.character.movement_agent.reset_position(new Vector2(there.x + 2.5f, there.y + 0.5f));
+        game.player.character.movement_agent.reset_position(new Vector2(from < 0 ? her_stop - 1.3f : there.x + 4.5f, there.y + 0.5f));
+        game.step(2);
+        mum.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(her_stop - 8, there.y), null));
+        game.wait_until(() => Math.Abs(mum.character.position.x - her_stop) < 0.15f, seconds: 10);
+        game.tap_thing(mum.entry!, pick_tab: false);
+        var tapped_at = mum.character.position.x;
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving
+            && mum.character.get_state() is not Moving, seconds: 20);
+        game.wait(0.6f);
+        var stood = mum.character.position;
+        var figures = FigureWatch.drawn_on(game, map);
+        game.picture($"places/called-between-two-beds-{from}");
+        string seen() => $"tapped at {tapped_at:0.00}, she at {mum.character.position.x:0.00} ({mum.character.get_state()?.GetType().Name}), "
+            + $"he sits at {there.x:0.00}, the child at {game.position.x:0.00}";
+        Assert.True(Math.Abs(stood.x - her_stop) < 0.3f, $"she did not stop where she was tapped: {seen()}");
+        Assert.True(Math.Abs(game.position.x - there.x) >= Standing.WIDTH - 0.01f, $"the child stands over his knees: {seen()}");
+        Assert.True(FigureWatch.crowding(figures) is null, $"{FigureWatch.crowding(figures)}: {seen()}");
+        stays_while_her_menu_is_open(game, mum, stood, seen);
+    }
+
+    /// <summary>
     /// The father, walking past the sofa, is tapped from afar just past its one free seat, and stops there to wait for
     /// the child, who comes up on his other side. The mother, come to rest on the sofa, does not sit down beside him,
     /// where one would be drawn over the other, for as long as he stands there; once the child lets him go and he has

@@ -584,8 +584,20 @@ public class Default : Mode
                 found = wide_beside(crowded, near) ?? wide_beside(crowded, -near) ?? close;
             }
         }
+        // The nearest spot clear of them within hearing may lie only the spacing off somebody seated or at a thing, as
+        // where a bed stands on each side of the one come up to and somebody sits at a desk just past one of them: where
+        // a bed or a cot is all that keeps the child from a spot beside them a grown-up's width off everybody at a thing,
+        // it stands in front of it there, within call, rather than over the seated one's knees.
         if (found == null && stands_at is { } alone)
+        {
             found = nearest_clear(alone);
+            if (found is { } spaced && !is_clear_of_those_at_things(spaced, person!))
+            {
+                (within, allowed) = (call - ASIDE_SLACK, on_their_floor);
+                if ((wide_beside(alone, near) ?? wide_beside(alone, -near)) is { } in_front_of_it)
+                    (found, s_beyond_call) = (in_front_of_it, null);
+            }
+        }
         // Where a bed, a cot or a railing fills every spot near them, as at the head of a flight between the stairwell and
         // a bed, the child stands in front of it beside them, within call, rather than over them.
         if (found == null && stands_at is { } hemmed_in)
