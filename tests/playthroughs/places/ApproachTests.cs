@@ -235,6 +235,41 @@ public class ApproachTests
     /// frame until it is offered, and for three seconds after, or until the seconds are up: the fault, when the giver
     /// stood still over anybody standing or sitting still.
     /// </summary>
+    /// <summary>
+    /// One parent sets off from afar with a present for the child, to wait a little off it until it is free, and the other,
+    /// walking past the child, is tapped on the spot the first is making for: they stop there for the child, who goes up to
+    /// them and is busy with them. The giver does not walk on and stop over them, but waits clear of them and of the child.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void one_who_brings_a_present_does_not_wait_over_one_the_child_has_stopped_meanwhile(int from)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var (giver, dad) = (game.homemaker, game.breadwinner);
+        game.player.character.movement_agent.reset_position(new Vector2(from > 0 ? 31.25f : 28, 0.5f));
+        game.step(2);
+        game.summon(giver, from * 11.75f).summon(dad, from * 4.5f);
+        var child_at = game.position;
+        dad.task.scheduler.push_special_task(new TapTests.Errand(child_at - new Vector2(from * 8, 0), null));
+        Assert.True(Worlds.Items.Item.get_Idesc("花绳", out var string_figures));
+        RelationNetWork.set_affinity_level(game.player, giver, 2);
+        giver.relations[game.player].intent_gift = 150;
+        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        game.wait_until(() => giver.character.movement_agent.destination is { } end && (dad.character.position.x - end.x) * from < 0.1f,
+            seconds: 5);
+        var making_for = giver.character.movement_agent.destination!.Value;
+        Assert.True(Math.Abs(giver.character.position.x - child_at.x) > 6, $"she is already near the child, at {giver.character.position.x:0.00}");
+        game.tap_thing(dad.entry!, pick_tab: false);
+        var fault = offer_to_the_child(game, giver, seconds: 8, push: false);
+        game.picture($"places/present-past-one-stopped-meanwhile-{from}");
+        var seen = $"the giver made for {making_for.x:0.00} and stands at {giver.character.position.x:0.00}, the one tapped "
+            + $"stopped at {dad.character.position.x:0.00}, the child at {game.position.x:0.00}";
+        Assert.True(fault == "", $"{fault}; {seen}");
+        // Within call, so that the present is offered once the child is free.
+        Assert.True(Math.Abs(giver.character.position.x - game.position.x) <= 6, $"the giver waits out of call: {seen}");
+    }
+
     static string offer_to_the_child(Playthrough game, NonPlayer giver, float seconds = 20, bool push = true)
     {
         if (push)

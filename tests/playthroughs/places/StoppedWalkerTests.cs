@@ -61,6 +61,46 @@ public class StoppedWalkerTests
     }
 
     /// <summary>
+    /// The father sits eating at the table, and the child stands still a couple of steps off his seat as the mother walks
+    /// past it towards him. Just past the child, within a grown-up's width of his seat, she is chosen from the list, as one
+    /// listed under a tap is: she is drawn into the talk at once and takes the few steps clear of him, which bring her back
+    /// onto the child's spot. The child takes the step to her side, to where she will stand, as a tap on her would have
+    /// brought it there: nobody is drawn over anybody, and the two stay within call.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void one_chosen_from_the_list_past_the_child_by_somebody_eating_is_stood_beside_where_she_steps_to(int from)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        var seat = BesideTests.seat_at(game, dad, "饭桌");
+        game.player.character.movement_agent.reset_position(new Vector2(seat.x + from * 2.15f, seat.y + 0.5f));
+        game.step(2);
+        var child_stood = game.position;
+        mum.job_point?.release(mum);
+        mum.character.movement_agent.reset_position(new Vector2(seat.x + from * 5, seat.y + 0.5f));
+        game.step(2);
+        mum.task.scheduler.push_special_task(new TapTests.Errand(new Vector2(seat.x - from * 5, seat.y), null));
+        game.wait_until(() => (mum.character.position.x - seat.x) * from < 1.15f, seconds: 10);
+        var chosen_at = mum.character.position.x;
+        game.player.controller.get_control_mode<Default>().answer_from_list(mum);
+        game.step(2);
+        game.wait_until(() => game.player.character.movement_agent.arrived && game.player.character.get_state() is not Moving
+            && mum.character.get_state() is not Moving, seconds: 10);
+        game.wait(0.6f);
+
+        var seen = $"chosen at {chosen_at:0.00}, she at {mum.character.position.x:0.00}, he sits at {seat.x:0.00}, "
+            + $"the child at {game.position.x:0.00}, which stood at {child_stood.x:0.00}";
+        game.picture($"places/chosen-past-the-child-by-one-eating-{from}");
+        Assert.True(game.player.session?.participants.Contains(mum) == true && Default.is_within_reach(mum),
+            $"she is not in a talk with the child within reach: {seen}");
+        Assert.True(FigureWatch.crowding(FigureWatch.drawn_on(game, map)) is null, $"{FigureWatch.crowding(FigureWatch.drawn_on(game, map))}: {seen}");
+    }
+
+    /// <summary>
     /// The mother walks across the room towards the child, and the father, standing further back, draws her into a talk
     /// on her way, a few steps short of it; she stops there, her walk kept for later. The child is sent to the father, whose
     /// near side she stands at: it comes up clear of where she stands, not only of where she was going.

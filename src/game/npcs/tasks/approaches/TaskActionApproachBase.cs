@@ -83,8 +83,11 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
         if (target_is_gone) return give_up();
         switch (_state)
         {
+            case State.Approaching when target_is_busy:
+                keep_the_wait_clear();
+                break;
             case State.Approaching:
-                return !target_is_busy && !approach() && give_up();
+                return !approach() && give_up();
             case State.WaitingProcess:
                 return !is_in_contact && give_up();
             case State.WaitingPerformanceEnd:
@@ -187,6 +190,24 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     }
 
     /// <summary>
+    /// While the target is busy the walk goes on to the spot chosen before, by where the target stood then. Somebody may
+    /// have stopped on it since, as one the child has called on their way: once somebody stands within the spacing of the
+    /// spot, or a grown-up's width off it at a thing, one waits beside the target instead, where it stands or is going to,
+    /// rather than stopping over them; where no spot there is clear they go on. Only one who walks looks, at those filed
+    /// near the spot.
+    /// </summary>
+    void keep_the_wait_clear()
+    {
+        if (_np.map is not { } map || _np.character.get_state() is not Moving
+            || _np.character.movement_agent.destination is not { } end
+            || Standing.is_free(map, end.x, end.y, Standing.WIDTH, _np))
+            return;
+        if (spot_by_target(WAITING_DISTANCE, TALKING_DISTANCE + Standing.SPACING, CALLING_DISTANCE - CALLING_SLACK,
+                Whereabouts.place_of(_target.character)) is { } spot)
+            walk_to(spot);
+    }
+
+    /// <summary>
     /// Whether the target is a townsperson who walks, and where they are now lies within <see cref="Standing.SPACING"/> of
     /// somebody, or within a grown-up's width of one at a thing, as <see cref="Standing.is_free"/> counts them: stopped
     /// there for the talk, they would stand drawn over them.
@@ -237,10 +258,11 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
     /// the furthest, on the target's own floor, a grown-up's width off those at a thing and the spacing off anybody else;
     /// failing that, on the other side. Null when there is none.
     /// </summary>
-    Vector2? spot_by_target(float distance, float nearest, float furthest)
+    /// <param name="around">Where the target is counted as standing: where it stands now, unless given.</param>
+    Vector2? spot_by_target(float distance, float nearest, float furthest, Vector2? around = null)
     {
         var side = is_on_left_start_contact(_np) ? -1 : 1;
-        var at = _target.character.position;
+        var at = around ?? _target.character.position;
         Vector2? beside(int on) => Standing.wide_apart(_np.map, at + new Vector2(on * distance, 0), on, ASIDE, free =>
             (free.x - at.x) * on is var away && away >= nearest && away <= furthest
             && is_on_floor_of(free, at.y), _np);

@@ -1230,12 +1230,15 @@ public class Default : Mode
     /// <summary>
     /// One chosen from the list as they walk past the child stops for it where they are, which may be on the child's
     /// spot: the child takes the step to their side, as a tap on them would have brought it there, and turns to them.
+    /// So too where they take a few steps clear of somebody seated before they stop, which may bring them back onto the
+    /// child: it is come up to where they will stand.
     /// </summary>
     void step_beside(NonPlayer person)
     {
-        var (here, theirs) = (child.position, person.character.position);
-        if (person.character.get_state() is Moving || child.get_state() is Moving || player.job_point != null
-            || Math.Abs(theirs.x - here.x) >= Standing.SPACING - 0.01f || Math.Abs(theirs.y - here.y) >= CALLING_RANGE.y)
+        var (here, theirs) = (child.position, person.stops_at ?? person.character.position);
+        if ((person.character.get_state() is Moving && person.stops_at == null) || child.get_state() is Moving
+            || player.job_point != null || Math.Abs(theirs.x - here.x) >= Standing.SPACING - 0.01f
+            || Math.Abs(theirs.y - here.y) >= CALLING_RANGE.y)
             return;
         var target = stop_short_of(theirs + new Vector2(0, ON_THEIR_FLOOR), person);
         if (Math.Abs(target.x - here.x) < 0.01f || walls_between(target) != null || !find_path(target))
