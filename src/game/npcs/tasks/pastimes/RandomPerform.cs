@@ -67,21 +67,12 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                 break;
             case State.Moving when has_arrived(np):
                 // The child who has come to stand beside the point meanwhile, as with a menu open, and does not step aside,
-                // is not sat or stood down over: the point is left, and another looked for at once, already walking there
-                // as the walk ends, rather than standing a moment beside the child first. One whom the child has called or
-                // talks with stays for it, and takes the point as they meant to.
-                if (!Standing.make_way_for(np.job_point!, np) && !np.is_stopped_for_somebody && Standing.is_near_the_child(np.job_point!))
-                {
-                    let_go(np);
-                    (_show_timer, _state) = (0, State.Begin_Random);
-                    search(np);
-                    set_off(np);
-                    break;
-                }
-                // Somebody has taken a point so near this one on the way, as the child the mirror beside the desk, that
-                // one of the two would be drawn over the other: it is left to them, as it would be a glance after sitting
-                // down, and another looked for at once, walking off rather than standing on them.
-                if (np.job_point!.is_crowded)
+                // is not sat or stood down over, unless the child has called this one or talks with them; nor is somebody
+                // who has taken a point so near this one on the way, as the child the mirror beside the desk, that one of the
+                // two would be drawn over the other. The point is left, as it would be a glance after sitting down, and
+                // another looked for at once, already walking there as the walk ends, rather than standing a moment first.
+                if ((!Standing.make_way_for(np.job_point!, np) && !np.is_stopped_for_somebody && Standing.is_near_the_child(np.job_point!))
+                    || np.job_point!.is_crowded)
                 {
                     let_go(np);
                     (_show_timer, _state) = (0, State.Begin_Random);
