@@ -180,7 +180,8 @@ public sealed partial class NonPlayer
 
     /// <summary>
     /// One who walks and is stopped for the child, by a call or a talk, within a grown-up's width of somebody who sits or
-    /// stands at a thing and cannot leave it, as one eating at the table, would stand drawn over them, whether or not they
+    /// stands at a thing and cannot leave it, as one eating at the table, or within the spacing of somebody else standing
+    /// still, would stand drawn over them, whether or not they
     /// hold the point they are on their way to: they take the few
     /// steps on to the nearest clear spot along their way, or back where that is nearer, on their own side of every wall
     /// and out of the doorways, and stop there. Whether they have set off; where no spot is clear they stop where they are.
@@ -195,7 +196,7 @@ public sealed partial class NonPlayer
             || character.movement_agent is not { segment: { allow_target: true } } agent)
             return false;
         var here = character.position;
-        if (!Standing.is_beside_one_kept_at_a_point(on, here, this))
+        if (!Standing.is_beside_one_kept_at_a_point(on, here, this) && !is_over_one_standing_still(on, here, talker))
             return false;
         var off_the_talker = talker == null ? 0
             : System.Math.Max(System.Math.Abs(talker.character.position.x - here.x), 2 * Standing.BESIDE);
@@ -209,6 +210,23 @@ public sealed partial class NonPlayer
         Standing.claim(on, found);
         (_stepping_to, _left_the_way) = (found, true);
         return true;
+    }
+
+    /// <summary>
+    /// Whether another townsperson stands still within the spacing of the spot, on its floor, not at a point of theirs, as
+    /// a follower who waits beside the child at the foot of the stairs: one who stopped there would stand drawn over them.
+    /// Found among those filed near.
+    /// </summary>
+    bool is_over_one_standing_still(Map on, Vector2 spot, IActor? talker)
+    {
+        foreach (var near in on.whereabouts.near(spot.x - Standing.SPACING, spot.x + Standing.SPACING))
+        {
+            if (near != this && near != talker && near is NonPlayer { job_point: not { is_in_use: true } } other
+                && !other.character.is_walking && System.Math.Abs(other.character.position.y - spot.y) < Standing.SAME_FLOOR
+                && System.Math.Abs(other.character.position.x - spot.x) < Standing.SPACING - 0.01f)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Once the steps are taken, they stand and turn to whoever they stopped for.</summary>
