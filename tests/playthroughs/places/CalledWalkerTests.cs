@@ -225,6 +225,51 @@ public class CalledWalkerTests
     }
 
     /// <summary>
+    /// The father stands still on the floor at the foot of the stairs, and the mother, coming down them on her way along
+    /// that floor, is tapped on the flight: she walks on off it and, finding him there, takes the few steps on clear of
+    /// him before she stops to wait, rather than stand over him. Whichever way the floor runs from the foot of the flight.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void one_called_on_the_stairs_stops_clear_of_one_standing_at_their_foot(int along)
+    {
+        using var game = Playthrough.new_life(seed: 2, Telling.Locked, "柳岸人家").keep_people_to_themselves();
+        game.unlock(UnlockFeature.NpcInteract_GoOut);
+        var (dad, mum) = (game.breadwinner, game.homemaker);
+        var map = game.player.map!;
+        var flight = map.path_graph.segments.First(segment => !segment.allow_target && !segment.is_way_round);
+        var (a, b) = (flight.point_a.position, flight.point_b.position);
+        var (top, bottom) = a.y > b.y ? (a, b) : (b, a);
+        var up = Math.Sign(top.x - bottom.x);
+        game.summon(dad, -3).summon(mum, 3);
+        dad.character.movement_agent.reset_position(bottom + new Vector2(along * 0.3f, 0.5f));
+        mum.character.movement_agent.reset_position(top + new Vector2(up * 1.5f, 0.5f));
+        game.player.character.movement_agent.reset_position(bottom + new Vector2(along * 4.5f, 0.5f));
+        game.step(2);
+        mum.task.scheduler.push_special_task(new TapTests.Errand(bottom + new Vector2(along * 7, 0), null));
+        game.wait_until(() => mum.character.movement_agent.segment is { allow_target: false }
+            && (top.x - mum.character.position.x) * up > 0.5f, seconds: 10);
+        List<string> crowded = [];
+        void look()
+        {
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                crowded.Add($"{Clock.frame}: {crowd}");
+        }
+        game.stepped += look;
+        game.tap_thing(mum.entry!, pick_tab: false);
+        game.wait_until(() => mum.character.movement_agent.segment is { allow_target: true } && mum.character.get_state() is not Moving,
+            seconds: 10);
+        game.wait(1);
+        game.stepped -= look;
+        var seen = $"{mum.name} at {mum.character.position.x:0.00}, {mum.character.get_state()?.GetType().Name}; {dad.name} at "
+            + $"{dad.character.position.x:0.00}; the foot of the stairs at {bottom.x:0.00}";
+        Assert.True(Math.Abs(mum.character.position.x - dad.character.position.x) >= Standing.SPACING - 0.02f, $"she stopped over him: {seen}");
+        Assert.True(crowded.Count == 0, $"{crowded.Count} frames: {string.Join("; ", crowded.Take(3))}; {seen}");
+    }
+
+    /// <summary>
     /// The father sits at the table, at the seat where he eats, kept there by what he does rather than whiling away a
     /// moment, and the mother, walking along it, is tapped just as she passes behind his seat: from afar, when she stops to
     /// wait for the child, and from near by, when she is drawn into a talk at once. He does not leave his seat, so she
