@@ -222,4 +222,74 @@ public class StoppedWalkerTests
             $"the one called stopped on the child: {seen}");
         Assert.True(walker.session?.contact(walker) == caller, $"the chat did not go ahead: {seen}");
     }
+
+    /// <summary>
+    /// The mother carries a plate across the room, the dish held out ahead of her, towards the father, who stands still,
+    /// and her walk is cut short as far off him as the child stands beside a grown-up, as a meal cut short
+    /// stops the cook wherever she is. From the first frame she stands there, neither is drawn over the other: one who
+    /// stops with a plate held out is drawn standing at once, not reaching over him. From either side, and walking or
+    /// running with her hands free, which eases into standing.
+    /// </summary>
+    [Theory]
+    [InlineData(1, "plate")]
+    [InlineData(-1, "plate")]
+    [InlineData(1, "walk")]
+    [InlineData(-1, "run")]
+    public void one_whose_walk_is_cut_short_beside_somebody_is_not_drawn_over_them(int walks_towards, string gait)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var (mum, dad) = (game.homemaker, game.breadwinner);
+        var map = game.player.map!;
+        var on = game.position.x < map.bounds.center.x ? 1 : -1;
+        game.summon(dad, on * 3);
+        dad.job_point?.release(dad);
+        game.summon(mum, 0);
+        mum.job_point?.release(mum);
+        game.step(2);
+        var stood = dad.character.position;
+        mum.character.movement_agent.reset_position(stood + new Vector2(-walks_towards * 3.5f, 0.3f));
+        mum.character.move_anim_type = gait == "plate" ? Character.MoveAnimationType.Plate : Character.MoveAnimationType.Normal;
+        mum.character.temp_moving_speed = gait == "run" ? 3 : 0;
+        Assert.True(mum.character.movement_agent.find_path(map, stood + new Vector2(walks_towards * 3.5f, 0)));
+        mum.character.make_state_current<Moving>();
+        // The walk is cut short within a frame, as by a task that ends, and the frame is drawn with her standing there.
+        var cut = false;
+        (string? was, string? wanted) = (null, null);
+        Worlds.WorldSceneRoot.instance!.start_routine(cut_short());
+        List<string> faults = [];
+        var frames = 0;
+        void look()
+        {
+            if (!cut || ++frames > 10)
+                return;
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList();
+            if (two.Count != 2 || !two.All(figure => figure.still))
+                faults.Add($"frame {frames}: both are not drawn standing still");
+            else if (FigureWatch.crowding(two) is { } crowd)
+                faults.Add($"frame {frames}: {crowd}");
+        }
+        game.stepped += look;
+        game.wait_until(() => frames > 10, seconds: 10);
+        game.stepped -= look;
+        var seen = $"she at {mum.character.position.x:0.00}, he at {stood.x:0.00}";
+        Assert.True(Math.Abs(Math.Abs(stood.x - mum.character.position.x) - Standing.BESIDE) < 0.05f,
+            $"she did not stop beside him: {seen}");
+        Assert.True(Math.Abs(dad.character.position.x - stood.x) < 0.05f, $"he moved: {seen}");
+        Assert.True(was == wanted, $"she was drawn {was}, not {wanted}, as she stopped");
+        Assert.True(faults.Count == 0, $"{string.Join("; ", faults)}: {seen}");
+
+        System.Collections.IEnumerator cut_short()
+        {
+            while ((stood.x - mum.character.position.x) * walks_towards > Standing.BESIDE + 0.3f)
+                yield return null;
+            // Exactly the child's distance off him, where two standing are drawn clear of each other.
+            mum.character.movement_agent.reset_position(stood + new Vector2(-walks_towards * Standing.BESIDE, 0.3f));
+            var view = (CharacterView)mum.character.views[0];
+            was = view.skeleton_player!.skeleton.playing(0);
+            wanted = gait switch { "plate" => view.walk_plate, "run" => view.run, _ => view.walk };
+            mum.character.make_state_current<Idle>();
+            mum.character.move_anim_type = Character.MoveAnimationType.Normal;
+            cut = true;
+        }
+    }
 }

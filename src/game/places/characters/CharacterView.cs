@@ -159,11 +159,12 @@ public class CharacterView : Component, ICharacterView
 
     public void play_idle(Character owner)
     {
-        // One who stops walking eases into standing; one who leaves a pose held at a thing, hands or knees reaching out as
-        // at a stove or a seat, stands at once: fading out of it, they would be drawn reaching over whoever stands beside
-        // them, who keeps only the spacing off one standing.
+        // One who stops walking eases into standing; one who leaves a pose that reaches out stands at once: hands or knees
+        // held out at a stove or a seat, or a plate carried ahead, as by a cook whose meal is cut short on the way to the
+        // table. Fading out of it, they would be drawn reaching over whoever stands beside them, who keeps only the
+        // spacing off one standing.
         var playing = skeleton_player?.skeleton.playing(BODY_TRACK);
-        play(idle, mix: playing == walk || playing == walk_plate || playing == run ? 0.1f : 0);
+        play(idle, mix: playing == walk || playing == run ? 0.1f : 0);
         start_blinking();
     }
 
