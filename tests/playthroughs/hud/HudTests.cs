@@ -78,6 +78,10 @@ public sealed class HudTests
         // come back, and the panel would show it gone.
         using var game = Playthrough.new_life().keep_people_to_themselves().advance(12)
             .give("add_emotion(快乐)", "add_emotion(自信)", "add_emotion(放松)");
+        // Tags shown in the order they came, which is not the order the save lists them in.
+        game.give("add_buff(营养不良)");
+        game.wait(1);
+        game.give("add_buff(精神饱满)");
         game.set_attribute("money", 37);
         game.set_attribute("hunger", 19);
         game.set_attribute("power_2mental", 150);

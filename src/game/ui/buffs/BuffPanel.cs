@@ -28,8 +28,24 @@ public sealed class BuffPanel : Component, IBuffBagView, IHudWidget
     public void on_buff_added(BuffBag bag, Buff buff)
     {
         if (!options.TryGetValue(buff.desc.f_id, out var option))
+        {
             options.Add(buff.desc.f_id, option = uioption.add_copy(area));
+            keep_the_bags_order(bag);
+        }
         option.init(buff);
+    }
+
+    /// <summary>
+    /// The tags stand in the order the bag lists its buffs, not the order they came in: a continued life lists them from
+    /// the save in the bag's order, and would otherwise show the same tags swapped round.
+    /// </summary>
+    void keep_the_bags_order(BuffBag bag)
+    {
+        foreach (var held in bag)
+        {
+            if (options.TryGetValue(held.desc.f_id, out var option))
+                option.transform.move_to_front();
+        }
     }
 
     public void on_buff_level_changed(BuffBag bag, Buff buff) => options.GetValueOrDefault(buff.desc.f_id)?.on_changed();
