@@ -584,6 +584,56 @@ public class FollowingTests
             $"{follower.name} walked {walks} frames from {stood.x:0.00}: {seen}");
     }
 
+    /// <summary>
+    /// The child stands in an empty room, turned to the one who follows it, who stands beside it, and taps somebody who has
+    /// stopped between them, too near to talk to: they answer at once, and the child steps back from them. The follower
+    /// steps out of the way for the talk, to a spot beside where the child stops, not beside where it stood when it
+    /// tapped, which the child steps back onto.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.7f)]
+    public void one_who_follows_steps_aside_from_where_the_child_stops_for_a_talk(float off)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("竹篱小院");
+        var map = game.player.map!;
+        var follower = game.homemaker;
+        var neighbour = game.townspeople.First(np => np != follower && np.map != map);
+        Assert.True(game.world.map_mgr.try_get("青石巷", out var elsewhere));
+        foreach (var other in game.townspeople.Where(np => np != follower && np.map == map).ToList())
+        {
+            other.job_point?.release(other);
+            other.transfer_map(elsewhere, null, Vector2.zero);
+        }
+        game.player.character.movement_agent.reset_position(new Vector2(map.bounds.center.x, game.position.y + 0.3f));
+        game.step(2);
+        game.summon(follower, 6);
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        SocialNetWork.bind_collaborator(game.player, follower);
+        settle(game, follower);
+        var side = Math.Sign(follower.character.position.x - game.position.x);
+        game.summon(neighbour, side * off);
+        game.player.character.face_target(follower);
+        game.step();
+        var (from, figure) = (game.position, FigureWatch.drawn_on(game, map).Single(drawn => drawn.actor == neighbour));
+        game.tap(figure.box.center);
+        string? crowd = null;
+        var talked = false;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            game.step();
+            talked |= follower.session != null;
+            if (follower.character.get_state() is not Moving && game.player.character.get_state() is not Moving)
+                crowd ??= FigureWatch.crowding(FigureWatch.drawn_on(game, map));
+        }
+        game.picture($"places/following-aside-for-a-talk-{off}");
+        var seen = $"the child from {from.x:0.00} to {game.position.x:0.00}, {follower.name} at {follower.character.position.x:0.00}, "
+            + $"{neighbour.name} at {neighbour.character.position.x:0.00}";
+        Assert.True(talked && game.player.session?.target == neighbour, $"no talk with {neighbour.name}: {seen}");
+        Assert.True(Math.Abs(game.position.x - from.x) > 0.5f, $"the child did not walk up: {seen}");
+        Assert.True(crowd == null, $"{crowd}; {seen}");
+    }
+
     /// <summary>Waits until the follower is on the child's map and has stood still for a while.</summary>
     static void settle(Playthrough game, NonPlayer np)
     {

@@ -3,6 +3,7 @@ using Worlds.Actors;
 using Worlds.Characters;
 using Worlds.Characters.States;
 using Worlds.NonPlayers;
+using Worlds.Players;
 
 namespace Worlds.SocialRelation;
 
@@ -51,11 +52,14 @@ public sealed class SocialPerformanceTaskSpaceMakeWay : SocialPerformance
     /// or else in front of them, out of the doorways and off anybody stopped there for the child, and where neither side
     /// has one near, the nearest such spot further along. Only where there is none, one that keeps the spacing off those
     /// at a thing. A partner who is on their way, as the child walking up to whoever it talks with, is stood beside where
-    /// they will stop, not where they are passing.
+    /// they will stop, not where they are passing, or setting off from.
     /// </summary>
     static Vector2 place_behind(IActor actor, IActor partner)
     {
-        var theirs = Whereabouts.place_of(partner.character);
+        // The child who begins the talk as it sets off, with somebody it tapped within call, is not yet walking but keeps
+        // its route, and walks it at once: it stops at the route's end, and is stood beside there.
+        var theirs = partner is Player && partner.character.movement_agent.destination is { } stop
+            ? stop : Whereabouts.place_of(partner.character);
         var behind = partner.character.face_left ? 1 : -1;
         var off = partner.job_point != null ? Standing.WIDTH : Standing.BESIDE;
         if (partner.map is not { } map) return theirs + new Vector2(behind * off, 0);
