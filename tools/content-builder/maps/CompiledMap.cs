@@ -152,6 +152,8 @@ sealed class CompiledMap
         };
         if (thing.is_railing)
             ((MapNode)template["InteractionObject"]!)["beside"] = true;
+        if (thing.is_mute_furniture && thing.is_free && thing.seats.Count > 0)
+            ((MapNode)template["InteractionObject"]!)["seated"] = true;
         add_object(template, thing.foot);
     }
 

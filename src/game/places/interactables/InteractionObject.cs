@@ -22,6 +22,11 @@ public class InteractionObject : Component, IInteractable
     /// </summary>
     public bool beside;
 
+    /// <summary>
+    /// Offers nothing but the seats drawn on it, which anyone may take: a tap anywhere on it means the nearest of them.
+    /// </summary>
+    public bool seated;
+
     StorageFunc? storage;
     List<InteractionFunc>? m_funcs;
     List<GameActFunc> m_act_methods = [];

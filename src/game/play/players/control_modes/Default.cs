@@ -1300,7 +1300,8 @@ public class Default : Mode
     /// <summary>
     /// Whether the child goes to take a seat that was tapped. A seat so near somebody sitting or standing at the next thing,
     /// kept there by a meal, a chore or an act, that one of the two would be drawn over the other, is not taken: then
-    /// <paramref name="too_near"/> tells that a seat was free but for them.
+    /// <paramref name="too_near"/> tells that a seat was free but for them. A tap on a thing that offers nothing but its
+    /// seats, between them or beside them, means the seat nearest to it that can be taken.
     /// </summary>
     bool take_tapped_job_point(out bool too_near)
     {
@@ -1313,7 +1314,10 @@ public class Default : Mode
             return true;
         });
 
-        BasicFunction.random_sort_list(points);
+        if (points.Count > 0)
+            BasicFunction.random_sort_list(points);
+        else
+            points = [.. seats_of_thing_at(m_target_position).Where(proxy => proxy != m_show_job_point)];
         var crowded = false;
         bool is_clear(JobPoint.Proxy point)
         {
@@ -1336,15 +1340,65 @@ public class Default : Mode
     }
 
     /// <summary>
+    /// The seats of the thing under the point that offers nothing but them, the nearest to the point first; none where
+    /// the point lies on something that offers more, or on nothing with seats. Its seats are those that can be tapped
+    /// and that stand on its drawing, within its width: a thing that offers nothing is laid out apart from its seats.
+    /// </summary>
+    static List<JobPoint.Proxy> seats_of_thing_at(Vector2 point)
+    {
+        Rect? drawn = null;
+        var offers = false;
+        InteractionEntry.collect_entries(point, entry =>
+        {
+            if (entry is InteractionEntryNpc or InteractionEntryJobPoint)
+                return true;
+            offers = entry.interactable();
+            if (!offers && entry.interact is InteractionObject { seated: true } && entry.get_component<BoxCollider>() is { } box)
+                drawn ??= box.world_bounds;
+            return !offers;
+        });
+        if (offers || drawn is not { } thing || player.map is not { } map)
+            return [];
+
+        var seats = new List<(JobPoint.Proxy proxy, float distance)>();
+        foreach (var logic_object in map.logic_objects)
+        {
+            foreach (var proxy in logic_object.proxies)
+            {
+                if (proxy.job_point is not { } seat || seat.get_component<InteractionEntryJobPoint>() is not { } entry
+                    || entry.get_component<BoxCollider>()?.world_bounds is not { } box || !box.overlaps(thing)
+                    || seat.transform.position.x < thing.x_min || seat.transform.position.x > thing.x_max)
+                    continue;
+                seats.Add((proxy, gap_between(box, point)));
+            }
+        }
+        return [.. seats.OrderBy(seat => seat.distance).Select(seat => seat.proxy)];
+    }
+
+    /// <summary>How far the point lies from the box.</summary>
+    static float gap_between(Rect box, Vector2 point) =>
+        Vector2.distance(new Vector2(Math.Clamp(point.x, box.x_min, box.x_max), Math.Clamp(point.y, box.y_min, box.y_max)), point);
+
+    /// <summary>
     /// Whether the tap is on the seat that the child sits on now, and on nothing else that would answer it: a thing with
-    /// something to offer there opens its menu as ever.
+    /// something to offer there opens its menu as ever. A tap between the seats of a thing that offers only them means the
+    /// child's seat when that is the one it would take, the nearest that is free or the child's own.
     /// </summary>
     static bool is_on_held_seat(Vector2 point)
     {
         if (player.job_point is not { is_in_use: true } held || held.user != player)
             return false;
-        var is_on_it = false;
-        InteractionEntryJobPoint.collect_job_entries(point, entry => !(is_on_it = entry.job_point?.proxy == held));
+        bool is_on_it = false, on_a_seat = false;
+        InteractionEntryJobPoint.collect_job_entries(point, entry =>
+        {
+            on_a_seat = true;
+            return !(is_on_it = entry.job_point?.proxy == held);
+        });
+        if (!on_a_seat)
+        {
+            return seats_of_thing_at(point).Find(seat =>
+                seat == held || seat.can_reserve(ReserveType.Steal) && !Standing.is_beside_one_kept_at(seat)) == held;
+        }
         if (!is_on_it)
             return false;
         var offers = false;
