@@ -553,6 +553,23 @@ public class Default : Mode
             : wide_at_the_other_side()
                 ?? (in_front != null ? Standing.wide_apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player) ?? in_front() : null)
                 ?? Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
+        // Beside one who sits or stands by a television, a radio or a door, their side by it may lie in front of it: the
+        // child would hide the screen from those who watch it, or the way through. A spot beside them that leaves it in
+        // sight comes first, and then the nearest such spot clear of everybody that they hear it from; only where neither
+        // is clear does the child stand in front of it.
+        if (person != null && stands_at is { } by_it && found is { } over_it
+            && hides_a_thing_looked_at(over_it with { y = (stands_on?.y ?? point.y) + ABOVE_THE_FLOOR }))
+        {
+            var (keep_allowed, keep_within, keep_beyond) = (allowed, within, s_beyond_call);
+            var low = (stands_on?.y ?? point.y) + ABOVE_THE_FLOOR;
+            allowed = spot => keep_allowed!(spot) && !hides_a_thing_looked_at(spot with { y = low });
+            var in_sight = wide_beside(by_it, near) ?? wide_beside(by_it, -near) ?? nearest_clear(by_it, wide: true);
+            (allowed, within) = (keep_allowed, keep_within);
+            if (in_sight != null)
+                found = in_sight;
+            else
+                s_beyond_call = keep_beyond;
+        }
         // One stopped on the way to a thing, where no spot lies a grown-up's width off them, as in a narrow gap between
         // beds or railings, stands there on their own: the child comes up as near as beside anybody else, not over them.
         if (found == null && stands_at is { } on_the_way && !is_at_a_thing(person!) && keep_off > Standing.BESIDE && !on_the_flight)
@@ -709,6 +726,33 @@ public class Default : Mode
                 return !inside;
             });
             if (inside)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the child, standing at the spot, would hide by more than the edge of its figure a narrow thing on the floor
+    /// that is enjoyed from the seats of the things grouped with it, as a television or a radio from the sofa beside it:
+    /// whoever sits there looks at its face.
+    /// </summary>
+    static bool hides_a_thing_looked_at(Vector2 spot)
+    {
+        var hides = false;
+        foreach (var x in (ReadOnlySpan<float>)[spot.x - HALF_WIDTH, spot.x, spot.x + HALF_WIDTH])
+        {
+            InteractionEntry.collect_entries(new Vector2(x, spot.y), entry =>
+            {
+                if (entry.interact is InteractionObject { group: { members.Length: > 1 } group }
+                    && entry.get_component<BoxCollider>()?.world_bounds is { } box
+                    && box.width <= NARROW && box.y < spot.y + CHILD_HEIGHT && box.y_max > spot.y
+                    && spot.x > box.x - HALF_WIDTH + 0.01f && spot.x < box.x + box.width + HALF_WIDTH - 0.01f
+                    && group.proxies.Count > 0 && !group.proxies.Any(place => place.job_point is { } shown
+                        && shown.transform.position.x >= box.x && shown.transform.position.x <= box.x + box.width))
+                    hides = true;
+                return !hides;
+            });
+            if (hides)
                 return true;
         }
         return false;
