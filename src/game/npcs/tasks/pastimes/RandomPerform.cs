@@ -42,6 +42,9 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             // one who found nowhere at all to stand waits the while all the same, rather than look again every frame.
             case State.Begin_Random when !is_counting(ref _show_timer) || !_hemmed_in && is_time_to_look() && !is_alone(np):
                 search(np);
+                // One who stands on somebody, as where they came in at a door that the child stands by, walks off to what
+                // they found in this frame, rather than stand still on them until the next.
+                if (!is_alone(np)) set_off(np);
                 break;
             // One stopped beside them on the way, called by the child or drawn into a talk, stays there until the child has
             // come: one who only whiles away a moment leaves at once, already walking as the other stands, rather than stay
