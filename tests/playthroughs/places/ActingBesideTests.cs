@@ -383,4 +383,68 @@ public class ActingBesideTests
         Assert.False(sat, $"the child sat on the swing beside {holder.name}: {seen}");
         Assert.True(said, $"the child did not say that there is no room: {seen}");
     }
+
+    /// <summary>
+    /// A grown-up whiles away a moment standing at a point, and the child, from a few steps off, is sent to a seat of
+    /// another thing so near it that one of the two would be drawn over the other. The grown-up leaves the point to the
+    /// child and is already walking off when the child sits down, rather than stand over its knees for a frame or two;
+    /// the child sits down as it was sent to. From a step off and from further, as the child may be upon the seat before
+    /// the grown-up had looked round.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(5f)]
+    public void one_idling_beside_a_seat_the_child_is_sent_to_is_walking_off_as_it_sits(float off)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "湖畔小楼").keep_people_to_themselves();
+        var idler = game.homemaker;
+        var map = game.player.map!;
+        // Of such pairs, the nearest of which each can be tapped apart, the seat not straight under the spot.
+        static float x_of(JobPoint.Proxy point) => point.job_point!.transform.position.x;
+        var (spot, seat) = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id != "sit" && point.job_point != null && point.status == JobPoint.Proxy.Status.None)
+            .SelectMany(point => point.neighbours.Where(other => other.info.id == "sit" && other.job_point != null
+                && other.status == JobPoint.Proxy.Status.None && other.logic_object != point.logic_object).Select(other => (point, other)))
+            .Where(pair => Math.Abs(x_of(pair.point) - x_of(pair.other)) > 0.3f)
+            .MinBy(pair => Math.Abs(x_of(pair.point) - x_of(pair.other)));
+        Assert.True(spot != null, "no point to stand at in the house has a seat of another thing beside it");
+        var (at, to) = (spot.job_point!.transform.position.xy, seat.job_point!.transform.position.xy);
+        var away = Math.Sign(to.x - at.x);
+        game.player.character.movement_agent.reset_position(to + new Vector2(away * 6, 0.3f));
+        game.step(2);
+        game.summon(idler, 0);
+        // The spot is the one point of the house left to idle at.
+        var to_idle_at = game.world.map_mgr.job_manager.map_datas[map.id].points_all;
+        to_idle_at.Clear();
+        to_idle_at.Add(spot);
+        idler.task.scheduler.push_special_task(RandomPerform.start(idler, map.id));
+        game.wait_until(() => idler.job_point == spot && spot.is_in_use && idler.character.get_state() is not Moving, seconds: 20);
+        game.player.character.movement_agent.reset_position(to + new Vector2(away * off, 0.3f));
+        game.step(2);
+        var (crowd, sat) = ((string?)null, false);
+        void watch()
+        {
+            sat |= seat is { is_in_use: true } && seat.user == game.player;
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == idler).ToList();
+            crowd ??= FigureWatch.crowding(two);
+        }
+        game.stepped += watch;
+        try
+        {
+            // The seat's own side, away from the spot, where nobody stands in front of it.
+            game.tap(to + new Vector2(away * 0.3f, 0.8f));
+            for (var waited = 0f; waited < 2; waited += game.frame_seconds)
+                game.step();
+        }
+        finally
+        {
+            game.stepped -= watch;
+        }
+        game.picture($"places/idler-beside-a-seat-the-child-takes-{off}");
+        var seen = $"the spot at {at.x:0.00}, the seat at {to.x:0.00}, the child at {game.position.x:0.00}, "
+            + $"{idler.name} at {idler.character.position.x:0.00}, {idler.task.current_task}";
+        Assert.True(sat, $"the child did not sit down: {seen}");
+        Assert.True(crowd == null, $"{crowd}: {seen}");
+    }
 }

@@ -196,6 +196,32 @@ public class StandingTests
     }
 
     /// <summary>
+    /// The father stands on somebody still, the child or the mother, as where he came in at a door that they stand by, and
+    /// sets about whiling away a moment: he walks off to the point or spot he finds in that very frame, rather than stand
+    /// still on them for a frame before his first step.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void one_who_looks_for_somewhere_to_idle_while_on_somebody_walks_off_at_once(bool on_the_child)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        var map = game.player.map!;
+        // The middle of the main room, with a few steps of bare floor on each side.
+        game.player.character.movement_agent.reset_position(new Vector2(18, 0.5f));
+        game.step(2);
+        game.summon(mum, on_the_child ? 6 : 3).summon(dad, on_the_child ? 0 : 3);
+        IActor still = on_the_child ? game.player : mum;
+        dad.task.scheduler.push_special_task(RandomPerform.start(dad, map.id));
+        game.step();
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == still || figure.actor == dad).ToList();
+        Assert.True(FigureWatch.crowding(two) == null,
+            $"{dad.name} {dad.character.get_state()?.GetType().Name}, {dad.task.current_task}: {FigureWatch.crowding(two)}");
+        Assert.True(dad.character.get_state() is Moving, $"{dad.name} stays on {still.name}: {dad.task.current_task}");
+    }
+
+    /// <summary>
     /// More townspeople than the lane has points to idle at while away a moment there, while the child stands on the lane
     /// and a tap on any of its doors is to be the child's. Nobody who stands idle stands on another, on the child, or in a
     /// doorway; those at the points of one thing, as a bench, may sit close.

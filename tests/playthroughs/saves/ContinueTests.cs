@@ -71,6 +71,33 @@ public class ContinueTests
         Assert.Equal(lived_on, staff());
     }
 
+    /// <summary>
+    /// A tap lands on a figure as it is drawn in that frame, so how fast somebody goes through the pose they stand or sit in
+    /// must come back after a Continue as it was: a pace drawn afresh on loading, or left over from the walk or pose before,
+    /// would put the same taps on other frames, and a continued life would part from the one that went on.
+    /// </summary>
+    [Theory]
+    [InlineData(5)]
+    [InlineData(2)]
+    public void everybody_keeps_the_pace_of_their_pose_across_a_continue(int seed)
+    {
+        using var game = Playthrough.new_life(seed).advance(2);
+        Dictionary<string, float> paces() => game.world.non_player_mgr.nonplayers
+            .Where(person => person.map == game.world.map_mgr.current
+                && person.character.get_state() is not Worlds.Characters.States.Moving)
+            .Select(person => (person.name, body: person.character.views.OfType<Worlds.Characters.CharacterView>().FirstOrDefault()?.skeleton_player))
+            .Where(person => person.body is not null)
+            .ToDictionary(person => person.name, person => person.body!.skeleton.time_scale);
+        var lived_on = paces();
+
+        game.relaunch().continue_life();
+
+        var continued = paces();
+        var both = lived_on.Keys.Intersect(continued.Keys).Order().ToList();
+        Assert.NotEmpty(both);
+        Assert.Equal(both.Select(name => $"{name} {lived_on[name]}"), both.Select(name => $"{name} {continued[name]}"));
+    }
+
     /// <summary>A day lived with strength to spare brings a bright morning, which closing the game must not take away.</summary>
     [Fact]
     public void the_bright_morning_of_a_new_month_is_still_there_after_continuing()

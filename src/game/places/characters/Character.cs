@@ -296,6 +296,13 @@ public partial class Character : Model<Character, ICharacterView>, Agent.IPoint
         return (int)(hash & int.MaxValue);
     }
 
+    /// <summary>
+    /// How fast this one goes through a pose held at a thing, a little off everybody else's so that a room full of people
+    /// does not move in step. The figure as drawn is what a tap lands on, so the pace comes from the name, as the look does,
+    /// and not from the chance of looks, which a continued life draws otherwise: one reloaded goes on as one who was not.
+    /// </summary>
+    public float pose_pace => 0.8f + 0.4f * (stable_hash(_data.name) % 1000) / 999f;
+
     string[] compose_skin()
     {
         var skeleton = BasicFunction.skeleton_view.skeleton.data;

@@ -164,7 +164,9 @@ public class CharacterView : Component, ICharacterView
         // table. Fading out of it, they would be drawn reaching over whoever stands beside them, who keeps only the
         // spacing off one standing.
         var playing = skeleton_player?.skeleton.playing(BODY_TRACK);
-        play(idle, mix: playing == walk || playing == run ? 0.1f : 0);
+        // Standing goes at the one's own pace too, and not at whatever the walk or pose before it went at, which a figure
+        // drawn afresh on loading never had.
+        play(idle, mix: playing == walk || playing == run ? 0.1f : 0, owner.pose_pace);
         start_blinking();
     }
 
@@ -204,8 +206,8 @@ public class CharacterView : Component, ICharacterView
         if (blinks)
             start_blinking();
 
-        // A little spread keeps a room full of people from moving in step.
-        play(animation, mix: 0.3f, Chance.view.range(0.8f, 1.2f));
+        // A little spread keeps a room full of people from moving in step: each goes at their own pace.
+        play(animation, mix: 0.3f, owner.pose_pace);
     }
 
     public IEnumerator do_blink()

@@ -16,7 +16,7 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
     float _show_timer;
     State _state;
 
-    /// <summary>How long until one who waits looks again whether somebody has come onto their spot, or beside their point.</summary>
+    /// <summary>How long until one who waits looks again whether somebody has come onto their spot.</summary>
     float _look_timer;
 
     /// <summary>Whether the last search found no free spot to stand at, near or further off.</summary>
@@ -42,6 +42,9 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
             // one who found nowhere at all to stand waits the while all the same, rather than look again every frame.
             case State.Begin_Random when !is_counting(ref _show_timer) || !_hemmed_in && is_time_to_look() && !is_alone(np):
                 search(np);
+                // One who stands on somebody, as where they came in at a door that the child stands by, walks off to what
+                // they found in this frame, rather than stand still on them until the next.
+                if (!is_alone(np)) set_off(np);
                 break;
             // One stopped beside them on the way, called by the child or drawn into a talk, stays there until the child has
             // come: one who only whiles away a moment leaves at once, already walking as the other stands, rather than stay
@@ -57,10 +60,14 @@ public sealed class RandomPerform : TaskAction, ITaskActionCommon
                 break;
             // Somebody has come to a point so near theirs that one of the two would be drawn over the other, as to the
             // table beside the window or the other end of a stool: one who only whiles away a moment leaves it to them and
-            // looks again, before the other has sat down there.
-            case State.In_Random when is_time_to_look() && np.job_point!.is_crowded:
+            // looks again, already walking off in that frame. It is asked every frame, not at a glance, as the other may be
+            // a step from it and sit down before the next glance; the points near one are few and found once, so it costs
+            // little.
+            case State.In_Random when np.job_point!.is_crowded:
                 let_go(np);
                 (_show_timer, _state) = (0, State.Begin_Random);
+                search(np);
+                set_off(np);
                 break;
             case State.Wandering when has_arrived(np) || !is_counting(ref _show_timer):
                 _state = State.Begin_Random;
