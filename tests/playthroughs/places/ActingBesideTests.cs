@@ -447,4 +447,60 @@ public class ActingBesideTests
         Assert.True(sat, $"the child did not sit down: {seen}");
         Assert.True(crowd == null, $"{crowd}: {seen}");
     }
+
+    /// <summary>
+    /// At home one parent sits at the table, at a seat just off one spot of the window, and the child, with the other parent
+    /// for company, would look out of it. There is no room there for two: neither of them is sent to the spot beside the
+    /// seated one, nor drawn over them. With the seated parent at the far end of the table, the two go to the window as ever.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void a_pair_is_not_sent_to_a_thing_beside_one_kept_at_the_next(bool by_the_window)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var (kept, partner) = (game.breadwinner, game.homemaker);
+        static float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
+        static List<JobPoint.Proxy> points_of(Worlds.Interactables.InteractionObject thing) =>
+            [.. thing.get_components_in_children<JobPoint>(include_inactive: false).Select(point => point.proxy!)];
+        var window = points_of(game.furniture.First(thing => thing.actInfo.Exists(info => info.hobby_id == "看窗外")));
+        var table = points_of(game.furniture.First(thing => thing.display_name == "饭桌"));
+        float off_the_window(JobPoint.Proxy seat) => window.Min(spot => Math.Abs(x_of(spot) - x_of(seat)));
+        var seat = by_the_window ? table.MinBy(off_the_window)! : table.MaxBy(off_the_window)!;
+        Assert.True(off_the_window(seat) < Standing.WIDTH == by_the_window, $"the seat at {x_of(seat):0.00} is {off_the_window(seat):0.00} off the window");
+        Assert.True(window.Count(spot => Math.Abs(x_of(spot) - x_of(seat)) < Standing.FACING) < 2, "the seat lies beside both spots");
+
+        var there = seat.job_point!.transform.position;
+        game.player.character.movement_agent.reset_position(new Vector2(window.Max(x_of) + 4, there.y + 0.5f));
+        game.step(2);
+        game.summon(kept, 0).summon(partner, 0);
+        kept.character.movement_agent.reset_position(there.xy + new Vector2(0, 0.3f));
+        game.step(2);
+        Assert.True(seat.reserve(kept, ReserveType.Override) && seat.use(kept, true), "nobody sits at the table");
+        partner.character.movement_agent.reset_position(new Vector2(window.Max(x_of) + 5, there.y + 0.5f));
+        SocialNetWork.begin_follow(game.player, partner, Follow.EndFollowType.None);
+        SocialNetWork.bind_collaborator(game.player, partner);
+        game.wait(1);
+
+        game.offer_act("看窗外");
+        if (game.shown<Worlds.UI.GameAct.GameUI_GameActPanel>() is { } panel)
+            game.click(panel.uiStart);
+        string at(Worlds.Actors.IActor actor) => $"{actor.character.position.x:0.00}, holding {(actor.job_point is { } held ? x_of(held) : float.NaN):0.00}";
+        string seen() => $"{partner.name} at {at(partner)}, the child at {at(game.player)}; {kept.name} sits at {x_of(seat):0.00}";
+        var together = false;
+        for (var look = 0; look < 12; look++)
+        {
+            game.wait(0.5f);
+            foreach (var one in (Worlds.Actors.IActor[])[partner, game.player])
+            {
+                var two = FigureWatch.drawn_on(game, game.player.map!).Where(figure => figure.actor == kept || figure.actor == one).ToList();
+                Assert.True(FigureWatch.crowding(two) is null, $"after {look * 0.5f + 0.5f:0.0} s: {FigureWatch.crowding(two)}; {seen()}");
+                Assert.False(one.job_point is { } held && held != seat && Math.Abs(x_of(held) - x_of(seat)) < Standing.WIDTH,
+                    $"after {look * 0.5f + 0.5f:0.0} s one of the two was sent beside {kept.name}: {seen()}");
+            }
+            together |= window.TrueForAll(spot => spot.is_in_use && (spot.user == partner || spot.user == game.player));
+        }
+        Assert.True(seat.user == kept && seat.is_in_use, $"{kept.name} was moved off the table: {seen()}");
+        Assert.True(together != by_the_window, $"the two {(together ? "looked" : "did not look")} out of the window: {seen()}");
+    }
 }

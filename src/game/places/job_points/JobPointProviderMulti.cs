@@ -6,14 +6,21 @@ namespace Worlds.Maps;
 /// <summary>Finds job points for a party, all in one group.</summary>
 public class JobPointProviderMulti(JobPointManager owner) : JobPointProviderBase(owner)
 {
-    /// <summary>When the group has too few, the list holds those it has.</summary>
+    /// <summary>
+    /// When the group has too few, the list holds those it has. A point beside one kept at the next thing, as a chore by
+    /// the window, is not among them: whoever of the party sat or stood there would be drawn over that somebody, and the
+    /// party does not wait for them to go.
+    /// </summary>
     public bool find(
         int user_count, LogicObjectGroup group, [NotNullWhen(true)] out List<JobPoint.Proxy>? job_points,
         ReserveType reserve_type)
     {
-        job_points = user_count > 0 ? [.. group.proxies.Where(point => point.can_reserve(reserve_type)).Take(user_count)] : null;
+        job_points = user_count > 0 ? [.. group.proxies.Where(point => can_seat(point, reserve_type)).Take(user_count)] : null;
         return job_points != null && job_points.Count == user_count;
     }
+
+    static bool can_seat(JobPoint.Proxy point, ReserveType reserve_type) =>
+        point.can_reserve(reserve_type) && !Characters.Standing.is_beside_one_kept_at(point);
 
     /// <summary>Free points at that kind of thing, or failing that at a place for that job.</summary>
     public bool find(
@@ -34,7 +41,7 @@ public class JobPointProviderMulti(JobPointManager owner) : JobPointProviderBase
     }
 
     public static bool has_room(int user_count, LogicObjectGroup group, ReserveType reserve_type) =>
-        user_count > 0 && group.proxies.Count(point => point.can_reserve(reserve_type)) >= user_count;
+        user_count > 0 && group.proxies.Count(point => can_seat(point, reserve_type)) >= user_count;
 
     static bool has_room(int user_count, List<LogicObjectGroup>? groups) =>
         groups?.Exists(group => has_room(user_count, group, ReserveType.None)) == true;
