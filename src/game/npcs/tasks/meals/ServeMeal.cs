@@ -95,6 +95,7 @@ public abstract class ServeMeal : TaskAction, ITaskActionCommon
                 _meal_point = other;
                 return false;
             }
+            other.release(np);
             point.reserve(np, ReserveType.Work);
         }
         GameActInMap.wait_aside(np, point);
