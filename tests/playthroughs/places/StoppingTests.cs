@@ -2,6 +2,7 @@ using System;
 using Playthroughs.Lives;
 using Worlds.Characters;
 using Worlds.Characters.States;
+using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers;
 using Worlds.NonPlayers.TaskPolicies;
 
@@ -243,6 +244,61 @@ public class StoppingTests
         }
         Assert.True(cooked, $"{cook.name} did not cook within 6 s of the child being free: {cook.task.current_task}, the child at {game.position.x:0.00}");
         Assert.True(Math.Abs(game.position.x - stove.x) >= Standing.WIDTH - 0.05f, $"the child stays at {game.position.x:0.00}, the stove at {stove.x:0.00}");
+    }
+
+    /// <summary>
+    /// As the cook carries the meal to the table, the child comes to be kept beside the place it is to go: held standing
+    /// there, as with a panel open, or looking out of the window over the table from the spot of it nearest that place.
+    /// The cook lays the meal from a place clear of the child, or waits until it is free, and is never drawn over it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void the_cook_lays_the_meal_clear_of_the_child_kept_beside_the_place_it_carries_it_to(bool at_the_window)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").at_period(3).keep_people_to_themselves();
+        var cook = game.parents.Single(np => np.task.current_task is Cook);
+        game.wait_until(() => cook.task.current_task?.ToString()!.Contains("Moving_To_Deliver") == true, seconds: 40);
+        var place = cook.job_point!;
+        var there = place.job_point!.transform.position.xy;
+        var map = game.player.map!;
+        JobPoint.Proxy? spot = null;
+        if (at_the_window)
+        {
+            var window = game.furniture.First(thing => thing.actInfo.Exists(info => info.hobby_id == "看窗外"));
+            spot = window.get_components_in_children<JobPoint>(include_inactive: false).Select(point => point.proxy!)
+                .MinBy(point => Math.Abs(point.job_point!.transform.position.x - there.x))!;
+            Assert.Contains(spot, place.neighbours);
+            game.player.character.movement_agent.reset_position(spot.job_point!.transform.position.xy + new Vector2(0, 0.3f));
+            Assert.True(spot.reserve(game.player, ReserveType.Override) && spot.use(game.player, false), "the child does not look out");
+        }
+        else
+        {
+            game.player.character.movement_agent.reset_position(there + new Vector2(0.8f, 0.3f));
+        }
+        game.player.controller.suspend();
+        string seen() => $"{cook.task.current_task} at {cook.character.position.x:0.00}, the place at {there.x:0.00}, "
+            + $"the child at {game.position.x:0.00}";
+        void look_at_the_two(string when)
+        {
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == cook).ToList();
+            var crowd = FigureWatch.crowding(two);
+            Assert.True(crowd == null, $"{when}: {crowd}; {seen()}");
+        }
+        for (var look = 0; look < 40; look++)
+        {
+            game.wait(0.25f);
+            look_at_the_two($"kept for {look * 0.25f + 0.25f:0.00} s");
+        }
+
+        spot?.release(game.player);
+        game.player.controller.resume();
+        for (var look = 0; look < 40 && cook.task.current_task is Cook; look++)
+        {
+            game.wait(0.25f);
+            look_at_the_two($"free for {look * 0.25f + 0.25f:0.00} s");
+        }
+        Assert.False(cook.task.current_task is Cook, $"the meal is not laid 10 s after the child is free: {seen()}");
     }
 
     /// <summary>

@@ -50,6 +50,8 @@ public sealed class CaterFood : ServeMeal
             case State.Taking_Food when !is_counting(ref _timer) && carry_to_table(np):
                 _state = State.Moving_To_Deliver;
                 break;
+            case State.Moving_To_Deliver when is_kept_off_the_table(np):
+                break;
             case State.Moving_To_Deliver when has_stopped(np):
                 lay_table(np);
                 _state = State.Delivering;

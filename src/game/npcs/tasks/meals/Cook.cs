@@ -63,6 +63,8 @@ public sealed class Cook : ServeMeal
             case State.Cooking_Food when !is_counting(ref _timer) && carry_to_table(np):
                 _state = State.Moving_To_Deliver;
                 break;
+            case State.Moving_To_Deliver when is_kept_off_the_table(np):
+                break;
             case State.Moving_To_Deliver when has_arrived(np):
                 lay_table(np);
                 _state = State.Delivering;

@@ -16,6 +16,9 @@ public abstract class ServeMeal : TaskAction, ITaskActionCommon
     readonly MealPlace _meal_place;
     JobPoint.Proxy? _meal_point;
 
+    /// <summary>Whether the one who carries the plate waits aside for the child to be clear of the place it is to go.</summary>
+    bool _waits_aside;
+
     protected ServeMeal(MealPlace meal_place)
     {
         _meal_place = meal_place;
@@ -60,6 +63,43 @@ public abstract class ServeMeal : TaskAction, ITaskActionCommon
     {
         if (_meal_point is { } point && np.map == point.logic_object.map && Standing.is_near_a_stander(point, np))
             Standing.make_way_for(point, np);
+    }
+
+    /// <summary>
+    /// On the way with the plate, keeps off the place where it is to go while the child is kept beside it, at a point of
+    /// another thing there, as a window that it looks out of, or standing still with a menu or a panel open: whoever laid
+    /// the table there would be drawn over it. The plate goes to another place at the table clear of the child while there
+    /// is one; otherwise the one who carries it waits aside, and goes on to the place as soon as the child is clear of it.
+    /// True while they wait.
+    /// </summary>
+    protected bool is_kept_off_the_table(NonPlayer np)
+    {
+        if (_meal_point is not { } point)
+            return false;
+        var kept = Standing.is_beside_the_child_at_a_point(point) || Standing.is_kept_by_the_child(point, np);
+        if (_waits_aside)
+        {
+            if (!kept && move_to_point(np, point))
+                _waits_aside = false;
+            return _waits_aside;
+        }
+        if (!kept)
+            return false;
+        var seats = _meal_place.meal_group.members.SelectMany(member => member.proxies);
+        if (Standing.seat_in_sight(point, seats, np, reaches: true) is { } other && other != point
+            && other.can_reserve(ReserveType.Work))
+        {
+            point.release(np);
+            if (reserve_and_walk(np, other, ReserveType.Work))
+            {
+                _meal_point = other;
+                return false;
+            }
+            other.release(np);
+            point.reserve(np, ReserveType.Work);
+        }
+        GameActInMap.wait_aside(np, point);
+        return _waits_aside = true;
     }
 
     protected void lay_table(NonPlayer np)
