@@ -635,6 +635,50 @@ public class FollowingTests
     }
 
     /// <summary>Waits until the follower is on the child's map and has stood still for a while.</summary>
+    /// <summary>
+    /// The child walks past the one who follows it, who stands still while it walks, and sits down a little way beyond
+    /// them, so that they now stand within a grown-up's width of its knees: at the sofa, with seats side by side, and at
+    /// the dinner table, with chairs round it. They set off at once for a seat beside the child, and do not stand over it
+    /// for a frame first.
+    /// </summary>
+    [Theory]
+    [InlineData("沙发", 0.8f)]
+    [InlineData("沙发", -0.6f)]
+    [InlineData("饭桌", 0.8f)]
+    public void one_who_follows_sets_off_at_once_for_a_seat_when_the_child_sits_down_by_them(string thing_name, float off)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var follower = game.homemaker;
+        var map = game.player.map!;
+        var centre = Playthrough.box_of(game.things.First(thing => thing.interact!.display_name == thing_name)).center;
+        float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
+        var seat = map.logic_objects.SelectMany(thing => thing.proxies).Where(point => point.info.id == "sit")
+            .MinBy(point => Math.Abs(x_of(point) - centre.x))!;
+        var (x, floor) = (x_of(seat), game.position.y);
+        var on = x < map.bounds.center.x ? 1 : -1;
+        game.player.character.movement_agent.reset_position(new Vector2(x + on * 3, floor + 0.3f));
+        game.step(2);
+        game.summon(follower, on * 6);
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        settle(game, follower);
+        // The child is at the seat and sits down in the frame in which the follower stands by it.
+        follower.character.movement_agent.reset_position(new Vector2(x + on * off, floor + 0.3f));
+        game.player.character.movement_agent.reset_position(new Vector2(x, floor + 0.3f));
+        Assert.True(seat.reserve(game.player, ReserveType.Steal));
+        Assert.True(seat.use(game.player, false, JobPointAnimationType.Sit_Do));
+        string? crowd = null;
+        for (var frame = 0; frame < 120 && crowd == null; frame++)
+        {
+            game.step();
+            crowd = FigureWatch.crowding(FigureWatch.drawn_on(game, map).Where(figure => figure.actor == game.player || figure.actor == follower).ToList());
+            if (crowd != null) crowd = $"frame {frame}: {crowd}";
+        }
+        game.picture($"places/following-to-a-seat-by-{thing_name}-{off}");
+        var seen = $"{follower.name} at {follower.character.position.x:0.00}, the child seated at {game.position.x:0.00}: {follower.task.current_task}";
+        Assert.True(crowd == null, $"{crowd}; {seen}");
+        Assert.True(follower.job_point != null && follower.character.is_on_sit_state, $"{follower.name} did not sit down beside the child: {seen}");
+    }
+
     static void settle(Playthrough game, NonPlayer np)
     {
         bool is_still() => np.map == game.player.map && np.character.get_state() is not Moving;

@@ -229,7 +229,7 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         if (_sit_point?.user != np)
         {
             var found = job_mgr.provider_special.find_nearest(np, "", SEAT, np.map!.id, out _sit_point, ReserveType.None);
-            if (!found || !reserve_and_walk(np, _sit_point!, ReserveType.Steal)) return false;
+            if (!found || !set_off_for(np, _sit_point!)) return false;
         }
         _state = _sit_point!.is_in_use ? State.Sitting : State.FindSitPoint;
         return true;
@@ -242,7 +242,18 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         leave_seat(np);
 
         _sit_point = find_seat_beside(theirs);
-        if (_sit_point != null && reserve_and_walk(np, _sit_point, ReserveType.Steal)) _state = State.FindSitPoint;
+        if (_sit_point != null && set_off_for(np, _sit_point)) _state = State.FindSitPoint;
+    }
+
+    /// <summary>
+    /// Takes the seat and sets off for it in this frame. The walk would otherwise begin only in the next one, and they
+    /// would stand a frame where they are, which may be over the leader who has just sat down beside them.
+    /// </summary>
+    static bool set_off_for(NonPlayer np, JobPoint.Proxy seat)
+    {
+        if (!reserve_and_walk(np, seat, ReserveType.Steal)) return false;
+        np.behavior.update();
+        return true;
     }
 
     static JobPoint.Proxy? find_seat_beside(JobPoint.Proxy theirs)
