@@ -177,6 +177,45 @@ public class StoppingTests
     }
 
     /// <summary>
+    /// The child lies asleep in its own bed, and the mother, on her way past it, is stopped by the clock the spacing off
+    /// where it lies, on either side, where every spot a grown-up's width off the bed lies before the free old bed or the
+    /// free chair of the desk. She is set down a grown-up's width off the sleeper, not left the spacing off them, so that
+    /// the child who gets up there is not drawn over her.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void one_the_clock_stops_the_spacing_off_a_sleeper_is_set_down_clear_of_them_as_they_get_up(int side)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "老街小屋").keep_people_to_themselves();
+        var mum = (NonPlayer)game.player.mother!;
+        game.summon(mum);
+        var map = game.player.map!;
+        var bed = map.logic_objects.Single(thing => thing.proxies.Length == 1 && thing.proxies[0].info.id == "sleeping"
+            && thing.proxies[0].job_point is { } spot && Math.Abs(spot.transform.position.x - 31.3f) < 1);
+        var point = bed.proxies[0];
+        game.player.job_point?.release(game.player);
+        Assert.True(point.reserve(game.player, ReserveType.Override) && point.use(game.player, is_work: true));
+        game.step(2);
+        Assert.True(game.player.character.get_state() is Sleep, "the child does not lie in its bed");
+        var lies = game.player.character.position.x;
+        var stopped = lies + side * Standing.SPACING;
+        mum.character.movement_agent.reset_position(new Vector2(stopped, 0.3f));
+        game.step(2);
+
+        game.advance_at_once();
+        var off = Math.Abs(mum.character.position.x - lies);
+        Assert.True(off >= Standing.WIDTH - 0.01f && Math.Abs(mum.character.position.x - stopped) <= Standing.WIDTH + Standing.SPACING + 0.01f,
+            $"{mum.name}, stopped at {stopped:0.00}, was set down at {mum.character.position.x:0.00}, {off:0.00} off the child in bed at {lies:0.00}");
+        game.player.job_point = null;
+        game.wait(0.5f);
+        var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == game.player).ToList();
+        Assert.Equal(2, two.Count);
+        var crowd = FigureWatch.crowding(two);
+        Assert.True(crowd == null, $"the child got up at {game.player.character.position.x:0.00}: {crowd}");
+    }
+
+    /// <summary>
     /// The child stands at the stove, held there as while a dialog is open, as the cook comes to cook there. The cook does
     /// not stand over the child to cook, but waits beside; once the child has walked off, the cook cooks after all.
     /// </summary>
