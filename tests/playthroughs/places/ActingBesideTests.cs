@@ -152,6 +152,63 @@ public class ActingBesideTests
     }
 
     /// <summary>
+    /// The mother climbs the stairs to sweep with the broom that stands by their top, and as she nears it the father comes
+    /// to stand still on the floor just off the flight, beside the broom's point, on either side of it. She waits for him
+    /// to go off the flight, at a spot clear of him, rather than stop where she is on its slope, right under him.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.7f)]
+    [InlineData(0.7f)]
+    public void one_on_the_stairs_to_an_act_waits_off_the_flight_clear_of_one_at_its_top(float off_the_point)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves().at_map("青瓦房");
+        var (dad, mum) = (game.breadwinner, game.homemaker);
+        var map = game.player.map!;
+        var (sweeping, at_the_broom) = game.world.map_mgr.job_manager.map_datas[game.map_id].points_act
+            .First(act => act.Key.act_name == "扫地");
+        var points = at_the_broom.Where(point => point.job_point != null).Select(point => point.job_point!.transform.position.xy).ToList();
+        var flight = map.path_graph.segments.Where(segment => !segment.allow_target && !segment.is_way_round)
+            .MinBy(segment => points.Min(point => Math.Min(Vector2.distance(segment.point_a.position, point),
+                Vector2.distance(segment.point_b.position, point))))!;
+        var (a, b) = (flight.point_a.position, flight.point_b.position);
+        var (top, bottom) = a.y > b.y ? (a, b) : (b, a);
+        var up = Math.Sign(top.x - bottom.x);
+        // She comes from the floor below, and he waits out of her way on the floor above.
+        game.summon(dad, -3).summon(mum, 3);
+        mum.character.movement_agent.reset_position(bottom - new Vector2(up * 1.5f, -0.5f));
+        dad.character.movement_agent.reset_position(top - new Vector2(up * 5, -0.5f));
+        game.step(2);
+        // The broom's other point, away from the stairs, is the child's.
+        foreach (var other in at_the_broom.Where(point => point.job_point != null
+            && Math.Abs(point.job_point.transform.position.x - top.x) >= Standing.SPACING))
+            Assert.True(other.reserve(game.player, ReserveType.Override));
+        mum.task.scheduler.push_core_task(GameActInMap.start(mum, sweeping, game.map_id, MapSelectionStrategy.MapOnly, ReserveType.None));
+        game.step(2);
+        Assert.True(mum.job_point?.job_point is not null, $"{mum.name} took no point to sweep at");
+        var point = mum.job_point!.job_point!.transform.position.xy;
+        Assert.True(Math.Abs(top.y - point.y) < Standing.SAME_FLOOR && Math.Abs(top.x - point.x) < Standing.SPACING,
+            $"the broom's point at {point}, the top of the stairs at {top}");
+        game.wait_until(() => mum.character.movement_agent.segment is { allow_target: false }
+            && mum.character.position.y > top.y - 0.8f, seconds: 20);
+        dad.character.movement_agent.reset_position(point + new Vector2(off_the_point, 0.5f));
+        List<string> crowded = [];
+        void look()
+        {
+            var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == dad || figure.actor == mum).ToList();
+            if (FigureWatch.crowding(two) is { } crowd)
+                crowded.Add($"{Clock.frame}: {crowd}");
+        }
+        game.stepped += look;
+        game.wait(3);
+        game.stepped -= look;
+        game.picture($"places/waiting-off-the-stairs-{off_the_point}");
+        var seen = $"{mum.name} at {mum.character.position}, {mum.task.current_task}; {dad.name} at {dad.character.position}; "
+            + $"the broom's point at {point.x:0.00}, the top of the stairs at {top}";
+        Assert.True(mum.character.movement_agent.segment is { allow_target: true }, $"she waits on the flight: {seen}");
+        Assert.True(crowded.Count == 0, $"{crowded.Count} frames: {string.Join("; ", crowded.Take(3))}; {seen}");
+    }
+
+    /// <summary>
     /// A grown-up eats at the seat of the table under the window, and the child taps the window, every point of which lies
     /// beside that seat. The act is turned down for want of room, and the child is not drawn over them.
     /// </summary>

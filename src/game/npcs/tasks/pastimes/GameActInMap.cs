@@ -103,8 +103,9 @@ public sealed class GameActInMap : TaskAction, ITaskActionCore
 
     /// <summary>
     /// Stops where the waiter is, or at the nearest spot from there that keeps clear of everybody and out of the doorways,
-    /// on the side away from the point; on the stairs, where nobody stands still, at such a spot beside the point. Where
-    /// there is none, where they are.
+    /// on the side away from the point; on the stairs, where nobody stands still, at such a spot beside the point, and
+    /// never where they are on the flight: seen from its slope, one who stands on the floor at its top is on no floor of
+    /// theirs, so that they would stop there right under them. Where there is none, where they are.
     /// </summary>
     internal static void wait_aside(NonPlayer np, JobPoint.Proxy point)
     {
@@ -112,7 +113,8 @@ public sealed class GameActInMap : TaskAction, ITaskActionCore
         if (point.get_map_segment_and_position(out var at) && np.map is { } map && map == at.map)
         {
             bool allowed(Vector2 free) => !Standing.is_in_doorway(map, free);
-            var spot = Standing.apart(map, here, here.x - at.position.x, 2 * Standing.WIDTH, allowed, np)
+            var on_the_flight = np.character.movement_agent.segment is { allow_target: false };
+            var spot = (on_the_flight ? null : Standing.apart(map, here, here.x - at.position.x, 2 * Standing.WIDTH, allowed, np))
                 ?? Standing.apart(map, at.position, here.x - at.position.x, 2 * Standing.WIDTH, allowed, np);
             if (spot is { } found
                 && map.path_graph.find_first_segment_below(found + new Vector2(0, 0.2f), 1, out var segment, out var on)
