@@ -134,33 +134,42 @@ public class StoppingTests
     }
 
     /// <summary>
-    /// The mother and the father are left by the clock one over the other in front of the dining table, where every spot
-    /// within a step or two lies before one of its free chairs: they are set down apart all the same, rather than left on
-    /// each other until the town plans, and a town continued from the save made then has them where they were set down.
+    /// The mother and the father are left by the clock one over the other in front of the seats of a thing, where every
+    /// spot within a step or two lies before one of its free seats: the dining table at home, or the sofa upstairs in the
+    /// toy shop, where one stood up from it as the other walked past. They are set down apart all the same, rather than
+    /// left on each other until the town plans, and a town continued at home from the save made then has them where they
+    /// were set down.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void two_left_on_each_other_before_the_table_are_set_apart(bool continued)
+    [InlineData("湖畔小楼", 29.2f, 30f, 0f, false)]
+    [InlineData("湖畔小楼", 29.2f, 30f, 0f, true)]
+    [InlineData("童趣书玩店", 13.19f, 13.7f, 6f, false)]
+    public void two_left_on_each_other_before_free_seats_are_set_apart(string house, float mum_at, float dad_at, float floor, bool continued)
     {
         using var game = Playthrough.new_life(seed: 2, home: "湖畔小楼").keep_people_to_themselves();
         var (mum, dad) = ((NonPlayer)game.player.mother!, (NonPlayer)game.player.father!);
+        if (game.player.map!.id != house)
+            game.at_map(house);
         game.summon(mum).summon(dad);
         var map = game.player.map!;
-        // The table's chairs stand at 27.16, 28.8, 30 and 31.2; the two stand between the second and the third.
-        var chairs = Scenes.roots.SelectMany(root => root.get_components_in_children<Worlds.Maps.JobPoints.JobPoint_Sit>())
-            .Count(point => Math.Abs(point.transform.position.x - 29.6f) < 3 && Math.Abs(point.transform.position.y) < 1);
-        Assert.True(chairs >= 3, $"{chairs} chairs by the table");
-        game.player.character.movement_agent.reset_position(new Vector2(10, 0.3f));
-        mum.character.movement_agent.reset_position(new Vector2(29.2f, 0.3f));
-        dad.character.movement_agent.reset_position(new Vector2(30, 0.3f));
+        // The two stand between seats of one thing: every spot a step or two off lies before a free one.
+        var middle = (mum_at + dad_at) / 2;
+        var seats = Scenes.roots.SelectMany(root => root.get_components_in_children<Worlds.Maps.JobPoints.JobPoint_Sit>())
+            .Count(point => Math.Abs(point.transform.position.x - middle) < 3 && Math.Abs(point.transform.position.y - floor) < 1);
+        Assert.True(seats >= 2, $"{seats} seats by {middle:0.00} on {house}");
+        game.player.character.movement_agent.reset_position(new Vector2(middle - 8, 0.3f));
+        mum.character.movement_agent.reset_position(new Vector2(mum_at, floor + 0.3f));
+        dad.character.movement_agent.reset_position(new Vector2(dad_at, floor + 0.3f));
         game.step(2);
         Assert.NotNull(FigureWatch.crowding(FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList()));
 
         game.advance_at_once();
-        foreach (var (one, was) in (ReadOnlySpan<(NonPlayer, float)>)[(mum, 29.2f), (dad, 30)])
-            Assert.True(Math.Abs(one.character.position.x - was) <= Standing.WIDTH + Standing.SPACING + 0.01f,
-                $"{one.name} was set down at {one.character.position.x:0.00}, far from {was:0.00}");
+        foreach (var (one, was) in (ReadOnlySpan<(NonPlayer, float)>)[(mum, mum_at), (dad, dad_at)])
+        {
+            Assert.True(Math.Abs(one.character.position.x - was) <= Standing.WIDTH + Standing.SPACING + 0.01f
+                && Math.Abs(one.character.position.y - floor) < 1,
+                $"{one.name} was set down at {one.character.position}, far from {was:0.00} on the floor at {floor}");
+        }
         if (continued)
         {
             var stood = game.townspeople.Where(np => np.map == map).ToDictionary(np => np.name, np => np.character.position);
@@ -172,6 +181,7 @@ public class StoppingTests
         }
         game.step();
         var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == mum || figure.actor == dad).ToList();
+        Assert.Equal(2, two.Count);
         var crowd = FigureWatch.crowding(two);
         Assert.True(crowd == null, $"{mum.name} at {mum.character.position.x:0.00}, {dad.name} at {dad.character.position.x:0.00}: {crowd}");
     }

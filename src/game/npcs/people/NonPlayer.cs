@@ -354,8 +354,9 @@ public sealed partial class NonPlayer
     /// ahead of them where two are as near, on the stretch of floor they stand on, out of the doorways and on their own
     /// side of every wall. Clear is a grown-up's width off one at a seat or a spot, and as far off one who stands as the
     /// child stands beside a grown-up. A spot that keeps a free seat or spot clear comes first; where none is, as all along
-    /// a table at home, one before a free seat rather than none, and only where neither is a grown-up's width off one at a
-    /// seat, a spot or a bed, one that keeps the spacing off them. Set down, not walked there, so that the town a save keeps is the town that went on.
+    /// a table at home or the sofa of a shop, one before a free seat rather than none, and only where neither is a
+    /// grown-up's width off one at a seat, a spot or a bed, one that keeps the spacing off them. Set down, not walked there,
+    /// so that the town a save keeps is the town that went on.
     /// One who sits, lies or shows at a point stays, and so does one alone on the stairs. Whether they were moved.
     /// </summary>
     public bool stand_clear()
@@ -373,18 +374,18 @@ public sealed partial class NonPlayer
         bool may_stand(Vector2 spot) => !Standing.is_in_doorway(on, spot) && !is_past_a_wall(on, here, spot)
             && on.path_graph.find_first_segment_below(spot + new Vector2(0, 0.2f), 10, out var under, out _) && under == segment
             && !is_beside_a_stander(on, spot);
-        // In a home, before a table or a sofa, every spot may lie before some free seat: one in front of a seat is only in
-        // the way of whoever comes to sit there, where one left on somebody covers them. Out in the town the points are
-        // stalls and posts that people come to work at, and are kept clear.
+        // Indoors, in a home or a shop, before a table or a sofa, every spot may lie before some free seat: one in front
+        // of a seat is only in the way of whoever comes to sit there, where one left on somebody covers them. Out in the
+        // town the points are stalls and posts that people come to work at, and are kept clear.
         var side = character.face_left ? -1 : 1;
-        var is_a_home = on.record.f_home_type.value is AutoCode.Tables.Map.e_home_type.i_player or AutoCode.Tables.Map.e_home_type.i_nonplayer;
+        var is_indoors = !on.record.f_public;
         // A spot a grown-up's width off one at a bed or a seat comes before one only the spacing off them, even where it
         // lies before a free seat: one left the spacing off a sleeper stands over them as they get up there.
         bool keeps_free_points_clear(Vector2 spot) => may_stand(spot) && !is_before_a_free_point(on, spot);
         if ((Standing.wide_apart(on, here, side, SET_DOWN_WITHIN, keeps_free_points_clear, this)
-                ?? (is_a_home ? Standing.wide_apart(on, here, side, SET_DOWN_WITHIN, may_stand, this) : null)
+                ?? (is_indoors ? Standing.wide_apart(on, here, side, SET_DOWN_WITHIN, may_stand, this) : null)
                 ?? Standing.apart(on, here, side, SET_DOWN_WITHIN, keeps_free_points_clear, this)
-                ?? (is_a_home ? Standing.apart(on, here, side, SET_DOWN_WITHIN, may_stand, this) : null)) is not { } found
+                ?? (is_indoors ? Standing.apart(on, here, side, SET_DOWN_WITHIN, may_stand, this) : null)) is not { } found
             || System.Math.Abs(found.x - here.x) < 0.01f
             || !on.path_graph.find_first_segment_below(found + new Vector2(0, 0.2f), 10, out _, out var feet))
             return false;
