@@ -282,8 +282,16 @@ public sealed class SavePlaceTests
             return;
         new Thread(() =>
         {
-            using var reader = File.OpenRead(draft);
-            reader.CopyTo(Stream.Null);
+            try
+            {
+                using var reader = File.OpenRead(draft);
+                reader.CopyTo(Stream.Null);
+            }
+            catch (Exception gone) when (gone is FileNotFoundException or DirectoryNotFoundException)
+            {
+                // The test's data folder was taken away before this thread came to open the pipe, and the pipe with it:
+                // no writer can be waiting on it any more.
+            }
         })
         { IsBackground = true }.Start();
     }
