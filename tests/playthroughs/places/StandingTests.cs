@@ -207,6 +207,41 @@ public class StandingTests
     }
 
     /// <summary>
+    /// One who waits for a point of their own further off stands still half a step off the seat nearest the child, where
+    /// a meal from the fridge or an act with no place chosen would sit it down. The seat it is given lies a width off them.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
+    [InlineData("湖畔小楼")]
+    public void the_nearest_seat_for_the_child_is_not_beside_one_who_waits(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        Assert.True(game.world.db.ho_motion.try_get("吃饭", out var meal));
+        var finder = game.world.map_mgr.job_manager.provider_special;
+        bool nearest(out JobPoint.Proxy? seat) => finder.find_nearest(
+            game.player, meal.f_thing_id, meal.f_job_id, game.map_id, out seat, ReserveType.Steal, clear_first: true);
+        Assert.True(nearest(out var first));
+        var at = first!.job_point!.transform.position.xy;
+        var waiter = game.townspeople.First(np => !game.parents.Contains(np) && np.data.age.value >= 18);
+        waiter.job_point?.release(waiter);
+        waiter.transfer_map(game.player.map, game.player.character.movement_agent.segment, game.position);
+        waiter.character.movement_agent.reset_position(at + new Vector2(0.5f, 0.3f));
+        waiter.task.scheduler.push_special_task(Stay.start(waiter, float.MaxValue));
+        var theirs = game.player.map!.logic_objects.SelectMany(thing => thing.proxies).First(point =>
+            point is { status: JobPoint.Proxy.Status.None, job_point: not null }
+            && Math.Abs(point.job_point.transform.position.x - at.x) > 2 * Standing.WIDTH);
+        Assert.True(theirs.reserve(waiter, ReserveType.Override));
+        game.step(2);
+
+        Assert.True(nearest(out var seat));
+        var there = seat!.job_point!.transform.position;
+        var stands = waiter.character.position;
+        Assert.True(Math.Abs(there.x - stands.x) >= Standing.WIDTH - 0.01f || Math.Abs(there.y - stands.y) > 1,
+            $"the seat at {there.x:0.00} lies beside them at {stands.x:0.00}");
+    }
+
+    /// <summary>
     /// The child stands at the table, in front of one seat after another, while dinner is on the stove. The cook, who
     /// carries it over, lays it at a seat that the child does not stand at, and is not drawn over the child while laying it.
     /// </summary>
