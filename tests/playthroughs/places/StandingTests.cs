@@ -138,6 +138,110 @@ public class StandingTests
     }
 
     /// <summary>
+    /// Townspeople stand still half a step off the free seats at the table while mum and dad eat, each waiting for a point
+    /// of their own further off. The child who comes to eat sits down at the one seat left clear of
+    /// them and is drawn over none of them as it eats; with somebody beside every free seat, it finds no seat, rather than
+    /// sit down over them.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家", true)]
+    [InlineData("老街小屋", true)]
+    [InlineData("湖畔小楼", true)]
+    [InlineData("老街小屋", false)]
+    public void the_child_come_to_eat_does_not_sit_down_beside_one_standing_still(string home, bool one_left_clear)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).at_period(3).keep_people_to_themselves();
+        game.set_attribute("hunger", 9);
+        game.wait_until(() => game.parents.All(np => np.job_point is { is_in_use: true, info.id: "sit" }), seconds: 120);
+        game.wait_until(() => game.served_food.Length > 0, seconds: 120);
+        var table = ((ItemStorage)game.served_food[0].owner!).group!;
+        var free = table.proxies.Where(seat => seat is { info.id: "sit", status: JobPoint.Proxy.Status.None, job_point: not null }).ToList();
+        var clear = one_left_clear ? free.FirstOrDefault(seat => !seat.is_crowded) : null;
+        Assert.True(!one_left_clear || clear != null, "no free seat lies clear of mum and dad");
+        var strangers = game.townspeople.Where(np => !game.parents.Contains(np) && np.data.age.value >= 18).ToList();
+        List<NonPlayer> standers = [];
+        foreach (var seat in free.Where(seat => seat != clear))
+        {
+            var at = seat.job_point!.transform.position.xy;
+            if (standers.Any(np => Math.Abs(np.character.position.x - at.x) < Standing.WIDTH - 0.05f))
+                continue;
+            // Half a step off the seat, on the side away from the one left clear, and more than a width off that one.
+            var x = at.x + 0.5f;
+            if (clear?.job_point!.transform.position.x is { } kept)
+            {
+                var away = Math.Sign(at.x - kept);
+                x = away * Math.Max(away * (at.x + away * 0.5f), away * (kept + away * (Standing.WIDTH + 0.1f)));
+            }
+            var stander = strangers[standers.Count];
+            stander.job_point?.release(stander);
+            stander.transfer_map(game.player.map, game.player.character.movement_agent.segment, game.position);
+            stander.character.movement_agent.reset_position(new Vector2(x, at.y + 0.3f));
+            stander.task.scheduler.push_special_task(Stay.start(stander, float.MaxValue));
+            // Each keeps a point of their own further off, as one who waits there until it is clear.
+            var theirs = game.player.map!.logic_objects.SelectMany(thing => thing.proxies).First(point =>
+                point is { status: JobPoint.Proxy.Status.None, job_point: not null } && !table.proxies.Contains(point)
+                && Math.Abs(point.job_point.transform.position.x - at.x) > 2 * Standing.WIDTH);
+            Assert.True(theirs.reserve(stander, ReserveType.Override));
+            standers.Add(stander);
+        }
+        game.step(2);
+
+        game.sit_down_to_eat();
+        if (!one_left_clear)
+        {
+            Assert.True(game.player.job_point == null, $"the child was given a seat at {game.player.job_point?.job_point?.transform.position.x:0.00}");
+            Assert.Equal(Worlds.Eat.EatEvent.Status.NotInit, game.world.eat_event.status);
+            return;
+        }
+        game.press("开饭");
+        game.wait_until(() => game.world.eat_event.status == Worlds.Eat.EatEvent.Status.Eating, seconds: 20);
+        game.picture($"places/table-{home}-beside-standers");
+        for (var look = 0; look < 8; look++)
+        {
+            var near = FigureWatch.drawn_on(game, game.player.map!)
+                .Where(figure => figure.actor == game.player || figure.actor is NonPlayer np && standers.Contains(np)).ToList();
+            var crowd = FigureWatch.crowding(near);
+            Assert.True(crowd == null, $"{look * 0.25f:0.00} s after the child sat down: {crowd}");
+            game.wait(0.25f);
+        }
+    }
+
+    /// <summary>
+    /// One who waits for a point of their own further off stands still half a step off the seat nearest the child, where
+    /// a meal from the fridge or an act with no place chosen would sit it down. The seat it is given lies a width off them.
+    /// </summary>
+    [Theory]
+    [InlineData("柳岸人家")]
+    [InlineData("老街小屋")]
+    [InlineData("湖畔小楼")]
+    public void the_nearest_seat_for_the_child_is_not_beside_one_who_waits(string home)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: home).keep_people_to_themselves();
+        Assert.True(game.world.db.ho_motion.try_get("吃饭", out var meal));
+        var finder = game.world.map_mgr.job_manager.provider_special;
+        bool nearest(out JobPoint.Proxy? seat) => finder.find_nearest(
+            game.player, meal.f_thing_id, meal.f_job_id, game.map_id, out seat, ReserveType.Steal, clear_first: true);
+        Assert.True(nearest(out var first));
+        var at = first!.job_point!.transform.position.xy;
+        var waiter = game.townspeople.First(np => !game.parents.Contains(np) && np.data.age.value >= 18);
+        waiter.job_point?.release(waiter);
+        waiter.transfer_map(game.player.map, game.player.character.movement_agent.segment, game.position);
+        waiter.character.movement_agent.reset_position(at + new Vector2(0.5f, 0.3f));
+        waiter.task.scheduler.push_special_task(Stay.start(waiter, float.MaxValue));
+        var theirs = game.player.map!.logic_objects.SelectMany(thing => thing.proxies).First(point =>
+            point is { status: JobPoint.Proxy.Status.None, job_point: not null }
+            && Math.Abs(point.job_point.transform.position.x - at.x) > 2 * Standing.WIDTH);
+        Assert.True(theirs.reserve(waiter, ReserveType.Override));
+        game.step(2);
+
+        Assert.True(nearest(out var seat));
+        var there = seat!.job_point!.transform.position;
+        var stands = waiter.character.position;
+        Assert.True(Math.Abs(there.x - stands.x) >= Standing.WIDTH - 0.01f || Math.Abs(there.y - stands.y) > 1,
+            $"the seat at {there.x:0.00} lies beside them at {stands.x:0.00}");
+    }
+
+    /// <summary>
     /// The child stands at the table, in front of one seat after another, while dinner is on the stove. The cook, who
     /// carries it over, lays it at a seat that the child does not stand at, and is not drawn over the child while laying it.
     /// </summary>

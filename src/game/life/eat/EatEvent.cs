@@ -211,12 +211,26 @@ public sealed partial class EatEvent : Model<EatEvent, IEatEventView>
         JobPoint.Proxy? seat = null;
         if (storage is ItemStorage { group: { } table } && table.proxies.Any())
             seat = points.provider_single.find(table, out var drawn, "", ReserveType.Steal)
-                ? Characters.Standing.roomiest(drawn, table.proxies)
+                ? clear_of_standers(Characters.Standing.roomiest(drawn, table.proxies), table.proxies)
                 : null;
         else if (storage is not ItemStorage { group: null } && world.db.ho_motion.try_get(MOTION, out var motion))
             points.provider_special.find_nearest(player, motion.f_thing_id, motion.f_job_id, map, out seat, ReserveType.Steal,
                 clear_first: true);
         return seat;
+    }
+
+    /// <summary>
+    /// The seat, unless a townsperson stands still beside it, as one who waits off a seat of their own or stands about
+    /// with nowhere to go: the child sitting down there would be drawn over them. Then another free seat of the table
+    /// that nobody stands beside and that lies clear of every seat held, or none, and the child finds no seat.
+    /// </summary>
+    static JobPoint.Proxy? clear_of_standers(JobPoint.Proxy seat, IEnumerable<JobPoint.Proxy> others)
+    {
+        if (!Characters.Standing.is_stood_still_beside(seat, player))
+            return seat;
+        return others.FirstOrDefault(other => other != seat && other.info.id == seat.info.id
+            && other.status == JobPoint.Proxy.Status.None && !other.is_crowded
+            && !Characters.Standing.is_stood_still_beside(other, player));
     }
 
     void change_order(ItemFoodDesc food, int helpings)

@@ -11,7 +11,8 @@ public class JobPointProviderSpecial(JobPointManager owner) : JobPointProviderBa
 
     /// <param name="clear_first">
     /// Whether a point where the user would be drawn over nobody comes first: one that nobody at a point of another thing
-    /// close by, or standing within a grown-up's width of it, would be hidden by or hide. The child's seat for an act or a
+    /// close by, or standing within a grown-up's width of it, would be hidden by or hide, counting one who stands still
+    /// there while they wait for a point of their own. The child's seat for an act or a
     /// meal is found so; only where every point is crowded does it take the nearest of them.
     /// </param>
     public bool find_nearest(
@@ -40,7 +41,8 @@ public class JobPointProviderSpecial(JobPointManager owner) : JobPointProviderBa
         foreach (var point in groups.SelectMany(group => group.proxies))
         {
             if (point.is_in_use || !point.can_reserve(reserve_type)
-                || clear && (point.is_crowded || Characters.Standing.is_near_a_stander(point, user)))
+                || clear && (point.is_crowded || Characters.Standing.is_near_a_stander(point, user)
+                    || Characters.Standing.is_stood_still_beside(point, user)))
                 continue;
 
             var distance = (point.job_point?.entry_point - user.character.position)?.sqr_magnitude ?? float.PositiveInfinity;
