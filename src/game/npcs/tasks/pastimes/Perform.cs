@@ -1,4 +1,5 @@
 using Worlds.GameAct;
+using Worlds.Characters;
 using Worlds.Maps;
 using Worlds.Maps.JobPoints;
 using Worlds.NonPlayers.Task;
@@ -27,11 +28,30 @@ public sealed class Perform : TaskAction, ITaskActionCommon
         ensure_on_map(np);
 
         var act = motion.act_data;
-        var finder = job_mgr.provider_single;
-        finder.find(act.thing_id, act.job_id, map_id, MapSelectionStrategy.MapOnly, out var point, ReserveType.None);
-        if (point == null) return null;
+        if (clear_point(np, act, map_id) is not { } point) return null;
         if (reserve_and_walk(np, point, ReserveType.None)) return new Perform(act, perform_time_scale);
         point.release(np);
+        return null;
+    }
+
+    /// <summary>How many times the finder is asked for a point clear of the child before the motion is given up.</summary>
+    const int DRAWS = 4;
+
+    /// <summary>
+    /// A free point for the motion clear of the child: not one that the child, holding no point in use, stands within a
+    /// grown-up's width of or is on its way to, as where it has just got up from that seat, for one who sat or stood down
+    /// there would be drawn over it. Null when the finder hands out no other.
+    /// </summary>
+    static JobPoint.Proxy? clear_point(NonPlayer np, GameActData act, string map_id)
+    {
+        var finder = job_mgr.provider_single;
+        for (var draw = 0; draw < DRAWS; draw++)
+        {
+            if (!finder.find(act.thing_id, act.job_id, map_id, MapSelectionStrategy.MapOnly, out var point, ReserveType.None))
+                return null;
+            if (!Standing.is_near_the_child(point))
+                return point;
+        }
         return null;
     }
 
