@@ -634,6 +634,48 @@ public class FollowingTests
         Assert.True(crowd == null, $"{crowd}; {seen}");
     }
 
+    /// <summary>
+    /// 刘越 sits on the bench in the front room of 石榴院, busy with his hands, facing the child, who stands a grown-up's
+    /// width and the child's own off him. 张白露, who follows the child, comes up from beyond the bench: the spot beside
+    /// the child on that side lies a grown-up's width off him, but on the side he faces, where his knees and hands reach
+    /// further, and she would be drawn a third over him there. She stands clear of him, and stays.
+    /// </summary>
+    [Fact]
+    public void one_who_follows_does_not_stop_where_one_seated_at_an_act_reaches_out()
+    {
+        using var game = Playthrough.new_life(seed: 18, home: "老街小屋").keep_people_to_themselves().at_map("石榴院");
+        var follower = game.townspeople.Single(np => np.name == "张白露");
+        var map = game.player.map!;
+        float x_of(JobPoint.Proxy point) => point.job_point!.transform.position.x;
+        var seat = map.logic_objects.SelectMany(thing => thing.proxies)
+            .Where(point => point.info.id == "sit" && point.job_point != null).MinBy(point => Math.Abs(x_of(point) - 18))!;
+        Assert.True(Math.Abs(x_of(seat) - 18) < 0.05f && !seat.info.faces_left, $"the bench's seat at {x_of(seat):0.00}");
+        var sitter = game.townspeople.Single(np => np.name == "刘越");
+        game.summon(sitter, 3);
+        sitter.transfer_to_job_point(seat);
+        Assert.True(seat.reserve(sitter, ReserveType.Override));
+        seat.use(sitter, true, JobPointAnimationType.Sit_Do);
+        var floor = game.position.y;
+        game.player.character.movement_agent.reset_position(new Vector2(x_of(seat) + Standing.WIDTH + Standing.BESIDE, floor + 0.3f));
+        game.step(2);
+        game.summon(follower, -6);
+        SocialNetWork.begin_follow(game.player, follower, Follow.EndFollowType.None);
+        SocialNetWork.bind_collaborator(game.player, follower);
+        string? crowd = null;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            game.step();
+            if (follower.character.get_state() is not Moving)
+                crowd ??= FigureWatch.crowding(FigureWatch.drawn_on(game, map));
+        }
+        game.picture("places/following-past-one-seated-at-an-act");
+        var seen = $"{follower.name} at {follower.character.position.x:0.00}, {sitter.name} seated at {x_of(seat):0.00} "
+            + $"({sitter.character.get_state()?.GetType().Name}), the child at {game.position.x:0.00}: {follower.task.current_task}";
+        Assert.True(sitter.character.get_state() is SitDo, seen);
+        Assert.True(crowd == null, $"{crowd}; {seen}");
+        Assert.True(follower.character.position.x - x_of(seat) >= Standing.FACING - 0.05f, seen);
+    }
+
     /// <summary>Waits until the follower is on the child's map and has stood still for a while.</summary>
     /// <summary>
     /// The child walks past the one who follows it, who stands still while it walks, and sits down a little way beyond

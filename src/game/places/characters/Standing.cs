@@ -57,8 +57,9 @@ public static class Standing
     /// <summary>
     /// The wanted spot when nobody else stands there, walks there or holds a place there, and it lies over its floor, not
     /// past the floor's end; otherwise the nearest free spot over that floor that <paramref name="allowed"/> takes, no further than <paramref name="reach"/> from it. A spot is
-    /// free a grown-up's width off one who holds a seat or a spot at a thing, whose knees or hands reach out, and
-    /// <see cref="SPACING"/> off anybody else; where no spot within reach is, one that keeps <see cref="SPACING"/> off
+    /// free a grown-up's width off one who holds a seat or a spot at a thing, whose knees or hands reach out, and on the
+    /// side they face, where those reach further, <see cref="FACING"/> off them; <see cref="SPACING"/> off anybody else.
+    /// Where no spot within reach is, one that keeps <see cref="SPACING"/> off
     /// everybody. At each
     /// distance the side of <paramref name="towards"/> (by the sign of its x) comes first. Null when none is free, and
     /// when the wanted spot is over no floor of the map.
@@ -96,7 +97,7 @@ public static class Standing
                 {
                     var candidate = spot + new Vector2(sign * shift, 0);
                     // Whether somebody is there comes first: in a crowd it rules out most spots, and it costs least.
-                    if (is_clear_of(taken, candidate.x, pass == 0 ? WIDTH : SPACING)
+                    if (is_clear_of(taken, candidate.x, pass == 0 ? FACING : SPACING)
                         && is_over_floor(map, candidate, floor)
                         && (allowed == null || allowed(candidate)))
                     {
@@ -110,22 +111,30 @@ public static class Standing
     }
 
     /// <summary>The places of those found by <see cref="note_takers"/>, kept for the next search.</summary>
-    static List<(float x, float off)>? s_taken;
+    static List<(float x, float left, float right)>? s_taken;
 
     /// <summary>
     /// Notes the x of everybody who would make a spot of that floor between the two x's not free: who stands there or is on
     /// the way there, and who holds a seat or a spot there; as <see cref="is_free"/> counts them. With each, how far off
-    /// them a spot is free.
+    /// them a spot is free on their left and on their right: off one at a seat or a thing, further on the side they face,
+    /// where their knees and what they hold reach out.
     /// </summary>
-    static void note_takers(Map map, float from, float to, float floor, IActor?[] ignored, List<(float x, float off)> taken)
+    static void note_takers(Map map, float from, float to, float floor, IActor?[] ignored,
+        List<(float x, float left, float right)> taken)
     {
         var world = WorldState.current;
         if (world.player.map == map && !ignored.Contains(world.player) && counts(world.player.character, floor))
-            taken.Add((Whereabouts.place_of(world.player.character).x, keep_off(world.player)));
+        {
+            var off = keep_off(world.player);
+            taken.Add((Whereabouts.place_of(world.player.character).x, off, off));
+        }
         foreach (var here in map.whereabouts.near(from, to))
         {
             if (here is NonPlayers.NonPlayer np && !ignored.Contains(np) && counts(np.character, floor))
-                taken.Add((Whereabouts.place_of(np.character).x, keep_off(np)));
+            {
+                var off = keep_off(np);
+                taken.Add((Whereabouts.place_of(np.character).x, off, off));
+            }
         }
         foreach (var thing in map.logic_objects)
         {
@@ -133,14 +142,14 @@ public static class Standing
             {
                 if (point is { user: { } user, job_point: { } shown } && !ignored.Contains(user)
                     && is_on(shown.transform.position.y, floor))
-                    taken.Add((shown.transform.position.x, WIDTH));
+                    taken.Add(point.info.faces_left ? (shown.transform.position.x, FACING, WIDTH) : (shown.transform.position.x, WIDTH, FACING));
             }
         }
         forget_old_claims();
         foreach (var (on, spot) in s_claimed)
         {
             if (on == map && is_on(spot.y, floor))
-                taken.Add((spot.x, SPACING));
+                taken.Add((spot.x, SPACING, SPACING));
         }
     }
 
@@ -193,11 +202,11 @@ public static class Standing
     /// </summary>
     static float keep_off(IActor actor) => actor.job_point != null ? WIDTH : SPACING;
 
-    static bool is_clear_of(List<(float x, float off)> taken, float x, float at_most)
+    static bool is_clear_of(List<(float x, float left, float right)> taken, float x, float at_most)
     {
-        foreach (var (at, off) in taken)
+        foreach (var (at, left, right) in taken)
         {
-            if (Math.Abs(at - x) < Math.Min(off, at_most) - 0.01f)
+            if (Math.Abs(at - x) < Math.Min(x < at ? left : right, at_most) - 0.01f)
                 return false;
         }
         return true;
