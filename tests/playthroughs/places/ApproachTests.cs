@@ -270,6 +270,39 @@ public class ApproachTests
         Assert.True(Math.Abs(giver.character.position.x - game.position.x) <= 6, $"the giver waits out of call: {seen}");
     }
 
+    /// <summary>
+    /// The giver has called the child and sets off for the spot to speak from, and the child, tapped elsewhere just then,
+    /// walks up and stops by that spot, short of it or past it: the giver does not go on and stop over the child there,
+    /// but speaks from beside where it stopped.
+    /// </summary>
+    [Theory]
+    [InlineData(-5, 0.6f)]
+    [InlineData(-5, -0.6f)]
+    [InlineData(5, 0.6f)]
+    [InlineData(5, -0.6f)]
+    public void one_who_has_called_the_child_does_not_stop_over_it_when_it_walks_up_to_their_spot(int from, float off)
+    {
+        using var game = Playthrough.new_life(seed: 2, home: "柳岸人家").keep_people_to_themselves();
+        var giver = game.homemaker;
+        game.summon(giver, from).wait(1);
+        Assert.True(Worlds.Items.Item.get_Idesc("花绳", out var string_figures));
+        RelationNetWork.set_affinity_level(game.player, giver, 2);
+        giver.relations[game.player].intent_gift = 150;
+        giver.task.scheduler.push_special_task(Gift.start(giver, game.player, string_figures));
+        game.wait_until(() => giver.session != null && giver.character.get_state() is Moving, seconds: 5);
+        var making_for = giver.character.movement_agent.destination!.Value;
+        // Towards the child from the spot; the child stops that far off it on that side, or past it.
+        var side = Math.Sign(game.position.x - making_for.x);
+        var body = game.player.character;
+        Assert.True(body.movement_agent.find_path(game.player.map!, new Vector2(making_for.x + side * off, game.position.y + 0.1f),
+            find_deny_stop: false));
+        body.make_state_current<Moving>();
+        var fault = offer_to_the_child(game, giver, seconds: 8, push: false);
+        game.picture($"places/present-child-walks-up-{from}-{off}");
+        Assert.True(fault == "", $"{fault}; the giver made for {making_for.x:0.00}, the child stopped at {game.position.x:0.00}");
+        Assert.True(game.sees("想送你礼物"), $"no present was offered: {giver.name} at {giver.character.position.x:0.00}, the child at {game.position.x:0.00}");
+    }
+
     static string offer_to_the_child(Playthrough game, NonPlayer giver, float seconds = 20, bool push = true)
     {
         if (push)

@@ -100,6 +100,9 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
                 np.character.face_target(_target);
                 play(np, intro_type, _target, _intro_complete);
                 break;
+            case State.Closing:
+                keep_the_talking_spot_clear();
+                break;
             case State.IntroComplete:
                 _state = State.WaitingProcess;
                 _target.response_inquiry(this);
@@ -205,6 +208,23 @@ public abstract class TaskActionApproachBase : TaskAction, ITaskActionCommon, II
         if (spot_by_target(WAITING_DISTANCE, TALKING_DISTANCE + Standing.SPACING, CALLING_DISTANCE - CALLING_SLACK,
                 Whereabouts.place_of(_target.character)) is { } spot)
             walk_to(spot);
+    }
+
+    /// <summary>
+    /// On the way to the spot to talk from, the target may have moved, as the child who sets off somewhere just as it is
+    /// called: once the target, or anybody else, stands or is going within the spacing of the spot, or a grown-up's width
+    /// off it at a thing, one goes to a clear spot beside where the target stands or is going instead, rather than stop
+    /// over them and talk from there. Where no spot there is clear they go on.
+    /// </summary>
+    void keep_the_talking_spot_clear()
+    {
+        if (_np.map is not { } map || _np.character.get_state() is not Moving
+            || _np.character.movement_agent.destination is not { } end
+            || Standing.is_free(map, end.x, end.y, Standing.WIDTH, _np))
+            return;
+        if (spot_by_target(TALKING_DISTANCE, Standing.BESIDE, TALKING_DISTANCE + ASIDE,
+                Whereabouts.place_of(_target.character)) is { } spot && walk_to(spot))
+            Standing.claim(map, spot);
     }
 
     /// <summary>
