@@ -548,10 +548,18 @@ public class Default : Mode
             ? Standing.wide_apart(player.map, far, far.x - stop.x - gap, ASIDE + Standing.WIDTH,
                 spot => (allowed == null || allowed(spot)) && houses.All(house => spans(house, spot.x) == spans(house, stop.x)), player)
             : null;
+        // A thing tapped among those seated at a table, as flowers in front of it where the free seats lie between two who
+        // face each other, may leave no spot within the usual reach a grown-up's width off them all: the child looks a
+        // width further, past the end diner, within the same walls, rather than stand only the spacing off one of them,
+        // drawn over their knees.
+        Vector2? wide_further_off() => Standing.wide_apart(player.map, stop, -gap, ASIDE + 2 * Standing.WIDTH,
+            spot => (allowed == null || allowed(spot)) && houses.All(house => spans(house, spot.x) == spans(house, stop.x)), player);
         var found = stands_at is { } x
             ? wide_beside(x, near) ?? wide_beside(x, -near) ?? beside(x, near) ?? beside(x, -near)
             : wide_at_the_other_side()
                 ?? (in_front != null ? Standing.wide_apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player) ?? in_front() : null)
+                ?? Standing.wide_apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player)
+                ?? wide_further_off()
                 ?? Standing.apart(player.map, stop, -gap, ASIDE + Standing.WIDTH, allowed, player);
         // Beside one who sits or stands by a television, a radio or a door, their side by it may lie in front of it: the
         // child would hide the screen from those who watch it, or the way through. A spot beside them that leaves it in
