@@ -270,6 +270,54 @@ public class StandingTests
     }
 
     /// <summary>
+    /// A neighbour's family sits down to dinner while it cooks, one of them after another at the seat beside the stove, as
+    /// the child looks on. When the meal is ready the cook sets off with it in that frame, and is not drawn standing a
+    /// frame at the stove, let go of it, over the one seated beside it.
+    /// </summary>
+    [Fact]
+    public void the_cook_carries_the_meal_off_from_the_stove_at_once()
+    {
+        List<string> faults = [];
+        for (var which = 0; ; which++)
+        {
+            using var game = Playthrough.new_life(seed: 17, home: "柳岸人家").at_period(3).keep_people_to_themselves().at_map("燕子楼");
+            var map = game.player.map!;
+            var cook = map.nonplayers.OfType<NonPlayer>().Single(np => np.task.current_task is Cook);
+            var diners = map.nonplayers.OfType<NonPlayer>().Where(np => np != cook).ToList();
+            if (which == diners.Count)
+                break;
+            bool cooking() => cook.task.current_task?.ToString()?.Contains("Cooking_Food") == true;
+            game.wait_until(cooking, seconds: 60);
+            float x_of(JobPoint.Proxy point) => point.get_map_segment_and_position(out var at) ? at.position.x : float.NaN;
+            var table = ((Cook)cook.task.current_task!).meal_place.meal_group;
+            var seat = table.members.SelectMany(member => member.proxies).Where(point => point.info.id == "sit")
+                .MinBy(point => Math.Abs(x_of(point) - cook.character.position.x))!;
+            Assert.True(Math.Abs(x_of(seat) - cook.character.position.x) < Standing.WIDTH, "no seat lies beside the stove");
+            // This one of the family takes that seat rather than the one they were going to.
+            var diner = diners[which];
+            if (seat.user is NonPlayer other && other != diner)
+                seat.release(other);
+            diner.job_point?.release(diner);
+            diner.behavior.cleanup_basic_actions();
+            Assert.True(seat.reserve(diner, ReserveType.Steal));
+            diner.character.movement_agent.reset_position(new Vector2(x_of(seat), cook.character.position.y + 0.3f));
+            Assert.True(seat.use(diner, false, JobPointAnimationType.Sit));
+            game.wait_until(() => !cooking(), seconds: 30);
+            for (var frame = 0; frame < 10; frame++)
+            {
+                var two = FigureWatch.drawn_on(game, map).Where(figure => figure.actor == cook || figure.actor == diner).ToList();
+                if (FigureWatch.crowding(two) is { } crowd)
+                {
+                    faults.Add($"frame {frame}: {crowd}");
+                    break;
+                }
+                game.step();
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
     /// Three children of the lane come up to the child at once, each with a present: one asks, the others wait their turn.
     /// Each stands in a place of their own, and none in front of the child or of another, nor of the lane's children who
     /// were standing there already.

@@ -42,17 +42,24 @@ public abstract class ServeMeal : TaskAction, ITaskActionCommon
     }
 
     /// <summary>
-    /// Sets off for the table, to a place at it where the child does not stand, while there is one; when there is no room or
-    /// no way, waits a little instead.
+    /// Sets off for the table, to a place at it where the child does not stand, while there is one, and takes the first step
+    /// at once; when there is no room or no way, waits a little instead.
     /// </summary>
     protected bool carry_to_table(NonPlayer np)
     {
         var seats = _meal_place.meal_group.members.SelectMany(member => member.proxies);
         var sets_off = job_mgr.provider_single.find(_meal_place.meal_group, out _meal_point, "", ReserveType.Work)
             && reserve_and_walk(np, _meal_point = Standing.seat_in_sight(_meal_point, seats, np, reaches: true), ReserveType.Work);
-        if (sets_off) np.character.move_anim_type = Character.MoveAnimationType.Plate;
-        else _timer = RETRY_TIME;
-        return sets_off;
+        if (!sets_off)
+        {
+            _timer = RETRY_TIME;
+            return false;
+        }
+        // The walk is taken up in this frame: it would otherwise begin only in the next one, and the cook, let go of the
+        // stove, would stand a frame where they cooked, which may be over one seated beside it.
+        np.character.move_anim_type = Character.MoveAnimationType.Plate;
+        np.behavior.update();
+        return true;
     }
 
     /// <summary>
