@@ -27,6 +27,12 @@ public sealed class Follow : TaskAction, ITaskActionCommon
     /// <summary>How far the leader must have gone from where they stood for the follower to step off them again.</summary>
     const float STOPPED_ELSEWHERE = 0.1f;
 
+    /// <summary>
+    /// How near where they stood the leader must still be for the follower not to step off them again: a leader who
+    /// shuffles even a little towards one stepping off may leave them standing over it.
+    /// </summary>
+    const float STILL_WHERE_THEY_WERE = 0.01f;
+
     readonly IActor _leader;
     readonly EndFollow? _ender;
     JobPoint.Proxy? _sit_point;
@@ -169,7 +175,7 @@ public sealed class Follow : TaskAction, ITaskActionCommon
         var here = np.character.position;
         var is_over = _diff_y < 1 && _diff_x < keep_off_leader - 0.05f;
         if ((is_over || Standing.is_in_doorway(map, here))
-            && !(_stepped_aside_from is { } was && Vector2.distance(was, theirs) < STOPPED_ELSEWHERE))
+            && !(_stepped_aside_from is { } was && Vector2.distance(was, theirs) < STILL_WHERE_THEY_WERE))
         {
             _stepped_aside_from = theirs;
             StartFollowingLeader(np);
